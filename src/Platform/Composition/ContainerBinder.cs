@@ -1,0 +1,90 @@
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Platform.Composition;
+
+/// <summary>
+/// Collects bindings from installers and builds the <see cref="Container"/>. Bindings speak the
+/// game's terms (self and interfaces, single, eager or lazy, from an instance or a factory, field
+/// injection); underneath, Microsoft's service provider resolves constructor arguments.
+/// </summary>
+public sealed class ContainerBinder
+{
+    private readonly List<Binding> _bindings = [];
+    private bool _built;
+
+    /// <summary>Runs the installer's <see cref="IInstaller.InstallBindings"/> against this binder.</summary>
+    public ContainerBinder Install(IInstaller installer)
+    {
+        ArgumentNullException.ThrowIfNull(installer);
+        installer.InstallBindings(this);
+        return this;
+    }
+
+    /// <summary>Starts a binding of <typeparamref name="T"/>, made by the container unless told otherwise.</summary>
+    public BindingBuilder Bind<T>()
+        where T : class => Bind(typeof(T));
+
+    /// <summary>Starts a binding of <paramref name="type"/>.</summary>
+    public BindingBuilder Bind(Type type)
+    {
+        ArgumentNullException.ThrowIfNull(type);
+        if (_built)
+        {
+            throw new InvalidOperationException("The container is already built; bindings can no longer be added.");
+        }
+
+        var binding = new Binding(type, _bindings.Count);
+        _bindings.Add(binding);
+        return new BindingBuilder(binding);
+    }
+
+    /// <summary>
+    /// Binds <paramref name="declaredType"/> and every interface it implements to <paramref name="instance"/>,
+    /// as a single instance. The declared type may be an interface or a base class of the instance.
+    /// </summary>
+    public void BindInstanceWithInterfaces(Type declaredType, object instance) =>
+        Bind(declaredType).ToSelfAndInterfaces().FromInstance(instance);
+
+    /// <summary>
+    /// Builds the container: checks that no type is bound twice, makes every eager instance in
+    /// binding order, then calls <see cref="IInitializable.Initialize"/> of every binding that has it
+    /// among its contracts, in binding order.
+    /// </summary>
+    public Container Build()
+    {
+        if (_built)
+        {
+            throw new InvalidOperationException("The container is already built.");
+        }
+
+        _built = true;
+        var services = new ServiceCollection();
+        var owners = new Dictionary<Type, Binding>();
+        foreach (var binding in _bindings)
+        {
+            foreach (var contract in binding.Contracts)
+            {
+                if (owners.TryGetValue(contract, out var other))
+                {
+                    throw new InvalidOperationException(
+                        $"{contract.Name} is bound twice: for {other.ConcreteType.Name} and for {binding.ConcreteType.Name}.");
+                }
+
+                owners.Add(contract, binding);
+            }
+        }
+
+        var container = new Container(_bindings);
+        services.AddSingleton(container);
+        foreach (var binding in _bindings)
+        {
+            foreach (var contract in binding.Contracts)
+            {
+                services.AddSingleton(contract, _ => binding.GetInstance(container));
+            }
+        }
+
+        container.Start(services.BuildServiceProvider());
+        return container;
+    }
+}

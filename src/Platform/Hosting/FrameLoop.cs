@@ -1,0 +1,127 @@
+using Platform.Diagnostics;
+using Platform.Randomness;
+using Platform.Reactive;
+using Platform.Scenes;
+using Platform.Tasks;
+using Platform.Time;
+using Platform.Tweening;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The engine's frame: the clock, the scene, frame tasks, tweens and the reactive frame provider,
+/// stepped together in one fixed order. A window host calls <see cref="Step"/> with the real frame
+/// time and then draws; a headless host calls it with a fixed step.
+/// </summary>
+/// <remarks>
+/// Order within <see cref="Step"/>: advance the clock; the backend's <see cref="IFramePhase"/>s
+/// (input); the reactive frame provider (every-update streams); component starts and updates;
+/// tweens; frame tasks (due waits complete and their continuations run); queued continuations;
+/// late updates. The thread that makes the loop is its main thread: the loop's
+/// <see cref="FrameSynchronizationContext"/> is installed on it for the duration of each step.
+/// </remarks>
+public sealed class FrameLoop : IDisposable
+{
+    private readonly List<IFramePhase> _phases = [];
+
+    /// <summary>Makes a loop whose random source is unseeded, or seeded with <paramref name="seed"/>.</summary>
+    public FrameLoop(int? seed = null)
+    {
+        Random = seed is { } value ? new GlobalRandom(value) : new GlobalRandom();
+        Errors = new ErrorHandler();
+        Clock = new FrameClock();
+        Context = new FrameSynchronizationContext(Errors);
+        Scene = new Scene(Clock, Errors.Report);
+        Tasks = new FrameTasks(Clock, Errors);
+        Tweens = new TweenRunner(Clock, Random);
+        FrameProvider = new EngineFrameProvider(Errors);
+        Lifecycle = new ApplicationLifecycle();
+    }
+
+    public ErrorHandler Errors { get; }
+
+    /// <summary>The one global random source.</summary>
+    public GlobalRandom Random { get; }
+
+    public FrameClock Clock { get; }
+
+    public FrameSynchronizationContext Context { get; }
+
+    public Scene Scene { get; }
+
+    public FrameTasks Tasks { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public EngineFrameProvider FrameProvider { get; }
+
+    public ApplicationLifecycle Lifecycle { get; }
+
+    /// <summary>Adds a phase that runs at the start of every frame, in the order added.</summary>
+    public void AddPhase(IFramePhase phase) => _phases.Add(phase);
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
+    public void Step(float unscaledDelta)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            Clock.Advance(unscaledDelta);
+            foreach (var phase in _phases)
+            {
+                RunGuarded(phase);
+            }
+
+            FrameProvider.Run();
+            Scene.Update();
+            Tweens.Update();
+            Tasks.Update();
+            Context.Drain();
+            Scene.LateUpdate();
+            Context.Drain();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    /// <summary>Runs <paramref name="action"/> on the loop's context, as code inside a frame would run.</summary>
+    public void Invoke(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        try
+        {
+            action();
+            Context.Drain();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var root in Scene.Roots.ToArray())
+        {
+            root.Destroy();
+        }
+
+        Lifecycle.Dispose();
+    }
+
+    private void RunGuarded(IFramePhase phase)
+    {
+        try
+        {
+            phase.BeforeUpdate();
+        }
+        catch (Exception exception)
+        {
+            Errors.Report(exception);
+        }
+    }
+}

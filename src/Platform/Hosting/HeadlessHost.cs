@@ -1,0 +1,119 @@
+namespace Platform.Hosting;
+
+/// <summary>
+/// Runs a <see cref="FrameLoop"/> without a window, at a fixed step, as fast as it can: the fixture
+/// of headless tests and of the autoplay.
+/// </summary>
+/// <remarks>
+/// The loop's synchronization context is installed on the creating thread until <see cref="Dispose"/>,
+/// so code called directly from a test awaits and resumes on the loop like game code. Use it with
+/// <c>using</c>. With <c>failOnError</c> (the default) a failure reported to the error handler during
+/// a frame is thrown from the frame that reported it. The random source is seeded, so runs repeat.
+/// </remarks>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly SynchronizationContext? _previousContext;
+    private readonly bool _failOnError;
+    private int _reportedErrors;
+    private bool _disposed;
+
+    public HeadlessHost(float step = 1f / 60f, bool failOnError = true, int seed = 12345)
+    {
+        if (!(step > 0f) || !float.IsFinite(step))
+        {
+            throw new ArgumentOutOfRangeException(nameof(step), step, "The step must be a positive number of seconds.");
+        }
+
+        Step = step;
+        _failOnError = failOnError;
+        Loop = new FrameLoop(seed);
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Loop.Context);
+    }
+
+    public FrameLoop Loop { get; }
+
+    /// <summary>Seconds per frame.</summary>
+    public float Step { get; }
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunSeconds(double seconds)
+    {
+        var end = Loop.Clock.UnscaledTime + seconds - 1e-6;
+        while (Loop.Clock.UnscaledTime < end)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds after a frame, and returns how many ran
+    /// (0 when it held at once). Throws <see cref="TimeoutException"/> after <paramref name="maxFrames"/>.
+    /// </summary>
+    public int RunFramesUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var frames = 0; ; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+
+            if (frames >= maxFrames)
+            {
+                throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
+            }
+
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs one frame of <see cref="Step"/> seconds.</summary>
+    public void RunFrame()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Loop.Step(Step);
+        ThrowNewErrors();
+    }
+
+    /// <summary>Runs <paramref name="action"/> as code inside a frame, then checks for reported failures.</summary>
+    public void Invoke(Action action)
+    {
+        Loop.Invoke(action);
+        ThrowNewErrors();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Loop.Dispose();
+        SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+
+    private void ThrowNewErrors()
+    {
+        var errors = Loop.Errors.Errors;
+        if (!_failOnError || errors.Count == _reportedErrors)
+        {
+            return;
+        }
+
+        var first = errors[_reportedErrors];
+        _reportedErrors = errors.Count;
+        throw new InvalidOperationException($"A failure was reported during frame {Loop.Clock.FrameCount}: {first.Message}", first);
+    }
+}

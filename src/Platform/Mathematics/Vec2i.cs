@@ -1,0 +1,15 @@
+namespace Platform.Mathematics;
+
+/// <summary>An integer 2D vector: board cells, footprint offsets, screen pixels.</summary>
+public readonly record struct Vec2i(int X, int Y)
+{
+    public static readonly Vec2i Zero = new(0, 0);
+    public static readonly Vec2i One = new(1, 1);
+
+    public static Vec2i operator +(Vec2i a, Vec2i b) => new(a.X + b.X, a.Y + b.Y);
+    public static Vec2i operator -(Vec2i a, Vec2i b) => new(a.X - b.X, a.Y - b.Y);
+    public static Vec2i operator -(Vec2i a) => new(-a.X, -a.Y);
+    public static Vec2i operator *(Vec2i a, int k) => new(a.X * k, a.Y * k);
+
+    public override string ToString() => $"({X}, {Y})";
+}

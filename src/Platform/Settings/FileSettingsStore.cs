@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Platform.Settings;
+
+/// <summary>
+/// A store kept in one JSON file. Every change is written through at once and atomically: the
+/// whole file goes to a temporary file beside it, which is flushed to disk and then renamed over
+/// the old one, so a crash or a kill leaves either the old file or the new one, never a mix.
+/// </summary>
+/// <remarks>
+/// A file that cannot be read (not JSON, wrong value kinds, numbers out of range) is moved aside
+/// under a new name, the store starts empty, and <see cref="Notice"/> says so in one line. A write
+/// that fails throws <see cref="IOException"/>; the value stays in memory and the previous file
+/// stays as it was. Main thread only; one process per file.
+/// </remarks>
+public sealed class FileSettingsStore : SettingsStore
+{
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        AllowTrailingCommas = false,
+        ReadCommentHandling = JsonCommentHandling.Disallow,
+    };
+
+    private FileSettingsStore(string path, SettingsData data, string? notice)
+        : base(data)
+    {
+        FilePath = path;
+        Notice = notice;
+    }
+
+    /// <summary>The settings file.</summary>
+    public string FilePath { get; }
+
+    /// <summary>The temporary file a write goes to before it is renamed over <see cref="FilePath"/>.</summary>
+    public string TemporaryPath => FilePath + ".tmp";
+
+    /// <summary>One line for the player when the file could not be read and was set aside; null otherwise.</summary>
+    public string? Notice { get; }
+
+    /// <summary>Opens the store at <paramref name="path"/>, creating its folder; a missing file is an empty store.</summary>
+    public static FileSettingsStore Open(string path)
+    {
+        var fullPath = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
+        if (!File.Exists(fullPath))
+        {
+            return new FileSettingsStore(fullPath, new SettingsData(), null);
+        }
+
+        try
+        {
+            return new FileSettingsStore(fullPath, Read(fullPath), null);
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidDataException or NotSupportedException)
+        {
+            var aside = SetAside(fullPath);
+            var notice = $"The saved progress in {fullPath} could not be read ({Describe(exception)}); " +
+                $"it was kept as {Path.GetFileName(aside)} and the game starts afresh.";
+            return new FileSettingsStore(fullPath, new SettingsData(), notice);
+        }
+    }
+
+    protected override void Persist()
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions);
+        try
+        {
+            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(TemporaryPath, FilePath, overwrite: true);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The settings could not be saved to {FilePath}: {exception.Message}", exception);
+        }
+    }
+
+    private static SettingsData Read(string path)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var data = JsonSerializer.Deserialize<SettingsData>(bytes, JsonOptions)
+            ?? throw new InvalidDataException("the file holds no settings");
+        if (data.Ints is null || data.Floats is null || data.Strings is null)
+        {
+            throw new InvalidDataException("a section of the file is null");
+        }
+
+        foreach (var (key, value) in data.Floats)
+        {
+            if (!float.IsFinite(value))
+            {
+                throw new InvalidDataException($"the setting '{key}' is not a finite number");
+            }
+        }
+
+        foreach (var (key, value) in data.Strings)
+        {
+            if (value is null)
+            {
+                throw new InvalidDataException($"the setting '{key}' is null");
+            }
+        }
+
+        // Rebuild with ordinal keys whatever comparer the serializer chose.
+        return new SettingsData
+        {
+            Ints = new Dictionary<string, int>(data.Ints, StringComparer.Ordinal),
+            Floats = new Dictionary<string, float>(data.Floats, StringComparer.Ordinal),
+            Strings = new Dictionary<string, string>(data.Strings, StringComparer.Ordinal),
+        };
+    }
+
+    private static string SetAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var directory = Path.GetDirectoryName(path)!;
+        var name = Path.GetFileNameWithoutExtension(path);
+        var extension = Path.GetExtension(path);
+        var aside = Path.Combine(directory, $"{name}.unreadable-{stamp}{extension}");
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = Path.Combine(directory, $"{name}.unreadable-{stamp}-{n}{extension}");
+        }
+
+        File.Move(path, aside);
+        return aside;
+    }
+
+    private static string Describe(Exception exception) => exception switch
+    {
+        JsonException { Path: { Length: > 0 } jsonPath } => $"bad value at {jsonPath}",
+        JsonException => "not valid JSON",
+        _ => exception.Message,
+    };
+}
