@@ -46,7 +46,7 @@ public sealed class ContainerBinder
         Bind(declaredType).ToSelfAndInterfaces().FromInstance(instance);
 
     /// <summary>
-    /// Builds the container: checks that no type is bound twice, makes every eager instance in
+    /// Builds the container: checks that no type is bound twice as its own type, makes every eager instance in
     /// binding order, then calls <see cref="IInitializable.Initialize"/> of every binding that has it
     /// among its contracts, in binding order.
     /// </summary>
@@ -58,30 +58,41 @@ public sealed class ContainerBinder
         }
 
         _built = true;
-        var services = new ServiceCollection();
-        var owners = new Dictionary<Type, Binding>();
+        var owners = new Dictionary<Type, List<Binding>>();
         foreach (var binding in _bindings)
         {
             foreach (var contract in binding.Contracts)
             {
-                if (owners.TryGetValue(contract, out var other))
+                if (!owners.TryGetValue(contract, out var list))
                 {
-                    throw new InvalidOperationException(
-                        $"{contract.Name} is bound twice: for {other.ConcreteType.Name} and for {binding.ConcreteType.Name}.");
+                    owners.Add(contract, list = []);
                 }
 
-                owners.Add(contract, binding);
+                list.Add(binding);
             }
         }
 
         var container = new Container(_bindings);
+        var services = new ServiceCollection();
         services.AddSingleton(container);
-        foreach (var binding in _bindings)
+        foreach (var (contract, bindings) in owners)
         {
-            foreach (var contract in binding.Contracts)
+            if (bindings.Count == 1)
             {
+                var binding = bindings[0];
                 services.AddSingleton(contract, _ => binding.GetInstance(container));
+                continue;
             }
+
+            var names = string.Join(" and ", bindings.Select(b => b.ConcreteType.Name));
+            if (bindings.Any(b => b.ConcreteType == contract))
+            {
+                throw new InvalidOperationException($"{contract.Name} is bound twice: for {names}.");
+            }
+
+            // A shared interface (IInitializable, IDisposable, ...) is fine until somebody asks for it alone.
+            services.AddSingleton(contract, object (_) => throw new InvalidOperationException(
+                $"{contract.Name} is bound for {names}; ask for one of those types instead."));
         }
 
         container.Start(services.BuildServiceProvider());

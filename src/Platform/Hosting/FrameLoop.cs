@@ -18,7 +18,8 @@ namespace Platform.Hosting;
 /// (input); the reactive frame provider (every-update streams); component starts and updates;
 /// tweens; frame tasks (due waits complete and their continuations run); queued continuations;
 /// late updates. The thread that makes the loop is its main thread: the loop's
-/// <see cref="FrameSynchronizationContext"/> is installed on it for the duration of each step.
+/// <see cref="FrameSynchronizationContext"/> is installed on it for the duration of each step, and
+/// failures of reactive subscribers on it go to <see cref="Errors"/>.
 /// </remarks>
 public sealed class FrameLoop : IDisposable
 {
@@ -65,6 +66,7 @@ public sealed class FrameLoop : IDisposable
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
+        var previousErrors = ReactiveErrorRouting.SetCurrent(Errors);
         try
         {
             Clock.Advance(unscaledDelta);
@@ -83,6 +85,7 @@ public sealed class FrameLoop : IDisposable
         }
         finally
         {
+            ReactiveErrorRouting.SetCurrent(previousErrors);
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
@@ -92,6 +95,7 @@ public sealed class FrameLoop : IDisposable
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
+        var previousErrors = ReactiveErrorRouting.SetCurrent(Errors);
         try
         {
             action();
@@ -99,6 +103,7 @@ public sealed class FrameLoop : IDisposable
         }
         finally
         {
+            ReactiveErrorRouting.SetCurrent(previousErrors);
             SynchronizationContext.SetSynchronizationContext(previous);
         }
     }

@@ -1,3 +1,6 @@
+using Platform.Diagnostics;
+using Platform.Reactive;
+
 namespace Platform.Hosting;
 
 /// <summary>
@@ -5,7 +8,7 @@ namespace Platform.Hosting;
 /// of headless tests and of the autoplay.
 /// </summary>
 /// <remarks>
-/// The loop's synchronization context is installed on the creating thread until <see cref="Dispose"/>,
+/// The loop's synchronization context and reactive error routing are installed on the creating thread until <see cref="Dispose"/>,
 /// so code called directly from a test awaits and resumes on the loop like game code. Use it with
 /// <c>using</c>. With <c>failOnError</c> (the default) a failure reported to the error handler during
 /// a frame is thrown from the frame that reported it. The random source is seeded, so runs repeat.
@@ -13,6 +16,7 @@ namespace Platform.Hosting;
 public sealed class HeadlessHost : IDisposable
 {
     private readonly SynchronizationContext? _previousContext;
+    private readonly IErrorHandler? _previousReactiveErrors;
     private readonly bool _failOnError;
     private int _reportedErrors;
     private bool _disposed;
@@ -29,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
         Loop = new FrameLoop(seed);
         _previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Loop.Context);
+        _previousReactiveErrors = ReactiveErrorRouting.SetCurrent(Loop.Errors);
     }
 
     public FrameLoop Loop { get; }
@@ -101,6 +106,7 @@ public sealed class HeadlessHost : IDisposable
 
         _disposed = true;
         Loop.Dispose();
+        ReactiveErrorRouting.SetCurrent(_previousReactiveErrors);
         SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 

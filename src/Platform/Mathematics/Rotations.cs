@@ -67,8 +67,10 @@ public static class Rotations
     /// <summary>The angle between two rotations, in degrees.</summary>
     public static float AngleDegrees(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * RadiansToDegrees;
+        // atan2 of the difference's vector and scalar parts stays accurate for tiny angles, where acos does not.
+        var difference = Quaternion.Inverse(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var sine = new Vector3(difference.X, difference.Y, difference.Z).Length();
+        return 2f * MathF.Atan2(sine, MathF.Abs(difference.W)) * RadiansToDegrees;
     }
 
     private static float Wrap(float degrees)

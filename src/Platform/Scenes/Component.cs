@@ -64,11 +64,11 @@ public abstract class Component
     {
     }
 
-    protected internal virtual void OnUpdate()
+    protected virtual void OnUpdate()
     {
     }
 
-    protected internal virtual void OnLateUpdate()
+    protected virtual void OnLateUpdate()
     {
     }
 
@@ -87,6 +87,10 @@ public abstract class Component
     }
 
     internal void RunCreated() => OnCreated();
+
+    internal void RunUpdate() => OnUpdate();
+
+    internal void RunLateUpdate() => OnLateUpdate();
 
     internal void RunStart()
     {

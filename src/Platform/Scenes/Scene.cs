@@ -121,7 +121,7 @@ public sealed class Scene
             var component = _components[i];
             if (component.IsActiveAndEnabled && component.HasStarted)
             {
-                Run(component, static c => c.OnUpdate());
+                Run(component, static c => c.RunUpdate());
             }
         }
     }
@@ -135,7 +135,7 @@ public sealed class Scene
             var component = _components[i];
             if (component.IsActiveAndEnabled && component.HasStarted)
             {
-                Run(component, static c => c.OnLateUpdate());
+                Run(component, static c => c.RunLateUpdate());
             }
         }
 

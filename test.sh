@@ -1,0 +1,59 @@
+#!/usr/bin/env bash
+# Builds the solution and runs every test project. Window tests need Xvfb and xdotool: when they
+# are missing and we are root, they are installed with apt-get. Ends with the line
+#   tests: N passed, N failed[, N skipped]
+set -uo pipefail
+cd "$(dirname "$0")"
+
+configuration="${CONFIGURATION:-Release}"
+
+install_window_tools() {
+  local missing=()
+  command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
+  command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+  fc-match -f '%{file}' 'DejaVu Sans' 2>/dev/null | grep -qi dejavu || missing+=(fontconfig fonts-dejavu-core)
+  [ ${#missing[@]} -eq 0 ] && return 0
+  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
+    echo "Installing window-test tools: ${missing[*]}"
+    DEBIAN_FRONTEND=noninteractive apt-get update -qq >/dev/null &&
+      DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null ||
+      echo "warning: could not install ${missing[*]}; window tests will report themselves skipped"
+  else
+    echo "warning: ${missing[*]} missing and not root; window tests will report themselves skipped"
+  fi
+}
+
+install_window_tools
+
+results="$(mktemp -d)"
+trap 'rm -rf "$results"' EXIT
+
+if ! dotnet build Drovane.sln -c "$configuration" -nologo -clp:ErrorsOnly; then
+  echo "The build failed; no test ran."
+  echo "tests: 0 passed, 0 failed"
+  exit 1
+fi
+
+dotnet test Drovane.sln -c "$configuration" --no-build -nologo \
+  --logger "trx" --logger "console;verbosity=minimal" --results-directory "$results"
+status=$?
+
+passed=0 failed=0 skipped=0
+for trx in "$results"/*.trx; do
+  [ -e "$trx" ] || continue
+  counters="$(grep -o '<Counters [^>]*>' "$trx" | head -n 1)"
+  value() { printf '%s' "$counters" | sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p"; }
+  passed=$((passed + $(value passed)))
+  failed=$((failed + $(value failed) + $(value error) + $(value timeout) + $(value aborted)))
+  skipped=$((skipped + $(value notExecuted)))
+done
+
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  # The runner failed without a failed test (a crashed test host, say): count it.
+  failed=1
+fi
+
+line="tests: $passed passed, $failed failed"
+[ "$skipped" -gt 0 ] && line="$line, $skipped skipped"
+echo "$line"
+[ "$failed" -eq 0 ]
