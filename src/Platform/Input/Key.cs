@@ -1,0 +1,11 @@
+namespace Platform.Input;
+
+/// <summary>The keys the game binds to actions.</summary>
+public enum Key
+{
+    Escape,
+    Enter,
+    Space,
+    F3,
+    F11,
+}
