@@ -32,7 +32,7 @@ public sealed class FrameLoop : IDisposable
         Errors = new ErrorHandler();
         Clock = new FrameClock();
         Context = new FrameSynchronizationContext(Errors);
-        Scene = new Scene(Clock, Errors.Report);
+        Scene = new Scene(Clock, Random, Errors.Report);
         Tasks = new FrameTasks(Clock, Errors);
         Tweens = new TweenRunner(Clock, Random);
         FrameProvider = new EngineFrameProvider(Errors);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Randomness;
 using Platform.Time;
 
 namespace Platform.Scenes;
@@ -18,15 +19,36 @@ public sealed class Scene
     private readonly List<Node> _roots = [];
     private readonly List<Component> _components = [];
     private readonly Action<Exception> _onError;
+    private readonly Dictionary<Type, object> _features = [];
     private bool _hasGone;
 
-    public Scene(IFrameClock clock, Action<Exception> onError)
+    public Scene(IFrameClock clock, IRandomSource random, Action<Exception> onError)
     {
         Clock = clock;
+        Random = random;
         _onError = onError;
     }
 
     public IFrameClock Clock { get; }
+
+    /// <summary>The global random source, for components that need randomness.</summary>
+    public IRandomSource Random { get; }
+
+    /// <summary>
+    /// The scene's one <typeparamref name="T"/>, made on first request: registries that components
+    /// join while enabled, such as the physics world.
+    /// </summary>
+    public T Feature<T>()
+        where T : class, new()
+    {
+        if (!_features.TryGetValue(typeof(T), out var feature))
+        {
+            feature = new T();
+            _features.Add(typeof(T), feature);
+        }
+
+        return (T)feature;
+    }
 
     public IReadOnlyList<Node> Roots => _roots;
 
