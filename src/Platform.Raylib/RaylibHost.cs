@@ -1,0 +1,188 @@
+using System.Runtime.InteropServices;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Rendering;
+using R3;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// The native window and the main loop: one <see cref="FrameLoop.Step"/> per frame with the real
+/// frame time, then the scene through the main camera, its world labels, and the overlay passes.
+/// </summary>
+/// <remarks>
+/// Main thread only: the thread that makes the host owns the window and must run the loop. The
+/// window is portrait and resizable. A frame step longer than <see cref="RaylibWindowOptions.MaxFrameDelta"/>
+/// (a window drag, a restore) is clamped, so animations and physics never jump. Focus changes feed
+/// the focus stream; minimising feeds the pause stream. The loop ends when the window is closed, on
+/// Ctrl+C or a termination signal, or on <see cref="RequestQuit"/>; it never ends in the middle of a frame.
+/// </remarks>
+public sealed class RaylibHost : IDisposable
+{
+    private readonly RaylibWindowOptions _options;
+    private readonly FontSet _fonts;
+    private readonly SceneRenderer _sceneRenderer;
+    private readonly RaylibInputDevice _input = new();
+    private readonly List<IOverlayPass> _overlays = [];
+    private FrameLoop? _loop;
+    private volatile bool _quitRequested;
+    private bool _disposed;
+
+    public RaylibHost(RaylibWindowOptions options)
+    {
+        _options = options;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (options.Antialiasing)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
+        }
+
+        // Escape belongs to the game (the pause overlay), not to raylib's quit.
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(180, 320);
+        SetTargetFPS(options.Uncapped ? 0 : options.TargetFramesPerSecond);
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+
+        _fonts = new FontSet();
+        _sceneRenderer = new SceneRenderer(_fonts);
+        Renderer = new RaylibRenderService(_sceneRenderer, () => _loop?.Scene
+            ?? throw new InvalidOperationException("Render-to-texture needs the running loop's scene."));
+    }
+
+    /// <summary>The window's input, read once per frame before the updates.</summary>
+    public IInputDevice Input => _input;
+
+    /// <summary>Render-to-texture for game code.</summary>
+    public IRenderService Renderer { get; }
+
+    /// <summary>The font file used for all text.</summary>
+    public string FontSource => _fonts.Source;
+
+    /// <summary>Frames drawn so far.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Renderers drawn in the last frame.</summary>
+    public int LastDrawCount => _sceneRenderer.LastDrawCount;
+
+    /// <summary>Adds a pass drawn after the scene, in the order added.</summary>
+    public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
+
+    /// <summary>Ends the loop after the current frame. Safe from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Runs <paramref name="loop"/> in the window until it is closed or a quit is requested.</summary>
+    public void Run(FrameLoop loop, RaylibRunOptions? run = null)
+    {
+        run ??= new RaylibRunOptions();
+        _loop = loop;
+        loop.AddPhase(_input);
+        ObservableSystem.DefaultFrameProvider = loop.FrameProvider;
+
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = true;
+            RequestQuit();
+        };
+        Console.CancelKeyPress += onCancel;
+        using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            RequestQuit();
+        });
+
+        try
+        {
+            var frames = 0;
+            while (!_quitRequested && !WindowShouldClose())
+            {
+                loop.Lifecycle.SetFocused(IsWindowFocused());
+                loop.Lifecycle.SetPaused(IsWindowMinimized());
+                var delta = Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
+                loop.Step(delta);
+
+                BeginDrawing();
+                DrawFrame(loop);
+                frames++;
+                if (run.ScreenshotPath is not null && frames == (run.ScreenshotFrame ?? run.FrameLimit ?? -1))
+                {
+                    SaveScreenshot(run.ScreenshotPath);
+                }
+
+                EndDrawing();
+                FramesDrawn++;
+                if (frames >= run.FrameLimit)
+                {
+                    break;
+                }
+            }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _fonts.Dispose();
+        CloseWindow();
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        var image = LoadImageFromScreen();
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            if (!ExportImage(image, path))
+            {
+                throw new IOException($"The screenshot could not be written to {path}.");
+            }
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    private void DrawFrame(FrameLoop loop)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var camera = SceneRenderer.FindMainCamera(loop.Scene);
+        ClearBackground(camera?.ClearColor.ToRaylib() ?? new Color(30, 34, 40, 255));
+        if (camera is not null && width > 0 && height > 0)
+        {
+            _sceneRenderer.Draw(loop.Scene, camera, width, height);
+        }
+
+        foreach (var overlay in _overlays)
+        {
+            overlay.Draw(width, height);
+        }
+    }
+}

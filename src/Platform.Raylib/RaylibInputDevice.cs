@@ -1,0 +1,169 @@
+using System.Numerics;
+using Platform.Hosting;
+using Platform.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineKey = Platform.Input.Key;
+using EngineMouseButton = Platform.Input.MouseButton;
+using RaylibMouseButton = Raylib_cs.MouseButton;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Reads raylib's mouse, touch and keyboard state once per frame, before the updates, and converts
+/// positions to the engine's bottom-left origin. Touch phases are derived by following finger ids
+/// from frame to frame: a new id begins, a known id moves or stays, a vanished id ends (reported once).
+/// </summary>
+/// <remarks>
+/// raylib samples button states once per frame, so a press and a release that both arrive between
+/// two frames cannot be seen here; such a click is lost by the windowing layer before it reaches us.
+/// A left-button release in a frame where the window has lost the focus is flagged as cancelled.
+/// </remarks>
+internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
+{
+    private const int MaxTouches = 10;
+
+    private static readonly RaylibMouseButton[] Buttons = [RaylibMouseButton.Left, RaylibMouseButton.Right, RaylibMouseButton.Middle];
+
+    private static readonly (EngineKey Key, KeyboardKey Raylib)[] KeyMap =
+    [
+        (EngineKey.Escape, KeyboardKey.Escape),
+        (EngineKey.Enter, KeyboardKey.Enter),
+        (EngineKey.Space, KeyboardKey.Space),
+        (EngineKey.F3, KeyboardKey.F3),
+        (EngineKey.F11, KeyboardKey.F11),
+    ];
+
+    private readonly bool[] _down = new bool[3];
+    private readonly bool[] _pressed = new bool[3];
+    private readonly bool[] _released = new bool[3];
+    private readonly bool[] _keyDown = new bool[KeyMap.Length];
+    private readonly bool[] _keyPressed = new bool[KeyMap.Length];
+    private readonly Touch[] _touches = new Touch[MaxTouches * 2];
+    private readonly Touch[] _previous = new Touch[MaxTouches * 2];
+    private int _touchCount;
+    private int _previousCount;
+
+    public Vector2 ScreenSize { get; private set; }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public bool MouseInWindow { get; private set; }
+
+    public float MouseWheel { get; private set; }
+
+    public bool MouseReleaseCanceled { get; private set; }
+
+    public int TouchCount => _touchCount;
+
+    public Touch GetTouch(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)_touchCount, nameof(index));
+        return _touches[index];
+    }
+
+    public bool GetMouseButtonDown(EngineMouseButton button) => _pressed[(int)button];
+
+    public bool GetMouseButtonUp(EngineMouseButton button) => _released[(int)button];
+
+    public bool GetMouseButton(EngineMouseButton button) => _down[(int)button];
+
+    public bool GetKeyDown(EngineKey key) => _keyPressed[IndexOf(key)];
+
+    public bool GetKey(EngineKey key) => _keyDown[IndexOf(key)];
+
+    public void BeforeUpdate()
+    {
+        var height = GetScreenHeight();
+        ScreenSize = new Vector2(GetScreenWidth(), height);
+        var mouse = GetMousePosition();
+        MousePosition = new Vector2(mouse.X, height - mouse.Y);
+        MouseInWindow = IsCursorOnScreen();
+        MouseWheel = GetMouseWheelMove();
+        for (var i = 0; i < Buttons.Length; i++)
+        {
+            _pressed[i] = IsMouseButtonPressed(Buttons[i]);
+            _released[i] = IsMouseButtonReleased(Buttons[i]);
+            _down[i] = IsMouseButtonDown(Buttons[i]);
+        }
+
+        MouseReleaseCanceled = _released[0] && !IsWindowFocused();
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            _keyPressed[i] = IsKeyPressed(KeyMap[i].Raylib);
+            _keyDown[i] = IsKeyDown(KeyMap[i].Raylib);
+        }
+
+        ReadTouches(height);
+    }
+
+    private static int IndexOf(EngineKey key)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            if (KeyMap[i].Key == key)
+            {
+                return i;
+            }
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(key), key, "The key is not mapped.");
+    }
+
+    private void ReadTouches(int height)
+    {
+        Array.Copy(_touches, _previous, _touchCount);
+        _previousCount = _touchCount;
+        _touchCount = 0;
+        var count = Math.Min(GetTouchPointCount(), MaxTouches);
+        for (var i = 0; i < count; i++)
+        {
+            var id = GetTouchPointId(i);
+            var raw = GetTouchPosition(i);
+            var position = new Vector2(raw.X, height - raw.Y);
+            var known = FindPrevious(id);
+            var touch = known is { } before && before.Phase is not (TouchPhase.Ended or TouchPhase.Canceled)
+                ? new Touch(id, position, position - before.Position, position == before.Position ? TouchPhase.Stationary : TouchPhase.Moved)
+                : new Touch(id, position, Vector2.Zero, TouchPhase.Began);
+            _touches[_touchCount++] = touch;
+        }
+
+        // Fingers that were down last frame and are gone now end here, once.
+        for (var i = 0; i < _previousCount; i++)
+        {
+            var before = _previous[i];
+            if (before.Phase is TouchPhase.Ended or TouchPhase.Canceled || ContainsCurrent(before.FingerId))
+            {
+                continue;
+            }
+
+            _touches[_touchCount++] = before with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Ended };
+        }
+    }
+
+    private Touch? FindPrevious(int id)
+    {
+        for (var i = 0; i < _previousCount; i++)
+        {
+            if (_previous[i].FingerId == id)
+            {
+                return _previous[i];
+            }
+        }
+
+        return null;
+    }
+
+    private bool ContainsCurrent(int id)
+    {
+        for (var i = 0; i < _touchCount; i++)
+        {
+            if (_touches[i].FingerId == id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}

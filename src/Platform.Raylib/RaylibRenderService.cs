@@ -1,0 +1,54 @@
+using Platform.Rendering;
+using Platform.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>Renders a camera's view once into a texture; the figure icons are made this way.</summary>
+internal sealed class RaylibRenderService : IRenderService
+{
+    private readonly SceneRenderer _renderer;
+    private readonly Func<Scene> _scene;
+
+    public RaylibRenderService(SceneRenderer renderer, Func<Scene> scene)
+    {
+        _renderer = renderer;
+        _scene = scene;
+    }
+
+    public ITexture RenderToTexture(Rendering.Camera camera, int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var target = LoadRenderTexture(width, height);
+        try
+        {
+            BeginTextureMode(target);
+            ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            _renderer.Draw(_scene(), camera, width, height);
+            EndTextureMode();
+
+            // Render targets come back upside down and with linear filtering: copy into a plain,
+            // point-filtered texture the right way up.
+            var image = LoadImageFromTexture(target.Texture);
+            ImageFlipVertical(ref image);
+            var texture = LoadTextureFromImage(image);
+            UnloadImage(image);
+            SetTextureFilter(texture, TextureFilter.Point);
+            return new RaylibTexture(texture);
+        }
+        finally
+        {
+            UnloadRenderTexture(target);
+        }
+    }
+
+    public void Release(ITexture texture)
+    {
+        if (texture is RaylibTexture owned)
+        {
+            owned.Unload();
+        }
+    }
+}

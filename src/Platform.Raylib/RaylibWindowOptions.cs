@@ -1,0 +1,24 @@
+namespace Platform.Raylib;
+
+/// <summary>How the window opens and paces its frames.</summary>
+public sealed record RaylibWindowOptions
+{
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public string Title { get; init; } = "Drovane";
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>True to draw as fast as possible; otherwise frames follow vsync, at most 60 per second.</summary>
+    public bool Uncapped { get; init; }
+
+    public int TargetFramesPerSecond { get; init; } = 60;
+
+    /// <summary>The longest frame step handed to the game; a stall (a window drag, a restore) is clamped to it.</summary>
+    public float MaxFrameDelta { get; init; } = 0.1f;
+
+    /// <summary>Anti-aliased edges with four samples per pixel.</summary>
+    public bool Antialiasing { get; init; } = true;
+}

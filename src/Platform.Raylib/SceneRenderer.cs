@@ -1,0 +1,200 @@
+using System.Numerics;
+using Platform.Rendering;
+using Platform.Scenes;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Platform.Rendering.Camera;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Draws what a camera sees of the scene: opaque renderers first, then transparent ones from far
+/// to near, then the world labels from far to near on top. Walks the node tree every frame;
+/// inactive sub-trees and layers outside the culling mask are skipped. Reuses its lists, so a
+/// steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly ShadedPrimitiveDrawer _drawer = new();
+    private readonly FontSet _fonts;
+    private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
+    private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
+    private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(float Depth, WorldLabel Label, Vector2 Point)> _farLabelFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private DirectionalLight? _light;
+    private EngineCamera? _camera;
+
+    public SceneRenderer(FontSet fonts)
+    {
+        _fonts = fonts;
+    }
+
+    /// <summary>Renderers drawn by the last call, for the frame statistics.</summary>
+    public int LastDrawCount { get; private set; }
+
+    /// <summary>The main camera: the first active one marked main, else the first active camera.</summary>
+    public static EngineCamera? FindMainCamera(Scene scene)
+    {
+        EngineCamera? first = null;
+        foreach (var root in scene.Roots)
+        {
+            var found = FindCamera(root, ref first);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return first;
+    }
+
+    /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public void Draw(Scene scene, EngineCamera camera, int width, int height)
+    {
+        camera.PixelWidth = width;
+        camera.PixelHeight = height;
+        _camera = camera;
+        _light = null;
+        _opaque.Clear();
+        _transparent.Clear();
+        _labels.Clear();
+        foreach (var root in scene.Roots)
+        {
+            Collect(root);
+        }
+
+        _drawer.SetLight(_light);
+        BeginMode3D(ToRaylib(camera));
+        Rlgl.DisableBackfaceCulling();
+        foreach (var renderer in _opaque)
+        {
+            _drawer.Draw(renderer.Shape, renderer.Node.WorldMatrix, renderer.Material);
+        }
+
+        _transparent.Sort(_farFirst);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var (_, renderer) in _transparent)
+        {
+            _drawer.Draw(renderer.Shape, renderer.Node.WorldMatrix, renderer.Material);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        LastDrawCount = _opaque.Count + _transparent.Count;
+
+        DrawLabels(height);
+        _camera = null;
+    }
+
+    private static EngineCamera? FindCamera(Node node, ref EngineCamera? first)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var component in node.Components)
+        {
+            if (component is EngineCamera { Enabled: true } camera)
+            {
+                if (camera.IsMain)
+                {
+                    return camera;
+                }
+
+                first ??= camera;
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            var found = FindCamera(child, ref first);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    private static Camera3D ToRaylib(EngineCamera camera)
+    {
+        var position = camera.Position;
+        return new Camera3D
+        {
+            Position = position,
+            Target = position + camera.Forward,
+            Up = camera.Up,
+            FovY = camera.Orthographic ? 2f * camera.OrthographicSize : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private void Collect(Node node)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var camera = _camera!;
+        var visible = camera.SeesLayer(node.Layer);
+        foreach (var component in node.Components)
+        {
+            if (!component.Enabled)
+            {
+                continue;
+            }
+
+            switch (component)
+            {
+                case MeshRenderer renderer when visible:
+                    if (renderer.Material.IsTransparent)
+                    {
+                        _transparent.Add((Vector3.DistanceSquared(camera.Position, node.WorldPosition), renderer));
+                    }
+                    else
+                    {
+                        _opaque.Add(renderer);
+                    }
+
+                    break;
+                case WorldLabel label when visible && label.Text.Length > 0:
+                    var point = camera.WorldToScreenPoint(node.WorldPosition + label.Offset);
+                    if (point.Z > camera.NearClip)
+                    {
+                        _labels.Add((point.Z, label, new Vector2(point.X, point.Y)));
+                    }
+
+                    break;
+                case DirectionalLight light when _light is null:
+                    _light = light;
+                    break;
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            Collect(child);
+        }
+    }
+
+    private void DrawLabels(int height)
+    {
+        _labels.Sort(_farLabelFirst);
+        var scale = height / 960f;
+        foreach (var (_, label, point) in _labels)
+        {
+            var size = MathF.Max(8f, label.FontSize * scale);
+            var text = label.Text.AsSpan();
+            var extent = _fonts.Measure(text, size);
+            var topLeft = new Vector2(point.X - (extent.X * 0.5f), height - point.Y - (extent.Y * 0.5f));
+            _fonts.DrawOutlined(text, topLeft, size, label.Color.ToRaylib(), label.OutlineColor.ToRaylib(), MathF.Max(1f, size / 14f));
+        }
+    }
+}
