@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
@@ -26,7 +27,6 @@ public sealed class RaylibHost : IDisposable
     private readonly SceneRenderer _sceneRenderer;
     private readonly RaylibInputDevice _input = new();
     private readonly List<IOverlayPass> _overlays = [];
-    private FrameLoop? _loop;
     private volatile bool _quitRequested;
     private bool _disposed;
 
@@ -63,8 +63,8 @@ public sealed class RaylibHost : IDisposable
 
         _fonts = new FontSet();
         _sceneRenderer = new SceneRenderer(_fonts);
-        Renderer = new RaylibRenderService(_sceneRenderer, () => _loop?.Scene
-            ?? throw new InvalidOperationException("Render-to-texture needs the running loop's scene."));
+        Renderer = new RaylibRenderService(_sceneRenderer);
+        Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
     }
 
     /// <summary>The window's input, read once per frame before the updates.</summary>
@@ -72,6 +72,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Render-to-texture for game code.</summary>
     public IRenderService Renderer { get; }
+
+    /// <summary>The sound card, or a silent device when there is none.</summary>
+    public IAudioDevice Audio { get; }
 
     /// <summary>The font file used for all text.</summary>
     public string FontSource => _fonts.Source;
@@ -92,7 +95,6 @@ public sealed class RaylibHost : IDisposable
     public void Run(FrameLoop loop, RaylibRunOptions? run = null)
     {
         run ??= new RaylibRunOptions();
-        _loop = loop;
         loop.AddPhase(_input);
         ObservableSystem.DefaultFrameProvider = loop.FrameProvider;
 
@@ -117,6 +119,7 @@ public sealed class RaylibHost : IDisposable
                 loop.Lifecycle.SetPaused(IsWindowMinimized());
                 var delta = Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
                 loop.Step(delta);
+                Audio.Update();
 
                 BeginDrawing();
                 DrawFrame(loop);
@@ -148,12 +151,15 @@ public sealed class RaylibHost : IDisposable
         }
 
         _disposed = true;
+        (Audio as IDisposable)?.Dispose();
         _fonts.Dispose();
         CloseWindow();
     }
 
     private static void SaveScreenshot(string path)
     {
+        // What is still batched would otherwise be missing from the picture.
+        Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
         try
         {

@@ -1,5 +1,4 @@
 using Platform.Rendering;
-using Platform.Scenes;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,24 +8,23 @@ namespace Platform.Raylib;
 internal sealed class RaylibRenderService : IRenderService
 {
     private readonly SceneRenderer _renderer;
-    private readonly Func<Scene> _scene;
 
-    public RaylibRenderService(SceneRenderer renderer, Func<Scene> scene)
+    public RaylibRenderService(SceneRenderer renderer)
     {
         _renderer = renderer;
-        _scene = scene;
     }
 
     public ITexture RenderToTexture(Rendering.Camera camera, int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var scene = camera.Scene ?? throw new InvalidOperationException("The camera must be in a scene to render it.");
         var target = LoadRenderTexture(width, height);
         try
         {
             BeginTextureMode(target);
             ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            _renderer.Draw(_scene(), camera, width, height);
+            _renderer.Draw(scene, camera, width, height);
             EndTextureMode();
 
             // Render targets come back upside down and with linear filtering: copy into a plain,

@@ -1,0 +1,104 @@
+using System.Globalization;
+
+namespace Drovane.Desktop;
+
+/// <summary>The command line of the game, parsed.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage = """
+        Drovane: drag figures onto the board to stop the squads before they reach your line.
+
+        Usage: Drovane.Desktop [options]
+
+          --data-dir <folder>     where progress and logs are kept
+                                  (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane)
+          --content-dir <folder>  the game's content (default: the content folder shipped with the game)
+          --width <pixels>        window width (default 540)
+          --height <pixels>       window height (default 960)
+          --fullscreen            start in a borderless full-screen window
+          --uncapped              draw as many frames as possible instead of following vsync
+          --reset-progress        forget the saved level and money before starting
+          --sample-scene          show the engine's sample scene instead of the game
+          --frames <count>        stop after this many frames
+          --screenshot <file>     save a PNG of the last frame
+          --probe <file>          (sample scene) write the screen points of its objects as JSON
+          --input-log <file>      (sample scene) write every touch event and ray hit, one per line
+          --help                  show this text
+        """;
+
+    public string? DataDirectory { get; init; }
+
+    public string? ContentDirectory { get; init; }
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Uncapped { get; init; }
+
+    public bool ResetProgress { get; init; }
+
+    public bool SampleScene { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Probe { get; init; }
+
+    public string? InputLog { get; init; }
+
+    public bool Help { get; init; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a message for the player.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new FormatException($"The option {name} needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            int Number(int min, int max)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < min || number > max)
+                {
+                    throw new FormatException($"The option {name} takes a whole number from {min} to {max}, not '{text}'.");
+                }
+
+                return number;
+            }
+
+            options = name switch
+            {
+                "--data-dir" => options with { DataDirectory = Value() },
+                "--content-dir" => options with { ContentDirectory = Value() },
+                "--width" => options with { Width = Number(160, 10000) },
+                "--height" => options with { Height = Number(160, 10000) },
+                "--fullscreen" => options with { Fullscreen = true },
+                "--uncapped" => options with { Uncapped = true },
+                "--reset-progress" => options with { ResetProgress = true },
+                "--sample-scene" => options with { SampleScene = true },
+                "--frames" => options with { Frames = Number(1, int.MaxValue) },
+                "--screenshot" => options with { Screenshot = Value() },
+                "--probe" => options with { Probe = Value() },
+                "--input-log" => options with { InputLog = Value() },
+                "--help" or "-h" => options with { Help = true },
+                _ => throw new FormatException($"Unknown option '{name}'. Try --help."),
+            };
+        }
+
+        return options;
+    }
+}

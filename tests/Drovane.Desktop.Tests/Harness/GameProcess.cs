@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Drovane.Desktop.Tests.Harness;
+
+/// <summary>The real game executable running on a virtual display, driven with xdotool.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly string _display;
+
+    public GameProcess(XvfbDisplay display, params string[] arguments)
+    {
+        _display = display.Name;
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(WindowTestEnvironment.GameAssembly);
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        info.Environment["DISPLAY"] = _display;
+        _process = Process.Start(info)!;
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    /// <summary>Everything the game printed so far.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Waits until the game exits by itself and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            _process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not exit within {timeout.TotalSeconds} s. Output:\n{Output}");
+        }
+
+        _process.WaitForExit();
+        return _process.ExitCode;
+    }
+
+    /// <summary>Finds the game's window by its title and returns its X id.</summary>
+    public string WaitForWindow(string title, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (_process.HasExited)
+            {
+                throw new InvalidOperationException($"The game exited with {_process.ExitCode} before its window appeared. Output:\n{Output}");
+            }
+
+            var (code, found) = Xdotool("search", "--name", title);
+            if (code == 0 && found.Length > 0)
+            {
+                return found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
+            }
+
+            Thread.Sleep(100);
+        }
+
+        throw new TimeoutException($"No window titled '{title}' appeared within {timeout.TotalSeconds} s. Output:\n{Output}");
+    }
+
+    /// <summary>Runs xdotool on this display; throws when it fails.</summary>
+    public string Xdo(params string[] arguments)
+    {
+        var (code, output) = Xdotool(arguments);
+        if (code != 0)
+        {
+            throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed with {code}: {output}");
+        }
+
+        return output;
+    }
+
+    /// <summary>Asks the game to stop as Ctrl+C would, and waits for it.</summary>
+    public int Stop(TimeSpan timeout)
+    {
+        if (!_process.HasExited)
+        {
+            using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+
+        return WaitForExit(timeout);
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+
+        _process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null)
+        {
+            return;
+        }
+
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
+    }
+
+    private (int Code, string Output) Xdotool(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("xdotool", arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = _display;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output);
+    }
+}
