@@ -34,7 +34,7 @@ public sealed class FrameLoop : IDisposable
         Context = new FrameSynchronizationContext(Errors);
         Scene = new Scene(Clock, Random, Errors.Report);
         Tasks = new FrameTasks(Clock, Errors);
-        Tweens = new TweenRunner(Clock, Random);
+        Tweens = new TweenRunner(Clock, Random, Errors);
         FrameProvider = new EngineFrameProvider(Errors);
         Lifecycle = new ApplicationLifecycle();
     }
@@ -77,6 +77,7 @@ public sealed class FrameLoop : IDisposable
 
             FrameProvider.Run();
             Scene.Update();
+            Scene.Feature<Physics.PhysicsWorld>().Step(Clock.DeltaTime);
             Tweens.Update();
             Tasks.Update();
             Context.Drain();
