@@ -1,0 +1,8 @@
+namespace Platform.UI;
+
+public enum VerticalAlignment
+{
+    Top = 0,
+    Middle = 1,
+    Bottom = 2,
+}
