@@ -13,9 +13,13 @@ public readonly record struct Alignment(HorizontalAlignment Horizontal, Vertical
     public static readonly Alignment BottomCenter = new(HorizontalAlignment.Center, VerticalAlignment.Bottom);
     public static readonly Alignment BottomRight = new(HorizontalAlignment.Right, VerticalAlignment.Bottom);
 
-    /// <summary>0 for left, 0.5 for centre, 1 for right: the share of free width that goes before the content.</summary>
+    /// <summary>
+    /// 0 for left, 0.5 for centre, 1 for right: the share of free width that goes before the content.
+    /// </summary>
     public float HorizontalFraction => (int)Horizontal * 0.5f;
 
-    /// <summary>0 for top, 0.5 for middle, 1 for bottom: the share of free height that goes above the content.</summary>
+    /// <summary>
+    /// 0 for top, 0.5 for middle, 1 for bottom: the share of free height that goes above the content.
+    /// </summary>
     public float VerticalFraction => (int)Vertical * 0.5f;
 }

@@ -38,7 +38,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    /// <summary>The graphic tinted by the state; by default the first graphic on the button's node.</summary>
+    /// <summary>
+    /// The graphic tinted by the state; by default the first graphic on the button's node, whether added before or
+    /// after the button.
+    /// </summary>
     public UiGraphic? TargetGraphic
     {
         get => _targetGraphic;
@@ -63,7 +66,8 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
-    public ButtonState State => !_interactable ? ButtonState.Disabled : _presses > 0 ? ButtonState.Pressed : ButtonState.Normal;
+    public ButtonState State =>
+        !_interactable ? ButtonState.Disabled : _presses > 0 ? ButtonState.Pressed : ButtonState.Normal;
 
     /// <summary>The colour of the current state; the target graphic's colour is multiplied by it.</summary>
     public Color CurrentTint => State switch
@@ -94,9 +98,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     void IPointerClickHandler.OnPointerClick(PointerEventData eventData) => Click();
 
-    protected override void OnCreated() => AdoptGraphicOnNode();
-
-    protected override void OnEnabled() => AdoptGraphicOnNode();
+    protected override void OnCreated()
+    {
+        // A graphic added later adopts the button itself.
+        if (Node.GetComponent<UiGraphic>() is { } graphic)
+        {
+            TargetGraphic = graphic;
+        }
+    }
 
     protected override void OnDisabled() => _presses = 0;
 
@@ -104,14 +113,5 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         _clicks.OnCompleted();
         _clicks.Dispose();
-    }
-
-    private void AdoptGraphicOnNode()
-    {
-        // The graphic is often added after the button; take it once the button is enabled in the scene.
-        if (_targetGraphic is null && Node.GetComponent<UiGraphic>() is { } graphic)
-        {
-            TargetGraphic = graphic;
-        }
     }
 }

@@ -51,7 +51,8 @@ public sealed class Canvas : Component
         {
             if (!(value.X > 0f && value.Y > 0f))
             {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A reference resolution is positive in both directions.");
+                throw new ArgumentOutOfRangeException(
+                    nameof(value), value, "A reference resolution is positive in both directions.");
             }
 
             _referenceResolution = value;
@@ -59,7 +60,9 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>0 matches the width, 1 the height, between blends them (see the remarks); clamped to [0, 1]. Default 0.5.</summary>
+    /// <summary>
+    /// 0 matches the width, 1 the height, between blends them (see the remarks); clamped to [0, 1]. Default 0.5.
+    /// </summary>
     public float MatchWidthOrHeight
     {
         get => _matchWidthOrHeight;
@@ -86,7 +89,9 @@ public sealed class Canvas : Component
         }
     }
 
-    /// <summary>Canvases with a higher order are drawn later, over the lower ones, and take pointer hits first.</summary>
+    /// <summary>
+    /// Canvases with a higher order are drawn later, over the lower ones, and take pointer hits first.
+    /// </summary>
     public int SortOrder
     {
         get => _sortOrder;
@@ -114,7 +119,9 @@ public sealed class Canvas : Component
     /// <summary>The rect node of the canvas, added with the canvas when the node had none.</summary>
     public UiRect UiRect => _rect ??= Node.GetComponent<UiRect>() ?? Node.AddComponent<UiRect>();
 
-    /// <summary>Grows by one whenever the canvas's size or scale changes; rect nodes compare it to see when to lay out again.</summary>
+    /// <summary>
+    /// Grows by one whenever the canvas's size or scale changes; rect nodes compare it to see when to lay out again.
+    /// </summary>
     internal int LayoutVersion { get; private set; }
 
     /// <summary>Registration sequence in the registry, which breaks ties between equal sort orders.</summary>
@@ -131,7 +138,10 @@ public sealed class Canvas : Component
         return MathF.Pow(2f, blended);
     }
 
-    /// <summary>A screen point (pixels, bottom-left origin, y up, as the input reports it) in canvas units (top-left origin, y down).</summary>
+    /// <summary>
+    /// A screen point (pixels, bottom-left origin, y up, as the input reports it) in canvas units (top-left origin, y
+    /// down).
+    /// </summary>
     public Vector2 ScreenPointToCanvas(Vector2 screenPoint) =>
         new(screenPoint.X / _scaleFactor, (_screenSize.Y - screenPoint.Y) / _scaleFactor);
 

@@ -26,6 +26,8 @@ public sealed class CanvasGroup : Component
     /// <summary>False: the graphics below take no pointer events (they still catch the pointer).</summary>
     public bool Interactable { get; set; } = true;
 
-    /// <summary>False: the graphics below are invisible to the pointer, which passes through to what is below.</summary>
+    /// <summary>
+    /// False: the graphics below are invisible to the pointer, which passes through to what is below.
+    /// </summary>
     public bool BlocksRaycasts { get; set; } = true;
 }

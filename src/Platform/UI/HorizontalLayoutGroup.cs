@@ -113,5 +113,7 @@ public sealed class HorizontalLayoutGroup : Component
     protected override void OnLateUpdate() => RebuildImmediate();
 
     private static UiRect? LaidOut(Node child) =>
-        child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null ? child.GetComponent<UiRect>() : null;
+        child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null
+            ? child.GetComponent<UiRect>()
+            : null;
 }

@@ -54,7 +54,10 @@ public sealed class ImmediateGui
         _labels[_count++] = new ImmediateLabel(rect, text, fontSize, color, alignment);
     }
 
-    /// <summary>Asks for <paramref name="text"/> at <paramref name="position"/> (drawing pixels), the point of the text that <paramref name="alignment"/> names sitting there.</summary>
+    /// <summary>
+    /// Asks for <paramref name="text"/> at <paramref name="position"/> (drawing pixels), the point of the text that
+    /// <paramref name="alignment"/> names sitting there.
+    /// </summary>
     public void Label(Vector2 position, string text, float fontSize, Color color, Alignment alignment) =>
         Label(new Rect(position.X, position.Y, 0f, 0f), text, fontSize, color, alignment);
 

@@ -11,7 +11,10 @@ public sealed class RawImage : UiGraphic
 {
     public ITexture? Texture { get; set; }
 
-    /// <summary>The part of the texture to draw, in fractions of the texture from its top-left corner; a negative height flips it vertically.</summary>
+    /// <summary>
+    /// The part of the texture to draw, in fractions of the texture from its top-left corner; a negative height flips
+    /// it vertically.
+    /// </summary>
     public Rect UvRect { get; set; } = Sprite.FullUv;
 
     public override bool HasContent => Texture is { IsValid: true };

@@ -33,7 +33,9 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
         return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    /// <summary>True when <paramref name="point"/> lies inside: the top and left edges count, the bottom and right ones do not.</summary>
+    /// <summary>
+    /// True when <paramref name="point"/> lies inside: the top and left edges count, the bottom and right ones do not.
+    /// </summary>
     public bool Contains(Vector2 point) =>
         point.X >= X && point.X < X + Width && point.Y >= Y && point.Y < Y + Height;
 

@@ -35,7 +35,9 @@ public sealed class Sprite
 
     public SpriteShape Shape { get; }
 
-    /// <summary>The corner radius of a rounded rectangle, in canvas units (scaled like the image); 0 otherwise.</summary>
+    /// <summary>
+    /// The corner radius of a rounded rectangle, in canvas units (scaled like the image); 0 otherwise.
+    /// </summary>
     public float CornerRadius { get; }
 
     /// <summary>The texture to draw, or null for a filled shape.</summary>
@@ -49,7 +51,8 @@ public sealed class Sprite
     {
         if (!(cornerRadius >= 0f) || !float.IsFinite(cornerRadius))
         {
-            throw new ArgumentOutOfRangeException(nameof(cornerRadius), cornerRadius, "A corner radius is a finite number, not negative.");
+            throw new ArgumentOutOfRangeException(
+                nameof(cornerRadius), cornerRadius, "A corner radius is a finite number, not negative.");
         }
 
         return new Sprite(name, SpriteShape.RoundedRectangle, cornerRadius, null, FullUv);

@@ -246,7 +246,8 @@ public sealed class UiEventSystem : IFramePhase, IPointerOverUi
     private PointerEventData MakeData(PointerState state, Vector2 position, bool canceled)
     {
         var canvas = state.PressTarget?.Canvas ?? state.Hit?.Canvas;
-        var canvasPosition = canvas?.ScreenPointToCanvas(position) ?? new Vector2(position.X, _input.ScreenSize.Y - position.Y);
+        var canvasPosition = canvas?.ScreenPointToCanvas(position)
+            ?? new Vector2(position.X, _input.ScreenSize.Y - position.Y);
         return new PointerEventData(
             state.PointerId,
             position,

@@ -18,7 +18,9 @@ public abstract class UiGraphic : Component
     /// <summary>The colour the graphic is drawn with (multiplies a texture). Default white.</summary>
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>True when pointers hit this graphic: it then takes pointer events and hides what is below it from the pointer.</summary>
+    /// <summary>
+    /// True when pointers hit this graphic: it then takes pointer events and hides what is below it from the pointer.
+    /// </summary>
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The rect node of this graphic's node.</summary>
@@ -52,7 +54,10 @@ public abstract class UiGraphic : Component
         }
     }
 
-    /// <summary>True when every enabled canvas group on this node and its ancestors is interactable: only then does the graphic take pointer events.</summary>
+    /// <summary>
+    /// True when every enabled canvas group on this node and its ancestors is interactable: only then does the graphic
+    /// take pointer events.
+    /// </summary>
     public bool GroupInteractable
     {
         get
@@ -73,10 +78,16 @@ public abstract class UiGraphic : Component
         }
     }
 
-    /// <summary>What the backend draws with: <see cref="Color"/> times the tint of a button that targets it, its alpha times <see cref="GroupAlpha"/>.</summary>
+    /// <summary>
+    /// What the backend draws with: <see cref="Color"/> times the tint of a button that targets it, its alpha times
+    /// <see cref="GroupAlpha"/>.
+    /// </summary>
     public Color EffectiveColor => Effective(Color);
 
-    /// <summary>False when there is nothing to draw (an empty text, an image without a texture); such graphics still take pointer hits.</summary>
+    /// <summary>
+    /// False when there is nothing to draw (an empty text, an image without a texture); such graphics still take
+    /// pointer hits.
+    /// </summary>
     public virtual bool HasContent => true;
 
     /// <summary>The button whose visual state tints this graphic, if any.</summary>
@@ -89,6 +100,16 @@ public abstract class UiGraphic : Component
         return new Color(color.R * tint.R, color.G * tint.G, color.B * tint.B, color.A * tint.A * GroupAlpha);
     }
 
-    /// <summary>Adds the rect node when the node has none; derived graphics that override this call it first.</summary>
-    protected override void OnCreated() => _ = UiRect;
+    /// <summary>
+    /// Adds the rect node when the node has none, and becomes the target of a button on the node
+    /// that has none yet; derived graphics that override this call it first.
+    /// </summary>
+    protected override void OnCreated()
+    {
+        _ = UiRect;
+        if (Node.GetComponent<Button>() is { TargetGraphic: null } button)
+        {
+            button.TargetGraphic = this;
+        }
+    }
 }

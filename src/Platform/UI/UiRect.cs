@@ -67,14 +67,19 @@ public sealed class UiRect : Component
         set => Set(ref _anchorMax, value);
     }
 
-    /// <summary>The point of the rectangle that <see cref="AnchoredPosition"/> places and the scale keeps still; (0, 0) is the top-left. Default (0.5, 0.5).</summary>
+    /// <summary>
+    /// The point of the rectangle that <see cref="AnchoredPosition"/> places and the scale keeps still; (0, 0) is the
+    /// top-left. Default (0.5, 0.5).
+    /// </summary>
     public Vector2 Pivot
     {
         get => _pivot;
         set => Set(ref _pivot, value);
     }
 
-    /// <summary>The pivot's offset, in canvas units, from its point between the anchors; positive y moves down.</summary>
+    /// <summary>
+    /// The pivot's offset, in canvas units, from its point between the anchors; positive y moves down.
+    /// </summary>
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
@@ -125,7 +130,9 @@ public sealed class UiRect : Component
         }
     }
 
-    /// <summary>Canvas units per unit of this node's layout: the product of the node scales from the canvas down to here.</summary>
+    /// <summary>
+    /// Canvas units per unit of this node's layout: the product of the node scales from the canvas down to here.
+    /// </summary>
     public Vector2 Scale
     {
         get
@@ -135,7 +142,9 @@ public sealed class UiRect : Component
         }
     }
 
-    /// <summary>Drawing pixels per unit of this node's layout: <see cref="Scale"/> times the canvas's scale factor.</summary>
+    /// <summary>
+    /// Drawing pixels per unit of this node's layout: <see cref="Scale"/> times the canvas's scale factor.
+    /// </summary>
     public Vector2 ScreenScale
     {
         get
@@ -162,10 +171,14 @@ public sealed class UiRect : Component
         AnchorMax = max;
     }
 
-    /// <summary>Sets <see cref="SizeDelta"/> so that, with the current anchors, the unscaled size is <paramref name="size"/>.</summary>
+    /// <summary>
+    /// Sets <see cref="SizeDelta"/> so that, with the current anchors, the unscaled size is <paramref name="size"/>.
+    /// </summary>
     public void SetSize(Vector2 size) => SizeDelta = size - ((_anchorMax - _anchorMin) * ParentLayoutSize());
 
-    /// <summary>Stretches over the parent rect, inset by <paramref name="padding"/> on each side; the pivot stays.</summary>
+    /// <summary>
+    /// Stretches over the parent rect, inset by <paramref name="padding"/> on each side; the pivot stays.
+    /// </summary>
     public void StretchToParent(Padding padding = default)
     {
         AnchorMin = Vector2.Zero;
@@ -176,7 +189,9 @@ public sealed class UiRect : Component
             padding.Top - (padding.Vertical * _pivot.Y));
     }
 
-    /// <summary>True when a screen point (pixels, bottom-left origin, as the input reports it) lies inside <see cref="Rect"/>.</summary>
+    /// <summary>
+    /// True when a screen point (pixels, bottom-left origin, as the input reports it) lies inside <see cref="Rect"/>.
+    /// </summary>
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
         Validate();

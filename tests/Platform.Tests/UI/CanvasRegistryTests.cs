@@ -32,7 +32,8 @@ public sealed class CanvasRegistryTests
         ui.AddImage("disabled", 0f, 0f, 10f, 10f).Enabled = false;
         ui.AddImage("transparent", 0f, 0f, 10f, 10f).Color = Color.Clear;
         ui.AddImage("faded out", 0f, 0f, 10f, 10f).Node.AddComponent(new CanvasGroup { Alpha = 0f });
-        ui.AddImage("released texture", 0f, 0f, 10f, 10f).Sprite = Sprite.FromTexture(new FakeTexture { IsValid = false });
+        var released = Sprite.FromTexture(new FakeTexture { IsValid = false });
+        ui.AddImage("released texture", 0f, 0f, 10f, 10f).Sprite = released;
         ui.Canvas.Node.Children[0].AddComponent(new UiText { Text = string.Empty });
         var hidden = ui.AddCanvas("hidden canvas");
         ui.AddImage("on hidden canvas", 0f, 0f, 10f, 10f, hidden.Node);

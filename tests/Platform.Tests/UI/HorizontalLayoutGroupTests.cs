@@ -15,7 +15,8 @@ public sealed class HorizontalLayoutGroupTests
         _canvas.ScreenSize = new Vector2(720f, 1280f);
         var bar = new Node("bar");
         bar.SetParent(_canvas.Node, keepWorld: false);
-        _group = bar.AddComponent(new HorizontalLayoutGroup { Padding = new Padding(10f, 30f, 5f, 15f), Spacing = 10f });
+        _group = bar.AddComponent(
+            new HorizontalLayoutGroup { Padding = new Padding(10f, 30f, 5f, 15f), Spacing = 10f });
         UiFixture.Place(_group.UiRect, 100f, 1000f, 500f, 120f);
     }
 

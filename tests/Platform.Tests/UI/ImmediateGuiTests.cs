@@ -20,7 +20,8 @@ public sealed class ImmediateGuiTests
 
         var labels = gui.Labels.ToArray();
         Assert.Equal(["16.7 ms", "paused", "third"], labels.Select(l => l.Text));
-        Assert.Equal(new ImmediateLabel(new Rect(270f, 480f, 0f, 0f), "paused", 40f, Color.Yellow, Alignment.Center), labels[1]);
+        var expected = new ImmediateLabel(new Rect(270f, 480f, 0f, 0f), "paused", 40f, Color.Yellow, Alignment.Center);
+        Assert.Equal(expected, labels[1]);
 
         host.RunFrame();
         Assert.Equal(0, gui.Labels.Length);

@@ -46,7 +46,10 @@ public sealed class UiEventSystemTests
         Assert.Equal("on main", ui.Events.Canvases.Raycast(ui.Screen(100f, 100f))!.Node.Name);
     }
 
-    public static TheoryData<string> WaysToBeSkipped => new() { "inactive node", "inactive parent", "disabled graphic", "not a raycast target", "group not blocking" };
+    public static TheoryData<string> WaysToBeSkipped => new()
+    {
+        "inactive node", "inactive parent", "disabled graphic", "not a raycast target", "group not blocking",
+    };
 
     [Theory]
     [MemberData(nameof(WaysToBeSkipped))]
@@ -231,12 +234,14 @@ public sealed class UiEventSystemTests
     }
 
     [Fact]
-    public void AButtonIsPressedFromTheDownToTheUp()
+    public void AButtonIsPressedFromTheDownToTheUpAndTintsTheImageAddedAfterIt()
     {
         using var ui = new UiFixture();
-        var image = ui.AddImage("button", 100f, 100f, 200f, 100f);
-        image.Color = new Color(1f, 0.5f, 0f);
-        var button = image.Node.AddComponent(new Button { PressedColor = new Color(0.5f, 0.5f, 0.5f) });
+        var node = new Node("button");
+        node.SetParent(ui.Canvas.Node, keepWorld: false);
+        var button = node.AddComponent(new Button { PressedColor = new Color(0.5f, 0.5f, 0.5f) });
+        var image = node.AddComponent(new UiImage { Color = new Color(1f, 0.5f, 0f) });
+        UiFixture.Place(image.UiRect, 100f, 100f, 200f, 100f);
 
         ui.Press(150f, 150f);
         Assert.Equal(ButtonState.Pressed, button.State);
@@ -286,13 +291,17 @@ public sealed class UiEventSystemTests
         var onButton = ui.Screen(100f, 100f);
         var elsewhere = ui.Screen(500f, 800f);
 
-        ui.Input.SetTouches(new Touch(3, onButton, Vector2.Zero, TouchPhase.Began), new Touch(7, elsewhere, Vector2.Zero, TouchPhase.Began));
+        ui.Input.SetTouches(
+            new Touch(3, onButton, Vector2.Zero, TouchPhase.Began),
+            new Touch(7, elsewhere, Vector2.Zero, TouchPhase.Began));
         ui.Frame();
         Assert.True(ui.Events.IsPointerOverUi(3));
         Assert.False(ui.Events.IsPointerOverUi(7));
         Assert.False(ui.Events.IsPointerOverUi());
 
-        ui.Input.SetTouches(new Touch(3, onButton, Vector2.Zero, TouchPhase.Ended), new Touch(7, elsewhere, Vector2.Zero, TouchPhase.Ended));
+        ui.Input.SetTouches(
+            new Touch(3, onButton, Vector2.Zero, TouchPhase.Ended),
+            new Touch(7, elsewhere, Vector2.Zero, TouchPhase.Ended));
         ui.Frame();
         Assert.Equal(1, clicks);
         Assert.True(ui.Events.IsPointerOverUi(3));

@@ -38,7 +38,10 @@ internal sealed class UiFixture : IDisposable
         return canvas;
     }
 
-    /// <summary>A node with an image under <paramref name="parent"/> (the canvas when null), placed by its top-left corner in canvas units.</summary>
+    /// <summary>
+    /// A node with an image under <paramref name="parent"/> (the canvas when null), placed by its top-left corner in
+    /// canvas units.
+    /// </summary>
     public UiImage AddImage(string name, float x, float y, float width, float height, Node? parent = null)
     {
         var node = new Node(name);
