@@ -21,17 +21,17 @@ public sealed class UiRectTests
     public static TheoryData<bool, Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Layouts => new()
     {
         // In the panel at (100, 200), 400 x 600.
-        { true, V(0f, 0f), V(1f, 1f), V(0.5f, 0.5f), V(0f, 0f), V(0f, 0f), new Rect(100f, 200f, 400f, 600f) },
-        { true, V(0f, 0f), V(1f, 1f), V(0.5f, 0.5f), V(0f, 0f), V(-20f, -40f), new Rect(110f, 220f, 380f, 560f) },
-        { true, V(0.5f, 0.5f), V(0.5f, 0.5f), V(0.5f, 0.5f), V(0f, 0f), V(100f, 50f), new Rect(250f, 475f, 100f, 50f) },
-        { true, V(0.5f, 0.5f), V(0.5f, 0.5f), V(0.5f, 0.5f), V(30f, 4f), V(100f, 50f), new Rect(280f, 479f, 100f, 50f) },
+        { true, V(0f, 0f), V(1f, 1f), Centre, V(0f, 0f), V(0f, 0f), new Rect(100f, 200f, 400f, 600f) },
+        { true, V(0f, 0f), V(1f, 1f), Centre, V(0f, 0f), V(-20f, -40f), new Rect(110f, 220f, 380f, 560f) },
+        { true, Centre, Centre, Centre, V(0f, 0f), V(100f, 50f), new Rect(250f, 475f, 100f, 50f) },
+        { true, Centre, Centre, Centre, V(30f, 4f), V(100f, 50f), new Rect(280f, 479f, 100f, 50f) },
         { true, V(0f, 0f), V(0f, 0f), V(0f, 0f), V(10f, 20f), V(50f, 60f), new Rect(110f, 220f, 50f, 60f) },
         { true, V(1f, 1f), V(1f, 1f), V(1f, 1f), V(-10f, -20f), V(50f, 60f), new Rect(440f, 720f, 50f, 60f) },
         { true, V(0f, 0f), V(1f, 0f), V(0.5f, 0f), V(0f, 0f), V(0f, 80f), new Rect(100f, 200f, 400f, 80f) },
         { true, V(0f, 1f), V(1f, 1f), V(0.5f, 1f), V(0f, -10f), V(-40f, 100f), new Rect(120f, 690f, 360f, 100f) },
 
         // On the canvas: the whole 720 x 1280 screen.
-        { false, V(0f, 0f), V(1f, 1f), V(0.5f, 0.5f), V(0f, 0f), V(0f, 0f), new Rect(0f, 0f, 720f, 1280f) },
+        { false, V(0f, 0f), V(1f, 1f), Centre, V(0f, 0f), V(0f, 0f), new Rect(0f, 0f, 720f, 1280f) },
         { false, V(1f, 0f), V(1f, 0f), V(1f, 0f), V(-16f, 16f), V(64f, 64f), new Rect(640f, 16f, 64f, 64f) },
     };
 
@@ -177,6 +177,8 @@ public sealed class UiRectTests
 
         Assert.Equal(inside, _panel.ContainsScreenPoint(new Vector2(x, y)));
     }
+
+    private static Vector2 Centre => new(0.5f, 0.5f);
 
     private static Vector2 V(float x, float y) => new(x, y);
 
