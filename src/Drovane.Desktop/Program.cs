@@ -2,6 +2,7 @@ using Drovane.Desktop;
 using Drovane.Desktop.Samples;
 using Platform.Hosting;
 using Platform.Raylib;
+using Platform.UI;
 using Vorn.Input;
 
 DesktopOptions options;
@@ -31,21 +32,23 @@ using var host = new RaylibHost(new RaylibWindowOptions
     Title = options.SampleScene ? "Drovane sample scene" : "Drovane",
 });
 
+var ui = new UiEventSystem(loop.Scene, host.Input, loop.Errors);
+loop.AddPhase(host.InputPhase);
+loop.AddPhase(ui);
+var gui = new ImmediateGui(loop.Clock);
+host.AddUi(loop.Scene, gui);
+
 using var sample = new SampleScene(loop.Scene, options.InputLog);
-using var input = new InputService(host.Input, new NoUi(), loop.FrameProvider, InputVariant.Mouse);
+using var input = new InputService(host.Input, ui, loop.FrameProvider, InputVariant.Mouse);
 input.Initialize();
 sample.ListenTo(input);
-sample.RenderIcon(host.Renderer);
 if (options.Probe is not null)
 {
+    loop.Scene.Feature<CanvasRegistry>().SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
     sample.WriteProbe(options.Probe, options.Width, options.Height);
 }
 
+sample.RenderIcon(host.Renderer);
+
 host.Run(loop, new RaylibRunOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot });
 return 0;
-
-/// <summary>Until the UI exists, nothing is UI.</summary>
-internal sealed class NoUi : Platform.Input.IPointerOverUi
-{
-    public bool IsPointerOverUi(int pointerId = Platform.Input.IPointerOverUi.MousePointerId) => false;
-}

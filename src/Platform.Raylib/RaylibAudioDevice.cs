@@ -27,7 +27,11 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Opens the sound card, or returns a silent device and writes one line when there is none.</summary>
     public static IAudioDevice OpenOrSilent(Func<double> clock)
     {
+        // A missing device is told in one line below, not in raylib's and ALSA's words.
+        AlsaMessages.Silence();
+        SetTraceLogLevel(TraceLogLevel.Error);
         InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
         if (IsAudioDeviceReady())
         {
             return new RaylibAudioDevice();

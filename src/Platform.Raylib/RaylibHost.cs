@@ -70,6 +70,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The window's input, read once per frame before the updates.</summary>
     public IInputDevice Input => _input;
 
+    /// <summary>
+    /// The phase that reads the window's input. Add it to the loop before any phase that reads
+    /// <see cref="Input"/>, such as the UI event system; <see cref="Run"/> adds it when nobody did.
+    /// </summary>
+    public IFramePhase InputPhase => _input;
+
     /// <summary>Render-to-texture for game code.</summary>
     public IRenderService Renderer { get; }
 
@@ -88,6 +94,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Adds a pass drawn after the scene, in the order added.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
+    /// <summary>Draws the canvases of <paramref name="scene"/> and then the labels of <paramref name="gui"/> after the scene.</summary>
+    public void AddUi(Scenes.Scene scene, UI.ImmediateGui? gui) => _overlays.Add(new UiRenderer(scene, gui, _fonts));
+
     /// <summary>Ends the loop after the current frame. Safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
 
@@ -95,7 +104,11 @@ public sealed class RaylibHost : IDisposable
     public void Run(FrameLoop loop, RaylibRunOptions? run = null)
     {
         run ??= new RaylibRunOptions();
-        loop.AddPhase(_input);
+        if (!loop.HasPhase(_input))
+        {
+            loop.AddPhase(_input);
+        }
+
         ObservableSystem.DefaultFrameProvider = loop.FrameProvider;
 
         ConsoleCancelEventHandler onCancel = (_, e) =>

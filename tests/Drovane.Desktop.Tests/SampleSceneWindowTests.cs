@@ -50,6 +50,44 @@ public sealed class SampleSceneWindowTests : IDisposable
         Assert.True(
             CountNear(image, probe["label"], 30, p => p.R < 40 && p.G < 40 && p.B < 40) > 10,
             "the label has its dark outline");
+
+        Assert.True(
+            CountNear(image, probe["title"], 60, p => p.R > 200 && p.G > 170 && p.B < 90) > 200,
+            "the canvas title's yellow text stands in its banner");
+        Assert.True(
+            CountNear(image, probe["icon"], 40, p => p.R > 150 && p.G is > 60 and < 160 && p.B < 60) > 200,
+            "the rendered icon is shown by the canvas");
+    }
+
+    [WindowFact]
+    public void ARayThroughTheTargetsProjectedCentreHitsItOnItsLayerOnly()
+    {
+        using var display = new XvfbDisplay();
+        using var game = new GameProcess(display, "--sample-scene", "--input-log", InputLogPath, "--probe", ProbePath);
+        var window = game.WaitForWindow(Title, Patience);
+        WaitForLog("icon ");
+        var centre = ReadProbe()["targetCentre"];
+
+        game.Xdo("mousemove", "--window", window, ((int)centre[0]).ToString(CultureInfo.InvariantCulture), ((int)centre[1]).ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        game.Xdo("mousedown", "1");
+        Thread.Sleep(150);
+        game.Xdo("mouseup", "1");
+        WaitForLog("ray ");
+        game.Stop(Patience);
+
+        Assert.Contains("ray target-layer Target other-layers nothing", File.ReadAllLines(InputLogPath));
+    }
+
+    [WindowFact]
+    public void TheWindowTakesTheSizeAskedFor()
+    {
+        using var display = new XvfbDisplay();
+        using var game = new GameProcess(display, "--sample-scene", "--width", "360", "--height", "640", "--frames", "5", "--screenshot", ScreenshotPath);
+        Assert.Equal(0, game.WaitForExit(Patience));
+
+        var image = PngImage.Load(ScreenshotPath);
+        Assert.Equal((360, 640), (image.Width, image.Height));
     }
 
     [WindowFact]

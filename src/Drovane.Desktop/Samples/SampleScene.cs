@@ -2,8 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Platform.Mathematics;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.UI;
 using R3;
 using Vorn.Input;
 
@@ -56,6 +58,7 @@ internal sealed class SampleScene : IDisposable
         Ground = AddShape(scene, "Ground", PrimitiveShape.Plane, new Vector3(0f, 0f, 0f), new Vector3(14f, 1f, 14f), new Color(0.35f, 0.55f, 0.3f));
         Target = AddShape(scene, "Target", PrimitiveShape.Box, new Vector3(0f, 1f, 0f), new Vector3(2f, 2f, 2f), new Color(0.85f, 0.15f, 0.12f));
         Target.Layer = TargetLayer;
+        Target.AddComponent(new BoxCollider());
         AddShape(scene, "Sphere", PrimitiveShape.Sphere, new Vector3(-3f, 0.75f, 0.5f), new Vector3(1.5f), new Color(0.2f, 0.35f, 0.9f));
         AddShape(scene, "Cylinder", PrimitiveShape.Cylinder, new Vector3(3f, 0.75f, 0.5f), new Vector3(1.2f, 1.5f, 1.2f), new Color(0.95f, 0.8f, 0.2f));
         AddShape(scene, "Cone", PrimitiveShape.Cone, new Vector3(-2f, 0.6f, 3f), new Vector3(1f, 1.2f, 1f), new Color(0.6f, 0.25f, 0.8f));
@@ -79,9 +82,17 @@ internal sealed class SampleScene : IDisposable
         var iconModel = AddShape(scene, "Icon Model", PrimitiveShape.Box, new Vector3(100f, 0f, 0f), new Vector3(1.2f), new Color(0.95f, 0.55f, 0.1f));
         iconModel.Layer = IconLayer;
         iconModel.LocalRotation = Rotations.FromEulerDegrees(20f, 35f, 0f);
+
+        BuildCanvas(scene);
     }
 
     public Scene Scene { get; }
+
+    /// <summary>The title text of the sample's canvas.</summary>
+    public UiText Title { get; private set; } = null!;
+
+    /// <summary>The icon shown in the canvas once rendered.</summary>
+    public RawImage IconImage { get; private set; } = null!;
 
     public Camera MainCamera { get; }
 
@@ -100,13 +111,18 @@ internal sealed class SampleScene : IDisposable
     public void RenderIcon(IRenderService renderer)
     {
         Icon = renderer.RenderToTexture(IconCamera, IconWidth, IconHeight);
+        IconImage.Texture = Icon;
         Log($"icon {Icon.Width}x{Icon.Height}");
     }
 
     /// <summary>Logs every touch of the input service, with positions as it reports them (bottom-left origin).</summary>
     public void ListenTo(IInputService input)
     {
-        _subscriptions.Add(input.TouchStarted.Subscribe(data => Log($"TouchStarted {Format(data)}")));
+        _subscriptions.Add(input.TouchStarted.Subscribe(data =>
+        {
+            Log($"TouchStarted {Format(data)}");
+            LogRay(new Vector2(data.Position.X, data.Position.Y));
+        }));
         _subscriptions.Add(input.Touched.Subscribe(data => Log($"Touched {data.Phase} {Format(data)}")));
         _subscriptions.Add(input.TouchEnded.Subscribe(data => Log($"TouchEnded {Format(data)}")));
     }
@@ -123,6 +139,8 @@ internal sealed class SampleScene : IDisposable
             ["targetCentre"] = TopLeft(MainCamera.WorldToScreenPoint(Target.WorldPosition), height),
             ["label"] = TopLeft(MainCamera.WorldToScreenPoint(LabelNode.WorldPosition), height),
             ["sky"] = [width * 0.5f, 8f],
+            ["title"] = [Title.ScreenRect.Center.X, Title.ScreenRect.Center.Y],
+            ["icon"] = [IconImage.ScreenRect.Center.X, IconImage.ScreenRect.Center.Y],
             ["window"] = [width, height],
         };
         File.WriteAllText(path, JsonSerializer.Serialize(points, ProbeJson));
@@ -134,6 +152,37 @@ internal sealed class SampleScene : IDisposable
     {
         _subscriptions.Dispose();
         _inputLog?.Dispose();
+    }
+
+    /// <summary>Casts the pointer's ray twice: with a mask of the target's layer, and with every other layer.</summary>
+    private void LogRay(Vector2 screenPoint)
+    {
+        var ray = MainCamera.ScreenPointToRay(screenPoint);
+        var physics = Scene.Feature<PhysicsWorld>();
+        var onLayer = physics.Raycast(ray, out var hit, 100f, 1 << TargetLayer) ? hit.Collider.Node.Name : "nothing";
+        var otherLayers = physics.Raycast(ray, out hit, 100f, ~(1 << TargetLayer)) ? hit.Collider.Node.Name : "nothing";
+        Log($"ray target-layer {onLayer} other-layers {otherLayers}");
+    }
+
+    private void BuildCanvas(Scene scene)
+    {
+        var canvasNode = scene.CreateNode("Canvas");
+        canvasNode.AddComponent(new Canvas());
+
+        var banner = new Node("Banner");
+        banner.SetParent(canvasNode);
+        banner.AddComponent(new UiRect { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 0f), Pivot = new Vector2(0.5f, 0f), SizeDelta = new Vector2(-40f, 120f), AnchoredPosition = new Vector2(0f, 20f) });
+        banner.AddComponent(new UiImage { Sprite = Sprite.RoundedRectangle(24f), Color = new Color(0.1f, 0.12f, 0.18f, 0.9f) });
+
+        var title = new Node("Title");
+        title.SetParent(banner);
+        title.AddComponent(new UiRect()).StretchToParent();
+        Title = title.AddComponent(new UiText { Text = "Drovane", FontSize = 72f, Color = new Color(1f, 0.85f, 0.2f) });
+
+        var icon = new Node("Icon");
+        icon.SetParent(canvasNode);
+        icon.AddComponent(new UiRect { AnchorMin = new Vector2(0f, 1f), AnchorMax = new Vector2(0f, 1f), Pivot = new Vector2(0f, 1f), SizeDelta = new Vector2(IconWidth * 1.5f, IconHeight * 1.5f), AnchoredPosition = new Vector2(20f, -20f) });
+        IconImage = icon.AddComponent(new RawImage());
     }
 
     private static float[] TopLeft(Vector3 screen, int height) => [screen.X, height - screen.Y];

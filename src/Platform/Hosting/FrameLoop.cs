@@ -61,6 +61,9 @@ public sealed class FrameLoop : IDisposable
     /// <summary>Adds a phase that runs at the start of every frame, in the order added.</summary>
     public void AddPhase(IFramePhase phase) => _phases.Add(phase);
 
+    /// <summary>True when <paramref name="phase"/> was added.</summary>
+    public bool HasPhase(IFramePhase phase) => _phases.Contains(phase);
+
     /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
     public void Step(float unscaledDelta)
     {
