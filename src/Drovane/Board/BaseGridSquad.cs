@@ -1,0 +1,102 @@
+using System.Numerics;
+using Drovane.Presentation;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Tweening;
+
+namespace Drovane.Board;
+
+/// <summary>
+/// A squad on the board: its footprint and anchors, its units and its settings, and the three
+/// animations every squad plays (pop-up, move, attack). Tweens are linked to the squad's node.
+/// </summary>
+public abstract class BaseGridSquad : Component
+{
+    private GridSquadConfig? _config;
+
+    /// <summary>The footprint (authored with the template) and the anchors (set at run time).</summary>
+    public SquadCoords Coords { get; set; } = new();
+
+    public SquadUnitsContainer? Container { get; set; }
+
+    public TweenRunner? Tweens { get; set; }
+
+    /// <summary>The settings given to <see cref="Setup"/>.</summary>
+    public GridSquadConfig Config => _config ?? throw new InvalidOperationException($"The squad '{Node.Name}' is not set up.");
+
+    public abstract SquadType SquadType { get; }
+
+    public int MoveSpeed => Config.MoveSpeed;
+
+    public int Damage => Config.Damage;
+
+    /// <summary>True when the container holds no unit.</summary>
+    public bool IsDead => Container is null || Container.Count == 0;
+
+    /// <summary>The name of the container's unit template, or null.</summary>
+    public string? UnitName => Container?.UnitPrefab?.Name;
+
+    protected TweenRunner Runner => Tweens ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no tween runner.");
+
+    protected SquadUnitsContainer Units => Container ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no units container.");
+
+    /// <summary>Kills <paramref name="damage"/> units' worth and returns the killed units (possibly none).</summary>
+    public abstract BaseGridUnit[] TakeDamage(int damage);
+
+    /// <summary>Puts both anchors on <paramref name="coords"/> and keeps <paramref name="config"/>.</summary>
+    public virtual void Setup(Vec2i coords, GridSquadConfig config)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        Coords.Setup(coords);
+        _config = config;
+    }
+
+    public void SyncCoords() => Coords.Sync();
+
+    public void SetDestination(Vec2i coords) => Coords.SetDestination(coords);
+
+    /// <summary>Grows the squad from nothing to full size in 0.5 seconds.</summary>
+    public Tween Popup()
+    {
+        Node.LocalScale = Vector3.Zero;
+        return Runner.Scale(Node, 1f, 0.5f).SetEase(Ease.OutBack).SetLink(Node);
+    }
+
+    /// <summary>Units start running, the squad moves to <paramref name="position"/>, units stop.</summary>
+    public Tween MoveTo(Vector3 position, float duration) =>
+        Runner.Sequence()
+            .AppendCallback(StartMove)
+            .Append(Runner.Move(Node, position, duration).SetLink(Node))
+            .AppendCallback(FinishMove)
+            .SetLink(Node);
+
+    /// <summary>Every unit attacks toward <paramref name="targetPoint"/> at once, for the attack duration.</summary>
+    public Tween Attack(Vector3 targetPoint)
+    {
+        var sequence = Runner.Sequence();
+        foreach (var unit in Units.Units)
+        {
+            sequence.Join(unit.Attack(Config.AttackDuration, targetPoint));
+        }
+
+        return sequence.SetLink(Node);
+    }
+
+    public Tween FormateUnits(float duration) => Units.FormateUnitsAnimated(duration);
+
+    public void StartMove()
+    {
+        foreach (var unit in Units.Units)
+        {
+            unit.StartRun();
+        }
+    }
+
+    public void FinishMove()
+    {
+        foreach (var unit in Units.Units)
+        {
+            unit.FinishRun();
+        }
+    }
+}

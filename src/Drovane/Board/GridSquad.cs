@@ -1,0 +1,24 @@
+using Drovane.Presentation;
+using Platform.Mathematics;
+
+namespace Drovane.Board;
+
+/// <summary>An infantry squad: its strength is the number of soldiers left.</summary>
+public sealed class GridSquad : BaseGridSquad
+{
+    public override SquadType SquadType => SquadType.Units;
+
+    public override void Setup(Vec2i coords, GridSquadConfig config)
+    {
+        base.Setup(coords, config);
+        Units.Setup(config.Power);
+    }
+
+    /// <summary>Kills <paramref name="damage"/> soldiers chosen at random (all of them when there are fewer).</summary>
+    public override BaseGridUnit[] TakeDamage(int damage)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(damage);
+        Units.Shuffle();
+        return Units.PopUnits(damage);
+    }
+}

@@ -1,0 +1,27 @@
+using Platform.Scenes;
+
+namespace Drovane.Board;
+
+/// <summary>The settings of one kind of squad.</summary>
+public sealed class GridSquadConfig
+{
+    /// <summary>The name the content knows this kind of squad by.</summary>
+    public string Name { get; init; } = string.Empty;
+
+    /// <summary>The squad template copied when this kind of squad spawns.</summary>
+    public ITemplate<BaseGridSquad>? SquadPrefab { get; init; }
+
+    /// <summary>Infantry: the number of soldiers; vehicle: its starting and greatest health.</summary>
+    public int Power { get; init; }
+
+    /// <summary>The most cells the squad advances in one march.</summary>
+    public int MoveSpeed { get; init; }
+
+    /// <summary>The health the player loses from one attack of this squad.</summary>
+    public int Damage { get; init; }
+
+    /// <summary>Seconds of each unit's attack animation.</summary>
+    public float AttackDuration { get; init; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,49 @@
+using Drovane.Presentation;
+using Platform.Mathematics;
+
+namespace Drovane.Board;
+
+/// <summary>A vehicle squad: one vehicle with a health counter shown on its banner.</summary>
+public sealed class SingleGridSquad : BaseGridSquad
+{
+    private UnitHealth? _health;
+
+    public VehicleHealthBanner? Banner { get; set; }
+
+    public override SquadType SquadType => SquadType.Vehicle;
+
+    public UnitHealth? Health => _health;
+
+    public override void Setup(Vec2i coords, GridSquadConfig config)
+    {
+        base.Setup(coords, config);
+        _health = new UnitHealth(config.Power);
+        Banner?.SetValue(_health.Value);
+        Units.Create(1);
+        Units.FormateUnits();
+    }
+
+    public override BaseGridUnit[] TakeDamage(int damage)
+    {
+        var health = _health ?? throw new InvalidOperationException($"The squad '{Node.Name}' is not set up.");
+        if (health.IsDead)
+        {
+            return [];
+        }
+
+        health.TakeDamage(damage);
+        Banner?.SetValue(health.Value);
+        if (health.IsDead)
+        {
+            Banner?.Hide();
+            return Units.PopUnits(1);
+        }
+
+        foreach (var unit in Units.Units)
+        {
+            unit.PlayDamage();
+        }
+
+        return [];
+    }
+}
