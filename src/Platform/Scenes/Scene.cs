@@ -50,7 +50,7 @@ public sealed class Scene
         return (T)feature;
     }
 
-    public IReadOnlyList<Node> Roots => _roots;
+    public ListView<Node> Roots => new(_roots);
 
     /// <summary>Components currently in the scene, including disabled ones.</summary>
     public int ComponentCount => _components.Count;
