@@ -23,6 +23,7 @@ public sealed record DesktopOptions
           --screenshot <file>     save a PNG of the last frame
           --probe <file>          (sample scene) write the screen points of its objects as JSON
           --input-log <file>      (sample scene) write every touch event and ray hit, one per line
+          --stats                 print frame statistics when the game ends
           --help                  show this text
         """;
 
@@ -49,6 +50,8 @@ public sealed record DesktopOptions
     public string? Probe { get; init; }
 
     public string? InputLog { get; init; }
+
+    public bool Stats { get; init; }
 
     public bool Help { get; init; }
 
@@ -94,6 +97,7 @@ public sealed record DesktopOptions
                 "--screenshot" => options with { Screenshot = Value() },
                 "--probe" => options with { Probe = Value() },
                 "--input-log" => options with { InputLog = Value() },
+                "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option '{name}'. Try --help."),
             };

@@ -51,4 +51,9 @@ if (options.Probe is not null)
 sample.RenderIcon(host.Renderer);
 
 host.Run(loop, new RaylibRunOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot });
+if (options.Stats)
+{
+    Console.WriteLine($"frames: {host.FramesDrawn}, last frame allocated {host.LastFrameAllocatedBytes} bytes, drew {host.LastDrawCount} renderers");
+}
+
 return 0;

@@ -88,6 +88,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public long FramesDrawn { get; private set; }
 
+    /// <summary>Managed bytes the main thread allocated during the last frame: its update and its drawing.</summary>
+    public long LastFrameAllocatedBytes { get; private set; }
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
 
@@ -128,6 +131,7 @@ public sealed class RaylibHost : IDisposable
             var frames = 0;
             while (!_quitRequested && !WindowShouldClose())
             {
+                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 loop.Lifecycle.SetFocused(IsWindowFocused());
                 loop.Lifecycle.SetPaused(IsWindowMinimized());
                 var delta = Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
@@ -144,6 +148,7 @@ public sealed class RaylibHost : IDisposable
 
                 EndDrawing();
                 FramesDrawn++;
+                LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 if (frames >= run.FrameLimit)
                 {
                     break;
