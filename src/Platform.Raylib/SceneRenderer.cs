@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Particles;
 using Platform.Rendering;
 using Platform.Scenes;
 using Raylib_cs;
@@ -20,6 +21,7 @@ internal sealed class SceneRenderer
     private readonly List<MeshRenderer> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
+    private readonly List<ParticleSystem> _particles = [];
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<(float Depth, WorldLabel Label, Vector2 Point)> _farLabelFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private DirectionalLight? _light;
@@ -59,6 +61,7 @@ internal sealed class SceneRenderer
         _opaque.Clear();
         _transparent.Clear();
         _labels.Clear();
+        _particles.Clear();
         foreach (var root in scene.Roots)
         {
             Collect(root);
@@ -80,6 +83,7 @@ internal sealed class SceneRenderer
             _drawer.Draw(renderer.Shape, renderer.Node.WorldMatrix, renderer.Material);
         }
 
+        DrawParticles(camera);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -172,6 +176,9 @@ internal sealed class SceneRenderer
                     }
 
                     break;
+                case ParticleSystem particles when visible && particles.ParticleCount > 0:
+                    _particles.Add(particles);
+                    break;
                 case DirectionalLight light when _light is null:
                     _light = light;
                     break;
@@ -183,6 +190,38 @@ internal sealed class SceneRenderer
             Collect(child);
         }
     }
+
+    /// <summary>Particles as quads that face the camera, unlit, blended over what is drawn.</summary>
+    private void DrawParticles(EngineCamera camera)
+    {
+        var right = camera.Node.Right;
+        var up = camera.Up;
+        foreach (var system in _particles)
+        {
+            var particles = system.Particles;
+            Rlgl.CheckRenderBatchLimit(particles.Length * 4);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = 0; i < particles.Length; i++)
+            {
+                ref readonly var particle = ref particles[i];
+                var half = particle.Size * 0.5f;
+                var (sin, cos) = MathF.SinCos(particle.Rotation * (MathF.PI / 180f));
+                var axisX = ((right * cos) + (up * sin)) * half;
+                var axisY = ((up * cos) - (right * sin)) * half;
+                var c = particle.Color;
+                Rlgl.Color4ub(Conversions.ToByte(c.R), Conversions.ToByte(c.G), Conversions.ToByte(c.B), Conversions.ToByte(c.A));
+                var p = particle.Position;
+                Vertex(p - axisX - axisY);
+                Vertex(p + axisX - axisY);
+                Vertex(p + axisX + axisY);
+                Vertex(p - axisX + axisY);
+            }
+
+            Rlgl.End();
+        }
+    }
+
+    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 
     private void DrawLabels(int height)
     {

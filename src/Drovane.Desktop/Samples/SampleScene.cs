@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Platform.Mathematics;
+using Platform.Particles;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -65,6 +66,23 @@ internal sealed class SampleScene : IDisposable
         AddShape(scene, "Capsule", PrimitiveShape.Capsule, new Vector3(2f, 1f, 3f), new Vector3(0.8f, 0.5f, 0.8f), new Color(0.2f, 0.75f, 0.75f));
         var glass = AddShape(scene, "Glass", PrimitiveShape.Box, new Vector3(0f, 0.5f, 3.5f), new Vector3(1.5f, 1f, 0.3f), new Color(1f, 1f, 1f, 0.4f));
         glass.GetRequiredComponent<MeshRenderer>().Material.EmissionColor = new Color(0.1f, 0.1f, 0.1f);
+
+        var smoke = scene.CreateNode("Smoke");
+        smoke.LocalPosition = new Vector3(1.8f, 0.1f, 2.2f);
+        smoke.LocalRotation = Rotations.FromEulerDegrees(-90f, 0f, 0f);
+        smoke.AddComponent(new ParticleSystem
+        {
+            StartLifetime = new FloatRange(1.2f, 1.8f),
+            StartSpeed = new FloatRange(0.6f, 1.2f),
+            StartSize = new FloatRange(0.25f, 0.45f),
+            RateOverTime = 24f,
+            Shape = ParticleShape.Cone,
+            ConeAngle = 15f,
+            ShapeRadius = 0.2f,
+            SimulationSpace = SimulationSpace.World,
+            ColorOverLifetime = new ColorGradient(new Color(1f, 0.55f, 0.1f, 0.95f), new Color(0.3f, 0.3f, 0.3f, 0f)),
+            SizeOverLifetime = new LinearCurve(1f, 2.2f),
+        });
 
         LabelNode = new Node("Label") { LocalPosition = new Vector3(0f, 2.8f, 0f) };
         LabelNode.SetParent(Target, keepWorld: true);
