@@ -16,7 +16,7 @@ namespace Platform.Hosting;
 /// <remarks>
 /// Order within <see cref="Step"/>: advance the clock; the backend's <see cref="IFramePhase"/>s
 /// (input); the reactive frame provider (every-update streams); component starts and updates;
-/// tweens; frame tasks (due waits complete and their continuations run); queued continuations;
+/// physics (fixed sub-steps of the scaled time); tweens; frame tasks (due waits complete and their continuations run); queued continuations;
 /// late updates. The thread that makes the loop is its main thread: the loop's
 /// <see cref="FrameSynchronizationContext"/> is installed on it for the duration of each step, and
 /// failures of reactive subscribers on it go to <see cref="Errors"/>.
