@@ -1,0 +1,32 @@
+using Drovane.Turns;
+using Platform.Mathematics;
+using Platform.Scenes;
+
+namespace Drovane.Flow;
+
+/// <summary>One level of the catalogue: the board size, the level's template and its waves.</summary>
+public sealed class LevelData
+{
+    public LevelData(string name, Vec2i gridSize, ITemplate<Level> level, LevelScenario scenario)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(scenario);
+        Name = name;
+        GridSize = gridSize;
+        Level = level;
+        Scenario = scenario;
+    }
+
+    /// <summary>The name the content knows the level by.</summary>
+    public string Name { get; }
+
+    /// <summary>Columns (x) and rows (y) of the board.</summary>
+    public Vec2i GridSize { get; }
+
+    public ITemplate<Level> Level { get; }
+
+    public LevelScenario Scenario { get; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,10 @@
+using Platform.Scenes;
+
+namespace Drovane.Flow;
+
+/// <summary>The named points of a level.</summary>
+public sealed class LevelPoints : Component
+{
+    /// <summary>Where the camera rig stands while this level is played.</summary>
+    public Node? CameraPoint { get; set; }
+}

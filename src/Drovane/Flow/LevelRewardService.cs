@@ -1,0 +1,15 @@
+namespace Drovane.Flow;
+
+public sealed class LevelRewardService
+{
+    private readonly LevelRewardsConfig _config;
+    private readonly GameStorage _storage;
+
+    public LevelRewardService(LevelRewardsConfig config, GameStorage storage)
+    {
+        _config = config;
+        _storage = storage;
+    }
+
+    public int GetRewardForCurrentLevel() => _config.GetRewardForLevel(_storage.LevelIndex.Value);
+}

@@ -1,0 +1,23 @@
+using R3;
+
+namespace Drovane.Flow;
+
+/// <summary>The player's money: a thin layer over the stored <see cref="GameStorage.Money"/>, saved on every change.</summary>
+public sealed class Wallet
+{
+    private readonly GameStorage _storage;
+
+    public Wallet(GameStorage storage)
+    {
+        _storage = storage;
+    }
+
+    /// <summary>The stored money; subscribers get the current amount at once and every change.</summary>
+    public ReadOnlyReactiveProperty<int> Money => _storage.Money;
+
+    public void Add(int amount) => _storage.Money.Value += amount;
+
+    public bool IsEnough(int amount) => _storage.Money.Value >= amount;
+
+    public void Withdraw(int amount) => _storage.Money.Value -= amount;
+}

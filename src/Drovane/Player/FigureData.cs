@@ -1,0 +1,26 @@
+using Platform.Mathematics;
+
+namespace Drovane.Player;
+
+/// <summary>
+/// A figure the player can place: its type and its blocks, in the order the template lists them.
+/// Figures are compared by identity: two figures with equal contents are still two figures.
+/// </summary>
+public sealed class FigureData
+{
+    private readonly BlockData[] _blocks;
+
+    public FigureData(FigureType type, IEnumerable<BlockData> blocks)
+    {
+        ArgumentNullException.ThrowIfNull(blocks);
+        Type = type;
+        _blocks = [.. blocks];
+    }
+
+    public FigureType Type { get; }
+
+    public IReadOnlyList<BlockData> Blocks => _blocks;
+
+    /// <summary>One block: its offset from the figure's anchor cell and its power.</summary>
+    public readonly record struct BlockData(Vec2i Coords, int Power);
+}

@@ -1,0 +1,19 @@
+using Drovane.Board;
+
+namespace Drovane.Turns;
+
+/// <summary>Brings a squad of the given kind out of the door of a column onto row 0.</summary>
+public sealed class SpawnUnitScenarioWaveCommand : IScenarioWaveCommand
+{
+    public SpawnUnitScenarioWaveCommand(int column, GridSquadConfig squadConfig)
+    {
+        ArgumentNullException.ThrowIfNull(squadConfig);
+        Column = column;
+        SquadConfig = squadConfig;
+    }
+
+    /// <summary>The board column, which is also the index of the door.</summary>
+    public int Column { get; }
+
+    public GridSquadConfig SquadConfig { get; }
+}

@@ -1,0 +1,45 @@
+using System.Text.Json;
+using Drovane.Flow;
+
+namespace Drovane.Tests.Flow;
+
+public sealed class JsonLinesAnalyticsSdkTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "drovane-analytics-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void EveryEventIsAppendedAsOneJsonLine()
+    {
+        var sdk = new JsonLinesAnalyticsSdk(Path.Combine(_folder, "logs", "analytics.jsonl"));
+
+        sdk.ProgressionEvent(ProgressionStatus.Start, "Level 0", 0);
+        sdk.DesignEvent("Levels:Duration:0", 12.5f);
+
+        var lines = sdk.ReadLines();
+        Assert.Equal(2, lines.Count);
+        using var first = JsonDocument.Parse(lines[0]);
+        Assert.Equal("Start", first.RootElement.GetProperty("status").GetString());
+        Assert.Equal(1, first.RootElement.GetProperty("statusValue").GetInt32());
+        Assert.Equal("Level 0", first.RootElement.GetProperty("progression").GetString());
+        using var second = JsonDocument.Parse(lines[1]);
+        Assert.Equal(12.5, second.RootElement.GetProperty("value").GetDouble());
+    }
+
+    [Fact]
+    public void AnUnwritableFileDoesNotStopTheGame()
+    {
+        Directory.CreateDirectory(_folder);
+        var sdk = new JsonLinesAnalyticsSdk(_folder);
+
+        sdk.ProgressionEvent(ProgressionStatus.Fail, "Level 1", 0);
+        sdk.DesignEvent("Levels:Duration:1", 1f);
+    }
+}
