@@ -135,6 +135,15 @@ public sealed class RaylibHost : IDisposable
                 loop.Lifecycle.SetFocused(IsWindowFocused());
                 loop.Lifecycle.SetPaused(IsWindowMinimized());
                 var delta = Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
+
+                // The main camera knows the window's size during the updates, so rays from the
+                // pointer and view adaptations use this frame's size, not the last drawn one.
+                if (SceneRenderer.FindMainCamera(loop.Scene) is { } camera)
+                {
+                    camera.PixelWidth = GetScreenWidth();
+                    camera.PixelHeight = GetScreenHeight();
+                }
+
                 loop.Step(delta);
                 Audio.Update();
 
