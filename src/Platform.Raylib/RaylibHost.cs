@@ -179,6 +179,7 @@ public sealed class RaylibHost : IDisposable
 
         _disposed = true;
         (Audio as IDisposable)?.Dispose();
+        _sceneRenderer.Unload();
         _fonts.Dispose();
         CloseWindow();
     }

@@ -26,10 +26,17 @@ internal sealed class SceneRenderer
     private readonly Comparison<(float Depth, WorldLabel Label, Vector2 Point)> _farLabelFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private DirectionalLight? _light;
     private EngineCamera? _camera;
+    private Texture2D _particleTexture;
 
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
+
+        // A soft round puff: white in the middle, fading to clear at the rim, tinted per particle.
+        var puff = GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _particleTexture = LoadTextureFromImage(puff);
+        UnloadImage(puff);
+        SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
     }
 
     /// <summary>Renderers drawn by the last call, for the frame statistics.</summary>
@@ -200,6 +207,7 @@ internal sealed class SceneRenderer
         {
             var particles = system.Particles;
             Rlgl.CheckRenderBatchLimit(particles.Length * 4);
+            Rlgl.SetTexture(_particleTexture.Id);
             Rlgl.Begin(DrawMode.Quads);
             for (var i = 0; i < particles.Length; i++)
             {
@@ -211,17 +219,32 @@ internal sealed class SceneRenderer
                 var c = particle.Color;
                 Rlgl.Color4ub(Conversions.ToByte(c.R), Conversions.ToByte(c.G), Conversions.ToByte(c.B), Conversions.ToByte(c.A));
                 var p = particle.Position;
-                Vertex(p - axisX - axisY);
-                Vertex(p + axisX - axisY);
-                Vertex(p + axisX + axisY);
-                Vertex(p - axisX + axisY);
+                Vertex(p - axisX - axisY, 0f, 1f);
+                Vertex(p + axisX - axisY, 1f, 1f);
+                Vertex(p + axisX + axisY, 1f, 0f);
+                Vertex(p - axisX + axisY, 0f, 0f);
             }
 
             Rlgl.End();
+            Rlgl.SetTexture(0);
         }
     }
 
-    private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    private static void Vertex(Vector3 v, float u, float t)
+    {
+        Rlgl.TexCoord2f(u, t);
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    /// <summary>Frees the textures this renderer made; the window must still be open.</summary>
+    public void Unload()
+    {
+        if (_particleTexture.Id != 0)
+        {
+            UnloadTexture(_particleTexture);
+            _particleTexture = default;
+        }
+    }
 
     private void DrawLabels(int height)
     {
