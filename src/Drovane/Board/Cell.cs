@@ -6,6 +6,9 @@ namespace Drovane.Board;
 /// <summary>One board position: the point a squad stands on, with a highlight that can be switched.</summary>
 public sealed class Cell : Component
 {
+    /// <summary>The physics layer of the cells' colliders, which the drag-and-drop ray test hits.</summary>
+    public const int CellLayer = 6;
+
     /// <summary>The highlight model; its active flag is the highlight state. Expected inactive in the template.</summary>
     public Node? Highlighter { get; set; }
 

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Drovane.Board;
+using Drovane.Flow;
+using Drovane.Presentation;
+using Drovane.Turns;
+using Platform.Mathematics;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace Drovane.Content;
+
+/// <summary>
+/// A level for a board of a given size: the board, the units and mines nodes, one door per column
+/// beyond row 0, the camera point, and the player's side (sandbags, the mortar and its crew) behind
+/// the player's line.
+/// </summary>
+public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, TemplateContext context) : ITemplate<Level>
+{
+    public string Name => name;
+
+    public Level Build()
+    {
+        var root = new Node("Level " + name);
+        var level = root.AddComponent<Level>();
+        var width = Math.Max(0, gridSize.X);
+        var height = Math.Max(0, gridSize.Y);
+        var centreX = (width - 1) / 2f;
+        var line = -(height - 1f);
+
+        var board = Models.Child(root, "Board", Vector3.Zero);
+        level.Grid = board.AddComponent(new LevelGrid { CellPrefab = new CellTemplate(look) });
+        Models.Part(
+            root, "Ground", PrimitiveShape.Box, new Vector3(centreX, -0.15f, line / 2f), new Vector3(width + 8f, 0.1f, height + 12f),
+            look.GroundColor);
+        level.UnitsContainer = Models.Child(root, "Units", Vector3.Zero).AddComponent<LevelUnits>();
+        level.Mines = Models.Child(root, "Mines", Vector3.Zero).AddComponent<LevelMines>();
+        level.SquadsSpawnerPresenter = Doors(root, width, centreX);
+        level.Points = Points(root, centreX, line);
+        level.LevelDamager = PlayerSide(root, centreX, line);
+
+        var sun = Models.Child(root, "Sun", new Vector3(centreX, 10f, line / 2f));
+        sun.LocalRotation = Rotations.LookRotation(new Vector3(0.35f, -1f, 0.55f), Vector3.UnitY);
+        sun.AddComponent<DirectionalLight>();
+        return level;
+    }
+
+    private SquadsSpawnerLevelPresenter Doors(Node root, int width, float centreX)
+    {
+        var node = Models.Child(root, "Doors", Vector3.Zero);
+        Models.Part(node, "Wall", PrimitiveShape.Box, new Vector3(centreX, 0.5f, 2.4f), new Vector3(width + 2f, 1f, 0.3f), look.WallColor);
+        var doors = new LevelDoorPresenter[width];
+        for (var column = 0; column < width; column++)
+        {
+            var door = Models.Child(node, "Door " + column, new Vector3(column, 0f, 1.1f));
+            Models.Part(door, "Left Post", PrimitiveShape.Box, new Vector3(-0.48f, 0.45f, 0f), new Vector3(0.06f, 0.9f, 0.12f), look.DoorFrameColor);
+            Models.Part(door, "Right Post", PrimitiveShape.Box, new Vector3(0.48f, 0.45f, 0f), new Vector3(0.06f, 0.9f, 0.12f), look.DoorFrameColor);
+            Models.Part(door, "Lintel", PrimitiveShape.Box, new Vector3(0f, 0.92f, 0f), new Vector3(1.02f, 0.08f, 0.14f), look.DoorFrameColor);
+            var left = Leaf(door, "Left Leaf", -0.45f, 1f);
+            var right = Leaf(door, "Right Leaf", 0.45f, -1f);
+            doors[column] = door.AddComponent(new LevelDoorPresenter
+            {
+                OpenDoorDuration = look.DoorOpenDuration,
+                CloseDoorDuration = look.DoorCloseDuration,
+                Doors =
+                [
+                    new DoorData(left, new Vector3(0f, look.DoorOpenAngle, 0f), Vector3.Zero),
+                    new DoorData(right, new Vector3(0f, -look.DoorOpenAngle, 0f), Vector3.Zero),
+                ],
+                SpawnPoint = Models.Child(door, "Spawn Point", new Vector3(0f, 0f, 0.7f)),
+                Tweens = context.Tweens,
+            });
+        }
+
+        return node.AddComponent(new SquadsSpawnerLevelPresenter { Doors = doors });
+    }
+
+    private Node Leaf(Node door, string leafName, float hingeX, float side)
+    {
+        var hinge = Models.Child(door, leafName, new Vector3(hingeX, 0f, 0f));
+        Models.Part(hinge, "Panel", PrimitiveShape.Box, new Vector3(side * 0.225f, 0.42f, 0f), new Vector3(0.44f, 0.8f, 0.05f), look.DoorLeafColor);
+        return hinge;
+    }
+
+    private LevelPoints Points(Node root, float centreX, float line)
+    {
+        var node = Models.Child(root, "Points", Vector3.Zero);
+        var camera = Models.Child(node, "Camera Point", new Vector3(centreX, look.CameraHeight, line - look.CameraBack));
+        var target = new Vector3(centreX, 0f, line * 0.45f);
+        camera.LocalRotation = Rotations.LookRotation(target - camera.LocalPosition, Vector3.UnitY);
+        return node.AddComponent(new LevelPoints { CameraPoint = camera });
+    }
+
+    private LevelDamagePresenter PlayerSide(Node root, float centreX, float line)
+    {
+        var side = Models.Child(root, "Player Side", new Vector3(centreX, 0f, line - 1.4f));
+        for (var i = -3; i <= 3; i++)
+        {
+            Models.Part(
+                side, "Sandbags", PrimitiveShape.Capsule, new Vector3(i * 0.7f, 0.12f, 0.75f), new Vector3(0.24f, 0.32f, 0.24f),
+                look.SandbagColor, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
+        }
+
+        var mortarNode = Models.Child(side, "Mortar", Vector3.Zero);
+        Models.Part(mortarNode, "Base", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(0.5f, 0.1f, 0.5f), look.MortarColor);
+        var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
+        var tube = Models.Part(mortarNode, "Tube", PrimitiveShape.Cylinder, new Vector3(0f, 0.35f, 0.08f), new Vector3(0.16f, 0.6f, 0.16f), look.MortarColor, tilt);
+        var mouth = Models.Child(tube, "Mine Spawn Point", new Vector3(0f, 0.55f, 0f));
+        var muzzle = EffectTemplate.Create(Models.Child(tube, "Muzzle", new Vector3(0f, 0.5f, 0f)), look.MortarMuzzle, oneShot: false);
+
+        var crew = new MortarUnitView[Math.Max(0, look.CrewCount)];
+        for (var i = 0; i < crew.Length; i++)
+        {
+            var x = (i % 2 == 0 ? -1f : 1f) * (0.55f + (0.45f * (i / 2)));
+            var member = Models.Child(mortarNode, "Crew " + i, new Vector3(x, 0f, -0.25f));
+            var rig = Models.Child(member, "Rig", Vector3.Zero);
+            Models.Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.38f, 0f), new Vector3(0.24f, 0.16f, 0.2f), look.CrewUniform);
+            Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.66f, 0f), new Vector3(0.18f), look.CrewSkin);
+            var animator = member.AddComponent<UnitAnimator>();
+            animator.AddPose(new CrewPose(rig));
+            crew[i] = member.AddComponent(new MortarUnitView { IsMirrorReload = i % 2 == 1 });
+        }
+
+        var mortar = mortarNode.AddComponent(new MortarPresenter { Muzzle = muzzle, MineSpawnPoint = mouth, Units = crew });
+        return side.AddComponent(new LevelDamagePresenter { Mortar = mortar });
+    }
+}

@@ -1,0 +1,7 @@
+namespace Drovane.Content;
+
+public enum UnitKind
+{
+    Soldier,
+    Vehicle,
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Drovane.Board;
+using Platform.Mathematics;
+using Platform.Rendering;
+using Platform.Tweening;
+
+namespace Drovane.Presentation;
+
+/// <summary>The one concrete unit: it forwards to its view and plays its removal.</summary>
+public sealed class GridUnit : BaseGridUnit
+{
+    public const float FlashSeconds = 0.5f;
+    public const float ShrinkStart = 0.3f;
+    public const float ShrinkSeconds = 0.2f;
+
+    public BaseUnitView? View { get; set; }
+
+    public TweenRunner? Tweens { get; set; }
+
+    private BaseUnitView RequireView => View ?? throw new InvalidOperationException($"The unit '{Node.Name}' has no view.");
+
+    private TweenRunner Runner => Tweens ?? throw new InvalidOperationException($"The unit '{Node.Name}' has no tween runner.");
+
+    public override void StartRun() => RequireView.Run();
+
+    public override void FinishRun() => RequireView.Idle();
+
+    public override void PlayDamage() => RequireView.Damage();
+
+    public override void PlayDeath(float force, Vector3 point, float radius, float upward) =>
+        RequireView.Death(force, point, radius, upward);
+
+    /// <summary>The view attacks, waits <paramref name="duration"/> seconds, and stops; nothing runs once the unit is gone.</summary>
+    public override Tween Attack(float duration, Vector3 targetPoint) =>
+        Runner.Sequence()
+            .AppendCallback(() =>
+            {
+                if (!Node.IsDestroyed)
+                {
+                    RequireView.StartAttack(targetPoint);
+                }
+            })
+            .AppendInterval(duration)
+            .AppendCallback(() =>
+            {
+                if (!Node.IsDestroyed)
+                {
+                    RequireView.FinishAttack();
+                }
+            })
+            .SetLink(Node);
+
+    /// <summary>
+    /// The model lights up grey through its emission colour in 0.5 seconds (a vehicle also shrinks away
+    /// from 0.3 to 0.5 seconds), then the unit's node is destroyed.
+    /// </summary>
+    public override void Destroy(SquadType squadType)
+    {
+        if (Node.IsDestroyed)
+        {
+            return;
+        }
+
+        var runner = Runner;
+        var sequence = runner.Sequence().AppendInterval(FlashSeconds);
+        var renderers = new List<MeshRenderer>();
+        Node.GetComponentsInChildren(renderers);
+        foreach (var renderer in renderers)
+        {
+            var material = renderer.Material.Clone();
+            material.EmissionColor = Color.Black;
+            renderer.Material = material;
+            sequence.Insert(0f, runner.To(
+                    () => material.EmissionColor,
+                    color => material.SetColor(Material.EmissionColorProperty, color),
+                    Color.Grey,
+                    FlashSeconds)
+                .SetEase(Ease.InFlash));
+        }
+
+        if (squadType == SquadType.Vehicle && View is not null)
+        {
+            foreach (var child in View.Node.Children)
+            {
+                sequence.Insert(ShrinkStart, runner.Scale(child, 0f, ShrinkSeconds));
+            }
+        }
+
+        sequence.OnComplete(Node.Destroy).SetLink(Node);
+    }
+}

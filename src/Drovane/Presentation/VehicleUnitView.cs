@@ -1,0 +1,67 @@
+using System.Numerics;
+using Platform.Scenes;
+using Platform.Tweening;
+
+namespace Drovane.Presentation;
+
+/// <summary>A vehicle: its tower turns to the target and fires, it smokes after its first hit and shakes when hit.</summary>
+public sealed class VehicleUnitView : BaseUnitView
+{
+    private Tween? _damageTween;
+
+    /// <summary>The turret that turns toward the target.</summary>
+    public Node? Tower { get; set; }
+
+    public IParticleEffect? Muzzle { get; set; }
+
+    /// <summary>Damage smoke; may be absent.</summary>
+    public IParticleEffect? Smoke { get; set; }
+
+    /// <summary>Seconds the turret takes to turn to the target and back.</summary>
+    public float AimDuration { get; set; }
+
+    public TweenRunner? Tweens { get; set; }
+
+    private TweenRunner Runner => Tweens ?? throw new InvalidOperationException($"The vehicle '{Node.Name}' has no tween runner.");
+
+    public override void StartAttack(Vector3 targetPoint)
+    {
+        var aim = (targetPoint - Node.WorldPosition).ResetY().LookRotationOrIdentity();
+        Muzzle?.Node.SetActive(true);
+        var sequence = Runner.Sequence();
+        if (Tower is not null)
+        {
+            sequence.Append(Runner.Rotate(Tower, aim, AimDuration).SetLink(Tower));
+        }
+
+        sequence.AppendCallback(() => Muzzle?.Play()).SetLink(Node);
+    }
+
+    public override void FinishAttack()
+    {
+        Muzzle?.Node.SetActive(false);
+        if (Tower is not null)
+        {
+            Runner.RotateLocal(Tower, Quaternion.Identity, AimDuration).SetLink(Tower);
+        }
+    }
+
+    /// <summary>Smoke starts, and the vehicle shakes about its z axis for a second; a running shake is finished first.</summary>
+    public override void Damage()
+    {
+        if (_damageTween is not null)
+        {
+            _damageTween.Complete();
+            _damageTween.Kill();
+        }
+
+        Smoke?.Play();
+        _damageTween = Runner.ShakeRotation(Node, 1f, new Vector3(0f, 0f, 15f), 5f, 90f, fadeOut: true).SetLink(Node);
+    }
+
+    public override void Death(float force, Vector3 point, float radius, float upward)
+    {
+        Smoke?.Stop();
+        ExplosionBodies.Release(Node, force, point, radius, upward);
+    }
+}
