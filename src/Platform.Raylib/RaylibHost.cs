@@ -91,8 +91,18 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Managed bytes the main thread allocated during the last frame: its update and its drawing.</summary>
     public long LastFrameAllocatedBytes { get; private set; }
 
+    /// <summary>When the first frame reached the screen, or null before it.</summary>
+    public DateTime? FirstFramePresentedAt { get; private set; }
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
+
+    /// <summary>
+    /// Copies what the main camera drew in the last frame (each renderer's shape, world matrix and
+    /// colour, each label's text, point and size) into <paramref name="snapshot"/>, for a benchmark
+    /// that draws the same with raylib alone.
+    /// </summary>
+    public void CaptureLastFrame(FrameSnapshot snapshot) => _sceneRenderer.Capture(snapshot);
 
     /// <summary>Adds a pass drawn after the scene, in the order added.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
@@ -158,6 +168,8 @@ public sealed class RaylibHost : IDisposable
                 EndDrawing();
                 FramesDrawn++;
                 LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                FirstFramePresentedAt ??= DateTime.UtcNow;
+                run.AfterFrame?.Invoke(FramesDrawn);
                 if (frames >= run.FrameLimit)
                 {
                     break;

@@ -11,4 +11,7 @@ public sealed record RaylibRunOptions
 
     /// <summary>The frame whose picture is saved; the last frame when null.</summary>
     public int? ScreenshotFrame { get; init; }
+
+    /// <summary>Called after each frame has been presented, with the number of frames drawn so far (benchmarks).</summary>
+    public Action<long>? AfterFrame { get; init; }
 }

@@ -27,6 +27,8 @@ internal sealed class SceneRenderer
     private DirectionalLight? _light;
     private EngineCamera? _camera;
     private Texture2D _particleTexture;
+    private EngineCamera? _lastCamera;
+    private int _lastHeight = 960;
 
     public SceneRenderer(FontSet fonts)
     {
@@ -99,6 +101,8 @@ internal sealed class SceneRenderer
 
         DrawLabels(height);
         _camera = null;
+        _lastCamera = camera;
+        _lastHeight = height;
     }
 
     private static EngineCamera? FindCamera(Node node, ref EngineCamera? first)
@@ -234,6 +238,35 @@ internal sealed class SceneRenderer
     {
         Rlgl.TexCoord2f(u, t);
         Rlgl.Vertex3f(v.X, v.Y, v.Z);
+    }
+
+    /// <summary>Copies the last drawn frame's renderers and labels into <paramref name="snapshot"/>.</summary>
+    public void Capture(FrameSnapshot snapshot)
+    {
+        snapshot.Primitives.Clear();
+        snapshot.Labels.Clear();
+        if (_lastCamera is { } camera)
+        {
+            var raylib = ToRaylib(camera);
+            snapshot.Camera = new FrameSnapshot.Camera3DValues(raylib.Position, raylib.Target, raylib.Up, raylib.FovY, camera.Orthographic);
+        }
+
+        foreach (var renderer in _opaque)
+        {
+            snapshot.Primitives.Add((renderer.Shape, renderer.Node.WorldMatrix, renderer.Material.Color));
+        }
+
+        foreach (var (_, renderer) in _transparent)
+        {
+            snapshot.Primitives.Add((renderer.Shape, renderer.Node.WorldMatrix, renderer.Material.Color));
+        }
+
+        var scale = _lastHeight / 960f;
+        foreach (var (_, label, point) in _labels)
+        {
+            var size = MathF.Max(8f, label.FontSize * scale);
+            snapshot.Labels.Add((label.Text, new Vector2(point.X, _lastHeight - point.Y), size, label.Color));
+        }
     }
 
     /// <summary>Frees the textures this renderer made; the window must still be open.</summary>

@@ -1,0 +1,20 @@
+using System.Globalization;
+using Drovane.Bench;
+
+// Benchmarks of the game as its players feel it. Run under a display (xvfb-run works):
+//   frame [warm-up frames] [measured frames]   the window's frame cost against bare raylib
+var mode = args.Length > 0 ? args[0] : "frame";
+int Arg(int index, int fallback) =>
+    args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
+
+return mode switch
+{
+    "frame" => FrameBenchmark.Run(Arg(1, 120), Arg(2, 600)),
+    _ => Usage(),
+};
+
+static int Usage()
+{
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames]");
+    return 2;
+}

@@ -1,0 +1,17 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.Raylib;
+
+/// <summary>What one frame drew: the camera, the primitives and the labels, as plain values.</summary>
+public sealed class FrameSnapshot
+{
+    public Camera3DValues Camera { get; set; }
+
+    public List<(PrimitiveShape Shape, Matrix4x4 World, Mathematics.Color Color)> Primitives { get; } = [];
+
+    public List<(string Text, Vector2 TopLeft, float Size, Mathematics.Color Color)> Labels { get; } = [];
+
+    /// <summary>The camera as raylib takes it.</summary>
+    public readonly record struct Camera3DValues(Vector3 Position, Vector3 Target, Vector3 Up, float FovY, bool Orthographic);
+}
