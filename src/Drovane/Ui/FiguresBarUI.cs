@@ -1,0 +1,205 @@
+using System.Numerics;
+using Drovane.Player;
+using Platform.Scenes;
+using Platform.Tasks;
+using Platform.UI;
+using R3;
+
+namespace Drovane.Ui;
+
+/// <summary>
+/// The strip at the bottom of the screen that shows the hand as figure icons, one per hand slot, and
+/// reports which figure the player presses.
+/// </summary>
+public sealed class FiguresBarUI : Component
+{
+    /// <summary>Seconds an icon takes to grow back or shrink away when the bar is shown or a figure picked.</summary>
+    public const float IconTweenDuration = 0.5f;
+
+    private readonly Subject<FigureData> _clicked = new();
+    private readonly List<FigureCellIconUI> _icons = [];
+    private readonly List<IDisposable> _iconSubscriptions = [];
+    private IReadOnlyList<FigureData?>? _figures;
+    private int _spawnVersion;
+
+    /// <summary>One icon.</summary>
+    public ITemplate<FigureCellIconUI>? CellPrefab { get; set; }
+
+    /// <summary>The parent of the icons; its layout orders them.</summary>
+    public Node? Container { get; set; }
+
+    /// <summary>Interactable while the player chooses, not while a figure is dragged or resolved.</summary>
+    public CanvasGroup? Group { get; set; }
+
+    public FigureIconMakerService? FigureIconMaker { get; set; }
+
+    /// <summary>Waits the frame between two icons.</summary>
+    public FrameTasks? Tasks { get; set; }
+
+    /// <summary>The side of an icon's square slot when there is room for it.</summary>
+    public float MaxSlotSize { get; set; } = 200f;
+
+    /// <summary>Publishes the figure of a pressed icon.</summary>
+    public Observable<FigureData> Clicked => _clicked;
+
+    /// <summary>The icons; icon i shows hand slot i.</summary>
+    public IReadOnlyList<FigureCellIconUI> Icons => _icons;
+
+    /// <summary>
+    /// Sets up one icon per figure, one per frame: the first within the call, each further one a frame after
+    /// the one before. Icons are made when there are fewer than figures and reused otherwise; each gets a
+    /// freshly rendered picture. A later call, or <see cref="DestroyCells"/>, stops the set-up of an earlier one.
+    /// </summary>
+    public async Task SpawnCells(IReadOnlyList<FigureData?> figures)
+    {
+        ArgumentNullException.ThrowIfNull(figures);
+        var tasks = Tasks ?? throw new InvalidOperationException("The figures bar has no frame tasks.");
+        var maker = FigureIconMaker ?? throw new InvalidOperationException("The figures bar has no icon maker.");
+        var version = ++_spawnVersion;
+        _figures = figures;
+        for (var i = 0; i < figures.Count; i++)
+        {
+            if (_icons.Count <= i)
+            {
+                AddIcon();
+            }
+
+            var figure = figures[i];
+            if (figure is null)
+            {
+                _icons[i].RemoveIcon();
+            }
+            else
+            {
+                _icons[i].Setup(figure, maker.GetIcon(figure));
+            }
+
+            await tasks.NextFrame();
+            if (version != _spawnVersion || Node.IsDestroyed)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Starts <see cref="SpawnCells"/> without waiting for it.</summary>
+    public void Setup(IReadOnlyList<FigureData?> figures)
+    {
+        var tasks = Tasks ?? throw new InvalidOperationException("The figures bar has no frame tasks.");
+        tasks.Forget(SpawnCells(figures));
+    }
+
+    /// <summary>Makes the bar visible and interactable and grows every icon back.</summary>
+    public void Show()
+    {
+        Node.SetActive(true);
+        if (Group is not null)
+        {
+            Group.Interactable = true;
+        }
+
+        foreach (var icon in _icons)
+        {
+            icon.Show(IconTweenDuration);
+        }
+    }
+
+    /// <summary>Makes the bar not interactable and shrinks the icon of that very figure; the others stay.</summary>
+    public void Hide(FigureData hidenFigure)
+    {
+        if (Group is not null)
+        {
+            Group.Interactable = false;
+        }
+
+        foreach (var icon in _icons)
+        {
+            if (ReferenceEquals(icon.Data, hidenFigure))
+            {
+                icon.Hide(IconTweenDuration);
+            }
+        }
+    }
+
+    /// <summary>Removes every icon with its texture, and stops a set-up still under way.</summary>
+    public void DestroyCells()
+    {
+        _spawnVersion++;
+        _figures = null;
+        foreach (var subscription in _iconSubscriptions)
+        {
+            subscription.Dispose();
+        }
+
+        foreach (var icon in _icons)
+        {
+            icon.Node.Destroy();
+        }
+
+        _iconSubscriptions.Clear();
+        _icons.Clear();
+    }
+
+    /// <summary>
+    /// Publishes <paramref name="data"/> on <see cref="Clicked"/> when it is a figure of the hand the bar was
+    /// last given. An icon still showing an earlier move's figure until its frame comes would otherwise offer
+    /// a figure that has already been used.
+    /// </summary>
+    public void OnClickedHandler(FigureData data)
+    {
+        if (_figures is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _figures.Count; i++)
+        {
+            if (ReferenceEquals(_figures[i], data))
+            {
+                _clicked.OnNext(data);
+                return;
+            }
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        _spawnVersion++;
+        foreach (var subscription in _iconSubscriptions)
+        {
+            subscription.Dispose();
+        }
+
+        _iconSubscriptions.Clear();
+        _clicked.Dispose();
+    }
+
+    private void AddIcon()
+    {
+        var prefab = CellPrefab ?? throw new InvalidOperationException("The figures bar has no icon template.");
+        var container = Container ?? throw new InvalidOperationException("The figures bar has no icon container.");
+        var icon = (Scene ?? throw new InvalidOperationException("The figures bar is not in a scene."))
+            .Instantiate(prefab, container);
+        icon.ResetScale();
+        _iconSubscriptions.Add(icon.Clicked.Subscribe(OnClickedHandler));
+        _icons.Add(icon);
+        FitSlots();
+    }
+
+    /// <summary>Square slots as large as <see cref="MaxSlotSize"/>, smaller when the row would not fit.</summary>
+    private void FitSlots()
+    {
+        var container = Container!;
+        var layout = container.GetComponent<HorizontalLayoutGroup>();
+        var spacing = layout?.Spacing ?? 0f;
+        var width = container.GetComponent<UiRect>()?.LocalRect.Width ?? 0f;
+        var inner = width - (layout?.Padding.Horizontal ?? 0f) - (spacing * (_icons.Count - 1));
+        var side = width > 0f ? MathF.Min(MaxSlotSize, inner / _icons.Count) : MaxSlotSize;
+        foreach (var icon in _icons)
+        {
+            icon.Node.GetRequiredComponent<UiRect>().SizeDelta = new Vector2(side);
+        }
+
+        layout?.RebuildImmediate();
+    }
+}
