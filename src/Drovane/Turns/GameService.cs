@@ -1,0 +1,191 @@
+using Drovane.Flow;
+using Drovane.Presentation;
+using Platform.Composition;
+using Platform.Tasks;
+using Vorn.StateMachine;
+
+namespace Drovane.Turns;
+
+/// <summary>
+/// Plays one level from its first wave to its end, as an eight-state machine: the wave's commands,
+/// the player's move, the squads' march and attack, and the checks of health, completion and the
+/// next wave; at the end the flow's callback runs 1 second after the End state.
+/// </summary>
+/// <remarks>
+/// The asynchronous states run as fire-and-forget tasks whose failures go to the one error handler,
+/// so a failing step is reported instead of leaving the level frozen.
+/// </remarks>
+public sealed class GameService
+{
+    public const float EndPauseSeconds = 1f;
+
+    [Inject]
+    private readonly LevelService _levelService = null!;
+
+    [Inject]
+    private readonly IPlayerMove _dragAndDroper = null!;
+
+    [Inject]
+    private readonly ScenarioWaveCommandExecutorService _commandExecutor = null!;
+
+    [Inject]
+    private readonly GridSquadsTurnService _turnService = null!;
+
+    [Inject]
+    private readonly PlayerHealth _playerHealth = null!;
+
+    [Inject]
+    private readonly LevelResultService _levelResult = null!;
+
+    [Inject]
+    private readonly SquadsMinesChecker _squadsMinesChecker = null!;
+
+    [Inject]
+    private readonly AnalyticService _analytic = null!;
+
+    [Inject]
+    private readonly FrameTasks _tasks = null!;
+
+    private LevelScenarioIterator? _scenarioIterator;
+    private TurnCounter _turnCounter = new();
+    private Action? _callback;
+    private IStateMachine<State>? _stateMachine;
+
+    public enum State
+    {
+        Init = 0,
+        WaveCommands = 1,
+        PlayerMove = 2,
+        UnitsMove = 3,
+        CheckHP = 4,
+        CheckComplete = 5,
+        CheckTransition = 6,
+        End = 7,
+    }
+
+    /// <summary>The state the current level's loop is in, or null before the first level.</summary>
+    public State? CurrentState => _stateMachine?.CurrentKey;
+
+    public TurnCounter TurnCounter => _turnCounter;
+
+    /// <summary>The index of the current wave of the level being played.</summary>
+    public int WaveIndex => _scenarioIterator?.Index ?? 0;
+
+    /// <summary>Starts the current level; returns once the loop first waits. <paramref name="callback"/> runs once, after End.</summary>
+    public void StartGame(Action callback)
+    {
+        _callback = callback;
+        _scenarioIterator = new LevelScenarioIterator(_levelService.Data.Scenario);
+        _turnCounter = new TurnCounter();
+        _stateMachine?.Dispose();
+        var machine = DelegateStateMachine<State>.Create();
+        _stateMachine = (IStateMachine<State>)machine;
+        machine
+            .Bind(State.Init, Init)
+            .Bind(State.WaveCommands, WaveCommands)
+            .Bind(State.PlayerMove, PlayerMove)
+            .Bind(State.UnitsMove, UnitsMove)
+            .Bind(State.CheckHP, CheckHP)
+            .Bind(State.CheckComplete, CheckComplete)
+            .Bind(State.CheckTransition, CheckTransition)
+            .Bind(State.End, End)
+            .StartFrom(State.Init);
+    }
+
+    private LevelDamagePresenter Crew => _levelService.Level.LevelDamager;
+
+    private void Init(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        _playerHealth.Reset();
+        _dragAndDroper.ResetFiguresData();
+        machine.EnterTo(State.WaveCommands);
+    }
+
+    private void WaveCommands(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
+        _tasks.Forget(WaveCommandsAsync(machine));
+
+    private async Task WaveCommandsAsync(IStateMachineTransitor<State> machine)
+    {
+        var commands = _scenarioIterator!.Current.Commands;
+        var running = new Task[commands.Count];
+        for (var i = 0; i < running.Length; i++)
+        {
+            running[i] = _commandExecutor.Execute(commands[i]);
+        }
+
+        await Task.WhenAll(running);
+        await _squadsMinesChecker.CheckSquadsOnMines();
+        machine.EnterTo(State.PlayerMove);
+    }
+
+    private void PlayerMove(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
+        composite.Add(_dragAndDroper.Show(() => machine.EnterTo(State.UnitsMove)));
+
+    private void UnitsMove(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
+        _tasks.Forget(UnitsMoveAsync(machine));
+
+    private async Task UnitsMoveAsync(IStateMachineTransitor<State> machine)
+    {
+        _analytic.StartLevel();
+        Crew.PlayTerrified();
+        await _turnService.UnitsMove();
+        await _squadsMinesChecker.CheckSquadsOnMines();
+        await _turnService.TryAttack();
+        machine.EnterTo(State.CheckHP);
+    }
+
+    private void CheckHP(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        if (_playerHealth.Health <= 0)
+        {
+            _levelResult.FinishLevel(false);
+            machine.EnterTo(State.End);
+            return;
+        }
+
+        Crew.StopTerrified();
+        machine.EnterTo(State.CheckComplete);
+    }
+
+    private void CheckComplete(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        if (_levelService.Level.UnitsContainer.Squads.Count == 0 && !_scenarioIterator!.HasNext)
+        {
+            _levelResult.FinishLevel(true);
+            machine.EnterTo(State.End);
+            return;
+        }
+
+        machine.EnterTo(State.CheckTransition);
+    }
+
+    private void CheckTransition(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var iterator = _scenarioIterator!;
+        var begins = iterator.HasNext
+            && iterator.Next.Condition.CanTransit(_levelService.Level.UnitsContainer.Squads, _turnCounter);
+        if (begins)
+        {
+            iterator.ToNext();
+            _turnCounter.CountTurn(true);
+            machine.EnterTo(State.WaveCommands);
+        }
+        else
+        {
+            _turnCounter.CountTurn(false);
+            machine.EnterTo(State.PlayerMove);
+        }
+    }
+
+    private void End(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
+        _tasks.Forget(EndAsync());
+
+    private async Task EndAsync()
+    {
+        var isComplete = _levelResult.Data.IsLevelComplete;
+        _analytic.FinishLevel(isComplete);
+        Crew.PlayLevelFinish(isComplete);
+        await _tasks.Delay(EndPauseSeconds);
+        _callback?.Invoke();
+    }
+}

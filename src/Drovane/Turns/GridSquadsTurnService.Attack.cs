@@ -1,0 +1,45 @@
+using Drovane.Board;
+
+namespace Drovane.Turns;
+
+public sealed partial class GridSquadsTurnService
+{
+    public const float AttackDelaySeconds = 1f;
+
+    /// <summary>Every squad on the player's line attacks; completes when all have dealt their damage.</summary>
+    public Task TryAttack() => UnitsAttack();
+
+    public Task UnitsAttack()
+    {
+        List<Task>? attacks = null;
+        foreach (var squad in GetUnitsForAttack())
+        {
+            (attacks ??= []).Add(UnitAttack(squad));
+        }
+
+        return attacks is null ? Task.CompletedTask : Task.WhenAll(attacks);
+    }
+
+    /// <summary>The squads whose front row, by anchor and footprint, is the player's line.</summary>
+    public IEnumerable<BaseGridSquad> GetUnitsForAttack()
+    {
+        var line = Grid.Height - 1;
+        foreach (var squad in Units.Squads)
+        {
+            if (squad.Coords.GetBoundsOf(squad.Coords.Current).Max.Y == line)
+            {
+                yield return squad;
+            }
+        }
+    }
+
+    /// <summary>The squad's units attack toward the mortar; one second later the player takes the squad's damage.</summary>
+    public async Task UnitAttack(BaseGridSquad squad)
+    {
+        ArgumentNullException.ThrowIfNull(squad);
+        var target = _levelService.Level.LevelDamager.MineSpawnPoint.WorldPosition;
+        _ = squad.Attack(target);
+        await _tasks.Delay(AttackDelaySeconds);
+        _playerHealth.TakeDamage(squad.Damage);
+    }
+}

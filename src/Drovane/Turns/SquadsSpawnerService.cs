@@ -1,0 +1,35 @@
+using Drovane.Board;
+using Drovane.Flow;
+using Drovane.Presentation;
+using Platform.Mathematics;
+using Platform.Scenes;
+
+namespace Drovane.Turns;
+
+/// <summary>Creates a squad of a given kind standing on a cell of the current level's board.</summary>
+public sealed class SquadsSpawnerService
+{
+    private readonly LevelService _levelService;
+    private readonly Scene _scene;
+
+    public SquadsSpawnerService(LevelService levelService, Scene scene)
+    {
+        _levelService = levelService;
+        _scene = scene;
+    }
+
+    /// <summary>The squad, set up with <paramref name="config"/>, aligned to its cell and added to the level's squads.</summary>
+    public BaseGridSquad Create(GridSquadConfig config, Vec2i coords)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        var prefab = config.SquadPrefab ?? throw new InvalidOperationException($"The squad config '{config.Name}' has no squad template.");
+        var level = _levelService.Level;
+        var cell = level.Grid.GetCell(coords);
+        var squad = prefab.Build();
+        _scene.Add(squad.Node);
+        squad.Setup(coords, config);
+        squad.Node.AlignTo(cell.UnitPoint);
+        level.UnitsContainer.AddSquad(squad);
+        return squad;
+    }
+}
