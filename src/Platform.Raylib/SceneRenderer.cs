@@ -221,7 +221,7 @@ internal sealed class SceneRenderer
                 var axisX = ((right * cos) + (up * sin)) * half;
                 var axisY = ((up * cos) - (right * sin)) * half;
                 var c = particle.Color;
-                Rlgl.Color4ub(Conversions.ToByte(c.R), Conversions.ToByte(c.G), Conversions.ToByte(c.B), Conversions.ToByte(c.A));
+                FastRlgl.Color4ub(Conversions.ToByte(c.R), Conversions.ToByte(c.G), Conversions.ToByte(c.B), Conversions.ToByte(c.A));
                 var p = particle.Position;
                 Vertex(p - axisX - axisY, 0f, 1f);
                 Vertex(p + axisX - axisY, 1f, 1f);
@@ -236,8 +236,8 @@ internal sealed class SceneRenderer
 
     private static void Vertex(Vector3 v, float u, float t)
     {
-        Rlgl.TexCoord2f(u, t);
-        Rlgl.Vertex3f(v.X, v.Y, v.Z);
+        FastRlgl.TexCoord2f(u, t);
+        FastRlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     /// <summary>Copies the last drawn frame's renderers and labels into <paramref name="snapshot"/>.</summary>

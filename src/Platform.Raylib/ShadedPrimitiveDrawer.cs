@@ -77,12 +77,12 @@ internal sealed class ShadedPrimitiveDrawer
                 shade = _ambient + ((1f - _ambient) * _intensity * MathF.Max(0f, lambert)) + (FillLight * MathF.Max(0f, -lambert) * (1f - _ambient));
             }
 
-            Rlgl.Color4ub(
+            FastRlgl.Color4ub(
                 Conversions.ToByte((color.R * shade * _lightColor.R) + emission.R),
                 Conversions.ToByte((color.G * shade * _lightColor.G) + emission.G),
                 Conversions.ToByte((color.B * shade * _lightColor.B) + emission.B),
                 alpha);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            FastRlgl.Vertex3f(p.X, p.Y, p.Z);
         }
 
         Rlgl.End();
