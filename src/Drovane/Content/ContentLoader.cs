@@ -72,8 +72,8 @@ public sealed partial class ContentLoader
             Rewards = new LevelRewardsConfig(rewards),
             Mines = new MineFactoryConfig(new MineTemplate(mineLook, _context), new MineObjectTemplate(mineLook)),
             Damage = new DamageSquadsServiceConfig(
-                new EffectTemplate("Small Explosion", small, oneShot: true),
-                new EffectTemplate("Big Explosion", big, oneShot: true)),
+                new EffectTemplate("Small Explosion", small),
+                new EffectTemplate("Big Explosion", big)),
             Squads = _squads,
             Pools = _pools,
         };

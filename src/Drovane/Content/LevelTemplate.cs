@@ -3,6 +3,7 @@ using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Turns;
+using Platform.Animation;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -105,7 +106,7 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.45f);
         var tube = Models.Part(mortarNode, "Tube", PrimitiveShape.Cylinder, new Vector3(0f, 0.35f, 0.08f), new Vector3(0.16f, 0.6f, 0.16f), look.MortarColor, tilt);
         var mouth = Models.Child(tube, "Mine Spawn Point", new Vector3(0f, 0.55f, 0f));
-        var muzzle = EffectTemplate.Create(Models.Child(tube, "Muzzle", new Vector3(0f, 0.5f, 0f)), look.MortarMuzzle, oneShot: false);
+        var muzzle = EffectTemplate.Create(Models.Child(tube, "Muzzle", new Vector3(0f, 0.5f, 0f)), look.MortarMuzzle);
 
         var crew = new MortarUnitView[Math.Max(0, look.CrewCount)];
         for (var i = 0; i < crew.Length; i++)
@@ -115,8 +116,8 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
             var rig = Models.Child(member, "Rig", Vector3.Zero);
             Models.Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.38f, 0f), new Vector3(0.24f, 0.16f, 0.2f), look.CrewUniform);
             Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.66f, 0f), new Vector3(0.18f), look.CrewSkin);
-            var animator = member.AddComponent<UnitAnimator>();
-            animator.AddPose(new CrewPose(rig));
+            member.AddComponent<Animator>();
+            member.AddComponent(new CrewPose { Rig = rig });
             crew[i] = member.AddComponent(new MortarUnitView { IsMirrorReload = i % 2 == 1 });
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drovane.Board;
 using Drovane.Presentation;
+using Platform.Animation;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -36,13 +37,13 @@ public sealed class UnitTemplate(string name, UnitLook look, TemplateContext con
         Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.62f, 0f), new Vector3(0.17f), look.Skin);
         Models.Part(rig, "Helmet", PrimitiveShape.Sphere, new Vector3(0f, 0.67f, 0f), new Vector3(0.2f, 0.1f, 0.2f), look.Helmet);
 
-        var animator = view.AddComponent<UnitAnimator>();
-        animator.AddPose(new SoldierPose(rig));
+        view.AddComponent<Animator>();
+        view.AddComponent(new SoldierPose { Rig = rig });
         var soldier = view.AddComponent<GridUnitView>();
         if (look.Gun is { } gunLook)
         {
             var gun = Models.Part(rig, "Gun", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0.12f), new Vector3(0.05f, 0.05f, 0.32f), gunLook.Color);
-            var muzzle = EffectTemplate.Create(Models.Child(gun, "Muzzle", new Vector3(0f, 0f, 0.55f)), look.Muzzle, oneShot: false);
+            var muzzle = EffectTemplate.Create(Muzzle(gun, new Vector3(0f, 0f, 0.55f)), look.Muzzle);
             muzzle.Node.SetActive(false);
             soldier.Gun = gun.AddComponent(new GunPresenter
             {
@@ -71,11 +72,11 @@ public sealed class UnitTemplate(string name, UnitLook look, TemplateContext con
         Models.Part(
             tower, "Barrel", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, size.Z * 0.45f), new Vector3(0.07f, size.Z * 0.5f, 0.07f),
             look.Turret, Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
-        var muzzle = EffectTemplate.Create(Models.Child(tower, "Muzzle", new Vector3(0f, 0.02f, size.Z * 0.72f)), look.Muzzle, oneShot: false);
+        var muzzle = EffectTemplate.Create(Muzzle(tower, new Vector3(0f, 0.02f, size.Z * 0.72f)), look.Muzzle);
         muzzle.Node.SetActive(false);
         var smoke = look.Smoke is null
             ? null
-            : EffectTemplate.Create(Models.Child(view, "Smoke", new Vector3(0f, size.Y + 0.2f, -size.Z * 0.2f)), look.Smoke, oneShot: false);
+            : EffectTemplate.Create(Models.Child(view, "Smoke", new Vector3(0f, size.Y + 0.2f, -size.Z * 0.2f)), look.Smoke);
 
         var vehicle = view.AddComponent(new VehicleUnitView
         {
@@ -87,6 +88,14 @@ public sealed class UnitTemplate(string name, UnitLook look, TemplateContext con
         });
         AddBody(view, new Vector3(0f, (size.Y + 0.1f) / 2f, 0f), new Vector3(size.X * 1.2f, size.Y + 0.1f, size.Z), mass: 60f);
         return vehicle;
+    }
+
+    /// <summary>A muzzle whose particles fly along the barrel: the effect's up axis turned onto the parent's forward.</summary>
+    private static Node Muzzle(Node parent, Vector3 position)
+    {
+        var muzzle = Models.Child(parent, "Muzzle", position);
+        muzzle.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return muzzle;
     }
 
     private static void AddBody(Node view, Vector3 center, Vector3 size, float mass)

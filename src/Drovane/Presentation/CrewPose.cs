@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Scenes;
 
 namespace Drovane.Presentation;
@@ -7,30 +8,38 @@ namespace Drovane.Presentation;
 /// A mortar crew member's procedural animation: a lean while a salvo lasts, a dip per "Reload", a
 /// shiver while "Terrified", hops and turns while "Dance", and a fall backwards on "Death".
 /// </summary>
-public sealed class CrewPose(Node rig) : IPoseController
+public sealed class CrewPose : PoseController
 {
     private const float FallSeconds = 0.6f;
 
-    private int _seenReloads;
-    private int _seenDeaths;
+    private float _time;
     private float _reload = 1f;
     private float _fall = -1f;
 
-    public void Apply(UnitAnimator animator, float deltaTime)
+    /// <summary>The node that carries the member's body parts.</summary>
+    public Node? Rig { get; set; }
+
+    /// <summary>True once the member has fallen, after a "Death".</summary>
+    public bool HasFallen => _fall >= FallSeconds;
+
+    protected override void OnPose(Animator animator, float deltaTime)
     {
-        ArgumentNullException.ThrowIfNull(animator);
-        if (animator.ConsumeTrigger(MortarUnitView.ReloadHash, ref _seenReloads))
+        if (Rig is null)
+        {
+            return;
+        }
+
+        _time += deltaTime;
+        if (animator.ConsumeTrigger(MortarUnitView.ReloadHash))
         {
             _reload = 0f;
         }
 
-        if (animator.ConsumeTrigger(MortarUnitView.DeathHash, ref _seenDeaths) && _fall < 0f)
+        if (animator.ConsumeTrigger(MortarUnitView.DeathHash) && _fall < 0f)
         {
             _fall = 0f;
         }
 
-        var time = animator.Time;
-        var mirror = animator.GetBool(MortarUnitView.MirrorHash) ? -1f : 1f;
         _reload = Math.Min(1f, _reload + (deltaTime * 2f));
         var position = Vector3.Zero;
         var rotation = Quaternion.Identity;
@@ -42,22 +51,21 @@ public sealed class CrewPose(Node rig) : IPoseController
         }
         else if (animator.GetBool(MortarUnitView.DanceHash))
         {
-            position.Y = MathF.Abs(MathF.Sin(time * 8f)) * 0.15f;
-            rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, time * 3f * mirror);
+            var turn = animator.GetBool(MortarUnitView.MirrorHash) ? -3f : 3f;
+            position.Y = MathF.Abs(MathF.Sin(_time * 8f)) * 0.15f;
+            rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _time * turn);
         }
         else if (animator.GetBool(MortarUnitView.TerrifiedHash))
         {
-            position.X = MathF.Sin(time * 45f) * 0.02f;
-            position.Y = -0.05f;
+            position = new Vector3(MathF.Sin(_time * 45f) * 0.02f, -0.05f, 0f);
         }
         else
         {
             var lean = animator.GetBool(MortarUnitView.PrepareReloadHash) ? 0.25f : 0f;
-            var dip = MathF.Sin(_reload * MathF.PI) * 0.1f;
-            position.Y = -dip;
+            position.Y = -MathF.Sin(_reload * MathF.PI) * 0.1f;
             rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, lean);
         }
 
-        rig.SetLocalPositionAndRotation(position, rotation);
+        Rig.SetLocalPositionAndRotation(position, rotation);
     }
 }

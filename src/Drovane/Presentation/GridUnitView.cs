@@ -1,21 +1,22 @@
 using System.Numerics;
+using Platform.Animation;
 
 namespace Drovane.Presentation;
 
 /// <summary>A soldier: runs and stands through its animator's "Speed", attacks with "Attack" and its gun, falls under physics.</summary>
 public sealed class GridUnitView : BaseUnitView
 {
-    public static readonly int SpeedHash = UnitAnimator.StringToHash("Speed");
-    public static readonly int AttackHash = UnitAnimator.StringToHash("Attack");
+    public static readonly int SpeedHash = Animator.StringToHash("Speed");
+    public static readonly int AttackHash = Animator.StringToHash("Attack");
 
-    private UnitAnimator? _animator;
+    private Animator? _animator;
 
     /// <summary>The soldier's gun effect; a soldier without one attacks by animation and turning only.</summary>
     public GunPresenter? Gun { get; set; }
 
     /// <summary>The animator on the view's own node, found at first use.</summary>
-    public UnitAnimator Animator =>
-        _animator ??= Node.GetComponent<UnitAnimator>()
+    public Animator Animator =>
+        _animator ??= Node.GetComponent<Animator>()
             ?? throw new InvalidOperationException($"The soldier '{Node.Name}' has no animator.");
 
     public override void Idle() => Animator.SetFloat(SpeedHash, 0f);

@@ -1,3 +1,4 @@
+using Platform.Animation;
 using Platform.Scenes;
 
 namespace Drovane.Presentation;
@@ -5,21 +6,21 @@ namespace Drovane.Presentation;
 /// <summary>One member of the mortar's crew; every command is a single write of its animator.</summary>
 public sealed class MortarUnitView : Component
 {
-    public static readonly int PrepareReloadHash = UnitAnimator.StringToHash("Prepare Reload");
-    public static readonly int ReloadHash = UnitAnimator.StringToHash("Reload");
-    public static readonly int TerrifiedHash = UnitAnimator.StringToHash("Terrified");
-    public static readonly int DanceHash = UnitAnimator.StringToHash("Dance");
-    public static readonly int DeathHash = UnitAnimator.StringToHash("Death");
-    public static readonly int MirrorHash = UnitAnimator.StringToHash("Mirror Reload");
+    public static readonly int PrepareReloadHash = Animator.StringToHash("Prepare Reload");
+    public static readonly int ReloadHash = Animator.StringToHash("Reload");
+    public static readonly int TerrifiedHash = Animator.StringToHash("Terrified");
+    public static readonly int DanceHash = Animator.StringToHash("Dance");
+    public static readonly int DeathHash = Animator.StringToHash("Death");
+    public static readonly int MirrorHash = Animator.StringToHash("Mirror Reload");
 
-    private UnitAnimator? _animator;
+    private Animator? _animator;
 
     /// <summary>This member plays the mirrored reload.</summary>
     public bool IsMirrorReload { get; set; }
 
     /// <summary>The animator on the member's own node, found at first use.</summary>
-    public UnitAnimator Animator =>
-        _animator ??= Node.GetComponent<UnitAnimator>()
+    public Animator Animator =>
+        _animator ??= Node.GetComponent<Animator>()
             ?? throw new InvalidOperationException($"The crew member '{Node.Name}' has no animator.");
 
     public void PrepareReloadState() => Animator.SetBool(PrepareReloadHash, true);

@@ -1,7 +1,7 @@
 using Drovane.Board;
-using Drovane.Presentation;
 using Drovane.Tests.TestSupport;
 using Platform.Mathematics;
+using Platform.Particles;
 using Platform.Physics;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
 
@@ -83,5 +83,5 @@ public sealed class DamageApplyerServiceTests : IDisposable
         return task;
     }
 
-    private int Explosions(string name) => _game.Host.Loop.Scene.Roots.Count(n => n.Name == name && !n.IsDestroyed && n.GetComponent<PrimitiveParticles>() is not null);
+    private int Explosions(string name) => _game.Host.Loop.Scene.Roots.Count(n => n.Name == name && !n.IsDestroyed && n.GetComponent<ParticleSystem>() is not null);
 }

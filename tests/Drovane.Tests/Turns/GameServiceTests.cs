@@ -67,10 +67,12 @@ public sealed class GameServiceTests
         Assert.Equal(GameService.State.End, game.State);
         Assert.False(game.Result.Data.IsLevelComplete);
         Assert.True(crew[0].Animator.GetBool(MortarUnitView.TerrifiedHash));
-        Assert.Equal(1, crew[0].Animator.TriggerCount(MortarUnitView.DeathHash));
+        game.Host.RunFrames(40);
+        Assert.True(crew[0].Node.GetComponent<CrewPose>()!.HasFallen);
 
         game.Host.RunFramesUntil(() => game.CallbackFrame is not null);
         Assert.Equal(60, game.CallbackFrame - attackStarted - 60);
+        Assert.Equal(GameService.State.End, game.State);
         Assert.Equal(["Start(1) Level 0 0", "Design Levels:Duration:0", "Fail(3) Level 0 0"], game.Analytics.Events);
         Assert.False(game.Move.IsOffered);
     }
