@@ -36,10 +36,16 @@ public sealed class FigureIconMakerService : Component
     public int IconHeight { get; set; } = 192;
 
     /// <summary>
+    /// The most cells across or deep a figure may span and still show at full size; a larger one is scaled down
+    /// to fit, so that the camera never cuts it off.
+    /// </summary>
+    public float FitCells { get; set; } = 2f;
+
+    /// <summary>
     /// Height of a power number as a share of a cell's height in the icon, for an orthographic camera;
     /// numbers sized for the board's window would be unreadable in a small texture. Null keeps the blocks' own size.
     /// </summary>
-    public float? LabelCellFraction { get; set; } = 0.42f;
+    public float? LabelCellFraction { get; set; } = 0.55f;
 
     /// <summary>A new texture showing the figure; the caller owns it and releases it through the render service.</summary>
     public ITexture GetIcon(FigureData figureData)
@@ -61,8 +67,8 @@ public sealed class FigureIconMakerService : Component
     }
 
     /// <summary>
-    /// The figure's object under <see cref="Container"/>, unrotated at scale 1, moved so that its blocks are
-    /// centred on the container, on the icon layer.
+    /// The figure's object under <see cref="Container"/>, unrotated, moved so that its blocks are centred on the
+    /// container, on the icon layer; at scale 1 unless it spans more than <see cref="FitCells"/>.
     /// </summary>
     public Figure BuildFigure(FigureData figureData)
     {
@@ -71,11 +77,13 @@ public sealed class FigureIconMakerService : Component
         var container = Container ?? throw new InvalidOperationException("The icon maker has no container.");
         var figure = factory.GetFigure(figureData);
         var node = figure.Node;
+        var (centre, span) = Bounds(figureData);
+        var scale = span > FitCells && FitCells > 0f ? FitCells / span : 1f;
         node.SetParent(container, keepWorld: false);
-        node.SetLocalPositionAndRotation(-BlocksCentre(figureData), Quaternion.Identity);
-        node.LocalScale = Vector3.One;
+        node.SetLocalPositionAndRotation(-centre * scale, Quaternion.Identity);
+        node.LocalScale = new Vector3(scale);
         ChangeLayer(node, LayerIndex);
-        FitLabels(node);
+        FitLabels(node, scale);
         return figure;
     }
 
@@ -90,13 +98,16 @@ public sealed class FigureIconMakerService : Component
         }
     }
 
-    /// <summary>The middle of the blocks' bounding box in the figure's own space (cell x along x, cell y along -z).</summary>
-    private static Vector3 BlocksCentre(FigureData figureData)
+    /// <summary>
+    /// The middle of the blocks' bounding box in the figure's own space (cell x along x, cell y along -z), and
+    /// the number of cells of its longer side.
+    /// </summary>
+    private static (Vector3 Centre, int Span) Bounds(FigureData figureData)
     {
         var blocks = figureData.Blocks;
         if (blocks.Count == 0)
         {
-            return Vector3.Zero;
+            return (Vector3.Zero, 0);
         }
 
         int minX = int.MaxValue, maxX = int.MinValue, minY = int.MaxValue, maxY = int.MinValue;
@@ -108,10 +119,11 @@ public sealed class FigureIconMakerService : Component
             maxY = Math.Max(maxY, block.Coords.Y);
         }
 
-        return new Vector3((minX + maxX) * 0.5f, 0f, -(minY + maxY) * 0.5f);
+        var centre = new Vector3((minX + maxX) * 0.5f, 0f, -(minY + maxY) * 0.5f);
+        return (centre, Math.Max(maxX - minX, maxY - minY) + 1);
     }
 
-    private void FitLabels(Node figure)
+    private void FitLabels(Node figure, float scale)
     {
         if (LabelCellFraction is not { } fraction || Camera is not { Orthographic: true } camera)
         {
@@ -119,7 +131,7 @@ public sealed class FigureIconMakerService : Component
         }
 
         // A label's glyphs are FontSize pixels per 960 of target height; a cell is height / (2 * size) pixels.
-        var fontSize = fraction * 960f / (2f * camera.OrthographicSize);
+        var fontSize = fraction * scale * 960f / (2f * camera.OrthographicSize);
         figure.GetComponentsInChildren(_labels, includeInactive: true);
         foreach (var label in _labels)
         {

@@ -7,8 +7,10 @@ using Platform.Scenes;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The icon maker's rig: a container for the figure and an orthographic camera above and in front of it,
-/// looking down on it from the player's side as the board is seen, sized to fit figures of up to 3 x 3 cells.
+/// The icon maker's rig: a container for the figure and an orthographic camera above it on the player's side,
+/// looking down toward the far rows as the level's camera looks at the board, so that an icon shows the
+/// figure the way round it lands. The view is 2.2 cells wide: larger figures are scaled down
+/// to fit it (see <see cref="FigureIconMakerService.FitCells"/>).
 /// </summary>
 public sealed class FigureIconMakerTemplate : ITemplate<FigureIconMakerService>
 {
@@ -26,7 +28,7 @@ public sealed class FigureIconMakerTemplate : ITemplate<FigureIconMakerService>
     public int Layer { get; init; } = FigureIconMakerService.DefaultLayer;
 
     /// <summary>Half the visible height, in cells.</summary>
-    public float OrthographicSize { get; init; } = 1.75f;
+    public float OrthographicSize { get; init; } = 1.1f;
 
     /// <summary>Degrees the camera looks down from the horizontal.</summary>
     public float Pitch { get; init; } = 58f;
@@ -43,7 +45,8 @@ public sealed class FigureIconMakerTemplate : ITemplate<FigureIconMakerService>
         cameraNode.SetParent(root, keepWorld: false);
         var pitch = Pitch * (MathF.PI / 180f);
         var target = new Vector3(0f, FigureBlockTemplate.SlabHeight * 0.5f, 0f);
-        var back = new Vector3(0f, MathF.Sin(pitch), MathF.Cos(pitch)) * 10f;
+        // The player's line is the board's last row, toward -z: the camera stands there and looks toward +z.
+        var back = new Vector3(0f, MathF.Sin(pitch), -MathF.Cos(pitch)) * 10f;
         cameraNode.LocalPosition = target + back;
         cameraNode.LocalRotation = Rotations.LookRotation(-back, Vector3.UnitY);
         var camera = cameraNode.AddComponent(new Camera
@@ -67,6 +70,7 @@ public sealed class FigureIconMakerTemplate : ITemplate<FigureIconMakerService>
         maker.RenderService = _renderService;
         maker.IconWidth = IconSize;
         maker.IconHeight = IconSize;
+        maker.FitCells = (2f * OrthographicSize) - 0.2f;
         return maker;
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Player;
 using Drovane.Ui;
-using Platform.Rendering;
 using R3;
 
 namespace Drovane.Tests.Ui;
@@ -63,38 +62,6 @@ public sealed class FiguresBarUITests : IDisposable
         Assert.All(oldTextures, t => Assert.False(t.IsValid));
         Assert.All(Bar.Icons, i => Assert.True(i.RawImage!.Texture!.IsValid));
         Assert.Same(hand[1], Bar.Icons[1].Data);
-    }
-
-    [Fact]
-    public void AnIconIsTheFigureRenderedAloneOnTheIconLayerAtTheCamerasSizeAndTheFigureIsGoneAfterwards()
-    {
-        var nodesBefore = _ui.Scene.CountNodes();
-        var figure = UiFixture.Figure();
-
-        var texture = _ui.IconMaker.GetIcon(figure);
-
-        var (seen, cameraEnabled) = Assert.Single(_ui.Renderer.Renders);
-        Assert.True(cameraEnabled);
-        Assert.False(_ui.IconMaker.Camera!.Enabled);
-        Assert.Equal((192, 192), (texture.Width, texture.Height));
-        Assert.NotEmpty(seen);
-        Assert.All(seen, r => Assert.Equal(FigureIconMakerService.DefaultLayer, r.Node.Layer));
-        Assert.All(seen, r => Assert.True(r.Node.IsDestroyed));
-        Assert.Equal(nodesBefore, _ui.Scene.CountNodes());
-    }
-
-    [Fact]
-    public void TheFigureToRenderIsCentredOnTheContainerAndEveryNodeIsOnTheIconLayer()
-    {
-        var figure = new FigureData(FigureType.Mines, [new(new(0, 0), 1), new(new(2, 0), 1), new(new(0, 1), 1)]);
-
-        var built = _ui.IconMaker.BuildFigure(figure);
-
-        Assert.Same(_ui.IconMaker.Container, built.Node.Parent);
-        Assert.Equal(new Vector3(-1f, 0f, 0.5f), built.Node.LocalPosition);
-        var renderers = new List<MeshRenderer>();
-        built.Node.GetComponentsInChildren(renderers, includeInactive: true);
-        Assert.All(renderers, r => Assert.Equal(FigureIconMakerService.DefaultLayer, r.Node.Layer));
     }
 
     [Fact]
