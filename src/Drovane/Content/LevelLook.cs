@@ -25,10 +25,10 @@ public sealed record LevelLook
     public float DoorCloseDuration { get; init; } = 0.35f;
 
     /// <summary>Height of the camera point above the board.</summary>
-    public float CameraHeight { get; init; } = 9f;
+    public float CameraHeight { get; init; } = 10f;
 
     /// <summary>How far behind the player's line the camera point stands.</summary>
-    public float CameraBack { get; init; } = 4.5f;
+    public float CameraBack { get; init; } = 5.5f;
 
     public Color SandbagColor { get; init; } = new(0.72f, 0.64f, 0.45f);
 

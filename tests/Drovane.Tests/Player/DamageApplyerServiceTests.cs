@@ -33,6 +33,7 @@ public sealed class DamageApplyerServiceTests : IDisposable
         Assert.Equal(1, Explosions("Small Explosion"));
 
         Assert.Equal(120, _game.Host.RunFramesUntil(() => damage.IsCompleted));
+        Assert.Equal(0, Explosions("Small Explosion"));
         Assert.All(killed, unit => Assert.False(unit.Node.IsDestroyed));
         Assert.Equal(30, _game.Host.RunFramesUntil(() => killed.All(u => u.Node.IsDestroyed)));
         Assert.Contains(squad, _game.Squads);
