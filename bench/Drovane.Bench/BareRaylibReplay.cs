@@ -30,6 +30,11 @@ internal static class BareRaylibReplay
             BeginDrawing();
             ClearBackground(new Color(140, 190, 225, 255));
             BeginMode3D(camera);
+
+            // The same mirror as the game's renderer, so that both draw the same picture.
+            Rlgl.MatrixMode(MatrixMode.Projection);
+            Rlgl.Scalef(-1f, 1f, 1f);
+            Rlgl.MatrixMode(MatrixMode.ModelView);
             foreach (var (shape, world, color) in snapshot.Primitives)
             {
                 Rlgl.PushMatrix();

@@ -78,6 +78,7 @@ internal sealed class SceneRenderer
 
         _drawer.SetLight(_light);
         BeginMode3D(ToRaylib(camera));
+        MirrorProjection();
         Rlgl.DisableBackfaceCulling();
         foreach (var renderer in _opaque)
         {
@@ -135,6 +136,17 @@ internal sealed class SceneRenderer
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Mirrors the projection across the screen's vertical axis, so that raylib's right-handed view
+    /// shows the world as the engine's camera sees it (its right axis on the right); see <see cref="EngineCamera"/>.
+    /// </summary>
+    private static void MirrorProjection()
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static Camera3D ToRaylib(EngineCamera camera)

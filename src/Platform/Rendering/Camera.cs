@@ -10,6 +10,12 @@ namespace Platform.Rendering;
 /// culling mask.
 /// </summary>
 /// <remarks>
+/// The world is left-handed as seen through a camera: a node's right axis (+X for a node facing
+/// +Z) shows on the right of the screen. Levels are authored that way (column 0 on the left when
+/// looking from the player's line toward the far row), so the view mirrors the right-handed
+/// look-at of the maths library, and the backend draws with the same mirror.
+/// </remarks>
+/// <remarks>
 /// Screen points are pixels with the origin at the bottom-left corner, y up, over a viewport of
 /// <see cref="PixelWidth"/> x <see cref="PixelHeight"/>: the window for the main camera, the target
 /// size for a camera that renders into a texture. The backend sets the size every frame; headless
@@ -52,8 +58,11 @@ public sealed class Camera : Component
     /// <summary>True when the camera draws nodes of <paramref name="layer"/>.</summary>
     public bool SeesLayer(int layer) => (CullingMask & (1 << layer)) != 0;
 
-    /// <summary>World to view space (right-handed, the camera looking down -Z of view space).</summary>
-    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Position, Position + Forward, Up);
+    /// <summary>World to view space: the camera looks down -Z of view space, its right axis along +X.</summary>
+    public Matrix4x4 ViewMatrix => Matrix4x4.CreateLookAt(Position, Position + Forward, Up) * Mirror;
+
+    /// <summary>Turns the right-handed look-at into the left-handed view of the scene.</summary>
+    private static Matrix4x4 Mirror => Matrix4x4.CreateScale(-1f, 1f, 1f);
 
     /// <summary>View to clip space, depth in [0, 1].</summary>
     public Matrix4x4 ProjectionMatrix => Orthographic

@@ -54,13 +54,17 @@ public sealed class CameraTests
     }
 
     [Fact]
-    public void PointsHigherInTheWorldAreHigherOnTheScreenAndLeftIsLeft()
+    public void UpIsUpAndTheCamerasRightAxisIsOnTheRightOfTheScreen()
     {
         var camera = MakeCamera(orthographic: false);
-        var centre = camera.WorldToScreenPoint(new Vector3(2f, 0f, -3f));
+        var target = new Vector3(2f, 0f, -3f);
+        var centre = camera.WorldToScreenPoint(target);
 
-        Assert.True(camera.WorldToScreenPoint(new Vector3(2f, 1f, -3f)).Y > centre.Y);
-        Assert.True(camera.WorldToScreenPoint(new Vector3(1f, 0f, -3f)).X < centre.X);
+        Assert.True(camera.WorldToScreenPoint(target + Vector3.UnitY).Y > centre.Y);
+        Assert.True(camera.WorldToScreenPoint(target + camera.Node.Right).X > centre.X);
+
+        // Looking toward -Z the right axis is -X: the world is seen left-handed, as levels are authored.
+        Assert.True(camera.WorldToScreenPoint(target + Vector3.UnitX).X < centre.X);
     }
 
     [Fact]
