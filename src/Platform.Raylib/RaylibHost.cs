@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
+using Platform.Reactive;
 using Platform.Rendering;
 using R3;
 using Raylib_cs;
@@ -124,6 +125,12 @@ public sealed class RaylibHost : IDisposable
 
         ObservableSystem.DefaultFrameProvider = loop.FrameProvider;
 
+        // The window's thread is the loop's main thread for the whole run: code that awaits between
+        // frames (a benchmark's per-frame hook, say) resumes in the next frame, never on the pool.
+        var previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(loop.Context);
+        var previousErrors = ReactiveErrorRouting.SetCurrent(loop.Errors);
+
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             e.Cancel = true;
@@ -179,6 +186,8 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             Console.CancelKeyPress -= onCancel;
+            ReactiveErrorRouting.SetCurrent(previousErrors);
+            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
