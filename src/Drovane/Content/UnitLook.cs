@@ -18,7 +18,7 @@ public sealed record UnitLook
     public Color Helmet { get; init; } = new(0.3f, 0.35f, 0.2f);
 
     /// <summary>A soldier's gun, or null for a soldier without one.</summary>
-    public GunLook? Gun { get; init; } = new();
+    public GunLook? Gun { get; init; }
 
     public Color Hull { get; init; } = new(0.34f, 0.38f, 0.24f);
 

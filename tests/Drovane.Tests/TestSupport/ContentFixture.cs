@@ -12,7 +12,7 @@ internal static class ContentFixture
         ["rewards.json"] = """{ "rewards": [10, 20] }""",
         ["mines.json"] = """{ "durationOffset": 0.2, "radius": 0.5 }""",
         ["damage.json"] = """{ "smallExplosion": { "particles": 4 }, "bigExplosion": { "particles": 8 } }""",
-        ["templates/units/soldier.json"] = """{ "kind": "Soldier" }""",
+        ["templates/units/soldier.json"] = """{ "kind": "Soldier", "gun": { "shootDelay": 0.1, "shootInterval": 0.2 } }""",
         ["templates/units/tank.json"] = """{ "kind": "Vehicle" }""",
         ["templates/squads/line.json"] = """{ "kind": "Units", "unit": "soldier" }""",
         ["templates/squads/wide.json"] = """{ "kind": "Vehicle", "unit": "tank", "footprint": [[0, 0], [1, 0]] }""",

@@ -33,6 +33,7 @@ internal sealed class TurnLoopFixture : IDisposable
         files["squads/runners.json"] = """{ "template": "line", "power": 4, "moveSpeed": 2 }""";
         files["squads/statues.json"] = """{ "template": "line", "power": 2, "moveSpeed": 0 }""";
         files["squads/sprinters.json"] = """{ "template": "line", "power": 1, "moveSpeed": 9, "damage": 1, "attackDuration": 3 }""";
+        files["squads/shooters.json"] = """{ "template": "line", "power": 3, "moveSpeed": 9, "damage": 0, "attackDuration": 3 }""";
         files["squads/harmless.json"] = """{ "template": "line", "power": 1, "moveSpeed": 9, "damage": 0 }""";
         files["squads/tanks.json"] = """{ "template": "tank", "power": 3, "moveSpeed": 1 }""";
         files["templates/squads/tank.json"] = """{ "kind": "Vehicle", "unit": "tank" }""";

@@ -1,0 +1,38 @@
+using Drovane.Presentation;
+using Drovane.Tests.TestSupport;
+using static Drovane.Tests.TestSupport.TurnLoopFixture;
+
+namespace Drovane.Tests.Turns;
+
+public sealed class SteadyFrameTests
+{
+    [Fact]
+    public void SteadyFramesAllocateNothingWhileWaitingMarchingAndAttacking()
+    {
+        using var game = new TurnLoopFixture(LevelJson(4, 5, $"{Spawn(0, "riflemen")}, {Spawn(1, "shooters")}, {Spawn(2, "tanks")}"));
+        game.Start();
+        game.RunUntilMove();
+        game.Host.RunFrames(10);
+        Assert.Equal(0, AllocatedOverFrames(game, 10));
+
+        game.EndMove();
+        game.Host.RunFrames(5);
+        Assert.Equal(0, AllocatedOverFrames(game, 20));
+
+        // The shooters reach the line in the first march and attack for 3 seconds, their guns looping.
+        game.Host.RunFramesUntil(() => game.Squads[1].Coords.Current.Y == 4);
+        game.Host.RunFrames(60);
+        var guns = new List<GunPresenter>();
+        game.Squads[1].Node.GetComponentsInChildren(guns);
+        Assert.Equal(3, guns.Count);
+        Assert.All(guns, gun => Assert.True(gun.IsShooting));
+        Assert.Equal(0, AllocatedOverFrames(game, 30));
+    }
+
+    private static long AllocatedOverFrames(TurnLoopFixture game, int frames)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(frames);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+}
