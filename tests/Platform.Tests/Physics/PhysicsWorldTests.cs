@@ -105,6 +105,16 @@ public sealed class PhysicsWorldTests
     [Fact]
     public void SteadyFramesOfTumblingBodiesAndRayCastsAllocateNothing()
     {
+        // The first run takes every path once (landing, sliding, sleeping), so that code seen for
+        // the first time (and the runtime's one-off work for it) is not counted as the frames' cost.
+        TumbleAndCast(out _);
+        TumbleAndCast(out var allocated);
+
+        Assert.Equal(0, allocated);
+    }
+
+    private static void TumbleAndCast(out long allocated)
+    {
         using var host = new HeadlessHost(step: 0.02f);
         var world = host.Loop.Scene.Feature<PhysicsWorld>();
         for (var i = 0; i < 20; i++)
@@ -128,7 +138,6 @@ public sealed class PhysicsWorldTests
             world.RaycastAll(ray, hits);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
