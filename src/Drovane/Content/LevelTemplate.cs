@@ -122,6 +122,44 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         }
 
         var mortar = mortarNode.AddComponent(new MortarPresenter { Muzzle = muzzle, MineSpawnPoint = mouth, Units = crew });
-        return side.AddComponent(new LevelDamagePresenter { Mortar = mortar });
+        var salvo = mortarNode.AddComponent(new MortarSalvo { Mortar = mortar, Tasks = context.Tasks });
+        var plane = PlaneRoute(root, centreX, line);
+        return side.AddComponent(new LevelDamagePresenter { Mortar = mortar, Salvo = salvo, Plane = plane });
+    }
+
+    /// <summary>
+    /// The plane's route, from behind the player's side over the board to beyond the doors. The flight eases
+    /// out (the tweens' default), so at the impact, half-way in time, the plane has covered three quarters of
+    /// the route: the start is placed so that this is over the middle of the board.
+    /// </summary>
+    private PlanePresenter PlaneRoute(Node root, float centreX, float line)
+    {
+        const float height = 3f;
+        const float finishZ = 6f;
+        var middleZ = line / 2f;
+        var node = Models.Child(root, "Plane Route", Vector3.Zero);
+        var startZ = (4f * middleZ) - (3f * finishZ);
+        var start = Models.Child(node, "Start Plane Point", new Vector3(centreX, height, startZ));
+        var finish = Models.Child(node, "Finish Plane Point", new Vector3(centreX, height, finishZ));
+
+        var body = new Color(0.36f, 0.42f, 0.3f);
+        var dark = new Color(0.18f, 0.2f, 0.18f);
+        var plane = Models.Child(node, "Plane", start.LocalPosition);
+        const PrimitiveShape box = PrimitiveShape.Box;
+        Models.Part(plane, "Fuselage", box, Vector3.Zero, new Vector3(0.32f, 0.3f, 1.7f), body);
+        Models.Part(plane, "Nose", PrimitiveShape.Sphere, new Vector3(0f, 0f, 0.85f), new Vector3(0.3f), dark);
+        Models.Part(plane, "Propeller", box, new Vector3(0f, 0f, 1.02f), new Vector3(0.7f, 0.06f, 0.03f), dark);
+        Models.Part(plane, "Wings", box, new Vector3(0f, 0.02f, 0.15f), new Vector3(2.4f, 0.06f, 0.45f), body);
+        Models.Part(plane, "Tail Plane", box, new Vector3(0f, 0.04f, -0.75f), new Vector3(0.9f, 0.05f, 0.25f), body);
+        Models.Part(plane, "Fin", box, new Vector3(0f, 0.22f, -0.75f), new Vector3(0.05f, 0.36f, 0.3f), body);
+        plane.SetActive(false);
+        return node.AddComponent(new PlanePresenter
+        {
+            Plane = plane,
+            StartPoint = start,
+            FinishPoint = finish,
+            Tweens = context.Tweens,
+            Tasks = context.Tasks,
+        });
     }
 }

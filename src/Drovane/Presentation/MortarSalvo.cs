@@ -1,0 +1,63 @@
+using Drovane.Player;
+using Platform.Scenes;
+using Platform.Tasks;
+
+namespace Drovane.Presentation;
+
+/// <summary>
+/// Fires a Mines figure from the mortar, one shot per block: the crew reloads, half a second later the
+/// muzzle flashes and the block's mine is launched, and half a second after that the next reload starts.
+/// </summary>
+public sealed class MortarSalvo : Component
+{
+    /// <summary>Seconds from a reload to its shot.</summary>
+    public const float ReloadSeconds = 0.5f;
+
+    /// <summary>Seconds from a shot to the next reload.</summary>
+    public const float AfterShotSeconds = 0.5f;
+
+    public MortarPresenter? Mortar { get; set; }
+
+    public FrameTasks? Tasks { get; set; }
+
+    /// <summary>
+    /// Fires one shot per block of <paramref name="blocks"/>, in order, and at each shot starts
+    /// <paramref name="launch"/> for that block without waiting for it. Completes when every launch has
+    /// completed; "Prepare Reload" is set for exactly that long. A failed launch fails the salvo once all
+    /// shots have been fired and all launches are over, and then the crew is left in its reload stance.
+    /// </summary>
+    public async Task Fire(IReadOnlyList<FigureBlock> blocks, Func<FigureBlock, Task> launch)
+    {
+        ArgumentNullException.ThrowIfNull(blocks);
+        ArgumentNullException.ThrowIfNull(launch);
+        var mortar = Mortar ?? throw new InvalidOperationException($"The salvo '{Node.Name}' has no mortar.");
+        var tasks = Tasks ?? throw new InvalidOperationException($"The salvo '{Node.Name}' has no frame tasks.");
+
+        var pending = new Task[blocks.Count];
+        mortar.PrepareToShooting();
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            mortar.Reload();
+            await tasks.Delay(ReloadSeconds);
+            mortar.Shoot();
+            pending[i] = Launch(launch, blocks[i]);
+            await tasks.Delay(AfterShotSeconds);
+        }
+
+        await Task.WhenAll(pending);
+        mortar.FinishShooting();
+    }
+
+    /// <summary>A launch that throws before it returns its task still lets the remaining shots be fired.</summary>
+    private static Task Launch(Func<FigureBlock, Task> launch, FigureBlock block)
+    {
+        try
+        {
+            return launch(block);
+        }
+        catch (Exception exception)
+        {
+            return Task.FromException(exception);
+        }
+    }
+}
