@@ -1,0 +1,259 @@
+using System.Numerics;
+using Drovane.Board;
+using Drovane.Flow;
+using Drovane.Turns;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Tasks;
+
+namespace Drovane.Player;
+
+/// <summary>
+/// Where a figure may be dropped, what it would hit while it is dragged, and the resolution of a dropped
+/// figure: a Bombs figure's plane strike, or a Mines figure's mines fired one per block from the mortar.
+/// Holds no state between calls; everything it reads is the board at that moment.
+/// </summary>
+public sealed class DamageSquadsService
+{
+    /// <summary>Seconds a mine flies from the mortar to its cell.</summary>
+    public const float MineFlightSeconds = 1f;
+
+    /// <summary>Seconds waited after a figure's strikes and deaths are over, before the move ends.</summary>
+    public const float ClosingPauseSeconds = 0.5f;
+
+    private readonly LevelService _levelService;
+    private readonly DamageSquadsServiceConfig _config;
+    private readonly MineFactory _mineFatory;
+    private readonly DamageApplyerService _damageApplyer;
+    private readonly Scene _scene;
+    private readonly FrameTasks _tasks;
+
+    public DamageSquadsService(
+        LevelService levelService,
+        DamageSquadsServiceConfig config,
+        MineFactory mineFatory,
+        DamageApplyerService damageApplyer,
+        Scene scene,
+        FrameTasks tasks)
+    {
+        _levelService = levelService;
+        _config = config;
+        _mineFatory = mineFatory;
+        _damageApplyer = damageApplyer;
+        _scene = scene;
+        _tasks = tasks;
+    }
+
+    private Level Level => _levelService.Level;
+
+    /// <summary>
+    /// True when the figure stands on a cell with every block on the board, and, for a Bombs figure, at least
+    /// one block over a squad. A Mines figure may cover squads, laid mines or empty cells.
+    /// </summary>
+    public bool CanPutFigure(SelectedFigureData selected)
+    {
+        if (selected.HolderCell is not { } cell || selected.Data is not { } data)
+        {
+            return false;
+        }
+
+        return CanPutAt(data, cell.Coords);
+    }
+
+    /// <summary>
+    /// True when some cell of the board would take the figure: a hand of nothing but such figures could never
+    /// be played.
+    /// </summary>
+    public bool CanPutFigureAnywhere(FigureData figureData)
+    {
+        ArgumentNullException.ThrowIfNull(figureData);
+        foreach (var cell in Level.Grid.Cells())
+        {
+            if (CanPutAt(figureData, cell.Coords))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public bool IsBlockInBoardBounds(Vec2i blockCoords) => Level.Grid.InGrid(blockCoords);
+
+    /// <summary>True when every block of the figure, anchored at <paramref name="centerCoords"/>, is on the board.</summary>
+    public bool IsFigureInBoardBounds(FigureData figureData, Vec2i centerCoords)
+    {
+        ArgumentNullException.ThrowIfNull(figureData);
+        var blocks = figureData.Blocks;
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (!IsBlockInBoardBounds(centerCoords + blocks[i].Coords))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Each block of the figure that lies on a squad, with that squad, in block order; a squad under several
+    /// blocks comes once per block. Evaluated lazily: every enumeration reads the board as it is then.
+    /// </summary>
+    public IEnumerable<(BaseGridSquad Squad, FigureData.BlockData Block)> GetCoveredUnits(SelectedFigureData selected)
+    {
+        var anchor = selected.CellCoords;
+        var blocks = (selected.Data ?? throw new InvalidOperationException("No figure is selected.")).Blocks;
+        return Covered(anchor, blocks);
+    }
+
+    /// <summary>Highlights the cells under the figure that hold a squad, and only those.</summary>
+    public void HighlightUnitCells(SelectedFigureData selected)
+    {
+        DehighlightAll();
+        var anchor = selected.CellCoords;
+        var blocks = (selected.Data ?? throw new InvalidOperationException("No figure is selected.")).Blocks;
+        var level = Level;
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var coords = anchor + blocks[i].Coords;
+            if (level.UnitsContainer.GetSquadOnCoords(coords) is not null)
+            {
+                level.Grid.GetCell(coords).Highlight();
+            }
+        }
+    }
+
+    public void DehighlightAll()
+    {
+        foreach (var cell in Level.Grid.Cells())
+        {
+            cell.Dehighlight();
+        }
+    }
+
+    /// <summary>
+    /// Resolves a dropped figure: a Bombs figure by the plane, whose impact damages every covered squad by the
+    /// summed powers of its blocks; a Mines figure by the mortar, one mine per block. Completes when all of it,
+    /// deaths included, is over and <see cref="ClosingPauseSeconds"/> have passed.
+    /// </summary>
+    public async Task ApplyDamageForUnits(SelectedFigureData selected)
+    {
+        var data = selected.Data ?? throw new InvalidOperationException("No figure is selected.");
+        if (selected.HolderCell is null)
+        {
+            throw new InvalidOperationException("The dropped figure stands on no cell.");
+        }
+
+        var presenter = Level.LevelDamager;
+        if (data.Type == FigureType.Bombs)
+        {
+            await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(selected));
+        }
+        else
+        {
+            await presenter.PlayMortar(selected, block => LaunchMine(selected, block));
+        }
+
+        await _tasks.Delay(ClosingPauseSeconds);
+    }
+
+    private bool CanPutAt(FigureData data, Vec2i anchor)
+    {
+        if (!IsFigureInBoardBounds(data, anchor))
+        {
+            return false;
+        }
+
+        if (data.Type == FigureType.Mines)
+        {
+            return true;
+        }
+
+        // The same test as "GetCoveredUnits yields a pair", without an enumerator on every pointer move.
+        var units = Level.UnitsContainer;
+        var blocks = data.Blocks;
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            if (units.GetSquadOnCoords(anchor + blocks[i].Coords) is not null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private IEnumerable<(BaseGridSquad Squad, FigureData.BlockData Block)> Covered(
+        Vec2i anchor, IReadOnlyList<FigureData.BlockData> blocks)
+    {
+        for (var i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i];
+            if (Level.UnitsContainer.GetSquadOnCoords(anchor + block.Coords) is { } squad)
+            {
+                yield return (squad, block);
+            }
+        }
+    }
+
+    /// <summary>The plane's impact: one hit per covered squad, in the order the blocks meet them, all at once.</summary>
+    private Task StrikeCoveredSquads(SelectedFigureData selected)
+    {
+        var squads = new List<BaseGridSquad>();
+        var damage = new List<int>();
+        foreach (var (squad, block) in GetCoveredUnits(selected))
+        {
+            var index = squads.IndexOf(squad);
+            if (index < 0)
+            {
+                squads.Add(squad);
+                damage.Add(block.Power);
+            }
+            else
+            {
+                damage[index] += block.Power;
+            }
+        }
+
+        var hits = new Task[squads.Count];
+        for (var i = 0; i < hits.Length; i++)
+        {
+            hits[i] = _damageApplyer.DamageSquad(squads[i], damage[i]);
+        }
+
+        return Task.WhenAll(hits);
+    }
+
+    /// <summary>
+    /// One fired block: its mine flies to the block's cell, then hits the live squad standing there, or is laid
+    /// on the cell, or cancels out with a mine already laid there.
+    /// </summary>
+    private async Task LaunchMine(SelectedFigureData selected, FigureBlock block)
+    {
+        var coords = selected.CellCoords + block.Data.Coords;
+        var power = block.Data.Power;
+        var level = Level;
+        var mine = _mineFatory.Create(coords, power);
+        var from = level.LevelDamager.MineSpawnPoint.WorldPosition;
+        await mine.JumpTo(from, level.Grid.GetCell(coords).Node.WorldPosition, MineFlightSeconds);
+
+        if (level.UnitsContainer.GetSquadOnCoords(coords) is { IsDead: false } squad)
+        {
+            mine.Node.Destroy();
+            await _damageApplyer.DamageSquad(squad, power);
+            return;
+        }
+
+        if (level.Mines.GetMineOnCoords(coords) is not { } laid)
+        {
+            level.Mines.AddMine(mine);
+            return;
+        }
+
+        _scene.Instantiate(_config.SmallExplosionVFX, laid.Node.WorldPosition, Quaternion.Identity);
+        mine.Node.Destroy();
+        level.Mines.RemoveMine(laid);
+        laid.Node.Destroy();
+    }
+}
