@@ -20,11 +20,18 @@ public sealed class LevelDoorPresenter : Component
 
     public TweenRunner? Tweens { get; set; }
 
+    /// <summary>Raised each time the door starts to open, after its animation has started.</summary>
+    public event Action? Opened;
+
     /// <summary>The running door animation, or null.</summary>
     public Tween? Animation => _animation is { IsActive: true } ? _animation : null;
 
     /// <summary>Swings every leaf open together, with a bounce, replacing whatever door animation runs.</summary>
-    public void Open() => Animate(open: true);
+    public void Open()
+    {
+        Animate(open: true);
+        Opened?.Invoke();
+    }
 
     /// <summary>Swings every leaf shut together, replacing whatever door animation runs.</summary>
     public void Close() => Animate(open: false);

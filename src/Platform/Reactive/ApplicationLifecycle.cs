@@ -7,10 +7,17 @@ namespace Platform.Reactive;
 /// loses the keyboard focus, pause when it is minimised or the game is paused, and resumed again.
 /// Each stream publishes only changes. Main thread only.
 /// </summary>
+/// <remarks>
+/// The pause has two sources: the host's (<see cref="SetPaused"/>, the window minimised, set every
+/// frame) and the game's own (<see cref="SetGamePaused"/>, a pause screen). The application is paused
+/// while either holds, so the host's frame-by-frame report does not undo the game's pause.
+/// </remarks>
 public sealed class ApplicationLifecycle : IDisposable
 {
     private readonly ReactiveProperty<bool> _focused = new(true);
     private readonly ReactiveProperty<bool> _paused = new(false);
+    private bool _hostPaused;
+    private bool _gamePaused;
 
     /// <summary>True while the application has the focus.</summary>
     public bool IsFocused => _focused.Value;
@@ -26,7 +33,19 @@ public sealed class ApplicationLifecycle : IDisposable
 
     public void SetFocused(bool focused) => _focused.Value = focused;
 
-    public void SetPaused(bool paused) => _paused.Value = paused;
+    /// <summary>The host's pause: true while the window is minimised.</summary>
+    public void SetPaused(bool paused)
+    {
+        _hostPaused = paused;
+        _paused.Value = _hostPaused || _gamePaused;
+    }
+
+    /// <summary>The game's own pause: true while its pause screen is open.</summary>
+    public void SetGamePaused(bool paused)
+    {
+        _gamePaused = paused;
+        _paused.Value = _hostPaused || _gamePaused;
+    }
 
     public void Dispose()
     {

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Drovane.Ui;
+using Platform.Mathematics;
+using Platform.Particles;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Tweening;
+using Vorn.Cameras;
+
+namespace Drovane.Presentation;
+
+/// <summary>
+/// The game's persistent camera rig: a parent node that carries position and heading, with the camera
+/// service and the presenter, and the main camera below it, adapted to the window's shape, carrying the
+/// confetti in front of the lens so that it falls across the screen wherever the rig stands.
+/// </summary>
+public sealed class CameraRigTemplate : ITemplate<CameraService>
+{
+    public static readonly Color SkyColor = new(0.56f, 0.74f, 0.9f);
+
+    private static readonly Color[] ConfettiColors =
+    [
+        new(0.96f, 0.26f, 0.32f),
+        new(1f, 0.8f, 0.18f),
+        new(0.25f, 0.6f, 1f),
+        new(0.35f, 0.85f, 0.4f),
+        new(0.85f, 0.45f, 0.95f),
+    ];
+
+    private readonly TweenRunner _tweens;
+
+    public CameraRigTemplate(TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(tweens);
+        _tweens = tweens;
+    }
+
+    /// <summary>The vertical field of view the levels' camera points are authored for, at 720 x 1280.</summary>
+    public float FieldOfView { get; init; } = 55f;
+
+    public CameraService Build()
+    {
+        var rig = new Node("Camera Rig");
+        var cameraNode = new Node("Main Camera");
+        cameraNode.SetParent(rig, keepWorld: false);
+        cameraNode.AddComponent(new Camera
+        {
+            IsMain = true,
+            FieldOfView = FieldOfView,
+            CullingMask = ~(1 << FigureIconMakerService.DefaultLayer),
+            ClearColor = SkyColor,
+            NearClip = 0.1f,
+            FarClip = 200f,
+        });
+        cameraNode.AddComponent(new CameraConstantWidth { DefaultResolution = new Vector2(720f, 1280f), WidthOrHeight = 0f });
+
+        var confetti = BuildConfetti(cameraNode);
+        var presenter = rig.AddComponent(new CameraPresenter(_tweens));
+        return rig.AddComponent(new CameraService(rig.AddComponent(new ConfettiVFX(confetti)), presenter));
+    }
+
+    /// <summary>One emitter per colour along a strip above the view, 7 units in front of the camera.</summary>
+    private static ParticleSystem BuildConfetti(Node cameraNode)
+    {
+        var node = new Node("Confetti");
+        node.SetParent(cameraNode, keepWorld: false);
+        node.LocalPosition = new Vector3(0f, 3.2f, 7f);
+        ParticleSystem? first = null;
+        for (var i = 0; i < ConfettiColors.Length; i++)
+        {
+            var emitterNode = i == 0 ? node : new Node("Confetti " + i);
+            if (i > 0)
+            {
+                emitterNode.SetParent(node, keepWorld: false);
+            }
+
+            var color = ConfettiColors[i];
+            var system = emitterNode.AddComponent(new ParticleSystem
+            {
+                PlayOnAwake = false,
+                Looping = true,
+                Duration = 3f,
+                StartLifetime = new FloatRange(3.2f, 4.2f),
+                StartSpeed = new FloatRange(0.4f, 1.6f),
+                StartSize = new FloatRange(0.09f, 0.16f),
+                StartColor = new ColorRange(color, Color.LerpUnclamped(color, Color.White, 0.35f)),
+                ColorOverLifetime = new ColorGradient(Color.White, Color.White.WithAlpha(0.6f)),
+                GravityModifier = 0.09f,
+                Drag = 0.6f,
+                RateOverTime = 14f,
+                Shape = ParticleShape.Box,
+                BoxSize = new Vector3(6f, 0.4f, 1.5f),
+                SimulationSpace = SimulationSpace.Local,
+                MaxParticles = 96,
+            });
+            system.Bursts.Add(new ParticleBurst(0f, 10));
+            first ??= system;
+        }
+
+        node.SetActive(false);
+        return first!;
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Drovane.Ui;
+
+/// <summary>
+/// The heads-up display along the top of the canvas: the level in a pill on the left and the money in a
+/// frame with a coin on the right, which grows leftwards with the number of digits.
+/// </summary>
+public sealed class HudTemplate : ITemplate<HudUI>
+{
+    public const float Margin = 24f;
+    public const float Height = 84f;
+    private const float MoneyPadding = 16f;
+    private const float CoinSize = 52f;
+    private const float Spacing = 12f;
+
+    public HudUI Build()
+    {
+        var root = new Node("Hud");
+        root.AddComponent<UiRect>().StretchToParent();
+        root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+
+        var pill = UiStyle.Image(root, "Level Frame", UiStyle.Pill, UiStyle.PanelColor);
+        UiStyle.Place(pill.UiRect, Vector2.Zero, Vector2.Zero, new Vector2(Margin), new Vector2(230f, Height));
+        var levelText = UiStyle.Label(pill.Node, "Level", LevelLabelUI.Format(0), 44f);
+        var level = root.AddComponent(new LevelLabelUI(levelText));
+
+        var frame = UiStyle.Image(root, "Money Frame", UiStyle.Pill, UiStyle.PanelColor);
+        UiStyle.Place(frame.UiRect, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(160f, Height));
+        var layout = frame.Node.AddComponent(new HorizontalLayoutGroup
+        {
+            Padding = new Padding(MoneyPadding, MoneyPadding + 8f, 0f, 0f),
+            Spacing = Spacing,
+            ChildAlignment = Alignment.MiddleLeft,
+        });
+        var coin = UiStyle.Image(frame.Node, "Coin", Sprite.Ellipse, UiStyle.GoldRim);
+        coin.UiRect.SizeDelta = new Vector2(CoinSize);
+        UiStyle.Image(coin.Node, "Face", Sprite.Ellipse, UiStyle.Gold).UiRect.StretchToParent(new Padding(6f));
+        var amount = UiStyle.Child(frame.Node, "Amount").AddComponent(new UiText
+        {
+            Text = "0",
+            FontSize = 44f,
+            Color = Color.White,
+            OutlineColor = UiStyle.Ink.WithAlpha(0.85f),
+            OutlineThickness = 2.5f,
+            Alignment = Alignment.MiddleLeft,
+        });
+        amount.UiRect.SizeDelta = new Vector2(40f, Height);
+        var fixedWidth = MoneyPadding + MoneyPadding + 8f + CoinSize + Spacing;
+        var money = root.AddComponent(new MoneyLabelUI(amount, layout, fixedWidth));
+        return root.AddComponent(new HudUI(level, money));
+    }
+}

@@ -1,0 +1,14 @@
+using Platform.UI;
+
+namespace Drovane.Ui;
+
+/// <summary>The widgets of the pause screen that its component drives.</summary>
+public sealed record PauseOverlayParts(
+    Button Resume,
+    Button Music,
+    UiImage MusicFace,
+    UiText MusicLabel,
+    Button Sound,
+    UiImage SoundFace,
+    UiText SoundLabel,
+    Button Quit);

@@ -1,0 +1,63 @@
+using Platform.Scenes;
+using Platform.UI;
+using R3;
+
+namespace Drovane.Ui;
+
+/// <summary>
+/// The pause screen over the whole canvas: resume, the music and sound switches, and quit. It only shows
+/// and reports presses; the pause service decides what they do.
+/// </summary>
+public sealed class PauseOverlayUI : Component
+{
+    public const string MusicOn = "Music: on";
+    public const string MusicOff = "Music: off";
+    public const string SoundOn = "Sound: on";
+    public const string SoundOff = "Sound: off";
+
+    private readonly PauseOverlayParts _parts;
+
+    public PauseOverlayUI(PauseOverlayParts parts)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        _parts = parts;
+    }
+
+    public Button ResumeButton => _parts.Resume;
+
+    public Button MusicButton => _parts.Music;
+
+    public Button SoundButton => _parts.Sound;
+
+    public Button QuitButton => _parts.Quit;
+
+    public Observable<Unit> ResumeClicked => _parts.Resume.OnClick;
+
+    public Observable<Unit> MusicClicked => _parts.Music.OnClick;
+
+    public Observable<Unit> SoundClicked => _parts.Sound.OnClick;
+
+    public Observable<Unit> QuitClicked => _parts.Quit.OnClick;
+
+    public bool IsShown => Node.ActiveSelf;
+
+    /// <summary>The text the music switch shows.</summary>
+    public string MusicText => _parts.MusicLabel.Text;
+
+    /// <summary>The text the sound switch shows.</summary>
+    public string SoundText => _parts.SoundLabel.Text;
+
+    public void Show() => Node.SetActive(true);
+
+    public void Hide() => Node.SetActive(false);
+
+    public void SetMusic(bool on) => SetSwitch(_parts.MusicLabel, _parts.MusicFace, on ? MusicOn : MusicOff, on);
+
+    public void SetSound(bool on) => SetSwitch(_parts.SoundLabel, _parts.SoundFace, on ? SoundOn : SoundOff, on);
+
+    private static void SetSwitch(UiText label, UiImage face, string text, bool on)
+    {
+        label.Text = text;
+        face.Color = on ? UiStyle.OnColor : UiStyle.OffColor;
+    }
+}
