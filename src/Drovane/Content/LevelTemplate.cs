@@ -142,8 +142,9 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         var start = Models.Child(node, "Start Plane Point", new Vector3(centreX, height, startZ));
         var finish = Models.Child(node, "Finish Plane Point", new Vector3(centreX, height, finishZ));
 
-        var body = new Color(0.36f, 0.42f, 0.3f);
-        var dark = new Color(0.18f, 0.2f, 0.18f);
+        // Silver, so that the plane stands out against the green board it flies over.
+        var body = new Color(0.8f, 0.82f, 0.86f);
+        var dark = new Color(0.22f, 0.24f, 0.28f);
         var plane = Models.Child(node, "Plane", start.LocalPosition);
         const PrimitiveShape box = PrimitiveShape.Box;
         Models.Part(plane, "Fuselage", box, Vector3.Zero, new Vector3(0.32f, 0.3f, 1.7f), body);

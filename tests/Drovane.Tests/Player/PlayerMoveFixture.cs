@@ -7,12 +7,18 @@ using Drovane.Tests.TestSupport;
 using Drovane.Tests.Ui;
 using Drovane.Turns;
 using Drovane.Ui;
+using Platform.Composition;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Mathematics;
+using Platform.Randomness;
+using Platform.Reactive;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Settings;
+using Platform.Tasks;
+using Platform.Time;
+using Platform.Tweening;
 using Platform.UI;
 using Vorn.Cameras;
 using Vorn.Input;
@@ -20,17 +26,19 @@ using Vorn.Input;
 namespace Drovane.Tests.Player;
 
 /// <summary>
-/// The real drag-and-drop service with the real placement and damage services, the figures bar, the
-/// tutorial, a level built from in-test content and a camera at the level's camera point, over a headless
-/// loop at 1/60 s with a simulated mouse that goes through the UI event system and the input service.
+/// The real drag-and-drop service, composed in a container with the real placement and damage services, the
+/// figures bar, the tutorial and the turn loop, playing a level built from in-test content, with a camera at
+/// the level's camera point, over a headless loop at 1/60 s with a simulated mouse that goes through the UI
+/// event system and the input service.
 /// </summary>
 internal sealed class PlayerMoveFixture : IDisposable
 {
     public const float Step = 1f / 60f;
 
     private readonly InputService _input;
+    private readonly Container _container;
 
-    public PlayerMoveFixture(int columns = 4, int rows = 5, Vector3? offset = null)
+    public PlayerMoveFixture(int columns = 4, int rows = 5, Vector3? offset = null, string? levelJson = null)
     {
         Host = new HeadlessHost(Step);
         var loop = Host.Loop;
@@ -38,29 +46,22 @@ internal sealed class PlayerMoveFixture : IDisposable
         var files = ContentFixture.Minimal();
         files["squads/tanks.json"] = """{ "template": "tank", "power": 3, "moveSpeed": 1 }""";
         files["templates/squads/tank.json"] = """{ "kind": "Vehicle", "unit": "tank" }""";
-        files["levels/one.json"] = $$"""
+        files["levels/one.json"] = levelJson ?? $$"""
             { "gridSize": [{{columns}}, {{rows}}], "template": "field",
               "scenario": { "waves": [ { "commands": [ { "type": "ChangeFiguresPool", "pool": "starter" } ] } ] } }
             """;
         Content = ContentLoader.Load(files, ContentFixture.Context(Host));
-
         Storage = new Node("Storage").AddComponent(new GameStorage(new MemorySettingsStore()));
         Storage.Load();
-        Levels = new LevelService(Storage, Content.Catalog, Scene);
-        Spawner = new SquadsSpawnerService(Levels, Scene);
-        var applyer = new DamageApplyerService(Levels, Content.Damage, Scene, loop.Tasks);
-        var mines = new MineFactory(Content.Mines, Scene);
-        Damage = new DamageSquadsService(Levels, Content.Damage, mines, applyer, Scene, loop.Tasks);
-        Pools = new FiguresPoolHolderService(loop.Random);
 
         var events = new UiEventSystem(Scene, Mouse, loop.Errors);
         loop.AddPhase(events);
         var canvasNode = Scene.CreateNode("Canvas");
         Canvas = canvasNode.AddComponent<Canvas>();
-        var factory = Factory = new FigureFactory(FigureFactoryConfig.CreateDefault(loop.Tweens), Scene);
+        Factory = new FigureFactory(FigureFactoryConfig.CreateDefault(loop.Tweens), Scene);
         var renderer = new FakeRenderService();
         var iconMaker = Scene.Instantiate(
-            new FigureIconMakerTemplate(factory, renderer), new Vector3(100f, 0f, 100f), Quaternion.Identity);
+            new FigureIconMakerTemplate(Factory, renderer), new Vector3(100f, 0f, 100f), Quaternion.Identity);
         Bar = Scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, renderer), canvasNode);
         TutorialUI = Scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
 
@@ -69,14 +70,46 @@ internal sealed class PlayerMoveFixture : IDisposable
         cameraNode.SetParent(rig, keepWorld: false);
         Camera = cameraNode.AddComponent(new Camera { IsMain = true });
         var cameraPresenter = rig.AddComponent(new CameraPresenter(loop.Tweens));
-        var tutorial = new TutorialService(Levels, Bar, Storage, TutorialUI, cameraPresenter, loop.Tasks);
-
         _input = new InputService(Mouse, events, loop.FrameProvider, InputVariant.Mouse);
-        _input.Initialize();
-        var config = new DragAndDropConfig(offset ?? Vector3.Zero);
-        Service = new FigureDragAndDropService(
-            Pools, Bar, factory, _input, Damage, config, tutorial, cameraPresenter, Levels, Scene, loop.Tasks);
 
+        var binder = new ContainerBinder();
+        binder.Bind<Scene>().FromInstance(Scene);
+        binder.Bind<FrameTasks>().FromInstance(loop.Tasks);
+        binder.Bind<TweenRunner>().FromInstance(loop.Tweens);
+        binder.Bind<FrameClock>().ToSelfAndInterfaces().FromInstance(loop.Clock);
+        binder.Bind<GlobalRandom>().ToSelfAndInterfaces().FromInstance(loop.Random);
+        binder.Bind<ApplicationLifecycle>().FromInstance(loop.Lifecycle);
+        binder.Bind<GameStorage>().FromInstance(Storage);
+        binder.Bind<LevelsCatalog>().FromInstance(Content.Catalog);
+        binder.Bind<LevelRewardsConfig>().FromInstance(Content.Rewards);
+        binder.Bind<MineFactoryConfig>().FromInstance(Content.Mines);
+        binder.Bind<DamageSquadsServiceConfig>().FromInstance(Content.Damage);
+        binder.Bind<DragAndDropConfig>().FromInstance(new DragAndDropConfig(offset ?? Vector3.Zero));
+        binder.Bind<RecordingAnalyticsSdk>().ToSelfAndInterfaces().FromInstance(new RecordingAnalyticsSdk());
+        binder.Bind<FiguresBarUI>().FromInstance(Bar);
+        binder.Bind<TutorialUI>().FromInstance(TutorialUI);
+        binder.Bind<CameraPresenter>().FromInstance(cameraPresenter);
+        binder.Bind<InputService>().ToSelfAndInterfaces().FromInstance(_input);
+        binder.Bind<FigureFactory>().FromInstance(Factory);
+        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<ScenarioWaveCommandExecutorService>().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FigureDragAndDropService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        _container = binder.Build();
+
+        Levels = _container.Resolve<LevelService>();
         Host.Invoke(() =>
         {
             Levels.BuildLevel();
@@ -97,11 +130,13 @@ internal sealed class PlayerMoveFixture : IDisposable
 
     public LevelService Levels { get; }
 
-    public SquadsSpawnerService Spawner { get; }
+    public SquadsSpawnerService Spawner => _container.Resolve<SquadsSpawnerService>();
 
-    public DamageSquadsService Damage { get; }
+    public DamageSquadsService Damage => _container.Resolve<DamageSquadsService>();
 
-    public FiguresPoolHolderService Pools { get; }
+    public FiguresPoolHolderService Pools => _container.Resolve<FiguresPoolHolderService>();
+
+    public GameService Game => _container.Resolve<GameService>();
 
     public FigureFactory Factory { get; }
 
@@ -113,7 +148,7 @@ internal sealed class PlayerMoveFixture : IDisposable
 
     public Camera Camera { get; }
 
-    public FigureDragAndDropService Service { get; }
+    public FigureDragAndDropService Service => _container.Resolve<FigureDragAndDropService>();
 
     public Level Level => Levels.Level;
 
@@ -243,6 +278,7 @@ internal sealed class PlayerMoveFixture : IDisposable
     public void Dispose()
     {
         Move?.Dispose();
+        _container.Dispose();
         _input.Dispose();
         Host.Dispose();
     }
