@@ -1,0 +1,65 @@
+using Drovane.Player;
+using Drovane.Presentation;
+using Drovane.Turns;
+using Drovane.Ui;
+using Platform.Composition;
+using Platform.Input;
+using Platform.Scenes;
+using R3;
+using Vorn.Input;
+
+namespace Drovane.Flow;
+
+/// <summary>
+/// The main scene's installer: binds every game service as a single instance, nearly all made when the
+/// container starts, and the three scene objects the services reach (the camera rig, the stored progress,
+/// the icon maker).
+/// </summary>
+public sealed class Bootstrap : Component, IInstaller
+{
+    private readonly CameraService _camera;
+    private readonly GameStorage _gameStorage;
+    private readonly FigureIconMakerService _figureIconMaker;
+
+    public Bootstrap(CameraService camera, GameStorage gameStorage, FigureIconMakerService figureIconMaker)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(gameStorage);
+        ArgumentNullException.ThrowIfNull(figureIconMaker);
+        _camera = camera;
+        _gameStorage = gameStorage;
+        _figureIconMaker = figureIconMaker;
+    }
+
+    public void InstallBindings(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+
+        // The desktop reads the mouse as the touch.
+        binder.Bind<InputService>().ToSelfAndInterfaces().AsSingle().NonLazy()
+            .FromFactory(c => new InputService(
+                c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
+        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FigureFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FigureDragAndDropService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<ScenarioWaveCommandExecutorService>().AsSingle().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+        binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
+        binder.Bind<GameStorage>().AsSingle().FromInstance(_gameStorage);
+        binder.Bind<FigureIconMakerService>().AsSingle().FromInstance(_figureIconMaker);
+        binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+    }
+}

@@ -1,0 +1,48 @@
+using System.Globalization;
+using System.Text;
+
+namespace Drovane.Flow;
+
+/// <summary>
+/// The file in the data folder where failures are written with their details, newest last. Writing never
+/// throws: a log that cannot be written leaves only the message on the console.
+/// </summary>
+public sealed class CrashLog
+{
+    public const string FileName = "crash.log";
+
+    /// <param name="directory">The data folder; null keeps no file (headless runs).</param>
+    public CrashLog(string? directory)
+    {
+        Path = directory is null ? null : System.IO.Path.Combine(directory, FileName);
+    }
+
+    /// <summary>The log file, or null when none is kept.</summary>
+    public string? Path { get; }
+
+    /// <summary>Appends the failure with a heading that says when and where; false when nothing could be written.</summary>
+    public bool Write(Exception exception, string where, DateTimeOffset when)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        if (Path is null)
+        {
+            return false;
+        }
+
+        var text = new StringBuilder()
+            .Append(CultureInfo.InvariantCulture, $"=== {when:yyyy-MM-dd HH:mm:ss zzz}: {where}").AppendLine()
+            .Append(exception).AppendLine()
+            .AppendLine()
+            .ToString();
+        try
+        {
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+            File.AppendAllText(Path, text, Encoding.UTF8);
+            return true;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Drovane.Board;
+using Drovane.Content;
+using Drovane.Flow;
+using Drovane.Player;
+using Drovane.Tests.TestSupport;
+using Drovane.Tests.Ui;
+using Platform.Audio;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Settings;
+using Platform.UI;
+
+namespace Drovane.Tests.Flow;
+
+/// <summary>
+/// The whole game composed as the window composes it, over a headless loop stepped at 1/60 s, with a simulated
+/// mouse, a render service that draws nothing and a silent sound device; it plays with the mouse as a player does.
+/// </summary>
+internal sealed class GameFixture : IGameHost, IDisposable
+{
+    public const float Step = 1f / 60f;
+
+    public GameFixture(
+        MemoryContentFiles? files = null,
+        MemorySettingsStore? store = null,
+        string? dataDirectory = null,
+        string? notice = null,
+        bool failOnError = true)
+    {
+        Host = new HeadlessHost(Step, failOnError);
+        Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
+        Store = store ?? new MemorySettingsStore();
+        Content = files is null
+            ? GameComposition.LoadContent(ContentFixture.ShippedContentDirectory(), Host.Loop)
+            : ContentLoader.Load(files, ContentFixture.Context(Host));
+        Game = GameComposition.Compose(new GamePlatform
+        {
+            Loop = Host.Loop,
+            Input = Input,
+            Renderer = Renderer,
+            Audio = Audio,
+            Settings = Store,
+            Content = Content,
+            Analytics = Analytics,
+            Host = this,
+            DataDirectory = dataDirectory,
+            Console = Console,
+            StartupNotice = notice,
+        });
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SimulatedInputDevice Input { get; } = new();
+
+    public FakeRenderService Renderer { get; } = new();
+
+    public SilentAudioDevice Audio { get; }
+
+    public MemorySettingsStore Store { get; }
+
+    public GameContent Content { get; }
+
+    public RecordingAnalyticsSdk Analytics { get; } = new();
+
+    public StringWriter Console { get; } = new();
+
+    public ComposedGame Game { get; }
+
+    public int QuitRequests { get; private set; }
+
+    public Level Level => Game.Levels.Level;
+
+    public IReadOnlyList<BaseGridSquad> Squads => Level.UnitsContainer.Squads;
+
+    public FigureDragAndDropService Move => Game.Container.Resolve<FigureDragAndDropService>();
+
+    public void RequestQuit() => QuitRequests++;
+
+    public void Frame()
+    {
+        Host.RunFrame();
+        Input.BeginFrame();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Frame();
+        }
+    }
+
+    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Step));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public int FramesUntil(Func<bool> condition, int maxFrames = 6_000)
+    {
+        for (var frames = 0; ; frames++)
+        {
+            if (condition())
+            {
+                return frames;
+            }
+
+            Assert.True(frames < maxFrames, $"The condition did not hold within {maxFrames} frames.");
+            Frame();
+        }
+    }
+
+    /// <summary>Runs frames until the player may pick a figure from the bar.</summary>
+    public void UntilChoosing() => FramesUntil(() =>
+        Move.CurrentState == FigureDragAndDropService.State.Choose && Game.FiguresBar.Icons.Count > 0
+        && Game.FiguresBar.Icons.All(icon => icon.Data is not null));
+
+    /// <summary>A press and a release of the mouse at <paramref name="screenPoint"/>, one frame each.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Input.Press(MouseButton.Left, screenPoint);
+        Frame();
+        Input.Release(MouseButton.Left, screenPoint);
+        Frame();
+    }
+
+    /// <summary>A key press, held for one frame.</summary>
+    public void Key(Key key)
+    {
+        Input.PressKey(key);
+        Frame();
+        Input.ReleaseKey(key);
+    }
+
+    /// <summary>The names of the clips played so far, in order.</summary>
+    public List<string> Played => [.. Audio.Played.Select(p => p.Clip.Name)];
+
+    /// <summary>Clicks the middle of a button, as drawn.</summary>
+    public void Click(Button button) => Click(ScreenCentre(button));
+
+    /// <summary>Presses on icon <paramref name="slot"/>, drags to the squad's cell over a few frames and lets go there.</summary>
+    public void DragFigure(int slot, BaseGridSquad squad) => DragFigure(slot, CellPoint(squad.Coords.Current));
+
+    public void DragFigure(int slot, Vector2 target)
+    {
+        var start = ScreenCentre(Game.FiguresBar.Icons[slot]);
+        Input.Press(MouseButton.Left, start);
+        Frame();
+        for (var i = 1; i <= 6; i++)
+        {
+            Input.MousePosition = Vector2.Lerp(start, target, i / 6f);
+            Frame();
+        }
+
+        Frame();
+        Input.Release(MouseButton.Left, target);
+        Frame();
+    }
+
+    /// <summary>Where the centre of a board cell is on the screen (bottom-left origin).</summary>
+    public Vector2 CellPoint(Platform.Mathematics.Vec2i cell)
+    {
+        var world = Level.Grid.GetCell(cell).Node.WorldPosition;
+        var point = Game.Camera.Presenter.Camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    public Vector2 ScreenCentre(Platform.Scenes.Component component)
+    {
+        var rect = component.Node.GetRequiredComponent<UiRect>();
+        return rect.Canvas!.CanvasPointToScreen(rect.Rect.Center);
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,149 @@
+using Drovane.Flow;
+using Drovane.Player;
+using Drovane.Turns;
+using Platform.Settings;
+
+namespace Drovane.Tests.Flow;
+
+public sealed class GameStateMachineTests
+{
+    [Fact]
+    public void AFreshInstallBuildsTheFirstLevelWithTheCameraRigAtItsCameraPointBeforeTheFirstTurn()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.LostInOneMove));
+
+        Assert.Equal(GameStateMachine.State.Game, game.Game.Flow.CurrentState);
+        Assert.Equal(GameService.State.WaveCommands, game.Game.Game.CurrentState);
+        Assert.Equal("level0", game.Game.Levels.Data.Name);
+        var point = game.Level.Points.CameraPoint!;
+        var rig = game.Game.Camera.Presenter.CameraParent;
+        Assert.Equal(point.WorldPosition, rig.WorldPosition);
+        Assert.Equal(point.WorldRotation, rig.WorldRotation);
+        Assert.False(game.Store.HasKey("LEVELINDEX"));
+    }
+
+    [Fact]
+    public void LosingAndClosingTheResultScreenBuildsTheSameLevelAgainWithMoneyAndIndexUnchanged()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("MONEY", 55);
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.LostInOneMove, FlowContent.WonInOneMove), store);
+        var firstLevel = game.Level;
+
+        PlayTheMove(game);
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+        Assert.False(game.Game.Camera.Confetti.IsPlaying);
+        CloseTheResult(game);
+
+        Assert.Equal(GameStateMachine.State.Game, game.Game.Flow.CurrentState);
+        Assert.NotSame(firstLevel, game.Level);
+        Assert.True(firstLevel.Node.IsDestroyed);
+        Assert.Equal("level0", game.Game.Levels.Data.Name);
+        Assert.Equal(55, store.GetInt("MONEY"));
+        Assert.Equal(0, store.GetInt("LEVELINDEX"));
+    }
+
+    [Fact]
+    public void WinningPaysTheLevelsRewardRaisesTheIndexStopsTheConfettiAndBuildsTheNextLevel()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.LostInOneMove));
+
+        PlayTheMove(game);
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+        Assert.True(game.Game.Camera.Confetti.IsPlaying);
+        Assert.Equal("+10", game.Game.Winscreen.Reward.Text.Text);
+        Assert.Equal(0, game.Store.GetInt("MONEY"));
+        CloseTheResult(game);
+
+        Assert.Equal(10, game.Store.GetInt("MONEY"));
+        Assert.Equal(1, game.Store.GetInt("LEVELINDEX"));
+        Assert.False(game.Game.Camera.Confetti.IsPlaying);
+        Assert.False(game.Game.Camera.Confetti.Effect.Node.ActiveSelf);
+        Assert.Equal("level1", game.Game.Levels.Data.Name);
+        game.Frame();
+        Assert.Equal("Level 2", game.Game.Hud.Level.Text.Text);
+        Assert.Equal("10", game.Game.Hud.Money.Text.Text);
+    }
+
+    [Fact]
+    public void TheRewardPaidIsTheOneShownWhenTheResultScreenOpenedNotOneLookedUpOnClosing()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove, FlowContent.WonInOneMove));
+        PlayTheMove(game);
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+
+        // A reward looked up now would be the third level's 30.
+        game.Game.Storage.LevelIndex.Value = 2;
+        CloseTheResult(game);
+
+        Assert.Equal(10, game.Store.GetInt("MONEY"));
+    }
+
+    [Fact]
+    public void TwoActivationsOfTheResultButtonInOneFramePayTheWinOnce()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove, FlowContent.WonInOneMove));
+        PlayTheMove(game);
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+
+        game.Host.Invoke(() =>
+        {
+            game.Game.Winscreen.Button.Button.Click();
+            game.Game.Winscreen.Hide();
+        });
+
+        Assert.Equal(10, game.Store.GetInt("MONEY"));
+        Assert.Equal(1, game.Store.GetInt("LEVELINDEX"));
+        Assert.Equal("level1", game.Game.Levels.Data.Name);
+    }
+
+    [Fact]
+    public void ClosingTheGameWhileAWonLevelsResultShowsPaysTheRewardAndAdvancesOnce()
+    {
+        var store = new MemorySettingsStore();
+        var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove), store);
+        PlayTheMove(game);
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+
+        game.Dispose();
+
+        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(1, store.GetInt("LEVELINDEX"));
+        game.Game.Dispose();
+        Assert.Equal(10, store.GetInt("MONEY"));
+    }
+
+    [Fact]
+    public void ClosingTheGameAfterTheResultWasSettledOrWhileALossShowsChangesNothing()
+    {
+        var store = new MemorySettingsStore();
+        using (var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.LostInOneMove), store))
+        {
+            PlayTheMove(game);
+            game.FramesUntil(() => game.Game.Winscreen.IsShown);
+            CloseTheResult(game);
+            Assert.Equal(10, store.GetInt("MONEY"));
+
+            PlayTheMove(game);
+            game.FramesUntil(() => game.Game.Winscreen.IsShown);
+        }
+
+        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(1, store.GetInt("LEVELINDEX"));
+    }
+
+    /// <summary>Clicks the result screen's button once it has grown in.</summary>
+    private static void CloseTheResult(GameFixture game)
+    {
+        game.FramesUntil(() => game.Game.Winscreen.Animation is null);
+        game.Click(game.Game.Winscreen.Button.Button);
+    }
+
+    /// <summary>Drops the first figure of the hand on the only squad.</summary>
+    private static void PlayTheMove(GameFixture game)
+    {
+        game.UntilChoosing();
+        game.DragFigure(0, Assert.Single(game.Squads));
+        Assert.Equal(FigureDragAndDropService.State.Damage, game.Move.CurrentState);
+    }
+}
