@@ -23,8 +23,12 @@ public sealed record DesktopOptions
           --screenshot <file>     save a PNG of the last frame
           --probe <file>          (sample scene) write the screen points of its objects as JSON
           --input-log <file>      (sample scene) write every touch event and ray hit, one per line
+          --state-file <file>     write the game's state as JSON a few times a second (for tests and tools)
           --stats                 print frame statistics when the game ends
           --help                  show this text
+
+        Controls: drag a figure from the bar at the bottom onto the board with the mouse and let go.
+        Escape pauses (resume, music and sound switches, quit); F3 shows the frame time.
         """;
 
     public string? DataDirectory { get; init; }
@@ -50,6 +54,8 @@ public sealed record DesktopOptions
     public string? Probe { get; init; }
 
     public string? InputLog { get; init; }
+
+    public string? StateFile { get; init; }
 
     public bool Stats { get; init; }
 
@@ -97,6 +103,7 @@ public sealed record DesktopOptions
                 "--screenshot" => options with { Screenshot = Value() },
                 "--probe" => options with { Probe = Value() },
                 "--input-log" => options with { InputLog = Value() },
+                "--state-file" => options with { StateFile = Value() },
                 "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option '{name}'. Try --help."),

@@ -1,9 +1,4 @@
 using Drovane.Desktop;
-using Drovane.Desktop.Samples;
-using Platform.Hosting;
-using Platform.Raylib;
-using Platform.UI;
-using Vorn.Input;
 
 DesktopOptions options;
 try
@@ -13,47 +8,13 @@ try
 catch (FormatException error)
 {
     Console.Error.WriteLine(error.Message);
-    return 2;
+    return ExitCodes.BadCommandLine;
 }
 
 if (options.Help)
 {
     Console.WriteLine(DesktopOptions.Usage);
-    return 0;
+    return ExitCodes.Success;
 }
 
-using var loop = new FrameLoop();
-using var host = new RaylibHost(new RaylibWindowOptions
-{
-    Width = options.Width,
-    Height = options.Height,
-    Fullscreen = options.Fullscreen,
-    Uncapped = options.Uncapped,
-    Title = options.SampleScene ? "Drovane sample scene" : "Drovane",
-});
-
-var ui = new UiEventSystem(loop.Scene, host.Input, loop.Errors);
-loop.AddPhase(host.InputPhase);
-loop.AddPhase(ui);
-var gui = new ImmediateGui(loop.Clock);
-host.AddUi(loop.Scene, gui);
-
-using var sample = new SampleScene(loop.Scene, options.InputLog);
-using var input = new InputService(host.Input, ui, loop.FrameProvider, InputVariant.Mouse);
-input.Initialize();
-sample.ListenTo(input);
-if (options.Probe is not null)
-{
-    loop.Scene.Feature<CanvasRegistry>().SetScreenSize(new System.Numerics.Vector2(options.Width, options.Height));
-    sample.WriteProbe(options.Probe, options.Width, options.Height);
-}
-
-sample.RenderIcon(host.Renderer);
-
-host.Run(loop, new RaylibRunOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot });
-if (options.Stats)
-{
-    Console.WriteLine($"frames: {host.FramesDrawn}, last frame allocated {host.LastFrameAllocatedBytes} bytes, drew {host.LastDrawCount} renderers");
-}
-
-return 0;
+return options.SampleScene ? SampleSceneProgram.Run(options) : GameProgram.Run(options);

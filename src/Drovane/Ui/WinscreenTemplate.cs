@@ -20,7 +20,7 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
     public const string VictoryButton = "Next level";
     public const string DefeatButton = "Try again";
 
-    public static readonly Color BackdropColor = new(0.04f, 0.05f, 0.09f, 0.72f);
+    public static readonly Color BackdropColor = new(0.04f, 0.05f, 0.09f, 0.6f);
 
     private static readonly Sprite Medal = Sprite.Ellipse;
     private static readonly Sprite Shield = Sprite.RoundedRectangle(22f, "shield");

@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Text.Json;
+using Drovane.Flow;
+using Drovane.Player;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Drovane.Desktop;
+
+/// <summary>
+/// Writes what the game shows as a small JSON file a few times a second, replacing it atomically: the flow's
+/// and the move's states, the stored progress, the labels' texts, which screens are open, and where the
+/// buttons, the figure icons and the squads stand in window pixels (top-left origin, as xdotool moves the
+/// mouse). Window tests and tools read it instead of guessing from pixels.
+/// </summary>
+internal sealed class StateDump
+{
+    private const int FramesBetweenWrites = 10;
+
+    private readonly string _path;
+    private readonly ComposedGame _game;
+
+    public StateDump(string path, ComposedGame game)
+    {
+        _path = Path.GetFullPath(path);
+        _game = game;
+        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+    }
+
+    public void AfterFrame(long frame)
+    {
+        if (frame % FramesBetweenWrites == 0)
+        {
+            Write(frame);
+        }
+    }
+
+    public void Write(long frame)
+    {
+        var temporary = _path + ".tmp";
+        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", frame);
+            WriteGame(json);
+            json.WriteEndObject();
+        }
+
+        File.Move(temporary, _path, overwrite: true);
+    }
+
+    private void WriteGame(Utf8JsonWriter json)
+    {
+        var game = _game;
+        var screen = game.Platform.Input.ScreenSize;
+        json.WriteNumber("width", screen.X);
+        json.WriteNumber("height", screen.Y);
+        json.WriteString("flow", game.Flow.CurrentState?.ToString());
+        json.WriteString("turn", game.Game.CurrentState?.ToString());
+        json.WriteString("move", game.Container.Resolve<FigureDragAndDropService>().CurrentState?.ToString());
+        json.WriteNumber("levelIndex", game.Storage.LevelIndex.Value);
+        json.WriteNumber("money", game.Storage.Money.Value);
+        json.WriteString("level", game.Levels.HasLevel ? game.Levels.Data.Name : null);
+        json.WriteString("levelLabel", game.Hud.Level.Text.Text);
+        json.WriteString("moneyLabel", game.Hud.Money.Text.Text);
+        json.WriteBoolean("resultShown", game.Winscreen.IsShown);
+        json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
+        json.WriteBoolean("paused", game.Pause.IsPaused);
+        json.WriteBoolean("crashed", game.Crash.HasCrashed);
+        json.WriteBoolean("frameTimeShown", game.Shell.FrameTime.Node.ActiveSelf);
+        json.WriteString("notice", game.Shell.Notice.IsShown ? game.Shell.Notice.Text : null);
+        json.WriteString("music", game.Shell.PauseOverlay.MusicText);
+        json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
+
+        json.WriteStartObject("buttons");
+        Point(json, "result", game.Winscreen.Button.Button);
+        Point(json, "resume", game.Shell.PauseOverlay.ResumeButton);
+        Point(json, "music", game.Shell.PauseOverlay.MusicButton);
+        Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
+        Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
+        Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
+        json.WriteEndObject();
+
+        json.WriteStartArray("icons");
+        foreach (var icon in game.FiguresBar.Icons)
+        {
+            json.WriteStartObject();
+            WritePoint(json, icon.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
+            json.WriteString("type", icon.Data?.Type.ToString());
+            json.WriteNumber("blocks", icon.Data?.Blocks.Count ?? 0);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        WriteSquads(json, screen);
+    }
+
+    private void WriteSquads(Utf8JsonWriter json, Vector2 screen)
+    {
+        json.WriteStartArray("squads");
+        if (_game.Levels.HasLevel)
+        {
+            var camera = _game.Camera.Presenter.Camera;
+            var level = _game.Levels.Level;
+            foreach (var squad in level.UnitsContainer.Squads)
+            {
+                var cell = squad.Coords.Current;
+                var point = camera.WorldToScreenPoint(level.Grid.GetCell(cell).Node.WorldPosition);
+                json.WriteStartObject();
+                WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
+                json.WriteNumber("column", cell.X);
+                json.WriteNumber("row", cell.Y);
+                json.WriteNumber("units", squad.Container?.Count ?? 0);
+                json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
+    }
+
+    private static void Point(Utf8JsonWriter json, string name, Component widget)
+    {
+        json.WriteStartObject(name);
+        WritePoint(json, widget.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
+        json.WriteBoolean("shown", widget.Node.ActiveInHierarchy);
+        json.WriteEndObject();
+    }
+
+    private static void WritePoint(Utf8JsonWriter json, Vector2 point)
+    {
+        json.WriteNumber("x", MathF.Round(point.X));
+        json.WriteNumber("y", MathF.Round(point.Y));
+    }
+}
