@@ -1,0 +1,87 @@
+using Drovane.Flow;
+using Drovane.Presentation;
+using Drovane.Turns;
+using Drovane.Ui;
+using Platform.Composition;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Randomness;
+using Platform.Reactive;
+using Platform.Scenes;
+using Platform.Tasks;
+using Platform.Time;
+using Platform.Tweening;
+using R3;
+
+namespace Drovane.Player.Autoplay;
+
+/// <summary>
+/// Binds the game for a headless run played by <see cref="AutoplayPlayer"/>: the frame loop's parts, the game's
+/// services and flow as the main scene's installer binds them, and the few scene objects the flow reaches (the
+/// camera rig, the stored progress, the result screen).
+/// </summary>
+/// <remarks>
+/// The main scene's <see cref="Bootstrap"/> cannot be installed as it is: it binds the drag-and-drop service as the
+/// player's move, with the input, the figures bar and the tutorial it needs, and a move may be bound only once.
+/// This installer binds the same services in the same order with the autoplay as the move and without them.
+/// </remarks>
+public sealed class AutoplayInstaller : IInstaller
+{
+    private readonly FrameLoop _loop;
+    private readonly CameraService _camera;
+    private readonly GameStorage _storage;
+    private readonly WinscreenUI _winscreen;
+    private readonly IAnalyticsSdk _analytics;
+
+    public AutoplayInstaller(
+        FrameLoop loop, CameraService camera, GameStorage storage, WinscreenUI winscreen, IAnalyticsSdk analytics)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(storage);
+        ArgumentNullException.ThrowIfNull(winscreen);
+        ArgumentNullException.ThrowIfNull(analytics);
+        _loop = loop;
+        _camera = camera;
+        _storage = storage;
+        _winscreen = winscreen;
+        _analytics = analytics;
+    }
+
+    public void InstallBindings(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<Scene>().FromInstance(_loop.Scene);
+        binder.Bind<FrameClock>().ToSelfAndInterfaces().FromInstance(_loop.Clock);
+        binder.Bind<FrameTasks>().FromInstance(_loop.Tasks);
+        binder.Bind<TweenRunner>().FromInstance(_loop.Tweens);
+        binder.Bind<GlobalRandom>().ToSelfAndInterfaces().FromInstance(_loop.Random);
+        binder.Bind<ErrorHandler>().ToSelfAndInterfaces().FromInstance(_loop.Errors);
+        binder.Bind<EngineFrameProvider>().As<FrameProvider>().FromInstance(_loop.FrameProvider);
+        binder.Bind<ApplicationLifecycle>().FromInstance(_loop.Lifecycle);
+        binder.BindInstanceWithInterfaces(typeof(IAnalyticsSdk), _analytics);
+        binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
+        binder.Bind<GameStorage>().AsSingle().FromInstance(_storage);
+        binder.Bind<WinscreenUI>().FromInstance(_winscreen);
+
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FigureFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<AutoplayPlayer>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<ScenarioWaveCommandExecutorService>().AsSingle()
+            .FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+    }
+}
