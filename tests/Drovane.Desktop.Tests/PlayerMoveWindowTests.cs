@@ -39,7 +39,7 @@ public sealed class PlayerMoveWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [Fact(Skip = "needs the game's composition root: the executable does not start the game yet")]
+    [WindowFact]
     public void AFigureDraggedOverTheBoardSnapsShowsWhereItFitsAndItsDropBringsThePlaneThatKillsSoldiers()
     {
         using var display = new XvfbDisplay();
