@@ -45,7 +45,8 @@ for trx in "$results"/*.trx; do
   value() { printf '%s' "$counters" | sed -n "s/.* $1=\"\([0-9]*\)\".*/\1/p"; }
   passed=$((passed + $(value passed)))
   failed=$((failed + $(value failed) + $(value error) + $(value timeout) + $(value aborted)))
-  skipped=$((skipped + $(value notExecuted)))
+  # A skipped test is counted in the total but not as executed.
+  skipped=$((skipped + $(value total) - $(value executed)))
 done
 
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
