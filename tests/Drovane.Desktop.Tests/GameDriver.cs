@@ -126,20 +126,26 @@ internal sealed class GameDriver : IDisposable
             }
 
             Assert.True(moves < maxMoves, $"The level was not over after {maxMoves} moves.");
-            var squad = state.GetProperty("squads").EnumerateArray()
-                .OrderByDescending(s => s.GetProperty("row").GetInt32())
-                .ThenByDescending(s => s.GetProperty("units").GetInt32())
-                .First();
-            var icon = state.GetProperty("icons").EnumerateArray()
-                .Where(i => i.GetProperty("type").ValueKind == JsonValueKind.String)
-                .OrderBy(i => i.GetProperty("type").GetString() == "Bombs" ? 0 : 1)
-                .ThenByDescending(i => i.GetProperty("blocks").GetInt32())
-                .First();
-            var frame = state.GetProperty("frame").GetInt64();
-            Drag(icon, squad);
+            PlayMove(state);
             moves++;
-            WaitFor(s => s.GetProperty("frame").GetInt64() > frame + 20 && s.GetProperty("move").GetString() != "Move", "the drop taken");
         }
+    }
+
+    /// <summary>Drags a figure (bombs first, the largest) onto the squad nearest the player's line, and waits until the drop is taken.</summary>
+    public void PlayMove(JsonElement state)
+    {
+        var squad = state.GetProperty("squads").EnumerateArray()
+            .OrderByDescending(s => s.GetProperty("row").GetInt32())
+            .ThenByDescending(s => s.GetProperty("units").GetInt32())
+            .First();
+        var icon = state.GetProperty("icons").EnumerateArray()
+            .Where(i => i.GetProperty("type").ValueKind == JsonValueKind.String)
+            .OrderBy(i => i.GetProperty("type").GetString() == "Bombs" ? 0 : 1)
+            .ThenByDescending(i => i.GetProperty("blocks").GetInt32())
+            .First();
+        var frame = state.GetProperty("frame").GetInt64();
+        Drag(icon, squad);
+        WaitFor(s => s.GetProperty("frame").GetInt64() > frame + 20 && s.GetProperty("move").GetString() != "Move", "the drop taken");
     }
 
     /// <summary>The stored integers of the save file.</summary>

@@ -60,6 +60,35 @@ public sealed class GameWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void WithASoundDeviceTheGamePlaysThroughAMoveAndClosesWithoutError()
+    {
+        // ALSA's null device is a sound card that hears nothing: the game's real audio path runs.
+        var home = Path.Combine(_folder, "home");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        var previousHome = Environment.GetEnvironmentVariable("HOME");
+        Environment.SetEnvironmentVariable("HOME", home);
+        GameDriver game;
+        try
+        {
+            game = new GameDriver(DataDirectory);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("HOME", previousHome);
+        }
+
+        using (game)
+        {
+            game.PlayMove(game.WaitForChoice());
+            game.WaitFor(s => s.GetProperty("turn").GetString() != "PlayerMove", "the move resolved");
+            Assert.False(game.State.GetProperty("crashed").GetBoolean());
+            Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+            Assert.DoesNotContain("No sound device", game.Process.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [WindowFact]
     public void EscapeOpensThePauseWhoseSwitchesAreStoredAndWhoseQuitEndsTheGame()
     {
         using var game = new GameDriver(DataDirectory);

@@ -20,6 +20,13 @@ internal static class FlowContent
           { "type": "SpawnUnit", "column": 1, "squad": "sprinters" } ] } ] } }
         """;
 
+    /// <summary>The riflemen alone in the middle column, and a hand of one-block mines of power 9.</summary>
+    public const string WonWithAMine = """
+        { "gridSize": [3, 6], "template": "field", "scenario": { "waves": [ { "commands": [
+          { "type": "ChangeFiguresPool", "pool": "mortar" },
+          { "type": "SpawnUnit", "column": 1, "squad": "riflemen" } ] } ] } }
+        """;
+
     /// <summary>The levels in catalogue order, with the rewards table 10, 20, 30.</summary>
     public static MemoryContentFiles Campaign(params string[] levels)
     {
@@ -27,6 +34,7 @@ internal static class FlowContent
         files["squads/sprinters.json"] = """{ "template": "line", "power": 4, "moveSpeed": 9, "damage": 1, "attackDuration": 1 }""";
         files["pools/strong.json"] = """{ "figuresInHand": 2, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [9, 10] } ] } ] }""";
         files["pools/weak.json"] = """{ "figuresInHand": 2, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [1, 2] } ] } ] }""";
+        files["pools/mortar.json"] = """{ "figuresInHand": 2, "figures": [ { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": [9, 10] } ] } ] }""";
         files["rewards.json"] = """{ "rewards": [10, 20, 30] }""";
         var names = new List<string>();
         for (var i = 0; i < levels.Length; i++)

@@ -26,4 +26,15 @@ public sealed class GameSoundsWiringTests
         Assert.Empty(game.Host.Loop.Errors.Errors);
         Assert.False(game.Audio.IsAvailable);
     }
+
+    [Fact]
+    public void AMineFiredFromTheMortarSoundsItsShotAndItsHit()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonWithAMine));
+        game.UntilChoosing();
+        game.DragFigure(0, Assert.Single(game.Squads));
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+
+        Assert.Equal(["music loop", "door", "click", "mortar shot", "small explosion"], game.Played);
+    }
 }
