@@ -49,6 +49,11 @@ internal static class BareRaylibReplay
                 DrawText(text, (int)topLeft.X, (int)topLeft.Y, (int)size, ToRaylib(color));
             }
 
+            foreach (var item in snapshot.Ui)
+            {
+                DrawUi(item);
+            }
+
             EndDrawing();
             var now = GetTime();
             times[frame] = now - last;
@@ -56,6 +61,32 @@ internal static class BareRaylibReplay
         }
 
         return times;
+    }
+
+    private static void DrawUi(FrameSnapshot.UiItem item)
+    {
+        var rect = new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Z, item.Rect.W);
+        var color = ToRaylib(item.Color);
+        if (item.Text is { } text)
+        {
+            DrawText(text, (int)rect.X, (int)rect.Y, (int)item.Size, color);
+        }
+        else if (item.Texture is { } texture)
+        {
+            DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
+        }
+        else if (item.Roundness < 0f)
+        {
+            DrawEllipse((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)), rect.Width / 2f, rect.Height / 2f, color);
+        }
+        else if (item.Roundness > 0f)
+        {
+            DrawRectangleRounded(rect, item.Roundness, 8, color);
+        }
+        else
+        {
+            DrawRectangleRec(rect, color);
+        }
     }
 
     private static void DrawShape(PrimitiveShape shape, Color color)

@@ -9,9 +9,24 @@ int Arg(int index, int fallback) =>
 
 return mode switch
 {
-    "frame" => FrameBenchmark.Run(Arg(1, 120), Arg(2, 600)),
+    "frame" => FrameBenchmark.Run(ContentDirectory(), Arg(1, 120), Arg(2, 600)),
     _ => Usage(),
 };
+
+// The content folder of the repository, found upward from the benchmark's output folder.
+static string ContentDirectory()
+{
+    for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+    {
+        var candidate = Path.Combine(folder.FullName, "content");
+        if (File.Exists(Path.Combine(candidate, "catalog.json")))
+        {
+            return candidate;
+        }
+    }
+
+    throw new DirectoryNotFoundException("The content folder was not found above the benchmark's folder.");
+}
 
 static int Usage()
 {

@@ -16,6 +16,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     private readonly Dictionary<AudioClip, SoundVoices> _sounds = [];
     private readonly List<LoopVoice> _loops = [];
+    private readonly Lifetime _lifetime = new();
     private bool _disposed;
 
     private RaylibAudioDevice()
@@ -46,7 +47,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         ObjectDisposedException.ThrowIf(_disposed, this);
         if (loop)
         {
-            var voice = new LoopVoice(clip);
+            var voice = new LoopVoice(clip, _lifetime);
             voice.SetVolume(volume);
             SetMusicPitch(voice.Music, pitch);
             PlayMusicStream(voice.Music);
@@ -56,7 +57,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         if (!_sounds.TryGetValue(clip, out var voices))
         {
-            voices = new SoundVoices(clip);
+            voices = new SoundVoices(clip, _lifetime);
             _sounds.Add(clip, voices);
         }
 
@@ -88,6 +89,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
 
         _disposed = true;
+        _lifetime.Closed = true;
         foreach (var loop in _loops)
         {
             loop.Unload();
@@ -120,7 +122,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         private readonly SoundVoice[] _voices = new SoundVoice[VoicesPerClip];
         private int _next;
 
-        public SoundVoices(AudioClip clip)
+        public SoundVoices(AudioClip clip, Lifetime lifetime)
         {
             var pcm = ToPcm(clip);
             fixed (short* data = pcm)
@@ -139,7 +141,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             for (var i = 0; i < VoicesPerClip; i++)
             {
                 _aliases[i] = i == 0 ? _source : LoadSoundAlias(_source);
-                _voices[i] = new SoundVoice(_aliases[i]);
+                _voices[i] = new SoundVoice(_aliases[i], lifetime);
             }
         }
 
@@ -163,12 +165,18 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
-    private sealed class SoundVoice(Sound sound) : IAudioVoice
+    /// <summary>Shared by a device's voices: once the device is closed, a voice kept by a source does nothing.</summary>
+    private sealed class Lifetime
+    {
+        public bool Closed { get; set; }
+    }
+
+    private sealed class SoundVoice(Sound sound, Lifetime lifetime) : IAudioVoice
     {
         private int _generation;
         private int _owner;
 
-        public bool IsPlaying => IsSoundPlaying(sound);
+        public bool IsPlaying => !lifetime.Closed && IsSoundPlaying(sound);
 
         public void Start(float volume, float pitch)
         {
@@ -181,7 +189,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         public void SetVolume(float volume)
         {
-            if (_owner == _generation)
+            if (_owner == _generation && !lifetime.Closed)
             {
                 SetSoundVolume(sound, volume);
             }
@@ -189,7 +197,7 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         public void Stop()
         {
-            if (_owner == _generation)
+            if (_owner == _generation && !lifetime.Closed)
             {
                 StopSound(sound);
             }
@@ -199,10 +207,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     private sealed class LoopVoice : IAudioVoice
     {
         private readonly byte* _wav;
+        private readonly Lifetime _lifetime;
         private bool _stopped;
 
-        public LoopVoice(AudioClip clip)
+        public LoopVoice(AudioClip clip, Lifetime lifetime)
         {
+            _lifetime = lifetime;
             var pcm = ToPcm(clip);
             var size = 44 + (pcm.Length * 2);
             _wav = (byte*)NativeMemory.Alloc((nuint)size);
@@ -220,13 +230,19 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
         public Music Music { get; private set; }
 
-        public bool IsPlaying => !_stopped;
+        public bool IsPlaying => !_stopped && !_lifetime.Closed;
 
-        public void SetVolume(float volume) => SetMusicVolume(Music, volume);
+        public void SetVolume(float volume)
+        {
+            if (!_stopped && !_lifetime.Closed)
+            {
+                SetMusicVolume(Music, volume);
+            }
+        }
 
         public void Stop()
         {
-            if (!_stopped)
+            if (!_stopped && !_lifetime.Closed)
             {
                 _stopped = true;
                 StopMusicStream(Music);

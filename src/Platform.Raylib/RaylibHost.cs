@@ -27,6 +27,7 @@ public sealed class RaylibHost : IDisposable
     private readonly FontSet _fonts;
     private readonly SceneRenderer _sceneRenderer;
     private readonly RaylibInputDevice _input = new();
+    private readonly RaylibRenderService _renderService;
     private readonly List<IOverlayPass> _overlays = [];
     private volatile bool _quitRequested;
     private bool _disposed;
@@ -64,7 +65,7 @@ public sealed class RaylibHost : IDisposable
 
         _fonts = new FontSet();
         _sceneRenderer = new SceneRenderer(_fonts);
-        Renderer = new RaylibRenderService(_sceneRenderer);
+        _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
     }
 
@@ -78,7 +79,7 @@ public sealed class RaylibHost : IDisposable
     public IFramePhase InputPhase => _input;
 
     /// <summary>Render-to-texture for game code.</summary>
-    public IRenderService Renderer { get; }
+    public IRenderService Renderer => _renderService;
 
     /// <summary>The sound card, or a silent device when there is none.</summary>
     public IAudioDevice Audio { get; }
@@ -103,7 +104,15 @@ public sealed class RaylibHost : IDisposable
     /// colour, each label's text, point and size) into <paramref name="snapshot"/>, for a benchmark
     /// that draws the same with raylib alone.
     /// </summary>
-    public void CaptureLastFrame(FrameSnapshot snapshot) => _sceneRenderer.Capture(snapshot);
+    public void CaptureLastFrame(FrameSnapshot snapshot)
+    {
+        _sceneRenderer.Capture(snapshot);
+        snapshot.Ui.Clear();
+        foreach (var overlay in _overlays)
+        {
+            (overlay as UiRenderer)?.Capture(snapshot);
+        }
+    }
 
     /// <summary>Adds a pass drawn after the scene, in the order added.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
@@ -200,6 +209,7 @@ public sealed class RaylibHost : IDisposable
 
         _disposed = true;
         (Audio as IDisposable)?.Dispose();
+        _renderService.ReleaseAll();
         _sceneRenderer.Unload();
         _fonts.Dispose();
         CloseWindow();

@@ -8,6 +8,7 @@ namespace Platform.Raylib;
 internal sealed class RaylibRenderService : IRenderService
 {
     private readonly SceneRenderer _renderer;
+    private readonly HashSet<RaylibTexture> _live = [];
 
     public RaylibRenderService(SceneRenderer renderer)
     {
@@ -34,7 +35,9 @@ internal sealed class RaylibRenderService : IRenderService
             var texture = LoadTextureFromImage(image);
             UnloadImage(image);
             SetTextureFilter(texture, TextureFilter.Point);
-            return new RaylibTexture(texture);
+            var owned = new RaylibTexture(texture);
+            _live.Add(owned);
+            return owned;
         }
         finally
         {
@@ -44,9 +47,23 @@ internal sealed class RaylibRenderService : IRenderService
 
     public void Release(ITexture texture)
     {
-        if (texture is RaylibTexture owned)
+        if (texture is RaylibTexture owned && _live.Remove(owned))
         {
             owned.Unload();
         }
+    }
+
+    /// <summary>
+    /// Frees every texture still held, before the window closes: a texture released later (a scene
+    /// torn down after the window) is then already gone and its release does nothing.
+    /// </summary>
+    public void ReleaseAll()
+    {
+        foreach (var texture in _live)
+        {
+            texture.Unload();
+        }
+
+        _live.Clear();
     }
 }
