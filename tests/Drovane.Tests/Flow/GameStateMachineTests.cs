@@ -66,6 +66,25 @@ public sealed class GameStateMachineTests
     }
 
     [Fact]
+    public void WinningTheLastLevelTwiceBuildsItAgainEachTimeWhileTheStoredIndexGoesOnGrowing()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove));
+        for (var win = 1; win <= 2; win++)
+        {
+            PlayTheMove(game);
+            game.FramesUntil(() => game.Game.Winscreen.IsShown);
+            CloseTheResult(game);
+            Assert.Equal(win, game.Store.GetInt("LEVELINDEX"));
+            Assert.Equal("level0", game.Game.Levels.Data.Name);
+        }
+
+        // The reward table is read at the stored index too, clamped: 10 for index 0, then 20 for index 1.
+        Assert.Equal(30, game.Store.GetInt("MONEY"));
+        game.Frame();
+        Assert.Equal("Level 3", game.Game.Hud.Level.Text.Text);
+    }
+
+    [Fact]
     public void TheRewardPaidIsTheOneShownWhenTheResultScreenOpenedNotOneLookedUpOnClosing()
     {
         using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove, FlowContent.WonInOneMove));
