@@ -23,13 +23,15 @@ public sealed class SoakTests(ITestOutputHelper output)
         {
             using var host = new HeadlessHost(CampaignTests.Step);
             var content = GameComposition.LoadContent(ContentFixture.ShippedContentDirectory(), host.Loop);
-            using var session = new AutoplaySession(host, content, new MemorySettingsStore());
+            using var session = new AutoplaySession(host, content, new MemorySettingsStore()) { RepeatCampaign = true };
             LeakCounts? baseline = null;
             var won = 0;
+            var plays = new int[content.Catalog.Count];
             for (var played = 1; played <= Levels; played++)
             {
                 var result = session.PlayToResult();
                 won += result.Won ? 1 : 0;
+                plays[Math.Min(result.LevelIndex, plays.Length - 1)]++;
 
                 // The level goes as the flow's next LoadLevel would take it away; what it made must go with it.
                 host.Invoke(session.Levels.Destroy);
@@ -41,18 +43,13 @@ public sealed class SoakTests(ITestOutputHelper output)
                 Assert.True(
                     baseline == counts, $"After level {played} ('{result.Name}'): {counts}, but {baseline} after the first.");
 
-                if (result.Won && result.LevelIndex == content.Catalog.Count - 1)
-                {
-                    // A new campaign: the flow's advance after this last win starts it again from the first level.
-                    session.Storage.LevelIndex.Value = -1;
-                }
-
                 session.CloseResult();
             }
 
             output.WriteLine(
                 $"{Levels} levels played, {won} won, {host.Loop.Clock.Time:F0} s of game time; after each: {baseline}");
             Assert.True(won >= Levels * 9 / 10, $"Only {won} of {Levels} levels were won.");
+            Assert.All(plays, count => Assert.True(count >= (Levels / plays.Length) - 1, $"A level was played {count} times."));
         }
         finally
         {

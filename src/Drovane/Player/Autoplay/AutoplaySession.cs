@@ -47,6 +47,12 @@ public sealed class AutoplaySession : IDisposable
 
     public LevelsCatalog Catalog { get; }
 
+    /// <summary>
+    /// When true, a won last level of the catalogue is followed by the first again, as a new game would start,
+    /// rather than by the last level over and over.
+    /// </summary>
+    public bool RepeatCampaign { get; init; }
+
     public GameStorage Storage => _container.Resolve<GameStorage>();
 
     public AutoplayPlayer Player => _container.Resolve<AutoplayPlayer>();
@@ -100,6 +106,14 @@ public sealed class AutoplaySession : IDisposable
         if (!IsShowingResult)
         {
             throw new InvalidOperationException("No result is showing.");
+        }
+
+        var wonLast = Storage.LevelIndex.Value >= Catalog.Count - 1
+            && _container.Resolve<LevelResultService>().Data.IsLevelComplete;
+        if (RepeatCampaign && wonLast)
+        {
+            // The flow advances the index by one when it settles the win: from here that is the first level.
+            Storage.LevelIndex.Value = -1;
         }
 
         _host.Invoke(_winscreen.Button.Button.Click);
