@@ -10,6 +10,7 @@ int Arg(int index, int fallback) =>
 return mode switch
 {
     "frame" => FrameBenchmark.Run(ContentDirectory(), Arg(1, 120), Arg(2, 600)),
+    "headless" => HeadlessBenchmark.Run(ContentDirectory(), args),
     _ => Usage(),
 };
 
