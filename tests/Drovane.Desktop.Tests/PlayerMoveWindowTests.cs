@@ -130,6 +130,20 @@ public sealed class PlayerMoveWindowTests : IDisposable
         File.WriteAllText(Path.Combine(to, "squads", "riflemen.json"), """
             { "template": "rifle-squad", "power": 3, "moveSpeed": 0, "damage": 1, "attackDuration": 1.5 }
             """);
+        // The test's own first level, so that campaign changes never move its squad or its hand.
+        File.WriteAllText(Path.Combine(to, "levels", "01-first-steps.json"), """
+            {
+              "gridSize": [5, 7],
+              "template": "meadow",
+              "scenario": { "waves": [
+                { "commands": [
+                  { "type": "ChangeFiguresPool", "pool": "starter" },
+                  { "type": "SpawnUnit", "column": 2, "squad": "riflemen" }
+                ] },
+                { "condition": { "type": "Turn", "turnCount": 3 }, "commands": [{ "type": "SpawnUnit", "column": 1, "squad": "riflemen" }] }
+              ] }
+            }
+            """);
         File.WriteAllText(Path.Combine(to, "pools", "starter.json"), """
             { "figuresInHand": 1, "figures": [
               { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 }, { "coords": [1, 0], "power": 2 } ] } ] }
