@@ -46,6 +46,7 @@ internal static class FrameBenchmark
         var flightTimes = new double[frames];
         var measured = 0;
         var flying = false;
+        var flightWarmup = 0;
         var last = Stopwatch.GetTimestamp();
         host.Run(loop, new RaylibRunOptions
         {
@@ -73,6 +74,12 @@ internal static class FrameBenchmark
                 {
                     flying = true;
                     FlyAgain(game);
+                    return;
+                }
+
+                // The first flights warm up too: code seen for the first time is compiled on the way.
+                if (flightWarmup++ < warmup)
+                {
                     return;
                 }
 

@@ -82,7 +82,7 @@ internal sealed class SceneRenderer
         Rlgl.DisableBackfaceCulling();
         foreach (var renderer in _opaque)
         {
-            _drawer.Draw(renderer.Shape, renderer.Node.WorldMatrix, renderer.Material);
+            _drawer.Draw(renderer);
         }
 
         _transparent.Sort(_farFirst);
@@ -90,7 +90,7 @@ internal sealed class SceneRenderer
         Rlgl.DisableDepthMask();
         foreach (var (_, renderer) in _transparent)
         {
-            _drawer.Draw(renderer.Shape, renderer.Node.WorldMatrix, renderer.Material);
+            _drawer.Draw(renderer);
         }
 
         DrawParticles(camera);

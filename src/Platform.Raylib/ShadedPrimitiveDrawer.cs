@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform.Rendering;
 using Raylib_cs;
 using EngineColor = Platform.Mathematics.Color;
@@ -16,6 +17,8 @@ internal sealed class ShadedPrimitiveDrawer
     private const float FillLight = 0.18f;
 
     private readonly PrimitiveMesh[] _meshes;
+    private readonly ConditionalWeakTable<MeshRenderer, LitVertices> _lit = [];
+    private int _lightVersion;
     private Vector3 _toLight = Vector3.Normalize(new Vector3(0.4f, 1f, 0.6f));
     private EngineColor _lightColor = EngineColor.White;
     private float _ambient = 0.45f;
@@ -34,6 +37,17 @@ internal sealed class ShadedPrimitiveDrawer
     /// <summary>Takes the light for the coming draws; without one a default light from above is used.</summary>
     public void SetLight(DirectionalLight? light)
     {
+        var before = (_toLight, _lightColor, _ambient, _intensity);
+        ApplyLight(light);
+        if (before != (_toLight, _lightColor, _ambient, _intensity))
+        {
+            // Every cached vertex colour was lit by the old light.
+            _lightVersion++;
+        }
+    }
+
+    private void ApplyLight(DirectionalLight? light)
+    {
         if (light is null)
         {
             _toLight = Vector3.Normalize(new Vector3(0.4f, 1f, 0.6f));
@@ -49,22 +63,53 @@ internal sealed class ShadedPrimitiveDrawer
         _intensity = light.Intensity;
     }
 
-    public void Draw(PrimitiveShape shape, Matrix4x4 world, Material material)
+    /// <summary>Draws the renderer's shape at its node's world transform, lit by the current light.</summary>
+    public void Draw(MeshRenderer renderer)
     {
-        var mesh = _meshes[(int)shape];
+        var mesh = _meshes[(int)renderer.Shape];
+        var world = renderer.Node.WorldMatrix;
+        var material = renderer.Material;
+        if (!_lit.TryGetValue(renderer, out var cache))
+        {
+            cache = new LitVertices();
+            _lit.Add(renderer, cache);
+        }
+
+        // Most of a board stands still: its vertices are moved and lit again only when its node,
+        // its colours, its shape or the light change.
+        if (!cache.Matches(mesh, world, material, _lightVersion))
+        {
+            Light(mesh, world, material, cache);
+        }
+
+        var positions = cache.Positions;
+        var colors = cache.Colors;
+        Rlgl.CheckRenderBatchLimit(positions.Length);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < positions.Length; i++)
+        {
+            var c = colors[i];
+            FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
+            var p = positions[i];
+            FastRlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+
+        Rlgl.End();
+    }
+
+    private void Light(PrimitiveMesh mesh, Matrix4x4 world, Material material, LitVertices cache)
+    {
         var positions = mesh.Positions;
         var normals = mesh.Normals;
+        cache.Prepare(mesh, world, material, _lightVersion);
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var color = material.Color;
         var emission = material.EmissionColor;
         var alpha = Conversions.ToByte(color.A);
-
-        Rlgl.CheckRenderBatchLimit(positions.Length);
-        Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < positions.Length; i++)
         {
-            var p = Vector3.Transform(positions[i], world);
+            cache.Positions[i] = Vector3.Transform(positions[i], world);
             float shade;
             if (material.Unlit)
             {
@@ -77,14 +122,46 @@ internal sealed class ShadedPrimitiveDrawer
                 shade = _ambient + ((1f - _ambient) * _intensity * MathF.Max(0f, lambert)) + (FillLight * MathF.Max(0f, -lambert) * (1f - _ambient));
             }
 
-            FastRlgl.Color4ub(
+            cache.Colors[i] = new Raylib_cs.Color(
                 Conversions.ToByte((color.R * shade * _lightColor.R) + emission.R),
                 Conversions.ToByte((color.G * shade * _lightColor.G) + emission.G),
                 Conversions.ToByte((color.B * shade * _lightColor.B) + emission.B),
                 alpha);
-            FastRlgl.Vertex3f(p.X, p.Y, p.Z);
         }
+    }
 
-        Rlgl.End();
+    /// <summary>One renderer's vertices in the world and their lit colours, with what they were made from.</summary>
+    private sealed class LitVertices
+    {
+        private PrimitiveMesh? _mesh;
+        private Matrix4x4 _world;
+        private Mathematics.Color _color;
+        private Mathematics.Color _emission;
+        private bool _unlit;
+        private int _lightVersion = -1;
+
+        public Vector3[] Positions { get; private set; } = [];
+
+        public Raylib_cs.Color[] Colors { get; private set; } = [];
+
+        public bool Matches(PrimitiveMesh mesh, Matrix4x4 world, Material material, int lightVersion) =>
+            ReferenceEquals(mesh, _mesh) && world == _world && material.Color == _color
+            && material.EmissionColor == _emission && material.Unlit == _unlit && lightVersion == _lightVersion;
+
+        public void Prepare(PrimitiveMesh mesh, Matrix4x4 world, Material material, int lightVersion)
+        {
+            if (Positions.Length != mesh.Positions.Length)
+            {
+                Positions = new Vector3[mesh.Positions.Length];
+                Colors = new Raylib_cs.Color[mesh.Positions.Length];
+            }
+
+            _mesh = mesh;
+            _world = world;
+            _color = material.Color;
+            _emission = material.EmissionColor;
+            _unlit = material.Unlit;
+            _lightVersion = lightVersion;
+        }
     }
 }
