@@ -1,18 +1,10 @@
 using Drovane.Content;
 using Platform.Audio;
 using Platform.Composition;
-using Platform.Diagnostics;
 using Platform.Input;
-using Platform.Randomness;
-using Platform.Reactive;
 using Platform.Rendering;
-using Platform.Scenes;
 using Platform.Settings;
-using Platform.Tasks;
-using Platform.Time;
-using Platform.Tweening;
 using Platform.UI;
-using R3;
 using Vorn.Cameras;
 
 namespace Drovane.Flow;
@@ -44,15 +36,7 @@ public sealed class EngineInstaller : IInstaller
     public void InstallBindings(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
-        var loop = _platform.Loop;
-        binder.Bind<Scene>().FromInstance(loop.Scene);
-        binder.Bind<FrameClock>().ToSelfAndInterfaces().FromInstance(loop.Clock);
-        binder.Bind<FrameTasks>().FromInstance(loop.Tasks);
-        binder.Bind<TweenRunner>().FromInstance(loop.Tweens);
-        binder.Bind<GlobalRandom>().ToSelfAndInterfaces().FromInstance(loop.Random);
-        binder.Bind<ErrorHandler>().ToSelfAndInterfaces().FromInstance(loop.Errors);
-        binder.Bind<EngineFrameProvider>().As<FrameProvider>().FromInstance(loop.FrameProvider);
-        binder.Bind<ApplicationLifecycle>().FromInstance(loop.Lifecycle);
+        new FrameLoopInstaller(_platform.Loop).InstallBindings(binder);
         binder.BindInstanceWithInterfaces(typeof(IInputDevice), _platform.Input);
         binder.BindInstanceWithInterfaces(typeof(IRenderService), _platform.Renderer);
         binder.BindInstanceWithInterfaces(typeof(IAudioDevice), _platform.Audio);

@@ -3,15 +3,7 @@ using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
-using Platform.Diagnostics;
 using Platform.Hosting;
-using Platform.Randomness;
-using Platform.Reactive;
-using Platform.Scenes;
-using Platform.Tasks;
-using Platform.Time;
-using Platform.Tweening;
-using R3;
 
 namespace Drovane.Player.Autoplay;
 
@@ -51,14 +43,7 @@ public sealed class AutoplayInstaller : IInstaller
     public void InstallBindings(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
-        binder.Bind<Scene>().FromInstance(_loop.Scene);
-        binder.Bind<FrameClock>().ToSelfAndInterfaces().FromInstance(_loop.Clock);
-        binder.Bind<FrameTasks>().FromInstance(_loop.Tasks);
-        binder.Bind<TweenRunner>().FromInstance(_loop.Tweens);
-        binder.Bind<GlobalRandom>().ToSelfAndInterfaces().FromInstance(_loop.Random);
-        binder.Bind<ErrorHandler>().ToSelfAndInterfaces().FromInstance(_loop.Errors);
-        binder.Bind<EngineFrameProvider>().As<FrameProvider>().FromInstance(_loop.FrameProvider);
-        binder.Bind<ApplicationLifecycle>().FromInstance(_loop.Lifecycle);
+        new FrameLoopInstaller(_loop).InstallBindings(binder);
         binder.BindInstanceWithInterfaces(typeof(IAnalyticsSdk), _analytics);
         binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
         binder.Bind<GameStorage>().AsSingle().FromInstance(_storage);
