@@ -12,6 +12,12 @@ install_window_tools() {
   command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
   command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
   fc-match -f '%{file}' 'DejaVu Sans' 2>/dev/null | grep -qi dejavu || missing+=(fontconfig fonts-dejavu-core)
+  # Software OpenGL for the window under Xvfb, and ALSA for the test that plays through a null sound card.
+  if command -v dpkg >/dev/null 2>&1; then
+    for package in libgl1 libglx-mesa0 libgl1-mesa-dri libasound2; do
+      dpkg -s "$package" >/dev/null 2>&1 || missing+=("$package")
+    done
+  fi
   [ ${#missing[@]} -eq 0 ] && return 0
   if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "Installing window-test tools: ${missing[*]}"
