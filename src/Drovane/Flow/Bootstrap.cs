@@ -1,6 +1,5 @@
 using Drovane.Player;
 using Drovane.Presentation;
-using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Input;
@@ -40,23 +39,7 @@ public sealed class Bootstrap : Component, IInstaller
         binder.Bind<InputService>().ToSelfAndInterfaces().AsSingle().NonLazy()
             .FromFactory(c => new InputService(
                 c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
-        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FigureFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FigureDragAndDropService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
-        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<ScenarioWaveCommandExecutorService>().AsSingle().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+        GameServiceBindings.Bind<FigureDragAndDropService>(binder);
         binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
         binder.Bind<GameStorage>().AsSingle().FromInstance(_gameStorage);
         binder.Bind<FigureIconMakerService>().AsSingle().FromInstance(_figureIconMaker);

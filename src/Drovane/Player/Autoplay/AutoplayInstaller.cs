@@ -1,6 +1,5 @@
 using Drovane.Flow;
 using Drovane.Presentation;
-using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Hosting;
@@ -50,23 +49,6 @@ public sealed class AutoplayInstaller : IInstaller
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
-        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FigureFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<AutoplayPlayer>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
-        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<ScenarioWaveCommandExecutorService>().AsSingle()
-            .FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+        GameServiceBindings.Bind<AutoplayPlayer>(binder);
     }
 }
