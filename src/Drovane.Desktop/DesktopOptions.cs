@@ -23,12 +23,14 @@ public sealed record DesktopOptions
           --screenshot <file>     save a PNG of the last frame
           --probe <file>          (sample scene) write the screen points of its objects as JSON
           --input-log <file>      (sample scene) write every touch event and ray hit, one per line
-          --state-file <file>     write the game's state as JSON a few times a second (for tests and tools)
+          --state-file <file>     write the game's state as JSON after every frame (for tests and tools)
+          --fixed-step            step the game by 1/60 s every frame, however long frames take (for tests)
           --stats                 print frame statistics when the game ends
           --help                  show this text
 
         Controls: drag a figure from the bar at the bottom onto the board with the mouse and let go.
-        Escape pauses (resume, music and sound switches, quit); F3 shows the frame time.
+        Escape pauses (resume, music and sound switches, quit); F3 shows the frame time; F12 saves a
+        screenshot in the data folder's screenshots folder.
         """;
 
     public string? DataDirectory { get; init; }
@@ -56,6 +58,9 @@ public sealed record DesktopOptions
     public string? InputLog { get; init; }
 
     public string? StateFile { get; init; }
+
+    /// <summary>Every frame steps the game by exactly 1/60 s, so frames count game time (tests).</summary>
+    public bool FixedStep { get; init; }
 
     public bool Stats { get; init; }
 
@@ -104,6 +109,7 @@ public sealed record DesktopOptions
                 "--probe" => options with { Probe = Value() },
                 "--input-log" => options with { InputLog = Value() },
                 "--state-file" => options with { StateFile = Value() },
+                "--fixed-step" => options with { FixedStep = true },
                 "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },
                 _ => throw new FormatException($"Unknown option '{name}'. Try --help."),

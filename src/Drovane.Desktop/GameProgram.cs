@@ -15,6 +15,10 @@ internal static class GameProgram
     public const string ApplicationName = "drovane";
     public const string SaveFileName = "progress.json";
     public const string AnalyticsFileName = "analytics.jsonl";
+    public const string ScreenshotFolderName = "screenshots";
+
+    /// <summary>The game time of one frame under --fixed-step.</summary>
+    public const float FixedStep = 1f / 60f;
 
     public static int Run(DesktopOptions options)
     {
@@ -41,6 +45,8 @@ internal static class GameProgram
             Height = options.Height,
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
+            FixedFrameDelta = options.FixedStep ? FixedStep : null,
+            ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
         });
         loop.AddPhase(host.InputPhase);

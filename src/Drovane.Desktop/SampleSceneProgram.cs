@@ -18,6 +18,7 @@ internal static class SampleSceneProgram
             Height = options.Height,
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
+            FixedFrameDelta = options.FixedStep ? GameProgram.FixedStep : null,
             Title = "Drovane sample scene",
         });
 
@@ -39,7 +40,14 @@ internal static class SampleSceneProgram
 
         sample.RenderIcon(host.Renderer);
 
-        host.Run(loop, new RaylibRunOptions { FrameLimit = options.Frames, ScreenshotPath = options.Screenshot });
+        // The sample's state is its frame count: window tests wait for frames between their input steps.
+        var state = options.StateFile is { } path ? new JsonStateFile(path) : null;
+        host.Run(loop, new RaylibRunOptions
+        {
+            FrameLimit = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            AfterFrame = state is null ? null : frame => state.Write(json => json.WriteNumber("frame", frame)),
+        });
         if (options.Stats)
         {
             Console.WriteLine($"frames: {host.FramesDrawn}, last frame allocated {host.LastFrameAllocatedBytes} bytes, drew {host.LastDrawCount} renderers");

@@ -8,46 +8,41 @@ using Platform.UI;
 namespace Drovane.Desktop;
 
 /// <summary>
-/// Writes what the game shows as a small JSON file a few times a second, replacing it atomically: the flow's
-/// and the move's states, the stored progress, the labels' texts, which screens are open, and where the
-/// buttons, the figure icons and the squads stand in window pixels (top-left origin, as xdotool moves the
+/// Writes what the game shows as a small JSON file after every frame, replacing it atomically: the frame and the
+/// game's clock, the flow's and the move's states, the stored progress, the labels' texts, which screens are
+/// open, and where the buttons, the figure icons and the squads stand in window pixels (top-left origin, as xdotool moves the
 /// mouse). Window tests and tools read it instead of guessing from pixels.
 /// </summary>
 internal sealed class StateDump
 {
-    private const int FramesBetweenWrites = 10;
-
-    private readonly string _path;
+    private readonly JsonStateFile _file;
     private readonly ComposedGame _game;
+    private readonly Action<Utf8JsonWriter> _writeGame;
+    private long _frame;
 
     public StateDump(string path, ComposedGame game)
     {
-        _path = Path.GetFullPath(path);
+        _file = new JsonStateFile(path);
         _game = game;
-        Directory.CreateDirectory(Path.GetDirectoryName(_path)!);
+        _writeGame = WriteMembers;
     }
 
-    public void AfterFrame(long frame)
-    {
-        if (frame % FramesBetweenWrites == 0)
-        {
-            Write(frame);
-        }
-    }
+    /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>
+    public void AfterFrame(long frame) => Write(frame);
 
     public void Write(long frame)
     {
-        var temporary = _path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("frame", frame);
-            WriteGame(json);
-            json.WriteEndObject();
-        }
+        _frame = frame;
+        _file.Write(_writeGame);
+    }
 
-        File.Move(temporary, _path, overwrite: true);
+    private void WriteMembers(Utf8JsonWriter json)
+    {
+        json.WriteNumber("frame", _frame);
+        var clock = _game.Platform.Loop.Clock;
+        json.WriteNumber("time", clock.Time);
+        json.WriteNumber("unscaledTime", clock.UnscaledTime);
+        WriteGame(json);
     }
 
     private void WriteGame(Utf8JsonWriter json)
@@ -82,6 +77,7 @@ internal sealed class StateDump
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         json.WriteEndObject();
 
+        json.WriteBoolean("barReady", !game.FiguresBar.IsSettingUp);
         json.WriteStartArray("icons");
         foreach (var icon in game.FiguresBar.Icons)
         {
@@ -89,6 +85,7 @@ internal sealed class StateDump
             WritePoint(json, icon.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
             json.WriteString("type", icon.Data?.Type.ToString());
             json.WriteNumber("blocks", icon.Data?.Blocks.Count ?? 0);
+            json.WriteNumber("scale", MathF.Round(icon.Node.LocalScale.X, 3));
             json.WriteEndObject();
         }
 

@@ -48,7 +48,7 @@ public sealed class RaylibHost : IDisposable
         }
 
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        OpenWindow(options);
         if (!IsWindowReady())
         {
             throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
@@ -160,7 +160,7 @@ public sealed class RaylibHost : IDisposable
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 loop.Lifecycle.SetFocused(IsWindowFocused());
                 loop.Lifecycle.SetPaused(IsWindowMinimized());
-                var delta = Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
+                var delta = _options.FixedFrameDelta ?? Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
 
                 // The main camera knows the window's size during the updates, so rays from the
                 // pointer and view adaptations use this frame's size, not the last drawn one.
@@ -213,6 +213,31 @@ public sealed class RaylibHost : IDisposable
         _sceneRenderer.Unload();
         _fonts.Dispose();
         CloseWindow();
+    }
+
+    /// <summary>
+    /// Opens the window. The window library keeps the working folder it finds here as the folder of the
+    /// pictures its F12 key takes, so the process stands in the screenshot folder just while the window opens.
+    /// </summary>
+    private static void OpenWindow(RaylibWindowOptions options)
+    {
+        if (options.ScreenshotFolder is not { } folder)
+        {
+            InitWindow(options.Width, options.Height, options.Title);
+            return;
+        }
+
+        var working = Directory.GetCurrentDirectory();
+        Directory.CreateDirectory(folder);
+        Directory.SetCurrentDirectory(folder);
+        try
+        {
+            InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            Directory.SetCurrentDirectory(working);
+        }
     }
 
     private static void SaveScreenshot(string path)

@@ -19,6 +19,18 @@ public sealed record RaylibWindowOptions
     /// <summary>The longest frame step handed to the game; a stall (a window drag, a restore) is clamped to it.</summary>
     public float MaxFrameDelta { get; init; } = 0.1f;
 
+    /// <summary>
+    /// Every frame steps the game by exactly this many seconds, however long it took (tests and tools that
+    /// count frames); null steps by the real frame time.
+    /// </summary>
+    public float? FixedFrameDelta { get; init; }
+
+    /// <summary>
+    /// Where the window library's own screenshot key (F12) writes its pictures; it writes into the working
+    /// folder when null.
+    /// </summary>
+    public string? ScreenshotFolder { get; init; }
+
     /// <summary>Anti-aliased edges with four samples per pixel.</summary>
     public bool Antialiasing { get; init; } = true;
 }

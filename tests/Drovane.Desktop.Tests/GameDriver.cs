@@ -1,4 +1,4 @@
-using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Drovane.Desktop.Tests.Harness;
 
@@ -11,22 +11,36 @@ namespace Drovane.Desktop.Tests;
 internal sealed class GameDriver : IDisposable
 {
     public const string Title = "Drovane";
-    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    public static readonly TimeSpan Patience = StateFile.Patience;
 
     private readonly XvfbDisplay _display;
 
     public GameDriver(string dataDirectory, params string[] arguments)
+        : this(dataDirectory, new Dictionary<string, string>(), arguments)
+    {
+    }
+
+    /// <summary>Starts the game with <paramref name="environment"/> added to the test's own.</summary>
+    public GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         DataDirectory = dataDirectory;
         StatePath = Path.Combine(dataDirectory, "state.json");
         _display = new XvfbDisplay();
-        Process = new GameProcess(_display, ["--data-dir", dataDirectory, "--state-file", StatePath, .. arguments]);
+        Process = new GameProcess(_display, environment, ["--data-dir", dataDirectory, "--state-file", StatePath, .. arguments]);
+        States = new StateFile(StatePath, Process);
         Window = Process.WaitForWindow(Title, Patience);
+        Input = new WindowInput(Process, Window, States);
     }
 
     public GameProcess Process { get; }
 
     public string Window { get; }
+
+    /// <summary>What the game reports after every frame; every wait of a window test goes through it.</summary>
+    public StateFile States { get; }
+
+    /// <summary>The mouse and the keyboard, one step a few frames.</summary>
+    public WindowInput Input { get; }
 
     public string DataDirectory { get; }
 
@@ -34,77 +48,49 @@ internal sealed class GameDriver : IDisposable
 
     public string SavePath => Path.Combine(DataDirectory, "progress.json");
 
+    /// <summary>Where F12 puts the game's screenshots.</summary>
+    public string ScreenshotFolder => Path.Combine(DataDirectory, "screenshots");
+
     /// <summary>The last state the game wrote.</summary>
-    public JsonElement State
-    {
-        get
-        {
-            for (var attempt = 0; ; attempt++)
-            {
-                try
-                {
-                    using var document = JsonDocument.Parse(File.ReadAllText(StatePath));
-                    return document.RootElement.Clone();
-                }
-                catch (Exception error) when ((error is IOException or JsonException) && attempt < 100)
-                {
-                    Thread.Sleep(50);
-                }
-            }
-        }
-    }
+    public JsonElement State => States.Current;
 
     /// <summary>Waits until the state file shows <paramref name="condition"/>, and returns that state.</summary>
-    public JsonElement WaitFor(Func<JsonElement, bool> condition, string what, TimeSpan? timeout = null)
+    public JsonElement WaitFor(Func<JsonElement, bool> condition, string what, TimeSpan? timeout = null) =>
+        States.WaitFor(condition, what, timeout);
+
+    /// <summary>Waits until the player may pick a figure: the move offered and every icon of the bar in its place and grown in.</summary>
+    public JsonElement WaitForChoice() => WaitFor(IsChoosing, "a move to choose, with the bar's icons grown in");
+
+    private static bool IsChoosing(JsonElement state) =>
+        state.GetProperty("move").GetString() == "Choose"
+        && state.GetProperty("barReady").GetBoolean()
+        && state.GetProperty("icons").GetArrayLength() > 0
+        && state.GetProperty("icons").EnumerateArray().All(i =>
+            i.GetProperty("type").ValueKind == JsonValueKind.String && i.GetProperty("scale").GetDouble() > 0.99);
+
+    public void Key(string key) => Input.Key(key);
+
+    public void Click(JsonElement point) => Input.Click(Point(point));
+
+    public void Drag(JsonElement from, JsonElement to) => Input.Drag(Point(from), Point(to));
+
+    /// <summary>
+    /// Presses F12 and returns the picture the game saved of its next frame, kept in the screenshot folder as
+    /// <paramref name="name"/>.png.
+    /// </summary>
+    public PngImage Screenshot(string name)
     {
-        var deadline = DateTime.UtcNow + (timeout ?? Patience);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (File.Exists(StatePath) && State is var state && condition(state))
-            {
-                return state;
-            }
+        Directory.CreateDirectory(ScreenshotFolder);
+        var taken = Directory.GetFiles(ScreenshotFolder, "screenshot*.png").ToHashSet();
+        Input.Key("F12");
+        string? shot = null;
+        WaitFor(_ => (shot = Directory.GetFiles(ScreenshotFolder, "screenshot*.png").FirstOrDefault(f => !taken.Contains(f))) is not null, $"the screenshot '{name}'");
 
-            Thread.Sleep(100);
-        }
-
-        throw new TimeoutException($"The game never showed {what}. Last state:\n{(File.Exists(StatePath) ? File.ReadAllText(StatePath) : "none")}\nOutput:\n{Process.Output}");
-    }
-
-    public JsonElement WaitForChoice() => WaitFor(s => s.GetProperty("move").GetString() == "Choose", "a move to choose");
-
-    public void Key(string key)
-    {
-        Process.Xdo("keydown", key);
-        Thread.Sleep(120);
-        Process.Xdo("keyup", key);
-    }
-
-    public void Click(JsonElement point)
-    {
-        MoveTo(point.GetProperty("x").GetDouble(), point.GetProperty("y").GetDouble());
-        Thread.Sleep(100);
-        Process.Xdo("mousedown", "1");
-        Thread.Sleep(120);
-        Process.Xdo("mouseup", "1");
-    }
-
-    public void Drag(JsonElement from, JsonElement to)
-    {
-        var (x0, y0) = (from.GetProperty("x").GetDouble(), from.GetProperty("y").GetDouble());
-        var (x1, y1) = (to.GetProperty("x").GetDouble(), to.GetProperty("y").GetDouble());
-        MoveTo(x0, y0);
-        Thread.Sleep(100);
-        Process.Xdo("mousedown", "1");
-        Thread.Sleep(150);
-        for (var i = 1; i <= 8; i++)
-        {
-            MoveTo(x0 + ((x1 - x0) * i / 8), y0 + ((y1 - y0) * i / 8));
-            Thread.Sleep(40);
-        }
-
-        Thread.Sleep(150);
-        Process.Xdo("mouseup", "1");
+        // The picture is written inside a frame; once a later frame is reported it is whole.
+        States.WaitFrames(1);
+        var kept = Path.Combine(ScreenshotFolder, name + ".png");
+        File.Move(shot!, kept, overwrite: true);
+        return PngImage.Load(kept);
     }
 
     /// <summary>
@@ -117,9 +103,8 @@ internal sealed class GameDriver : IDisposable
         while (true)
         {
             var state = WaitFor(
-                s => s.GetProperty("resultShown").GetBoolean()
-                    || (s.GetProperty("move").GetString() == "Choose" && s.GetProperty("squads").GetArrayLength() > 0),
-                "a move or the result screen", TimeSpan.FromSeconds(90));
+                s => s.GetProperty("resultShown").GetBoolean() || (IsChoosing(s) && s.GetProperty("squads").GetArrayLength() > 0),
+                "a move or the result screen");
             if (state.GetProperty("resultShown").GetBoolean())
             {
                 return moves;
@@ -161,7 +146,6 @@ internal sealed class GameDriver : IDisposable
         _display.Dispose();
     }
 
-    private void MoveTo(double x, double y) => Process.Xdo(
-        "mousemove", "--window", Window,
-        ((int)Math.Round(x)).ToString(CultureInfo.InvariantCulture), ((int)Math.Round(y)).ToString(CultureInfo.InvariantCulture));
+    private static Vector2 Point(JsonElement point) =>
+        new((float)point.GetProperty("x").GetDouble(), (float)point.GetProperty("y").GetDouble());
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Drovane.Desktop.Tests.Harness;
 
@@ -7,60 +6,49 @@ namespace Drovane.Desktop.Tests;
 /// <summary>
 /// The player's move in the real game, driven with real X input: the first level is played from a copy of the
 /// shipped content whose colours are made easy to tell apart on a screenshot (green cells on dark ground,
-/// magenta soldiers that do not march, a yellow highlight), with a hand of one two-block Bombs figure.
-/// Screenshots are raylib's own (F12), written into the game's working folder, which is this test's.
+/// magenta soldiers that do not march, a yellow highlight), with a hand of one two-block Bombs figure. The game
+/// steps 1/60 s a frame, so the moments the test pictures (the plane over the board) are counted in frames.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class PlayerMoveWindowTests : IDisposable
 {
-    private const string Title = "Drovane";
     private const int Columns = 5;
     private const int Rows = 7;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "drovane-move-" + Guid.NewGuid().ToString("N"));
-    private int _captures;
 
     public PlayerMoveWindowTests()
     {
         Directory.CreateDirectory(DataFolder);
-        Directory.CreateDirectory(ShotsFolder);
         CopyContent(Path.Combine(WindowTestEnvironment.RepositoryRoot(), "content"), ContentFolder);
-        foreach (var stale in Directory.GetFiles(Environment.CurrentDirectory, "screenshot*.png"))
-        {
-            File.Delete(stale);
-        }
     }
 
     private string DataFolder => Path.Combine(_folder, "data");
 
     private string ContentFolder => Path.Combine(_folder, "content");
 
-    private string ShotsFolder => Path.Combine(_folder, "shots");
-
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
     public void AFigureDraggedOverTheBoardSnapsShowsWhereItFitsAndItsDropBringsThePlaneThatKillsSoldiers()
     {
-        using var display = new XvfbDisplay();
-        using var game = new GameProcess(display, "--data-dir", DataFolder, "--content-dir", ContentFolder);
-        var window = game.WaitForWindow(Title, Patience);
+        using var game = new GameDriver(DataFolder, "--content-dir", ContentFolder, "--fixed-step");
+        var input = game.Input;
 
         // The doors open, the squad walks onto the far row and the bar's icon grows in.
-        Thread.Sleep(4000);
-        game.Xdo("windowfocus", window);
-        var layout = Capture(game, "layout");
+        Assert.Single(game.WaitForChoice().GetProperty("squads").EnumerateArray());
+        game.Process.Xdo("windowfocus", game.Window);
+        var layout = game.Screenshot("layout");
         var board = BoardLayout.Find(layout);
         var icon = Centroid(layout, IsOrange, new Box(0, board.Bottom, layout.Width, layout.Height));
         Assert.True(icon is not null, "the bar shows the Bombs figure's icon below the board");
 
-        MoveTo(game, window, icon.Value);
-        game.Xdo("mousedown", "1");
-        Thread.Sleep(150);
+        input.MoveTo(icon.Value);
+        input.Press();
 
         // At (4, 3) the figure's second block falls off the board, to the right.
-        DragTo(game, window, icon.Value, board.Cell(4, 3));
-        var offBoard = Capture(game, "off-board");
+        input.DragTo(icon.Value, board.Cell(4, 3));
+        var offBoard = game.Screenshot("off-board");
         Assert.True(Count(offBoard, IsOrange, board.Around(4, 3)) > 300, "the block on the board has its normal look");
         Assert.True(Count(offBoard, IsRed, board.Around(5, 3)) > 300, "the block off the board looks wrongly placed");
         Assert.True(Count(layout, IsRed, board.Around(5, 3)) < 5, "nothing red stood there before the drag");
@@ -70,8 +58,8 @@ public sealed class PlayerMoveWindowTests : IDisposable
 
         // Off the cell's centre: the figure still stands on the cell, its first block over the squad.
         var offCentre = board.Cell(2, 0) + new Vector2(0.3f * board.ColumnSpacing(0), 0f);
-        DragTo(game, window, board.Cell(4, 3), offCentre);
-        var covering = Capture(game, "covering");
+        input.DragTo(board.Cell(4, 3), offCentre);
+        var covering = game.Screenshot("covering");
         Assert.True(Count(covering, IsYellow, board.Around(2, 0)) > 60, "the squad's cell lights up");
         Assert.True(Count(covering, IsYellow, board.Around(3, 0)) < 5, "a covered cell without a squad stays dark");
         var block = Centroid(covering, IsOrange, board.Around(2, 0));
@@ -80,12 +68,13 @@ public sealed class PlayerMoveWindowTests : IDisposable
             Math.Abs(block.Value.X - board.Cell(2, 0).X) < 0.15f * board.ColumnSpacing(0),
             $"the block snaps to the cell's centre ({block.Value.X}, the cell at {board.Cell(2, 0).X})");
 
-        game.Xdo("mouseup", "1");
-        var released = DateTime.UtcNow;
+        // The release is read within the few frames after this moment.
+        var beforeRelease = game.State.GetProperty("time").GetDouble();
+        input.Release();
 
         // The plane's impact comes 1.25 s after the drop; it is then over the board.
-        SleepUntil(released + TimeSpan.FromSeconds(1.25));
-        var plane = Capture(game, "plane");
+        game.States.WaitForGameTime(beforeRelease + 1.25);
+        var plane = game.Screenshot("plane");
         var planePixels = Count(plane, IsSilver, board.Whole);
         var silverBefore = Count(layout, IsSilver, board.Whole);
         Assert.True(
@@ -93,14 +82,16 @@ public sealed class PlayerMoveWindowTests : IDisposable
             $"the plane flies over the board ({planePixels} silver pixels there, {silverBefore} before the drop)");
 
         // The killed soldiers lie 2 s and are gone half a second later; the next move starts a second after that.
-        SleepUntil(released + TimeSpan.FromSeconds(4.2));
-        var after = Capture(game, "after");
+        game.WaitFor(
+            s => s.GetProperty("move").GetString() == "Choose" && s.GetProperty("time").GetDouble() > beforeRelease + 3,
+            "the next move after the strike");
+        var after = game.Screenshot("after");
         var soldiersAfter = Count(after, IsMagenta, board.SquadAt(2, 0));
         Assert.True(
             soldiersAfter > 0.15 * soldiersBefore && soldiersAfter < 0.6 * soldiersBefore,
             $"two of the three soldiers are gone ({soldiersBefore} soldier pixels before, {soldiersAfter} after)");
 
-        game.Stop(Patience);
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
     }
 
     /// <summary>The shipped content, with colours that a screenshot tells apart and a hand that is known.</summary>
@@ -191,65 +182,6 @@ public sealed class PlayerMoveWindowTests : IDisposable
             }
         });
         return count > 20 ? sum / count : null;
-    }
-
-    private static void MoveTo(GameProcess game, string window, Vector2 point) =>
-        game.Xdo("mousemove", "--window", window, Pixel(point.X), Pixel(point.Y));
-
-    /// <summary>A held drag in small steps, as a hand moves, then a pause for the figure to settle.</summary>
-    private static void DragTo(GameProcess game, string window, Vector2 from, Vector2 to)
-    {
-        const int steps = 8;
-        for (var i = 1; i <= steps; i++)
-        {
-            MoveTo(game, window, Vector2.Lerp(from, to, i / (float)steps));
-            Thread.Sleep(40);
-        }
-
-        Thread.Sleep(300);
-    }
-
-    private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
-
-    private static void SleepUntil(DateTime moment)
-    {
-        var wait = moment - DateTime.UtcNow;
-        if (wait > TimeSpan.Zero)
-        {
-            Thread.Sleep(wait);
-        }
-    }
-
-    /// <summary>Presses F12, waits for raylib's screenshot and keeps it as <paramref name="name"/>.</summary>
-    private PngImage Capture(GameProcess game, string name)
-    {
-        var number = _captures.ToString("000", CultureInfo.InvariantCulture);
-        var shot = Path.Combine(Environment.CurrentDirectory, $"screenshot{number}.png");
-        game.Xdo("keydown", "F12");
-        Thread.Sleep(80);
-        game.Xdo("keyup", "F12");
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
-        var size = -1L;
-        while (true)
-        {
-            Thread.Sleep(100);
-            var current = File.Exists(shot) ? new FileInfo(shot).Length : -1L;
-            if (current > 0 && current == size)
-            {
-                break;
-            }
-
-            size = current;
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException($"No screenshot '{name}' appeared at {shot}. Output:\n{game.Output}");
-            }
-        }
-
-        _captures++;
-        var kept = Path.Combine(ShotsFolder, name + ".png");
-        File.Move(shot, kept, overwrite: true);
-        return PngImage.Load(kept);
     }
 
     /// <summary>A box of pixels, clipped to the image when walked.</summary>

@@ -1,29 +1,93 @@
-using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Drovane.Desktop.Tests.Harness;
 
 namespace Drovane.Desktop.Tests;
 
-public sealed class SampleSceneWindowTests : IDisposable
+/// <summary>The engine's sample scene in the window: what the backend draws and how it reads real input.</summary>
+public abstract class SampleSceneWindowTestBase : IDisposable
 {
-    private const string Title = "Drovane sample scene";
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    protected const string Title = "Drovane sample scene";
+    protected static readonly TimeSpan Patience = StateFile.Patience;
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "drovane-window-" + Guid.NewGuid().ToString("N"));
 
-    public SampleSceneWindowTests()
+    protected SampleSceneWindowTestBase()
     {
         Directory.CreateDirectory(_folder);
     }
 
-    private string ScreenshotPath => Path.Combine(_folder, "sample.png");
+    protected string ScreenshotPath => Path.Combine(_folder, "sample.png");
 
-    private string ProbePath => Path.Combine(_folder, "probe.json");
+    protected string ProbePath => Path.Combine(_folder, "probe.json");
 
-    private string InputLogPath => Path.Combine(_folder, "input.log");
+    protected string InputLogPath => Path.Combine(_folder, "input.log");
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    protected string StatePath => Path.Combine(_folder, "state.json");
 
+    public void Dispose()
+    {
+        Directory.Delete(_folder, recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    private protected static int CountNear(PngImage image, float[] centre, int radius, Func<(byte R, byte G, byte B, byte A), bool> match)
+    {
+        var count = 0;
+        for (var y = Math.Max(0, (int)centre[1] - radius); y < Math.Min(image.Height, (int)centre[1] + radius); y++)
+        {
+            for (var x = Math.Max(0, (int)centre[0] - radius); x < Math.Min(image.Width, (int)centre[0] + radius); x++)
+            {
+                if (match(image[x, y]))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
+    /// <summary>Waits for the window and the sample's first frames, and returns input that waits for frames between its steps.</summary>
+    private protected WindowInput Start(GameProcess game)
+    {
+        var window = game.WaitForWindow(Title, Patience);
+        var state = new StateFile(StatePath, game);
+        WaitForLog("icon ");
+        state.WaitFrames(2);
+        return new WindowInput(game, window, state);
+    }
+
+    protected Dictionary<string, float[]> ReadProbe() =>
+        JsonSerializer.Deserialize<Dictionary<string, float[]>>(File.ReadAllText(ProbePath))!;
+
+    /// <summary>Polls the sample's input log until a line starts with <paramref name="prefix"/>.</summary>
+    protected void WaitForLog(string prefix)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!(File.Exists(InputLogPath) && ReadShared(InputLogPath).Any(line => line.StartsWith(prefix, StringComparison.Ordinal))))
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new TimeoutException($"The game never logged '{prefix}'.");
+            }
+
+            Thread.Sleep(15);
+        }
+    }
+
+    private static string[] ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+    }
+}
+
+/// <summary>What the sample scene draws: lit primitives, labels, the canvas and a rendered icon, at the size asked for.</summary>
+[Trait("Category", "Slow")]
+public sealed class SampleScenePictureWindowTests : SampleSceneWindowTestBase
+{
     [WindowFact]
     public void TheScreenshotShowsLitPrimitivesAndTheWorldLabelWhereTheyBelong()
     {
@@ -59,25 +123,6 @@ public sealed class SampleSceneWindowTests : IDisposable
             "the rendered icon is shown by the canvas");
     }
 
-    [WindowFact]
-    public void ARayThroughTheTargetsProjectedCentreHitsItOnItsLayerOnly()
-    {
-        using var display = new XvfbDisplay();
-        using var game = new GameProcess(display, "--sample-scene", "--input-log", InputLogPath, "--probe", ProbePath);
-        var window = game.WaitForWindow(Title, Patience);
-        WaitForLog("icon ");
-        var centre = ReadProbe()["targetCentre"];
-
-        game.Xdo("mousemove", "--window", window, ((int)centre[0]).ToString(CultureInfo.InvariantCulture), ((int)centre[1]).ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        game.Xdo("mousedown", "1");
-        Thread.Sleep(150);
-        game.Xdo("mouseup", "1");
-        WaitForLog("ray ");
-        game.Stop(Patience);
-
-        Assert.Contains("ray target-layer Target other-layers nothing", File.ReadAllLines(InputLogPath));
-    }
 
     [WindowFact]
     public void TheWindowTakesTheSizeAskedFor()
@@ -90,6 +135,7 @@ public sealed class SampleSceneWindowTests : IDisposable
         Assert.Equal((360, 640), (image.Width, image.Height));
     }
 
+
     [WindowFact]
     public void TheIconTextureHasExactlyTheRequestedSize()
     {
@@ -99,27 +145,43 @@ public sealed class SampleSceneWindowTests : IDisposable
 
         Assert.Contains("icon 128x96", File.ReadAllLines(InputLogPath));
     }
+}
+
+/// <summary>Real X input in the sample scene: rays through the pointer and the touch phases of a drag.</summary>
+[Trait("Category", "Slow")]
+public sealed class SampleSceneInputWindowTests : SampleSceneWindowTestBase
+{
+    [WindowFact]
+    public void ARayThroughTheTargetsProjectedCentreHitsItOnItsLayerOnly()
+    {
+        using var display = new XvfbDisplay();
+        using var game = new GameProcess(display, "--sample-scene", "--input-log", InputLogPath, "--probe", ProbePath, "--state-file", StatePath);
+        var input = Start(game);
+        var centre = ReadProbe()["targetCentre"];
+
+        input.Click(new Vector2(centre[0], centre[1]));
+        WaitForLog("ray ");
+        game.Stop(Patience);
+
+        Assert.Contains("ray target-layer Target other-layers nothing", File.ReadAllLines(InputLogPath));
+    }
+
 
     [WindowFact]
     public void ARealMouseDragReportsStartedThenMovedThenEndedInBottomLeftCoordinates()
     {
         using var display = new XvfbDisplay();
-        using var game = new GameProcess(display, "--sample-scene", "--input-log", InputLogPath);
-        var window = game.WaitForWindow(Title, Patience);
-        WaitForLog("icon ");
+        using var game = new GameProcess(display, "--sample-scene", "--input-log", InputLogPath, "--state-file", StatePath);
+        var input = Start(game);
 
-        game.Xdo("mousemove", "--window", window, "100", "200");
-        Thread.Sleep(150);
-        game.Xdo("mousedown", "1");
-        Thread.Sleep(150);
+        input.MoveTo(new Vector2(100, 200));
+        input.Press();
         foreach (var (x, y) in new[] { (110, 215), (125, 230), (140, 250), (150, 260) })
         {
-            game.Xdo("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-            Thread.Sleep(60);
+            input.MoveTo(new Vector2(x, y));
         }
 
-        Thread.Sleep(150);
-        game.Xdo("mouseup", "1");
+        input.Release();
         WaitForLog("TouchEnded");
         Assert.Equal(0, game.Stop(Patience));
 
@@ -130,48 +192,5 @@ public sealed class SampleSceneWindowTests : IDisposable
         Assert.Contains(middle, line => line.StartsWith("Touched Moved", StringComparison.Ordinal));
         Assert.All(middle, line => Assert.StartsWith("Touched ", line));
         Assert.DoesNotContain(middle, line => line.StartsWith("Touched Moved", StringComparison.Ordinal) && line.EndsWith(" 0 0", StringComparison.Ordinal));
-    }
-
-    private static int CountNear(PngImage image, float[] centre, int radius, Func<(byte R, byte G, byte B, byte A), bool> match)
-    {
-        var count = 0;
-        for (var y = Math.Max(0, (int)centre[1] - radius); y < Math.Min(image.Height, (int)centre[1] + radius); y++)
-        {
-            for (var x = Math.Max(0, (int)centre[0] - radius); x < Math.Min(image.Width, (int)centre[0] + radius); x++)
-            {
-                if (match(image[x, y]))
-                {
-                    count++;
-                }
-            }
-        }
-
-        return count;
-    }
-
-    private Dictionary<string, float[]> ReadProbe() =>
-        JsonSerializer.Deserialize<Dictionary<string, float[]>>(File.ReadAllText(ProbePath))!;
-
-    private void WaitForLog(string prefix)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < deadline)
-        {
-            if (File.Exists(InputLogPath) && ReadShared(InputLogPath).Any(line => line.StartsWith(prefix, StringComparison.Ordinal)))
-            {
-                return;
-            }
-
-            Thread.Sleep(50);
-        }
-
-        throw new TimeoutException($"The game never logged '{prefix}'.");
-    }
-
-    private static string[] ReadShared(string path)
-    {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 }

@@ -42,6 +42,9 @@ public sealed class FiguresBarUI : Component
     /// <summary>Publishes the figure of a pressed icon.</summary>
     public Observable<FigureData> Clicked => _clicked;
 
+    /// <summary>True while <see cref="SpawnCells"/> is still setting up icons, a frame each; their places settle after.</summary>
+    public bool IsSettingUp { get; private set; }
+
     /// <summary>The icons; icon i shows hand slot i.</summary>
     public IReadOnlyList<FigureCellIconUI> Icons => _icons;
 
@@ -57,6 +60,7 @@ public sealed class FiguresBarUI : Component
         var maker = FigureIconMaker ?? throw new InvalidOperationException("The figures bar has no icon maker.");
         var version = ++_spawnVersion;
         _figures = figures;
+        IsSettingUp = true;
         for (var i = 0; i < figures.Count; i++)
         {
             if (_icons.Count <= i)
@@ -80,6 +84,8 @@ public sealed class FiguresBarUI : Component
                 return;
             }
         }
+
+        IsSettingUp = false;
     }
 
     /// <summary>Starts <see cref="SpawnCells"/> without waiting for it.</summary>
@@ -125,6 +131,7 @@ public sealed class FiguresBarUI : Component
     public void DestroyCells()
     {
         _spawnVersion++;
+        IsSettingUp = false;
         _figures = null;
         foreach (var subscription in _iconSubscriptions)
         {

@@ -11,6 +11,12 @@ internal sealed class GameProcess : IDisposable
     private readonly string _display;
 
     public GameProcess(XvfbDisplay display, params string[] arguments)
+        : this(display, new Dictionary<string, string>(), arguments)
+    {
+    }
+
+    /// <summary>Starts the game with <paramref name="environment"/> added to this process's own.</summary>
+    public GameProcess(XvfbDisplay display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         _display = display.Name;
         var info = new ProcessStartInfo("dotnet")
@@ -26,6 +32,11 @@ internal sealed class GameProcess : IDisposable
         }
 
         info.Environment["DISPLAY"] = _display;
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         _process = Process.Start(info)!;
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
@@ -46,6 +57,8 @@ internal sealed class GameProcess : IDisposable
     }
 
     public int ExitCode => _process.ExitCode;
+
+    public bool HasExited => _process.HasExited;
 
     /// <summary>Waits until the game exits by itself and returns its exit code.</summary>
     public int WaitForExit(TimeSpan timeout)

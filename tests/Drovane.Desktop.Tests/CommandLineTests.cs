@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Drovane.Desktop.Tests.Harness;
+
+namespace Drovane.Desktop.Tests;
+
+/// <summary>What the executable says before any window opens: its help, and content with mistakes.</summary>
+[Trait("Category", "Slow")]
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly TestFolder _folder = new("command-line");
+
+    public void Dispose() => _folder.Dispose();
+
+    [WindowFact]
+    public void BrokenContentIsListedFileByFileAndTheGameExitsBeforeOpeningAWindow()
+    {
+        var content = _folder.Combine("content");
+        ShippedContent.CopyTo(content);
+        File.WriteAllText(Path.Combine(content, "catalog.json"), """{ "levels": ["01-first-steps", "no-such-level"] }""");
+        File.WriteAllText(Path.Combine(content, "rewards.json"), """{ "rewards": "many" }""");
+
+        // No display at all: a game that tried to open its window would fail differently.
+        var (code, output) = RunWithoutDisplay("--content-dir", content, "--data-dir", _folder.Data);
+
+        Assert.Equal(3, code);
+        Assert.Contains("The game's content has", output, StringComparison.Ordinal);
+        Assert.Contains("catalog.json", output, StringComparison.Ordinal);
+        Assert.Contains("no-such-level", output, StringComparison.Ordinal);
+        Assert.Contains("rewards.json", output, StringComparison.Ordinal);
+        Assert.DoesNotContain("window", output, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [WindowFact]
+    public void HelpListsTheOptionsAndTheControls()
+    {
+        var (code, output) = RunWithoutDisplay("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir", "--content-dir", "--width", "--height", "--fullscreen", "--reset-progress", "Escape", "F3" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+
+    private static (int Code, string Output) RunWithoutDisplay(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(WindowTestEnvironment.GameAssembly);
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        info.Environment.Remove("DISPLAY");
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(60_000), "the game exits by itself");
+        return (process.ExitCode, output + error.Result);
+    }
+}

@@ -1,0 +1,47 @@
+using Drovane.Desktop.Tests.Harness;
+
+namespace Drovane.Desktop.Tests;
+
+/// <summary>The save in the data folder at start-up: an unreadable one, and a reset.</summary>
+[Trait("Category", "Slow")]
+public sealed class SaveWindowTests : IDisposable
+{
+    private readonly TestFolder _folder = new("save");
+
+    public void Dispose() => _folder.Dispose();
+
+    [WindowFact]
+    public void AnUnreadableSaveIsSetAsideWithOneMessageAndTheGameStartsFromTheFirstLevel()
+    {
+        Directory.CreateDirectory(_folder.Data);
+        File.WriteAllText(Path.Combine(_folder.Data, "progress.json"), "{ \"ints\": { \"LEVELINDEX\": 3, ");
+
+        using var game = new GameDriver(_folder.Data);
+        var state = game.WaitForChoice();
+        Assert.Equal(0, state.GetProperty("levelIndex").GetInt32());
+        Assert.Contains("could not be read", state.GetProperty("notice").GetString(), StringComparison.Ordinal);
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+
+        var lines = game.Process.Output.Split('\n').Where(l => l.Contains("could not be read", StringComparison.Ordinal)).ToList();
+        Assert.Single(lines);
+        var aside = Assert.Single(Directory.GetFiles(_folder.Data, "progress.unreadable-*.json"));
+        Assert.Contains("LEVELINDEX", File.ReadAllText(aside), StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void ResetProgressForgetsTheLevelAndTheMoneyButKeepsTheSoundSwitches()
+    {
+        Directory.CreateDirectory(_folder.Data);
+        File.WriteAllText(
+            Path.Combine(_folder.Data, "progress.json"),
+            """{ "ints": { "LEVELINDEX": 2, "MONEY": 40, "SOUND": 0 }, "floats": {}, "strings": {} }""");
+
+        using var game = new GameDriver(_folder.Data, "--reset-progress");
+        var state = game.WaitForChoice();
+        Assert.Equal("Level 1", state.GetProperty("levelLabel").GetString());
+        Assert.Equal("0", state.GetProperty("moneyLabel").GetString());
+        Assert.Equal("Sound: off", state.GetProperty("sound").GetString());
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+        Assert.Equal(new Dictionary<string, int> { ["SOUND"] = 0 }, game.Save());
+    }
+}

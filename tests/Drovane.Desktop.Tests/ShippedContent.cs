@@ -1,0 +1,28 @@
+using System.Text.Json;
+using Drovane.Desktop.Tests.Harness;
+
+namespace Drovane.Desktop.Tests;
+
+/// <summary>What the window tests read of the content the game ships with.</summary>
+internal static class ShippedContent
+{
+    public static string Folder => Path.Combine(WindowTestEnvironment.RepositoryRoot(), "content");
+
+    /// <summary>The reward for winning the first level.</summary>
+    public static int FirstReward()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, "rewards.json")));
+        return document.RootElement.GetProperty("rewards")[0].GetInt32();
+    }
+
+    /// <summary>Copies every file of the shipped content into <paramref name="to"/>.</summary>
+    public static void CopyTo(string to)
+    {
+        foreach (var file in Directory.GetFiles(Folder, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(Folder, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
