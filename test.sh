@@ -2,10 +2,21 @@
 # Builds the solution and runs every test project. Window tests need Xvfb and xdotool: when they
 # are missing and we are root, they are installed with apt-get. Ends with the line
 #   tests: N passed, N failed[, N skipped]
+#
+#   ./test.sh           every test
+#   ./test.sh --quick   every test but the slow ones (window tests, kill loops, soak, fuzzer, the campaign)
 set -uo pipefail
 cd "$(dirname "$0")"
 
 configuration="${CONFIGURATION:-Release}"
+quick=false
+for argument in "$@"; do
+  case "$argument" in
+    --quick) quick=true ;;
+    -h|--help) sed -n '2,7p' "$0" | sed 's/^# \{0,1\}//'; exit 0 ;;
+    *) echo "Unknown option '$argument'. Try --help."; exit 2 ;;
+  esac
+done
 
 install_window_tools() {
   local missing=()
@@ -29,7 +40,7 @@ install_window_tools() {
   fi
 }
 
-install_window_tools
+$quick || install_window_tools
 
 results="$(mktemp -d)"
 trap 'rm -rf "$results"' EXIT
@@ -40,7 +51,9 @@ if ! dotnet build Drovane.sln -c "$configuration" -nologo -clp:ErrorsOnly; then
   exit 1
 fi
 
-dotnet test Drovane.sln -c "$configuration" --no-build -nologo \
+filter=()
+$quick && filter=(--filter "Category!=Slow")
+dotnet test Drovane.sln -c "$configuration" --no-build -nologo "${filter[@]}" \
   --logger "trx" --logger "console;verbosity=minimal" --results-directory "$results"
 status=$?
 

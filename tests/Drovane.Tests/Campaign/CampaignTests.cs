@@ -9,6 +9,7 @@ using Xunit.Abstractions;
 namespace Drovane.Tests.Campaign;
 
 /// <summary>The shipped campaign, played from its first level to its last by the autoplay through the game's flow.</summary>
+[Trait("Category", "Slow")]
 public sealed class CampaignTests(ITestOutputHelper output)
 {
     public const float Step = 0.1f;

@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Drovane.Tests.Campaign;
 
 [Collection(nameof(SoakCollection))]
+[Trait("Category", "Slow")]
 public sealed class SoakTests(ITestOutputHelper output)
 {
     public const int Levels = 300;

@@ -9,6 +9,7 @@ namespace Drovane.Tests.Content;
 /// Spoils the shipped content in thousands of small ways: whatever the mistake, loading either
 /// succeeds or fails with the content error that names the file, never with another exception.
 /// </summary>
+[Trait("Category", "Slow")]
 public sealed class ContentFuzzTests : IDisposable
 {
     private const int Mutations = 3000;
