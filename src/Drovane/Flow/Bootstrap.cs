@@ -1,11 +1,7 @@
-using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
-using Platform.Input;
 using Platform.Scenes;
-using R3;
-using Vorn.Input;
 
 namespace Drovane.Flow;
 
@@ -34,15 +30,9 @@ public sealed class Bootstrap : Component, IInstaller
     {
         ArgumentNullException.ThrowIfNull(binder);
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
-
-        // The desktop reads the mouse as the touch.
-        binder.Bind<InputService>().ToSelfAndInterfaces().AsSingle().NonLazy()
-            .FromFactory(c => new InputService(
-                c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
-        GameServiceBindings.Bind<FigureDragAndDropService>(binder);
+        GameServiceBindings.BindWithDragAndDrop(binder);
         binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
         binder.Bind<GameStorage>().AsSingle().FromInstance(_gameStorage);
         binder.Bind<FigureIconMakerService>().AsSingle().FromInstance(_figureIconMaker);
-        binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
     }
 }

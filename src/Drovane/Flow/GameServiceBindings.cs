@@ -1,6 +1,10 @@
 using Drovane.Player;
 using Drovane.Turns;
+using Drovane.Ui;
 using Platform.Composition;
+using Platform.Input;
+using R3;
+using Vorn.Input;
 
 namespace Drovane.Flow;
 
@@ -11,6 +15,20 @@ namespace Drovane.Flow;
 /// </summary>
 public static class GameServiceBindings
 {
+    /// <summary>
+    /// Binds the services with the drag and drop as the player's move, with the input it reads (the desktop
+    /// reads the mouse as the touch) and the tutorial that shows the first move.
+    /// </summary>
+    public static void BindWithDragAndDrop(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<InputService>().ToSelfAndInterfaces().AsSingle().NonLazy()
+            .FromFactory(c => new InputService(
+                c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
+        Bind<FigureDragAndDropService>(binder);
+        binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+    }
+
     /// <summary>Binds the services with <typeparamref name="TPlayerMove"/> as the player's move.</summary>
     public static void Bind<TPlayerMove>(ContainerBinder binder)
         where TPlayerMove : class, IPlayerMove

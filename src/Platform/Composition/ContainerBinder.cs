@@ -39,6 +39,31 @@ public sealed class ContainerBinder
     }
 
     /// <summary>
+    /// Starts a new binding of <typeparamref name="T"/> in place of the one an installer already made for that
+    /// type, at the same place in the binding order: a test composes the game from its real installers and hands
+    /// in the few services it supplies itself.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Nothing is bound as <typeparamref name="T"/>.</exception>
+    public BindingBuilder Replace<T>()
+        where T : class
+    {
+        if (_built)
+        {
+            throw new InvalidOperationException("The container is already built; bindings can no longer be replaced.");
+        }
+
+        var index = _bindings.FindIndex(b => b.ConcreteType == typeof(T));
+        if (index < 0)
+        {
+            throw new InvalidOperationException($"{typeof(T).Name} is not bound, so it cannot be replaced.");
+        }
+
+        var binding = new Binding(typeof(T), _bindings[index].Order);
+        _bindings[index] = binding;
+        return new BindingBuilder(binding);
+    }
+
+    /// <summary>
     /// Binds <paramref name="declaredType"/> and every interface it implements to <paramref name="instance"/>,
     /// as a single instance. The declared type may be an interface or a base class of the instance.
     /// </summary>

@@ -1,4 +1,5 @@
 using Platform.Diagnostics;
+using Platform.Input;
 using Platform.Reactive;
 
 namespace Platform.Hosting;
@@ -15,6 +16,9 @@ namespace Platform.Hosting;
 /// </remarks>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>How many frames <see cref="RunFramesUntil"/> runs before it gives up: 166 s at 1/60 s.</summary>
+    public const int DefaultFrameLimit = 10_000;
+
     private readonly SynchronizationContext? _previousContext;
     private readonly IErrorHandler? _previousReactiveErrors;
     private readonly bool _failOnError;
@@ -41,6 +45,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds per frame.</summary>
     public float Step { get; }
 
+    /// <summary>
+    /// Simulated input read by the frames: after every frame its one-frame edges (presses, releases, keys) are
+    /// cleared, as a window clears its device's between frames.
+    /// </summary>
+    public SimulatedInputDevice? Input { get; set; }
+
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void RunFrames(int frames)
     {
@@ -64,8 +74,9 @@ public sealed class HeadlessHost : IDisposable
     /// Runs frames until <paramref name="condition"/> holds after a frame, and returns how many ran
     /// (0 when it held at once). Throws <see cref="TimeoutException"/> after <paramref name="maxFrames"/>.
     /// </summary>
-    public int RunFramesUntil(Func<bool> condition, int maxFrames = 10_000)
+    public int RunFramesUntil(Func<bool> condition, int maxFrames = DefaultFrameLimit)
     {
+        ArgumentNullException.ThrowIfNull(condition);
         for (var frames = 0; ; frames++)
         {
             if (condition())
@@ -87,6 +98,7 @@ public sealed class HeadlessHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Loop.Step(Step);
+        Input?.BeginFrame();
         ThrowNewErrors();
     }
 

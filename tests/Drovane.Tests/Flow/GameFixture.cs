@@ -28,7 +28,7 @@ internal sealed class GameFixture : IGameHost, IDisposable
         string? notice = null,
         bool failOnError = true)
     {
-        Host = new HeadlessHost(Step, failOnError);
+        Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
         Store = store ?? new MemorySettingsStore();
         Content = files is null
@@ -78,36 +78,14 @@ internal sealed class GameFixture : IGameHost, IDisposable
 
     public void RequestQuit() => QuitRequests++;
 
-    public void Frame()
-    {
-        Host.RunFrame();
-        Input.BeginFrame();
-    }
+    public void Frame() => Host.RunFrame();
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Frame();
-        }
-    }
+    public void Frames(int count) => Host.RunFrames(count);
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / Step));
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; fails after <paramref name="maxFrames"/>.</summary>
-    public int FramesUntil(Func<bool> condition, int maxFrames = 6_000)
-    {
-        for (var frames = 0; ; frames++)
-        {
-            if (condition())
-            {
-                return frames;
-            }
-
-            Assert.True(frames < maxFrames, $"The condition did not hold within {maxFrames} frames.");
-            Frame();
-        }
-    }
+    /// <summary>Runs frames until <paramref name="condition"/> holds and returns how many ran.</summary>
+    public int FramesUntil(Func<bool> condition) => Host.RunFramesUntil(condition);
 
     /// <summary>Runs frames until the player may pick a figure from the bar.</summary>
     public void UntilChoosing() => FramesUntil(() =>

@@ -11,17 +11,11 @@ using Platform.Composition;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Mathematics;
-using Platform.Randomness;
-using Platform.Reactive;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Settings;
-using Platform.Tasks;
-using Platform.Time;
-using Platform.Tweening;
 using Platform.UI;
 using Vorn.Cameras;
-using Vorn.Input;
 
 namespace Drovane.Tests.Player;
 
@@ -35,12 +29,11 @@ internal sealed class PlayerMoveFixture : IDisposable
 {
     public const float Step = 1f / 60f;
 
-    private readonly InputService _input;
     private readonly Container _container;
 
     public PlayerMoveFixture(int columns = 4, int rows = 5, Vector3? offset = null, string? levelJson = null)
     {
-        Host = new HeadlessHost(Step);
+        Host = new HeadlessHost(Step) { Input = Mouse };
         var loop = Host.Loop;
         Scene = loop.Scene;
         var files = ContentFixture.Minimal();
@@ -70,43 +63,25 @@ internal sealed class PlayerMoveFixture : IDisposable
         cameraNode.SetParent(rig, keepWorld: false);
         Camera = cameraNode.AddComponent(new Camera { IsMain = true });
         var cameraPresenter = rig.AddComponent(new CameraPresenter(loop.Tweens));
-        _input = new InputService(Mouse, events, loop.FrameProvider, InputVariant.Mouse);
 
-        var binder = new ContainerBinder();
-        binder.Bind<Scene>().FromInstance(Scene);
-        binder.Bind<FrameTasks>().FromInstance(loop.Tasks);
-        binder.Bind<TweenRunner>().FromInstance(loop.Tweens);
-        binder.Bind<FrameClock>().ToSelfAndInterfaces().FromInstance(loop.Clock);
-        binder.Bind<GlobalRandom>().ToSelfAndInterfaces().FromInstance(loop.Random);
-        binder.Bind<ApplicationLifecycle>().FromInstance(loop.Lifecycle);
+        // The game's own service list, with the drag and drop as the move; the fixture hands in the scene
+        // objects and the stored progress, and replaces the figure factory with the one its bar draws with.
+        var binder = new ContainerBinder()
+            .Install(new FrameLoopInstaller(loop))
+            .Install(new ServiceConfigAssetsInstaller(
+            [
+                Content.Catalog, Content.Rewards, Content.Mines, Content.Damage,
+                FigureFactoryConfig.CreateDefault(loop.Tweens), new DragAndDropConfig(offset ?? Vector3.Zero),
+            ]));
+        binder.BindInstanceWithInterfaces(typeof(IInputDevice), Mouse);
+        binder.Bind<UiEventSystem>().ToSelfAndInterfaces().FromInstance(events);
         binder.Bind<GameStorage>().FromInstance(Storage);
-        binder.Bind<LevelsCatalog>().FromInstance(Content.Catalog);
-        binder.Bind<LevelRewardsConfig>().FromInstance(Content.Rewards);
-        binder.Bind<MineFactoryConfig>().FromInstance(Content.Mines);
-        binder.Bind<DamageSquadsServiceConfig>().FromInstance(Content.Damage);
-        binder.Bind<DragAndDropConfig>().FromInstance(new DragAndDropConfig(offset ?? Vector3.Zero));
         binder.Bind<RecordingAnalyticsSdk>().ToSelfAndInterfaces().FromInstance(new RecordingAnalyticsSdk());
         binder.Bind<FiguresBarUI>().FromInstance(Bar);
         binder.Bind<TutorialUI>().FromInstance(TutorialUI);
         binder.Bind<CameraPresenter>().FromInstance(cameraPresenter);
-        binder.Bind<InputService>().ToSelfAndInterfaces().FromInstance(_input);
-        binder.Bind<FigureFactory>().FromInstance(Factory);
-        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<ScenarioWaveCommandExecutorService>().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
-        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FigureDragAndDropService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        GameServiceBindings.BindWithDragAndDrop(binder);
+        binder.Replace<FigureFactory>().ToSelfAndInterfaces().FromInstance(Factory);
         _container = binder.Build();
 
         Levels = _container.Resolve<LevelService>();
@@ -224,38 +199,12 @@ internal sealed class PlayerMoveFixture : IDisposable
         Release();
     }
 
-    public void RunFrame()
-    {
-        Host.RunFrame();
-        Mouse.BeginFrame();
-    }
+    public void RunFrame() => Host.RunFrame();
 
-    public void RunFrames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            RunFrame();
-        }
-    }
+    public void RunFrames(int count) => Host.RunFrames(count);
 
     /// <summary>Runs frames until <paramref name="condition"/> holds and returns how many ran.</summary>
-    public int FramesUntil(Func<bool> condition, int maxFrames = 2_000)
-    {
-        for (var frames = 0; ; frames++)
-        {
-            if (condition())
-            {
-                return frames;
-            }
-
-            if (frames >= maxFrames)
-            {
-                throw new TimeoutException($"The condition did not hold within {maxFrames} frames.");
-            }
-
-            RunFrame();
-        }
-    }
+    public int FramesUntil(Func<bool> condition) => Host.RunFramesUntil(condition);
 
     public IReadOnlyList<Cell> HighlightedCells()
     {
@@ -279,7 +228,6 @@ internal sealed class PlayerMoveFixture : IDisposable
     {
         Move?.Dispose();
         _container.Dispose();
-        _input.Dispose();
         Host.Dispose();
     }
 }

@@ -6,13 +6,8 @@ using Drovane.Turns;
 using Platform.Composition;
 using Platform.Hosting;
 using Platform.Mathematics;
-using Platform.Randomness;
-using Platform.Reactive;
 using Platform.Scenes;
 using Platform.Settings;
-using Platform.Tasks;
-using Platform.Time;
-using Platform.Tweening;
 
 namespace Drovane.Tests.TestSupport;
 
@@ -44,34 +39,19 @@ internal sealed class TurnLoopFixture : IDisposable
         Storage = new Node("Storage").AddComponent(new GameStorage(Store));
         Storage.Load();
 
+        // The game's own service list, with a scripted player's move handed in for the real one.
         var loop = Host.Loop;
-        var binder = new ContainerBinder();
-        binder.Bind<Scene>().FromInstance(loop.Scene);
-        binder.Bind<FrameTasks>().FromInstance(loop.Tasks);
-        binder.Bind<TweenRunner>().FromInstance(loop.Tweens);
-        binder.Bind<FrameClock>().ToSelfAndInterfaces().FromInstance(loop.Clock);
-        binder.Bind<GlobalRandom>().ToSelfAndInterfaces().FromInstance(loop.Random);
-        binder.Bind<ApplicationLifecycle>().FromInstance(loop.Lifecycle);
+        var binder = new ContainerBinder()
+            .Install(new FrameLoopInstaller(loop))
+            .Install(new ServiceConfigAssetsInstaller(
+            [
+                catalog?.Invoke(Content) ?? Content.Catalog, Content.Rewards, Content.Mines, Content.Damage,
+                FigureFactoryConfig.CreateDefault(loop.Tweens),
+            ]));
         binder.Bind<GameStorage>().FromInstance(Storage);
-        binder.Bind<LevelsCatalog>().FromInstance(catalog?.Invoke(Content) ?? Content.Catalog);
-        binder.Bind<LevelRewardsConfig>().FromInstance(Content.Rewards);
-        binder.Bind<MineFactoryConfig>().FromInstance(Content.Mines);
-        binder.Bind<DamageSquadsServiceConfig>().FromInstance(Content.Damage);
         binder.Bind<RecordingAnalyticsSdk>().ToSelfAndInterfaces().FromInstance(Analytics);
-        binder.Bind<ScriptedPlayerMove>().ToSelfAndInterfaces().FromInstance(Move);
-        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
-        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<ScenarioWaveCommandExecutorService>().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+        GameServiceBindings.Bind<ScriptedPlayerMove>(binder);
+        binder.Replace<ScriptedPlayerMove>().ToSelfAndInterfaces().FromInstance(Move);
         _container = binder.Build();
     }
 
@@ -136,7 +116,7 @@ internal sealed class TurnLoopFixture : IDisposable
     });
 
     /// <summary>Runs frames until the player's move is offered and returns how many ran.</summary>
-    public int RunUntilMove(int maxFrames = 2_000) => Host.RunFramesUntil(() => Move.IsOffered, maxFrames);
+    public int RunUntilMove() => Host.RunFramesUntil(() => Move.IsOffered);
 
     /// <summary>A kind of squad like the content's riflemen, with its own speed, footprint and damage.</summary>
     public GridSquadConfig SquadKind(int moveSpeed, Vec2i[] footprint, int damage = 1, int power = 2)
@@ -157,10 +137,10 @@ internal sealed class TurnLoopFixture : IDisposable
     public void EndMove() => Host.Invoke(Move.EndMove);
 
     /// <summary>Ends the offered move and runs frames until the next is offered or the level has ended.</summary>
-    public int PlayTurn(int maxFrames = 2_000)
+    public int PlayTurn()
     {
         EndMove();
-        return Host.RunFramesUntil(() => Move.IsOffered || State == GameService.State.End, maxFrames);
+        return Host.RunFramesUntil(() => Move.IsOffered || State == GameService.State.End);
     }
 
     /// <summary>A Mines drop: lays mines straight onto free cells, then ends the move.</summary>

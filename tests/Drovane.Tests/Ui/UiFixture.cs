@@ -17,6 +17,7 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture()
     {
+        Host = new HeadlessHost { Input = Input };
         Scene = Host.Loop.Scene;
         Events = new UiEventSystem(Scene, Input, Host.Loop.Errors);
         Host.Loop.AddPhase(Events);
@@ -28,7 +29,7 @@ internal sealed class UiFixture : IDisposable
         Bar = Scene.Instantiate(new FiguresBarTemplate(Host.Loop.Tweens, Host.Loop.Tasks, IconMaker, Renderer), CanvasNode);
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host { get; }
 
     public SimulatedInputDevice Input { get; } = new();
 
@@ -66,19 +67,9 @@ internal sealed class UiFixture : IDisposable
         Frame();
     }
 
-    public void Frame()
-    {
-        Host.RunFrame();
-        Input.BeginFrame();
-    }
+    public void Frame() => Host.RunFrame();
 
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            Frame();
-        }
-    }
+    public void Frames(int count) => Host.RunFrames(count);
 
     public void Dispose() => Host.Dispose();
 }

@@ -44,6 +44,21 @@ public sealed class ContainerTests
     }
 
     [Fact]
+    public void AReplacedBindingHandsOutTheGivenInstanceInTheOldOnesPlaceInTheOrder()
+    {
+        var binder = new ContainerBinder();
+        binder.Bind(typeof(Logged)).ToSelfAndInterfaces().FromFactory(_ => new Logged("a", _log)).NonLazy();
+        binder.Bind(typeof(Logged2)).ToSelfAndInterfaces().FromFactory(_ => new Logged2("b", _log)).NonLazy();
+        var given = new Logged("given", _log);
+        binder.Replace<Logged>().ToSelfAndInterfaces().FromInstance(given);
+        using var container = binder.Build();
+
+        Assert.Same(given, container.Resolve<Logged>());
+        Assert.Equal(["given.made", "b.made", "given.initialized", "b.initialized"], _log);
+        Assert.Throws<InvalidOperationException>(() => new ContainerBinder().Replace<Wallet>());
+    }
+
+    [Fact]
     public void InitializeRunsAfterEveryEagerServiceExistsInBindingOrder()
     {
         var binder = new ContainerBinder();

@@ -14,8 +14,8 @@ internal sealed class UiFixture : IDisposable
 {
     public UiFixture(bool failOnError = true)
     {
-        Host = new HeadlessHost(failOnError: failOnError);
         Input = new SimulatedInputDevice { ScreenSize = new Vector2(540f, 960f) };
+        Host = new HeadlessHost(failOnError: failOnError) { Input = Input };
         Events = new UiEventSystem(Host.Loop.Scene, Input, Host.Loop.Errors);
         Host.Loop.AddPhase(Events);
         Canvas = AddCanvas("canvas");
@@ -62,12 +62,8 @@ internal sealed class UiFixture : IDisposable
     /// <summary>The screen point (pixels, bottom-left origin) of a point in canvas units.</summary>
     public Vector2 Screen(float canvasX, float canvasY) => Canvas.CanvasPointToScreen(new Vector2(canvasX, canvasY));
 
-    /// <summary>Runs one frame, then clears the input's one-frame edges as a host does.</summary>
-    public void Frame()
-    {
-        Host.RunFrame();
-        Input.BeginFrame();
-    }
+    /// <summary>Runs one frame; the host then clears the input's one-frame edges.</summary>
+    public void Frame() => Host.RunFrame();
 
     public void Press(float canvasX, float canvasY)
     {
