@@ -46,7 +46,6 @@ internal static class GameProgram
             ? Path.GetFullPath(given)
             : Path.Combine(AppContext.BaseDirectory, "content");
         RequireContentFiles(contentDirectory);
-        var (width, height) = WindowSize(options, DisplayProbe.Probe());
         var crashLog = new CrashLog(dataDirectory);
 
         using var loop = new FrameLoop();
@@ -54,6 +53,8 @@ internal static class GameProgram
         {
             return ExitCodes.BrokenContent;
         }
+
+        var (width, height) = WindowSize(options, DisplayProbe.Probe());
 
         if (OpenSave(dataDirectory, options.ResetProgress) is not { } opened)
         {
