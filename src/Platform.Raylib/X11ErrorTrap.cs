@@ -10,8 +10,8 @@ namespace Platform.Raylib;
 /// recorded so that the loop ends as if the window had been closed.
 /// </summary>
 /// <remarks>
-/// The handler runs inside Xlib on the thread that made the X call, so it only sets fields; it never calls
-/// Xlib. The window layer installs its own handler only around its own calls and puts this one back after.
+/// The handler runs inside Xlib on the thread that made the X call, so it never calls Xlib itself. The
+/// window layer installs its own handler only around its own calls and puts this one back after.
 /// </remarks>
 internal static unsafe partial class X11ErrorTrap
 {
@@ -19,15 +19,10 @@ internal static unsafe partial class X11ErrorTrap
     private const byte BadDrawable = 9;
 
     private static volatile bool _windowLost;
-    private static volatile int _otherErrors;
-    private static volatile int _lastOtherError;
     private static bool _installed;
 
     /// <summary>True once the X server has said that the window is gone.</summary>
     public static bool WindowLost => _windowLost;
-
-    /// <summary>How many other X errors were received, and the code of the last one.</summary>
-    public static (int Count, int LastCode) OtherErrors => (_otherErrors, _lastOtherError);
 
     /// <summary>Installs the handler where the window layer speaks X11; does nothing elsewhere or a second time.</summary>
     public static void Install()
@@ -59,8 +54,9 @@ internal static unsafe partial class X11ErrorTrap
         }
         else
         {
-            _lastOtherError = code;
-            _otherErrors++;
+            // Xlib would print this and exit; the game says it and goes on, since its window is still there.
+            var request = Marshal.ReadByte(error, (IntPtr.Size * 4) + 1);
+            Console.Error.WriteLine($"The X server refused a request of the window layer (error {code}, request {request}); the game goes on.");
         }
 
         return 0;
