@@ -28,6 +28,7 @@ public sealed class BadStartTests : IDisposable
     {
         { "no display", Screen.None, 6, "DISPLAY is not set" },
         { "an X display nobody serves", Screen.Unreachable, 6, "cannot be reached" },
+        { "the sample scene with no display", Screen.None, 6, "DISPLAY is not set" },
         { "--width 10000 --height 10000", Screen.Xvfb, 2, "--width 10000 is wider than the screen" },
         { "--height 2000", Screen.Xvfb, 2, "--height 2000 is taller than the screen" },
         { "--state-file under a regular file", Screen.Xvfb, 2, "--state-file" },
@@ -95,6 +96,8 @@ public sealed class BadStartTests : IDisposable
             case "no display":
             case "an X display nobody serves":
                 return Data();
+            case "the sample scene with no display":
+                return ["--sample-scene"];
             case "--width 10000 --height 10000":
                 return Data("--width", "10000", "--height", "10000");
             case "--height 2000":
