@@ -22,6 +22,8 @@ install_window_tools() {
   local missing=()
   command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb xauth)
   command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+  # A window manager, for the test that minimises the window (the other window tests run without one).
+  command -v openbox >/dev/null 2>&1 || missing+=(openbox)
   fc-match -f '%{file}' 'DejaVu Sans' 2>/dev/null | grep -qi dejavu || missing+=(fontconfig fonts-dejavu-core)
   # Software OpenGL for the window under Xvfb, and ALSA for the test that plays through a null sound card.
   if command -v dpkg >/dev/null 2>&1; then

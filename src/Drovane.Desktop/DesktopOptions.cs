@@ -13,8 +13,8 @@ public sealed record DesktopOptions
           --data-dir <folder>     where progress and logs are kept
                                   (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane)
           --content-dir <folder>  the game's content (default: the content folder shipped with the game)
-          --width <pixels>        window width (default 540)
-          --height <pixels>       window height (default 960)
+          --width <pixels>        window width (default 540; at most the screen's width)
+          --height <pixels>       window height (default 960; at most the screen's height)
           --fullscreen            start in a borderless full-screen window
           --uncapped              draw as many frames as possible instead of following vsync
           --reset-progress        forget the saved level and money before starting
@@ -31,7 +31,8 @@ public sealed record DesktopOptions
         Controls: drag a figure from the bar at the bottom onto the board with the mouse and let go.
         Escape pauses (resume, music and sound switches, quit); F3 shows the frame time; F12 saves a
         screenshot in the data folder's screenshots folder.
-        """;
+
+        """ + ExitCodes.Usage;
 
     public string? DataDirectory { get; init; }
 
@@ -40,6 +41,9 @@ public sealed record DesktopOptions
     public int Width { get; init; } = 540;
 
     public int Height { get; init; } = 960;
+
+    /// <summary>True when --width or --height was given: then a size the screen cannot show is refused, not fitted.</summary>
+    public bool SizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
 
@@ -83,6 +87,17 @@ public sealed record DesktopOptions
                 return args[++i];
             }
 
+            string PathValue()
+            {
+                var text = Value();
+                if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+                {
+                    throw new FormatException($"The option {name} needs a path, not '{text}'.");
+                }
+
+                return text;
+            }
+
             int Number(int min, int max)
             {
                 var text = Value();
@@ -96,19 +111,19 @@ public sealed record DesktopOptions
 
             options = name switch
             {
-                "--data-dir" => options with { DataDirectory = Value() },
-                "--content-dir" => options with { ContentDirectory = Value() },
-                "--width" => options with { Width = Number(160, 10000) },
-                "--height" => options with { Height = Number(160, 10000) },
+                "--data-dir" => options with { DataDirectory = PathValue() },
+                "--content-dir" => options with { ContentDirectory = PathValue() },
+                "--width" => options with { Width = Number(160, 10000), SizeGiven = true },
+                "--height" => options with { Height = Number(160, 10000), SizeGiven = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--uncapped" => options with { Uncapped = true },
                 "--reset-progress" => options with { ResetProgress = true },
                 "--sample-scene" => options with { SampleScene = true },
                 "--frames" => options with { Frames = Number(1, int.MaxValue) },
-                "--screenshot" => options with { Screenshot = Value() },
-                "--probe" => options with { Probe = Value() },
-                "--input-log" => options with { InputLog = Value() },
-                "--state-file" => options with { StateFile = Value() },
+                "--screenshot" => options with { Screenshot = PathValue() },
+                "--probe" => options with { Probe = PathValue() },
+                "--input-log" => options with { InputLog = PathValue() },
+                "--state-file" => options with { StateFile = PathValue() },
                 "--fixed-step" => options with { FixedStep = true },
                 "--stats" => options with { Stats = true },
                 "--help" or "-h" => options with { Help = true },

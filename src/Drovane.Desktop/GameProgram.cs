@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Desktop.Startup;
 using Drovane.Flow;
 using Platform.Hosting;
 using Platform.Raylib;
@@ -7,9 +8,11 @@ using Platform.Settings;
 namespace Drovane.Desktop;
 
 /// <summary>
-/// Runs the game in the window: checks the content before any window opens, opens the save in the data
-/// folder, composes the game on the raylib backend and runs it until the window closes or the player quits.
+/// Runs the game in the window: before any window opens it locks and checks the data folder, checks every
+/// path named on the command line, the content and the display, then opens the save, composes the game on
+/// the raylib backend and runs it until the window closes or the player quits.
 /// </summary>
+/// <remarks>Each reason not to start is one line on standard error and an exit code of <see cref="ExitCodes"/>.</remarks>
 internal static class GameProgram
 {
     public const string ApplicationName = "drovane";
@@ -22,10 +25,31 @@ internal static class GameProgram
 
     public static int Run(DesktopOptions options)
     {
+        try
+        {
+            return RunChecked(options);
+        }
+        catch (StartupException problem)
+        {
+            Console.Error.WriteLine(problem.Message);
+            return problem.ExitCode;
+        }
+    }
+
+    private static int RunChecked(DesktopOptions options)
+    {
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
+        using var dataFolder = DataFolder.Open(
+            dataDirectory, [SaveFileName, SaveFileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
+        foreach (var (option, path) in NamedFiles(options))
+        {
+            PathChecks.RequireWritableFile(option, path);
+        }
+
         var contentDirectory = options.ContentDirectory is { } given
             ? Path.GetFullPath(given)
             : Path.Combine(AppContext.BaseDirectory, "content");
+        RequireContentFiles(contentDirectory);
         var crashLog = new CrashLog(dataDirectory);
 
         using var loop = new FrameLoop();
@@ -34,15 +58,19 @@ internal static class GameProgram
             return ExitCodes.BrokenContent;
         }
 
-        if (OpenSave(dataDirectory, options.ResetProgress) is not { } store)
+        var (width, height) = WindowSize(options, DisplayProbe.Probe());
+
+        if (OpenSave(dataDirectory, options.ResetProgress) is not { } opened)
         {
             return ExitCodes.DataFolderUnusable;
         }
 
-        using var host = new RaylibHost(new RaylibWindowOptions
+        var (store, saves) = opened;
+
+        using var host = OpenWindow(new RaylibWindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
+            Width = width,
+            Height = height,
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
@@ -75,6 +103,7 @@ internal static class GameProgram
             return ExitCodes.Crashed;
         }
 
+        saves.ShowIn(message => game.Shell.Notice.Show(message, GameComposition.NoticeSeconds));
         host.AddUi(loop.Scene, game.Gui);
         var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, game) : null;
         var exitCode = ExitCodes.Success;
@@ -99,6 +128,11 @@ internal static class GameProgram
             exitCode = ExitCodes.Crashed;
         }
 
+        if (host.WindowDestroyed)
+        {
+            Console.Error.WriteLine("The window was destroyed from outside; the game ends as when its window is closed.");
+        }
+
         try
         {
             // Settles a won level whose result screen is still open, so that closing the window keeps the win.
@@ -108,6 +142,12 @@ internal static class GameProgram
         {
             Report(crashLog, error, "closing the game");
             exitCode = ExitCodes.Crashed;
+        }
+
+        if (saves.FinalWarning() is { } notSaved)
+        {
+            Console.Error.WriteLine(notSaved);
+            exitCode = exitCode == ExitCodes.Success ? ExitCodes.DataFolderUnusable : exitCode;
         }
 
         if (options.Stats)
@@ -141,8 +181,11 @@ internal static class GameProgram
         }
     }
 
-    /// <summary>The save in the data folder (an unreadable one set aside, its notice printed), or null when the folder is unusable.</summary>
-    private static FileSettingsStore? OpenSave(string dataDirectory, bool resetProgress)
+    /// <summary>
+    /// The save in the data folder (an unreadable one set aside, its notice printed) with the reporter of its
+    /// failed writes, or null when the folder is unusable.
+    /// </summary>
+    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(string dataDirectory, bool resetProgress)
     {
         try
         {
@@ -152,6 +195,7 @@ internal static class GameProgram
                 Console.Error.WriteLine(notice);
             }
 
+            var saves = new SaveReporter(store, Console.Error);
             if (resetProgress)
             {
                 // The two stored integers of the game's progress; the sound switches stay as they are.
@@ -160,12 +204,92 @@ internal static class GameProgram
                 Console.WriteLine("The progress is reset: the game starts from the first level with no money.");
             }
 
-            return store;
+            return (store, saves);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The data folder {dataDirectory} cannot be used: {error.Message}");
             return null;
+        }
+    }
+
+    /// <summary>The files named by options, which the game writes while it runs or when it ends.</summary>
+    private static IEnumerable<(string Option, string Path)> NamedFiles(DesktopOptions options)
+    {
+        if (options.StateFile is { } state)
+        {
+            yield return ("--state-file", state);
+        }
+
+        if (options.Screenshot is { } screenshot)
+        {
+            yield return ("--screenshot", screenshot);
+        }
+    }
+
+    /// <summary>Refuses a content folder that is missing or holds a named pipe, a device or a broken link among its JSON files.</summary>
+    private static void RequireContentFiles(string directory)
+    {
+        if (!Directory.Exists(directory))
+        {
+            throw new StartupException(ExitCodes.BrokenContent, $"The game's content folder {directory} does not exist.");
+        }
+
+        if (ContentFolderCheck.Problems(directory) is { Count: > 0 } problems)
+        {
+            throw new StartupException(
+                ExitCodes.BrokenContent,
+                string.Join(Environment.NewLine, problems.Select(p => $"The content folder {directory} cannot be read: {p}")));
+        }
+    }
+
+    /// <summary>
+    /// The window's size: the size asked for when the screen can show it, else a refusal; the default size is
+    /// made smaller, keeping its shape, to fit a smaller screen. Throws when there is no display at all.
+    /// </summary>
+    private static (int Width, int Height) WindowSize(DesktopOptions options, DisplayProbeResult display)
+    {
+        if (display.Problem is { } problem)
+        {
+            throw new StartupException(ExitCodes.NoDisplay, problem);
+        }
+
+        var (width, height) = (options.Width, options.Height);
+        if (options.Fullscreen || display.ScreenWidth is not { } screenWidth || display.ScreenHeight is not { } screenHeight)
+        {
+            return (width, height);
+        }
+
+        if (options.SizeGiven)
+        {
+            if (width > screenWidth)
+            {
+                throw new StartupException(
+                    ExitCodes.BadCommandLine, $"The option --width {width} is wider than the screen, which is {screenWidth} pixels wide.");
+            }
+
+            if (height > screenHeight)
+            {
+                throw new StartupException(
+                    ExitCodes.BadCommandLine, $"The option --height {height} is taller than the screen, which is {screenHeight} pixels high.");
+            }
+
+            return (width, height);
+        }
+
+        var scale = Math.Min(1.0, Math.Min((double)screenWidth / width, (double)screenHeight / height));
+        return ((int)(width * scale), (int)(height * scale));
+    }
+
+    private static RaylibHost OpenWindow(RaylibWindowOptions window)
+    {
+        try
+        {
+            return new RaylibHost(window);
+        }
+        catch (InvalidOperationException error)
+        {
+            throw new StartupException(ExitCodes.NoDisplay, error.Message);
         }
     }
 

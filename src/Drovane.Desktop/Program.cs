@@ -1,4 +1,5 @@
 using Drovane.Desktop;
+using Platform.Raylib;
 
 DesktopOptions options;
 try
@@ -17,4 +18,16 @@ if (options.Help)
     return ExitCodes.Success;
 }
 
-return options.SampleScene ? SampleSceneProgram.Run(options) : GameProgram.Run(options);
+if (options.SampleScene)
+{
+    // The game checks its display among its other start-up checks; the sample scene has only this one.
+    if (DisplayProbe.Probe().Problem is { } noDisplay)
+    {
+        Console.Error.WriteLine(noDisplay);
+        return ExitCodes.NoDisplay;
+    }
+
+    return SampleSceneProgram.Run(options);
+}
+
+return GameProgram.Run(options);

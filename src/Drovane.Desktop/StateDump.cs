@@ -62,6 +62,7 @@ internal sealed class StateDump
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
+        json.WriteBoolean("focused", game.Platform.Loop.Lifecycle.IsFocused);
         json.WriteBoolean("crashed", game.Crash.HasCrashed);
         json.WriteBoolean("frameTimeShown", game.Shell.FrameTime.Node.ActiveSelf);
         json.WriteString("notice", game.Shell.Notice.IsShown ? game.Shell.Notice.Text : null);

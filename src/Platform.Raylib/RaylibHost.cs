@@ -18,11 +18,16 @@ namespace Platform.Raylib;
 /// Main thread only: the thread that makes the host owns the window and must run the loop. The
 /// window is portrait and resizable. A frame step longer than <see cref="RaylibWindowOptions.MaxFrameDelta"/>
 /// (a window drag, a restore) is clamped, so animations and physics never jump. Focus changes feed
-/// the focus stream; minimising feeds the pause stream. The loop ends when the window is closed, on
-/// Ctrl+C or a termination signal, or on <see cref="RequestQuit"/>; it never ends in the middle of a frame.
+/// the focus stream; minimising feeds the pause stream. The loop ends when the window is closed (also when
+/// it is destroyed from outside), on Ctrl+C or a termination signal, or on <see cref="RequestQuit"/>; it
+/// never ends in the middle of a frame. While the window is minimised no frame is stepped or drawn, but the
+/// loop still wakes a few times a second, so a quit or a signal ends it then too.
 /// </remarks>
 public sealed class RaylibHost : IDisposable
 {
+    /// <summary>How long the loop sleeps between looks at a minimised window.</summary>
+    private const double MinimisedPollSeconds = 0.05;
+
     private readonly RaylibWindowOptions _options;
     private readonly FontSet _fonts;
     private readonly SceneRenderer _sceneRenderer;
@@ -36,7 +41,8 @@ public sealed class RaylibHost : IDisposable
     {
         _options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
+        // Always-run keeps raylib from blocking in its event wait while minimised, where no signal could end the loop.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (!options.Uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
@@ -53,6 +59,8 @@ public sealed class RaylibHost : IDisposable
         {
             throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
         }
+
+        X11ErrorTrap.Install();
 
         // Escape belongs to the game (the pause overlay), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
@@ -95,6 +103,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>When the first frame reached the screen, or null before it.</summary>
     public DateTime? FirstFramePresentedAt { get; private set; }
+
+    /// <summary>True when the loop ended because the window was destroyed from outside the game.</summary>
+    public bool WindowDestroyed => X11ErrorTrap.WindowLost;
 
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
@@ -155,8 +166,17 @@ public sealed class RaylibHost : IDisposable
         try
         {
             var frames = 0;
-            while (!_quitRequested && !WindowShouldClose())
+            while (!_quitRequested && !WindowShouldClose() && !X11ErrorTrap.WindowLost)
             {
+                if (IsWindowMinimized())
+                {
+                    // Nothing to show: keep the game's time still and only look for events and a quit.
+                    loop.Lifecycle.SetPaused(true);
+                    WaitTime(MinimisedPollSeconds);
+                    PollInputEvents();
+                    continue;
+                }
+
                 var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
                 loop.Lifecycle.SetFocused(IsWindowFocused());
                 loop.Lifecycle.SetPaused(IsWindowMinimized());

@@ -17,7 +17,8 @@ namespace Platform.Raylib;
 /// <remarks>
 /// raylib samples button states once per frame, so a press and a release that both arrive between
 /// two frames cannot be seen here; such a click is lost by the windowing layer before it reaches us.
-/// A left-button release in a frame where the window has lost the focus is flagged as cancelled.
+/// A left-button release is flagged as cancelled only when the window lost the focus during that hold; a
+/// window that merely lacks the focus (mapped back with no window manager) takes its releases as usual.
 /// </remarks>
 internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
 {
@@ -41,6 +42,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
     private readonly bool[] _keyPressed = new bool[KeyMap.Length];
     private readonly Touch[] _touches = new Touch[MaxTouches * 2];
     private readonly Touch[] _previous = new Touch[MaxTouches * 2];
+    private readonly FocusLossRelease _focusLoss = new();
     private int _touchCount;
     private int _previousCount;
 
@@ -87,7 +89,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
             _down[i] = IsMouseButtonDown(Buttons[i]);
         }
 
-        MouseReleaseCanceled = _released[0] && !IsWindowFocused();
+        MouseReleaseCanceled = _focusLoss.Update(IsWindowFocused(), _pressed[0], _released[0], _down[0]);
         for (var i = 0; i < KeyMap.Length; i++)
         {
             _keyPressed[i] = IsKeyPressed(KeyMap[i].Raylib);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Drovane.Desktop.Tests.Harness;
 
 namespace Drovane.Desktop.Tests;
@@ -41,20 +40,5 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    private static (int Code, string Output) RunWithoutDisplay(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(WindowTestEnvironment.GameAssembly);
-        foreach (var argument in arguments)
-        {
-            info.ArgumentList.Add(argument);
-        }
-
-        info.Environment.Remove("DISPLAY");
-        using var process = Process.Start(info)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(60_000), "the game exits by itself");
-        return (process.ExitCode, output + error.Result);
-    }
+    private static (int Code, string Output) RunWithoutDisplay(params string[] arguments) => GameRun.Run(null, arguments);
 }

@@ -35,8 +35,10 @@ public sealed class PlayerMoveWindowTests : IDisposable
         using var game = new GameDriver(DataFolder, "--content-dir", ContentFolder, "--fixed-step");
         var input = game.Input;
 
-        // The doors open, the squad walks onto the far row and the bar's icon grows in.
-        Assert.Single(game.WaitForChoice().GetProperty("squads").EnumerateArray());
+        // The doors open, the squad walks onto the far row and the bar's icon grows in (a second, overshooting).
+        var choice = game.WaitForChoice();
+        Assert.Single(choice.GetProperty("squads").EnumerateArray());
+        game.States.WaitForGameTime(choice.GetProperty("time").GetDouble() + 1.1);
         game.Process.Xdo("windowfocus", game.Window);
         var layout = game.Screenshot("layout");
         var board = BoardLayout.Find(layout);

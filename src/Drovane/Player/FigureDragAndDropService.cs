@@ -6,6 +6,7 @@ using Drovane.Ui;
 using Platform.Input;
 using Platform.Mathematics;
 using Platform.Physics;
+using Platform.Reactive;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tasks;
@@ -20,7 +21,7 @@ namespace Drovane.Player;
 /// The player's move: deals or refills the hand and shows it in the figures bar, lets the player pick a
 /// figure and drag it over the board, snapping to the cell under the pointer, and on release either
 /// returns to choosing (a refused drop) or uses the figure up, resolves it and calls the turn loop back.
-/// Each move runs on a fresh state machine; the selection and the hand carry over from move to move.
+/// A release while the game is paused, or one the system cancelled, drops nothing. Each move runs on a fresh state machine; the selection and the hand carry over from move to move.
 /// </summary>
 public sealed class FigureDragAndDropService : IPlayerMove
 {
@@ -49,6 +50,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
     private readonly LevelService _levelService;
     private readonly Scene _scene;
     private readonly FrameTasks _tasks;
+    private readonly ApplicationLifecycle _lifecycle;
     private SelectedFigureData _selected;
     private Action? _callback;
     private MoveScope? _move;
@@ -64,7 +66,8 @@ public sealed class FigureDragAndDropService : IPlayerMove
         CameraPresenter camera,
         LevelService levelService,
         Scene scene,
-        FrameTasks tasks)
+        FrameTasks tasks,
+        ApplicationLifecycle lifecycle)
     {
         _figuresPool = figuresPool;
         _figuresBarUI = figuresBarUI;
@@ -77,6 +80,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _levelService = levelService;
         _scene = scene;
         _tasks = tasks;
+        _lifecycle = lifecycle;
     }
 
     public enum State
@@ -196,9 +200,24 @@ public sealed class FigureDragAndDropService : IPlayerMove
         composite.Add(_input.Touched.Subscribe(machine, (input, m) => OnPointerMove(input, m)));
         composite.Add(_input.TouchEnded.Subscribe(machine, (_, m) =>
         {
+            if (_lifecycle.IsPaused)
+            {
+                // Let go behind the pause screen: the player left the game, not the figure on the board.
+                CancelDrop(m);
+                return;
+            }
+
             _damageService.DehighlightAll();
             m.EnterTo(State.Put);
         }));
+    }
+
+    /// <summary>Ends the drag with nothing placed: the figure goes back to the bar.</summary>
+    private void CancelDrop(IStateMachineTransitor<State> machine)
+    {
+        _selected.SetPosition(null, _selected.Position);
+        _damageService.DehighlightAll();
+        machine.EnterTo(State.Put);
     }
 
     private void OnPointerMove(IDeviceInputData input, IStateMachineTransitor<State> machine)
@@ -206,9 +225,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
         if (input.Phase == TouchPhase.Canceled)
         {
             // The system took the touch away (the window lost the focus): not a drop, so nothing is placed.
-            _selected.SetPosition(null, _selected.Position);
-            _damageService.DehighlightAll();
-            machine.EnterTo(State.Put);
+            CancelDrop(machine);
             return;
         }
 

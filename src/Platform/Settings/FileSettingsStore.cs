@@ -37,6 +37,12 @@ public sealed class FileSettingsStore : SettingsStore
     /// <summary>The temporary file a write goes to before it is renamed over <see cref="FilePath"/>.</summary>
     public string TemporaryPath => FilePath + ".tmp";
 
+    /// <summary>
+    /// When set, a write that fails is handed here instead of thrown, and each write that succeeds reports null:
+    /// the values stay in memory and the next change writes them all again.
+    /// </summary>
+    public Action<IOException?>? WriteReport { get; set; }
+
     /// <summary>One line for the player when the file could not be read and was set aside; null otherwise.</summary>
     public string? Notice { get; }
 
@@ -78,8 +84,17 @@ public sealed class FileSettingsStore : SettingsStore
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            throw new IOException($"The settings could not be saved to {FilePath}: {exception.Message}", exception);
+            var failure = new IOException($"The settings could not be saved to {FilePath}: {exception.Message}", exception);
+            if (WriteReport is not { } report)
+            {
+                throw failure;
+            }
+
+            report(failure);
+            return;
         }
+
+        WriteReport?.Invoke(null);
     }
 
     private static SettingsData Read(string path)

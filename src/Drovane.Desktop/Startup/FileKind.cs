@@ -1,0 +1,15 @@
+namespace Drovane.Desktop.Startup;
+
+/// <summary>What a path names on disk, as far as the game cares: only a regular file can be read or written safely.</summary>
+internal enum FileKind
+{
+    Missing,
+    File,
+    Folder,
+    NamedPipe,
+    Device,
+    Socket,
+
+    /// <summary>A symbolic link whose target does not exist.</summary>
+    DanglingLink,
+}

@@ -1,0 +1,67 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Catches the X server's errors that Xlib would otherwise answer by printing them and exiting the process
+/// with code 1, skipping the game's own ending. An error about a window or drawable that no longer exists
+/// means the window was destroyed from outside (<c>xdotool windowclose</c>, a crashed window manager): it is
+/// recorded so that the loop ends as if the window had been closed.
+/// </summary>
+/// <remarks>
+/// The handler runs inside Xlib on the thread that made the X call, so it never calls Xlib itself. The
+/// window layer installs its own handler only around its own calls and puts this one back after.
+/// </remarks>
+internal static unsafe partial class X11ErrorTrap
+{
+    private const byte BadWindow = 3;
+    private const byte BadDrawable = 9;
+
+    private static volatile bool _windowLost;
+    private static bool _installed;
+
+    /// <summary>True once the X server has said that the window is gone.</summary>
+    public static bool WindowLost => _windowLost;
+
+    /// <summary>Installs the handler where the window layer speaks X11; does nothing elsewhere or a second time.</summary>
+    public static void Install()
+    {
+        if (_installed || !OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        try
+        {
+            _ = XSetErrorHandler(&OnError);
+            _installed = true;
+        }
+        catch (DllNotFoundException)
+        {
+            // No Xlib: the window layer runs on something else, whose errors are its own.
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnError(IntPtr display, IntPtr error)
+    {
+        // XErrorEvent: int type, Display*, XID resourceid, unsigned long serial, then the error code byte.
+        var code = Marshal.ReadByte(error, IntPtr.Size * 4);
+        if (code is BadWindow or BadDrawable)
+        {
+            _windowLost = true;
+        }
+        else
+        {
+            // Xlib would print this and exit; the game says it and goes on, since its window is still there.
+            var request = Marshal.ReadByte(error, (IntPtr.Size * 4) + 1);
+            Console.Error.WriteLine($"The X server refused a request of the window layer (error {code}, request {request}); the game goes on.");
+        }
+
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);
+}

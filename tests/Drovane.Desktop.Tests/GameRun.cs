@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Drovane.Desktop.Tests.Harness;
+
+namespace Drovane.Desktop.Tests;
+
+/// <summary>The built game run once to its end with chosen arguments and display, for starts that should never open a window.</summary>
+internal static class GameRun
+{
+    /// <summary>Runs the game with DISPLAY set to <paramref name="display"/> (removed when null) and returns its exit code and everything it printed.</summary>
+    public static (int Code, string Output) Run(string? display, params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(WindowTestEnvironment.GameAssembly);
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null)
+        {
+            info.Environment.Remove("DISPLAY");
+        }
+        else
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game with {string.Join(' ', arguments)} did not exit within 60 s.");
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result + error.Result);
+    }
+
+    /// <summary>Makes a named pipe at <paramref name="path"/>.</summary>
+    public static void MakeNamedPipe(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path])!;
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+}
