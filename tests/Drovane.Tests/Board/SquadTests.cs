@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Tests.Player;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Mathematics;
@@ -11,22 +12,26 @@ public sealed class SquadTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    // Five soldiers 0..4. The shuffle draws k in [0, n) for n = 5, 4, 3, 2 and swaps n - 1 with k; the killed
+    // are the first `damage` of the shuffled order and the survivors keep the rest of it.
     [Theory]
-    [InlineData(2, 2, 3)]
-    [InlineData(10, 5, 0)]
-    [InlineData(0, 0, 5)]
-    public void InfantryLosesOneSoldierPerPointOfDamage(int damage, int killed, int left)
+    [InlineData(2, new[] { 0, 0, 0, 0 }, new[] { 1, 2 }, new[] { 3, 4, 0 })]
+    [InlineData(2, new[] { 2, 1, 0, 1 }, new[] { 4, 3 }, new[] { 0, 1, 2 })]
+    [InlineData(10, new[] { 0, 0, 0, 0 }, new[] { 1, 2, 3, 4, 0 }, new int[0])]
+    [InlineData(0, new[] { 0, 0, 0, 0 }, new int[0], new[] { 1, 2, 3, 4, 0 })]
+    public void InfantryLosesOneSoldierPerPointOfDamageChosenByTheShuffle(int damage, int[] draws, int[] killed, int[] left)
     {
         var squad = BoardBuilder.Squad<GridSquad>(_host.Loop.Tweens, Vec2i.Zero, power: 5);
-        var before = squad.Container!.Units.ToList();
+        var random = new ScriptedRandom(integers: draws);
+        squad.Container!.Random = random;
+        var soldiers = squad.Container.Units.ToList();
 
         var returned = squad.TakeDamage(damage);
 
-        Assert.Equal(killed, returned.Length);
-        Assert.Equal(left, squad.Container.Count);
-        Assert.Equal(left == 0, squad.IsDead);
-        Assert.All(returned, unit => Assert.Contains(unit, before));
-        Assert.Empty(returned.Intersect(squad.Container.Units));
+        Assert.Equal(["range 0 5", "range 0 4", "range 0 3", "range 0 2"], random.Draws);
+        Assert.Equal(killed.Select(i => soldiers[i]), returned);
+        Assert.Equal(left.Select(i => soldiers[i]), squad.Container.Units);
+        Assert.Equal(left.Length == 0, squad.IsDead);
     }
 
     [Fact]

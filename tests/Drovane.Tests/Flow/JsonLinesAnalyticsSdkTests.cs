@@ -34,12 +34,30 @@ public sealed class JsonLinesAnalyticsSdkTests : IDisposable
     }
 
     [Fact]
-    public void AnUnwritableFileDoesNotStopTheGame()
+    public void AnUnwritableFileDoesNotStopTheGameIsReportedOnceAndDropsTheEvents()
     {
+        // A folder stands where the file should be, so the file cannot be opened for writing.
         Directory.CreateDirectory(_folder);
         var sdk = new JsonLinesAnalyticsSdk(_folder);
+        var errors = new StringWriter();
+        var standardError = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            sdk.ProgressionEvent(ProgressionStatus.Fail, "Level 1", 0);
+            sdk.DesignEvent("Levels:Duration:1", 1f);
+            sdk.ProgressionEvent(ProgressionStatus.Start, "Level 1", 0);
+        }
+        finally
+        {
+            Console.SetError(standardError);
+        }
 
-        sdk.ProgressionEvent(ProgressionStatus.Fail, "Level 1", 0);
-        sdk.DesignEvent("Levels:Duration:1", 1f);
+        // Other tests may write to standard error meanwhile: only the lines naming this path count.
+        var reports = errors.ToString().Split('\n').Where(line => line.Contains(_folder, StringComparison.Ordinal)).ToList();
+        var report = Assert.Single(reports);
+        Assert.Contains("cannot be written", report, StringComparison.Ordinal);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(_folder));
+        Assert.Empty(sdk.ReadLines());
     }
 }

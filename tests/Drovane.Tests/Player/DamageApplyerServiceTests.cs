@@ -1,8 +1,14 @@
+using System.Globalization;
+using System.Numerics;
 using Drovane.Board;
+using Drovane.Presentation;
 using Drovane.Tests.TestSupport;
 using Platform.Mathematics;
 using Platform.Particles;
 using Platform.Physics;
+using Platform.Randomness;
+using Platform.Scenes;
+using Platform.Tweening;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
 
 namespace Drovane.Tests.Player;
@@ -77,6 +83,41 @@ public sealed class DamageApplyerServiceTests : IDisposable
         _game.Host.RunFramesUntil(() => vehicle.Node.IsDestroyed, 20);
     }
 
+    [Fact]
+    public void EveryKilledUnitGetsTheDeathImpulseCentredOnItsSquad()
+    {
+        var deaths = new List<string>();
+        var squad = RecordingSquad(soldiers: 3, deaths);
+        var centre = squad.Node.WorldPosition;
+        Assert.All(squad.Container!.Units, unit => Assert.NotEqual(centre, unit.Node.WorldPosition));
+
+        Hit(squad, 2);
+
+        var impulse = string.Create(CultureInfo.InvariantCulture, $"force 150 at {centre} radius 0.5 upward 0.5");
+        Assert.Equal([impulse, impulse], deaths);
+    }
+
+    /// <summary>A squad of soldiers in formation around (2, 0, -3) whose units record the death impulse they get.</summary>
+    private GridSquad RecordingSquad(int soldiers, List<string> deaths)
+    {
+        var tweens = _game.Host.Loop.Tweens;
+        var squad = new Node("Recording Squad").AddComponent<GridSquad>();
+        squad.Coords = new SquadCoords([]);
+        squad.Tweens = tweens;
+        var containerNode = new Node("Units");
+        containerNode.SetParent(squad.Node, keepWorld: false);
+        var container = containerNode.AddComponent<SquadUnitsContainer>();
+        container.UnitPrefab = new NamedTemplate<BaseGridUnit>("recorder", () => new Node("Unit").AddComponent(new DeathRecorder(tweens, deaths)));
+        container.Radius = 1f;
+        container.Tweens = tweens;
+        container.Random = new GlobalRandom(3);
+        squad.Container = container;
+        squad.Setup(new Vec2i(2, 3), new GridSquadConfig { Name = "recorded", Power = soldiers, MoveSpeed = 1, Damage = 1, AttackDuration = 1f });
+        squad.Node.WorldPosition = new Vector3(2f, 0f, -3f);
+        _game.Level.UnitsContainer.AddSquad(squad);
+        return squad;
+    }
+
     private Task Hit(BaseGridSquad squad, int damage)
     {
         Task task = Task.CompletedTask;
@@ -85,4 +126,26 @@ public sealed class DamageApplyerServiceTests : IDisposable
     }
 
     private int Explosions(string name) => _game.Host.Loop.Scene.Roots.Count(n => n.Name == name && !n.IsDestroyed && n.GetComponent<ParticleSystem>() is not null);
+
+    private sealed class DeathRecorder(TweenRunner tweens, List<string> deaths) : BaseGridUnit
+    {
+        public override void PlayDeath(float force, Vector3 point, float radius, float upward) =>
+            deaths.Add(string.Create(CultureInfo.InvariantCulture, $"force {force} at {point} radius {radius} upward {upward}"));
+
+        public override void PlayDamage()
+        {
+        }
+
+        public override void StartRun()
+        {
+        }
+
+        public override void FinishRun()
+        {
+        }
+
+        public override Tween Attack(float duration, Vector3 targetPoint) => tweens.Sequence().AppendInterval(duration);
+
+        public override void Destroy(SquadType squadType) => Node.Destroy();
+    }
 }

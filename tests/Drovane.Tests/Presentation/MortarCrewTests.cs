@@ -23,31 +23,53 @@ public sealed class MortarCrewTests : IDisposable
 
     private IReadOnlyList<MortarUnitView> Crew => _presenter.Mortar!.Units;
 
-    [Fact]
-    public void ALostLevelLeavesTheCrewTerrifiedAndDead()
+    private void SetFear(bool terrified)
     {
-        _presenter.PlayTerrified();
+        if (terrified)
+        {
+            _presenter.PlayTerrified();
+        }
+        else
+        {
+            _presenter.StopTerrified();
+        }
+
+        Assert.All(Crew, member => Assert.Equal(terrified, member.Animator.GetBool(MortarUnitView.TerrifiedHash)));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALostLevelLeavesTheCrewTerrifiedAndDead(bool terrifiedBefore)
+    {
+        SetFear(terrifiedBefore);
+
         _presenter.PlayLevelFinish(false);
 
         Assert.All(Crew, member =>
         {
             Assert.True(member.Animator.GetBool(MortarUnitView.TerrifiedHash));
             Assert.True(member.Animator.IsTriggerSet(MortarUnitView.DeathHash));
+            Assert.False(member.Animator.GetBool(MortarUnitView.DanceHash));
         });
         _host.RunFrames(40);
         Assert.All(Crew, member => Assert.True(member.Node.GetComponent<CrewPose>()!.HasFallen));
     }
 
-    [Fact]
-    public void AWonLevelMakesTheCrewDanceAndLeavesTheirFearAsItWas()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWonLevelMakesTheCrewDanceAndLeavesTheirFearAsItWas(bool terrifiedBefore)
     {
-        _presenter.StopTerrified();
+        SetFear(terrifiedBefore);
+
         _presenter.PlayLevelFinish(true);
 
         Assert.All(Crew, member =>
         {
             Assert.True(member.Animator.GetBool(MortarUnitView.DanceHash));
-            Assert.False(member.Animator.GetBool(MortarUnitView.TerrifiedHash));
+            Assert.Equal(terrifiedBefore, member.Animator.GetBool(MortarUnitView.TerrifiedHash));
+            Assert.False(member.Animator.IsTriggerSet(MortarUnitView.DeathHash));
         });
     }
 

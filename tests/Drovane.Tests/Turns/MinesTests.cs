@@ -73,9 +73,24 @@ public sealed class MinesTests
     public void AMineOfNoPowerExplodesHarmlesslyAndANegativeOneIsRefused()
     {
         using var game = new TurnLoopFixture(LevelJson(2, 4, ""));
+        game.Host.Invoke(game.Levels.BuildLevel);
+        var squad = game.Spawner.Create(game.SquadKind(0, [], power: 4), new Vec2i(1, 2));
         var factory = new MineFactory(game.Content.Mines, game.Host.Loop.Scene);
+        var dud = factory.Create(new Vec2i(1, 2), 0);
+        game.Level.Mines.AddMine(dud);
+        Assert.Equal(0, dud.Damage);
+        Assert.Empty(dud.Node.Children);
 
-        Assert.Equal(0, factory.Create(Vec2i.Zero, 0).Damage);
+        Task check = Task.CompletedTask;
+        game.Host.Invoke(() => check = game.MinesChecker.CheckSquadsOnMines());
+
+        Assert.Empty(game.Level.Mines.Mines);
+        Assert.True(dud.Node.IsDestroyed);
+        Assert.Equal(1, game.Host.Loop.Scene.Roots.Count(n => n.Name == "Small Explosion" && !n.IsDestroyed));
+        Assert.True(check.IsCompleted);
+        Assert.Equal(4, squad.Container!.Count);
+        Assert.False(squad.IsDead);
+        Assert.Equal([squad], game.Squads);
         Assert.Throws<ArgumentOutOfRangeException>(() => factory.Create(Vec2i.Zero, -1));
     }
 }

@@ -48,9 +48,23 @@ public sealed class ScenarioTests
     [Fact]
     public void ACommandOfAKindNobodyHandlesIsSkipped()
     {
-        var service = new ScenarioWaveCommandExecutorService([]);
+        var calls = new List<string>();
+        var pending = new TaskCompletionSource();
+        var service = new ScenarioWaveCommandExecutorService(
+            [new RecordingExecutor<KnownCommand>("first", calls, pending.Task), new RecordingExecutor<KnownCommand>("second", calls, pending.Task)]);
 
+        // Only the exact kind is handled: neither an unknown kind nor a kind derived from a handled one.
         Assert.True(service.Execute(new UnknownCommand()).IsCompletedSuccessfully);
+        Assert.True(service.Execute(new DerivedCommand()).IsCompletedSuccessfully);
+        Assert.Empty(calls);
+
+        // The first executor that handles the kind runs it, and its own task is handed back.
+        var known = new KnownCommand();
+        var task = service.Execute(known);
+        Assert.Equal(["first"], calls);
+        Assert.False(task.IsCompleted);
+        pending.SetResult();
+        Assert.True(task.IsCompletedSuccessfully);
     }
 
     [Fact]
@@ -66,4 +80,18 @@ public sealed class ScenarioTests
     }
 
     private sealed class UnknownCommand : IScenarioWaveCommand;
+
+    private class KnownCommand : IScenarioWaveCommand;
+
+    private sealed class DerivedCommand : KnownCommand;
+
+    private sealed class RecordingExecutor<T>(string name, List<string> calls, Task result) : BaseScenarioWaveCommandExecutor<T>
+        where T : class, IScenarioWaveCommand
+    {
+        protected override Task Execute(T command)
+        {
+            calls.Add(name);
+            return result;
+        }
+    }
 }

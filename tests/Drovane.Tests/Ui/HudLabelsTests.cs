@@ -11,6 +11,8 @@ namespace Drovane.Tests.Ui;
 
 public sealed class HudLabelsTests : IDisposable
 {
+    private const string Placeholder = "?";
+
     private readonly HeadlessHost _host = new();
     private readonly MemorySettingsStore _store = new();
     private readonly GameStorage _storage;
@@ -31,6 +33,10 @@ public sealed class HudLabelsTests : IDisposable
         var container = binder.Build();
         container.Inject(_hud.Level);
         container.Inject(_hud.Money);
+
+        // The template already reads "Level 1" and "0": a placeholder shows whether the labels write at all.
+        _hud.Level.Text.Text = Placeholder;
+        _hud.Money.Text.Text = Placeholder;
     }
 
     public void Dispose() => _host.Dispose();
