@@ -21,8 +21,6 @@ public sealed class FileSettingsStore : SettingsStore
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        AllowTrailingCommas = false,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
     };
 
     private FileSettingsStore(string path, SettingsData data, string? notice)
