@@ -38,9 +38,11 @@ public static class ContentLimits
 
     /// <summary>
     /// Units a level brings in all its waves (a soldier is one unit, a vehicle one): every one of them may be
-    /// on the board at once, and a few hundred is what a frame draws at full speed.
+    /// on the board at once, and each soldier is a model posed and drawn every frame. With the software
+    /// renderer of the test machines a hundred soldiers still draw at a playable rate, where the shipped
+    /// campaign brings at most about fifty in a level.
     /// </summary>
-    public const int MaxUnitsPerLevel = 400;
+    public const int MaxUnitsPerLevel = 100;
 
     /// <summary>
     /// A block's power: a strike of 20 kills the largest infantry squad, and a mine carries one mine object per
@@ -49,6 +51,9 @@ public static class ContentLimits
     public const int MaxBlockPower = MaxSoldiers;
 
     public const int MaxBlocksPerFigure = 16;
+
+    /// <summary>Mine objects one Mines figure lays at most (the highest powers of its blocks added up): all fly at once.</summary>
+    public const int MaxMinesPerFigure = 40;
 
     public const int MaxFiguresPerPool = 20;
 

@@ -59,6 +59,14 @@ public sealed partial class ContentLoader
                 figure.Report("blocks", "a figure needs at least one block");
             }
 
+            var mines = blocks.Sum(b => b.MinMaxPower.Y);
+            if (type == FigureType.Mines && mines > ContentLimits.MaxMinesPerFigure)
+            {
+                figure.Report(
+                    "blocks",
+                    $"the blocks' highest powers add up to {mines} mines; a Mines figure lays at most {ContentLimits.MaxMinesPerFigure}");
+            }
+
             figures.Add(new FiguresPool.FigureGenerateData(type, blocks));
         }
 

@@ -37,6 +37,10 @@ public sealed class ContentLimitsTests : IDisposable
         { "pools/starter.json", Pool(power: "20"), Pool(power: "21"), "$.figures[0].blocks[0].power", "21 is out of range; expected 0 to 20" },
         { "pools/starter.json", Pool(power: "[0, 20]"), Pool(power: "[0, 21]"), "$.figures[0].blocks[0].power", "at most 20" },
         { "pools/starter.json", Pool(blocks: 16), Pool(blocks: 17), "$.figures[0].blocks", "17 blocks; a figure has at most 16" },
+        {
+            "pools/starter.json", Pool(type: "Mines", blocks: 2, power: "[0, 20]", otherPower: "20"),
+            Pool(type: "Mines", blocks: 3, power: "[0, 20]", otherPower: "[0, 20]"), "$.figures[0].blocks", "add up to 60 mines; a Mines figure lays at most 40"
+        },
         { "pools/starter.json", Pool(figures: 20), Pool(figures: 21), "$.figures", "21 figures; a pool has at most 20" },
         { "pools/starter.json", Pool(inHand: 10), Pool(inHand: 11), "$.figuresInHand", "expected 1 to 10" },
         { "pools/spare.json", Pool(coords: "[29, -29]"), Pool(coords: "[30, 0]"), "$.figures[0].blocks[0].coords", "beyond any board" },
@@ -80,22 +84,22 @@ public sealed class ContentLimitsTests : IDisposable
     }
 
     [Fact]
-    public void ALevelBringsAtMostFourHundredUnitsInAllItsWaves()
+    public void ALevelBringsAtMostAHundredUnitsInAllItsWaves()
     {
         var files = ContentFixture.Minimal();
         files["squads/riflemen.json"] = Squad("line", power: 20);
 
-        // Twenty squads of twenty soldiers, two a wave.
-        files["levels/one.json"] = Level(Spawns("riflemen", 0, 1), RiflemenWaves(9));
+        // Five squads of twenty soldiers: one in the first wave, then two a wave.
+        files["levels/one.json"] = Level(Spawns("riflemen", 0), RiflemenWaves(2));
         ContentLoader.Load(files, ContentFixture.Context(_host));
 
         // A vehicle is one unit more.
-        files["levels/one.json"] = Level(Spawns("riflemen", 0, 1), RiflemenWaves(9), ", " + Spawn("convoy", 2));
+        files["levels/one.json"] = Level(Spawns("riflemen", 0), RiflemenWaves(2), ", " + Spawn("convoy", 2));
         var error = Assert.Throws<ContentException>(() => ContentLoader.Load(files, ContentFixture.Context(_host)));
 
         var problem = Assert.Single(error.Problems);
         Assert.Equal(("levels/one.json", "$.scenario.waves"), (problem.File, problem.Path));
-        Assert.Contains("the waves bring 401 units (soldiers and vehicles) in all; a level brings at most 400", problem.Message);
+        Assert.Contains("the waves bring 101 units (soldiers and vehicles) in all; a level brings at most 100", problem.Message);
     }
 
     private static string Squad(string template, int power = 3, int moveSpeed = 1, string damage = "1", string attackDuration = "1") =>
@@ -126,10 +130,11 @@ public sealed class ContentLimitsTests : IDisposable
     private static string Spawn(string squad, int column) =>
         $$"""{ "type": "SpawnUnit", "column": {{column.ToString(CultureInfo.InvariantCulture)}}, "squad": "{{squad}}" }""";
 
-    private static string Pool(int inHand = 2, int figures = 1, int blocks = 1, string power = "1", string coords = "[0, 0]")
+    private static string Pool(
+        int inHand = 2, int figures = 1, int blocks = 1, string power = "1", string coords = "[0, 0]", string type = "Bombs", string otherPower = "1")
     {
-        var otherBlocks = string.Concat(Enumerable.Repeat($$""", { "coords": [0, 0], "power": 1 }""", blocks - 1));
-        var figure = $$"""{ "type": "Bombs", "blocks": [ { "coords": {{coords}}, "power": {{power}} }{{otherBlocks}} ] }""";
+        var otherBlocks = string.Concat(Enumerable.Repeat($$""", { "coords": [0, 0], "power": {{otherPower}} }""", blocks - 1));
+        var figure = $$"""{ "type": "{{type}}", "blocks": [ { "coords": {{coords}}, "power": {{power}} }{{otherBlocks}} ] }""";
         return $$"""{ "figuresInHand": {{inHand}}, "figures": [ {{string.Join(", ", Enumerable.Repeat(figure, figures))}} ] }""";
     }
 
