@@ -39,8 +39,8 @@ public static class ContentLimits
     /// <summary>
     /// Units a level brings in all its waves (a soldier is one unit, a vehicle one): every one of them may be
     /// on the board at once, and each soldier is a model posed and drawn every frame. With the software
-    /// renderer of the test machines a hundred soldiers still draw at a playable rate, where the shipped
-    /// campaign brings at most about fifty in a level.
+    /// renderer under Xvfb a hundred soldiers standing at once draw about a quarter as many frames a second
+    /// as the first level does; the shipped campaign brings at most about fifty in a level.
     /// </summary>
     public const int MaxUnitsPerLevel = 100;
 
