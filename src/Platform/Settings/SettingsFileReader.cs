@@ -70,6 +70,15 @@ internal static class SettingsFileReader
             }
         }
 
+        // The store keeps one kind per key, so its own files never hold a key in two sections.
+        foreach (var key in data.Floats.Keys.Concat(data.Strings.Keys))
+        {
+            if (data.Ints.ContainsKey(key) || (data.Floats.ContainsKey(key) && data.Strings.ContainsKey(key)))
+            {
+                throw Unreadable($"the setting '{Quote(key)}' is there twice, with two kinds of value");
+            }
+        }
+
         return data;
     }
 

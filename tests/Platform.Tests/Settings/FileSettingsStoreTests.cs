@@ -92,6 +92,8 @@ public sealed class FileSettingsStoreTests : IDisposable
     [InlineData("{\"ints\":{\"MONEY\":99999999999999}}", "'MONEY' is 99999999999999, beyond the whole numbers a save can hold")]
     [InlineData("{\"ints\":{\"MONEY\":2.5}}", "'MONEY' is 2.5, where a whole number belongs")]
     [InlineData("{\"ints\":{\"A\\nB\":true}}", "'A B' is the word true")]
+    [InlineData("{\"ints\":{\"MONEY\":3},\"floats\":{\"MONEY\":3.5}}", "'MONEY' is there twice, with two kinds of value")]
+    [InlineData("{\"floats\":{\"NAME\":1},\"strings\":{\"NAME\":\"x\"}}", "'NAME' is there twice, with two kinds of value")]
     public void TheNoticeSaysWhatIsWrongInPlainWords(string content, string reason)
     {
         File.WriteAllText(SavePath, content);
