@@ -189,7 +189,7 @@ internal static class GameProgram
     {
         try
         {
-            var store = FileSettingsStore.Open(Path.Combine(dataDirectory, SaveFileName));
+            var store = FileSettingsStore.Open(Path.Combine(dataDirectory, SaveFileName), GameStorage.Limits);
             if (store.Notice is { } notice)
             {
                 Console.Error.WriteLine(notice);
@@ -198,9 +198,8 @@ internal static class GameProgram
             var saves = new SaveReporter(store, Console.Error);
             if (resetProgress)
             {
-                // The two stored integers of the game's progress; the sound switches stay as they are.
-                store.DeleteKey("LEVELINDEX");
-                store.DeleteKey("MONEY");
+                // The level and the money go in one save; the sound switches stay as they are.
+                GameStorage.ResetProgress(store);
                 Console.WriteLine("The progress is reset: the game starts from the first level with no money.");
             }
 

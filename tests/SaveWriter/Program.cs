@@ -1,15 +1,25 @@
 using System.Globalization;
 using Platform.Settings;
+using SaveWriter;
 
 // A separate process that reads and writes a settings file, so tests can check what survives a
 // process ending (or being killed). Commands:
 //   set <file> <key> <int>          store one value
 //   get <file> <key>                print the stored value (or "absent")
 //   count <file> <key> <from> <to>  store from..to one after another, printing each after its write
+//   win <file> <content> button|close <kill>
+//                                   win the save's level and settle it through the result button or by
+//                                   closing the game before the result; with kill > 0 the process kills
+//                                   itself just before the save's write number kill (or at the end)
 if (args.Length < 3)
 {
-    Console.Error.WriteLine("usage: SaveWriter set|get|count <file> <key> [values]");
+    Console.Error.WriteLine("usage: SaveWriter set|get|count <file> <key> [values] | win <file> <content> <ending> <kill>");
     return 2;
+}
+
+if (args[0] == "win")
+{
+    return WinCommand.Run(args[1], args[2], args[3], int.Parse(args[4], CultureInfo.InvariantCulture));
 }
 
 var store = FileSettingsStore.Open(args[1]);

@@ -1,5 +1,6 @@
 using Drovane.Board;
 using Drovane.Flow;
+using Drovane.Player;
 using Drovane.Turns;
 using Platform.Mathematics;
 
@@ -7,7 +8,7 @@ namespace Drovane.Content;
 
 public sealed partial class ContentLoader
 {
-    private const int MaxBoardSide = 30;
+    private const int MaxBoardSide = ContentLimits.MaxBoardSide;
 
     private List<LevelData> ReadCatalog(Root root)
     {
@@ -92,6 +93,12 @@ public sealed partial class ContentLoader
             return null;
         }
 
+        if (items.Count > ContentLimits.MaxWaves)
+        {
+            scenario.Report("waves", $"{items.Count} waves; a level has at most {ContentLimits.MaxWaves}");
+        }
+
+        var units = 0;
         for (var i = 0; i < items.Count; i++)
         {
             var (item, path) = items[i];
@@ -104,12 +111,26 @@ public sealed partial class ContentLoader
                 ? ReadCondition(c)
                 : new TurnScenarioWaveCondition();
             var commands = new List<IScenarioWaveCommand>();
+            var spawnsByColumn = new Dictionary<int, int>();
             foreach (var (commandItem, commandPath) in wave.Array("commands", required: false))
             {
-                if (ObjectReader.Of(scenario.File, commandItem, commandPath, "type", "column", "squad", "pool") is { } command
-                    && ReadCommand(command, size) is { } read)
+                if (ObjectReader.Of(scenario.File, commandItem, commandPath, "type", "column", "squad", "pool") is not { } command
+                    || ReadCommand(command, size) is not { } read)
                 {
-                    commands.Add(read);
+                    continue;
+                }
+
+                commands.Add(read);
+                if (read is SpawnUnitScenarioWaveCommand spawn)
+                {
+                    units += UnitsOf(spawn.SquadConfig);
+                    var spawns = spawnsByColumn[spawn.Column] = spawnsByColumn.GetValueOrDefault(spawn.Column) + 1;
+                    if (spawns == ContentLimits.MaxSpawnsPerColumn + 1)
+                    {
+                        command.Report(
+                            "column",
+                            $"a wave spawns at most {ContentLimits.MaxSpawnsPerColumn} squads through one door, and column {spawn.Column} already has {ContentLimits.MaxSpawnsPerColumn}");
+                    }
                 }
             }
 
@@ -120,6 +141,13 @@ public sealed partial class ContentLoader
             }
 
             waves.Add(new ScenarioWave(condition, commands));
+        }
+
+        if (units > ContentLimits.MaxUnitsPerLevel)
+        {
+            scenario.Report(
+                "waves",
+                $"the waves bring {units} units (soldiers and vehicles) in all; a level brings at most {ContentLimits.MaxUnitsPerLevel}");
         }
 
         return new LevelScenario(waves);
@@ -145,7 +173,7 @@ public sealed partial class ContentLoader
         switch (type)
         {
             case "Turn":
-                return new TurnScenarioWaveCondition(condition.Int("turnCount", 1, min: 0));
+                return new TurnScenarioWaveCondition(condition.Int("turnCount", 1, min: 0, max: ContentLimits.MaxTurnCount));
             case "Units":
                 if (condition.Has("turnCount"))
                 {
@@ -180,6 +208,7 @@ public sealed partial class ContentLoader
 
                 if (_pools.TryGetValue(poolName, out var pool))
                 {
+                    CheckPoolFits(command, pool, size);
                     return new ChangeFiguresPoolScenarioWaveCommand(pool);
                 }
 
@@ -233,6 +262,32 @@ public sealed partial class ContentLoader
         }
 
         return new SpawnUnitScenarioWaveCommand(column, squad);
+    }
+
+    /// <summary>The units a squad puts on the board: its soldiers, or one vehicle.</summary>
+    private static int UnitsOf(GridSquadConfig squad) =>
+        squad.SquadPrefab is SquadTemplate { Look.Kind: SquadType.Vehicle } ? 1 : squad.Power;
+
+    /// <summary>Every figure of the pool must fit on the board somewhere, or it could never leave the hand.</summary>
+    private static void CheckPoolFits(ObjectReader command, FiguresPool pool, Vec2i size)
+    {
+        for (var i = 0; i < pool.Figures.Count; i++)
+        {
+            var blocks = pool.Figures[i].BlocksData;
+            if (blocks.Count == 0)
+            {
+                continue;
+            }
+
+            var width = blocks.Max(b => b.Coords.X) - blocks.Min(b => b.Coords.X) + 1;
+            var height = blocks.Max(b => b.Coords.Y) - blocks.Min(b => b.Coords.Y) + 1;
+            if (width > size.X || height > size.Y)
+            {
+                command.Report(
+                    "pool",
+                    $"figure {i} of the pool '{pool.Name}' is {width} x {height} cells and can never fit this level's board of {size.X} x {size.Y}");
+            }
+        }
     }
 
     private static void Refuse(ObjectReader command, string property, string type)

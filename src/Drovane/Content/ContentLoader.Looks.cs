@@ -43,7 +43,7 @@ public sealed partial class ContentLoader
             Hull = unit.Color("hull", defaults.Hull),
             Turret = unit.Color("turret", defaults.Turret),
             Tracks = unit.Color("tracks", defaults.Tracks),
-            Size = unit.Vector3("size", defaults.Size, min: 0.05f),
+            Size = unit.Vector3("size", defaults.Size, min: 0.05f, max: ContentLimits.MaxVehicleSize),
             AimDuration = unit.Float("aimDuration", defaults.AimDuration, 0f, 10f),
             Muzzle = unit.Object("muzzle", required: false, EffectProperties) is { } muzzle ? ReadEffect(muzzle) : defaults.Muzzle,
             Smoke = unit.Object("smoke", required: false, EffectProperties) is { } smoke ? ReadEffect(smoke) : defaults.Smoke,
@@ -61,9 +61,22 @@ public sealed partial class ContentLoader
 
         var defaults = new SquadLook();
         var footprint = new List<Vec2i>();
-        foreach (var (item, path) in squad.Array("footprint", required: false))
+        var cells = squad.Array("footprint", required: false);
+        if (cells.Count > ContentLimits.MaxFootprintCells)
         {
-            footprint.Add(ObjectReader.ReadVec2i(root.File, item, path, Vec2i.Zero));
+            squad.Report("footprint", $"{cells.Count} cells; a footprint covers at most {ContentLimits.MaxFootprintCells}");
+        }
+
+        foreach (var (item, path) in cells)
+        {
+            var cell = ObjectReader.ReadVec2i(root.File, item, path, Vec2i.Zero);
+            if (Math.Abs(cell.X) > ContentLimits.MaxOffset || Math.Abs(cell.Y) > ContentLimits.MaxOffset)
+            {
+                root.File.Report(path, $"the offset {cell} is beyond any board; each number must be -{ContentLimits.MaxOffset} to {ContentLimits.MaxOffset}");
+                cell = Vec2i.Zero;
+            }
+
+            footprint.Add(cell);
         }
 
         var look = new SquadLook
@@ -111,16 +124,20 @@ public sealed partial class ContentLoader
             SquadPrefab = template,
 
             // A squad without units or health could never be destroyed, and the level never won.
-            Power = squad.Int("power", 1, min: 1, required: true),
-            MoveSpeed = squad.Int("moveSpeed", 1, min: 0, required: true),
-            Damage = squad.Int("damage", 1, min: 0),
-            AttackDuration = squad.Float("attackDuration", 1f, 0f, 60f),
+            Power = squad.Int("power", 1, min: 1, max: MaxPower(template), required: true),
+            MoveSpeed = squad.Int("moveSpeed", 1, min: 0, max: ContentLimits.MaxMoveSpeed, required: true),
+            Damage = squad.Int("damage", 1, min: 0, max: ContentLimits.MaxDamage),
+            AttackDuration = squad.Float("attackDuration", 1f, 0f, ContentLimits.MaxAttackDuration),
         };
         if (template is not null)
         {
             _squads[name] = config;
         }
     }
+
+    /// <summary>Soldiers for infantry, health for a vehicle; without a known template, the larger.</summary>
+    private static int MaxPower(SquadTemplate? template) =>
+        template?.Look.Kind == SquadType.Units ? ContentLimits.MaxSoldiers : ContentLimits.MaxVehicleHealth;
 
     private static LevelLook ReadLevelLook(Root root)
     {
@@ -204,7 +221,7 @@ public sealed partial class ContentLoader
 
         foreach (var (item, path) in config.Array("rewards", required: true))
         {
-            rewards.Add(ObjectReader.ReadInt(root.File, item, path, 0, min: 0));
+            rewards.Add(ObjectReader.ReadInt(root.File, item, path, 0, min: 0, max: ContentLimits.MaxReward));
         }
 
         if (rewards.Count == 0 && config.Has("rewards"))

@@ -150,7 +150,7 @@ internal sealed class ObjectReader
     public Vec2i Vec2i(string name, Vec2i fallback, bool required = false) =>
         Value(name, required) is { } value ? ReadVec2i(_file, value, PathOf(name), fallback) : fallback;
 
-    public Vector3 Vector3(string name, Vector3 fallback, float min = float.MinValue)
+    public Vector3 Vector3(string name, Vector3 fallback, float min = float.MinValue, float max = float.MaxValue)
     {
         if (Value(name, required: false) is not { } value)
         {
@@ -165,9 +165,9 @@ internal sealed class ObjectReader
         }
 
         var numbers = value.EnumerateArray().Select(v => v.GetSingle()).ToArray();
-        if (numbers.Any(n => !float.IsFinite(n) || n < min))
+        if (numbers.Any(n => !float.IsFinite(n) || n < min || n > max))
         {
-            Report(name, $"every number must be at least {Format(min)}");
+            Report(name, $"every number must be {Range(min, max)}");
             return fallback;
         }
 

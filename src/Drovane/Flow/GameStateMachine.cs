@@ -12,10 +12,11 @@ namespace Drovane.Flow;
 /// after a won level pay the reward and advance the index.
 /// </summary>
 /// <remarks>
-/// The result screen's callback settles a level once: a second call for the same showing (a double
-/// activation of its button) is ignored. When the application is torn down while a won level's result
-/// screen is showing, <see cref="Dispose"/> pays the reward and advances the index before the machine
-/// stops, so that closing the window does not lose the win.
+/// A level is settled once: the result screen's callback settles it, and a second call for the same showing
+/// (a double activation of its button) is ignored. A win is paid and the index advanced in one save, so the
+/// save holds either neither or both. When the application is torn down after a win has been recorded and
+/// before it was settled (during the closing pause of the level or while its result screen shows),
+/// <see cref="Dispose"/> settles it before the machine stops, so that closing the game does not lose the win.
 /// </remarks>
 public sealed class GameStateMachine : IInitializable, IDisposable
 {
@@ -42,9 +43,6 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
     private IDisposable? _stateMachine;
     private IStateMachine<State>? _machine;
-
-    // The outcome shown on the result screen that has not been settled yet, or null.
-    private WinscreenData? _unsettled;
 
     public enum State
     {
@@ -73,9 +71,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
     public void Dispose()
     {
-        if (_unsettled is { IsLevelComplete: true } data)
+        if (_levelResult.IsUnsettled)
         {
-            Settle(data);
+            Settle(_levelResult.Data);
         }
 
         _stateMachine?.Dispose();
@@ -107,7 +105,6 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private void Result(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
         var data = _levelResult.Data;
-        _unsettled = data;
         if (data.IsLevelComplete)
         {
             _camera.Confetti.Play();
@@ -115,7 +112,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
         _winscreen.Show(data, () =>
         {
-            if (_unsettled is null)
+            if (!_levelResult.IsUnsettled)
             {
                 return;
             }
@@ -125,17 +122,19 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         });
     }
 
-    /// <summary>Pays a won level's reward and advances the index, once per shown result.</summary>
+    /// <summary>Pays a won level's reward and advances the index in one save, once per ended level.</summary>
     private void Settle(WinscreenData data)
     {
-        _unsettled = null;
-        if (!data.IsLevelComplete)
+        if (!_levelResult.Settle() || !data.IsLevelComplete)
         {
             return;
         }
 
-        _wallet.Add(data.Reward);
-        _level.ToNextLevel();
+        _storage.Batch(() =>
+        {
+            _wallet.Add(data.Reward);
+            _level.ToNextLevel();
+        });
         _camera.Confetti.Stop();
     }
 }

@@ -56,5 +56,7 @@ public sealed class LevelService
         Build();
     }
 
-    public void ToNextLevel() => _storage.LevelIndex.Value += 1;
+    /// <summary>Raises the stored index by one, up to <see cref="GameStorage.MaxLevelIndex"/>.</summary>
+    public void ToNextLevel() =>
+        _storage.LevelIndex.Value = (int)Math.Min(_storage.LevelIndex.Value + 1L, GameStorage.MaxLevelIndex);
 }

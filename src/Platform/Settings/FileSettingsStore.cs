@@ -9,8 +9,9 @@ namespace Platform.Settings;
 /// the old one, so a crash or a kill leaves either the old file or the new one, never a mix.
 /// </summary>
 /// <remarks>
-/// A file that cannot be read (not JSON, wrong value kinds, numbers out of range) is moved aside
-/// under a new name, the store starts empty, and <see cref="Notice"/> says so in one line. A write
+/// A file that cannot be read (not JSON, not the store's own form, wrong value kinds, numbers out of
+/// range, values past the limits the program gives) is moved aside under a new name, the store starts
+/// empty, and <see cref="Notice"/> says in one line what was wrong. A write
 /// that fails throws <see cref="IOException"/>; the value stays in memory and the previous file
 /// stays as it was. Main thread only; one process per file.
 /// </remarks>
@@ -20,8 +21,6 @@ public sealed class FileSettingsStore : SettingsStore
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        AllowTrailingCommas = false,
-        ReadCommentHandling = JsonCommentHandling.Disallow,
     };
 
     private FileSettingsStore(string path, SettingsData data, string? notice)
@@ -46,8 +45,11 @@ public sealed class FileSettingsStore : SettingsStore
     /// <summary>One line for the player when the file could not be read and was set aside; null otherwise.</summary>
     public string? Notice { get; }
 
-    /// <summary>Opens the store at <paramref name="path"/>, creating its folder; a missing file is an empty store.</summary>
-    public static FileSettingsStore Open(string path)
+    /// <summary>
+    /// Opens the store at <paramref name="path"/>, creating its folder; a missing file is an empty store. A file
+    /// that is not the store's own form, or holds a value past <paramref name="limits"/>, is set aside.
+    /// </summary>
+    public static FileSettingsStore Open(string path, SettingsLimits? limits = null)
     {
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
@@ -58,12 +60,12 @@ public sealed class FileSettingsStore : SettingsStore
 
         try
         {
-            return new FileSettingsStore(fullPath, Read(fullPath), null);
+            return new FileSettingsStore(fullPath, Read(fullPath, limits ?? SettingsLimits.None), null);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidDataException or NotSupportedException)
+        catch (InvalidDataException exception)
         {
             var aside = SetAside(fullPath);
-            var notice = $"The saved progress in {fullPath} could not be read ({Describe(exception)}); " +
+            var notice = $"The saved progress in {fullPath} could not be read ({exception.Message}); " +
                 $"it was kept as {Path.GetFileName(aside)} and the game starts afresh.";
             return new FileSettingsStore(fullPath, new SettingsData(), notice);
         }
@@ -97,39 +99,10 @@ public sealed class FileSettingsStore : SettingsStore
         WriteReport?.Invoke(null);
     }
 
-    private static SettingsData Read(string path)
+    private static SettingsData Read(string path, SettingsLimits limits)
     {
-        var bytes = File.ReadAllBytes(path);
-        var data = JsonSerializer.Deserialize<SettingsData>(bytes, JsonOptions)
-            ?? throw new InvalidDataException("the file holds no settings");
-        if (data.Ints is null || data.Floats is null || data.Strings is null)
-        {
-            throw new InvalidDataException("a section of the file is null");
-        }
-
-        foreach (var (key, value) in data.Floats)
-        {
-            if (!float.IsFinite(value))
-            {
-                throw new InvalidDataException($"the setting '{key}' is not a finite number");
-            }
-        }
-
-        foreach (var (key, value) in data.Strings)
-        {
-            if (value is null)
-            {
-                throw new InvalidDataException($"the setting '{key}' is null");
-            }
-        }
-
-        // Rebuild with ordinal keys whatever comparer the serializer chose.
-        return new SettingsData
-        {
-            Ints = new Dictionary<string, int>(data.Ints, StringComparer.Ordinal),
-            Floats = new Dictionary<string, float>(data.Floats, StringComparer.Ordinal),
-            Strings = new Dictionary<string, string>(data.Strings, StringComparer.Ordinal),
-        };
+        var data = SettingsFileReader.Read(File.ReadAllBytes(path));
+        return limits.Check(data) is { } problem ? throw new InvalidDataException(problem) : data;
     }
 
     private static string SetAside(string path)
@@ -147,11 +120,4 @@ public sealed class FileSettingsStore : SettingsStore
         File.Move(path, aside);
         return aside;
     }
-
-    private static string Describe(Exception exception) => exception switch
-    {
-        JsonException { Path: { Length: > 0 } jsonPath } => $"bad value at {jsonPath}",
-        JsonException => "not valid JSON",
-        _ => exception.Message,
-    };
 }

@@ -15,7 +15,10 @@ public interface ISettingsStore
 
     string GetString(string key, string defaultValue = "");
 
-    /// <summary>Stores the value; a file-backed store has written it through to disk when this returns.</summary>
+    /// <summary>
+    /// Stores the value; a file-backed store has written it through to disk when this returns (or, inside a
+    /// <see cref="Batch"/>, when the batch ends).
+    /// </summary>
     void SetInt(string key, int value);
 
     void SetFloat(string key, float value);
@@ -25,4 +28,15 @@ public interface ISettingsStore
     void DeleteKey(string key);
 
     void DeleteAll();
+
+    /// <summary>
+    /// Makes every change <paramref name="changes"/> makes to this store as one: a file-backed store is written
+    /// once, when it returns, holding all of them, so a crash or a kill leaves either none or all.
+    /// </summary>
+    /// <remarks>
+    /// Batches nest; only the outermost one writes. Reads inside the batch see its changes. When
+    /// <paramref name="changes"/> throws, the store goes back to the values it held before the batch, nothing
+    /// is written and the exception passes on. A write that fails at the end throws as a single change would.
+    /// </remarks>
+    void Batch(Action changes);
 }

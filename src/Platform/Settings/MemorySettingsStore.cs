@@ -8,7 +8,7 @@ public sealed class MemorySettingsStore : SettingsStore
     {
     }
 
-    /// <summary>How many changes were written since construction.</summary>
+    /// <summary>How many writes a file store would have made since construction: one per change, or per batch that changed anything.</summary>
     public int WriteCount { get; private set; }
 
     protected override void Persist() => WriteCount++;

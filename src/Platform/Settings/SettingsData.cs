@@ -20,4 +20,33 @@ public sealed class SettingsData
         Floats.Clear();
         Strings.Clear();
     }
+
+    /// <summary>A copy whose dictionaries are its own.</summary>
+    public SettingsData Copy() => new()
+    {
+        Ints = new Dictionary<string, int>(Ints, StringComparer.Ordinal),
+        Floats = new Dictionary<string, float>(Floats, StringComparer.Ordinal),
+        Strings = new Dictionary<string, string>(Strings, StringComparer.Ordinal),
+    };
+
+    /// <summary>Makes every dictionary hold what <paramref name="other"/>'s holds.</summary>
+    public void Restore(SettingsData other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        Clear();
+        foreach (var (key, value) in other.Ints)
+        {
+            Ints[key] = value;
+        }
+
+        foreach (var (key, value) in other.Floats)
+        {
+            Floats[key] = value;
+        }
+
+        foreach (var (key, value) in other.Strings)
+        {
+            Strings[key] = value;
+        }
+    }
 }

@@ -2,10 +2,14 @@ namespace Platform.Settings;
 
 /// <summary>
 /// The shared logic of the stores: typed values in memory, with <see cref="Persist"/> called after
-/// every change. A key keeps one kind: setting it as another kind replaces the old value.
+/// every change, or once at the end of a <see cref="Batch"/> that changed anything. A key keeps one
+/// kind: setting it as another kind replaces the old value.
 /// </summary>
 public abstract class SettingsStore : ISettingsStore
 {
+    private int _batchDepth;
+    private bool _changedInBatch;
+
     protected SettingsStore(SettingsData data)
     {
         Data = data;
@@ -29,7 +33,7 @@ public abstract class SettingsStore : ISettingsStore
         Data.Floats.Remove(key);
         Data.Strings.Remove(key);
         Data.Ints[key] = value;
-        Persist();
+        Changed();
     }
 
     public void SetFloat(string key, float value)
@@ -43,7 +47,7 @@ public abstract class SettingsStore : ISettingsStore
         Data.Ints.Remove(key);
         Data.Strings.Remove(key);
         Data.Floats[key] = value;
-        Persist();
+        Changed();
     }
 
     public void SetString(string key, string value)
@@ -53,23 +57,66 @@ public abstract class SettingsStore : ISettingsStore
         Data.Ints.Remove(key);
         Data.Floats.Remove(key);
         Data.Strings[key] = value;
-        Persist();
+        Changed();
     }
 
     public void DeleteKey(string key)
     {
         if (Data.Remove(key))
         {
-            Persist();
+            Changed();
         }
     }
 
     public void DeleteAll()
     {
         Data.Clear();
-        Persist();
+        Changed();
     }
 
-    /// <summary>Called after every change.</summary>
+    public void Batch(Action changes)
+    {
+        ArgumentNullException.ThrowIfNull(changes);
+        var before = Data.Copy();
+        var outermost = _batchDepth == 0;
+        if (outermost)
+        {
+            _changedInBatch = false;
+        }
+
+        _batchDepth++;
+        try
+        {
+            changes();
+        }
+        catch
+        {
+            Data.Restore(before);
+            throw;
+        }
+        finally
+        {
+            _batchDepth--;
+        }
+
+        if (outermost && _changedInBatch)
+        {
+            _changedInBatch = false;
+            Persist();
+        }
+    }
+
+    /// <summary>Called after every change made outside a batch, and once after a batch that changed anything.</summary>
     protected abstract void Persist();
+
+    private void Changed()
+    {
+        if (_batchDepth > 0)
+        {
+            _changedInBatch = true;
+            return;
+        }
+
+        Persist();
+    }
 }

@@ -85,7 +85,7 @@ public sealed class ContentLoaderTests : IDisposable
         },
         {
             "squads/riflemen.json", """{ "template": "line", "power": 0, "moveSpeed": 1 }""",
-            "squads/riflemen.json", "$.power", "0 is out of range; expected 1 or more"
+            "squads/riflemen.json", "$.power", "0 is out of range; expected 1 to 20"
         },
         {
             "pools/starter.json", """{ "figuresInHand": 2, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [3, 1] } ] } ] }""",

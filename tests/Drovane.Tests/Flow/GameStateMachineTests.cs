@@ -1,6 +1,7 @@
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Turns;
+using Drovane.Ui;
 using Platform.Settings;
 
 namespace Drovane.Tests.Flow;
@@ -149,6 +150,86 @@ public sealed class GameStateMachineTests
 
         Assert.Equal(10, store.GetInt("MONEY"));
         Assert.Equal(1, store.GetInt("LEVELINDEX"));
+    }
+
+    [Fact]
+    public void AWonLevelIsPaidAndAdvancedInOneWriteOfTheSave()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove), store);
+        PlayTheMove(game);
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+        var writes = store.WriteCount;
+
+        CloseTheResult(game);
+
+        Assert.Equal(writes + 1, store.WriteCount);
+        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(1, store.GetInt("LEVELINDEX"));
+    }
+
+    [Fact]
+    public void ClosingTheGameInThePauseBetweenTheLastKillAndTheResultPaysTheWinOnceInOneWrite()
+    {
+        var store = new MemorySettingsStore();
+        var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove), store);
+        var result = game.Game.Container.Resolve<LevelResultService>();
+        PlayTheMove(game);
+        game.FramesUntil(() => result.IsUnsettled);
+        Assert.Equal(GameStateMachine.State.Game, game.Game.Flow.CurrentState);
+        Assert.False(game.Game.Winscreen.IsShown);
+        var writes = store.WriteCount;
+
+        game.Dispose();
+
+        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(1, store.GetInt("LEVELINDEX"));
+        Assert.Equal(writes + 1, store.WriteCount);
+        game.Game.Dispose();
+        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(writes + 1, store.WriteCount);
+    }
+
+    [Fact]
+    public void ClosingTheGameInThePauseAfterALossChangesNothing()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("MONEY", 55);
+        var game = new GameFixture(FlowContent.Campaign(FlowContent.LostInOneMove), store);
+        var result = game.Game.Container.Resolve<LevelResultService>();
+        PlayTheMove(game);
+        game.FramesUntil(() => result.IsUnsettled);
+        var writes = store.WriteCount;
+
+        game.Dispose();
+
+        Assert.Equal(writes, store.WriteCount);
+        Assert.Equal(55, store.GetInt("MONEY"));
+        Assert.Equal(0, store.GetInt("LEVELINDEX"));
+    }
+
+    [Theory]
+    [InlineData(int.MaxValue - 5, 0, int.MaxValue, 1)]
+    [InlineData(int.MaxValue, 0, int.MaxValue, 1)]
+    [InlineData(0, GameStorage.MaxLevelIndex - 1, 30, GameStorage.MaxLevelIndex)]
+    [InlineData(0, GameStorage.MaxLevelIndex, 30, GameStorage.MaxLevelIndex)]
+    public void MoneyAndTheLevelIndexStopAtTheirLargestValuesInsteadOfTurningNegative(
+        int money, int levelIndex, int moneyAfter, int levelIndexAfter)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("MONEY", money);
+        store.SetInt("LEVELINDEX", levelIndex);
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), store);
+
+        PlayTheMove(game);
+        game.FramesUntil(() => game.Game.Winscreen.IsShown);
+        CloseTheResult(game);
+        game.Frame();
+
+        Assert.Equal(moneyAfter, store.GetInt("MONEY"));
+        Assert.Equal(levelIndexAfter, store.GetInt("LEVELINDEX"));
+        Assert.Equal(LevelLabelUI.Format(levelIndexAfter), game.Game.Hud.Level.Text.Text);
+        Assert.DoesNotContain("-", game.Game.Hud.Level.Text.Text + game.Game.Hud.Money.Text.Text);
     }
 
     /// <summary>Clicks the result screen's button once it has grown in.</summary>

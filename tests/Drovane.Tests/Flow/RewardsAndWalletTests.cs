@@ -66,6 +66,46 @@ public sealed class RewardsAndWalletTests
         Assert.Equal(-75, _store.GetInt("MONEY"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue - 7, 10, int.MaxValue)]
+    [InlineData(2_147_483_640, 250, int.MaxValue)]
+    [InlineData(-5, int.MaxValue, int.MaxValue - 5)]
+    [InlineData(0, int.MinValue, int.MinValue)]
+    public void AddingSaturatesAtTheBoundsOfAnInt(int money, int amount, int after)
+    {
+        _storage.Money.Value = money;
+
+        new Wallet(_storage).Add(amount);
+
+        Assert.Equal(after, _store.GetInt("MONEY"));
+    }
+
+    [Fact]
+    public void WithdrawingSaturatesAtTheLowestInt()
+    {
+        _storage.Money.Value = int.MinValue + 3;
+
+        new Wallet(_storage).Withdraw(10);
+
+        Assert.Equal(int.MinValue, _store.GetInt("MONEY"));
+    }
+
+    [Fact]
+    public void ResettingTheProgressForgetsLevelAndMoneyInOneWriteAndKeepsTheSoundSwitches()
+    {
+        _store.SetInt("LEVELINDEX", 4);
+        _store.SetInt("MONEY", 300);
+        _store.SetInt("MUSIC", 0);
+        var writes = _store.WriteCount;
+
+        GameStorage.ResetProgress(_store);
+
+        Assert.Equal(writes + 1, _store.WriteCount);
+        Assert.False(_store.HasKey("LEVELINDEX"));
+        Assert.False(_store.HasKey("MONEY"));
+        Assert.Equal(0, _store.GetInt("MUSIC", 1));
+    }
+
     [Fact]
     public void AnEmptyRewardTableOrCatalogueIsRefused()
     {

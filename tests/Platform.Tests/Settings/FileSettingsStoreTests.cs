@@ -48,6 +48,16 @@ public sealed class FileSettingsStoreTests : IDisposable
     [InlineData("too big", "{\"ints\":{\"MONEY\":99999999999999},\"floats\":{},\"strings\":{}}")]
     [InlineData("null section", "{\"ints\":null,\"floats\":{},\"strings\":{}}")]
     [InlineData("a list", "[1,2,3]")]
+    [InlineData("another program's keys", "{\"LEVELINDEX\":10,\"MONEY\":500}")]
+    [InlineData("a section in the wrong case", "{\"Ints\":{\"LEVELINDEX\":3}}")]
+    [InlineData("a known section beside an unknown one", "{\"ints\":{\"LEVELINDEX\":3},\"floats\":{},\"strings\":{},\"extra\":1}")]
+    [InlineData("a key twice", "{\"ints\":{\"LEVELINDEX\":3,\"LEVELINDEX\":4}}")]
+    [InlineData("blank", " \n\t ")]
+    [InlineData("a comment", "{\"ints\":{} // note\n}")]
+    [InlineData("trailing comma", "{\"ints\":{\"MONEY\":1,}}")]
+    [InlineData("a fraction in ints", "{\"ints\":{\"MONEY\":1.5}}")]
+    [InlineData("an endless float", "{\"floats\":{\"VOLUME\":1e39}}")]
+    [InlineData("a number as text", "{\"strings\":{\"NAME\":5}}")]
     public void AnUnreadableFileIsSetAsideWithOneMessageAndTheStoreStartsEmpty(string kind, string content)
     {
         File.WriteAllText(SavePath, content);
@@ -64,6 +74,115 @@ public sealed class FileSettingsStoreTests : IDisposable
 
         store.SetInt("LEVELINDEX", 1);
         Assert.Equal(1, FileSettingsStore.Open(SavePath).GetInt("LEVELINDEX"));
+    }
+
+    [Theory]
+    [InlineData("", "the file is empty")]
+    [InlineData("   \n", "the file is empty")]
+    [InlineData("\0\0\0\0", "nothing but zero bytes")]
+    [InlineData("{\"ints\":{\0\0}}", "holds zero bytes")]
+    [InlineData("{\"ints\":{\"LEVELINDEX\":3", "cut short")]
+    [InlineData("{\"ints\":{\"MON", "cut short")]
+    [InlineData("level=3", "line 1, character 1")]
+    [InlineData("{\"ints\":{}}\n}", "line 2, character 1")]
+    [InlineData("[1,2,3]", "holds a list, not a save")]
+    [InlineData("{\"LEVELINDEX\":10,\"MONEY\":500}", "not a save of this game: it has 'LEVELINDEX' at its top")]
+    [InlineData("{\"ints\":null}", "its 'ints' section is null")]
+    [InlineData("{\"ints\":{\"LEVELINDEX\":\"three\"}}", "'LEVELINDEX' is the text \"three\", where a whole number belongs")]
+    [InlineData("{\"ints\":{\"MONEY\":99999999999999}}", "'MONEY' is 99999999999999, beyond the whole numbers a save can hold")]
+    [InlineData("{\"ints\":{\"MONEY\":2.5}}", "'MONEY' is 2.5, where a whole number belongs")]
+    [InlineData("{\"ints\":{\"A\\nB\":true}}", "'A B' is the word true")]
+    [InlineData("{\"ints\":{\"MONEY\":3},\"floats\":{\"MONEY\":3.5}}", "'MONEY' is there twice, with two kinds of value")]
+    [InlineData("{\"floats\":{\"NAME\":1},\"strings\":{\"NAME\":\"x\"}}", "'NAME' is there twice, with two kinds of value")]
+    public void TheNoticeSaysWhatIsWrongInPlainWords(string content, string reason)
+    {
+        File.WriteAllText(SavePath, content);
+
+        var notice = FileSettingsStore.Open(SavePath).Notice;
+
+        Assert.NotNull(notice);
+        Assert.Contains(reason, notice);
+        Assert.DoesNotContain("$", notice);
+        Assert.DoesNotContain('\n', notice);
+    }
+
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFE, (byte)'{', 0, (byte)'}', 0 }, "UTF-16")]
+    [InlineData(new byte[] { (byte)'{', 0xC3, 0x28, (byte)'}' }, "not text")]
+    public void TheNoticeNamesAWrongTextEncoding(byte[] content, string reason)
+    {
+        File.WriteAllBytes(SavePath, content);
+
+        var notice = FileSettingsStore.Open(SavePath).Notice;
+
+        Assert.NotNull(notice);
+        Assert.Contains(reason, notice);
+    }
+
+    [Theory]
+    [InlineData("""{"ints":{"LEVELINDEX":3,"MONEY":-40},"floats":{"VOLUME":0.5},"strings":{"NAME":"é \"q\""}}""")]
+    [InlineData("""
+        {
+          "ints": {
+            "LEVELINDEX": 3,
+            "MONEY": -40
+          },
+          "floats": {
+            "VOLUME": 0.5
+          },
+          "strings": {
+            "NAME": "é \"q\""
+          }
+        }
+        """)]
+    [InlineData("\uFEFF{\"ints\":{\"LEVELINDEX\":3,\"MONEY\":-40},\"floats\":{\"VOLUME\":0.5},\"strings\":{\"NAME\":\"é \\\"q\\\"\"}}")]
+    public void ASaveInTheStoresOwnFormLoadsUnchanged(string content)
+    {
+        File.WriteAllText(SavePath, content);
+
+        var store = FileSettingsStore.Open(SavePath);
+
+        Assert.Null(store.Notice);
+        Assert.Equal(3, store.GetInt("LEVELINDEX"));
+        Assert.Equal(-40, store.GetInt("MONEY"));
+        Assert.Equal(0.5f, store.GetFloat("VOLUME"));
+        Assert.Equal("é \"q\"", store.GetString("NAME"));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"ints\":{\"MUSIC\":0}}")]
+    public void ASaveWithSectionsLeftOutLoadsWithThemEmpty(string content)
+    {
+        File.WriteAllText(SavePath, content);
+
+        var store = FileSettingsStore.Open(SavePath);
+
+        Assert.Null(store.Notice);
+        Assert.Equal(content.Contains("MUSIC", StringComparison.Ordinal) ? 0 : 1, store.GetInt("MUSIC", 1));
+    }
+
+    [Theory]
+    [InlineData(-1, false)]
+    [InlineData(0, true)]
+    [InlineData(99, true)]
+    [InlineData(100, false)]
+    [InlineData(int.MaxValue, false)]
+    public void AValuePastTheGivenLimitsIsSetAsideWithTheSameOneMessage(int level, bool readable)
+    {
+        File.WriteAllText(SavePath, "{\"ints\":{\"LEVEL\":" + level + ",\"OTHER\":" + int.MaxValue + "}}");
+        var limits = new SettingsLimits().Int("LEVEL", 0, 99, "level index");
+
+        var store = FileSettingsStore.Open(SavePath, limits);
+
+        Assert.Equal(readable, store.Notice is null);
+        Assert.Equal(readable ? level : 0, store.GetInt("LEVEL"));
+        if (!readable)
+        {
+            Assert.StartsWith("The saved progress in ", store.Notice);
+            Assert.Contains($"its level index (LEVEL) is {level}", store.Notice);
+            Assert.Single(Directory.GetFiles(_folder.Path, "settings.unreadable-*.json"));
+        }
     }
 
     [Fact]
@@ -106,6 +225,27 @@ public sealed class FileSettingsStoreTests : IDisposable
         reopened.SetInt("MONEY", 11);
         Assert.Equal(11, FileSettingsStore.Open(SavePath).GetInt("MONEY"));
         Assert.False(File.Exists(store.TemporaryPath));
+    }
+
+    [Fact]
+    public void ABatchIsWrittenOnceWithAllItsChanges()
+    {
+        var store = FileSettingsStore.Open(SavePath);
+        store.SetInt("MONEY", 10);
+        var written = File.GetLastWriteTimeUtc(SavePath);
+
+        store.Batch(() =>
+        {
+            store.SetInt("MONEY", 20);
+            Assert.Equal(10, FileSettingsStore.Open(SavePath).GetInt("MONEY"));
+            store.SetInt("LEVELINDEX", 1);
+            store.DeleteKey("MUSIC");
+        });
+
+        var reopened = FileSettingsStore.Open(SavePath);
+        Assert.Equal(20, reopened.GetInt("MONEY"));
+        Assert.Equal(1, reopened.GetInt("LEVELINDEX"));
+        Assert.True(File.GetLastWriteTimeUtc(SavePath) >= written);
     }
 
     [Fact]

@@ -1,0 +1,46 @@
+using System.Globalization;
+
+namespace Platform.Settings;
+
+/// <summary>
+/// The values a save must keep within for its program to go on from it, checked when a file store is opened:
+/// a file holding a value past its limits is set aside like any unreadable file.
+/// </summary>
+/// <remarks>Only the keys listed are checked; an absent key is never a problem.</remarks>
+public sealed class SettingsLimits
+{
+    private readonly List<(string Key, int Min, int Max, string Name)> _ints = [];
+
+    /// <summary>No limits: every value the store can hold is accepted.</summary>
+    public static SettingsLimits None { get; } = new();
+
+    /// <summary>
+    /// Adds a limit: the int under <paramref name="key"/>, when present, is from <paramref name="min"/> to
+    /// <paramref name="max"/>; <paramref name="name"/> says what the value is, in the player's words ("level index").
+    /// </summary>
+    public SettingsLimits Int(string key, int min, int max, string name)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(min, max);
+        _ints.Add((key, min, max, name));
+        return this;
+    }
+
+    /// <summary>What is wrong with <paramref name="data"/>, in one clause for the player; null when it is within every limit.</summary>
+    public string? Check(SettingsData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (var (key, min, max, name) in _ints)
+        {
+            if (data.Ints.TryGetValue(key, out var value) && (value < min || value > max))
+            {
+                return string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"its {name} ({key}) is {value}, which the game cannot go on from; it must be {min} to {max}");
+            }
+        }
+
+        return null;
+    }
+}

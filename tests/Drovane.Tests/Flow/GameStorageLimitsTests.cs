@@ -1,0 +1,36 @@
+using Drovane.Flow;
+using Platform.Settings;
+
+namespace Drovane.Tests.Flow;
+
+public sealed class GameStorageLimitsTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "drovane-limits-" + Guid.NewGuid().ToString("N"));
+
+    public GameStorageLimitsTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Theory]
+    [InlineData(0, int.MinValue, true)]
+    [InlineData(GameStorage.MaxLevelIndex, int.MaxValue, true)]
+    [InlineData(int.MaxValue, 0, false)]
+    [InlineData(-1, 0, false)]
+    [InlineData(int.MinValue, 0, false)]
+    public void ASaveWithALevelIndexTheGameCannotAdvanceFromIsSetAside(int levelIndex, int money, bool readable)
+    {
+        var path = Path.Combine(_folder, "progress.json");
+        File.WriteAllText(path, $"{{\"ints\":{{\"LEVELINDEX\":{levelIndex},\"MONEY\":{money},\"MUSIC\":0}},\"floats\":{{}},\"strings\":{{}}}}");
+
+        var store = FileSettingsStore.Open(path, GameStorage.Limits);
+
+        Assert.Equal(readable, store.Notice is null);
+        Assert.Equal(readable ? levelIndex : 0, store.GetInt(GameStorage.LevelIndexKey));
+        Assert.Equal(readable ? money : 0, store.GetInt(GameStorage.MoneyKey));
+        if (!readable)
+        {
+            Assert.Contains($"level index (LEVELINDEX) is {levelIndex}", store.Notice);
+            Assert.Single(Directory.GetFiles(_folder, "progress.unreadable-*.json"));
+        }
+    }
+}
