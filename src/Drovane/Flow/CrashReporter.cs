@@ -1,5 +1,6 @@
 using Drovane.Ui;
 using Platform.Diagnostics;
+using Platform.Settings;
 using Platform.Time;
 using R3;
 
@@ -8,11 +9,12 @@ namespace Drovane.Flow;
 /// <summary>
 /// Turns the first failure reported to the error handler into a stop the player understands: the details go
 /// to the crash log, one line goes to the console, the game's time stands still and the crash screen says
-/// what happened, that the progress is saved, and where the details are. Later failures are only logged.
+/// what happened, whether the progress is saved, and where the details are. Later failures are only logged.
 /// </summary>
 /// <remarks>
 /// Progress is written through on every change, so what was saved before the failure stays saved; nothing
-/// here writes progress.
+/// here writes progress. Only when the last write had failed already does the screen say the recent progress
+/// is not on disk.
 /// </remarks>
 public sealed class CrashReporter : IDisposable
 {
@@ -21,11 +23,19 @@ public sealed class CrashReporter : IDisposable
     private readonly IFrameClock _clock;
     private readonly TextWriter _console;
     private readonly TimeProvider _time;
+    private readonly ISettingsStore _store;
     private readonly IDisposable _listening;
     private readonly IDisposable _quit;
 
     public CrashReporter(
-        ErrorHandler errors, CrashLog log, CrashScreenUI screen, IFrameClock clock, IGameHost host, TextWriter console, TimeProvider time)
+        ErrorHandler errors,
+        CrashLog log,
+        CrashScreenUI screen,
+        IFrameClock clock,
+        IGameHost host,
+        TextWriter console,
+        TimeProvider time,
+        ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(errors);
         _log = log;
@@ -33,6 +43,7 @@ public sealed class CrashReporter : IDisposable
         _clock = clock;
         _console = console;
         _time = time;
+        _store = store;
         _listening = errors.Subscribe(OnError);
         _quit = screen.QuitClicked.Subscribe(_ => host.RequestQuit());
     }
@@ -41,11 +52,14 @@ public sealed class CrashReporter : IDisposable
 
     public Exception? FirstError { get; private set; }
 
-    /// <summary>The sentence shown to the player for <paramref name="exception"/>.</summary>
-    public static string Describe(Exception exception)
+    /// <summary>The sentence shown to the player for <paramref name="exception"/>, saying whether the progress is on disk.</summary>
+    public static string Describe(Exception exception, bool saved = true)
     {
         ArgumentNullException.ThrowIfNull(exception);
-        return $"The game has stopped because of an error: {exception.Message} Your progress up to this moment is saved.";
+        var progress = saved
+            ? "Your progress up to this moment is saved."
+            : "Your most recent progress could not be saved; what was saved before that is kept.";
+        return $"The game has stopped because of an error: {exception.Message} {progress}";
     }
 
     public void Dispose()
@@ -64,8 +78,9 @@ public sealed class CrashReporter : IDisposable
 
         FirstError = exception;
         var details = logged ? $"Details are in {_log.Path}" : "No log could be written.";
-        _console.WriteLine($"{Describe(exception)} {details}");
+        var description = Describe(exception, saved: !_store.IsBehind);
+        _console.WriteLine($"{description} {details}");
         _clock.TimeScale = 0f;
-        _screen.Show(Describe(exception), details);
+        _screen.Show(description, details);
     }
 }

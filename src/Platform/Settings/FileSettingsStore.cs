@@ -42,6 +42,9 @@ public sealed class FileSettingsStore : SettingsStore
     /// </summary>
     public Action<IOException?>? WriteReport { get; set; }
 
+    /// <inheritdoc/>
+    public bool IsBehind { get; private set; }
+
     /// <summary>One line for the player when the file could not be read and was set aside; null otherwise.</summary>
     public string? Notice { get; }
 
@@ -92,10 +95,12 @@ public sealed class FileSettingsStore : SettingsStore
                 throw failure;
             }
 
+            IsBehind = true;
             report(failure);
             return;
         }
 
+        IsBehind = false;
         WriteReport?.Invoke(null);
     }
 

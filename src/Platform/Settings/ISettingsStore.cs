@@ -39,4 +39,10 @@ public interface ISettingsStore
     /// is written and the exception passes on. A write that fails at the end throws as a single change would.
     /// </remarks>
     void Batch(Action changes);
+
+    /// <summary>
+    /// True while what is kept is behind what the store holds: its last write failed and was reported instead of
+    /// thrown, and the next change writes again. A store that keeps nothing outside memory is never behind.
+    /// </summary>
+    bool IsBehind => false;
 }

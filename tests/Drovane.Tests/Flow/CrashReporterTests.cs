@@ -70,9 +70,49 @@ public sealed class CrashReporterTests : IDisposable
         Assert.Equal(CrashScreenUI.Title, CrashScreenUI.Title);
     }
 
+    [Fact]
+    public void AFailureAfterASaveThatCouldNotBeWrittenSaysTheRecentProgressIsNotSaved()
+    {
+        using var game = new GameFixture(
+            FlowContent.Campaign(FlowContent.WonInOneMove), failOnError: false, storeAsSeen: store => new BehindStore(store));
+        game.Host.Loop.Tasks.Forget(Fail());
+        game.Frame();
+
+        var message = game.Game.Shell.CrashScreen.Message;
+        Assert.Contains("could not be saved", message, StringComparison.Ordinal);
+        Assert.DoesNotContain("is saved", message, StringComparison.Ordinal);
+        Assert.Contains("could not be saved", game.Console.ToString(), StringComparison.Ordinal);
+    }
+
     private static async Task Fail()
     {
         await Task.Yield();
         throw new InvalidOperationException("the turn went wrong.");
+    }
+
+    /// <summary>A store whose last write failed: it holds more than what is on disk.</summary>
+    private sealed class BehindStore(MemorySettingsStore inner) : ISettingsStore
+    {
+        public bool IsBehind => true;
+
+        public bool HasKey(string key) => inner.HasKey(key);
+
+        public int GetInt(string key, int defaultValue = 0) => inner.GetInt(key, defaultValue);
+
+        public float GetFloat(string key, float defaultValue = 0f) => inner.GetFloat(key, defaultValue);
+
+        public string GetString(string key, string defaultValue = "") => inner.GetString(key, defaultValue);
+
+        public void SetInt(string key, int value) => inner.SetInt(key, value);
+
+        public void SetFloat(string key, float value) => inner.SetFloat(key, value);
+
+        public void SetString(string key, string value) => inner.SetString(key, value);
+
+        public void DeleteKey(string key) => inner.DeleteKey(key);
+
+        public void DeleteAll() => inner.DeleteAll();
+
+        public void Batch(Action changes) => inner.Batch(changes);
     }
 }

@@ -26,7 +26,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
         MemorySettingsStore? store = null,
         string? dataDirectory = null,
         string? notice = null,
-        bool failOnError = true)
+        bool failOnError = true,
+        Func<MemorySettingsStore, ISettingsStore>? storeAsSeen = null)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -40,7 +41,7 @@ internal sealed class GameFixture : IGameHost, IDisposable
             Input = Input,
             Renderer = Renderer,
             Audio = Audio,
-            Settings = Store,
+            Settings = storeAsSeen?.Invoke(Store) ?? Store,
             Content = Content,
             Analytics = Analytics,
             Host = this,

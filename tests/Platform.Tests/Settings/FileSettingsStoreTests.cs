@@ -23,6 +23,29 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AReportedFailedWriteLeavesTheStoreBehindUntilTheNextWriteSucceeds()
+    {
+        var store = FileSettingsStore.Open(SavePath);
+        var reports = new List<IOException?>();
+        store.WriteReport = reports.Add;
+        store.SetInt("MONEY", 1);
+        Assert.False(store.IsBehind);
+
+        // A folder where the temporary file goes makes every write fail.
+        Directory.CreateDirectory(SavePath + ".tmp");
+        store.SetInt("MONEY", 2);
+        Assert.True(store.IsBehind);
+        Assert.Equal(2, store.GetInt("MONEY"));
+        Assert.Equal(1, FileSettingsStore.Open(SavePath).GetInt("MONEY"));
+
+        Directory.Delete(SavePath + ".tmp");
+        store.SetInt("LEVELINDEX", 3);
+        Assert.False(store.IsBehind);
+        Assert.Equal(2, FileSettingsStore.Open(SavePath).GetInt("MONEY"));
+        Assert.Equal([false, true, false], reports.Select(r => r is not null));
+    }
+
+    [Fact]
     public void EveryKindSurvivesReopeningAndAbsentKeysGiveTheDefault()
     {
         var store = FileSettingsStore.Open(SavePath);
