@@ -42,6 +42,7 @@ internal static class GameProgram
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
             Title = "Drovane",
+            Msaa = Antialiasing(options, store),
         });
         loop.AddPhase(host.InputPhase);
 
@@ -112,6 +113,21 @@ internal static class GameProgram
         // The scene's textures and sounds go back to the backend while its window and audio device still exist.
         loop.Dispose();
         return exitCode;
+    }
+
+    /// <summary>The save's key of the anti-aliasing samples the player chose.</summary>
+    public const string MsaaKey = "MSAA";
+
+    /// <summary>The samples given on the command line, which the save then keeps; else the save's; else null for the renderer's default.</summary>
+    private static int? Antialiasing(DesktopOptions options, ISettingsStore store)
+    {
+        if (options.Msaa is { } given)
+        {
+            store.SetInt(MsaaKey, given);
+            return given;
+        }
+
+        return store.HasKey(MsaaKey) && store.GetInt(MsaaKey) is var kept and (0 or 4) ? kept : null;
     }
 
     /// <summary>The checked content, or null after listing every problem on standard error.</summary>

@@ -34,25 +34,27 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibHost(RaylibWindowOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Msaa is { } asked && asked is not (0 or 4))
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), asked, "Anti-aliasing takes 0 or 4 samples per pixel.");
+        }
+
         _options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (!options.Uncapped)
+        Samples = options.Msaa ?? (GraphicsDriver.GuessSoftware() ? 0 : 4);
+        OpenWindow(options, Samples);
+        GraphicsRenderer = GraphicsDriver.CurrentRenderer();
+        var software = GraphicsRenderer is { } renderer && GraphicsDriver.IsSoftware(renderer);
+        if (options.Msaa is null && GraphicsRenderer is not null && software != (Samples == 0))
         {
-            flags |= ConfigFlags.VSyncHint;
+            // The guess from the environment was wrong: open again with what this renderer should get.
+            CloseWindow();
+            Samples = software ? 0 : 4;
+            OpenWindow(options, Samples);
         }
 
-        if (options.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
-        }
+        Batch = new FrameBatch(RenderSettings.WholeFrameBatchVertices);
 
         // Escape belongs to the game (the pause overlay), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);
@@ -64,10 +66,32 @@ public sealed class RaylibHost : IDisposable
         }
 
         _fonts = new FontSet();
-        _sceneRenderer = new SceneRenderer(_fonts);
+        _sceneRenderer = new SceneRenderer(_fonts) { Settings = options.Render, Batch = Batch };
         _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
     }
+
+    /// <summary>Samples per pixel of the window's anti-aliasing: 0 or 4.</summary>
+    public int Samples { get; private set; }
+
+    /// <summary>OpenGL's name for the renderer (such as "llvmpipe" for Mesa's software one), or null when unknown.</summary>
+    public string? GraphicsRenderer { get; }
+
+    /// <summary>The vertex batch of every frame, with the counts of what it sent.</summary>
+    public FrameBatch Batch { get; }
+
+    /// <summary>Culling and levels of detail; may change between frames.</summary>
+    public RenderSettings Render
+    {
+        get => _sceneRenderer.Settings;
+        set => _sceneRenderer.Settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Vertices sent to OpenGL in the last frame.</summary>
+    public int LastFrameVertices { get; private set; }
+
+    /// <summary>Draw calls sent to OpenGL in the last frame.</summary>
+    public int LastFrameDrawCalls { get; private set; }
 
     /// <summary>The window's input, read once per frame before the updates.</summary>
     public IInputDevice Input => _input;
@@ -113,6 +137,9 @@ public sealed class RaylibHost : IDisposable
             (overlay as UiRenderer)?.Capture(snapshot);
         }
     }
+
+    /// <summary>The camera the window shows of <paramref name="scene"/>: the first active one marked main, else the first active one.</summary>
+    public static Rendering.Camera? FindMainCamera(Scenes.Scene scene) => SceneRenderer.FindMainCamera(scene);
 
     /// <summary>Adds a pass drawn after the scene, in the order added.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
@@ -174,6 +201,7 @@ public sealed class RaylibHost : IDisposable
                 Audio.Update();
 
                 BeginDrawing();
+                Batch.BeginFrame();
                 DrawFrame(loop);
                 frames++;
                 if (run.ScreenshotPath is not null && frames == (run.ScreenshotFrame ?? run.FrameLimit ?? -1))
@@ -181,7 +209,10 @@ public sealed class RaylibHost : IDisposable
                     SaveScreenshot(run.ScreenshotPath);
                 }
 
+                Batch.CountPending();
                 EndDrawing();
+                LastFrameVertices = Batch.Vertices;
+                LastFrameDrawCalls = Batch.DrawCalls;
                 FramesDrawn++;
                 LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 FirstFramePresentedAt ??= DateTime.UtcNow;
@@ -212,13 +243,35 @@ public sealed class RaylibHost : IDisposable
         _renderService.ReleaseAll();
         _sceneRenderer.Unload();
         _fonts.Dispose();
+        Batch.Dispose();
         CloseWindow();
     }
 
-    private static void SaveScreenshot(string path)
+    private static void OpenWindow(RaylibWindowOptions options, int samples)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.Uncapped)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (samples == 4)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
+        }
+    }
+
+    private void SaveScreenshot(string path)
     {
         // What is still batched would otherwise be missing from the picture.
-        Rlgl.DrawRenderBatchActive();
+        Batch.Flush();
         var image = LoadImageFromScreen();
         try
         {
