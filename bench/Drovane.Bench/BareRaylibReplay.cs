@@ -41,13 +41,14 @@ internal static class BareRaylibReplay
             Rlgl.DisableBackfaceCulling();
         }
 
-        Triangles(snapshot.OpaqueVertices);
+        Triangles(snapshot.OpaqueVertices, batch);
         batch.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Triangles(snapshot.TransparentVertices);
+        Triangles(snapshot.TransparentVertices, batch);
         if (snapshot.ParticleVertices.Count > 0)
         {
+            batch.EnsureRoom(snapshot.ParticleVertices.Count);
             Rlgl.SetTexture(snapshot.ParticleTexture.Id);
             Rlgl.Begin(DrawMode.Quads);
             foreach (var (p, uv, c) in snapshot.ParticleVertices)
@@ -77,17 +78,24 @@ internal static class BareRaylibReplay
         }
     }
 
-    private static void Triangles(List<(Vector3 Position, Color Color)> vertices)
+    /// <summary>The triangles in runs of a few hundred, each checked against the batch's room as the game checks each shape's.</summary>
+    private static void Triangles(List<(Vector3 Position, Color Color)> vertices, FrameBatch batch)
     {
-        Rlgl.CheckRenderBatchLimit(vertices.Count);
-        Rlgl.Begin(DrawMode.Triangles);
-        foreach (var (p, c) in vertices)
+        const int Run = 999;
+        for (var start = 0; start < vertices.Count; start += Run)
         {
-            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-            Rlgl.Vertex3f(p.X, p.Y, p.Z);
-        }
+            var end = Math.Min(vertices.Count, start + Run);
+            batch.EnsureRoom(end - start);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < end; i++)
+            {
+                var (p, c) = vertices[i];
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
 
-        Rlgl.End();
+            Rlgl.End();
+        }
     }
 
     private static void DrawUi(FrameSnapshot.UiItem item)

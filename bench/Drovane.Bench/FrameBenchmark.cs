@@ -133,7 +133,7 @@ internal static class FrameBenchmark
         var peak = Process.GetCurrentProcess().PeakWorkingSet64;
         var frames = Math.Max(1, gameTimes.Count);
         var bareFrames = Math.Max(1, bareTimes.Count);
-        Print($"renderer {renderer}, {samples}x MSAA, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, a batch of {RenderSettings.WholeFrameBatchVertices} vertices");
+        Print($"renderer {renderer}, {samples}x MSAA, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, a batch of {render.BatchVertices} vertices");
         Print($"busiest moment: level {moment.Level}, move {moment.DropsBefore + 1}: {moment.Renderers} renderers on screen; drawn {primitives} with the plane in flight");
         Print($"game frame:  median {game.Median * 1000:0.000} ms, p99 {game.P99 * 1000:0.000} ms, {gameVertices / frames} vertices, {gameDraws / (double)frames:0.0} draw calls per frame");
         Print($"bare raylib: median {bare.Median * 1000:0.000} ms, p99 {bare.P99 * 1000:0.000} ms, {bareVertices / bareFrames} vertices, {bareDraws / (double)bareFrames:0.0} draw calls per frame");
@@ -147,9 +147,12 @@ internal static class FrameBenchmark
     /// <summary>Starts the game as a player's start does, to its first presented frame, then idles on its first move.</summary>
     private static (TimeSpan Startup, long IdleAllocated) StartAndIdle(string contentDirectory, RaylibWindowOptions window, DateTime started, int frames)
     {
+        var phases = Stopwatch.StartNew();
         var loop = new FrameLoop();
         var content = GameComposition.LoadContent(contentDirectory, loop);
+        var contentTime = phases.Elapsed;
         var host = new RaylibHost(window);
+        var windowTime = phases.Elapsed;
         loop.AddPhase(host.InputPhase);
         var game = GameComposition.Compose(new GamePlatform
         {
@@ -163,12 +166,15 @@ internal static class FrameBenchmark
             Host = new QuitOnRequest(host),
         });
         host.AddUi(loop.Scene, game.Gui);
+        var composeTime = phases.Elapsed;
+        TimeSpan? firstFrame = null;
         var idle = 0;
         long allocated = 0;
         host.Run(loop, new RaylibRunOptions
         {
             AfterFrame = _ =>
             {
+                firstFrame ??= phases.Elapsed;
                 if (game.Game.CurrentState != GameService.State.PlayerMove)
                 {
                     return;
@@ -187,6 +193,8 @@ internal static class FrameBenchmark
             },
         });
         var startup = (host.FirstFramePresentedAt ?? DateTime.UtcNow) - started;
+        var first = firstFrame ?? phases.Elapsed;
+        Print($"start-up: {(startup - first).TotalSeconds:0.000} s to Main, content {contentTime.TotalSeconds:0.000} s, window {(windowTime - contentTime).TotalSeconds:0.000} s, composing {(composeTime - windowTime).TotalSeconds:0.000} s, first frame {(first - composeTime).TotalSeconds:0.000} s");
         game.Dispose();
         loop.Dispose();
         host.Dispose();

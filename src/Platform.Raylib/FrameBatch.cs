@@ -42,6 +42,22 @@ public sealed unsafe class FrameBatch : IDisposable
         DrawCalls = 0;
     }
 
+    /// <summary>Draws the batch first when <paramref name="vertices"/> more would not fit, counting what it held.</summary>
+    public void EnsureRoom(int vertices)
+    {
+        var pending = 0;
+        for (var i = 0; i < _batch->DrawCounter; i++)
+        {
+            pending += _batch->Draws[i].VertexCount + _batch->Draws[i].VertexAlignment;
+        }
+
+        // raylib's own test, on the same count: a batch that is full is drawn before the next vertices.
+        if (pending + vertices >= Capacity)
+        {
+            Flush();
+        }
+    }
+
     /// <summary>Counts what the batch holds, then draws it.</summary>
     public void Flush()
     {

@@ -54,7 +54,7 @@ public sealed class RaylibHost : IDisposable
             OpenWindow(options, Samples);
         }
 
-        Batch = new FrameBatch(RenderSettings.WholeFrameBatchVertices);
+        Batch = new FrameBatch(options.Render.BatchVertices);
 
         // Escape belongs to the game (the pause overlay), not to raylib's quit.
         SetExitKey(KeyboardKey.Null);

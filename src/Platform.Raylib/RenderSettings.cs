@@ -12,9 +12,15 @@ public sealed record RenderSettings
     /// <summary>True to draw small round shapes with fewer segments; false draws every one at full detail.</summary>
     public bool LevelOfDetail { get; init; } = true;
 
+    /// <summary>The vertices the batch holds; read when the window opens.</summary>
+    public int BatchVertices { get; init; } = WholeFrameBatchVertices;
+
     /// <summary>Today's settings of the game.</summary>
     public static RenderSettings Default { get; } = new();
 
-    /// <summary>How the scene was drawn before culling and levels of detail, for comparisons.</summary>
-    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false };
+    /// <summary>
+    /// How the scene was drawn before culling, levels of detail and the larger batch (raylib's own of 8192 quads),
+    /// for comparisons.
+    /// </summary>
+    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, BatchVertices = 8192 * 4 };
 }

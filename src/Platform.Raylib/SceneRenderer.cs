@@ -53,7 +53,11 @@ internal sealed class SceneRenderer
     public FrameBatch? Batch
     {
         get => _batch;
-        set => _batch = value;
+        set
+        {
+            _batch = value;
+            _drawer.Batch = value;
+        }
     }
 
     /// <summary>The main camera: the first active one marked main, else the first active camera.</summary>
@@ -297,7 +301,15 @@ internal sealed class SceneRenderer
     {
         foreach (var system in _particles)
         {
-            Rlgl.CheckRenderBatchLimit(system.Particles.Length * 4);
+            if (_batch is { } batch)
+            {
+                batch.EnsureRoom(system.Particles.Length * 4);
+            }
+            else
+            {
+                Rlgl.CheckRenderBatchLimit(system.Particles.Length * 4);
+            }
+
             Rlgl.SetTexture(_particleTexture.Id);
             Rlgl.Begin(DrawMode.Quads);
             ForEachParticleCorner(camera, system, static (_, p, u, t, c) =>

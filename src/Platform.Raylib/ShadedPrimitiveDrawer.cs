@@ -24,6 +24,9 @@ internal sealed class ShadedPrimitiveDrawer
     private float _ambient = 0.45f;
     private float _intensity = 1f;
 
+    /// <summary>The batch the vertices go to, which counts its flushes; null for raylib's own.</summary>
+    public FrameBatch? Batch { get; set; }
+
     /// <summary>Takes the light for the coming draws; without one a default light from above is used.</summary>
     public void SetLight(DirectionalLight? light)
     {
@@ -78,7 +81,15 @@ internal sealed class ShadedPrimitiveDrawer
         var positions = cache.Positions;
         var colors = cache.Colors;
         var count = cache.Count;
-        Rlgl.CheckRenderBatchLimit(count);
+        if (Batch is { } batch)
+        {
+            batch.EnsureRoom(count);
+        }
+        else
+        {
+            Rlgl.CheckRenderBatchLimit(count);
+        }
+
         Rlgl.Begin(DrawMode.Triangles);
         for (var i = 0; i < count; i++)
         {
