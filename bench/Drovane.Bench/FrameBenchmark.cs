@@ -16,7 +16,9 @@ namespace Drovane.Bench;
 /// bytes per steady frame). Then the autoplay finds the campaign's busiest moment headless, the window draws it
 /// with the plane flying over the board, and blocks of game frames and of bare frames alternate, so that a change
 /// of load on the machine falls on both. The bare loop draws the game's last frame with its triangles, culling,
-/// batch and window, so the ratio is what the game's own work costs.
+/// batch and window, so the ratio is what the game's own work costs. Blocks of the game drawn as before back faces
+/// were culled and round shapes had levels of detail alternate with them too (unless the run is unoptimised
+/// throughout), for the before and after in one run.
 /// </summary>
 internal static class FrameBenchmark
 {
@@ -66,6 +68,9 @@ internal static class FrameBenchmark
 
         var gameTimes = new List<double>();
         var bareTimes = new List<double>();
+        var unoptimisedTimes = new List<double>();
+        var clearTimes = new List<double>();
+        long unoptimisedVertices = 0;
         long flightAllocated = 0;
         long flightFrames = 0;
         long gameVertices = 0, gameDraws = 0, bareVertices = 0, bareDraws = 0;
@@ -97,6 +102,30 @@ internal static class FrameBenchmark
             });
 
             host.CaptureLastFrame(snapshot);
+            if (!options.Unoptimised)
+            {
+                // The same frames drawn as before culling and levels of detail, in the same run: the before and after.
+                host.Render = RenderSettings.Unoptimised;
+                last = Stopwatch.GetTimestamp();
+                frame = 0;
+                host.Run(loop, new RaylibRunOptions
+                {
+                    FrameLimit = block,
+                    AfterFrame = _ =>
+                    {
+                        var now = Stopwatch.GetTimestamp();
+                        if (warm && frame++ > 0 && unoptimisedTimes.Count < options.Frames)
+                        {
+                            unoptimisedTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                            unoptimisedVertices += host.LastFrameVertices;
+                        }
+
+                        last = now;
+                    },
+                });
+                host.Render = render;
+            }
+
             last = Stopwatch.GetTimestamp();
             for (var i = 0; i < block && !WindowShouldClose(); i++)
             {
@@ -111,6 +140,22 @@ internal static class FrameBenchmark
                     bareTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
                     bareVertices += host.Batch.Vertices;
                     bareDraws += host.Batch.DrawCalls;
+                }
+
+                last = now;
+            }
+
+            // The floor under both: a frame that only clears the window and presents it.
+            last = Stopwatch.GetTimestamp();
+            for (var i = 0; i < block && !WindowShouldClose(); i++)
+            {
+                BeginDrawing();
+                ClearBackground(snapshot.ClearColor);
+                EndDrawing();
+                var now = Stopwatch.GetTimestamp();
+                if (warm && i > 0)
+                {
+                    clearTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
                 }
 
                 last = now;
@@ -133,10 +178,19 @@ internal static class FrameBenchmark
         var peak = Process.GetCurrentProcess().PeakWorkingSet64;
         var frames = Math.Max(1, gameTimes.Count);
         var bareFrames = Math.Max(1, bareTimes.Count);
-        Print($"renderer {renderer}, {samples}x MSAA, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, a batch of {render.BatchVertices} vertices");
+        Print($"renderer {renderer}, {samples}x MSAA, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, {(render.NearFirst ? "near first" : "in scene order")}, a batch of {render.BatchVertices} vertices");
         Print($"busiest moment: level {moment.Level}, move {moment.DropsBefore + 1}: {moment.Renderers} renderers on screen; drawn {primitives} with the plane in flight");
         Print($"game frame:  median {game.Median * 1000:0.000} ms, p99 {game.P99 * 1000:0.000} ms, {gameVertices / frames} vertices, {gameDraws / (double)frames:0.0} draw calls per frame");
         Print($"bare raylib: median {bare.Median * 1000:0.000} ms, p99 {bare.P99 * 1000:0.000} ms, {bareVertices / bareFrames} vertices, {bareDraws / (double)bareFrames:0.0} draw calls per frame");
+        if (unoptimisedTimes.Count > 0)
+        {
+            var before = Summary(unoptimisedTimes);
+            Print($"game frame unoptimised (no culling, full detail, drawn in scene order): median {before.Median * 1000:0.000} ms, p99 {before.P99 * 1000:0.000} ms, {unoptimisedVertices / unoptimisedTimes.Count} vertices per frame");
+            Print($"ratio game / unoptimised: median {game.Median / before.Median:0.00}, p99 {game.P99 / before.P99:0.00}");
+        }
+
+        var clear = Summary(clearTimes);
+        Print($"clear and present only: median {clear.Median * 1000:0.000} ms, p99 {clear.P99 * 1000:0.000} ms");
         Print($"ratio game / bare: median {game.Median / bare.Median:0.00}, p99 {game.P99 / bare.P99:0.00} ({gameTimes.Count} and {bareTimes.Count} frames in blocks of {options.Block})");
         Print($"allocated per steady frame: {(double)idleAllocated / options.Frames:0.0} bytes choosing on the first level, {(double)flightAllocated / Math.Max(1, flightFrames):0.0} bytes with the plane in flight");
         Print($"start-up to first frame: {startup.TotalSeconds:0.000} s");

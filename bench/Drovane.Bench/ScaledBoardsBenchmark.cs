@@ -14,7 +14,7 @@ namespace Drovane.Bench;
 /// </summary>
 internal static class ScaledBoardsBenchmark
 {
-    public static void Run(string contentDirectory, float step, int plays = 6)
+    public static void Run(string contentDirectory, float step, int plays = 12)
     {
         var boards = new (int Width, int Height, int Squads)[] { (6, 9, 2), (9, 12, 4), (12, 18, 8) };
         double? firstPerFrame = null, firstPerMove = null;

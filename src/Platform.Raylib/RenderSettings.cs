@@ -12,6 +12,9 @@ public sealed record RenderSettings
     /// <summary>True to draw small round shapes with fewer segments; false draws every one at full detail.</summary>
     public bool LevelOfDetail { get; init; } = true;
 
+    /// <summary>True to draw opaque shapes nearest first, so that what they hide is rejected by the depth test unshaded.</summary>
+    public bool NearFirst { get; init; } = true;
+
     /// <summary>The vertices the batch holds; read when the window opens.</summary>
     public int BatchVertices { get; init; } = WholeFrameBatchVertices;
 
@@ -19,8 +22,8 @@ public sealed record RenderSettings
     public static RenderSettings Default { get; } = new();
 
     /// <summary>
-    /// How the scene was drawn before culling, levels of detail and the larger batch (raylib's own of 8192 quads),
+    /// How the scene was drawn before culling, levels of detail, the near-first order and the larger batch (raylib's own of 8192 quads),
     /// for comparisons.
     /// </summary>
-    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, BatchVertices = 8192 * 4 };
+    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, BatchVertices = 8192 * 4 };
 }

@@ -18,11 +18,13 @@ internal sealed class SceneRenderer
 {
     private readonly ShadedPrimitiveDrawer _drawer = new();
     private readonly FontSet _fonts;
-    private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<(float Distance, int Order, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(float Distance, int Order, MeshRenderer Renderer)> _nearFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
     private readonly Comparison<(float Depth, WorldLabel Label, Vector2 Point)> _farLabelFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private DirectionalLight? _light;
     private EngineCamera? _camera;
@@ -111,7 +113,13 @@ internal sealed class SceneRenderer
             Rlgl.DisableBackfaceCulling();
         }
 
-        foreach (var renderer in _opaque)
+        // Near to far: what is hidden behind a drawn shape fails the depth test before it is shaded.
+        if (Settings.NearFirst)
+        {
+            _opaque.Sort(_nearFirst);
+        }
+
+        foreach (var (_, _, renderer) in _opaque)
         {
             _drawer.Draw(renderer, RadiusInPixels(renderer));
         }
@@ -174,9 +182,7 @@ internal sealed class SceneRenderer
 
         var camera = _camera!;
         var world = renderer.Node.WorldMatrix;
-        var scale = MathF.Sqrt(MathF.Max(
-            MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
-            new Vector3(world.M31, world.M32, world.M33).LengthSquared()));
+        var scale = MathF.Sqrt(MaxScaleSquared(world));
         var radius = 0.5f * scale;
         if (camera.Orthographic)
         {
@@ -187,6 +193,17 @@ internal sealed class SceneRenderer
         var depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward) - radius;
         return depth <= camera.NearClip ? float.PositiveInfinity : radius * _pixelsPerUnitAtOne / depth;
     }
+
+    /// <summary>
+    /// How far from <paramref name="eye"/> the far side of a unit shape's bounding sphere lies: a large shape (a
+    /// ground, a wall) sorts behind the small ones standing on it.
+    /// </summary>
+    private static float FarSide(Vector3 eye, Matrix4x4 world) =>
+        Vector3.Distance(eye, world.Translation) + (0.87f * MathF.Sqrt(MaxScaleSquared(world)));
+
+    private static float MaxScaleSquared(Matrix4x4 world) => MathF.Max(
+        MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+        new Vector3(world.M31, world.M32, world.M33).LengthSquared());
 
     private static EngineCamera? FindCamera(Node node, ref EngineCamera? first)
     {
@@ -269,7 +286,7 @@ internal sealed class SceneRenderer
                     }
                     else
                     {
-                        _opaque.Add(renderer);
+                        _opaque.Add((FarSide(camera.Position, node.WorldMatrix), _opaque.Count, renderer));
                     }
 
                     break;
@@ -369,7 +386,7 @@ internal sealed class SceneRenderer
         snapshot.Settings = Settings;
         snapshot.ParticleTexture = _particleTexture;
         snapshot.ClearColor = (_lastCamera?.ClearColor ?? Mathematics.Color.Black).ToRaylib();
-        foreach (var renderer in _opaque)
+        foreach (var (_, _, renderer) in _opaque)
         {
             snapshot.Primitives.Add((renderer.Shape, renderer.Node.WorldMatrix, renderer.Material.Color));
             _drawer.CopyDrawn(renderer, snapshot.OpaqueVertices);
