@@ -205,6 +205,7 @@ internal static class FrameBenchmark
         var loop = new FrameLoop();
         var content = GameComposition.LoadContent(contentDirectory, loop);
         var contentTime = phases.Elapsed;
+        var music = Presentation.GameSounds.SynthesizeMusicAsync();
         var host = new RaylibHost(window);
         var windowTime = phases.Elapsed;
         loop.AddPhase(host.InputPhase);
@@ -218,6 +219,7 @@ internal static class FrameBenchmark
             Content = content,
             Analytics = new NoAnalytics(),
             Host = new QuitOnRequest(host),
+            MusicLoop = music,
         });
         host.AddUi(loop.Scene, game.Gui);
         var composeTime = phases.Elapsed;

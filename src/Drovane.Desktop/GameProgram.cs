@@ -1,5 +1,6 @@
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Presentation;
 using Platform.Hosting;
 using Platform.Raylib;
 using Platform.Settings;
@@ -35,6 +36,8 @@ internal static class GameProgram
             return ExitCodes.DataFolderUnusable;
         }
 
+        // The music is made on another thread while the window opens.
+        var music = GameSounds.SynthesizeMusicAsync();
         using var host = new RaylibHost(new RaylibWindowOptions
         {
             Width = options.Width,
@@ -62,6 +65,7 @@ internal static class GameProgram
                 DataDirectory = dataDirectory,
                 Console = Console.Error,
                 StartupNotice = store.Notice,
+                MusicLoop = music,
             });
         }
         catch (Exception error)
