@@ -1,19 +1,19 @@
 using System.Numerics;
 using Platform.Raylib;
-using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Drovane.Bench;
 
 /// <summary>
-/// Draws a captured frame again and again with raylib's own primitive and text calls, the cost a
-/// hand-written raylib loop would pay for the same picture: the baseline of the frame benchmark.
+/// Draws a captured frame with raylib's own calls, the cost a hand-written raylib loop would pay for the same
+/// picture: the same triangles (as the game lit them), the same culling, the same batch, the same window and its
+/// anti-aliasing, the same labels and UI graphics. The baseline of the frame benchmark.
 /// </summary>
 internal static class BareRaylibReplay
 {
-    /// <summary>Draws <paramref name="frames"/> frames of <paramref name="snapshot"/> and returns each frame's length in seconds.</summary>
-    public static double[] Run(FrameSnapshot snapshot, int frames)
+    /// <summary>Draws one frame of <paramref name="snapshot"/> through <paramref name="batch"/>; the caller presents it.</summary>
+    public static void DrawFrame(FrameSnapshot snapshot, FrameBatch batch)
     {
         var camera = new Camera3D
         {
@@ -23,44 +23,79 @@ internal static class BareRaylibReplay
             FovY = snapshot.Camera.FovY,
             Projection = snapshot.Camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
-        var times = new double[frames];
-        var last = GetTime();
-        for (var frame = 0; frame < frames && !WindowShouldClose(); frame++)
+        ClearBackground(snapshot.ClearColor);
+        batch.CountPending();
+        BeginMode3D(camera);
+
+        // The same mirror as the game's renderer, so that both draw the same picture, with the same culling.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(-1f, 1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        if (snapshot.Settings.BackFaceCulling)
         {
-            BeginDrawing();
-            ClearBackground(new Color(140, 190, 225, 255));
-            BeginMode3D(camera);
-
-            // The same mirror as the game's renderer, so that both draw the same picture.
-            Rlgl.MatrixMode(MatrixMode.Projection);
-            Rlgl.Scalef(-1f, 1f, 1f);
-            Rlgl.MatrixMode(MatrixMode.ModelView);
-            foreach (var (shape, world, color) in snapshot.Primitives)
-            {
-                Rlgl.PushMatrix();
-                Rlgl.MultMatrixf(Matrix4x4.Transpose(world));
-                DrawShape(shape, ToRaylib(color));
-                Rlgl.PopMatrix();
-            }
-
-            EndMode3D();
-            foreach (var (text, topLeft, size, color) in snapshot.Labels)
-            {
-                DrawText(text, (int)topLeft.X, (int)topLeft.Y, (int)size, ToRaylib(color));
-            }
-
-            foreach (var item in snapshot.Ui)
-            {
-                DrawUi(item);
-            }
-
-            EndDrawing();
-            var now = GetTime();
-            times[frame] = now - last;
-            last = now;
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(0);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
         }
 
-        return times;
+        Triangles(snapshot.OpaqueVertices, batch);
+        batch.Flush();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Triangles(snapshot.TransparentVertices, batch);
+        if (snapshot.ParticleVertices.Count > 0)
+        {
+            batch.EnsureRoom(snapshot.ParticleVertices.Count);
+            Rlgl.SetTexture(snapshot.ParticleTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            foreach (var (p, uv, c) in snapshot.ParticleVertices)
+            {
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.TexCoord2f(uv.X, uv.Y);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+
+        batch.Flush();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+        Rlgl.EnableBackfaceCulling();
+        EndMode3D();
+        foreach (var (text, topLeft, size, color) in snapshot.Labels)
+        {
+            DrawText(text, (int)topLeft.X, (int)topLeft.Y, (int)size, ToRaylib(color));
+        }
+
+        foreach (var item in snapshot.Ui)
+        {
+            DrawUi(item);
+        }
+    }
+
+    /// <summary>The triangles in runs of a few hundred, each checked against the batch's room as the game checks each shape's.</summary>
+    private static void Triangles(List<(Vector3 Position, Color Color)> vertices, FrameBatch batch)
+    {
+        const int Run = 999;
+        for (var start = 0; start < vertices.Count; start += Run)
+        {
+            var end = Math.Min(vertices.Count, start + Run);
+            batch.EnsureRoom(end - start);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (var i = start; i < end; i++)
+            {
+                var (p, c) = vertices[i];
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+            }
+
+            Rlgl.End();
+        }
     }
 
     private static void DrawUi(FrameSnapshot.UiItem item)
@@ -86,31 +121,6 @@ internal static class BareRaylibReplay
         else
         {
             DrawRectangleRec(rect, color);
-        }
-    }
-
-    private static void DrawShape(PrimitiveShape shape, Color color)
-    {
-        switch (shape)
-        {
-            case PrimitiveShape.Box:
-                DrawCube(Vector3.Zero, 1f, 1f, 1f, color);
-                break;
-            case PrimitiveShape.Sphere:
-                DrawSphereEx(Vector3.Zero, 0.5f, 10, 18, color);
-                break;
-            case PrimitiveShape.Cylinder:
-                DrawCylinder(new Vector3(0f, -0.5f, 0f), 0.5f, 0.5f, 1f, 18, color);
-                break;
-            case PrimitiveShape.Cone:
-                DrawCylinder(new Vector3(0f, -0.5f, 0f), 0f, 0.5f, 1f, 18, color);
-                break;
-            case PrimitiveShape.Capsule:
-                DrawCapsule(new Vector3(0f, -0.5f, 0f), new Vector3(0f, 0.5f, 0f), 0.5f, 18, 10, color);
-                break;
-            case PrimitiveShape.Plane:
-                DrawPlane(Vector3.Zero, Vector2.One, color);
-                break;
         }
     }
 

@@ -1,32 +1,213 @@
 using System.Diagnostics;
 using System.Globalization;
 using Drovane.Flow;
+using Drovane.Player.Autoplay;
 using Drovane.Turns;
 using Platform.Hosting;
 using Platform.Raylib;
 using Platform.Settings;
+using static Raylib_cs.Raylib;
 
 namespace Drovane.Bench;
 
 /// <summary>
-/// Plays the campaign's busiest level in the real window with the frame rate uncapped: first the
-/// squads idle while the player would choose a figure (the allocation count), then with the plane
-/// flying over the board again and again (the frame times). Then it draws the same primitives and
-/// text with a bare raylib loop and prints both, their ratio, the time from process start to the
-/// first presented frame and the peak memory.
+/// The window's frame cost against a bare raylib loop drawing the same picture, in one process. First the game
+/// starts as a player's would (the time to its first presented frame) and idles on its first move (the managed
+/// bytes per steady frame). Then the autoplay finds the campaign's busiest moment headless, the window draws it
+/// with the plane flying over the board, and blocks of game frames and of bare frames alternate, so that a change
+/// of load on the machine falls on both. The bare loop draws the game's last frame with its triangles, culling,
+/// batch and window, so the ratio is what the game's own work costs. Blocks of the game drawn as before back faces
+/// were culled and round shapes had levels of detail alternate with them too (unless the run is unoptimised
+/// throughout), for the before and after in one run.
 /// </summary>
 internal static class FrameBenchmark
 {
-    public static int Run(string contentDirectory, int warmup, int frames)
+    public sealed record Options(int Warmup, int Frames, int Block, int? Msaa, bool Unoptimised);
+
+    public static Options Parse(string[] args)
+    {
+        var numbers = new List<int>();
+        int? msaa = null;
+        var unoptimised = false;
+        var block = 20;
+        for (var i = 1; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--msaa":
+                    msaa = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                case "--unoptimised":
+                    unoptimised = true;
+                    break;
+                case "--block":
+                    block = int.Parse(args[++i], CultureInfo.InvariantCulture);
+                    break;
+                default:
+                    numbers.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
+                    break;
+            }
+        }
+
+        return new Options(numbers.Count > 0 ? numbers[0] : 120, numbers.Count > 1 ? numbers[1] : 600, block, msaa, unoptimised);
+    }
+
+    public static int Run(string contentDirectory, Options options)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        var render = options.Unoptimised ? RenderSettings.Unoptimised : RenderSettings.Default;
+        var window = new RaylibWindowOptions { Uncapped = true, Title = "Drovane benchmark", Msaa = options.Msaa, Render = render };
+        var (startup, idleAllocated) = StartAndIdle(contentDirectory, window, started, options.Frames);
+
+        var moment = BusiestLevel.Find(contentDirectory);
+        var (headless, session) = BusiestLevel.Reach(contentDirectory, moment);
+        var loop = headless.Loop;
+        var host = new RaylibHost(window);
+        var snapshot = new FrameSnapshot();
+        FlyAgain(session);
+
+        var gameTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var unoptimisedTimes = new List<double>();
+        var clearTimes = new List<double>();
+        long unoptimisedVertices = 0;
+        long flightAllocated = 0;
+        long flightFrames = 0;
+        long gameVertices = 0, gameDraws = 0, bareVertices = 0, bareDraws = 0;
+        var warm = false;
+        var warmupLeft = options.Warmup;
+        while (gameTimes.Count < options.Frames && !WindowShouldClose())
+        {
+            var block = warm ? options.Block : Math.Max(options.Block, warmupLeft);
+            var last = Stopwatch.GetTimestamp();
+            var frame = 0;
+            host.Run(loop, new RaylibRunOptions
+            {
+                FrameLimit = block,
+                AfterFrame = _ =>
+                {
+                    var now = Stopwatch.GetTimestamp();
+                    // The first frame of a block also pays for the switch from the other loop.
+                    if (warm && frame++ > 0 && gameTimes.Count < options.Frames)
+                    {
+                        gameTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                        flightAllocated += host.LastFrameAllocatedBytes;
+                        flightFrames++;
+                        gameVertices += host.LastFrameVertices;
+                        gameDraws += host.LastFrameDrawCalls;
+                    }
+
+                    last = now;
+                },
+            });
+
+            host.CaptureLastFrame(snapshot);
+            if (!options.Unoptimised)
+            {
+                // The same frames drawn as before culling and levels of detail, in the same run: the before and after.
+                host.Render = RenderSettings.Unoptimised;
+                last = Stopwatch.GetTimestamp();
+                frame = 0;
+                host.Run(loop, new RaylibRunOptions
+                {
+                    FrameLimit = block,
+                    AfterFrame = _ =>
+                    {
+                        var now = Stopwatch.GetTimestamp();
+                        if (warm && frame++ > 0 && unoptimisedTimes.Count < options.Frames)
+                        {
+                            unoptimisedTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                            unoptimisedVertices += host.LastFrameVertices;
+                        }
+
+                        last = now;
+                    },
+                });
+                host.Render = render;
+            }
+
+            last = Stopwatch.GetTimestamp();
+            for (var i = 0; i < block && !WindowShouldClose(); i++)
+            {
+                BeginDrawing();
+                host.Batch.BeginFrame();
+                BareRaylibReplay.DrawFrame(snapshot, host.Batch);
+                host.Batch.CountPending();
+                EndDrawing();
+                var now = Stopwatch.GetTimestamp();
+                if (warm && i > 0)
+                {
+                    bareTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                    bareVertices += host.Batch.Vertices;
+                    bareDraws += host.Batch.DrawCalls;
+                }
+
+                last = now;
+            }
+
+            // The floor under both: a frame that only clears the window and presents it.
+            last = Stopwatch.GetTimestamp();
+            for (var i = 0; i < block && !WindowShouldClose(); i++)
+            {
+                BeginDrawing();
+                ClearBackground(snapshot.ClearColor);
+                EndDrawing();
+                var now = Stopwatch.GetTimestamp();
+                if (warm && i > 0)
+                {
+                    clearTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
+                }
+
+                last = now;
+            }
+
+            warmupLeft -= block;
+            warm = warmupLeft <= 0;
+        }
+
+        var renderer = host.GraphicsRenderer ?? "unknown";
+        var samples = host.Samples;
+        var primitives = snapshot.Primitives.Count;
+        session.Player.Holding = false;
+        session.Dispose();
+        headless.Dispose();
+        host.Dispose();
+
+        var game = Summary(gameTimes);
+        var bare = Summary(bareTimes);
+        var peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        var frames = Math.Max(1, gameTimes.Count);
+        var bareFrames = Math.Max(1, bareTimes.Count);
+        Print($"renderer {renderer}, {samples}x MSAA, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, {(render.NearFirst ? "near first" : "in scene order")}, a batch of {render.BatchVertices} vertices");
+        Print($"busiest moment: level {moment.Level}, move {moment.DropsBefore + 1}: {moment.Renderers} renderers on screen; drawn {primitives} with the plane in flight");
+        Print($"game frame:  median {game.Median * 1000:0.000} ms, p99 {game.P99 * 1000:0.000} ms, {gameVertices / frames} vertices, {gameDraws / (double)frames:0.0} draw calls per frame");
+        Print($"bare raylib: median {bare.Median * 1000:0.000} ms, p99 {bare.P99 * 1000:0.000} ms, {bareVertices / bareFrames} vertices, {bareDraws / (double)bareFrames:0.0} draw calls per frame");
+        if (unoptimisedTimes.Count > 0)
+        {
+            var before = Summary(unoptimisedTimes);
+            Print($"game frame unoptimised (no culling, full detail, drawn in scene order): median {before.Median * 1000:0.000} ms, p99 {before.P99 * 1000:0.000} ms, {unoptimisedVertices / unoptimisedTimes.Count} vertices per frame");
+            Print($"ratio game / unoptimised: median {game.Median / before.Median:0.00}, p99 {game.P99 / before.P99:0.00}");
+        }
+
+        var clear = Summary(clearTimes);
+        Print($"clear and present only: median {clear.Median * 1000:0.000} ms, p99 {clear.P99 * 1000:0.000} ms");
+        Print($"ratio game / bare: median {game.Median / bare.Median:0.00}, p99 {game.P99 / bare.P99:0.00} ({gameTimes.Count} and {bareTimes.Count} frames in blocks of {options.Block})");
+        Print($"allocated per steady frame: {(double)idleAllocated / options.Frames:0.0} bytes choosing on the first level, {(double)flightAllocated / Math.Max(1, flightFrames):0.0} bytes with the plane in flight");
+        Print($"start-up to first frame: {startup.TotalSeconds:0.000} s");
+        Print($"peak memory: {peak / (1024.0 * 1024.0):0.0} MB");
+        return 0;
+    }
+
+    /// <summary>Starts the game as a player's start does, to its first presented frame, then idles on its first move.</summary>
+    private static (TimeSpan Startup, long IdleAllocated) StartAndIdle(string contentDirectory, RaylibWindowOptions window, DateTime started, int frames)
+    {
+        var phases = Stopwatch.StartNew();
         var loop = new FrameLoop();
         var content = GameComposition.LoadContent(contentDirectory, loop);
-        var levelIndex = BusiestLevel.Find(content);
-        var store = new MemorySettingsStore();
-        store.SetInt("LEVELINDEX", levelIndex);
-
-        var host = new RaylibHost(new RaylibWindowOptions { Uncapped = true, Title = "Drovane benchmark" });
+        var contentTime = phases.Elapsed;
+        var music = Presentation.GameSounds.SynthesizeMusicAsync();
+        var host = new RaylibHost(window);
+        var windowTime = phases.Elapsed;
         loop.AddPhase(host.InputPhase);
         var game = GameComposition.Compose(new GamePlatform
         {
@@ -34,99 +215,57 @@ internal static class FrameBenchmark
             Input = host.Input,
             Renderer = host.Renderer,
             Audio = host.Audio,
-            Settings = store,
+            Settings = new MemorySettingsStore(),
             Content = content,
             Analytics = new NoAnalytics(),
             Host = new QuitOnRequest(host),
+            MusicLoop = music,
         });
         host.AddUi(loop.Scene, game.Gui);
-
-        var idleFrames = 0;
-        long idleAllocated = 0;
-        var flightTimes = new double[frames];
-        var measured = 0;
-        var flying = false;
-        var flightWarmup = 0;
-        var last = Stopwatch.GetTimestamp();
+        var composeTime = phases.Elapsed;
+        TimeSpan? firstFrame = null;
+        var idle = 0;
+        long allocated = 0;
         host.Run(loop, new RaylibRunOptions
         {
             AfterFrame = _ =>
             {
-                var now = Stopwatch.GetTimestamp();
-                var elapsed = Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-                last = now;
+                firstFrame ??= phases.Elapsed;
                 if (game.Game.CurrentState != GameService.State.PlayerMove)
                 {
                     return;
                 }
 
-                if (idleFrames < warmup + frames)
+                // Warm-up first: code seen for the first time is compiled on the way.
+                if (idle++ >= frames)
                 {
-                    if (idleFrames++ >= warmup)
-                    {
-                        idleAllocated += host.LastFrameAllocatedBytes;
-                    }
-
-                    return;
+                    allocated += host.LastFrameAllocatedBytes;
                 }
 
-                if (!flying)
-                {
-                    flying = true;
-                    FlyAgain(game);
-                    return;
-                }
-
-                // The first flights warm up too: code seen for the first time is compiled on the way.
-                if (flightWarmup++ < warmup)
-                {
-                    return;
-                }
-
-                flightTimes[measured++] = elapsed;
-                if (measured == frames)
+                if (idle >= 2 * frames)
                 {
                     host.RequestQuit();
                 }
             },
         });
-
-        var snapshot = new FrameSnapshot();
-        host.CaptureLastFrame(snapshot);
-        BareRaylibReplay.Run(snapshot, warmup);
-        var bareTimes = BareRaylibReplay.Run(snapshot, frames);
-
-        var uiItems = snapshot.Ui.Count;
-
-        // The scene gives its textures back while the window still exists.
+        var startup = (host.FirstFramePresentedAt ?? DateTime.UtcNow) - started;
+        var first = firstFrame ?? phases.Elapsed;
+        Print($"start-up: {(startup - first).TotalSeconds:0.000} s to Main, content {contentTime.TotalSeconds:0.000} s, window {(windowTime - contentTime).TotalSeconds:0.000} s, composing {(composeTime - windowTime).TotalSeconds:0.000} s, first frame {(first - composeTime).TotalSeconds:0.000} s");
         game.Dispose();
         loop.Dispose();
         host.Dispose();
-
-        var gameSummary = Summary(flightTimes.AsSpan(0, measured).ToArray());
-        var bare = Summary(bareTimes);
-        var startup = (host.FirstFramePresentedAt ?? DateTime.UtcNow) - started;
-        var peak = Process.GetCurrentProcess().PeakWorkingSet64;
-        var level = content.Catalog.GetLevel(levelIndex);
-        Print($"level {levelIndex} '{level.Name}', {level.GridSize.X}x{level.GridSize.Y} cells: {snapshot.Primitives.Count} primitives, {snapshot.Labels.Count} labels and {uiItems} UI graphics, a plane in flight");
-        Print($"game frame:  median {gameSummary.Median * 1000:0.000} ms, p99 {gameSummary.P99 * 1000:0.000} ms");
-        Print($"bare raylib: median {bare.Median * 1000:0.000} ms, p99 {bare.P99 * 1000:0.000} ms");
-        Print($"ratio game / bare: median {gameSummary.Median / bare.Median:0.00}, p99 {gameSummary.P99 / bare.P99:0.00}");
-        Print($"allocated per steady frame (choosing, squads idle, {frames} frames): {(double)idleAllocated / frames:0.0} bytes");
-        Print($"start-up to first frame: {startup.TotalSeconds:0.000} s");
-        Print($"peak memory: {peak / (1024.0 * 1024.0):0.0} MB");
-        return 0;
+        return (startup, allocated);
     }
 
     /// <summary>Flies the level's plane over the board, and again when it has passed, without touching the squads.</summary>
-    private static void FlyAgain(ComposedGame game) =>
-        _ = game.Levels.Level.LevelDamager.PlayPlaneAttack(() =>
+    private static void FlyAgain(AutoplaySession session) =>
+        _ = session.Levels.Level.LevelDamager.PlayPlaneAttack(() =>
         {
-            FlyAgain(game);
+            FlyAgain(session);
             return Task.CompletedTask;
         });
 
-    private static (double Median, double P99) Summary(double[] times)
+    private static (double Median, double P99) Summary(List<double> times)
     {
         var sorted = times.Where(t => t > 0).Order().ToArray();
         if (sorted.Length == 0)

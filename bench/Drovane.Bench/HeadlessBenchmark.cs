@@ -67,6 +67,7 @@ internal static class HeadlessBenchmark
             Print($"with the first campaign and the start-up: {allGame / allWall:0}");
         }
 
+        ScaledBoardsBenchmark.Run(contentDirectory, step);
         return 0;
     }
 

@@ -1,15 +1,13 @@
-using System.Globalization;
 using Drovane.Bench;
 
 // Benchmarks of the game as its players feel it. Run under a display (xvfb-run works):
-//   frame [warm-up frames] [measured frames]   the window's frame cost against bare raylib
+//   frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames]
+//                                   the window's frame cost against bare raylib, blocks of each in turn
+//   headless [step] [campaigns]     the campaign played by the autoplay without a window, and its search on larger boards
 var mode = args.Length > 0 ? args[0] : "frame";
-int Arg(int index, int fallback) =>
-    args.Length > index ? int.Parse(args[index], CultureInfo.InvariantCulture) : fallback;
-
 return mode switch
 {
-    "frame" => FrameBenchmark.Run(ContentDirectory(), Arg(1, 120), Arg(2, 600)),
+    "frame" => FrameBenchmark.Run(ContentDirectory(), FrameBenchmark.Parse(args)),
     "headless" => HeadlessBenchmark.Run(ContentDirectory(), args),
     _ => Usage(),
 };
@@ -31,6 +29,6 @@ static string ContentDirectory()
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames]");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] | headless [step] [campaigns]");
     return 2;
 }

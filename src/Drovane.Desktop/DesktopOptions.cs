@@ -17,6 +17,8 @@ public sealed record DesktopOptions
           --height <pixels>       window height (default 960; at most the screen's height)
           --fullscreen            start in a borderless full-screen window
           --uncapped              draw as many frames as possible instead of following vsync
+          --msaa <0|4>            samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
+                                  OpenGL draws in software; also kept as MSAA in the save)
           --reset-progress        forget the saved level and money before starting
           --sample-scene          show the engine's sample scene instead of the game
           --frames <count>        stop after this many frames
@@ -48,6 +50,9 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
 
     public bool Uncapped { get; init; }
+
+    /// <summary>Samples per pixel for anti-aliasing, 0 or 4; null when not given.</summary>
+    public int? Msaa { get; init; }
 
     public bool ResetProgress { get; init; }
 
@@ -109,6 +114,14 @@ public sealed record DesktopOptions
                 return number;
             }
 
+            int Samples()
+            {
+                var text = Value();
+                return text is "0" or "4"
+                    ? int.Parse(text, CultureInfo.InvariantCulture)
+                    : throw new FormatException($"The option {name} takes 0 or 4 samples per pixel, not '{text}'.");
+            }
+
             options = name switch
             {
                 "--data-dir" => options with { DataDirectory = PathValue() },
@@ -117,6 +130,7 @@ public sealed record DesktopOptions
                 "--height" => options with { Height = Number(160, 10000), SizeGiven = true },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--uncapped" => options with { Uncapped = true },
+                "--msaa" => options with { Msaa = Samples() },
                 "--reset-progress" => options with { ResetProgress = true },
                 "--sample-scene" => options with { SampleScene = true },
                 "--frames" => options with { Frames = Number(1, int.MaxValue) },

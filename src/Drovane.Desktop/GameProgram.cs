@@ -1,6 +1,7 @@
 using Drovane.Content;
 using Drovane.Desktop.Startup;
 using Drovane.Flow;
+using Drovane.Presentation;
 using Platform.Hosting;
 using Platform.Raylib;
 using Platform.Settings;
@@ -67,6 +68,8 @@ internal static class GameProgram
 
         var (store, saves) = opened;
 
+        // The music is made on another thread while the window opens.
+        var music = GameSounds.SynthesizeMusicAsync();
         using var host = OpenWindow(new RaylibWindowOptions
         {
             Width = width,
@@ -76,6 +79,7 @@ internal static class GameProgram
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
+            Msaa = Antialiasing(options, store),
         });
         loop.AddPhase(host.InputPhase);
 
@@ -95,6 +99,7 @@ internal static class GameProgram
                 DataDirectory = dataDirectory,
                 Console = Console.Error,
                 StartupNotice = store.Notice,
+                MusicLoop = music,
             });
         }
         catch (Exception error)
@@ -158,6 +163,21 @@ internal static class GameProgram
         // The scene's textures and sounds go back to the backend while its window and audio device still exist.
         loop.Dispose();
         return exitCode;
+    }
+
+    /// <summary>The save's key of the anti-aliasing samples the player chose.</summary>
+    public const string MsaaKey = "MSAA";
+
+    /// <summary>The samples given on the command line, which the save then keeps; else the save's; else null for the renderer's default.</summary>
+    private static int? Antialiasing(DesktopOptions options, ISettingsStore store)
+    {
+        if (options.Msaa is { } given)
+        {
+            store.SetInt(MsaaKey, given);
+            return given;
+        }
+
+        return store.HasKey(MsaaKey) && store.GetInt(MsaaKey) is var kept and (0 or 4) ? kept : null;
     }
 
     /// <summary>The checked content, or null after listing every problem on standard error.</summary>

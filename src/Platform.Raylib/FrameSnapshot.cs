@@ -10,6 +10,23 @@ public sealed class FrameSnapshot
 
     public List<(PrimitiveShape Shape, Matrix4x4 World, Mathematics.Color Color)> Primitives { get; } = [];
 
+    /// <summary>The opaque renderers' triangles in the world as sent to the batch, lit.</summary>
+    public List<(Vector3 Position, Raylib_cs.Color Color)> OpaqueVertices { get; } = [];
+
+    /// <summary>The see-through renderers' triangles, far to near, drawn without culling or depth writes.</summary>
+    public List<(Vector3 Position, Raylib_cs.Color Color)> TransparentVertices { get; } = [];
+
+    /// <summary>The particles' quads (four corners with the texture's corners in order) and their tints.</summary>
+    public List<(Vector3 Position, Vector2 TexCoord, Raylib_cs.Color Color)> ParticleVertices { get; } = [];
+
+    /// <summary>The culling and detail the frame was drawn with.</summary>
+    public RenderSettings Settings { get; set; } = RenderSettings.Default;
+
+    public Raylib_cs.Color ClearColor { get; set; }
+
+    /// <summary>The particles' texture; valid while the window that drew the frame is open.</summary>
+    public Raylib_cs.Texture2D ParticleTexture { get; set; }
+
     public List<(string Text, Vector2 TopLeft, float Size, Mathematics.Color Color)> Labels { get; } = [];
 
     /// <summary>The UI's graphics in drawing order: shapes and textures by their window rectangle, texts by their lines.</summary>

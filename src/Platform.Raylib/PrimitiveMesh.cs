@@ -3,25 +3,41 @@ using Platform.Rendering;
 
 namespace Platform.Raylib;
 
-/// <summary>A unit primitive as a flat list of triangles: three positions and three normals per triangle.</summary>
+/// <summary>
+/// A unit primitive as a flat list of triangles: three positions and three normals per triangle, wound
+/// counter-clockwise seen from outside (the side the normals point to).
+/// </summary>
 internal sealed class PrimitiveMesh
 {
-    private const int Segments = 18;
-    private const int Rings = 10;
+    /// <summary>Segments round the axis of a round shape at full detail.</summary>
+    public const int FullSegments = 18;
 
-    private PrimitiveMesh(List<Vector3> positions, List<Vector3> normals)
+    private PrimitiveMesh(List<Vector3> positions, List<Vector3> normals, int segments)
     {
         Positions = [.. positions];
         Normals = [.. normals];
+        Segments = segments;
     }
 
     public Vector3[] Positions { get; }
 
     public Vector3[] Normals { get; }
 
-    public static PrimitiveMesh Build(PrimitiveShape shape)
+    /// <summary>Segments round the axis; 0 for a shape with flat sides only.</summary>
+    public int Segments { get; }
+
+    /// <summary>True for the shapes whose outline is a circle, which can be drawn with fewer segments when small.</summary>
+    public static bool IsRound(PrimitiveShape shape) =>
+        shape is PrimitiveShape.Sphere or PrimitiveShape.Capsule or PrimitiveShape.Cylinder or PrimitiveShape.Cone;
+
+    /// <summary>
+    /// The shape with <paramref name="segments"/> round its axis; the rings of a sphere keep the same angle as
+    /// its segments, so a sphere of 18 segments has 9 rings and each end of a capsule 4 or 5.
+    /// </summary>
+    public static PrimitiveMesh Build(PrimitiveShape shape, int segments = FullSegments)
     {
-        var builder = new Builder();
+        ArgumentOutOfRangeException.ThrowIfLessThan(segments, 3);
+        var builder = new Builder(segments);
         switch (shape)
         {
             case PrimitiveShape.Box:
@@ -45,6 +61,7 @@ internal sealed class PrimitiveMesh
                 builder.Sphere(new Vector3(0f, -0.5f, 0f), 0.5f, MathF.PI / 2f, MathF.PI);
                 break;
             case PrimitiveShape.Plane:
+                // One-sided: seen from above only, as a ground is.
                 builder.Quad(
                     new Vector3(-0.5f, 0f, -0.5f),
                     new Vector3(-0.5f, 0f, 0.5f),
@@ -56,10 +73,10 @@ internal sealed class PrimitiveMesh
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown primitive shape.");
         }
 
-        return new PrimitiveMesh(builder.Positions, builder.Normals);
+        return new PrimitiveMesh(builder.Positions, builder.Normals, IsRound(shape) ? segments : 0);
     }
 
-    private sealed class Builder
+    private sealed class Builder(int segments)
     {
         public List<Vector3> Positions { get; } = [];
 
@@ -76,7 +93,7 @@ internal sealed class PrimitiveMesh
                     var u = axis == Vector3.UnitY ? Vector3.UnitX : Vector3.UnitY;
                     var v = Vector3.Cross(n, u);
                     var c = n * h;
-                    Quad(c - (u * h) - (v * h), c - (u * h) + (v * h), c + (u * h) + (v * h), c + (u * h) - (v * h), n);
+                    Quad(c - (u * h) - (v * h), c + (u * h) - (v * h), c + (u * h) + (v * h), c - (u * h) + (v * h), n);
                 }
             }
         }
@@ -84,20 +101,30 @@ internal sealed class PrimitiveMesh
         /// <summary>A band of the sphere between two polar angles (0 at the top).</summary>
         public void Sphere(Vector3 centre, float radius, float fromAngle, float toAngle)
         {
-            for (var ring = 0; ring < Rings; ring++)
+            var rings = Math.Max(1, (int)MathF.Round(segments * (toAngle - fromAngle) / (2f * MathF.PI)));
+            for (var ring = 0; ring < rings; ring++)
             {
-                var a0 = fromAngle + ((toAngle - fromAngle) * ring / Rings);
-                var a1 = fromAngle + ((toAngle - fromAngle) * (ring + 1) / Rings);
-                for (var s = 0; s < Segments; s++)
+                var a0 = fromAngle + ((toAngle - fromAngle) * ring / rings);
+                var a1 = fromAngle + ((toAngle - fromAngle) * (ring + 1) / rings);
+                for (var s = 0; s < segments; s++)
                 {
-                    var b0 = 2f * MathF.PI * s / Segments;
-                    var b1 = 2f * MathF.PI * (s + 1) / Segments;
+                    var b0 = 2f * MathF.PI * s / segments;
+                    var b1 = 2f * MathF.PI * (s + 1) / segments;
                     var n00 = OnSphere(a0, b0);
                     var n01 = OnSphere(a0, b1);
                     var n10 = OnSphere(a1, b0);
                     var n11 = OnSphere(a1, b1);
-                    Triangle(centre + (n00 * radius), centre + (n10 * radius), centre + (n11 * radius), n00, n10, n11);
-                    Triangle(centre + (n00 * radius), centre + (n11 * radius), centre + (n01 * radius), n00, n11, n01);
+
+                    // At a pole one of the two triangles has no area: it is left out.
+                    if (a1 < MathF.PI - 1e-4f)
+                    {
+                        Triangle(centre + (n00 * radius), centre + (n11 * radius), centre + (n10 * radius), n00, n11, n10);
+                    }
+
+                    if (a0 > 1e-4f)
+                    {
+                        Triangle(centre + (n00 * radius), centre + (n01 * radius), centre + (n11 * radius), n00, n01, n11);
+                    }
                 }
             }
         }
@@ -106,10 +133,10 @@ internal sealed class PrimitiveMesh
         public void Side(float bottom, float top, float bottomRadius, float topRadius)
         {
             var slope = (bottomRadius - topRadius) / (top - bottom);
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var b0 = 2f * MathF.PI * s / Segments;
-                var b1 = 2f * MathF.PI * (s + 1) / Segments;
+                var b0 = 2f * MathF.PI * s / segments;
+                var b1 = 2f * MathF.PI * (s + 1) / segments;
                 var d0 = new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0));
                 var d1 = new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1));
                 var n0 = Vector3.Normalize(d0 + (Vector3.UnitY * slope));
@@ -118,7 +145,11 @@ internal sealed class PrimitiveMesh
                 var p01 = (d1 * bottomRadius) + (Vector3.UnitY * bottom);
                 var p10 = (d0 * topRadius) + (Vector3.UnitY * top);
                 var p11 = (d1 * topRadius) + (Vector3.UnitY * top);
-                Triangle(p00, p10, p11, n0, n0, n1);
+                if (topRadius > 0f)
+                {
+                    Triangle(p00, p10, p11, n0, n0, n1);
+                }
+
                 Triangle(p00, p11, p01, n0, n1, n1);
             }
         }
@@ -127,13 +158,20 @@ internal sealed class PrimitiveMesh
         {
             var n = up ? Vector3.UnitY : -Vector3.UnitY;
             var centre = new Vector3(0f, y, 0f);
-            for (var s = 0; s < Segments; s++)
+            for (var s = 0; s < segments; s++)
             {
-                var b0 = 2f * MathF.PI * s / Segments;
-                var b1 = 2f * MathF.PI * (s + 1) / Segments;
+                var b0 = 2f * MathF.PI * s / segments;
+                var b1 = 2f * MathF.PI * (s + 1) / segments;
                 var p0 = centre + (new Vector3(MathF.Cos(b0), 0f, MathF.Sin(b0)) * radius);
                 var p1 = centre + (new Vector3(MathF.Cos(b1), 0f, MathF.Sin(b1)) * radius);
-                Triangle(centre, p0, p1, n, n, n);
+                if (up)
+                {
+                    Triangle(centre, p1, p0, n, n, n);
+                }
+                else
+                {
+                    Triangle(centre, p0, p1, n, n, n);
+                }
             }
         }
 

@@ -39,26 +39,27 @@ public sealed class RaylibHost : IDisposable
 
     public RaylibHost(RaylibWindowOptions options)
     {
+        ArgumentNullException.ThrowIfNull(options);
+        if (options.Msaa is { } asked && asked is not (0 or 4))
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), asked, "Anti-aliasing takes 0 or 4 samples per pixel.");
+        }
+
         _options = options;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Always-run keeps raylib from blocking in its event wait while minimised, where no signal could end the loop.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
-        if (!options.Uncapped)
+        Samples = options.Msaa ?? (GraphicsDriver.GuessSoftware() ? 0 : 4);
+        OpenWindow(options, Samples);
+        GraphicsRenderer = GraphicsDriver.CurrentRenderer();
+        var software = GraphicsRenderer is { } renderer && GraphicsDriver.IsSoftware(renderer);
+        if (options.Msaa is null && GraphicsRenderer is not null && software != (Samples == 0))
         {
-            flags |= ConfigFlags.VSyncHint;
+            // The guess from the environment was wrong: open again with what this renderer should get.
+            CloseWindow();
+            Samples = software ? 0 : 4;
+            OpenWindow(options, Samples);
         }
 
-        if (options.Antialiasing)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
-        }
-
-        SetConfigFlags(flags);
-        OpenWindow(options);
-        if (!IsWindowReady())
-        {
-            throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
-        }
+        Batch = new FrameBatch(options.Render.BatchVertices);
 
         X11ErrorTrap.Install();
 
@@ -72,10 +73,32 @@ public sealed class RaylibHost : IDisposable
         }
 
         _fonts = new FontSet();
-        _sceneRenderer = new SceneRenderer(_fonts);
+        _sceneRenderer = new SceneRenderer(_fonts) { Settings = options.Render, Batch = Batch };
         _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
     }
+
+    /// <summary>Samples per pixel of the window's anti-aliasing: 0 or 4.</summary>
+    public int Samples { get; private set; }
+
+    /// <summary>OpenGL's name for the renderer (such as "llvmpipe" for Mesa's software one), or null when unknown.</summary>
+    public string? GraphicsRenderer { get; }
+
+    /// <summary>The vertex batch of every frame, with the counts of what it sent.</summary>
+    public FrameBatch Batch { get; }
+
+    /// <summary>Culling and levels of detail; may change between frames.</summary>
+    public RenderSettings Render
+    {
+        get => _sceneRenderer.Settings;
+        set => _sceneRenderer.Settings = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Vertices sent to OpenGL in the last frame.</summary>
+    public int LastFrameVertices { get; private set; }
+
+    /// <summary>Draw calls sent to OpenGL in the last frame.</summary>
+    public int LastFrameDrawCalls { get; private set; }
 
     /// <summary>The window's input, read once per frame before the updates.</summary>
     public IInputDevice Input => _input;
@@ -124,6 +147,9 @@ public sealed class RaylibHost : IDisposable
             (overlay as UiRenderer)?.Capture(snapshot);
         }
     }
+
+    /// <summary>The camera the window shows of <paramref name="scene"/>: the first active one marked main, else the first active one.</summary>
+    public static Rendering.Camera? FindMainCamera(Scenes.Scene scene) => SceneRenderer.FindMainCamera(scene);
 
     /// <summary>Adds a pass drawn after the scene, in the order added.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
@@ -194,6 +220,7 @@ public sealed class RaylibHost : IDisposable
                 Audio.Update();
 
                 BeginDrawing();
+                Batch.BeginFrame();
                 DrawFrame(loop);
                 frames++;
                 if (run.ScreenshotPath is not null && frames == (run.ScreenshotFrame ?? run.FrameLimit ?? -1))
@@ -201,7 +228,10 @@ public sealed class RaylibHost : IDisposable
                     SaveScreenshot(run.ScreenshotPath);
                 }
 
+                Batch.CountPending();
                 EndDrawing();
+                LastFrameVertices = Batch.Vertices;
+                LastFrameDrawCalls = Batch.DrawCalls;
                 FramesDrawn++;
                 LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 FirstFramePresentedAt ??= DateTime.UtcNow;
@@ -232,6 +262,7 @@ public sealed class RaylibHost : IDisposable
         _renderService.ReleaseAll();
         _sceneRenderer.Unload();
         _fonts.Dispose();
+        Batch.Dispose();
         CloseWindow();
     }
 
@@ -239,17 +270,28 @@ public sealed class RaylibHost : IDisposable
     /// Opens the window. The window library keeps the working folder it finds here as the folder of the
     /// pictures its F12 key takes, so the process stands in the screenshot folder just while the window opens.
     /// </summary>
-    private static void OpenWindow(RaylibWindowOptions options)
+    private static void OpenWindow(RaylibWindowOptions options, int samples)
     {
-        if (options.ScreenshotFolder is not { } folder)
+        // Always-run keeps raylib from blocking in its event wait while minimised, where no signal could end the loop.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
+        if (!options.Uncapped)
         {
-            InitWindow(options.Width, options.Height, options.Title);
-            return;
+            flags |= ConfigFlags.VSyncHint;
         }
 
+        if (samples == 4)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
         var working = Directory.GetCurrentDirectory();
-        Directory.CreateDirectory(folder);
-        Directory.SetCurrentDirectory(folder);
+        if (options.ScreenshotFolder is { } folder)
+        {
+            Directory.CreateDirectory(folder);
+            Directory.SetCurrentDirectory(folder);
+        }
+
         try
         {
             InitWindow(options.Width, options.Height, options.Title);
@@ -258,12 +300,17 @@ public sealed class RaylibHost : IDisposable
         {
             Directory.SetCurrentDirectory(working);
         }
+
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("The window could not be opened: no display or no OpenGL 3.3 driver.");
+        }
     }
 
-    private static void SaveScreenshot(string path)
+    private void SaveScreenshot(string path)
     {
         // What is still batched would otherwise be missing from the picture.
-        Rlgl.DrawRenderBatchActive();
+        Batch.Flush();
         var image = LoadImageFromScreen();
         try
         {

@@ -31,6 +31,12 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public string? ScreenshotFolder { get; init; }
 
-    /// <summary>Anti-aliased edges with four samples per pixel.</summary>
-    public bool Antialiasing { get; init; } = true;
+    /// <summary>
+    /// Samples per pixel for anti-aliased edges, 0 or 4; null chooses 4 on a graphics card and 0 on a software
+    /// rasteriser, where every sample is paid for on the CPU.
+    /// </summary>
+    public int? Msaa { get; init; }
+
+    /// <summary>Culling and levels of detail at the start; the host's <see cref="RaylibHost.Render"/> changes them later.</summary>
+    public RenderSettings Render { get; init; } = RenderSettings.Default;
 }

@@ -18,17 +18,21 @@ internal sealed class SceneRenderer
 {
     private readonly ShadedPrimitiveDrawer _drawer = new();
     private readonly FontSet _fonts;
-    private readonly List<MeshRenderer> _opaque = [];
+    private readonly List<(float Distance, int Order, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private readonly Comparison<(float Distance, int Order, MeshRenderer Renderer)> _nearFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
     private readonly Comparison<(float Depth, WorldLabel Label, Vector2 Point)> _farLabelFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
     private DirectionalLight? _light;
     private EngineCamera? _camera;
     private Texture2D _particleTexture;
     private EngineCamera? _lastCamera;
     private int _lastHeight = 960;
+    private float _pixelsPerUnitAtOne;
+    private FrameBatch? _batch;
 
     public SceneRenderer(FontSet fonts)
     {
@@ -43,6 +47,20 @@ internal sealed class SceneRenderer
 
     /// <summary>Renderers drawn by the last call, for the frame statistics.</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Culling and levels of detail for the coming frames.</summary>
+    public RenderSettings Settings { get; set; } = RenderSettings.Default;
+
+    /// <summary>The batch whose flushes are counted; without one raylib's own batch is drawn uncounted.</summary>
+    public FrameBatch? Batch
+    {
+        get => _batch;
+        set
+        {
+            _batch = value;
+            _drawer.Batch = value;
+        }
+    }
 
     /// <summary>The main camera: the first active one marked main, else the first active camera.</summary>
     public static EngineCamera? FindMainCamera(Scene scene)
@@ -77,25 +95,52 @@ internal sealed class SceneRenderer
         }
 
         _drawer.SetLight(_light);
+        PrepareLevelOfDetail(camera, height);
+
+        // What is batched before the 3D pass (raylib draws it when the mode begins) is counted first.
+        _batch?.CountPending();
         BeginMode3D(ToRaylib(camera));
         MirrorProjection();
-        Rlgl.DisableBackfaceCulling();
-        foreach (var renderer in _opaque)
+        if (Settings.BackFaceCulling)
         {
-            _drawer.Draw(renderer);
+            // The mirror turns the screen winding of every face round: the faces OpenGL takes for front ones
+            // (counter-clockwise on screen) are the ones turned away from the camera.
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullFront);
+        }
+        else
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+
+        // Near to far: what is hidden behind a drawn shape fails the depth test before it is shaded.
+        if (Settings.NearFirst)
+        {
+            _opaque.Sort(_nearFirst);
+        }
+
+        foreach (var (_, _, renderer) in _opaque)
+        {
+            _drawer.Draw(renderer, RadiusInPixels(renderer));
         }
 
         _transparent.Sort(_farFirst);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
+
+        // Through a see-through shape its far side shows: both sides are drawn.
+        Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
         foreach (var (_, renderer) in _transparent)
         {
-            _drawer.Draw(renderer);
+            _drawer.Draw(renderer, RadiusInPixels(renderer));
         }
 
         DrawParticles(camera);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableDepthMask();
+
+        // raylib's own default for what follows: culling on, back faces (unmirrored) culled.
+        Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
         EndMode3D();
         LastDrawCount = _opaque.Count + _transparent.Count;
@@ -105,6 +150,60 @@ internal sealed class SceneRenderer
         _lastCamera = camera;
         _lastHeight = height;
     }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private void Flush()
+    {
+        if (_batch is { } batch)
+        {
+            batch.Flush();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    /// <summary>Pixels per world unit at a distance of one in front of the camera (everywhere, when orthographic).</summary>
+    private void PrepareLevelOfDetail(EngineCamera camera, int height) =>
+        _pixelsPerUnitAtOne = camera.Orthographic
+            ? height / (2f * MathF.Max(1e-4f, camera.OrthographicSize))
+            : height / (2f * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f)));
+
+    /// <summary>The radius of a round shape on screen in pixels, from its largest scale; infinity for full detail.</summary>
+    private float RadiusInPixels(MeshRenderer renderer)
+    {
+        if (!Settings.LevelOfDetail || !PrimitiveMesh.IsRound(renderer.Shape))
+        {
+            return float.PositiveInfinity;
+        }
+
+        var camera = _camera!;
+        var world = renderer.Node.WorldMatrix;
+        var scale = MathF.Sqrt(MaxScaleSquared(world));
+        var radius = 0.5f * scale;
+        if (camera.Orthographic)
+        {
+            return radius * _pixelsPerUnitAtOne;
+        }
+
+        // The near side of the shape is what shows largest.
+        var depth = Vector3.Dot(world.Translation - camera.Position, camera.Forward) - radius;
+        return depth <= camera.NearClip ? float.PositiveInfinity : radius * _pixelsPerUnitAtOne / depth;
+    }
+
+    /// <summary>
+    /// How far from <paramref name="eye"/> the far side of a unit shape's bounding sphere lies: a large shape (a
+    /// ground, a wall) sorts behind the small ones standing on it.
+    /// </summary>
+    private static float FarSide(Vector3 eye, Matrix4x4 world) =>
+        Vector3.Distance(eye, world.Translation) + (0.87f * MathF.Sqrt(MaxScaleSquared(world)));
+
+    private static float MaxScaleSquared(Matrix4x4 world) => MathF.Max(
+        MathF.Max(new Vector3(world.M11, world.M12, world.M13).LengthSquared(), new Vector3(world.M21, world.M22, world.M23).LengthSquared()),
+        new Vector3(world.M31, world.M32, world.M33).LengthSquared());
 
     private static EngineCamera? FindCamera(Node node, ref EngineCamera? first)
     {
@@ -187,7 +286,7 @@ internal sealed class SceneRenderer
                     }
                     else
                     {
-                        _opaque.Add(renderer);
+                        _opaque.Add((FarSide(camera.Position, node.WorldMatrix), _opaque.Count, renderer));
                     }
 
                     break;
@@ -217,32 +316,50 @@ internal sealed class SceneRenderer
     /// <summary>Particles as quads that face the camera, unlit, blended over what is drawn.</summary>
     private void DrawParticles(EngineCamera camera)
     {
-        var right = camera.Node.Right;
-        var up = camera.Up;
         foreach (var system in _particles)
         {
-            var particles = system.Particles;
-            Rlgl.CheckRenderBatchLimit(particles.Length * 4);
-            Rlgl.SetTexture(_particleTexture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            for (var i = 0; i < particles.Length; i++)
+            if (_batch is { } batch)
             {
-                ref readonly var particle = ref particles[i];
-                var half = particle.Size * 0.5f;
-                var (sin, cos) = MathF.SinCos(particle.Rotation * (MathF.PI / 180f));
-                var axisX = ((right * cos) + (up * sin)) * half;
-                var axisY = ((up * cos) - (right * sin)) * half;
-                var c = particle.Color;
-                FastRlgl.Color4ub(Conversions.ToByte(c.R), Conversions.ToByte(c.G), Conversions.ToByte(c.B), Conversions.ToByte(c.A));
-                var p = particle.Position;
-                Vertex(p - axisX - axisY, 0f, 1f);
-                Vertex(p + axisX - axisY, 1f, 1f);
-                Vertex(p + axisX + axisY, 1f, 0f);
-                Vertex(p - axisX + axisY, 0f, 0f);
+                batch.EnsureRoom(system.Particles.Length * 4);
+            }
+            else
+            {
+                Rlgl.CheckRenderBatchLimit(system.Particles.Length * 4);
             }
 
+            Rlgl.SetTexture(_particleTexture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            ForEachParticleCorner(camera, system, static (_, p, u, t, c) =>
+            {
+                FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
+                Vertex(p, u, t);
+            });
             Rlgl.End();
             Rlgl.SetTexture(0);
+        }
+    }
+
+    /// <summary>Hands each corner of each particle's quad, in drawing order, to <paramref name="corner"/>.</summary>
+    private static void ForEachParticleCorner(
+        EngineCamera camera, ParticleSystem system, Action<object?, Vector3, float, float, Raylib_cs.Color> corner, object? state = null)
+    {
+        var right = camera.Node.Right;
+        var up = camera.Up;
+        var particles = system.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var particle = ref particles[i];
+            var half = particle.Size * 0.5f;
+            var (sin, cos) = MathF.SinCos(particle.Rotation * (MathF.PI / 180f));
+            var axisX = ((right * cos) + (up * sin)) * half;
+            var axisY = ((up * cos) - (right * sin)) * half;
+            var c = particle.Color;
+            var tint = new Raylib_cs.Color(Conversions.ToByte(c.R), Conversions.ToByte(c.G), Conversions.ToByte(c.B), Conversions.ToByte(c.A));
+            var p = particle.Position;
+            corner(state, p - axisX - axisY, 0f, 1f, tint);
+            corner(state, p + axisX - axisY, 1f, 1f, tint);
+            corner(state, p + axisX + axisY, 1f, 0f, tint);
+            corner(state, p - axisX + axisY, 0f, 0f, tint);
         }
     }
 
@@ -263,14 +380,31 @@ internal sealed class SceneRenderer
             snapshot.Camera = new FrameSnapshot.Camera3DValues(raylib.Position, raylib.Target, raylib.Up, raylib.FovY, camera.Orthographic);
         }
 
-        foreach (var renderer in _opaque)
+        snapshot.OpaqueVertices.Clear();
+        snapshot.TransparentVertices.Clear();
+        snapshot.ParticleVertices.Clear();
+        snapshot.Settings = Settings;
+        snapshot.ParticleTexture = _particleTexture;
+        snapshot.ClearColor = (_lastCamera?.ClearColor ?? Mathematics.Color.Black).ToRaylib();
+        foreach (var (_, _, renderer) in _opaque)
         {
             snapshot.Primitives.Add((renderer.Shape, renderer.Node.WorldMatrix, renderer.Material.Color));
+            _drawer.CopyDrawn(renderer, snapshot.OpaqueVertices);
         }
 
         foreach (var (_, renderer) in _transparent)
         {
             snapshot.Primitives.Add((renderer.Shape, renderer.Node.WorldMatrix, renderer.Material.Color));
+            _drawer.CopyDrawn(renderer, snapshot.TransparentVertices);
+        }
+
+        if (_lastCamera is { } last)
+        {
+            foreach (var system in _particles)
+            {
+                ForEachParticleCorner(last, system, static (into, p, u, t, c) =>
+                    ((List<(Vector3, Vector2, Raylib_cs.Color)>)into!).Add((p, new Vector2(u, t), c)), snapshot.ParticleVertices);
+            }
         }
 
         var scale = _lastHeight / 960f;

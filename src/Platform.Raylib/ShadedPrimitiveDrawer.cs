@@ -10,13 +10,13 @@ namespace Platform.Raylib;
 /// <summary>
 /// Draws primitives through raylib's batched immediate mode, lit on the CPU per vertex by one
 /// directional light (plus a weak fill light from the opposite side so that no two faces of a box
-/// look alike). Thousands of primitives go to the GPU in a few batches.
+/// look alike). Thousands of primitives go to the GPU in a few batches; round shapes small on screen are drawn with fewer segments.
 /// </summary>
 internal sealed class ShadedPrimitiveDrawer
 {
     private const float FillLight = 0.18f;
 
-    private readonly PrimitiveMesh[] _meshes;
+    private readonly PrimitiveMeshes _meshes = new();
     private readonly ConditionalWeakTable<MeshRenderer, LitVertices> _lit = [];
     private int _lightVersion;
     private Vector3 _toLight = Vector3.Normalize(new Vector3(0.4f, 1f, 0.6f));
@@ -24,15 +24,8 @@ internal sealed class ShadedPrimitiveDrawer
     private float _ambient = 0.45f;
     private float _intensity = 1f;
 
-    public ShadedPrimitiveDrawer()
-    {
-        var shapes = Enum.GetValues<PrimitiveShape>();
-        _meshes = new PrimitiveMesh[shapes.Length];
-        foreach (var shape in shapes)
-        {
-            _meshes[(int)shape] = PrimitiveMesh.Build(shape);
-        }
-    }
+    /// <summary>The batch the vertices go to, which counts its flushes; null for raylib's own.</summary>
+    public FrameBatch? Batch { get; set; }
 
     /// <summary>Takes the light for the coming draws; without one a default light from above is used.</summary>
     public void SetLight(DirectionalLight? light)
@@ -63,10 +56,13 @@ internal sealed class ShadedPrimitiveDrawer
         _intensity = light.Intensity;
     }
 
-    /// <summary>Draws the renderer's shape at its node's world transform, lit by the current light.</summary>
-    public void Draw(MeshRenderer renderer)
+    /// <summary>
+    /// Draws the renderer's shape at its node's world transform, lit by the current light, a round shape with
+    /// the detail its radius of <paramref name="radiusPixels"/> on screen needs (infinity for full detail).
+    /// </summary>
+    public void Draw(MeshRenderer renderer, float radiusPixels)
     {
-        var mesh = _meshes[(int)renderer.Shape];
+        var mesh = float.IsPositiveInfinity(radiusPixels) ? _meshes.Full(renderer.Shape) : _meshes.For(renderer.Shape, radiusPixels);
         var world = renderer.Node.WorldMatrix;
         var material = renderer.Material;
         if (!_lit.TryGetValue(renderer, out var cache))
@@ -79,14 +75,23 @@ internal sealed class ShadedPrimitiveDrawer
         // its colours, its shape or the light change.
         if (!cache.Matches(mesh, world, material, _lightVersion))
         {
-            Light(mesh, world, material, cache);
+            Light(mesh, world, material, cache, _meshes.MaxVertices(renderer.Shape));
         }
 
         var positions = cache.Positions;
         var colors = cache.Colors;
-        Rlgl.CheckRenderBatchLimit(positions.Length);
+        var count = cache.Count;
+        if (Batch is { } batch)
+        {
+            batch.EnsureRoom(count);
+        }
+        else
+        {
+            Rlgl.CheckRenderBatchLimit(count);
+        }
+
         Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < positions.Length; i++)
+        for (var i = 0; i < count; i++)
         {
             var c = colors[i];
             FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -97,19 +102,36 @@ internal sealed class ShadedPrimitiveDrawer
         Rlgl.End();
     }
 
-    private void Light(PrimitiveMesh mesh, Matrix4x4 world, Material material, LitVertices cache)
+    /// <summary>Appends the vertices <paramref name="renderer"/> was last drawn with, as sent to the batch.</summary>
+    public void CopyDrawn(MeshRenderer renderer, List<(Vector3 Position, Raylib_cs.Color Color)> into)
+    {
+        if (_lit.TryGetValue(renderer, out var cache))
+        {
+            for (var i = 0; i < cache.Count; i++)
+            {
+                into.Add((cache.Positions[i], cache.Colors[i]));
+            }
+        }
+    }
+
+    private void Light(PrimitiveMesh mesh, Matrix4x4 world, Material material, LitVertices cache, int capacity)
     {
         var positions = mesh.Positions;
         var normals = mesh.Normals;
-        cache.Prepare(mesh, world, material, _lightVersion);
+        cache.Prepare(mesh, world, material, _lightVersion, capacity);
         Matrix4x4.Invert(world, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var color = material.Color;
         var emission = material.EmissionColor;
         var alpha = Conversions.ToByte(color.A);
+
+        // A mirroring transform turns each triangle's winding round: the last two corners swap back.
+        var mirrored = world.GetDeterminant() < 0f;
         for (var i = 0; i < positions.Length; i++)
         {
-            cache.Positions[i] = Vector3.Transform(positions[i], world);
+            var corner = i % 3;
+            var target = !mirrored || corner == 0 ? i : corner == 1 ? i + 1 : i - 1;
+            cache.Positions[target] = Vector3.Transform(positions[i], world);
             float shade;
             if (material.Unlit)
             {
@@ -122,7 +144,7 @@ internal sealed class ShadedPrimitiveDrawer
                 shade = _ambient + ((1f - _ambient) * _intensity * MathF.Max(0f, lambert)) + (FillLight * MathF.Max(0f, -lambert) * (1f - _ambient));
             }
 
-            cache.Colors[i] = new Raylib_cs.Color(
+            cache.Colors[target] = new Raylib_cs.Color(
                 Conversions.ToByte((color.R * shade * _lightColor.R) + emission.R),
                 Conversions.ToByte((color.G * shade * _lightColor.G) + emission.G),
                 Conversions.ToByte((color.B * shade * _lightColor.B) + emission.B),
@@ -144,17 +166,23 @@ internal sealed class ShadedPrimitiveDrawer
 
         public Raylib_cs.Color[] Colors { get; private set; } = [];
 
+        /// <summary>The vertices in use: the mesh's, up to the room kept for the shape's most detailed level.</summary>
+        public int Count { get; private set; }
+
         public bool Matches(PrimitiveMesh mesh, Matrix4x4 world, Material material, int lightVersion) =>
             ReferenceEquals(mesh, _mesh) && world == _world && material.Color == _color
             && material.EmissionColor == _emission && material.Unlit == _unlit && lightVersion == _lightVersion;
 
-        public void Prepare(PrimitiveMesh mesh, Matrix4x4 world, Material material, int lightVersion)
+        public void Prepare(PrimitiveMesh mesh, Matrix4x4 world, Material material, int lightVersion, int capacity)
         {
-            if (Positions.Length != mesh.Positions.Length)
+            // Room for the finest level from the start: a shape changing its detail as it nears never allocates.
+            if (Positions.Length < Math.Max(capacity, mesh.Positions.Length))
             {
-                Positions = new Vector3[mesh.Positions.Length];
-                Colors = new Raylib_cs.Color[mesh.Positions.Length];
+                Positions = new Vector3[Math.Max(capacity, mesh.Positions.Length)];
+                Colors = new Raylib_cs.Color[Positions.Length];
             }
+
+            Count = mesh.Positions.Length;
 
             _mesh = mesh;
             _world = world;

@@ -80,7 +80,7 @@ public sealed class PlayerMoveWindowTests : IDisposable
         var planePixels = Count(plane, IsSilver, board.Whole);
         var silverBefore = Count(layout, IsSilver, board.Whole);
         Assert.True(
-            planePixels > 1000 && silverBefore < 30,
+            planePixels > 1000 && silverBefore * 20 < planePixels,
             $"the plane flies over the board ({planePixels} silver pixels there, {silverBefore} before the drop)");
 
         // The killed soldiers lie 2 s and are gone half a second later; the next move starts a second after that.

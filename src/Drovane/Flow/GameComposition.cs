@@ -72,7 +72,7 @@ public static class GameComposition
         var audio = BuildAudio(scene, platform.Audio, mixer);
         audio.BindMusic(audioSettings.Music);
         audio.BindSound(audioSettings.Sound);
-        var sounds = new GameSounds(audio, new SoundSynth());
+        var sounds = new GameSounds(audio, new SoundSynth(), platform.MusicLoop?.GetAwaiter().GetResult());
         sounds.StartMusic();
 
         var canvasNode = scene.CreateNode("Canvas");

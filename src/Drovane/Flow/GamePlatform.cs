@@ -39,4 +39,10 @@ public sealed record GamePlatform
 
     /// <summary>A message to show the player at start, such as a save that could not be read.</summary>
     public string? StartupNotice { get; init; }
+
+    /// <summary>
+    /// The music loop being synthesized on another thread while the window opens (see
+    /// <see cref="Presentation.GameSounds.SynthesizeMusicAsync"/>); null to synthesize it while composing.
+    /// </summary>
+    public Task<Platform.Audio.AudioClip>? MusicLoop { get; init; }
 }

@@ -19,7 +19,10 @@ public sealed class GameSounds : IGameSounds
     private readonly AudioClip _door;
     private readonly AudioClip _click;
 
-    public GameSounds(IAudioService audio, SoundSynth synth)
+    /// <param name="audio">Where the sounds play.</param>
+    /// <param name="synth">The synthesizer of the clips.</param>
+    /// <param name="music">The music loop made beforehand by <see cref="SynthesizeMusicAsync"/>, or null to make it here.</param>
+    public GameSounds(IAudioService audio, SoundSynth synth, AudioClip? music = null)
     {
         ArgumentNullException.ThrowIfNull(audio);
         ArgumentNullException.ThrowIfNull(synth);
@@ -30,8 +33,14 @@ public sealed class GameSounds : IGameSounds
         _bigExplosion = synth.BigExplosion();
         _door = synth.Door();
         _click = synth.Click();
-        Music = new AudioMusic(synth.MusicLoop(), MusicVolume);
+        Music = new AudioMusic(music ?? synth.MusicLoop(), MusicVolume);
     }
+
+    /// <summary>
+    /// Synthesizes the music loop on a pool thread: it is the longest clip to make (a tenth of a second), and
+    /// needs nothing of the game, so it can be made while the window opens. The same loop as the constructor's.
+    /// </summary>
+    public static Task<AudioClip> SynthesizeMusicAsync() => Task.Run(() => new SoundSynth().MusicLoop());
 
     public AudioMusic Music { get; }
 

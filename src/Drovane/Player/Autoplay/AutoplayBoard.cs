@@ -19,8 +19,9 @@ public sealed class AutoplayBoard
     private AutoplaySquad[] _squads = new AutoplaySquad[8];
     private Vec2i[] _mineCells = new Vec2i[16];
     private int[] _mineDamage = new int[16];
-    private int[] _owners;
     private int[] _hits = new int[8];
+    private int[] _eventKeys = new int[16];
+    private int[] _eventSquads = new int[16];
 
     public AutoplayBoard(int width, int height)
     {
@@ -28,7 +29,6 @@ public sealed class AutoplayBoard
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         Width = width;
         Height = height;
-        _owners = new int[width * height];
     }
 
     public int Width { get; private set; }
@@ -107,8 +107,18 @@ public sealed class AutoplayBoard
             Array.Resize(ref _hits, SquadCount * 2);
         }
 
+        var first = anchor.X;
+        var last = anchor.X;
+        foreach (var offset in offsets)
+        {
+            first = Math.Min(first, anchor.X + offset.X);
+            last = Math.Max(last, anchor.X + offset.X);
+        }
+
         _squads[SquadCount] = new AutoplaySquad
         {
+            FirstColumn = first,
+            LastColumn = last,
             Anchor = anchor,
             Destination = anchor,
             Offsets = offsets,
@@ -275,27 +285,28 @@ public sealed class AutoplayBoard
     /// </summary>
     public void March()
     {
-        Array.Fill(_owners, -1);
+        // Each cell goes to the first squad in spawn order that covers it; a squad is given its destination at
+        // the first of its cells in the order rows from the line backwards, columns left to right (and again
+        // at its later cells while it stays where it is). Only the squads' own cells are visited, not the board.
+        var events = 0;
         for (var i = 0; i < SquadCount; i++)
         {
             ref var squad = ref _squads[i];
             squad.Destination = squad.Anchor;
-            Own(i, squad.Anchor);
+            events = AddOwned(i, squad.Anchor, events);
             for (var c = 0; c < squad.Offsets.Length; c++)
             {
-                Own(i, squad.Anchor + squad.Offsets[c]);
+                events = AddOwned(i, squad.Anchor + squad.Offsets[c], events);
             }
         }
 
-        for (var y = Height - 1; y >= 0; y--)
+        SortEvents(events);
+        for (var e = 0; e < events; e++)
         {
-            for (var x = 0; x < Width; x++)
+            var owner = _eventSquads[e];
+            if (_squads[owner].Destination == _squads[owner].Anchor)
             {
-                var owner = _owners[(y * Width) + x];
-                if (owner >= 0 && _squads[owner].Destination == _squads[owner].Anchor)
-                {
-                    _squads[owner].Destination = DestinationOf(owner);
-                }
+                _squads[owner].Destination = DestinationOf(owner);
             }
         }
 
@@ -386,11 +397,58 @@ public sealed class AutoplayBoard
         return taken;
     }
 
-    private void Own(int squad, Vec2i cell)
+    /// <summary>Records <paramref name="cell"/> as owned by <paramref name="squad"/> when it is on the board and no squad before it covers it.</summary>
+    private int AddOwned(int squad, Vec2i cell, int events)
     {
-        if (InGrid(cell) && _owners[(cell.Y * Width) + cell.X] < 0)
+        if (!InGrid(cell))
         {
-            _owners[(cell.Y * Width) + cell.X] = squad;
+            return events;
+        }
+
+        for (var j = 0; j < squad; j++)
+        {
+            if (_squads[j].FirstColumn <= cell.X && cell.X <= _squads[j].LastColumn && _squads[j].Covers(cell))
+            {
+                return events;
+            }
+        }
+
+        var key = ((Height - 1 - cell.Y) * Width) + cell.X;
+        for (var e = events - 1; e >= 0 && _eventSquads[e] == squad; e--)
+        {
+            if (_eventKeys[e] == key)
+            {
+                return events;
+            }
+        }
+
+        if (events == _eventKeys.Length)
+        {
+            Array.Resize(ref _eventKeys, events * 2);
+            Array.Resize(ref _eventSquads, events * 2);
+        }
+
+        _eventKeys[events] = key;
+        _eventSquads[events] = squad;
+        return events + 1;
+    }
+
+    /// <summary>Puts the owned cells in scan order; each cell has one owner, so the keys are distinct.</summary>
+    private void SortEvents(int events)
+    {
+        for (var i = 1; i < events; i++)
+        {
+            var key = _eventKeys[i];
+            var squad = _eventSquads[i];
+            var j = i - 1;
+            for (; j >= 0 && _eventKeys[j] > key; j--)
+            {
+                _eventKeys[j + 1] = _eventKeys[j];
+                _eventSquads[j + 1] = _eventSquads[j];
+            }
+
+            _eventKeys[j + 1] = key;
+            _eventSquads[j + 1] = squad;
         }
     }
 
@@ -406,6 +464,11 @@ public sealed class AutoplayBoard
             }
 
             ref readonly var other = ref _squads[o];
+            if (!squad.MayShareColumnWith(other))
+            {
+                continue;
+            }
+
             for (var c = 0; c < squad.CellCount; c++)
             {
                 var own = squad.Cell(c, squad.Anchor);
@@ -444,7 +507,6 @@ public sealed class AutoplayBoard
 
         Width = width;
         Height = height;
-        _owners = new int[width * height];
     }
 
     private int CheckSquad(int index) =>

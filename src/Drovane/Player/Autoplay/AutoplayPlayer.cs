@@ -27,6 +27,7 @@ public sealed class AutoplayPlayer : IPlayerMove
     private readonly FrameTasks _tasks;
     private readonly AutoplayBoard _board = new(1, 1);
     private readonly Func<FigureData, Vec2i, bool> _accepts;
+    private TaskCompletionSource? _release;
 
     public AutoplayPlayer(
         LevelService levelService,
@@ -54,6 +55,30 @@ public sealed class AutoplayPlayer : IPlayerMove
     /// <summary>The last move chosen, for logs and tests.</summary>
     public AutoplayMove? LastMove { get; private set; }
 
+    /// <summary>
+    /// While true, a move offered is not decided: the board stays as it is, frame after frame, for a tool that
+    /// looks at one moment of a game (the frame benchmark draws its busiest one).
+    /// </summary>
+    public bool Holding
+    {
+        get => _release is not null;
+        set
+        {
+            if (value && _release is null)
+            {
+                _release = new TaskCompletionSource();
+            }
+            else if (!value && _release is { } release)
+            {
+                _release = null;
+                release.SetResult();
+            }
+        }
+    }
+
+    /// <summary>True while a move is offered and held.</summary>
+    public bool IsHoldingMove { get; private set; }
+
     public void ResetFiguresData() => _figuresPool.Clear();
 
     public IDisposable Show(Action callback)
@@ -68,6 +93,17 @@ public sealed class AutoplayPlayer : IPlayerMove
     private async Task PlayAsync(FigureData?[] hand, Action callback, CancellationToken offer)
     {
         await _tasks.NextFrame(offer);
+        if (_release is { } release)
+        {
+            IsHoldingMove = true;
+            await release.Task;
+            IsHoldingMove = false;
+            if (offer.IsCancellationRequested)
+            {
+                return;
+            }
+        }
+
         var level = _levelService.Level;
         _board.CaptureFrom(level);
         var move = Search.FindMove(_board, hand, _accepts);

@@ -24,6 +24,11 @@ public sealed class AutoplaySearch
     private readonly AutoplayBoard _afterMarch = new(1, 1);
     private readonly AutoplayBoard _afterFollowUp = new(1, 1);
     private readonly AutoplayBoard _rollout = new(1, 1);
+    private readonly AutoplayBoard _base = new(1, 1);
+    private readonly List<Vec2i> _laid = [];
+    private bool[] _visited = [];
+    private double _baseRecords;
+    private double _baseMines;
     private readonly List<AutoplayMove> _candidates = [];
     private readonly List<FigureData> _rest = [];
     private readonly List<(FigureData Figure, int Damage)> _reach = [];
@@ -55,11 +60,18 @@ public sealed class AutoplaySearch
         _candidates.Clear();
         _reach.Clear();
         Judged = 0;
+        var baseReady = false;
         for (var f = 0; f < hand.Count; f++)
         {
             if (hand[f] is not { } figure || IndexOf(hand, figure) < f)
             {
                 continue;
+            }
+
+            if (figure.Type == FigureType.Mines && !baseReady)
+            {
+                PrepareBase(board);
+                baseReady = true;
             }
 
             for (var y = 0; y < board.Height; y++)
@@ -69,6 +81,13 @@ public sealed class AutoplaySearch
                     var anchor = new Vec2i(x, y);
                     if (!IsPlaceable(board, figure, anchor) || (accepts is not null && !accepts(figure, anchor)))
                     {
+                        continue;
+                    }
+
+                    if (figure.Type == FigureType.Mines && JudgeOutOfTheWay(board, figure, anchor) is { } quiet)
+                    {
+                        NoteReach(figure, 0);
+                        _candidates.Add(new AutoplayMove(figure, anchor, quiet));
                         continue;
                     }
 
@@ -124,12 +143,28 @@ public sealed class AutoplaySearch
     {
         ArgumentNullException.ThrowIfNull(afterDrop);
         Judged++;
+        var (records, mines) = Forecast(afterDrop, null);
+        return records + mines;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="afterDrop"/> forward as <see cref="Judge"/> does and returns its two parts: the score of
+    /// the squads' arrivals and the value of the mines left. Every cell a squad stands on after a march is marked
+    /// in <paramref name="visited"/> when given.
+    /// </summary>
+    private (double Records, double Mines) Forecast(AutoplayBoard afterDrop, bool[]? visited)
+    {
         _rollout.CopyFrom(afterDrop);
         var records = 0;
         EnsureRecords(_rollout.SquadCount);
         for (var turn = 1; turn <= _rollout.Height + 1 && _rollout.SquadCount > 0; turn++)
         {
             _rollout.March();
+            if (visited is not null)
+            {
+                MarkStanding(_rollout, visited);
+            }
+
             _rollout.SetOffMines();
             var waiting = 0;
             for (var i = 0; i < _rollout.SquadCount; i++)
@@ -166,7 +201,74 @@ public sealed class AutoplaySearch
             }
         }
 
-        return Score(records) + MineValue(_rollout);
+        return (Score(records), MineValue(_rollout));
+    }
+
+    private static void MarkStanding(AutoplayBoard board, bool[] visited)
+    {
+        for (var i = 0; i < board.SquadCount; i++)
+        {
+            ref readonly var squad = ref board.Squad(i);
+            for (var c = 0; c < squad.CellCount; c++)
+            {
+                var cell = squad.Cell(c, squad.Anchor);
+                if (board.InGrid(cell))
+                {
+                    visited[(cell.Y * board.Width) + cell.X] = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The forecast of <paramref name="board"/> with no drop, and the cells its squads stand on after each march:
+    /// a mine laid anywhere else changes nothing in the forecast but the mines left at its end.
+    /// </summary>
+    private void PrepareBase(AutoplayBoard board)
+    {
+        _base.CopyFrom(board);
+        _base.RemoveDead();
+        var cells = _base.Width * _base.Height;
+        if (_visited.Length < cells)
+        {
+            _visited = new bool[cells];
+        }
+
+        Array.Clear(_visited, 0, cells);
+        (_baseRecords, _baseMines) = Forecast(_base, _visited);
+    }
+
+    /// <summary>
+    /// The score of a mines figure whose every block is laid on a free cell no squad of the forecast ever stands
+    /// on, worked out from the forecast without a drop (<see cref="PrepareBase"/> of the same board): the squads
+    /// fare exactly as without it, and the new mines are left at the end after the others, in block order. Null
+    /// for any other drop, which must be played forward.
+    /// </summary>
+    private double? JudgeOutOfTheWay(AutoplayBoard board, FigureData figure, Vec2i anchor)
+    {
+        _laid.Clear();
+        foreach (var block in figure.Blocks)
+        {
+            var cell = anchor + block.Coords;
+            if (_visited[(cell.Y * board.Width) + cell.X] || board.SquadOn(cell) >= 0 || board.MineOn(cell) >= 0 || _laid.Contains(cell))
+            {
+                return null;
+            }
+
+            _laid.Add(cell);
+        }
+
+        Judged++;
+
+        // The same sum in the same order as the mines left on the board at the end of the forecast.
+        var mines = _baseMines;
+        foreach (var block in figure.Blocks)
+        {
+            var cell = anchor + block.Coords;
+            mines += block.Power * (cell.Y == 0 ? DoorMineWeight : LaidMineWeight);
+        }
+
+        return _baseRecords + mines;
     }
 
     private static bool IsPlaceable(AutoplayBoard board, FigureData figure, Vec2i anchor) =>
@@ -247,8 +349,15 @@ public sealed class AutoplaySearch
 
         // A follow-up is judged from the board as the next move finds it; the drop before it is worth its score.
         var best = _afterMarch.SquadCount == 0 ? Judge(_afterMarch) : double.NegativeInfinity;
+        var baseReady = false;
         foreach (var figure in _rest)
         {
+            if (figure.Type == FigureType.Mines && !baseReady)
+            {
+                PrepareBase(_afterMarch);
+                baseReady = true;
+            }
+
             for (var y = 0; y < _afterMarch.Height; y++)
             {
                 for (var x = 0; x < _afterMarch.Width; x++)
@@ -256,6 +365,12 @@ public sealed class AutoplaySearch
                     var anchor = new Vec2i(x, y);
                     if (!IsPlaceable(_afterMarch, figure, anchor))
                     {
+                        continue;
+                    }
+
+                    if (figure.Type == FigureType.Mines && JudgeOutOfTheWay(_afterMarch, figure, anchor) is { } quiet)
+                    {
+                        best = Math.Max(best, quiet);
                         continue;
                     }
 

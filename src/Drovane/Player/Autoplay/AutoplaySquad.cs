@@ -22,6 +22,15 @@ public struct AutoplaySquad
     /// <summary>What one attack of the squad costs the player.</summary>
     public int Damage { get; set; }
 
+    /// <summary>The leftmost column the squad covers; squads march straight down, so it never changes.</summary>
+    public int FirstColumn { get; set; }
+
+    /// <summary>The rightmost column the squad covers.</summary>
+    public int LastColumn { get; set; }
+
+    /// <summary>True when the squad and <paramref name="other"/> may share a column: only then can one stand in the other's way.</summary>
+    public readonly bool MayShareColumnWith(in AutoplaySquad other) => FirstColumn <= other.LastColumn && other.FirstColumn <= LastColumn;
+
     /// <summary>Set by a forecast once the squad has reached the player's line.</summary>
     public bool Arrived { get; set; }
 

@@ -1,0 +1,101 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// raylib's vertex batch, made large enough for a whole frame so that it is drawn only where the render
+/// state changes, never because it is full; it counts the vertices and the draw calls it sends.
+/// </summary>
+/// <remarks>
+/// raylib keeps a pointer to the batch, so it lives in native memory. The counts are taken just before each
+/// flush made through <see cref="Flush"/> and <see cref="CountPending"/>; a flush raylib makes on its own
+/// (BeginMode3D, EndMode3D, EndDrawing) must be preceded by one of them to be counted.
+/// </remarks>
+public sealed unsafe class FrameBatch : IDisposable
+{
+    private RenderBatch* _batch;
+
+    internal FrameBatch(int vertices)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(vertices, 4);
+        Capacity = vertices;
+        _batch = (RenderBatch*)NativeMemory.AllocZeroed((nuint)sizeof(RenderBatch));
+
+        // raylib sizes a batch in quads of four vertices.
+        *_batch = Rlgl.LoadRenderBatch(1, vertices / 4);
+        Rlgl.SetRenderBatchActive(_batch);
+    }
+
+    /// <summary>The vertices the batch holds.</summary>
+    public int Capacity { get; }
+
+    /// <summary>Vertices sent since <see cref="BeginFrame"/>.</summary>
+    public int Vertices { get; private set; }
+
+    /// <summary>Draw calls sent since <see cref="BeginFrame"/>: one per change of mode or texture within a flush.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void BeginFrame()
+    {
+        Vertices = 0;
+        DrawCalls = 0;
+    }
+
+    /// <summary>Draws the batch first when <paramref name="vertices"/> more would not fit, counting what it held.</summary>
+    public void EnsureRoom(int vertices)
+    {
+        var pending = 0;
+        for (var i = 0; i < _batch->DrawCounter; i++)
+        {
+            pending += _batch->Draws[i].VertexCount + _batch->Draws[i].VertexAlignment;
+        }
+
+        // raylib's own test, on the same count: a batch that is full is drawn before the next vertices.
+        if (pending + vertices >= Capacity)
+        {
+            Flush();
+        }
+    }
+
+    /// <summary>Counts what the batch holds, then draws it.</summary>
+    public void Flush()
+    {
+        CountPending();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Counts what the batch holds, for a flush raylib is about to make itself; once before each such flush.</summary>
+    public void CountPending()
+    {
+        if (_batch == null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _batch->DrawCounter; i++)
+        {
+            var count = _batch->Draws[i].VertexCount;
+            if (count > 0)
+            {
+                Vertices += count;
+                DrawCalls++;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_batch == null)
+        {
+            return;
+        }
+
+        // raylib's own batch takes over again before this one goes.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        NativeMemory.Free(_batch);
+        _batch = null;
+    }
+}

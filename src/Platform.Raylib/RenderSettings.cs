@@ -1,0 +1,29 @@
+namespace Platform.Raylib;
+
+/// <summary>How the scene is drawn; every setting can change between frames.</summary>
+public sealed record RenderSettings
+{
+    /// <summary>The vertices the batch holds before it must be drawn: enough for a whole frame of the game.</summary>
+    public const int WholeFrameBatchVertices = 1 << 16;
+
+    /// <summary>True to skip the faces turned away from the camera, as closed shapes allow.</summary>
+    public bool BackFaceCulling { get; init; } = true;
+
+    /// <summary>True to draw small round shapes with fewer segments; false draws every one at full detail.</summary>
+    public bool LevelOfDetail { get; init; } = true;
+
+    /// <summary>True to draw opaque shapes nearest first, so that what they hide is rejected by the depth test unshaded.</summary>
+    public bool NearFirst { get; init; } = true;
+
+    /// <summary>The vertices the batch holds; read when the window opens.</summary>
+    public int BatchVertices { get; init; } = WholeFrameBatchVertices;
+
+    /// <summary>Today's settings of the game.</summary>
+    public static RenderSettings Default { get; } = new();
+
+    /// <summary>
+    /// How the scene was drawn before culling, levels of detail, the near-first order and the larger batch (raylib's own of 8192 quads),
+    /// for comparisons.
+    /// </summary>
+    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, BatchVertices = 8192 * 4 };
+}
