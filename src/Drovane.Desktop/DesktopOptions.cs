@@ -18,7 +18,7 @@ public sealed record DesktopOptions
           --fullscreen            start in a borderless full-screen window
           --uncapped              draw as many frames as possible instead of following vsync
           --msaa <0|4>            samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
-                                  OpenGL draws in software; also kept as MSAA in the save)
+                                  OpenGL draws in software; kept in settings.json in the data folder)
           --reset-progress        forget the saved level and money before starting
           --sample-scene          show the engine's sample scene instead of the game
           --frames <count>        stop after this many frames

@@ -41,7 +41,8 @@ internal static class GameProgram
     {
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
         using var dataFolder = DataFolder.Open(
-            dataDirectory, [SaveFileName, SaveFileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
+            dataDirectory,
+            [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
         foreach (var (option, path) in NamedFiles(options))
         {
             PathChecks.RequireWritableFile(option, path);
@@ -67,6 +68,7 @@ internal static class GameProgram
         }
 
         var (store, saves) = opened;
+        var settings = DesktopSettings.Open(dataDirectory, Console.Error);
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
@@ -79,7 +81,7 @@ internal static class GameProgram
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
-            Msaa = Antialiasing(options, store),
+            Msaa = settings.Antialiasing(options.Msaa),
         });
         loop.AddPhase(host.InputPhase);
 
@@ -163,21 +165,6 @@ internal static class GameProgram
         // The scene's textures and sounds go back to the backend while its window and audio device still exist.
         loop.Dispose();
         return exitCode;
-    }
-
-    /// <summary>The save's key of the anti-aliasing samples the player chose.</summary>
-    public const string MsaaKey = "MSAA";
-
-    /// <summary>The samples given on the command line, which the save then keeps; else the save's; else null for the renderer's default.</summary>
-    private static int? Antialiasing(DesktopOptions options, ISettingsStore store)
-    {
-        if (options.Msaa is { } given)
-        {
-            store.SetInt(MsaaKey, given);
-            return given;
-        }
-
-        return store.HasKey(MsaaKey) && store.GetInt(MsaaKey) is var kept and (0 or 4) ? kept : null;
     }
 
     /// <summary>The checked content, or null after listing every problem on standard error.</summary>

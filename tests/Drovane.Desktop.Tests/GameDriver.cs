@@ -25,6 +25,13 @@ internal sealed class GameDriver : IDisposable
     {
         DataDirectory = dataDirectory;
         StatePath = Path.Combine(dataDirectory, "state.json");
+
+        // A state left by an earlier run on this folder would answer the first waits for this one.
+        if (File.Exists(StatePath))
+        {
+            File.Delete(StatePath);
+        }
+
         _display = new XvfbDisplay();
         Process = new GameProcess(_display, environment, ["--data-dir", dataDirectory, "--state-file", StatePath, .. arguments]);
         States = new StateFile(StatePath, Process);

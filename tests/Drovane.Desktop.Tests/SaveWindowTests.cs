@@ -44,4 +44,29 @@ public sealed class SaveWindowTests : IDisposable
         Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
         Assert.Equal(new Dictionary<string, int> { ["SOUND"] = 0 }, game.Save());
     }
+
+    [WindowFact]
+    public void TheChosenAntialiasingIsKeptInTheSettingsFileAndABrokenOneIsSetAsideWithoutTouchingTheProgress()
+    {
+        Directory.CreateDirectory(_folder.Data);
+        var progress = """{ "ints": { "LEVELINDEX": 1, "MONEY": 30 }, "floats": {}, "strings": {} }""";
+        File.WriteAllText(Path.Combine(_folder.Data, "progress.json"), progress);
+        using (var game = new GameDriver(_folder.Data, "--msaa", "0"))
+        {
+            game.WaitForChoice();
+            Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+        }
+
+        Assert.Contains("\"MSAA\": 0", File.ReadAllText(Path.Combine(_folder.Data, "settings.json")), StringComparison.Ordinal);
+        Assert.DoesNotContain("MSAA", File.ReadAllText(Path.Combine(_folder.Data, "progress.json")), StringComparison.Ordinal);
+
+        File.WriteAllText(Path.Combine(_folder.Data, "settings.json"), "{ \"ints\": ");
+        using var again = new GameDriver(_folder.Data);
+        var state = again.WaitForChoice();
+        Assert.Equal("Level 2", state.GetProperty("levelLabel").GetString());
+        Assert.Equal(0, again.Process.Stop(GameDriver.Patience));
+        Assert.Single(again.Process.Output.Split('\n'), l => l.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json"));
+        Assert.Equal(new Dictionary<string, int> { ["LEVELINDEX"] = 1, ["MONEY"] = 30 }, again.Save());
+    }
 }
