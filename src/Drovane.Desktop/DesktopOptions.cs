@@ -17,6 +17,7 @@ public sealed record DesktopOptions
           --height <pixels>       window height (default 960)
           --fullscreen            start in a borderless full-screen window
           --uncapped              draw as many frames as possible instead of following vsync
+          --fps <count>           draw at most this many frames per second (default 60), as a slow machine would
           --reset-progress        forget the saved level and money before starting
           --sample-scene          show the engine's sample scene instead of the game
           --frames <count>        stop after this many frames
@@ -44,6 +45,8 @@ public sealed record DesktopOptions
     public bool Fullscreen { get; init; }
 
     public bool Uncapped { get; init; }
+
+    public int FramesPerSecond { get; init; } = 60;
 
     public bool ResetProgress { get; init; }
 
@@ -102,6 +105,7 @@ public sealed record DesktopOptions
                 "--height" => options with { Height = Number(160, 10000) },
                 "--fullscreen" => options with { Fullscreen = true },
                 "--uncapped" => options with { Uncapped = true },
+                "--fps" => options with { FramesPerSecond = Number(1, 1000) },
                 "--reset-progress" => options with { ResetProgress = true },
                 "--sample-scene" => options with { SampleScene = true },
                 "--frames" => options with { Frames = Number(1, int.MaxValue) },

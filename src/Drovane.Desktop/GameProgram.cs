@@ -45,6 +45,7 @@ internal static class GameProgram
             Height = options.Height,
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
+            TargetFramesPerSecond = options.FramesPerSecond,
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
