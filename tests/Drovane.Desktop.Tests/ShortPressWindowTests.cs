@@ -45,6 +45,25 @@ public sealed class ShortPressWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void AClickShorterThanAFrameOnAFigurePicksItAndLetsItGoBackToTheBar()
+    {
+        // At five frames a second the frame that holds the picked figure lasts long enough to be seen.
+        using var game = new GameDriver(_folder.Data, "--fps", "5");
+        for (var i = 0; i < Repeats; i++)
+        {
+            var state = game.WaitForChoice();
+            var icon = state.GetProperty("icons").EnumerateArray().First(icon => icon.GetProperty("type").ValueKind == JsonValueKind.String);
+            game.Input.MoveTo(Point(icon));
+            game.Process.Xdo("click", "1");
+
+            // Picked by the press; let go over the bar by the release, it goes back.
+            game.WaitFor(s => s.GetProperty("move").GetString() == "Move", $"tap {i + 1} picking the figure");
+        }
+
+        game.WaitForChoice();
+    }
+
     private static Vector2 Point(JsonElement point) =>
         new((float)point.GetProperty("x").GetDouble(), (float)point.GetProperty("y").GetDouble());
 }
