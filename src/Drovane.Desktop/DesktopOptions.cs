@@ -19,6 +19,7 @@ public sealed record DesktopOptions
           --uncapped              draw as many frames as possible instead of following vsync
           --msaa <0|4>            samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
                                   OpenGL draws in software; kept in settings.json in the data folder)
+          --fps <count>           draw at most this many frames per second (default 60), as a slow machine would
           --reset-progress        forget the saved level and money before starting
           --sample-scene          show the engine's sample scene instead of the game
           --frames <count>        stop after this many frames
@@ -53,6 +54,9 @@ public sealed record DesktopOptions
 
     /// <summary>Samples per pixel for anti-aliasing, 0 or 4; null when not given.</summary>
     public int? Msaa { get; init; }
+
+    /// <summary>The most frames drawn per second; fewer make the game run as on a slow machine (tests).</summary>
+    public int FramesPerSecond { get; init; } = 60;
 
     public bool ResetProgress { get; init; }
 
@@ -131,6 +135,7 @@ public sealed record DesktopOptions
                 "--fullscreen" => options with { Fullscreen = true },
                 "--uncapped" => options with { Uncapped = true },
                 "--msaa" => options with { Msaa = Samples() },
+                "--fps" => options with { FramesPerSecond = Number(1, 1000) },
                 "--reset-progress" => options with { ResetProgress = true },
                 "--sample-scene" => options with { SampleScene = true },
                 "--frames" => options with { Frames = Number(1, int.MaxValue) },

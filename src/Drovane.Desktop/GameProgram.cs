@@ -78,6 +78,7 @@ internal static class GameProgram
             Height = height,
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
+            TargetFramesPerSecond = options.FramesPerSecond,
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",

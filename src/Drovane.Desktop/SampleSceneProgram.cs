@@ -18,6 +18,7 @@ internal static class SampleSceneProgram
             Height = options.Height,
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
+            TargetFramesPerSecond = options.FramesPerSecond,
             FixedFrameDelta = options.FixedStep ? GameProgram.FixedStep : null,
             Title = "Drovane sample scene",
         });

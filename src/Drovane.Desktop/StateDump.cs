@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Drovane.Flow;
 using Drovane.Player;
+using Platform.Raylib;
 using Platform.Scenes;
 using Platform.UI;
 
@@ -45,6 +46,16 @@ internal sealed class StateDump
         WriteGame(json);
     }
 
+    /// <summary>How the sound card's streams are fed: the music's gaps of silence, and how much of it was streamed.</summary>
+    private static void WriteAudio(Utf8JsonWriter json, IAudioStreamStats? streams)
+    {
+        json.WriteStartObject("audio");
+        json.WriteNumber("streams", streams?.StreamsPlaying ?? 0);
+        json.WriteNumber("secondsStreamed", streams?.SecondsStreamed ?? 0);
+        json.WriteNumber("underruns", streams?.StreamUnderruns ?? 0);
+        json.WriteEndObject();
+    }
+
     private void WriteGame(Utf8JsonWriter json)
     {
         var game = _game;
@@ -68,6 +79,7 @@ internal sealed class StateDump
         json.WriteString("notice", game.Shell.Notice.IsShown ? game.Shell.Notice.Text : null);
         json.WriteString("music", game.Shell.PauseOverlay.MusicText);
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
+        WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
 
         json.WriteStartObject("buttons");
         Point(json, "result", game.Winscreen.Button.Button);

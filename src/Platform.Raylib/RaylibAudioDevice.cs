@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Platform.Audio;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,12 +6,27 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// The sound card through raylib. A clip that plays once becomes a sound with a few aliases, so the
-/// same clip can overlap itself; a looping clip becomes a music stream read from an in-memory WAV,
-/// so it loops without a gap. Main thread only.
+/// same clip can overlap itself; a looping clip becomes a stream fed from its PCM in memory, so it
+/// loops without a gap. Main thread only.
 /// </summary>
-internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
+/// <remarks>
+/// Streams are fed once per frame from the main thread, with halves large enough to outlast a slow
+/// frame, rather than from a thread of their own: raylib's stream calls are not safe against the main
+/// thread's stop, unload and volume calls, and volume, pitch and stop act when the device mixes, so a
+/// longer buffer delays nothing the player hears. The price is a little memory per playing loop.
+/// </remarks>
+internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IAudioStreamStats, IDisposable
 {
     private const int VoicesPerClip = 4;
+
+    /// <summary>
+    /// Sound in each half of a stream's double buffer: the longest frame the stream outlasts. A quarter
+    /// second is two and a half frames at 10 frames per second.
+    /// </summary>
+    private const float StreamHalfSeconds = 0.25f;
+
+    /// <summary>raylib enlarges a smaller half to the device's period; this keeps every half above it.</summary>
+    private const int MinimumHalfFrames = 4096;
 
     private readonly Dictionary<AudioClip, SoundVoices> _sounds = [];
     private readonly List<LoopVoice> _loops = [];
@@ -24,6 +38,12 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     }
 
     public bool IsAvailable => true;
+
+    public int StreamUnderruns { get; private set; }
+
+    public double SecondsStreamed { get; private set; }
+
+    public int StreamsPlaying => _loops.Count;
 
     /// <summary>Opens the sound card, or returns a silent device and writes one line when there is none.</summary>
     public static IAudioDevice OpenOrSilent(Func<double> clock)
@@ -49,8 +69,8 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         {
             var voice = new LoopVoice(clip, _lifetime);
             voice.SetVolume(volume);
-            SetMusicPitch(voice.Music, pitch);
-            PlayMusicStream(voice.Music);
+            SetAudioStreamPitch(voice.Stream, pitch);
+            PlayAudioStream(voice.Stream);
             _loops.Add(voice);
             return voice;
         }
@@ -71,7 +91,13 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             var loop = _loops[i];
             if (loop.IsPlaying)
             {
-                UpdateMusicStream(loop.Music);
+                var fedBefore = loop.FramesFed;
+                if (loop.Refill())
+                {
+                    StreamUnderruns++;
+                }
+
+                SecondsStreamed += (loop.FramesFed - fedBefore) / (double)loop.SampleRate;
             }
             else
             {
@@ -204,39 +230,72 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>
+    /// A looping clip streamed from its PCM in memory, wrapping at the end so the loop has no seam. The stream
+    /// is raylib's double buffer, refilled by <see cref="Refill"/> once per frame on the main thread; each half
+    /// holds <see cref="StreamHalfSeconds"/>, so the device never waits for a frame as long as frames come
+    /// faster than that.
+    /// </summary>
     private sealed class LoopVoice : IAudioVoice
     {
-        private readonly byte* _wav;
+        private readonly short[] _pcm;
+        private readonly short[] _half;
         private readonly Lifetime _lifetime;
+        private int _cursor;
         private bool _stopped;
 
         public LoopVoice(AudioClip clip, Lifetime lifetime)
         {
             _lifetime = lifetime;
-            var pcm = ToPcm(clip);
-            var size = 44 + (pcm.Length * 2);
-            _wav = (byte*)NativeMemory.Alloc((nuint)size);
-            var span = new Span<byte>(_wav, size);
-            WriteWav(span, pcm, clip.SampleRate);
-            fixed (byte* type = ".wav\0"u8)
-            {
-                Music = LoadMusicStreamFromMemory((sbyte*)type, _wav, size);
-            }
+            _pcm = ToPcm(clip);
+            SampleRate = clip.SampleRate;
+            _half = new short[Math.Max(MinimumHalfFrames, (int)(clip.SampleRate * StreamHalfSeconds))];
 
-            var music = Music;
-            music.Looping = true;
-            Music = music;
+            // The size a new stream's halves get is a global of raylib's: set for this stream only.
+            SetAudioStreamBufferSizeDefault(_half.Length);
+            Stream = LoadAudioStream((uint)clip.SampleRate, 16, 1);
+            SetAudioStreamBufferSizeDefault(0);
+
+            // Both halves are full before it starts.
+            Refill();
         }
 
-        public Music Music { get; private set; }
+        public AudioStream Stream { get; }
+
+        public int SampleRate { get; }
+
+        /// <summary>Frames handed to the device so far.</summary>
+        public long FramesFed { get; private set; }
 
         public bool IsPlaying => !_stopped && !_lifetime.Closed;
+
+        /// <summary>
+        /// Fills every half the device has played. Returns true when it had played both: it reached the end of
+        /// what it was given and played silence until now (raylib itself then restarts the stream from its first half).
+        /// </summary>
+        public bool Refill()
+        {
+            var halves = 0;
+            while (halves < 2 && IsAudioStreamProcessed(Stream))
+            {
+                FillHalf();
+                fixed (short* data = _half)
+                {
+                    UpdateAudioStream(Stream, data, _half.Length);
+                }
+
+                FramesFed += _half.Length;
+                halves++;
+            }
+
+            return halves == 2;
+        }
 
         public void SetVolume(float volume)
         {
             if (!_stopped && !_lifetime.Closed)
             {
-                SetMusicVolume(Music, volume);
+                SetAudioStreamVolume(Stream, volume);
             }
         }
 
@@ -245,33 +304,32 @@ internal sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             if (!_stopped && !_lifetime.Closed)
             {
                 _stopped = true;
-                StopMusicStream(Music);
+                StopAudioStream(Stream);
             }
         }
 
         public void Unload()
         {
             Stop();
-            UnloadMusicStream(Music);
-            NativeMemory.Free(_wav);
+            UnloadAudioStream(Stream);
         }
 
-        private static void WriteWav(Span<byte> target, short[] pcm, int sampleRate)
+        private void FillHalf()
         {
-            var data = pcm.Length * 2;
-            "RIFF"u8.CopyTo(target);
-            BitConverter.TryWriteBytes(target[4..], 36 + data);
-            "WAVEfmt "u8.CopyTo(target[8..]);
-            BitConverter.TryWriteBytes(target[16..], 16);
-            BitConverter.TryWriteBytes(target[20..], (short)1);
-            BitConverter.TryWriteBytes(target[22..], (short)1);
-            BitConverter.TryWriteBytes(target[24..], sampleRate);
-            BitConverter.TryWriteBytes(target[28..], sampleRate * 2);
-            BitConverter.TryWriteBytes(target[32..], (short)2);
-            BitConverter.TryWriteBytes(target[34..], (short)16);
-            "data"u8.CopyTo(target[36..]);
-            BitConverter.TryWriteBytes(target[40..], data);
-            MemoryMarshal.AsBytes(pcm.AsSpan()).CopyTo(target[44..]);
+            if (_pcm.Length == 0)
+            {
+                Array.Clear(_half);
+                return;
+            }
+
+            var written = 0;
+            while (written < _half.Length)
+            {
+                var count = Math.Min(_half.Length - written, _pcm.Length - _cursor);
+                Array.Copy(_pcm, _cursor, _half, written, count);
+                written += count;
+                _cursor = (_cursor + count) % _pcm.Length;
+            }
         }
     }
 }

@@ -16,7 +16,7 @@ namespace Platform.Raylib;
 /// </summary>
 /// <remarks>
 /// raylib samples button states once per frame, so a press and a release that both arrive between
-/// two frames cannot be seen here; such a click is lost by the windowing layer before it reaches us.
+/// two frames would be lost; <see cref="BetweenFramePresses"/> hears them and adds their edges.
 /// A left-button release is flagged as cancelled only when the window lost the focus during that hold; a
 /// window that merely lacks the focus (mapped back with no window manager) takes its releases as usual.
 /// </remarks>
@@ -40,6 +40,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
     private readonly bool[] _released = new bool[3];
     private readonly bool[] _keyDown = new bool[KeyMap.Length];
     private readonly bool[] _keyPressed = new bool[KeyMap.Length];
+    private readonly BetweenFramePresses _betweenFrames = new();
     private readonly Touch[] _touches = new Touch[MaxTouches * 2];
     private readonly Touch[] _previous = new Touch[MaxTouches * 2];
     private readonly FocusLossRelease _focusLoss = new();
@@ -82,17 +83,18 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         MousePosition = new Vector2(mouse.X, height - mouse.Y);
         MouseInWindow = IsCursorOnScreen();
         MouseWheel = GetMouseWheelMove();
+        _betweenFrames.Collect();
         for (var i = 0; i < Buttons.Length; i++)
         {
-            _pressed[i] = IsMouseButtonPressed(Buttons[i]);
-            _released[i] = IsMouseButtonReleased(Buttons[i]);
+            _pressed[i] = IsMouseButtonPressed(Buttons[i]) || _betweenFrames.ButtonPressed(i);
+            _released[i] = IsMouseButtonReleased(Buttons[i]) || _betweenFrames.ButtonReleased(i);
             _down[i] = IsMouseButtonDown(Buttons[i]);
         }
 
         MouseReleaseCanceled = _focusLoss.Update(IsWindowFocused(), _pressed[0], _released[0], _down[0]);
         for (var i = 0; i < KeyMap.Length; i++)
         {
-            _keyPressed[i] = IsKeyPressed(KeyMap[i].Raylib);
+            _keyPressed[i] = IsKeyPressed(KeyMap[i].Raylib) || _betweenFrames.KeyPressed(KeyMap[i].Raylib);
             _keyDown[i] = IsKeyDown(KeyMap[i].Raylib);
         }
 
