@@ -8,37 +8,22 @@ namespace Drovane.Desktop.Tests;
 /// The music on a sound card that plays in real time, while frames come slowly: the state file counts the times
 /// the music's stream had played all it was given before the game fed it again, each a gap the player hears.
 /// </summary>
-[Trait("Category", "Slow")]
-public sealed class MusicStreamWindowTests : IDisposable
+/// <remarks>Each case is a class of its own, so the two long plays run side by side.</remarks>
+public abstract class MusicStreamWindowTestBase : IDisposable
 {
     private readonly TestFolder _folder = new("music");
     private readonly ITestOutputHelper _output;
 
-    public MusicStreamWindowTests(ITestOutputHelper output) => _output = output;
+    private protected MusicStreamWindowTestBase(ITestOutputHelper output) => _output = output;
 
-    public void Dispose() => _folder.Dispose();
-
-    [WindowFact]
-    public void AtTenFramesASecondTheMusicPlaysThirtySecondsWithoutAGap()
+    public void Dispose()
     {
-        var played = PlayMusic(framesPerSecond: 10, seconds: 30);
-
-        Assert.InRange(played.FramesPerSecond, 6, 11);
-        Assert.Equal(0, played.Underruns);
-    }
-
-    [WindowFact]
-    public void AtTwoFramesASecondTheMusicRunsDryAndEveryGapIsCounted()
-    {
-        // A frame of half a second outlasts the stream's buffer: the count must see it.
-        var played = PlayMusic(framesPerSecond: 2, seconds: 8);
-
-        Assert.InRange(played.FramesPerSecond, 1, 2.5);
-        Assert.True(played.Underruns >= played.Seconds, $"Only {played.Underruns} gaps were counted in {played.Seconds:F1} s at {played.FramesPerSecond:F1} frames a second.");
+        _folder.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     /// <summary>Starts the game at the frame rate, waits for the board, then lets the card play the music for <paramref name="seconds"/>.</summary>
-    private Played PlayMusic(int framesPerSecond, double seconds)
+    private protected Played PlayMusic(int framesPerSecond, double seconds)
     {
         using var card = new PacedSoundCard(_folder.Path);
         using var game = new GameDriver(_folder.Data, card.Environment, "--fps", framesPerSecond.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -64,5 +49,34 @@ public sealed class MusicStreamWindowTests : IDisposable
 
     private static double Audio(JsonElement state, string name) => state.GetProperty("audio").GetProperty(name).GetDouble();
 
-    private sealed record Played(double Seconds, double FramesPerSecond, int Underruns);
+    private protected sealed record Played(double Seconds, double FramesPerSecond, int Underruns);
+}
+
+/// <summary>At ten frames a second the stream's buffer outlasts every frame.</summary>
+[Trait("Category", "Slow")]
+public sealed class MusicAtTenFramesWindowTests(ITestOutputHelper output) : MusicStreamWindowTestBase(output)
+{
+    [WindowFact]
+    public void AtTenFramesASecondTheMusicPlaysThirtySecondsWithoutAGap()
+    {
+        var played = PlayMusic(framesPerSecond: 10, seconds: 30);
+
+        Assert.InRange(played.FramesPerSecond, 6, 11);
+        Assert.Equal(0, played.Underruns);
+    }
+}
+
+/// <summary>At two frames a second the count of gaps is seen to work.</summary>
+[Trait("Category", "Slow")]
+public sealed class MusicAtTwoFramesWindowTests(ITestOutputHelper output) : MusicStreamWindowTestBase(output)
+{
+    [WindowFact]
+    public void AtTwoFramesASecondTheMusicRunsDryAndEveryGapIsCounted()
+    {
+        // A frame of half a second outlasts the stream's buffer: the count must see it.
+        var played = PlayMusic(framesPerSecond: 2, seconds: 8);
+
+        Assert.InRange(played.FramesPerSecond, 1, 2.5);
+        Assert.True(played.Underruns >= played.Seconds, $"Only {played.Underruns} gaps were counted in {played.Seconds:F1} s at {played.FramesPerSecond:F1} frames a second.");
+    }
 }
