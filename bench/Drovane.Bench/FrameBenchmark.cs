@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Turns;
 using Platform.Hosting;
 using Platform.Raylib;

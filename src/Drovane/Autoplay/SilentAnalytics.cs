@@ -1,6 +1,6 @@
 using Drovane.Flow;
 
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>Analytics for headless runs: the events are counted and go nowhere.</summary>
 public sealed class SilentAnalytics : IAnalyticsSdk

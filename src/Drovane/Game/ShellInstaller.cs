@@ -1,9 +1,10 @@
+using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
 using Vorn.Audio;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// Binds what the game has around its levels: the sound and its stored switches, the keys, the heads-up

@@ -1,8 +1,9 @@
 using Drovane.Board;
 using Drovane.Flow;
+using Drovane.Player;
 using Platform.Mathematics;
 
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>
 /// The autoplay's picture of a board: the squads in spawn order with their strength, and the laid mines

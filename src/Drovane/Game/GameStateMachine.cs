@@ -1,10 +1,11 @@
+using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
 using Vorn.StateMachine;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// The top-level flow of the game: load the stored progress once, then for as long as the application

@@ -1,6 +1,6 @@
 using Vorn.Utilities;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// Binds the configuration assets the services take in their constructors: the level catalogue, the reward

@@ -1,6 +1,7 @@
+using Drovane.Player;
 using Platform.Mathematics;
 
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>
 /// Chooses a move: every figure of the hand on every cell where it fits, each judged by playing the board

@@ -1,9 +1,10 @@
+using Drovane.Flow;
 using Drovane.Ui;
 using Platform.Reactive;
 using Platform.Time;
 using R3;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// Pauses and resumes the game: while the pause screen is open the game's time stands still (time scale 0)

@@ -1,9 +1,10 @@
+using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Scenes;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// The main scene's installer: binds every game service as a single instance, nearly all made when the

@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Flow;
 using Platform.Audio;
 using Platform.Composition;
 using Platform.Input;
@@ -7,7 +8,7 @@ using Platform.Settings;
 using Platform.UI;
 using Vorn.Cameras;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// Binds the engine and the backend as the services see them, each the one instance the program made: the

@@ -1,8 +1,9 @@
 using Drovane.Flow;
+using Drovane.Presentation;
 using Drovane.Turns;
 using Platform.Scenes;
 
-namespace Drovane.Presentation;
+namespace Drovane.Game;
 
 /// <summary>
 /// Builds a level and gives it its sounds: a door sound whenever one of its doors opens, the mortar's shot

@@ -1,11 +1,12 @@
 using Drovane.Content;
+using Drovane.Flow;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Settings;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// What the program that runs the game hands to its composition: the engine's frame loop, the backend's

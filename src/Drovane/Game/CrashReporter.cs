@@ -1,10 +1,11 @@
+using Drovane.Flow;
 using Drovane.Ui;
 using Platform.Diagnostics;
 using Platform.Settings;
 using Platform.Time;
 using R3;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// Turns the first failure reported to the error handler into a stop the player understands: the details go

@@ -1,6 +1,6 @@
 using Platform.Mathematics;
 
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>A squad as the autoplay sees it: where it stands and goes, how strong and fast it is.</summary>
 public struct AutoplaySquad

@@ -1,10 +1,11 @@
 using Drovane.Flow;
+using Drovane.Player;
 using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Tasks;
 using R3;
 
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>
 /// A player without hands: at each move it takes the hand as the game deals it, chooses a figure and a cell

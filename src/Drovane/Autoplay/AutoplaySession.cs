@@ -1,6 +1,8 @@
 using System.Numerics;
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Game;
+using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
@@ -8,7 +10,7 @@ using Platform.Hosting;
 using Platform.Settings;
 using Platform.UI;
 
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>
 /// The game's services and flow over a headless loop, with <see cref="AutoplayPlayer"/> making the moves: the

@@ -1,10 +1,11 @@
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Hosting;
 
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>
 /// Binds the game for a headless run played by <see cref="AutoplayPlayer"/>: the frame loop's parts, the game's

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Content;
+using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Ui;
@@ -12,7 +13,7 @@ using Platform.UI;
 using Vorn.Audio;
 using Vorn.Screen;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// Puts the whole game together on a frame loop and a backend: the scene's persistent objects (camera rig,

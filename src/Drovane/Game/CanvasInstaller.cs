@@ -1,7 +1,7 @@
 using Drovane.Ui;
 using Vorn.Utilities;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>Binds the widgets of the UI canvas that services take: the figures bar, the result screen and the tutorial pointer.</summary>
 public sealed class CanvasInstaller : BaseServicesInstaller

@@ -1,3 +1,4 @@
+using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Turns;
 using Drovane.Ui;
@@ -6,7 +7,7 @@ using Platform.Input;
 using R3;
 using Vorn.Input;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// The game's services from the level service to the wave executor, bound in the main installer's order with

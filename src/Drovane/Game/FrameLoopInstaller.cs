@@ -9,7 +9,7 @@ using Platform.Time;
 using Platform.Tweening;
 using R3;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>Binds the frame loop's parts (scene, clock, frame tasks, tweens, random, errors, frame provider, lifecycle) as the services see them.</summary>
 public sealed class FrameLoopInstaller : IInstaller

@@ -1,3 +1,4 @@
+using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
@@ -5,7 +6,7 @@ using Platform.Composition;
 using Platform.UI;
 using R3;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>
 /// The game as composed: its container, its scene objects and the few wirings that belong to no service

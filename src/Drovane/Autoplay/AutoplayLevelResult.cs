@@ -1,4 +1,4 @@
-namespace Drovane.Player.Autoplay;
+namespace Drovane.Autoplay;
 
 /// <summary>One level as the autoplay played it: which level, the outcome, the moves and the game time it took.</summary>
 /// <param name="LevelIndex">The stored level index the level was built from.</param>

@@ -1,10 +1,11 @@
+using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Audio;
 using Vorn.Audio;
 using Vorn.Screen;
 
-namespace Drovane.Flow;
+namespace Drovane.Game;
 
 /// <summary>The scene objects around the levels that the composition makes before the container: sound, keys and screens.</summary>
 public sealed record GameShell(
