@@ -1,9 +1,9 @@
 using System.Numerics;
-using Drovane.Player;
 using Drovane.Presentation;
 using Platform.Randomness;
 using Platform.Scenes;
 using Platform.Tweening;
+using Vorn.Utilities;
 
 namespace Drovane.Board;
 

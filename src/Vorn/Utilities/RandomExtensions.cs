@@ -1,6 +1,6 @@
 using Platform.Randomness;
 
-namespace Drovane.Player;
+namespace Vorn.Utilities;
 
 public static class RandomExtensions
 {

@@ -1,6 +1,6 @@
 using Platform.Scenes;
 
-namespace Drovane.Presentation;
+namespace Vorn.Utilities;
 
 public static class TransformExtensions
 {

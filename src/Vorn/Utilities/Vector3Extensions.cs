@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Mathematics;
 
-namespace Drovane.Presentation;
+namespace Vorn.Utilities;
 
 public static class Vector3Extensions
 {
