@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
 using Drovane.Flow;
-using Drovane.Presentation;
 using Platform.Scenes;
 using Platform.Tasks;
 
@@ -65,7 +64,7 @@ public sealed class DamageApplyerService
     }
 
     /// <summary>The death of one killed unit: the explosion impulse, 2 seconds lying there, then its removal.</summary>
-    public async Task PlayDamageOnUnit(BaseGridUnit unit, BaseGridSquad squad)
+    public async Task PlayDamageOnUnit(SquadUnit unit, BaseGridSquad squad)
     {
         ArgumentNullException.ThrowIfNull(unit);
         ArgumentNullException.ThrowIfNull(squad);

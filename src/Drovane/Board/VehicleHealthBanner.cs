@@ -2,7 +2,7 @@ using System.Globalization;
 using Platform.Rendering;
 using Platform.Scenes;
 
-namespace Drovane.Presentation;
+namespace Drovane.Board;
 
 /// <summary>The number standing above a vehicle: its health.</summary>
 public sealed class VehicleHealthBanner : Component

@@ -1,10 +1,9 @@
 using System.Numerics;
-using Drovane.Board;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tweening;
 
-namespace Drovane.Turns;
+namespace Drovane.Board;
 
 /// <summary>A mine on a board cell: a cluster of small mine objects, one per point of damage.</summary>
 public sealed class Mine : Component

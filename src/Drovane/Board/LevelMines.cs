@@ -1,7 +1,7 @@
 using Platform.Mathematics;
 using Platform.Scenes;
 
-namespace Drovane.Turns;
+namespace Drovane.Board;
 
 /// <summary>The level's laid mines, in laying order.</summary>
 public sealed class LevelMines : Component
