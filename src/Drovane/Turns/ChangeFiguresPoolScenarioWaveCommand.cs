@@ -1,3 +1,4 @@
+using Drovane.Flow;
 using Drovane.Player;
 
 namespace Drovane.Turns;

@@ -1,6 +1,6 @@
 using Platform.Scenes;
 
-namespace Drovane.Turns;
+namespace Drovane.Presentation;
 
 /// <summary>The level's doors, one per board column: element c is the door of column c.</summary>
 public sealed class SquadsSpawnerLevelPresenter : Component

@@ -2,7 +2,7 @@ using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tweening;
 
-namespace Drovane.Turns;
+namespace Drovane.Presentation;
 
 /// <summary>The door of one column: leaves that swing open while a squad comes out, and the squad's start point.</summary>
 public sealed class LevelDoorPresenter : Component

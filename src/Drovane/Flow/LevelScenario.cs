@@ -1,4 +1,4 @@
-namespace Drovane.Turns;
+namespace Drovane.Flow;
 
 /// <summary>The waves of a level, in order. A playable scenario has at least one wave.</summary>
 public sealed class LevelScenario

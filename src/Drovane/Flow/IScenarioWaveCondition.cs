@@ -1,6 +1,6 @@
 using Drovane.Board;
 
-namespace Drovane.Turns;
+namespace Drovane.Flow;
 
 /// <summary>When a wave may begin, asked after every turn of the wave before it.</summary>
 public interface IScenarioWaveCondition

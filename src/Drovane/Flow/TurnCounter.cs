@@ -1,4 +1,4 @@
-namespace Drovane.Turns;
+namespace Drovane.Flow;
 
 /// <summary>Counts the player's moves in a level and remembers when the current wave began.</summary>
 public sealed class TurnCounter

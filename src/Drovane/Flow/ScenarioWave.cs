@@ -1,4 +1,4 @@
-namespace Drovane.Turns;
+namespace Drovane.Flow;
 
 /// <summary>A wave: when it may begin and what happens when it does, in authored order.</summary>
 public sealed class ScenarioWave
