@@ -61,7 +61,7 @@ public sealed class ScenarioTests
 
         // The first executor that handles the kind runs it, and its own task is handed back.
         var known = new KnownCommand();
-        var task = service.Execute((Drovane.Flow.IScenarioWaveCommand)known);
+        var task = service.Execute(known);
         Assert.Equal(["first"], calls);
         Assert.False(task.IsCompleted);
         pending.SetResult();
