@@ -3,6 +3,7 @@ using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
+using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Audio;
 using Platform.Composition;

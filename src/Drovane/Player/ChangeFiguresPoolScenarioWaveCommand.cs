@@ -1,7 +1,6 @@
 using Drovane.Flow;
-using Drovane.Player;
 
-namespace Drovane.Turns;
+namespace Drovane.Player;
 
 /// <summary>Makes another figure pool the one the hand is dealt and refilled from.</summary>
 public sealed class ChangeFiguresPoolScenarioWaveCommand(FiguresPool pool) : IScenarioWaveCommand

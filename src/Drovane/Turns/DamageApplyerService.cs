@@ -4,7 +4,7 @@ using Drovane.Flow;
 using Platform.Scenes;
 using Platform.Tasks;
 
-namespace Drovane.Player;
+namespace Drovane.Turns;
 
 /// <summary>
 /// Every hit on a squad goes through here: the damage is dealt, one explosion plays at the squad, the

@@ -1,6 +1,8 @@
+using Drovane.Player;
+using Drovane.Turns;
 using Platform.Composition;
 
-namespace Drovane.Turns;
+namespace Drovane.Game;
 
 /// <summary>Builds the executor service over the spawn and the figure-pool executors, made by the container.</summary>
 public sealed class ScenarioWaveCommandExecutorServiceFactory : IFactory<ScenarioWaveCommandExecutorService>

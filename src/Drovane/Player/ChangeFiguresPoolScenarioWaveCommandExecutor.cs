@@ -1,6 +1,6 @@
-using Drovane.Player;
+using Drovane.Turns;
 
-namespace Drovane.Turns;
+namespace Drovane.Player;
 
 /// <summary>Sets the pool in force; the hand already dealt stays, later deals and refills use the new pool.</summary>
 public sealed class ChangeFiguresPoolScenarioWaveCommandExecutor : BaseScenarioWaveCommandExecutor<ChangeFiguresPoolScenarioWaveCommand>

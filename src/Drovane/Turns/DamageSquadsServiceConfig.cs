@@ -1,6 +1,6 @@
 using Platform.Scenes;
 
-namespace Drovane.Player;
+namespace Drovane.Turns;
 
 /// <summary>The explosion effects played at damaged squads.</summary>
 public sealed class DamageSquadsServiceConfig
