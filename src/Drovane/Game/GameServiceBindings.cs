@@ -27,6 +27,7 @@ public static class GameServiceBindings
             .FromFactory(c => new InputService(
                 c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
         Bind<FigureDragAndDropService>(binder);
+        binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces().AsSingle();
         binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
     }
 
