@@ -1,5 +1,5 @@
-using Drovane.Flow;
-using Drovane.Player.Autoplay;
+using Drovane.Autoplay;
+using Drovane.Game;
 using Platform.Hosting;
 using Platform.Rendering;
 using Platform.Scenes;

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Drovane.Autoplay;
 using Drovane.Flow;
-using Drovane.Player.Autoplay;
+using Drovane.Game;
 using Drovane.Turns;
 using Platform.Hosting;
 using Platform.Raylib;

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
-using Drovane.Flow;
-using Drovane.Player.Autoplay;
+using Drovane.Autoplay;
+using Drovane.Game;
 using Platform.Hosting;
 using Platform.Settings;
 

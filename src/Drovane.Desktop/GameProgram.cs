@@ -1,6 +1,7 @@
 using Drovane.Content;
 using Drovane.Desktop.Startup;
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Presentation;
 using Platform.Hosting;
 using Platform.Raylib;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Player;
 using Platform.Raylib;
 using Platform.Scenes;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drovane.Presentation;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tweening;
@@ -41,7 +40,7 @@ public abstract class BaseGridSquad : Component
     protected SquadUnitsContainer Units => Container ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no units container.");
 
     /// <summary>Kills <paramref name="damage"/> units' worth and returns the killed units (possibly none).</summary>
-    public abstract BaseGridUnit[] TakeDamage(int damage);
+    public abstract SquadUnit[] TakeDamage(int damage);
 
     /// <summary>Puts both anchors on <paramref name="coords"/> and keeps <paramref name="config"/>.</summary>
     public virtual void Setup(Vec2i coords, GridSquadConfig config)

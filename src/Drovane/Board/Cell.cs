@@ -7,7 +7,7 @@ namespace Drovane.Board;
 public sealed class Cell : Component
 {
     /// <summary>The physics layer of the cells' colliders, which the drag-and-drop ray test hits.</summary>
-    public const int CellLayer = 6;
+    public const int CellLayer = GameLayers.Cells;
 
     /// <summary>The highlight model; its active flag is the highlight state. Expected inactive in the template.</summary>
     public Node? Highlighter { get; set; }

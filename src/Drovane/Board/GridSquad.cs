@@ -1,4 +1,3 @@
-using Drovane.Presentation;
 using Platform.Mathematics;
 
 namespace Drovane.Board;
@@ -15,7 +14,7 @@ public sealed class GridSquad : BaseGridSquad
     }
 
     /// <summary>Kills <paramref name="damage"/> soldiers chosen at random (all of them when there are fewer).</summary>
-    public override BaseGridUnit[] TakeDamage(int damage)
+    public override SquadUnit[] TakeDamage(int damage)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(damage);
         Units.Shuffle();

@@ -1,4 +1,3 @@
-using Drovane.Presentation;
 using Platform.Mathematics;
 
 namespace Drovane.Board;
@@ -23,7 +22,7 @@ public sealed class SingleGridSquad : BaseGridSquad
         Units.FormateUnits();
     }
 
-    public override BaseGridUnit[] TakeDamage(int damage)
+    public override SquadUnit[] TakeDamage(int damage)
     {
         var health = _health ?? throw new InvalidOperationException($"The squad '{Node.Name}' is not set up.");
         if (health.IsDead)

@@ -1,19 +1,18 @@
 using System.Numerics;
-using Drovane.Player;
-using Drovane.Presentation;
 using Platform.Randomness;
 using Platform.Scenes;
 using Platform.Tweening;
+using Vorn.Utilities;
 
 namespace Drovane.Board;
 
 /// <summary>A squad's units, laid out in a small formation around the container node.</summary>
 public sealed class SquadUnitsContainer : Component
 {
-    private readonly List<BaseGridUnit> _units = [];
+    private readonly List<SquadUnit> _units = [];
 
     /// <summary>The unit copied for every soldier, or once for a vehicle.</summary>
-    public INamedTemplate<BaseGridUnit>? UnitPrefab { get; set; }
+    public INamedTemplate<SquadUnit>? UnitPrefab { get; set; }
 
     /// <summary>The size of the formation.</summary>
     public float Radius { get; set; }
@@ -23,7 +22,7 @@ public sealed class SquadUnitsContainer : Component
     /// <summary>The source of the shuffle; the scene's random source when not set.</summary>
     public IRandomSource? Random { get; set; }
 
-    public IReadOnlyList<BaseGridUnit> Units => _units;
+    public IReadOnlyList<SquadUnit> Units => _units;
 
     public int Count => _units.Count;
 
@@ -78,7 +77,7 @@ public sealed class SquadUnitsContainer : Component
     }
 
     /// <summary>Removes and returns the first min(<paramref name="count"/>, <see cref="Count"/>) units, in list order.</summary>
-    public BaseGridUnit[] PopUnits(int count)
+    public SquadUnit[] PopUnits(int count)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         var taken = Math.Min(count, _units.Count);

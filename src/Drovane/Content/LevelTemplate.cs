@@ -2,7 +2,6 @@ using System.Numerics;
 using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Presentation;
-using Drovane.Turns;
 using Platform.Animation;
 using Platform.Mathematics;
 using Platform.Rendering;

@@ -1,4 +1,4 @@
-using Drovane.Turns;
+using Drovane.Board;
 using Platform.Scenes;
 
 namespace Drovane.Content;

@@ -1,6 +1,5 @@
 using Drovane.Board;
 using Drovane.Presentation;
-using Drovane.Turns;
 using Platform.Scenes;
 
 namespace Drovane.Flow;

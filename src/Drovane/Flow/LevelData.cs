@@ -1,4 +1,3 @@
-using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Scenes;
 

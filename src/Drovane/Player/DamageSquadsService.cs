@@ -152,7 +152,8 @@ public sealed class DamageSquadsService
         }
         else
         {
-            await presenter.PlayMortar(selected, block => LaunchMine(selected, block));
+            var figure = selected.Figure ?? throw new InvalidOperationException("No figure is selected.");
+            await presenter.PlayMortar(figure.Blocks, block => LaunchMine(selected, block));
         }
 
         await _tasks.Delay(ClosingPauseSeconds);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Turns;
-using Drovane.Ui;
 using Platform.Input;
 using Platform.Mathematics;
 using Platform.Physics;
@@ -40,12 +39,12 @@ public sealed class FigureDragAndDropService : IPlayerMove
     public const string PassText = "No figure fits on the board: the move passes";
 
     private readonly FiguresPoolHolderService _figuresPool;
-    private readonly FiguresBarUI _figuresBarUI;
+    private readonly IFiguresBar _figuresBarUI;
     private readonly FigureFactory _figureFactory;
     private readonly IInputService _input;
     private readonly DamageSquadsService _damageService;
     private readonly DragAndDropConfig _config;
-    private readonly TutorialService _tutorial;
+    private readonly IMoveTutorial _tutorial;
     private readonly CameraPresenter _camera;
     private readonly LevelService _levelService;
     private readonly Scene _scene;
@@ -57,12 +56,12 @@ public sealed class FigureDragAndDropService : IPlayerMove
 
     public FigureDragAndDropService(
         FiguresPoolHolderService figuresPool,
-        FiguresBarUI figuresBarUI,
+        IFiguresBar figuresBarUI,
         FigureFactory figureFactory,
         IInputService input,
         DamageSquadsService damageService,
         DragAndDropConfig config,
-        TutorialService tutorial,
+        IMoveTutorial tutorial,
         CameraPresenter camera,
         LevelService levelService,
         Scene scene,

@@ -1,5 +1,6 @@
 using Platform.Rendering;
 using Platform.Scenes;
+using Vorn.Utilities;
 
 namespace Drovane.Presentation;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Drovane.Ui;
+using Drovane.Board;
 using Platform.Mathematics;
 using Platform.Particles;
 using Platform.Rendering;
@@ -47,7 +47,7 @@ public sealed class CameraRigTemplate : ITemplate<CameraService>
         {
             IsMain = true,
             FieldOfView = FieldOfView,
-            CullingMask = ~(1 << FigureIconMakerService.DefaultLayer),
+            CullingMask = ~(1 << GameLayers.FigureIcons),
             ClearColor = SkyColor,
             NearClip = 0.1f,
             FarClip = 200f,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Animation;
+using Vorn.Utilities;
 
 namespace Drovane.Presentation;
 

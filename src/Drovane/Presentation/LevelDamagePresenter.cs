@@ -1,4 +1,3 @@
-using Drovane.Player;
 using Platform.Scenes;
 
 namespace Drovane.Presentation;
@@ -28,11 +27,10 @@ public sealed class LevelDamagePresenter : Component
     }
 
     /// <summary>One mortar shot per block of the figure; <paramref name="callback"/> launches each block's mine.</summary>
-    public Task PlayMortar(SelectedFigureData selectedData, Func<FigureBlock, Task> callback)
+    public Task PlayMortar<TBlock>(IReadOnlyList<TBlock> blocks, Func<TBlock, Task> callback)
     {
-        var figure = selectedData.Figure ?? throw new InvalidOperationException("No figure is selected.");
         var salvo = Salvo ?? throw new InvalidOperationException($"The strike presenter '{Node.Name}' has no salvo.");
-        return salvo.Fire(figure.Blocks, callback);
+        return salvo.Fire(blocks, callback);
     }
 
     public void PlayTerrified() => RequireMortar().SetTerrified(true);

@@ -1,4 +1,3 @@
-using Drovane.Player;
 using Platform.Scenes;
 using Platform.Tasks;
 
@@ -21,12 +20,12 @@ public sealed class MortarSalvo : Component
     public FrameTasks? Tasks { get; set; }
 
     /// <summary>
-    /// Fires one shot per block of <paramref name="blocks"/>, in order, and at each shot starts
-    /// <paramref name="launch"/> for that block without waiting for it. Completes when every launch has
+    /// Fires one shot per block of <paramref name="blocks"/> (a figure's blocks: the salvo only counts and
+    /// hands them on), in order, and at each shot starts <paramref name="launch"/> for that block without waiting for it. Completes when every launch has
     /// completed; "Prepare Reload" is set for exactly that long. A failed launch fails the salvo once all
     /// shots have been fired and all launches are over, and then the crew is left in its reload stance.
     /// </summary>
-    public async Task Fire(IReadOnlyList<FigureBlock> blocks, Func<FigureBlock, Task> launch)
+    public async Task Fire<TBlock>(IReadOnlyList<TBlock> blocks, Func<TBlock, Task> launch)
     {
         ArgumentNullException.ThrowIfNull(blocks);
         ArgumentNullException.ThrowIfNull(launch);
@@ -49,7 +48,7 @@ public sealed class MortarSalvo : Component
     }
 
     /// <summary>A launch that throws before it returns its task still lets the remaining shots be fired.</summary>
-    private static Task Launch(Func<FigureBlock, Task> launch, FigureBlock block)
+    private static Task Launch<TBlock>(Func<TBlock, Task> launch, TBlock block)
     {
         try
         {

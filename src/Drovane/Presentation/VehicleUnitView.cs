@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Scenes;
 using Platform.Tweening;
+using Vorn.Utilities;
 
 namespace Drovane.Presentation;
 

@@ -1,3 +1,5 @@
+using Drovane.Flow;
+
 namespace Drovane.Turns;
 
 /// <summary>An executor for commands of exactly the kind <typeparamref name="T"/>.</summary>

@@ -1,3 +1,5 @@
+using Drovane.Flow;
+
 namespace Drovane.Turns;
 
 /// <summary>Runs the wave commands of one exact kind.</summary>

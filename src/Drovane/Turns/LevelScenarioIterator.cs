@@ -1,3 +1,5 @@
+using Drovane.Flow;
+
 namespace Drovane.Turns;
 
 /// <summary>Walks a scenario's waves forward, one at a time, starting at wave 0.</summary>

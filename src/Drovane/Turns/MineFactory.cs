@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board;
 using Platform.Mathematics;
 using Platform.Scenes;
 

@@ -1,3 +1,4 @@
+using Drovane.Board;
 using Platform.Scenes;
 
 namespace Drovane.Turns;

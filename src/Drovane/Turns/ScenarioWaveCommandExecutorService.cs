@@ -1,3 +1,5 @@
+using Drovane.Flow;
+
 namespace Drovane.Turns;
 
 /// <summary>Hands a wave command to the first executor that handles its exact kind.</summary>

@@ -1,6 +1,5 @@
 using Drovane.Board;
 using Drovane.Flow;
-using Drovane.Player;
 
 namespace Drovane.Turns;
 

@@ -1,8 +1,8 @@
 using Drovane.Board;
 using Drovane.Flow;
-using Drovane.Presentation;
 using Platform.Mathematics;
 using Platform.Scenes;
+using Vorn.Utilities;
 
 namespace Drovane.Turns;
 

@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Flow;
 
 namespace Drovane.Turns;
 

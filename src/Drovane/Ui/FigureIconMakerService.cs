@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board;
 using Drovane.Player;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -12,7 +13,7 @@ namespace Drovane.Ui;
 public sealed class FigureIconMakerService : Component
 {
     /// <summary>The render layer of the figures being rendered; the main camera must not see it.</summary>
-    public const int DefaultLayer = 20;
+    public const int DefaultLayer = GameLayers.FigureIcons;
 
     private readonly List<WorldLabel> _labels = [];
 

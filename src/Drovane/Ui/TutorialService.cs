@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Flow;
+using Drovane.Player;
 using Platform.Tasks;
 using Platform.UI;
 using Vorn.Cameras;
@@ -10,7 +11,7 @@ namespace Drovane.Ui;
 /// Decides whether and where the first level's pointer hint is shown: from the bar's first icon to the
 /// first squad on the board, while the stored level index is 0.
 /// </summary>
-public sealed class TutorialService
+public sealed class TutorialService : IMoveTutorial
 {
     private readonly LevelService _levelService;
     private readonly FiguresBarUI _figuresBar;

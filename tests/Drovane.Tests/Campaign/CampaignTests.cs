@@ -1,6 +1,5 @@
 using System.Globalization;
-using Drovane.Flow;
-using Drovane.Player.Autoplay;
+using Drovane.Autoplay;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Settings;

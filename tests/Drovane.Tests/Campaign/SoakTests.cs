@@ -1,5 +1,4 @@
-using Drovane.Flow;
-using Drovane.Player.Autoplay;
+using Drovane.Autoplay;
 using Drovane.Tests.TestSupport;
 using Drovane.Ui;
 using Platform.Hosting;

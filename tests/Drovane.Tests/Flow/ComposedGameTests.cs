@@ -1,4 +1,3 @@
-using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Turns;
 

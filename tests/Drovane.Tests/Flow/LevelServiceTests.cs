@@ -1,6 +1,5 @@
 using Drovane.Board;
 using Drovane.Flow;
-using Drovane.Turns;
 using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Scenes;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board;
 using Drovane.Player;
 using Drovane.Turns;
 using Platform.Mathematics;

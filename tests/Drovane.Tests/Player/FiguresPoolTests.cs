@@ -1,6 +1,7 @@
 using Drovane.Player;
 using Platform.Mathematics;
 using Platform.Randomness;
+using Vorn.Utilities;
 
 namespace Drovane.Tests.Player;
 

@@ -8,6 +8,7 @@ using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
+using Vorn.Utilities;
 
 namespace Drovane.Tests.Presentation;
 

@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Flow;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Mathematics;

@@ -3,7 +3,6 @@ using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;
-using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Mathematics;
 using Platform.Rendering;

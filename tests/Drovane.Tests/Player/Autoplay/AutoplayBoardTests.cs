@@ -1,6 +1,6 @@
+using Drovane.Autoplay;
 using Drovane.Board;
 using Drovane.Player;
-using Drovane.Player.Autoplay;
 using Drovane.Tests.TestSupport;
 using Drovane.Tests.Turns;
 using Drovane.Turns;

@@ -1,7 +1,7 @@
+using Drovane.Autoplay;
 using Drovane.Board;
 using Drovane.Content;
 using Drovane.Flow;
-using Drovane.Player.Autoplay;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Hosting;

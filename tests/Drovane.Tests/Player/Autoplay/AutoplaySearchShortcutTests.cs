@@ -1,5 +1,5 @@
+using Drovane.Autoplay;
 using Drovane.Player;
-using Drovane.Player.Autoplay;
 using Platform.Mathematics;
 
 namespace Drovane.Tests.Player.Autoplay;

@@ -1,0 +1,55 @@
+using Drovane.Flow;
+using Drovane.Game;
+using Drovane.Presentation;
+using Drovane.Ui;
+using Platform.Composition;
+using Platform.Hosting;
+
+namespace Drovane.Autoplay;
+
+/// <summary>
+/// Binds the game for a headless run played by <see cref="AutoplayPlayer"/>: the frame loop's parts, the game's
+/// services and flow as the main scene's installer binds them, and the few scene objects the flow reaches (the
+/// camera rig, the stored progress, the result screen).
+/// </summary>
+/// <remarks>
+/// The main scene's <see cref="Bootstrap"/> cannot be installed as it is: it binds the drag-and-drop service as the
+/// player's move, with the input, the figures bar and the tutorial it needs, and a move may be bound only once.
+/// This installer binds the same services in the same order with the autoplay as the move and without them.
+/// </remarks>
+public sealed class AutoplayInstaller : IInstaller
+{
+    private readonly FrameLoop _loop;
+    private readonly CameraService _camera;
+    private readonly GameStorage _storage;
+    private readonly WinscreenUI _winscreen;
+    private readonly IAnalyticsSdk _analytics;
+
+    public AutoplayInstaller(
+        FrameLoop loop, CameraService camera, GameStorage storage, WinscreenUI winscreen, IAnalyticsSdk analytics)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(storage);
+        ArgumentNullException.ThrowIfNull(winscreen);
+        ArgumentNullException.ThrowIfNull(analytics);
+        _loop = loop;
+        _camera = camera;
+        _storage = storage;
+        _winscreen = winscreen;
+        _analytics = analytics;
+    }
+
+    public void InstallBindings(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        new FrameLoopInstaller(_loop).InstallBindings(binder);
+        binder.BindInstanceWithInterfaces(typeof(IAnalyticsSdk), _analytics);
+        binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
+        binder.Bind<GameStorage>().AsSingle().FromInstance(_storage);
+        binder.Bind<WinscreenUI>().FromInstance(_winscreen);
+
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        GameServiceBindings.Bind<AutoplayPlayer>(binder);
+    }
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Drovane.Content;
+using Drovane.Flow;
+using Drovane.Game;
+using Drovane.Player;
+using Drovane.Presentation;
+using Drovane.Ui;
+using Platform.Composition;
+using Platform.Hosting;
+using Platform.Settings;
+using Platform.UI;
+
+namespace Drovane.Autoplay;
+
+/// <summary>
+/// The game's services and flow over a headless loop, with <see cref="AutoplayPlayer"/> making the moves: the
+/// flow builds the level of the stored index, plays it, shows the result, and after a win pays the reward and
+/// advances the stored index; a lost level is built again. The session closes the result screen once its show
+/// has ended, as a player pressing its button would.
+/// </summary>
+/// <remarks>
+/// Making a session starts the flow at once, as starting the game does. Main thread only: the host's thread.
+/// Dispose it before the host.
+/// </remarks>
+public sealed class AutoplaySession : IDisposable
+{
+    private readonly HeadlessHost _host;
+    private readonly Container _container;
+    private readonly WinscreenUI _winscreen;
+    private double _levelStart;
+    private long _levelStartFrame;
+    private int _levelStartMoves;
+    private int _levelStartPasses;
+
+    public AutoplaySession(HeadlessHost host, GameContent content, ISettingsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(content);
+        ArgumentNullException.ThrowIfNull(store);
+        _host = host;
+        Catalog = content.Catalog;
+        Container? container = null;
+        WinscreenUI? winscreen = null;
+        host.Invoke(() => (container, winscreen) = Compose(host.Loop, content, store));
+        _container = container!;
+        _winscreen = winscreen!;
+        MarkLevelStart();
+    }
+
+    public LevelsCatalog Catalog { get; }
+
+    /// <summary>
+    /// When true, a won last level of the catalogue is followed by the first again, as a new game would start,
+    /// rather than by the last level over and over.
+    /// </summary>
+    public bool RepeatCampaign { get; init; }
+
+    public GameStorage Storage => _container.Resolve<GameStorage>();
+
+    public AutoplayPlayer Player => _container.Resolve<AutoplayPlayer>();
+
+    public LevelService Levels => _container.Resolve<LevelService>();
+
+    public GameStateMachine Flow => _container.Resolve<GameStateMachine>();
+
+    public Wallet Wallet => _container.Resolve<Wallet>();
+
+    /// <summary>True while the flow shows a level's result.</summary>
+    public bool IsShowingResult => Flow.CurrentState == GameStateMachine.State.Result && _winscreen.IsShown;
+
+    /// <summary>One of the session's services, for tools and tests that look inside a run.</summary>
+    public T Resolve<T>()
+        where T : class => _container.Resolve<T>();
+
+    /// <summary>
+    /// Plays the level being played now to its result, then closes the result screen once its show has ended; the
+    /// flow settles the level and builds the next one. Throws <see cref="TimeoutException"/> when the level has not
+    /// ended within <paramref name="maxFrames"/>.
+    /// </summary>
+    public AutoplayLevelResult PlayLevel(int maxFrames = 100_000)
+    {
+        var result = PlayToResult(maxFrames);
+        _host.RunFramesUntil(() => _winscreen.Animation is null, maxFrames);
+        CloseResult();
+        return result;
+    }
+
+    /// <summary>Plays the level being played now until the flow shows its result, and leaves the result showing.</summary>
+    public AutoplayLevelResult PlayToResult(int maxFrames = 100_000)
+    {
+        var index = Storage.LevelIndex.Value;
+        var name = Levels.Data.Name;
+        _host.RunFramesUntil(() => IsShowingResult, maxFrames);
+        var player = Player;
+        return new AutoplayLevelResult(
+            index,
+            name,
+            _container.Resolve<LevelResultService>().Data.IsLevelComplete,
+            player.Drops + player.Passes - _levelStartMoves,
+            player.Passes - _levelStartPasses,
+            _host.Loop.Clock.Time - _levelStart,
+            _host.Loop.Clock.FrameCount - _levelStartFrame);
+    }
+
+    /// <summary>Presses the result screen's button: the flow settles the level and builds the next.</summary>
+    public void CloseResult()
+    {
+        if (!IsShowingResult)
+        {
+            throw new InvalidOperationException("No result is showing.");
+        }
+
+        var wonLast = Storage.LevelIndex.Value >= Catalog.Count - 1
+            && _container.Resolve<LevelResultService>().Data.IsLevelComplete;
+        if (RepeatCampaign && wonLast)
+        {
+            // The flow advances the index by one when it settles the win: from here that is the first level.
+            Storage.LevelIndex.Value = -1;
+        }
+
+        _host.Invoke(_winscreen.Button.Button.Click);
+        MarkLevelStart();
+    }
+
+    public void Dispose() => _host.Invoke(_container.Dispose);
+
+    private static (Container, WinscreenUI) Compose(FrameLoop loop, GameContent content, ISettingsStore store)
+    {
+        var scene = loop.Scene;
+        var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
+        var storage = scene.CreateNode("Storage").AddComponent(new GameStorage(store));
+        var canvas = scene.CreateNode("Canvas");
+        canvas.AddComponent<Canvas>();
+        var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvas);
+        var configs = new ServiceConfigAssetsInstaller(
+        [
+            content.Catalog,
+            content.Rewards,
+            FigureFactoryConfig.CreateDefault(loop.Tweens),
+            content.Damage,
+            content.Mines,
+        ]);
+        var container = new ContainerBinder()
+            .Install(configs)
+            .Install(new AutoplayInstaller(loop, camera, storage, winscreen, new SilentAnalytics()))
+            .Build();
+        return (container, winscreen);
+    }
+
+    private void MarkLevelStart()
+    {
+        var player = Player;
+        _levelStart = _host.Loop.Clock.Time;
+        _levelStartFrame = _host.Loop.Clock.FrameCount;
+        _levelStartMoves = player.Drops + player.Passes;
+        _levelStartPasses = player.Passes;
+    }
+}

@@ -1,0 +1,78 @@
+using Platform.Mathematics;
+
+namespace Drovane.Autoplay;
+
+/// <summary>A squad as the autoplay sees it: where it stands and goes, how strong and fast it is.</summary>
+public struct AutoplaySquad
+{
+    /// <summary>The cell the squad stands on.</summary>
+    public Vec2i Anchor { get; set; }
+
+    /// <summary>Where the squad goes in the march being worked out; equal to <see cref="Anchor"/> at rest.</summary>
+    public Vec2i Destination { get; set; }
+
+    /// <summary>The footprint as offsets from the anchor; empty for the anchor alone.</summary>
+    public Vec2i[] Offsets { get; set; }
+
+    public int Speed { get; set; }
+
+    /// <summary>Soldiers left, or a vehicle's health.</summary>
+    public int Strength { get; set; }
+
+    /// <summary>What one attack of the squad costs the player.</summary>
+    public int Damage { get; set; }
+
+    /// <summary>The leftmost column the squad covers; squads march straight down, so it never changes.</summary>
+    public int FirstColumn { get; set; }
+
+    /// <summary>The rightmost column the squad covers.</summary>
+    public int LastColumn { get; set; }
+
+    /// <summary>True when the squad and <paramref name="other"/> may share a column: only then can one stand in the other's way.</summary>
+    public readonly bool MayShareColumnWith(in AutoplaySquad other) => FirstColumn <= other.LastColumn && other.FirstColumn <= LastColumn;
+
+    /// <summary>Set by a forecast once the squad has reached the player's line.</summary>
+    public bool Arrived { get; set; }
+
+    public readonly bool IsDead => Strength <= 0;
+
+    /// <summary>The number of footprint cells: the anchor alone counts as one.</summary>
+    public readonly int CellCount => Math.Max(1, Offsets.Length);
+
+    /// <summary>Footprint cell <paramref name="index"/> with the anchor at <paramref name="center"/>.</summary>
+    public readonly Vec2i Cell(int index, Vec2i center) => Offsets.Length == 0 ? center : center + Offsets[index];
+
+    /// <summary>True when the squad, on its anchor, covers <paramref name="cell"/>; the anchor always counts.</summary>
+    public readonly bool Covers(Vec2i cell)
+    {
+        if (cell == Anchor)
+        {
+            return true;
+        }
+
+        foreach (var offset in Offsets)
+        {
+            if (Anchor + offset == cell)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The furthest row toward the player that the squad covers at <see cref="Anchor"/>.</summary>
+    public readonly int FrontRow
+    {
+        get
+        {
+            var row = Anchor.Y;
+            foreach (var offset in Offsets)
+            {
+                row = Math.Max(row, Anchor.Y + offset.Y);
+            }
+
+            return row;
+        }
+    }
+}

@@ -1,0 +1,14 @@
+namespace Drovane.Board;
+
+/// <summary>
+/// The game's scene layers, numbered in one place: the physics layer the pointer's ray hits and the render
+/// layer that only the icon camera sees must never collide.
+/// </summary>
+public static class GameLayers
+{
+    /// <summary>The physics layer of the cells' colliders, which the drag-and-drop ray test hits.</summary>
+    public const int Cells = 6;
+
+    /// <summary>The render layer of the figures being rendered into icons; the main camera must not see it.</summary>
+    public const int FigureIcons = 20;
+}

@@ -1,0 +1,39 @@
+using Drovane.Flow;
+using Drovane.Presentation;
+using Drovane.Ui;
+using Platform.Composition;
+using Platform.Scenes;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The main scene's installer: binds every game service as a single instance, nearly all made when the
+/// container starts, and the three scene objects the services reach (the camera rig, the stored progress,
+/// the icon maker).
+/// </summary>
+public sealed class Bootstrap : Component, IInstaller
+{
+    private readonly CameraService _camera;
+    private readonly GameStorage _gameStorage;
+    private readonly FigureIconMakerService _figureIconMaker;
+
+    public Bootstrap(CameraService camera, GameStorage gameStorage, FigureIconMakerService figureIconMaker)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(gameStorage);
+        ArgumentNullException.ThrowIfNull(figureIconMaker);
+        _camera = camera;
+        _gameStorage = gameStorage;
+        _figureIconMaker = figureIconMaker;
+    }
+
+    public void InstallBindings(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        GameServiceBindings.BindWithDragAndDrop(binder);
+        binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
+        binder.Bind<GameStorage>().AsSingle().FromInstance(_gameStorage);
+        binder.Bind<FigureIconMakerService>().AsSingle().FromInstance(_figureIconMaker);
+    }
+}

@@ -1,0 +1,127 @@
+using Drovane.Flow;
+using Drovane.Presentation;
+using Drovane.Turns;
+using Drovane.Ui;
+using Platform.Composition;
+using Platform.UI;
+using R3;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The game as composed: its container, its scene objects and the few wirings that belong to no service
+/// (keys to actions, clicks to their sound, a start-up notice).
+/// </summary>
+/// <remarks>
+/// <see cref="Dispose"/> tears the container down, which first settles a won level whose result screen is
+/// still showing, then disposes what the container made. The scene itself belongs to the frame loop.
+/// </remarks>
+public sealed class ComposedGame : IDisposable
+{
+    private readonly CompositeDisposable _subscriptions = [];
+    private readonly List<Button> _buttons = [];
+    private bool _disposed;
+
+    internal ComposedGame(
+        GamePlatform platform,
+        Container container,
+        GameShell shell,
+        CameraService camera,
+        FiguresBarUI figuresBar,
+        WinscreenUI winscreen,
+        TutorialUI tutorial,
+        UiEventSystem uiEvents,
+        ImmediateGui gui)
+    {
+        Platform = platform;
+        Container = container;
+        Shell = shell;
+        Camera = camera;
+        FiguresBar = figuresBar;
+        Winscreen = winscreen;
+        Tutorial = tutorial;
+        UiEvents = uiEvents;
+        Gui = gui;
+
+        _subscriptions.Add(shell.Keys.Actions.Subscribe(OnAction));
+        _subscriptions.Add(figuresBar.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
+        winscreen.Node.Parent!.GetComponentsInChildren(_buttons, includeInactive: true);
+        foreach (var button in _buttons)
+        {
+            _subscriptions.Add(button.OnClick.Subscribe(_ => shell.Sounds.PlayClick()));
+        }
+
+        _buttons.Clear();
+        if (platform.StartupNotice is { } notice)
+        {
+            shell.Notice.Show(notice, GameComposition.NoticeSeconds);
+        }
+    }
+
+    public GamePlatform Platform { get; }
+
+    public Container Container { get; }
+
+    public GameShell Shell { get; }
+
+    public CameraService Camera { get; }
+
+    public FiguresBarUI FiguresBar { get; }
+
+    public WinscreenUI Winscreen { get; }
+
+    public TutorialUI Tutorial { get; }
+
+    public UiEventSystem UiEvents { get; }
+
+    /// <summary>The labels drawn over everything for one frame (the frame-time read-out).</summary>
+    public ImmediateGui Gui { get; }
+
+    public GameStateMachine Flow => Container.Resolve<GameStateMachine>();
+
+    public GameService Game => Container.Resolve<GameService>();
+
+    public LevelService Levels => Container.Resolve<LevelService>();
+
+    public GameStorage Storage => Container.Resolve<GameStorage>();
+
+    public Wallet Wallet => Container.Resolve<Wallet>();
+
+    public PauseService Pause => Container.Resolve<PauseService>();
+
+    public CrashReporter Crash => Container.Resolve<CrashReporter>();
+
+    public HudUI Hud => Shell.Hud;
+
+    /// <summary>Shows or hides the frame-time read-out.</summary>
+    public void ToggleFrameTime()
+    {
+        var node = Shell.FrameTime.Node;
+        node.SetActive(!node.ActiveSelf);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _subscriptions.Dispose();
+        Platform.Loop.Invoke(Container.Dispose);
+    }
+
+    private void OnAction(GameAction action)
+    {
+        switch (action)
+        {
+            case GameAction.Pause when !Crash.HasCrashed:
+                Pause.Toggle();
+                break;
+            case GameAction.ToggleFrameTime:
+                ToggleFrameTime();
+                break;
+        }
+    }
+}

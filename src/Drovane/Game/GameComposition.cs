@@ -1,0 +1,148 @@
+using System.Numerics;
+using Drovane.Content;
+using Drovane.Flow;
+using Drovane.Player;
+using Drovane.Presentation;
+using Drovane.Turns;
+using Drovane.Ui;
+using Platform.Audio;
+using Platform.Composition;
+using Platform.Hosting;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.UI;
+using Vorn.Audio;
+using Vorn.Screen;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Puts the whole game together on a frame loop and a backend: the scene's persistent objects (camera rig,
+/// stored progress, icon maker, sound, the canvas with its screens), then the container from the installers,
+/// whose start builds the stored level and starts its turn loop. The window and headless tests compose the
+/// game the same way; only the platform pieces differ.
+/// </summary>
+/// <remarks>
+/// Call on the loop's thread before its first frame, after the backend's input phase has been added to the
+/// loop: the UI event system is added as the next phase. Broken content never gets here: load it first with
+/// <see cref="LoadContent"/>, which reports every problem.
+/// </remarks>
+public static class GameComposition
+{
+    /// <summary>Where the icon maker's rig stands, far from every board.</summary>
+    public static readonly Vector3 IconMakerPosition = new(100f, 0f, 100f);
+
+    /// <summary>Seconds a start-up notice stands on screen.</summary>
+    public const float NoticeSeconds = 9f;
+
+    /// <summary>Loads and checks the content folder with the templates bound to <paramref name="loop"/>.</summary>
+    /// <exception cref="ContentException">The content has problems; the message lists them all.</exception>
+    public static GameContent LoadContent(string directory, FrameLoop loop)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        return ContentLoader.Load(directory, new TemplateContext(loop.Tweens, loop.Tasks, loop.Random));
+    }
+
+    public static ComposedGame Compose(GamePlatform platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        ComposedGame? game = null;
+        platform.Loop.Invoke(() => game = ComposeOnLoop(platform));
+        return game!;
+    }
+
+    private static ComposedGame ComposeOnLoop(GamePlatform platform)
+    {
+        var loop = platform.Loop;
+        var scene = loop.Scene;
+        var uiEvents = new UiEventSystem(scene, platform.Input, loop.Errors);
+        loop.AddPhase(uiEvents);
+        var gui = new ImmediateGui(loop.Clock);
+
+        var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
+        var storageNode = scene.CreateNode("Storage");
+        var storage = storageNode.AddComponent(new GameStorage(platform.Settings));
+        var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
+        audioSettings.Load();
+
+        // The rig is made before the container; the container's own factory replaces this one once it exists.
+        var figureConfig = FigureFactoryConfig.CreateDefault(loop.Tweens);
+        var iconMaker = scene.Instantiate(
+            new FigureIconMakerTemplate(new FigureFactory(figureConfig, scene), platform.Renderer), IconMakerPosition, Quaternion.Identity);
+
+        var mixer = new AudioMixer();
+        var audio = BuildAudio(scene, platform.Audio, mixer);
+        audio.BindMusic(audioSettings.Music);
+        audio.BindSound(audioSettings.Sound);
+        var sounds = new GameSounds(audio, new SoundSynth(), platform.MusicLoop?.GetAwaiter().GetResult());
+        sounds.StartMusic();
+
+        var canvasNode = scene.CreateNode("Canvas");
+        canvasNode.AddComponent<Canvas>();
+        var hud = scene.Instantiate(new HudTemplate(), canvasNode);
+        var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
+        var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
+        var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
+        var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
+        var pause = scene.Instantiate(new PauseOverlayTemplate(), canvasNode);
+        var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
+
+        var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
+        var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
+        frameTime.Node.SetActive(false);
+        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash);
+
+        var content = platform.Content;
+        var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
+        var canvasInstaller = canvasNode.AddComponent(new CanvasInstaller(bar, winscreen, tutorial));
+        var configs = new ServiceConfigAssetsInstaller(
+        [
+            WithSounds(content.Catalog, sounds),
+            content.Rewards,
+            figureConfig,
+            WithSounds(content.Damage, sounds),
+            content.Mines,
+            DragAndDropConfig.Default,
+        ]);
+
+        var binder = new ContainerBinder()
+            .Install(new EngineInstaller(platform, uiEvents, gui, camera.Presenter))
+            .Install(configs)
+            .Install(canvasInstaller)
+            .Install(bootstrap)
+            .Install(new ShellInstaller(shell));
+        var container = binder.Build();
+        iconMaker.FigureFactory = container.Resolve<FigureFactory>();
+        container.Inject(hud.Level);
+        container.Inject(hud.Money);
+        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui);
+    }
+
+    private static AudioService BuildAudio(Scene scene, IAudioDevice device, AudioMixer mixer)
+    {
+        var node = scene.CreateNode("Audio");
+        var music = mixer.AddGroup("Music", AudioService.MusicVolumeParameter);
+        var sound = mixer.AddGroup("Sound", AudioService.SoundVolumeParameter);
+        var musicSource = node.AddComponent(new AudioSource(device, music) { Loop = true });
+        var soundSource = node.AddComponent(new AudioSource(device, sound));
+        return node.AddComponent(new AudioService(mixer, musicSource, soundSource));
+    }
+
+    /// <summary>The catalogue with every level's doors and mortar given their sounds.</summary>
+    private static LevelsCatalog WithSounds(LevelsCatalog catalog, IGameSounds sounds)
+    {
+        var levels = new LevelData[catalog.Count];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var level = catalog.GetLevel(i);
+            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario);
+        }
+
+        return new LevelsCatalog(levels);
+    }
+
+    /// <summary>The explosions with their bangs.</summary>
+    private static DamageSquadsServiceConfig WithSounds(DamageSquadsServiceConfig damage, IGameSounds sounds) => new(
+        new SoundingTemplate<Component>(damage.SmallExplosionVFX, sounds.PlaySmallExplosion),
+        new SoundingTemplate<Component>(damage.BigExplosionVFX, sounds.PlayBigExplosion));
+}

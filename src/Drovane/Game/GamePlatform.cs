@@ -1,0 +1,49 @@
+using Drovane.Content;
+using Drovane.Flow;
+using Platform.Audio;
+using Platform.Hosting;
+using Platform.Input;
+using Platform.Rendering;
+using Platform.Settings;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// What the program that runs the game hands to its composition: the engine's frame loop, the backend's
+/// input, rendering and sound, the settings store, the loaded content and the analytics.
+/// </summary>
+public sealed record GamePlatform
+{
+    public required FrameLoop Loop { get; init; }
+
+    public required IInputDevice Input { get; init; }
+
+    public required IRenderService Renderer { get; init; }
+
+    public required IAudioDevice Audio { get; init; }
+
+    public required ISettingsStore Settings { get; init; }
+
+    public required GameContent Content { get; init; }
+
+    public required IAnalyticsSdk Analytics { get; init; }
+
+    public required IGameHost Host { get; init; }
+
+    /// <summary>The data folder, where the crash log goes; null keeps no log.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Where the one-line messages for the player go besides the window.</summary>
+    public TextWriter Console { get; init; } = TextWriter.Null;
+
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
+    /// <summary>A message to show the player at start, such as a save that could not be read.</summary>
+    public string? StartupNotice { get; init; }
+
+    /// <summary>
+    /// The music loop being synthesized on another thread while the window opens (see
+    /// <see cref="Presentation.GameSounds.SynthesizeMusicAsync"/>); null to synthesize it while composing.
+    /// </summary>
+    public Task<Platform.Audio.AudioClip>? MusicLoop { get; init; }
+}

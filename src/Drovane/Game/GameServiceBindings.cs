@@ -1,0 +1,57 @@
+using Drovane.Flow;
+using Drovane.Player;
+using Drovane.Turns;
+using Drovane.Ui;
+using Platform.Composition;
+using Platform.Input;
+using R3;
+using Vorn.Input;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// The game's services from the level service to the wave executor, bound in the main installer's order with
+/// the given type as the player's move: the drag-and-drop service in the window, the autoplay
+/// in headless runs.
+/// </summary>
+public static class GameServiceBindings
+{
+    /// <summary>
+    /// Binds the services with the drag and drop as the player's move, with the input it reads (the desktop
+    /// reads the mouse as the touch) and the tutorial that shows the first move.
+    /// </summary>
+    public static void BindWithDragAndDrop(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<InputService>().ToSelfAndInterfaces().AsSingle().NonLazy()
+            .FromFactory(c => new InputService(
+                c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
+        Bind<FigureDragAndDropService>(binder);
+        binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces().AsSingle();
+        binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+    }
+
+    /// <summary>Binds the services with <typeparamref name="TPlayerMove"/> as the player's move.</summary>
+    public static void Bind<TPlayerMove>(ContainerBinder binder)
+        where TPlayerMove : class, IPlayerMove
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FigureFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<TPlayerMove>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<ScenarioWaveCommandExecutorService>().AsSingle().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+    }
+}

@@ -1,0 +1,21 @@
+using Drovane.Flow;
+using Drovane.Presentation;
+using Drovane.Ui;
+using Platform.Audio;
+using Vorn.Audio;
+using Vorn.Screen;
+
+namespace Drovane.Game;
+
+/// <summary>The scene objects around the levels that the composition makes before the container: sound, keys and screens.</summary>
+public sealed record GameShell(
+    AudioService Audio,
+    AudioMixer Mixer,
+    AudioSettings AudioSettings,
+    GameSounds Sounds,
+    GameKeys Keys,
+    FPSDisplay FrameTime,
+    HudUI Hud,
+    PauseOverlayUI PauseOverlay,
+    NoticeUI Notice,
+    CrashScreenUI CrashScreen);

@@ -1,0 +1,83 @@
+using Drovane.Flow;
+using Drovane.Ui;
+using Platform.Reactive;
+using Platform.Time;
+using R3;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Pauses and resumes the game: while the pause screen is open the game's time stands still (time scale 0)
+/// and the application's pause stream reports a pause, so the level's timer leaves it out. The screen's
+/// switches turn the stored music and sound settings on and off; its quit button ends the run.
+/// </summary>
+public sealed class PauseService : IDisposable
+{
+    private readonly IFrameClock _clock;
+    private readonly ApplicationLifecycle _lifecycle;
+    private readonly PauseOverlayUI _overlay;
+    private readonly AudioSettings _audio;
+    private readonly IGameHost _host;
+    private readonly CompositeDisposable _subscriptions = [];
+    private float _resumeTimeScale = 1f;
+
+    public PauseService(IFrameClock clock, ApplicationLifecycle lifecycle, PauseOverlayUI overlay, AudioSettings audio, IGameHost host)
+    {
+        _clock = clock;
+        _lifecycle = lifecycle;
+        _overlay = overlay;
+        _audio = audio;
+        _host = host;
+        _subscriptions.Add(overlay.ResumeClicked.Subscribe(_ => Resume()));
+        _subscriptions.Add(overlay.QuitClicked.Subscribe(_ => _host.RequestQuit()));
+        _subscriptions.Add(overlay.MusicClicked.Subscribe(_ => _audio.Music.Value = !_audio.Music.Value));
+        _subscriptions.Add(overlay.SoundClicked.Subscribe(_ => _audio.Sound.Value = !_audio.Sound.Value));
+        _subscriptions.Add(audio.Music.Subscribe(overlay.SetMusic));
+        _subscriptions.Add(audio.Sound.Subscribe(overlay.SetSound));
+    }
+
+    public bool IsPaused { get; private set; }
+
+    /// <summary>Stops the game's time and opens the pause screen; does nothing while paused.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = true;
+        _resumeTimeScale = _clock.TimeScale;
+        _clock.TimeScale = 0f;
+        _lifecycle.SetGamePaused(true);
+        _overlay.Show();
+    }
+
+    /// <summary>Closes the pause screen and lets the game's time run again at its former pace.</summary>
+    public void Resume()
+    {
+        if (!IsPaused)
+        {
+            return;
+        }
+
+        IsPaused = false;
+        _overlay.Hide();
+        _clock.TimeScale = _resumeTimeScale;
+        _lifecycle.SetGamePaused(false);
+    }
+
+    public void Toggle()
+    {
+        if (IsPaused)
+        {
+            Resume();
+        }
+        else
+        {
+            Pause();
+        }
+    }
+
+    public void Dispose() => _subscriptions.Dispose();
+}

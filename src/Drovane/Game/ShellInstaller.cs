@@ -1,0 +1,29 @@
+using Drovane.Flow;
+using Drovane.Presentation;
+using Drovane.Ui;
+using Platform.Composition;
+using Vorn.Audio;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Binds what the game has around its levels: the sound and its stored switches, the keys, the heads-up
+/// display, the pause screen with its service, the notice, and the crash screen with its reporter.
+/// </summary>
+public sealed class ShellInstaller(GameShell shell) : IInstaller
+{
+    public void InstallBindings(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<AudioService>().ToSelfAndInterfaces().FromInstance(shell.Audio);
+        binder.Bind<AudioSettings>().FromInstance(shell.AudioSettings);
+        binder.Bind<GameSounds>().ToSelfAndInterfaces().FromInstance(shell.Sounds);
+        binder.Bind<GameKeys>().FromInstance(shell.Keys);
+        binder.Bind<HudUI>().FromInstance(shell.Hud);
+        binder.Bind<PauseOverlayUI>().FromInstance(shell.PauseOverlay);
+        binder.Bind<NoticeUI>().FromInstance(shell.Notice);
+        binder.Bind<CrashScreenUI>().FromInstance(shell.CrashScreen);
+        binder.Bind<CrashReporter>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<PauseService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+    }
+}
