@@ -17,7 +17,7 @@ public sealed record DesktopOptions
           --height <pixels>       window height (default 960; at most the screen's height)
           --fullscreen            start in a borderless full-screen window
           --uncapped              draw as many frames as possible instead of following vsync
-          --msaa <0|4>            samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
+          --msaa <0|2|4>          samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
                                   OpenGL draws in software; kept in settings.json in the data folder)
           --fps <count>           draw at most this many frames per second (default 60), as a slow machine would
           --reset-progress        forget the saved level and money before starting
@@ -52,7 +52,7 @@ public sealed record DesktopOptions
 
     public bool Uncapped { get; init; }
 
-    /// <summary>Samples per pixel for anti-aliasing, 0 or 4; null when not given.</summary>
+    /// <summary>Samples per pixel for anti-aliasing, 0, 2 or 4; null when not given.</summary>
     public int? Msaa { get; init; }
 
     /// <summary>The most frames drawn per second; fewer make the game run as on a slow machine (tests).</summary>
@@ -121,9 +121,9 @@ public sealed record DesktopOptions
             int Samples()
             {
                 var text = Value();
-                return text is "0" or "4"
+                return text is "0" or "2" or "4"
                     ? int.Parse(text, CultureInfo.InvariantCulture)
-                    : throw new FormatException($"The option {name} takes 0 or 4 samples per pixel, not '{text}'.");
+                    : throw new FormatException($"The option {name} takes 0, 2 or 4 samples per pixel, not '{text}'.");
             }
 
             options = name switch

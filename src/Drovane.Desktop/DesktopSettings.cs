@@ -10,7 +10,7 @@ internal sealed class DesktopSettings
 {
     public const string FileName = "settings.json";
 
-    /// <summary>The key of the anti-aliasing samples the player chose: 0 or 4.</summary>
+    /// <summary>The key of the anti-aliasing samples the player chose: 0, 2 or 4.</summary>
     public const string MsaaKey = "MSAA";
 
     private readonly ISettingsStore _store;
@@ -52,6 +52,6 @@ internal sealed class DesktopSettings
             return samples;
         }
 
-        return _store.HasKey(MsaaKey) && _store.GetInt(MsaaKey) is var kept and (0 or 4) ? kept : null;
+        return _store.HasKey(MsaaKey) && _store.GetInt(MsaaKey) is var kept and (0 or 2 or 4) ? kept : null;
     }
 }

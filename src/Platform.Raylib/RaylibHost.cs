@@ -34,15 +34,16 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibInputDevice _input = new();
     private readonly RaylibRenderService _renderService;
     private readonly List<IOverlayPass> _overlays = [];
+    private readonly MultisampleTarget? _multisample;
     private volatile bool _quitRequested;
     private bool _disposed;
 
     public RaylibHost(RaylibWindowOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (options.Msaa is { } asked && asked is not (0 or 4))
+        if (options.Msaa is { } asked && asked is not (0 or 2 or 4))
         {
-            throw new ArgumentOutOfRangeException(nameof(options), asked, "Anti-aliasing takes 0 or 4 samples per pixel.");
+            throw new ArgumentOutOfRangeException(nameof(options), asked, "Anti-aliasing takes 0, 2 or 4 samples per pixel.");
         }
 
         _options = options;
@@ -57,6 +58,12 @@ public sealed class RaylibHost : IDisposable
             CloseWindow();
             Samples = software ? 0 : 4;
             OpenWindow(options, Samples);
+        }
+
+        if (Samples == 2)
+        {
+            _multisample = OpenMultisampleTarget(Samples);
+            Samples = _multisample is null ? 0 : Samples;
         }
 
         Batch = new FrameBatch(options.Render.BatchVertices);
@@ -78,7 +85,7 @@ public sealed class RaylibHost : IDisposable
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
     }
 
-    /// <summary>Samples per pixel of the window's anti-aliasing: 0 or 4.</summary>
+    /// <summary>Samples per pixel of the window's anti-aliasing: 0, 2 or 4.</summary>
     public int Samples { get; private set; }
 
     /// <summary>OpenGL's name for the renderer (such as "llvmpipe" for Mesa's software one), or null when unknown.</summary>
@@ -263,6 +270,7 @@ public sealed class RaylibHost : IDisposable
         _sceneRenderer.Unload();
         _fonts.Dispose();
         Batch.Dispose();
+        _multisample?.Dispose();
         CloseWindow();
     }
 
@@ -307,6 +315,27 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// The offscreen target for a sample count the window cannot ask for itself, or null (with one line saying
+    /// why) when this system has none: the window then draws without multisampling.
+    /// </summary>
+    private static MultisampleTarget? OpenMultisampleTarget(int samples)
+    {
+        var target = MultisampleTarget.TryCreate(samples, GetRenderWidth(), GetRenderHeight(), out var reason);
+        if (target is null)
+        {
+            Console.WriteLine($"Anti-aliasing with {samples} samples per pixel is not available ({reason}); drawing without it.");
+        }
+
+        else if (target.ActualSamples > samples)
+        {
+            // Drivers may round a count up to one they support (Mesa's software rasteriser has only 4).
+            Console.WriteLine($"The OpenGL driver draws {target.ActualSamples} samples per pixel for the {samples} asked.");
+        }
+
+        return target;
+    }
+
     private void SaveScreenshot(string path)
     {
         // What is still batched would otherwise be missing from the picture.
@@ -331,10 +360,20 @@ public sealed class RaylibHost : IDisposable
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var camera = SceneRenderer.FindMainCamera(loop.Scene);
+
+        // The scene goes into the multisampled target, resolved before the overlays: the UI is drawn straight into
+        // the window, as sharp as without multisampling, and the window then holds the whole picture for a screenshot.
+        var multisampled = _multisample is not null && _multisample.Begin(GetRenderWidth(), GetRenderHeight());
         ClearBackground(camera?.ClearColor.ToRaylib() ?? new Color(30, 34, 40, 255));
         if (camera is not null && width > 0 && height > 0)
         {
             _sceneRenderer.Draw(loop.Scene, camera, width, height);
+        }
+
+        if (multisampled)
+        {
+            Batch.Flush();
+            _multisample!.Resolve();
         }
 
         foreach (var overlay in _overlays)

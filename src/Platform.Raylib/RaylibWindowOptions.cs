@@ -32,7 +32,7 @@ public sealed record RaylibWindowOptions
     public string? ScreenshotFolder { get; init; }
 
     /// <summary>
-    /// Samples per pixel for anti-aliased edges, 0 or 4; null chooses 4 on a graphics card and 0 on a software
+    /// Samples per pixel for anti-aliased edges, 0, 2 or 4; null chooses 4 on a graphics card and 0 on a software
     /// rasteriser, where every sample is paid for on the CPU.
     /// </summary>
     public int? Msaa { get; init; }
