@@ -1,7 +1,7 @@
 using Drovane.Bench;
 
 // Benchmarks of the game as its players feel it. Run under a display (xvfb-run works):
-//   frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames]
+//   frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames]
 //                                   the window's frame cost against bare raylib, blocks of each in turn
 //   headless [step] [campaigns]     the campaign played by the autoplay without a window, and its search on larger boards
 var mode = args.Length > 0 ? args[0] : "frame";
@@ -29,6 +29,6 @@ static string ContentDirectory()
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] | headless [step] [campaigns]");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] | headless [step] [campaigns]");
     return 2;
 }
