@@ -116,6 +116,17 @@ internal static class GameProgram
         host.AddUi(loop.Scene, game.Gui);
         var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, game) : null;
         var exitCode = ExitCodes.Success;
+
+        // A window destroyed from outside while a frame is drawn: the driver cannot be trusted to return, so the
+        // game settles as a close does and ends there.
+        host.OnWindowDestroyedWhileDrawing = () =>
+        {
+            Console.Error.WriteLine(WindowDestroyedLine);
+            var code = Settle(game, saves, crashLog, game.Crash.HasCrashed ? ExitCodes.Crashed : ExitCodes.Success);
+            Console.Error.Flush();
+            Console.Out.Flush();
+            Environment.Exit(code);
+        };
         try
         {
             host.Run(loop, new RaylibRunOptions
@@ -139,9 +150,28 @@ internal static class GameProgram
 
         if (host.WindowDestroyed)
         {
-            Console.Error.WriteLine("The window was destroyed from outside; the game ends as when its window is closed.");
+            Console.Error.WriteLine(WindowDestroyedLine);
         }
 
+        exitCode = Settle(game, saves, crashLog, exitCode);
+        if (options.Stats)
+        {
+            Console.WriteLine($"frames: {host.FramesDrawn}, last frame allocated {host.LastFrameAllocatedBytes} bytes, drew {host.LastDrawCount} renderers");
+        }
+
+        // The scene's textures and sounds go back to the backend while its window and audio device still exist.
+        loop.Dispose();
+        return exitCode;
+    }
+
+    private const string WindowDestroyedLine = "The window was destroyed from outside; the game ends as when its window is closed.";
+
+    /// <summary>
+    /// Ends the game as a close does: a won level whose result is still open is settled, and a save that is
+    /// behind is told. Returns the exit code, changed by what went wrong.
+    /// </summary>
+    private static int Settle(ComposedGame game, SaveReporter saves, CrashLog crashLog, int exitCode)
+    {
         try
         {
             // Settles a won level whose result screen is still open, so that closing the window keeps the win.
@@ -159,13 +189,6 @@ internal static class GameProgram
             exitCode = exitCode == ExitCodes.Success ? ExitCodes.DataFolderUnusable : exitCode;
         }
 
-        if (options.Stats)
-        {
-            Console.WriteLine($"frames: {host.FramesDrawn}, last frame allocated {host.LastFrameAllocatedBytes} bytes, drew {host.LastDrawCount} renderers");
-        }
-
-        // The scene's textures and sounds go back to the backend while its window and audio device still exist.
-        loop.Dispose();
         return exitCode;
     }
 

@@ -137,6 +137,17 @@ public sealed class RaylibHost : IDisposable
     /// <summary>True when the loop ended because the window was destroyed from outside the game.</summary>
     public bool WindowDestroyed => X11ErrorTrap.WindowLost;
 
+    /// <summary>
+    /// What to do when the window is destroyed from outside in the middle of drawing: settle as a close does,
+    /// then end the process (it must not return: the graphics driver would carry on with the lost window).
+    /// Without it the loop ends after the frame.
+    /// </summary>
+    public Action? OnWindowDestroyedWhileDrawing
+    {
+        get => X11ErrorTrap.LastWords;
+        set => X11ErrorTrap.LastWords = value;
+    }
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
 

@@ -24,6 +24,13 @@ internal static unsafe partial class X11ErrorTrap
     /// <summary>True once the X server has said that the window is gone.</summary>
     public static bool WindowLost => _windowLost;
 
+    /// <summary>
+    /// Called once, from inside the failed X call, when the window is found gone; it must end the process. The
+    /// driver that made the call would go on with a drawable that no longer exists, which can corrupt its
+    /// memory, so the game settles what a close settles and exits there instead of returning to it.
+    /// </summary>
+    public static Action? LastWords { get; set; }
+
     /// <summary>Installs the handler where the window layer speaks X11; does nothing elsewhere or a second time.</summary>
     public static void Install()
     {
@@ -50,7 +57,11 @@ internal static unsafe partial class X11ErrorTrap
         var code = Marshal.ReadByte(error, IntPtr.Size * 4);
         if (code is BadWindow or BadDrawable)
         {
-            _windowLost = true;
+            if (!_windowLost)
+            {
+                _windowLost = true;
+                LastWords?.Invoke();
+            }
         }
         else
         {
