@@ -14,6 +14,12 @@ public sealed class GameStorage : BaseStorageService
 
     public const string MoneyKey = "MONEY";
 
+    /// <summary>The index of a level won but not yet paid, kept from the moment of the win.</summary>
+    public const string WonLevelKey = "WONLEVEL";
+
+    /// <summary>The reward of that win.</summary>
+    public const string WonRewardKey = "WONREWARD";
+
     /// <summary>
     /// The highest level index kept: one below the largest int, so the level's number (the index plus one)
     /// can still be shown. A win at this index leaves it there.
@@ -50,7 +56,36 @@ public sealed class GameStorage : BaseStorageService
         {
             store.DeleteKey(LevelIndexKey);
             store.DeleteKey(MoneyKey);
+            store.DeleteKey(WonLevelKey);
+            store.DeleteKey(WonRewardKey);
         });
+    }
+
+    /// <summary>
+    /// The reward of a win kept for the level at the stored index and not yet paid; null when there is none. A
+    /// game killed between a win and its payment pays it at the next start.
+    /// </summary>
+    public int? UnpaidWinReward =>
+        _store.HasKey(WonLevelKey) && _store.GetInt(WonLevelKey) == LevelIndex.Value ? _store.GetInt(WonRewardKey) : null;
+
+    /// <summary>Keeps, in one save, that the level at the stored index is won and pays <paramref name="reward"/>.</summary>
+    public void KeepWin(int reward) => _store.Batch(() =>
+    {
+        _store.SetInt(WonLevelKey, LevelIndex.Value);
+        _store.SetInt(WonRewardKey, reward);
+    });
+
+    /// <summary>Forgets a kept win: call it inside the batch that pays it, or to drop one kept for another level.</summary>
+    public void ForgetWin()
+    {
+        if (_store.HasKey(WonLevelKey) || _store.HasKey(WonRewardKey))
+        {
+            _store.Batch(() =>
+            {
+                _store.DeleteKey(WonLevelKey);
+                _store.DeleteKey(WonRewardKey);
+            });
+        }
     }
 
     /// <summary>Makes the changes of <paramref name="changes"/> to the stored values as one save.</summary>

@@ -4,10 +4,12 @@ namespace Drovane.Flow;
 public sealed class LevelResultService
 {
     private readonly LevelRewardService _levelReward;
+    private readonly GameStorage _storage;
 
-    public LevelResultService(LevelRewardService levelReward)
+    public LevelResultService(LevelRewardService levelReward, GameStorage storage)
     {
         _levelReward = levelReward;
+        _storage = storage;
     }
 
     public WinscreenData Data { get; private set; }
@@ -18,11 +20,18 @@ public sealed class LevelResultService
     /// </summary>
     public bool IsUnsettled { get; private set; }
 
-    /// <summary>Records the outcome; the reward is looked up for both outcomes, from the stored index as it is now.</summary>
+    /// <summary>
+    /// Records the outcome; the reward is looked up for both outcomes, from the stored index as it is now. A win
+    /// is kept in the save at once, so that it is paid even when the game is killed before the flow settles it.
+    /// </summary>
     public void FinishLevel(bool isComplete)
     {
         Data = new WinscreenData(isComplete, _levelReward.GetRewardForCurrentLevel());
         IsUnsettled = true;
+        if (isComplete)
+        {
+            _storage.KeepWin(Data.Reward);
+        }
     }
 
     /// <summary>Marks the recorded outcome as settled; false when it already was.</summary>

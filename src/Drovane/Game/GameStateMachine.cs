@@ -84,6 +84,17 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private void Init(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
         _storage.Load();
+
+        // A win the last run kept but never paid (it was killed in between) is paid now.
+        if (_storage.UnpaidWinReward is { } reward)
+        {
+            PayWin(reward);
+        }
+        else
+        {
+            _storage.ForgetWin();
+        }
+
         machine.EnterTo(State.LoadLevel);
     }
 
@@ -131,11 +142,15 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             return;
         }
 
-        _storage.Batch(() =>
-        {
-            _wallet.Add(data.Reward);
-            _level.ToNextLevel();
-        });
+        PayWin(data.Reward);
         _camera.Confetti.Stop();
     }
+
+    /// <summary>Pays the reward, advances the index and forgets the kept win, in one save.</summary>
+    private void PayWin(int reward) => _storage.Batch(() =>
+    {
+        _storage.ForgetWin();
+        _wallet.Add(reward);
+        _level.ToNextLevel();
+    });
 }

@@ -191,6 +191,52 @@ public sealed class GameStateMachineTests
     }
 
     [Fact]
+    public void AGameKilledBetweenAWinAndItsPaymentPaysTheWinOnceAtTheNextStart()
+    {
+        // What a killed game leaves on disk: the save as it was at the moment of the win.
+        var left = new MemorySettingsStore();
+        using (var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove)))
+        {
+            var result = game.Game.Container.Resolve<LevelResultService>();
+            PlayTheMove(game);
+            game.FramesUntil(() => result.IsUnsettled);
+            foreach (var key in new[] { "LEVELINDEX", "MONEY", GameStorage.WonLevelKey, GameStorage.WonRewardKey })
+            {
+                if (game.Store.HasKey(key))
+                {
+                    left.SetInt(key, game.Store.GetInt(key));
+                }
+            }
+        }
+
+        Assert.Equal((0, 10), (left.GetInt(GameStorage.WonLevelKey, -1), left.GetInt(GameStorage.WonRewardKey)));
+        using (var next = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove), left))
+        {
+            next.UntilChoosing();
+            Assert.Equal((10, 1), (left.GetInt("MONEY"), left.GetInt("LEVELINDEX")));
+            Assert.False(left.HasKey(GameStorage.WonLevelKey) || left.HasKey(GameStorage.WonRewardKey));
+        }
+
+        using var again = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove), left);
+        again.UntilChoosing();
+        Assert.Equal((10, 1), (left.GetInt("MONEY"), left.GetInt("LEVELINDEX")));
+    }
+
+    [Fact]
+    public void AWinKeptForAnotherLevelThanTheStoredOneIsForgottenUnpaid()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt("LEVELINDEX", 1);
+        store.SetInt(GameStorage.WonLevelKey, 0);
+        store.SetInt(GameStorage.WonRewardKey, 10);
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove), store);
+        game.UntilChoosing();
+
+        Assert.Equal((0, 1), (store.GetInt("MONEY"), store.GetInt("LEVELINDEX")));
+        Assert.False(store.HasKey(GameStorage.WonLevelKey));
+    }
+
+    [Fact]
     public void ClosingTheGameInThePauseAfterALossChangesNothing()
     {
         var store = new MemorySettingsStore();

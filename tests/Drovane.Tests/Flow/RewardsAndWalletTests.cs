@@ -25,7 +25,7 @@ public sealed class RewardsAndWalletTests
     public void TheRewardTableIsClampedOnItsOwnLength(int storedIndex, int reward)
     {
         _storage.LevelIndex.Value = storedIndex;
-        var result = new LevelResultService(new LevelRewardService(new LevelRewardsConfig([10, 20, 30]), _storage));
+        var result = new LevelResultService(new LevelRewardService(new LevelRewardsConfig([10, 20, 30]), _storage), _storage);
 
         result.FinishLevel(true);
 
@@ -37,7 +37,7 @@ public sealed class RewardsAndWalletTests
     {
         _storage.LevelIndex.Value = 1;
         _storage.Money.Value = 40;
-        var result = new LevelResultService(new LevelRewardService(new LevelRewardsConfig([10, 20, 30]), _storage));
+        var result = new LevelResultService(new LevelRewardService(new LevelRewardsConfig([10, 20, 30]), _storage), _storage);
         Assert.Equal(default, result.Data);
 
         result.FinishLevel(false);
