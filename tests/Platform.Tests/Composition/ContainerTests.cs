@@ -10,8 +10,8 @@ public sealed class ContainerTests
     public void SelfAndInterfacesGiveTheSameSingleInstanceToEveryone()
     {
         var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle();
-        binder.Bind<Shop>().AsSingle();
+        binder.Bind<Wallet>().ToSelfAndInterfaces();
+        binder.Bind<Shop>();
         using var container = binder.Build();
 
         var wallet = container.Resolve<Wallet>();
