@@ -120,10 +120,10 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
             crew[i] = member.AddComponent(new MortarUnitView { IsMirrorReload = i % 2 == 1 });
         }
 
-        var mortar = mortarNode.AddComponent(new MortarPresenter { Muzzle = muzzle, MineSpawnPoint = mouth, Units = crew });
-        var salvo = mortarNode.AddComponent(new MortarSalvo { Mortar = mortar, Tasks = context.Tasks });
+        var mortar = mortarNode.AddComponent(new MortarPresenter(mouth) { Muzzle = muzzle, Units = crew });
+        var salvo = mortarNode.AddComponent(new MortarSalvo(mortar, context.Tasks));
         var plane = PlaneRoute(root, centreX, line);
-        return side.AddComponent(new LevelDamagePresenter { Mortar = mortar, Salvo = salvo, Plane = plane });
+        return side.AddComponent(new LevelDamagePresenter(mortar, salvo, plane));
     }
 
     /// <summary>

@@ -28,8 +28,8 @@ public sealed class MortarSalvoTests : IDisposable
             members[i] = member.AddComponent<MortarUnitView>();
         }
 
-        var mortar = node.AddComponent(new MortarPresenter { Muzzle = _muzzle, Units = members });
-        _salvo = node.AddComponent(new MortarSalvo { Mortar = mortar, Tasks = _host.Loop.Tasks });
+        var mortar = node.AddComponent(new MortarPresenter(new Node("Mouth")) { Muzzle = _muzzle, Units = members });
+        _salvo = node.AddComponent(new MortarSalvo(mortar, _host.Loop.Tasks));
         _host.RunFrame();
     }
 
