@@ -115,9 +115,9 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
             var rig = Models.Child(member, "Rig", Vector3.Zero);
             Models.Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.38f, 0f), new Vector3(0.24f, 0.16f, 0.2f), look.CrewUniform);
             Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.66f, 0f), new Vector3(0.18f), look.CrewSkin);
-            member.AddComponent<Animator>();
+            var animator = member.AddComponent<Animator>();
             member.AddComponent(new CrewPose { Rig = rig });
-            crew[i] = member.AddComponent(new MortarUnitView { IsMirrorReload = i % 2 == 1 });
+            crew[i] = member.AddComponent(new MortarUnitView(animator) { IsMirrorReload = i % 2 == 1 });
         }
 
         var mortar = mortarNode.AddComponent(new MortarPresenter(mouth) { Muzzle = muzzle, Units = crew });

@@ -36,9 +36,9 @@ public sealed class UnitTemplate(string name, UnitLook look, TemplateContext con
         Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.62f, 0f), new Vector3(0.17f), look.Skin);
         Models.Part(rig, "Helmet", PrimitiveShape.Sphere, new Vector3(0f, 0.67f, 0f), new Vector3(0.2f, 0.1f, 0.2f), look.Helmet);
 
-        view.AddComponent<Animator>();
+        var animator = view.AddComponent<Animator>();
         view.AddComponent(new SoldierPose { Rig = rig });
-        var soldier = view.AddComponent<GridUnitView>();
+        var soldier = view.AddComponent(new GridUnitView(animator));
         if (look.Gun is { } gunLook)
         {
             var gun = Models.Part(rig, "Gun", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0.12f), new Vector3(0.05f, 0.05f, 0.32f), gunLook.Color);

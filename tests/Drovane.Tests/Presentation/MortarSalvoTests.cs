@@ -25,7 +25,7 @@ public sealed class MortarSalvoTests : IDisposable
             var member = new Node("Crew " + i);
             member.SetParent(node, keepWorld: false);
             _crew[i] = member.AddComponent<Animator>();
-            members[i] = member.AddComponent<MortarUnitView>();
+            members[i] = member.AddComponent(new MortarUnitView(_crew[i]));
         }
 
         var mortar = node.AddComponent(new MortarPresenter(new Node("Mouth")) { Muzzle = _muzzle, Units = members });
