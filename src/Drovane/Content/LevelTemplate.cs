@@ -57,7 +57,8 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
             Models.Part(door, "Lintel", PrimitiveShape.Box, new Vector3(0f, 0.92f, 0f), new Vector3(1.02f, 0.08f, 0.14f), look.DoorFrameColor);
             var left = Leaf(door, "Left Leaf", -0.45f, 1f);
             var right = Leaf(door, "Right Leaf", 0.45f, -1f);
-            doors[column] = door.AddComponent(new LevelDoorPresenter
+            var spawnPoint = Models.Child(door, "Spawn Point", new Vector3(0f, 0f, 0.7f));
+            doors[column] = door.AddComponent(new LevelDoorPresenter(spawnPoint, context.Tweens)
             {
                 OpenDoorDuration = look.DoorOpenDuration,
                 CloseDoorDuration = look.DoorCloseDuration,
@@ -66,8 +67,6 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
                     new DoorData(left, new Vector3(0f, look.DoorOpenAngle, 0f), Vector3.Zero),
                     new DoorData(right, new Vector3(0f, -look.DoorOpenAngle, 0f), Vector3.Zero),
                 ],
-                SpawnPoint = Models.Child(door, "Spawn Point", new Vector3(0f, 0f, 0.7f)),
-                Tweens = context.Tweens,
             });
         }
 
