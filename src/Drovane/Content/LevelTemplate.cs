@@ -86,7 +86,7 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         var camera = Models.Child(node, "Camera Point", new Vector3(centreX, look.CameraHeight, line - look.CameraBack));
         var target = new Vector3(centreX, 0f, line * 0.6f);
         camera.LocalRotation = Rotations.LookRotation(target - camera.LocalPosition, Vector3.UnitY);
-        return node.AddComponent(new LevelPoints { CameraPoint = camera });
+        return node.AddComponent(new LevelPoints(camera));
     }
 
     private LevelDamagePresenter PlayerSide(Node root, float centreX, float line)

@@ -91,9 +91,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         _level.Destroy();
         _level.Build();
-        var cameraPoint = _level.Level.Points.CameraPoint
-            ?? throw new InvalidOperationException($"The level '{_level.Data.Name}' has no camera point.");
-        _camera.Presenter.MoveTo(cameraPoint);
+        _camera.Presenter.MoveTo(_level.Level.Points.CameraPoint);
         machine.EnterTo(State.MainMenu);
     }
 
