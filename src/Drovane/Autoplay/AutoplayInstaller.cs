@@ -49,7 +49,7 @@ public sealed class AutoplayInstaller : IInstaller
         binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
-        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().WithFieldInjection().NonLazy();
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.Bind<AutoplayPlayer>(binder);
     }
 }

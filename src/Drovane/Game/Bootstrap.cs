@@ -30,7 +30,7 @@ public sealed class Bootstrap : Component, IInstaller
     public void InstallBindings(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
-        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().WithFieldInjection().NonLazy();
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.BindWithDragAndDrop(binder);
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_gameStorage);

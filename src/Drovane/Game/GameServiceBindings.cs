@@ -49,7 +49,7 @@ public static class GameServiceBindings
         binder.Bind<LevelResultService>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<LevelRewardService>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<PlayerHealth>().ToSelfAndInterfaces().NonLazy();
-        binder.Bind<GameService>().ToSelfAndInterfaces().WithFieldInjection().NonLazy();
+        binder.Bind<GameService>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<MineFactory>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<ScenarioWaveCommandExecutorService>().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();

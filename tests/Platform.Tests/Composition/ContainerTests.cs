@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Composition;
 
 namespace Platform.Tests.Composition;
@@ -219,7 +220,8 @@ public sealed class ContainerTests
     private sealed class FlowWithFields
     {
         [Inject]
-        private readonly IWallet? _wallet = null;
+        [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after construction.")]
+        private IWallet? _wallet = null;
 
         public IWallet? WalletSeen => _wallet;
 
