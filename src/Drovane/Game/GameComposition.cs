@@ -65,7 +65,8 @@ public static class GameComposition
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
 
-        // The rig is made before the container, so it gets a factory of its own: figures hold no state of the factory.
+        // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
+        // so the icons show the same figures the container's factory builds.
         var figureConfig = FigureFactoryConfig.CreateDefault(loop.Tweens);
         var iconMaker = scene.Instantiate(
             new FigureIconMakerTemplate(new FigureFactory(figureConfig, scene), platform.Renderer), IconMakerPosition, Quaternion.Identity);
