@@ -45,11 +45,11 @@ public sealed class AutoplayInstaller : IInstaller
         ArgumentNullException.ThrowIfNull(binder);
         new FrameLoopInstaller(_loop).InstallBindings(binder);
         binder.BindInstanceWithInterfaces(typeof(IAnalyticsSdk), _analytics);
-        binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
-        binder.Bind<GameStorage>().AsSingle().FromInstance(_storage);
+        binder.Bind<CameraService>().FromInstance(_camera);
+        binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
-        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.Bind<AutoplayPlayer>(binder);
     }
 }

@@ -8,15 +8,21 @@ namespace Drovane.Board;
 /// <summary>A mine on a board cell: a cluster of small mine objects, one per point of damage.</summary>
 public sealed class Mine : Component
 {
+    private readonly TweenRunner _tweens;
     private Node[] _mines = [];
+
+    /// <param name="tweens">Flies the mine objects to their cell.</param>
+    public Mine(TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(tweens);
+        _tweens = tweens;
+    }
 
     /// <summary>How much shorter the flight of each further mine object is, in seconds.</summary>
     public float DurationOffset { get; set; }
 
     /// <summary>The size of the cluster in which the mine objects land.</summary>
     public float Radius { get; set; }
-
-    public TweenRunner? Tweens { get; set; }
 
     public Vec2i Coords { get; private set; }
 
@@ -45,18 +51,17 @@ public sealed class Mine : Component
     /// </summary>
     public Tween JumpTo(Vector3 from, Vector3 to, float duration)
     {
-        var tweens = Tweens ?? throw new InvalidOperationException($"The mine '{Node.Name}' has no tween runner.");
         Node.WorldPosition = to;
         var points = UnitsFormatorUtils.GetPoints(_mines.Length, Radius);
-        var sequence = tweens.Sequence();
+        var sequence = _tweens.Sequence();
         for (var i = 0; i < _mines.Length; i++)
         {
             var mine = _mines[i];
             mine.WorldPosition = from;
             mine.LocalScale = Vector3.Zero;
             var flight = Math.Max(DurationOffset, duration - (DurationOffset * i));
-            sequence.Join(tweens.Jump(mine, to + points[i], 2f, flight).SetEase(Ease.Linear).SetLink(mine));
-            sequence.Join(tweens.Scale(mine, 1f, flight).SetLink(mine));
+            sequence.Join(_tweens.Jump(mine, to + points[i], 2f, flight).SetEase(Ease.Linear).SetLink(mine));
+            sequence.Join(_tweens.Scale(mine, 1f, flight).SetLink(mine));
         }
 
         return sequence.SetLink(Node);

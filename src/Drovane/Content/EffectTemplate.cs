@@ -36,7 +36,7 @@ public sealed class EffectTemplate(string name, EffectLook look) : ITemplate<Par
         system.Looping = true;
         system.RateOverTime = look.Rate;
         system.SimulationSpace = streaming ? SimulationSpace.World : SimulationSpace.Local;
-        return node.AddComponent(new ParticleEffect { System = system, Burst = streaming ? 0 : Math.Max(1, look.Particles) });
+        return node.AddComponent(new ParticleEffect(system) { Burst = streaming ? 0 : Math.Max(1, look.Particles) });
     }
 
     private static ParticleSystem System(Node node, EffectLook look)

@@ -57,7 +57,8 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
             Models.Part(door, "Lintel", PrimitiveShape.Box, new Vector3(0f, 0.92f, 0f), new Vector3(1.02f, 0.08f, 0.14f), look.DoorFrameColor);
             var left = Leaf(door, "Left Leaf", -0.45f, 1f);
             var right = Leaf(door, "Right Leaf", 0.45f, -1f);
-            doors[column] = door.AddComponent(new LevelDoorPresenter
+            var spawnPoint = Models.Child(door, "Spawn Point", new Vector3(0f, 0f, 0.7f));
+            doors[column] = door.AddComponent(new LevelDoorPresenter(spawnPoint, context.Tweens)
             {
                 OpenDoorDuration = look.DoorOpenDuration,
                 CloseDoorDuration = look.DoorCloseDuration,
@@ -66,8 +67,6 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
                     new DoorData(left, new Vector3(0f, look.DoorOpenAngle, 0f), Vector3.Zero),
                     new DoorData(right, new Vector3(0f, -look.DoorOpenAngle, 0f), Vector3.Zero),
                 ],
-                SpawnPoint = Models.Child(door, "Spawn Point", new Vector3(0f, 0f, 0.7f)),
-                Tweens = context.Tweens,
             });
         }
 
@@ -87,7 +86,7 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         var camera = Models.Child(node, "Camera Point", new Vector3(centreX, look.CameraHeight, line - look.CameraBack));
         var target = new Vector3(centreX, 0f, line * 0.6f);
         camera.LocalRotation = Rotations.LookRotation(target - camera.LocalPosition, Vector3.UnitY);
-        return node.AddComponent(new LevelPoints { CameraPoint = camera });
+        return node.AddComponent(new LevelPoints(camera));
     }
 
     private LevelDamagePresenter PlayerSide(Node root, float centreX, float line)
@@ -115,15 +114,15 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
             var rig = Models.Child(member, "Rig", Vector3.Zero);
             Models.Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.38f, 0f), new Vector3(0.24f, 0.16f, 0.2f), look.CrewUniform);
             Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.66f, 0f), new Vector3(0.18f), look.CrewSkin);
-            member.AddComponent<Animator>();
+            var animator = member.AddComponent<Animator>();
             member.AddComponent(new CrewPose { Rig = rig });
-            crew[i] = member.AddComponent(new MortarUnitView { IsMirrorReload = i % 2 == 1 });
+            crew[i] = member.AddComponent(new MortarUnitView(animator) { IsMirrorReload = i % 2 == 1 });
         }
 
-        var mortar = mortarNode.AddComponent(new MortarPresenter { Muzzle = muzzle, MineSpawnPoint = mouth, Units = crew });
-        var salvo = mortarNode.AddComponent(new MortarSalvo { Mortar = mortar, Tasks = context.Tasks });
+        var mortar = mortarNode.AddComponent(new MortarPresenter(mouth) { Muzzle = muzzle, Units = crew });
+        var salvo = mortarNode.AddComponent(new MortarSalvo(mortar, context.Tasks));
         var plane = PlaneRoute(root, centreX, line);
-        return side.AddComponent(new LevelDamagePresenter { Mortar = mortar, Salvo = salvo, Plane = plane });
+        return side.AddComponent(new LevelDamagePresenter(mortar, salvo, plane));
     }
 
     /// <summary>

@@ -6,10 +6,9 @@ namespace Drovane.Content;
 /// <summary>The mine itself: the node that carries the mine objects.</summary>
 public sealed class MineTemplate(MineLook look, TemplateContext context) : ITemplate<Mine>
 {
-    public Mine Build() => new Node("Mine").AddComponent(new Mine
+    public Mine Build() => new Node("Mine").AddComponent(new Mine(context.Tweens)
     {
         DurationOffset = look.DurationOffset,
         Radius = look.Radius,
-        Tweens = context.Tweens,
     });
 }

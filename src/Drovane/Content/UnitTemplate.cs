@@ -22,11 +22,10 @@ public sealed class UnitTemplate(string name, UnitLook look, TemplateContext con
     public BaseGridUnit Build()
     {
         var root = new Node(name);
-        var unit = root.AddComponent(new GridUnit { Tweens = context.Tweens });
         var view = Models.Child(root, "View", Vector3.Zero);
         view.LocalScale = new Vector3(look.Scale);
-        unit.View = look.Kind == UnitKind.Soldier ? Soldier(view) : Vehicle(view);
-        return unit;
+        BaseUnitView unitView = look.Kind == UnitKind.Soldier ? Soldier(view) : Vehicle(view);
+        return root.AddComponent(new GridUnit(unitView, context.Tweens));
     }
 
     private GridUnitView Soldier(Node view)
@@ -37,21 +36,19 @@ public sealed class UnitTemplate(string name, UnitLook look, TemplateContext con
         Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.62f, 0f), new Vector3(0.17f), look.Skin);
         Models.Part(rig, "Helmet", PrimitiveShape.Sphere, new Vector3(0f, 0.67f, 0f), new Vector3(0.2f, 0.1f, 0.2f), look.Helmet);
 
-        view.AddComponent<Animator>();
+        var animator = view.AddComponent<Animator>();
         view.AddComponent(new SoldierPose { Rig = rig });
-        var soldier = view.AddComponent<GridUnitView>();
+        var soldier = view.AddComponent(new GridUnitView(animator));
         if (look.Gun is { } gunLook)
         {
             var gun = Models.Part(rig, "Gun", PrimitiveShape.Box, new Vector3(0.1f, 0.4f, 0.12f), new Vector3(0.05f, 0.05f, 0.32f), gunLook.Color);
             var muzzle = EffectTemplate.Create(Muzzle(gun, new Vector3(0f, 0f, 0.55f)), look.Muzzle);
             muzzle.Node.SetActive(false);
-            soldier.Gun = gun.AddComponent(new GunPresenter
+            soldier.Gun = gun.AddComponent(new GunPresenter(context.Tweens, context.Tasks)
             {
                 Muzzle = muzzle,
                 ShootDelay = gunLook.ShootDelay,
                 ShootInterval = gunLook.ShootInterval,
-                Tweens = context.Tweens,
-                Tasks = context.Tasks,
             });
         }
 
@@ -78,13 +75,12 @@ public sealed class UnitTemplate(string name, UnitLook look, TemplateContext con
             ? null
             : EffectTemplate.Create(Models.Child(view, "Smoke", new Vector3(0f, size.Y + 0.2f, -size.Z * 0.2f)), look.Smoke);
 
-        var vehicle = view.AddComponent(new VehicleUnitView
+        var vehicle = view.AddComponent(new VehicleUnitView(context.Tweens)
         {
             Tower = tower,
             Muzzle = muzzle,
             Smoke = smoke,
             AimDuration = look.AimDuration,
-            Tweens = context.Tweens,
         });
         AddBody(view, new Vector3(0f, (size.Y + 0.1f) / 2f, 0f), new Vector3(size.X * 1.2f, size.Y + 0.1f, size.Z), mass: 60f);
         return vehicle;

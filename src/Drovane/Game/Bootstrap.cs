@@ -30,10 +30,10 @@ public sealed class Bootstrap : Component, IInstaller
     public void InstallBindings(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
-        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
+        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.BindWithDragAndDrop(binder);
-        binder.Bind<CameraService>().AsSingle().FromInstance(_camera);
-        binder.Bind<GameStorage>().AsSingle().FromInstance(_gameStorage);
-        binder.Bind<FigureIconMakerService>().AsSingle().FromInstance(_figureIconMaker);
+        binder.Bind<CameraService>().FromInstance(_camera);
+        binder.Bind<GameStorage>().FromInstance(_gameStorage);
+        binder.Bind<FigureIconMakerService>().FromInstance(_figureIconMaker);
     }
 }

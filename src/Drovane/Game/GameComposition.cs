@@ -65,7 +65,8 @@ public static class GameComposition
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
 
-        // The rig is made before the container; the container's own factory replaces this one once it exists.
+        // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
+        // so the icons show the same figures the container's factory builds.
         var figureConfig = FigureFactoryConfig.CreateDefault(loop.Tweens);
         var iconMaker = scene.Instantiate(
             new FigureIconMakerTemplate(new FigureFactory(figureConfig, scene), platform.Renderer), IconMakerPosition, Quaternion.Identity);
@@ -112,7 +113,6 @@ public static class GameComposition
             .Install(bootstrap)
             .Install(new ShellInstaller(shell));
         var container = binder.Build();
-        iconMaker.FigureFactory = container.Resolve<FigureFactory>();
         container.Inject(hud.Level);
         container.Inject(hud.Money);
         return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui);

@@ -23,12 +23,12 @@ public static class GameServiceBindings
     public static void BindWithDragAndDrop(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
-        binder.Bind<InputService>().ToSelfAndInterfaces().AsSingle().NonLazy()
+        binder.Bind<InputService>().ToSelfAndInterfaces().NonLazy()
             .FromFactory(c => new InputService(
                 c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
         Bind<FigureDragAndDropService>(binder);
-        binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces().AsSingle();
-        binder.Bind<TutorialService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces();
+        binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy();
     }
 
     /// <summary>Binds the services with <typeparamref name="TPlayerMove"/> as the player's move.</summary>
@@ -36,22 +36,22 @@ public static class GameServiceBindings
         where TPlayerMove : class, IPlayerMove
     {
         ArgumentNullException.ThrowIfNull(binder);
-        binder.Bind<LevelService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<AnalyticService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FigureFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<TPlayerMove>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelResultService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<GameService>().ToSelfAndInterfaces().AsSingle().WithFieldInjection().NonLazy();
-        binder.Bind<MineFactory>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<ScenarioWaveCommandExecutorService>().AsSingle().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
+        binder.Bind<LevelService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<AnalyticService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<FigureFactory>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<TPlayerMove>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<LevelResultService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<LevelRewardService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<PlayerHealth>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<GameService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<MineFactory>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<ScenarioWaveCommandExecutorService>().FromFactory<ScenarioWaveCommandExecutorServiceFactory>();
     }
 }

@@ -21,26 +21,13 @@ namespace Drovane.Game;
 /// </remarks>
 public sealed class GameStateMachine : IInitializable, IDisposable
 {
-    [Inject]
-    private readonly GameStorage _storage = null!;
-
-    [Inject]
-    private readonly LevelService _level = null!;
-
-    [Inject]
-    private readonly GameService _game = null!;
-
-    [Inject]
-    private readonly CameraService _camera = null!;
-
-    [Inject]
-    private readonly LevelResultService _levelResult = null!;
-
-    [Inject]
-    private readonly WinscreenUI _winscreen = null!;
-
-    [Inject]
-    private readonly Wallet _wallet = null!;
+    private readonly GameStorage _storage;
+    private readonly LevelService _level;
+    private readonly GameService _game;
+    private readonly CameraService _camera;
+    private readonly LevelResultService _levelResult;
+    private readonly WinscreenUI _winscreen;
+    private readonly Wallet _wallet;
 
     private IDisposable? _stateMachine;
     private IStateMachine<State>? _machine;
@@ -52,6 +39,31 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         MainMenu = 2,
         Game = 3,
         Result = 4,
+    }
+
+    public GameStateMachine(
+        GameStorage storage,
+        LevelService level,
+        GameService game,
+        CameraService camera,
+        LevelResultService levelResult,
+        WinscreenUI winscreen,
+        Wallet wallet)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        ArgumentNullException.ThrowIfNull(level);
+        ArgumentNullException.ThrowIfNull(game);
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(levelResult);
+        ArgumentNullException.ThrowIfNull(winscreen);
+        ArgumentNullException.ThrowIfNull(wallet);
+        _storage = storage;
+        _level = level;
+        _game = game;
+        _camera = camera;
+        _levelResult = levelResult;
+        _winscreen = winscreen;
+        _wallet = wallet;
     }
 
     /// <summary>The state entered last; null before <see cref="Initialize"/>.</summary>
@@ -102,9 +114,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         _level.Destroy();
         _level.Build();
-        var cameraPoint = _level.Level.Points.CameraPoint
-            ?? throw new InvalidOperationException($"The level '{_level.Data.Name}' has no camera point.");
-        _camera.Presenter.MoveTo(cameraPoint);
+        _camera.Presenter.MoveTo(_level.Level.Points.CameraPoint);
         machine.EnterTo(State.MainMenu);
     }
 

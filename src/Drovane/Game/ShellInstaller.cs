@@ -23,7 +23,7 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
         binder.Bind<PauseOverlayUI>().FromInstance(shell.PauseOverlay);
         binder.Bind<NoticeUI>().FromInstance(shell.Notice);
         binder.Bind<CrashScreenUI>().FromInstance(shell.CrashScreen);
-        binder.Bind<CrashReporter>().ToSelfAndInterfaces().AsSingle().NonLazy();
-        binder.Bind<PauseService>().ToSelfAndInterfaces().AsSingle().NonLazy();
+        binder.Bind<CrashReporter>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy();
     }
 }

@@ -11,9 +11,14 @@ namespace Drovane.Player;
 public sealed class Figure : Component
 {
     private readonly List<FigureBlock> _blocks = [];
+    private readonly TweenRunner _tweens;
 
-    /// <summary>Runs the appearing animation.</summary>
-    public TweenRunner? Tweens { get; set; }
+    /// <param name="tweens">Runs the appearing animation.</param>
+    public Figure(TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(tweens);
+        _tweens = tweens;
+    }
 
     public FigureType Type { get; private set; }
 
@@ -48,8 +53,7 @@ public sealed class Figure : Component
     /// </summary>
     public Tween PlaySpawn(float duration)
     {
-        var tweens = Tweens ?? throw new InvalidOperationException($"The figure '{Node.Name}' has no tween runner.");
         Node.LocalScale = Vector3.Zero;
-        return tweens.Scale(Node, Vector3.One, duration).SetEase(Ease.InOutFlash).SetLink(Node);
+        return _tweens.Scale(Node, Vector3.One, duration).SetEase(Ease.InOutFlash).SetLink(Node);
     }
 }

@@ -16,8 +16,6 @@ public sealed class FigureTemplate : ITemplate<Figure>
 
     public Figure Build()
     {
-        var figure = new Node("Figure").AddComponent<Figure>();
-        figure.Tweens = _tweens;
-        return figure;
+        return new Node("Figure").AddComponent(new Figure(_tweens));
     }
 }

@@ -13,31 +13,37 @@ public sealed class GridUnit : BaseGridUnit
     public const float ShrinkStart = 0.3f;
     public const float ShrinkSeconds = 0.2f;
 
-    public BaseUnitView? View { get; set; }
+    private readonly TweenRunner _tweens;
 
-    public TweenRunner? Tweens { get; set; }
+    /// <param name="view">The model that runs, attacks, flinches and falls.</param>
+    /// <param name="tweens">Runs the attack and the removal.</param>
+    public GridUnit(BaseUnitView view, TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        ArgumentNullException.ThrowIfNull(tweens);
+        View = view;
+        _tweens = tweens;
+    }
 
-    private BaseUnitView RequireView => View ?? throw new InvalidOperationException($"The unit '{Node.Name}' has no view.");
+    public BaseUnitView View { get; }
 
-    private TweenRunner Runner => Tweens ?? throw new InvalidOperationException($"The unit '{Node.Name}' has no tween runner.");
+    public override void StartRun() => View.Run();
 
-    public override void StartRun() => RequireView.Run();
+    public override void FinishRun() => View.Idle();
 
-    public override void FinishRun() => RequireView.Idle();
-
-    public override void PlayDamage() => RequireView.Damage();
+    public override void PlayDamage() => View.Damage();
 
     public override void PlayDeath(float force, Vector3 point, float radius, float upward) =>
-        RequireView.Death(force, point, radius, upward);
+        View.Death(force, point, radius, upward);
 
     /// <summary>The view attacks, waits <paramref name="duration"/> seconds, and stops; nothing runs once the unit is gone.</summary>
     public override Tween Attack(float duration, Vector3 targetPoint) =>
-        Runner.Sequence()
+        _tweens.Sequence()
             .AppendCallback(() =>
             {
                 if (!Node.IsDestroyed)
                 {
-                    RequireView.StartAttack(targetPoint);
+                    View.StartAttack(targetPoint);
                 }
             })
             .AppendInterval(duration)
@@ -45,7 +51,7 @@ public sealed class GridUnit : BaseGridUnit
             {
                 if (!Node.IsDestroyed)
                 {
-                    RequireView.FinishAttack();
+                    View.FinishAttack();
                 }
             })
             .SetLink(Node);
@@ -61,8 +67,7 @@ public sealed class GridUnit : BaseGridUnit
             return;
         }
 
-        var runner = Runner;
-        var sequence = runner.Sequence().AppendInterval(FlashSeconds);
+        var sequence = _tweens.Sequence().AppendInterval(FlashSeconds);
         var renderers = new List<MeshRenderer>();
         Node.GetComponentsInChildren(renderers);
         foreach (var renderer in renderers)
@@ -70,7 +75,7 @@ public sealed class GridUnit : BaseGridUnit
             var material = renderer.Material.Clone();
             material.EmissionColor = Color.Black;
             renderer.Material = material;
-            sequence.Insert(0f, runner.To(
+            sequence.Insert(0f, _tweens.To(
                     () => material.EmissionColor,
                     color => material.SetColor(Material.EmissionColorProperty, color),
                     Color.Grey,
@@ -82,7 +87,7 @@ public sealed class GridUnit : BaseGridUnit
         {
             foreach (var child in View.Node.Children)
             {
-                sequence.Insert(ShrinkStart, runner.Scale(child, 0f, ShrinkSeconds));
+                sequence.Insert(ShrinkStart, _tweens.Scale(child, 0f, ShrinkSeconds));
             }
         }
 

@@ -10,15 +10,18 @@ public sealed class GridUnitView : BaseUnitView
     public static readonly int SpeedHash = Animator.StringToHash("Speed");
     public static readonly int AttackHash = Animator.StringToHash("Attack");
 
-    private Animator? _animator;
+    /// <param name="animator">The animator on the view's own node.</param>
+    public GridUnitView(Animator animator)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        Animator = animator;
+    }
 
     /// <summary>The soldier's gun effect; a soldier without one attacks by animation and turning only.</summary>
     public GunPresenter? Gun { get; set; }
 
-    /// <summary>The animator on the view's own node, found at first use.</summary>
-    public Animator Animator =>
-        _animator ??= Node.GetComponent<Animator>()
-            ?? throw new InvalidOperationException($"The soldier '{Node.Name}' has no animator.");
+    /// <summary>The animator on the view's own node.</summary>
+    public Animator Animator { get; }
 
     public override void Idle() => Animator.SetFloat(SpeedHash, 0f);
 

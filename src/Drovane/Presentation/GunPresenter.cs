@@ -11,8 +11,20 @@ namespace Drovane.Presentation;
 /// </summary>
 public sealed class GunPresenter : Component
 {
+    private readonly TweenRunner _tweens;
+    private readonly FrameTasks _tasks;
     private Sequence? _shooting;
     private int _starts;
+
+    /// <param name="tweens">Runs the flashing loop.</param>
+    /// <param name="tasks">Waits out the delay before the first flash.</param>
+    public GunPresenter(TweenRunner tweens, FrameTasks tasks)
+    {
+        ArgumentNullException.ThrowIfNull(tweens);
+        ArgumentNullException.ThrowIfNull(tasks);
+        _tweens = tweens;
+        _tasks = tasks;
+    }
 
     public IParticleEffect? Muzzle { get; set; }
 
@@ -22,18 +34,13 @@ public sealed class GunPresenter : Component
     /// <summary>Seconds before the muzzle shows and the loop starts.</summary>
     public float ShootDelay { get; set; }
 
-    public TweenRunner? Tweens { get; set; }
-
-    public FrameTasks? Tasks { get; set; }
-
     public bool IsShooting => _shooting is { IsActive: true };
 
     /// <summary>Restarts the shooting: any running loop ends first; fire and forget.</summary>
     public void StartShooting()
     {
         StopShooting();
-        var tasks = Tasks ?? throw new InvalidOperationException($"The gun '{Node.Name}' has no frame tasks.");
-        tasks.Forget(ShootAfterDelay(tasks, ++_starts));
+        _tasks.Forget(ShootAfterDelay(++_starts));
     }
 
     /// <summary>Ends the loop and hides the muzzle; a start still waiting out its delay is cancelled.</summary>
@@ -50,18 +57,17 @@ public sealed class GunPresenter : Component
 
     protected override void OnDestroyed() => StopShooting();
 
-    private async Task ShootAfterDelay(FrameTasks tasks, int start)
+    private async Task ShootAfterDelay(int start)
     {
-        await tasks.Delay(ShootDelay);
+        await _tasks.Delay(ShootDelay);
         if (start != _starts || Node.IsDestroyed)
         {
             return;
         }
 
-        var runner = Tweens ?? throw new InvalidOperationException($"The gun '{Node.Name}' has no tween runner.");
         var muzzle = Muzzle;
         muzzle?.Node.SetActive(true);
-        _shooting = runner.Sequence()
+        _shooting = _tweens.Sequence()
             .AppendInterval(ShootInterval)
             .AppendCallback(() => muzzle?.Play())
             .SetLoops(-1)

@@ -8,48 +8,49 @@ namespace Drovane.Presentation;
 /// </summary>
 public sealed class LevelDamagePresenter : Component
 {
-    public MortarPresenter? Mortar { get; set; }
+    private readonly MortarSalvo _salvo;
 
-    public PlanePresenter? Plane { get; set; }
+    /// <param name="mortar">The mortar and its crew.</param>
+    /// <param name="salvo">Fires a Mines figure from <paramref name="mortar"/>.</param>
+    /// <param name="plane">Flies a Bombs strike.</param>
+    public LevelDamagePresenter(MortarPresenter mortar, MortarSalvo salvo, PlanePresenter plane)
+    {
+        ArgumentNullException.ThrowIfNull(mortar);
+        ArgumentNullException.ThrowIfNull(salvo);
+        ArgumentNullException.ThrowIfNull(plane);
+        Mortar = mortar;
+        _salvo = salvo;
+        Plane = plane;
+    }
 
-    /// <summary>Fires a Mines figure from <see cref="Mortar"/>.</summary>
-    public MortarSalvo? Salvo { get; set; }
+    public MortarPresenter Mortar { get; }
+
+    public PlanePresenter Plane { get; }
 
     /// <summary>The point at the mortar from which mines are launched; squads attack toward it.</summary>
-    public Node MineSpawnPoint =>
-        RequireMortar().MineSpawnPoint ?? throw new InvalidOperationException($"The mortar of '{Node.Name}' has no mine spawn point.");
+    public Node MineSpawnPoint => Mortar.MineSpawnPoint;
 
     /// <summary>The plane's flight; <paramref name="callback"/>, the strike's damage, runs at its impact.</summary>
-    public Task PlayPlaneAttack(Func<Task> callback)
-    {
-        var plane = Plane ?? throw new InvalidOperationException($"The strike presenter '{Node.Name}' has no plane.");
-        return plane.PlayAttack(callback);
-    }
+    public Task PlayPlaneAttack(Func<Task> callback) => Plane.PlayAttack(callback);
 
     /// <summary>One mortar shot per block of the figure; <paramref name="callback"/> launches each block's mine.</summary>
-    public Task PlayMortar<TBlock>(IReadOnlyList<TBlock> blocks, Func<TBlock, Task> callback)
-    {
-        var salvo = Salvo ?? throw new InvalidOperationException($"The strike presenter '{Node.Name}' has no salvo.");
-        return salvo.Fire(blocks, callback);
-    }
+    public Task PlayMortar<TBlock>(IReadOnlyList<TBlock> blocks, Func<TBlock, Task> callback) =>
+        _salvo.Fire(blocks, callback);
 
-    public void PlayTerrified() => RequireMortar().SetTerrified(true);
+    public void PlayTerrified() => Mortar.SetTerrified(true);
 
-    public void StopTerrified() => RequireMortar().SetTerrified(false);
+    public void StopTerrified() => Mortar.SetTerrified(false);
 
     /// <summary>The crew dances after a win and dies after a loss.</summary>
     public void PlayLevelFinish(bool isComplete)
     {
         if (isComplete)
         {
-            RequireMortar().PlayHappy();
+            Mortar.PlayHappy();
         }
         else
         {
-            RequireMortar().PlayDeath();
+            Mortar.PlayDeath();
         }
     }
-
-    private MortarPresenter RequireMortar() =>
-        Mortar ?? throw new InvalidOperationException($"The strike presenter '{Node.Name}' has no mortar.");
 }

@@ -7,7 +7,18 @@ namespace Drovane.Presentation;
 /// <summary>The door of one column: leaves that swing open while a squad comes out, and the squad's start point.</summary>
 public sealed class LevelDoorPresenter : Component
 {
+    private readonly TweenRunner _tweens;
     private Sequence? _animation;
+
+    /// <param name="spawnPoint">Where a squad leaving this door starts its walk to row 0.</param>
+    /// <param name="tweens">Swings the leaves.</param>
+    public LevelDoorPresenter(Node spawnPoint, TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(spawnPoint);
+        ArgumentNullException.ThrowIfNull(tweens);
+        SpawnPoint = spawnPoint;
+        _tweens = tweens;
+    }
 
     public float OpenDoorDuration { get; set; }
 
@@ -16,9 +27,7 @@ public sealed class LevelDoorPresenter : Component
     public IReadOnlyList<DoorData> Doors { get; set; } = [];
 
     /// <summary>Where a squad leaving this door starts its walk to row 0.</summary>
-    public Node? SpawnPoint { get; set; }
-
-    public TweenRunner? Tweens { get; set; }
+    public Node SpawnPoint { get; }
 
     /// <summary>Raised each time the door starts to open, after its animation has started.</summary>
     public event Action? Opened;
@@ -38,13 +47,12 @@ public sealed class LevelDoorPresenter : Component
 
     private void Animate(bool open)
     {
-        var tweens = Tweens ?? throw new InvalidOperationException($"The door '{Node.Name}' has no tween runner.");
         _animation?.Kill();
-        _animation = tweens.Sequence();
+        _animation = _tweens.Sequence();
         foreach (var leaf in Doors)
         {
             var end = Rotations.FromEulerDegrees(open ? leaf.OpenRotation : leaf.CloseRotation);
-            var turn = tweens.RotateLocal(leaf.Door, end, open ? OpenDoorDuration : CloseDoorDuration).SetLink(leaf.Door);
+            var turn = _tweens.RotateLocal(leaf.Door, end, open ? OpenDoorDuration : CloseDoorDuration).SetLink(leaf.Door);
             _animation.Join(open ? turn.SetEase(Ease.OutBounce) : turn);
         }
 

@@ -5,11 +5,18 @@ namespace Drovane.Presentation;
 /// <summary>The player's mortar and its crew; every crew command goes to each member, first to last.</summary>
 public sealed class MortarPresenter : Component
 {
+    /// <param name="mineSpawnPoint">The point from which each fired mine starts its flight.</param>
+    public MortarPresenter(Node mineSpawnPoint)
+    {
+        ArgumentNullException.ThrowIfNull(mineSpawnPoint);
+        MineSpawnPoint = mineSpawnPoint;
+    }
+
     /// <summary>The muzzle flash, played once per shot.</summary>
     public IParticleEffect? Muzzle { get; set; }
 
     /// <summary>The point from which each fired mine starts its flight.</summary>
-    public Node? MineSpawnPoint { get; set; }
+    public Node MineSpawnPoint { get; }
 
     public IReadOnlyList<MortarUnitView> Units { get; set; } = [];
 

@@ -15,9 +15,18 @@ public sealed class MortarSalvo : Component
     /// <summary>Seconds from a shot to the next reload.</summary>
     public const float AfterShotSeconds = 0.5f;
 
-    public MortarPresenter? Mortar { get; set; }
+    private readonly MortarPresenter _mortar;
+    private readonly FrameTasks _tasks;
 
-    public FrameTasks? Tasks { get; set; }
+    /// <param name="mortar">The mortar whose crew reloads and shoots.</param>
+    /// <param name="tasks">Waits between reload and shot.</param>
+    public MortarSalvo(MortarPresenter mortar, FrameTasks tasks)
+    {
+        ArgumentNullException.ThrowIfNull(mortar);
+        ArgumentNullException.ThrowIfNull(tasks);
+        _mortar = mortar;
+        _tasks = tasks;
+    }
 
     /// <summary>
     /// Fires one shot per block of <paramref name="blocks"/> (a figure's blocks: the salvo only counts and
@@ -29,22 +38,19 @@ public sealed class MortarSalvo : Component
     {
         ArgumentNullException.ThrowIfNull(blocks);
         ArgumentNullException.ThrowIfNull(launch);
-        var mortar = Mortar ?? throw new InvalidOperationException($"The salvo '{Node.Name}' has no mortar.");
-        var tasks = Tasks ?? throw new InvalidOperationException($"The salvo '{Node.Name}' has no frame tasks.");
-
         var pending = new Task[blocks.Count];
-        mortar.PrepareToShooting();
+        _mortar.PrepareToShooting();
         for (var i = 0; i < blocks.Count; i++)
         {
-            mortar.Reload();
-            await tasks.Delay(ReloadSeconds);
-            mortar.Shoot();
+            _mortar.Reload();
+            await _tasks.Delay(ReloadSeconds);
+            _mortar.Shoot();
             pending[i] = Launch(launch, blocks[i]);
-            await tasks.Delay(AfterShotSeconds);
+            await _tasks.Delay(AfterShotSeconds);
         }
 
         await Task.WhenAll(pending);
-        mortar.FinishShooting();
+        _mortar.FinishShooting();
     }
 
     /// <summary>A launch that throws before it returns its task still lets the remaining shots be fired.</summary>

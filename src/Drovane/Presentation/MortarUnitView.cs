@@ -13,15 +13,18 @@ public sealed class MortarUnitView : Component
     public static readonly int DeathHash = Animator.StringToHash("Death");
     public static readonly int MirrorHash = Animator.StringToHash("Mirror Reload");
 
-    private Animator? _animator;
+    /// <param name="animator">The animator on the member's own node.</param>
+    public MortarUnitView(Animator animator)
+    {
+        ArgumentNullException.ThrowIfNull(animator);
+        Animator = animator;
+    }
 
     /// <summary>This member plays the mirrored reload.</summary>
     public bool IsMirrorReload { get; set; }
 
-    /// <summary>The animator on the member's own node, found at first use.</summary>
-    public Animator Animator =>
-        _animator ??= Node.GetComponent<Animator>()
-            ?? throw new InvalidOperationException($"The crew member '{Node.Name}' has no animator.");
+    /// <summary>The animator on the member's own node.</summary>
+    public Animator Animator { get; }
 
     public void PrepareReloadState() => Animator.SetBool(PrepareReloadHash, true);
 

@@ -10,31 +10,34 @@ namespace Drovane.Presentation;
 /// </summary>
 public sealed class ParticleEffect : Component, IParticleEffect
 {
-    public ParticleSystem? System { get; set; }
+    /// <param name="system">The particle system the effect plays.</param>
+    public ParticleEffect(ParticleSystem system)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        System = system;
+    }
+
+    public ParticleSystem System { get; }
 
     /// <summary>Particles thrown by each play; 0 for a streaming effect.</summary>
     public int Burst { get; set; }
 
-    public bool IsPlaying => System is { IsAlive: true };
+    public bool IsPlaying => System.IsAlive;
 
     public void Play()
     {
-        var system = RequireSystem();
         if (Burst > 0)
         {
-            if (system.Scene is not null)
+            if (System.Scene is not null)
             {
-                system.Emit(Burst);
+                System.Emit(Burst);
             }
         }
         else
         {
-            system.Play();
+            System.Play();
         }
     }
 
-    public void Stop() => RequireSystem().Stop();
-
-    private ParticleSystem RequireSystem() =>
-        System ?? throw new InvalidOperationException($"The effect '{Node.Name}' has no particle system.");
+    public void Stop() => System.Stop();
 }

@@ -8,8 +8,7 @@ public sealed class SquadsSpawnerLevelPresenter : Component
     public IReadOnlyList<LevelDoorPresenter> Doors { get; set; } = [];
 
     /// <summary>The start point of the walk out of door <paramref name="column"/>; a column without a door fails with an index error.</summary>
-    public Node GetSpawnPoint(int column) =>
-        Door(column).SpawnPoint ?? throw new InvalidOperationException($"The door of column {column} has no spawn point.");
+    public Node GetSpawnPoint(int column) => Door(column).SpawnPoint;
 
     public void PlaySpawn(int column) => Door(column).Open();
 

@@ -8,7 +8,15 @@ namespace Drovane.Presentation;
 /// <summary>A vehicle: its tower turns to the target and fires, it smokes after its first hit and shakes when hit.</summary>
 public sealed class VehicleUnitView : BaseUnitView
 {
+    private readonly TweenRunner _tweens;
     private Tween? _damageTween;
+
+    /// <param name="tweens">Turns the tower and shakes the hull.</param>
+    public VehicleUnitView(TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(tweens);
+        _tweens = tweens;
+    }
 
     /// <summary>The turret that turns toward the target.</summary>
     public Node? Tower { get; set; }
@@ -21,18 +29,15 @@ public sealed class VehicleUnitView : BaseUnitView
     /// <summary>Seconds the turret takes to turn to the target and back.</summary>
     public float AimDuration { get; set; }
 
-    public TweenRunner? Tweens { get; set; }
-
-    private TweenRunner Runner => Tweens ?? throw new InvalidOperationException($"The vehicle '{Node.Name}' has no tween runner.");
 
     public override void StartAttack(Vector3 targetPoint)
     {
         var aim = (targetPoint - Node.WorldPosition).ResetY().LookRotationOrIdentity();
         Muzzle?.Node.SetActive(true);
-        var sequence = Runner.Sequence();
+        var sequence = _tweens.Sequence();
         if (Tower is not null)
         {
-            sequence.Append(Runner.Rotate(Tower, aim, AimDuration).SetLink(Tower));
+            sequence.Append(_tweens.Rotate(Tower, aim, AimDuration).SetLink(Tower));
         }
 
         sequence.AppendCallback(() => Muzzle?.Play()).SetLink(Node);
@@ -43,7 +48,7 @@ public sealed class VehicleUnitView : BaseUnitView
         Muzzle?.Node.SetActive(false);
         if (Tower is not null)
         {
-            Runner.RotateLocal(Tower, Quaternion.Identity, AimDuration).SetLink(Tower);
+            _tweens.RotateLocal(Tower, Quaternion.Identity, AimDuration).SetLink(Tower);
         }
     }
 
@@ -57,7 +62,7 @@ public sealed class VehicleUnitView : BaseUnitView
         }
 
         Smoke?.Play();
-        _damageTween = Runner.ShakeRotation(Node, 1f, new Vector3(0f, 0f, 15f), 5f, 90f, fadeOut: true).SetLink(Node);
+        _damageTween = _tweens.ShakeRotation(Node, 1f, new Vector3(0f, 0f, 15f), 5f, 90f, fadeOut: true).SetLink(Node);
     }
 
     public override void Death(float force, Vector3 point, float radius, float upward)

@@ -1,6 +1,5 @@
 using Drovane.Flow;
 using Drovane.Presentation;
-using Platform.Composition;
 using Platform.Tasks;
 using Vorn.StateMachine;
 
@@ -19,32 +18,15 @@ public sealed class GameService
 {
     public const float EndPauseSeconds = 1f;
 
-    [Inject]
-    private readonly LevelService _levelService = null!;
-
-    [Inject]
-    private readonly IPlayerMove _dragAndDroper = null!;
-
-    [Inject]
-    private readonly ScenarioWaveCommandExecutorService _commandExecutor = null!;
-
-    [Inject]
-    private readonly GridSquadsTurnService _turnService = null!;
-
-    [Inject]
-    private readonly PlayerHealth _playerHealth = null!;
-
-    [Inject]
-    private readonly LevelResultService _levelResult = null!;
-
-    [Inject]
-    private readonly SquadsMinesChecker _squadsMinesChecker = null!;
-
-    [Inject]
-    private readonly AnalyticService _analytic = null!;
-
-    [Inject]
-    private readonly FrameTasks _tasks = null!;
+    private readonly LevelService _levelService;
+    private readonly IPlayerMove _dragAndDroper;
+    private readonly ScenarioWaveCommandExecutorService _commandExecutor;
+    private readonly GridSquadsTurnService _turnService;
+    private readonly PlayerHealth _playerHealth;
+    private readonly LevelResultService _levelResult;
+    private readonly SquadsMinesChecker _squadsMinesChecker;
+    private readonly AnalyticService _analytic;
+    private readonly FrameTasks _tasks;
 
     private LevelScenarioIterator? _scenarioIterator;
     private TurnCounter _turnCounter = new();
@@ -61,6 +43,37 @@ public sealed class GameService
         CheckComplete = 5,
         CheckTransition = 6,
         End = 7,
+    }
+
+    public GameService(
+        LevelService levelService,
+        IPlayerMove dragAndDroper,
+        ScenarioWaveCommandExecutorService commandExecutor,
+        GridSquadsTurnService turnService,
+        PlayerHealth playerHealth,
+        LevelResultService levelResult,
+        SquadsMinesChecker squadsMinesChecker,
+        AnalyticService analytic,
+        FrameTasks tasks)
+    {
+        ArgumentNullException.ThrowIfNull(levelService);
+        ArgumentNullException.ThrowIfNull(dragAndDroper);
+        ArgumentNullException.ThrowIfNull(commandExecutor);
+        ArgumentNullException.ThrowIfNull(turnService);
+        ArgumentNullException.ThrowIfNull(playerHealth);
+        ArgumentNullException.ThrowIfNull(levelResult);
+        ArgumentNullException.ThrowIfNull(squadsMinesChecker);
+        ArgumentNullException.ThrowIfNull(analytic);
+        ArgumentNullException.ThrowIfNull(tasks);
+        _levelService = levelService;
+        _dragAndDroper = dragAndDroper;
+        _commandExecutor = commandExecutor;
+        _turnService = turnService;
+        _playerHealth = playerHealth;
+        _levelResult = levelResult;
+        _squadsMinesChecker = squadsMinesChecker;
+        _analytic = analytic;
+        _tasks = tasks;
     }
 
     /// <summary>The state the current level's loop is in, or null before the first level.</summary>

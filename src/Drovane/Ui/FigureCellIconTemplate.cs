@@ -37,10 +37,6 @@ public sealed class FigureCellIconTemplate : ITemplate<FigureCellIconUI>
         image.UiRect.StretchToParent(new Padding(6f));
         image.Enabled = false;
 
-        var icon = node.AddComponent<FigureCellIconUI>();
-        icon.RawImage = image;
-        icon.Tweens = _tweens;
-        icon.RenderService = _renderService;
-        return icon;
+        return node.AddComponent(new FigureCellIconUI(image, _tweens, _renderService));
     }
 }

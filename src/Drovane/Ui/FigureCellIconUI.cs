@@ -15,24 +15,32 @@ namespace Drovane.Ui;
 public sealed class FigureCellIconUI : Component, IPointerDownHandler
 {
     private readonly Subject<FigureData> _clicked = new();
+    private readonly TweenRunner _tweens;
+    private readonly IRenderService _renderService;
     private Tween? _scaleTween;
     private Vector3 _scaleTarget;
 
+    /// <param name="rawImage">Shows the icon texture; its node is the one that grows and shrinks.</param>
+    /// <param name="tweens">Runs the grow and shrink tweens.</param>
+    /// <param name="renderService">Releases the textures this icon has shown.</param>
+    public FigureCellIconUI(RawImage rawImage, TweenRunner tweens, IRenderService renderService)
+    {
+        ArgumentNullException.ThrowIfNull(rawImage);
+        ArgumentNullException.ThrowIfNull(tweens);
+        ArgumentNullException.ThrowIfNull(renderService);
+        RawImage = rawImage;
+        _tweens = tweens;
+        _renderService = renderService;
+    }
+
     /// <summary>Shows the icon texture; its node is the one that grows and shrinks.</summary>
-    public RawImage? RawImage { get; set; }
-
-    public TweenRunner? Tweens { get; set; }
-
-    /// <summary>Releases the textures this icon has shown.</summary>
-    public IRenderService? RenderService { get; set; }
+    public RawImage RawImage { get; }
 
     /// <summary>The figure this icon stands for.</summary>
     public FigureData? Data { get; private set; }
 
     /// <summary>Publishes <see cref="Data"/> when the icon is pressed; completes when the icon is destroyed.</summary>
     public Observable<FigureData> Clicked => _clicked;
-
-    private Node ImageNode => (RawImage ?? throw new InvalidOperationException("The figure icon has no raw image.")).Node;
 
     /// <summary>Shows <paramref name="figureIcon"/> for <paramref name="data"/>, releasing the texture shown before, and grows in.</summary>
     public void Setup(FigureData data, ITexture figureIcon)
@@ -41,7 +49,7 @@ public sealed class FigureCellIconUI : Component, IPointerDownHandler
         ArgumentNullException.ThrowIfNull(figureIcon);
         RemoveIcon();
         Data = data;
-        RawImage!.Texture = figureIcon;
+        RawImage.Texture = figureIcon;
         RawImage.Enabled = true;
         StartScale(Vector3.One, 1f, Ease.OutBack, restart: true);
     }
@@ -49,17 +57,12 @@ public sealed class FigureCellIconUI : Component, IPointerDownHandler
     /// <summary>Clears and disables the raw image and releases the texture it showed, if any.</summary>
     public void RemoveIcon()
     {
-        if (RawImage is null)
-        {
-            return;
-        }
-
         var texture = RawImage.Texture;
         RawImage.Texture = null;
         RawImage.Enabled = false;
         if (texture is not null)
         {
-            RenderService?.Release(texture);
+            _renderService.Release(texture);
         }
     }
 
@@ -68,7 +71,7 @@ public sealed class FigureCellIconUI : Component, IPointerDownHandler
     {
         _scaleTween?.Kill();
         _scaleTween = null;
-        ImageNode.LocalScale = Vector3.Zero;
+        RawImage.Node.LocalScale = Vector3.Zero;
     }
 
     /// <summary>Grows the picture to full size over <paramref name="duration"/> seconds.</summary>
@@ -106,10 +109,8 @@ public sealed class FigureCellIconUI : Component, IPointerDownHandler
         }
 
         _scaleTween?.Kill();
-        var tweens = Tweens ?? throw new InvalidOperationException("The figure icon has no tween runner.");
-        var node = ImageNode;
         _scaleTarget = target;
-        _scaleTween = tweens.Scale(node, target, duration).SetEase(ease).SetLink(Node);
+        _scaleTween = _tweens.Scale(RawImage.Node, target, duration).SetEase(ease).SetLink(Node);
         return _scaleTween;
     }
 }

@@ -16,19 +16,33 @@ public sealed class FigureIconMakerService : Component
     public const int DefaultLayer = GameLayers.FigureIcons;
 
     private readonly List<WorldLabel> _labels = [];
+    private readonly FigureFactory _figureFactory;
+    private readonly IRenderService _renderService;
+
+    /// <param name="camera">Renders the icons; disabled except while rendering.</param>
+    /// <param name="container">Where the figure to be rendered is placed; the camera looks at it.</param>
+    /// <param name="figureFactory">Builds the figure's object.</param>
+    /// <param name="renderService">Renders the camera's view into a texture.</param>
+    public FigureIconMakerService(Camera camera, Node container, FigureFactory figureFactory, IRenderService renderService)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(figureFactory);
+        ArgumentNullException.ThrowIfNull(renderService);
+        Camera = camera;
+        Container = container;
+        _figureFactory = figureFactory;
+        _renderService = renderService;
+    }
 
     /// <summary>Renders the icons; disabled except while rendering.</summary>
-    public Camera? Camera { get; set; }
+    public Camera Camera { get; }
 
     /// <summary>Where the figure to be rendered is placed; the camera looks at it.</summary>
-    public Node? Container { get; set; }
+    public Node Container { get; }
 
     /// <summary>The render layer given to the figure's nodes, which <see cref="Camera"/> sees.</summary>
     public int LayerIndex { get; set; } = DefaultLayer;
-
-    public FigureFactory? FigureFactory { get; set; }
-
-    public IRenderService? RenderService { get; set; }
 
     /// <summary>Width of every icon texture in pixels.</summary>
     public int IconWidth { get; set; } = 192;
@@ -52,17 +66,15 @@ public sealed class FigureIconMakerService : Component
     public ITexture GetIcon(FigureData figureData)
     {
         ArgumentNullException.ThrowIfNull(figureData);
-        var camera = Camera ?? throw new InvalidOperationException("The icon maker has no camera.");
-        var renderer = RenderService ?? throw new InvalidOperationException("The icon maker has no render service.");
         var figure = BuildFigure(figureData);
         try
         {
-            camera.Enabled = true;
-            return renderer.RenderToTexture(camera, IconWidth, IconHeight);
+            Camera.Enabled = true;
+            return _renderService.RenderToTexture(Camera, IconWidth, IconHeight);
         }
         finally
         {
-            camera.Enabled = false;
+            Camera.Enabled = false;
             figure.Node.Destroy();
         }
     }
@@ -74,13 +86,11 @@ public sealed class FigureIconMakerService : Component
     public Figure BuildFigure(FigureData figureData)
     {
         ArgumentNullException.ThrowIfNull(figureData);
-        var factory = FigureFactory ?? throw new InvalidOperationException("The icon maker has no figure factory.");
-        var container = Container ?? throw new InvalidOperationException("The icon maker has no container.");
-        var figure = factory.GetFigure(figureData);
+        var figure = _figureFactory.GetFigure(figureData);
         var node = figure.Node;
         var (centre, span) = Bounds(figureData);
         var scale = span > FitCells && FitCells > 0f ? FitCells / span : 1f;
-        node.SetParent(container, keepWorld: false);
+        node.SetParent(Container, keepWorld: false);
         node.SetLocalPositionAndRotation(-centre * scale, Quaternion.Identity);
         node.LocalScale = new Vector3(scale);
         ChangeLayer(node, LayerIndex);

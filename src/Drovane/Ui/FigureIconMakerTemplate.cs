@@ -62,12 +62,8 @@ public sealed class FigureIconMakerTemplate : ITemplate<FigureIconMakerService>
         });
         camera.Enabled = false;
 
-        var maker = root.AddComponent<FigureIconMakerService>();
-        maker.Camera = camera;
-        maker.Container = container;
+        var maker = root.AddComponent(new FigureIconMakerService(camera, container, _figureFactory, _renderService));
         maker.LayerIndex = Layer;
-        maker.FigureFactory = _figureFactory;
-        maker.RenderService = _renderService;
         maker.IconWidth = IconSize;
         maker.IconHeight = IconSize;
         maker.FitCells = (2f * OrthographicSize) - 0.2f;

@@ -62,12 +62,7 @@ public sealed class FiguresBarTemplate : ITemplate<FiguresBarUI>
             ChildAlignment = Alignment.Center,
         });
 
-        var bar = root.AddComponent<FiguresBarUI>();
-        bar.CellPrefab = new FigureCellIconTemplate(_tweens, _renderService);
-        bar.Container = containerNode;
-        bar.Group = group;
-        bar.FigureIconMaker = _iconMaker;
-        bar.Tasks = _tasks;
-        return bar;
+        return root.AddComponent(new FiguresBarUI(
+            new FigureCellIconTemplate(_tweens, _renderService), containerNode, group, _iconMaker, _tasks));
     }
 }

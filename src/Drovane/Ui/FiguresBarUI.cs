@@ -19,22 +19,41 @@ public sealed class FiguresBarUI : Component
     private readonly Subject<FigureData> _clicked = new();
     private readonly List<FigureCellIconUI> _icons = [];
     private readonly List<IDisposable> _iconSubscriptions = [];
+    private readonly ITemplate<FigureCellIconUI> _cellPrefab;
+    private readonly FigureIconMakerService _iconMaker;
+    private readonly FrameTasks _tasks;
     private IReadOnlyList<FigureData?>? _figures;
     private int _spawnVersion;
 
-    /// <summary>One icon.</summary>
-    public ITemplate<FigureCellIconUI>? CellPrefab { get; set; }
+    /// <param name="cellPrefab">One icon.</param>
+    /// <param name="container">The parent of the icons; its layout orders them.</param>
+    /// <param name="group">Interactable while the player chooses, not while a figure is dragged or resolved.</param>
+    /// <param name="iconMaker">Renders the icons' pictures.</param>
+    /// <param name="tasks">Waits the frame between two icons.</param>
+    public FiguresBarUI(
+        ITemplate<FigureCellIconUI> cellPrefab,
+        Node container,
+        CanvasGroup group,
+        FigureIconMakerService iconMaker,
+        FrameTasks tasks)
+    {
+        ArgumentNullException.ThrowIfNull(cellPrefab);
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(group);
+        ArgumentNullException.ThrowIfNull(iconMaker);
+        ArgumentNullException.ThrowIfNull(tasks);
+        _cellPrefab = cellPrefab;
+        Container = container;
+        Group = group;
+        _iconMaker = iconMaker;
+        _tasks = tasks;
+    }
 
     /// <summary>The parent of the icons; its layout orders them.</summary>
-    public Node? Container { get; set; }
+    public Node Container { get; }
 
     /// <summary>Interactable while the player chooses, not while a figure is dragged or resolved.</summary>
-    public CanvasGroup? Group { get; set; }
-
-    public FigureIconMakerService? FigureIconMaker { get; set; }
-
-    /// <summary>Waits the frame between two icons.</summary>
-    public FrameTasks? Tasks { get; set; }
+    public CanvasGroup Group { get; }
 
     /// <summary>The side of an icon's square slot when there is room for it.</summary>
     public float MaxSlotSize { get; set; } = 200f;
@@ -56,8 +75,6 @@ public sealed class FiguresBarUI : Component
     public async Task SpawnCells(IReadOnlyList<FigureData?> figures)
     {
         ArgumentNullException.ThrowIfNull(figures);
-        var tasks = Tasks ?? throw new InvalidOperationException("The figures bar has no frame tasks.");
-        var maker = FigureIconMaker ?? throw new InvalidOperationException("The figures bar has no icon maker.");
         var version = ++_spawnVersion;
         _figures = figures;
         IsSettingUp = true;
@@ -75,10 +92,10 @@ public sealed class FiguresBarUI : Component
             }
             else
             {
-                _icons[i].Setup(figure, maker.GetIcon(figure));
+                _icons[i].Setup(figure, _iconMaker.GetIcon(figure));
             }
 
-            await tasks.NextFrame();
+            await _tasks.NextFrame();
             if (version != _spawnVersion || Node.IsDestroyed)
             {
                 return;
@@ -91,18 +108,14 @@ public sealed class FiguresBarUI : Component
     /// <summary>Starts <see cref="SpawnCells"/> without waiting for it.</summary>
     public void Setup(IReadOnlyList<FigureData?> figures)
     {
-        var tasks = Tasks ?? throw new InvalidOperationException("The figures bar has no frame tasks.");
-        tasks.Forget(SpawnCells(figures));
+        _tasks.Forget(SpawnCells(figures));
     }
 
     /// <summary>Makes the bar visible and interactable and grows every icon back.</summary>
     public void Show()
     {
         Node.SetActive(true);
-        if (Group is not null)
-        {
-            Group.Interactable = true;
-        }
+        Group.Interactable = true;
 
         foreach (var icon in _icons)
         {
@@ -113,10 +126,7 @@ public sealed class FiguresBarUI : Component
     /// <summary>Makes the bar not interactable and shrinks the icon of that very figure; the others stay.</summary>
     public void Hide(FigureData hidenFigure)
     {
-        if (Group is not null)
-        {
-            Group.Interactable = false;
-        }
+        Group.Interactable = false;
 
         foreach (var icon in _icons)
         {
@@ -183,10 +193,8 @@ public sealed class FiguresBarUI : Component
 
     private void AddIcon()
     {
-        var prefab = CellPrefab ?? throw new InvalidOperationException("The figures bar has no icon template.");
-        var container = Container ?? throw new InvalidOperationException("The figures bar has no icon container.");
-        var icon = (Scene ?? throw new InvalidOperationException("The figures bar is not in a scene."))
-            .Instantiate(prefab, container);
+        var icon = _cellPrefab.Build();
+        icon.Node.SetParent(Container, keepWorld: false);
         icon.ResetScale();
         _iconSubscriptions.Add(icon.Clicked.Subscribe(OnClickedHandler));
         _icons.Add(icon);
@@ -196,10 +204,9 @@ public sealed class FiguresBarUI : Component
     /// <summary>Square slots as large as <see cref="MaxSlotSize"/>, smaller when the row would not fit.</summary>
     private void FitSlots()
     {
-        var container = Container!;
-        var layout = container.GetComponent<HorizontalLayoutGroup>();
+        var layout = Container.GetComponent<HorizontalLayoutGroup>();
         var spacing = layout?.Spacing ?? 0f;
-        var width = container.GetComponent<UiRect>()?.LocalRect.Width ?? 0f;
+        var width = Container.GetComponent<UiRect>()?.LocalRect.Width ?? 0f;
         var inner = width - (layout?.Padding.Horizontal ?? 0f) - (spacing * (_icons.Count - 1));
         var side = width > 0f ? MathF.Min(MaxSlotSize, inner / _icons.Count) : MaxSlotSize;
         foreach (var icon in _icons)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Drovane.Flow;
 using Platform.Composition;
@@ -14,7 +15,8 @@ public sealed class LevelLabelUI : Component
     private readonly UiText _textMesh;
 
     [Inject]
-    private readonly GameStorage _storage = null!;
+    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
+    private GameStorage _storage = null!;
 
     private IDisposable? _subscription;
 

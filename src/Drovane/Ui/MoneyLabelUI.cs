@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Drovane.Flow;
 using Platform.Composition;
@@ -19,7 +20,8 @@ public sealed class MoneyLabelUI : Component
     private readonly float _fixedWidth;
 
     [Inject]
-    private readonly Wallet _wallet = null!;
+    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
+    private Wallet _wallet = null!;
 
     private IDisposable? _subscription;
 

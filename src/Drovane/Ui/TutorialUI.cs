@@ -15,24 +15,47 @@ public sealed class TutorialUI : Component
     /// <summary>Seconds of one press, drag, release and fade.</summary>
     public const float LoopDuration = 3f;
 
+    private readonly Node _pressMarker;
+    private readonly CanvasGroup _pointerGroup;
+    private readonly TweenRunner _tweens;
     private Tween? _animation;
 
+    /// <param name="pointer">The pointer picture that moves; its rect's pivot is the point that presses.</param>
+    /// <param name="pointerDefault">The pointer at rest.</param>
+    /// <param name="pointerClicked">The pointer pressing.</param>
+    /// <param name="pressMarker">Shown under the pointer while it presses.</param>
+    /// <param name="pointerGroup">Fades the parts of the pointer drawn below its own picture together with it.</param>
+    /// <param name="tweens">Runs the pointer animation.</param>
+    public TutorialUI(
+        UiImage pointer,
+        Sprite pointerDefault,
+        Sprite pointerClicked,
+        Node pressMarker,
+        CanvasGroup pointerGroup,
+        TweenRunner tweens)
+    {
+        ArgumentNullException.ThrowIfNull(pointer);
+        ArgumentNullException.ThrowIfNull(pointerDefault);
+        ArgumentNullException.ThrowIfNull(pointerClicked);
+        ArgumentNullException.ThrowIfNull(pressMarker);
+        ArgumentNullException.ThrowIfNull(pointerGroup);
+        ArgumentNullException.ThrowIfNull(tweens);
+        Pointer = pointer;
+        PointerDefault = pointerDefault;
+        PointerClicked = pointerClicked;
+        _pressMarker = pressMarker;
+        _pointerGroup = pointerGroup;
+        _tweens = tweens;
+    }
+
     /// <summary>The pointer picture that moves; its rect's pivot is the point that presses.</summary>
-    public UiImage? Pointer { get; set; }
+    public UiImage Pointer { get; }
 
     /// <summary>The pointer at rest.</summary>
-    public Sprite? PointerDefault { get; set; }
+    public Sprite PointerDefault { get; }
 
     /// <summary>The pointer pressing.</summary>
-    public Sprite? PointerClicked { get; set; }
-
-    /// <summary>Shown under the pointer while it presses.</summary>
-    public Node? PressMarker { get; set; }
-
-    /// <summary>Fades the parts of the pointer drawn below its own picture together with it.</summary>
-    public CanvasGroup? PointerGroup { get; set; }
-
-    public TweenRunner? Tweens { get; set; }
+    public Sprite PointerClicked { get; }
 
     /// <summary>The running pointer animation, or null while hidden.</summary>
     public Tween? Animation => _animation;
@@ -44,27 +67,25 @@ public sealed class TutorialUI : Component
     /// </summary>
     public void Show(Vector2 startPoint, Vector2 endPoint)
     {
-        var pointer = Pointer ?? throw new InvalidOperationException("The tutorial has no pointer.");
-        var tweens = Tweens ?? throw new InvalidOperationException("The tutorial has no tween runner.");
         _animation?.Kill();
 
         Node.SetActive(true);
-        var rect = pointer.UiRect;
+        var rect = Pointer.UiRect;
         var start = ToCanvas(rect, startPoint);
         var end = ToCanvas(rect, endPoint);
         rect.AnchoredPosition = start;
-        pointer.Node.LocalScale = Vector3.One;
+        Pointer.Node.LocalScale = Vector3.One;
         SetPressed(false);
 
-        _animation = tweens.Sequence()
+        _animation = _tweens.Sequence()
             .AppendCallback(() => PointerColor = Color.White)
             .AppendInterval(0.5f)
             .AppendCallback(() => SetPressed(true))
-            .Append(tweens.Scale(pointer.Node, 0.8f, 0.5f))
-            .Append(tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, 1f))
+            .Append(_tweens.Scale(Pointer.Node, 0.8f, 0.5f))
+            .Append(_tweens.To(() => rect.AnchoredPosition, p => rect.AnchoredPosition = p, end, 1f))
             .AppendCallback(() => SetPressed(false))
-            .Append(tweens.Scale(pointer.Node, 1f, 0.5f))
-            .Append(tweens.ToAlpha(() => PointerColor, c => PointerColor = c, 0f, 0.5f))
+            .Append(_tweens.Scale(Pointer.Node, 1f, 0.5f))
+            .Append(_tweens.ToAlpha(() => PointerColor, c => PointerColor = c, 0f, 0.5f))
             .SetLoops(-1, LoopType.Restart)
             .SetLink(Node);
     }
@@ -79,21 +100,18 @@ public sealed class TutorialUI : Component
 
     private Color PointerColor
     {
-        get => Pointer!.Color;
+        get => Pointer.Color;
         set
         {
-            Pointer!.Color = value;
-            if (PointerGroup is not null)
-            {
-                PointerGroup.Alpha = value.A;
-            }
+            Pointer.Color = value;
+            _pointerGroup.Alpha = value.A;
         }
     }
 
     private void SetPressed(bool pressed)
     {
-        Pointer!.Sprite = pressed ? PointerClicked : PointerDefault;
-        PressMarker?.SetActive(pressed);
+        Pointer.Sprite = pressed ? PointerClicked : PointerDefault;
+        _pressMarker.SetActive(pressed);
     }
 
     /// <summary>

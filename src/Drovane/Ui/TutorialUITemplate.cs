@@ -69,13 +69,7 @@ public sealed class TutorialUITemplate : ITemplate<TutorialUI>
             Shape(hand, name, rect, radius, HandColor);
         }
 
-        var tutorial = root.AddComponent<TutorialUI>();
-        tutorial.Pointer = pointer;
-        tutorial.PointerDefault = DefaultSprite;
-        tutorial.PointerClicked = ClickedSprite;
-        tutorial.PressMarker = press;
-        tutorial.PointerGroup = handGroup;
-        tutorial.Tweens = _tweens;
+        var tutorial = root.AddComponent(new TutorialUI(pointer, DefaultSprite, ClickedSprite, press, handGroup, _tweens));
         root.SetActive(false);
         return tutorial;
     }

@@ -89,9 +89,6 @@ public sealed class BindingBuilder
         return this;
     }
 
-    /// <summary>Single instance; stated for readability, as every binding is one.</summary>
-    public BindingBuilder AsSingle() => this;
-
     /// <summary>The container makes the instance when it is built, whether or not anybody asks for it.</summary>
     public BindingBuilder NonLazy()
     {

@@ -21,7 +21,7 @@ public sealed class SelectedFigureDataTests : IDisposable
         selected.SetPosition(cell, new Vector3(2f, 0f, -3f));
         Assert.Equal(new Vec2i(2, 3), selected.CellCoords);
 
-        var figure = new Node("Figure").AddComponent<Figure>();
+        var figure = new Node("Figure").AddComponent(new Figure(_host.Loop.Tweens));
         var data = new FigureData(FigureType.Bombs, []);
         selected.Pick(figure, data);
 

@@ -25,11 +25,11 @@ public sealed class MortarSalvoTests : IDisposable
             var member = new Node("Crew " + i);
             member.SetParent(node, keepWorld: false);
             _crew[i] = member.AddComponent<Animator>();
-            members[i] = member.AddComponent<MortarUnitView>();
+            members[i] = member.AddComponent(new MortarUnitView(_crew[i]));
         }
 
-        var mortar = node.AddComponent(new MortarPresenter { Muzzle = _muzzle, Units = members });
-        _salvo = node.AddComponent(new MortarSalvo { Mortar = mortar, Tasks = _host.Loop.Tasks });
+        var mortar = node.AddComponent(new MortarPresenter(new Node("Mouth")) { Muzzle = _muzzle, Units = members });
+        _salvo = node.AddComponent(new MortarSalvo(mortar, _host.Loop.Tasks));
         _host.RunFrame();
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Composition;
 
 namespace Platform.Tests.Composition;
@@ -10,8 +11,8 @@ public sealed class ContainerTests
     public void SelfAndInterfacesGiveTheSameSingleInstanceToEveryone()
     {
         var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelfAndInterfaces().AsSingle();
-        binder.Bind<Shop>().AsSingle();
+        binder.Bind<Wallet>().ToSelfAndInterfaces();
+        binder.Bind<Shop>();
         using var container = binder.Build();
 
         var wallet = container.Resolve<Wallet>();
@@ -219,7 +220,8 @@ public sealed class ContainerTests
     private sealed class FlowWithFields
     {
         [Inject]
-        private readonly IWallet? _wallet = null;
+        [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after construction.")]
+        private IWallet? _wallet = null;
 
         public IWallet? WalletSeen => _wallet;
 
