@@ -2,9 +2,7 @@ using System.Runtime.InteropServices;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
-using Platform.Reactive;
 using Platform.Rendering;
-using R3;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -187,15 +185,8 @@ public sealed class RaylibHost : IDisposable
             loop.AddPhase(_input);
         }
 
-        // R3's operators read the global frame provider; it is the loop's for the run and the previous one after it.
-        var previousFrameProvider = ObservableSystem.DefaultFrameProvider;
-        ObservableSystem.DefaultFrameProvider = loop.FrameProvider;
-
-        // The window's thread is the loop's main thread for the whole run: code that awaits between
-        // frames (a benchmark's per-frame hook, say) resumes in the next frame, never on the pool.
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(loop.Context);
-        var previousErrors = ReactiveErrorRouting.SetCurrent(loop.Errors);
+        // The window's thread is the loop's main thread for the whole run, and only for it.
+        using var binding = new LoopThreadBinding(loop);
 
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -234,9 +225,6 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            ReactiveErrorRouting.SetCurrent(previousErrors);
-            SynchronizationContext.SetSynchronizationContext(previousContext);
-            ObservableSystem.DefaultFrameProvider = previousFrameProvider;
         }
     }
 
