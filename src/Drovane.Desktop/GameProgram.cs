@@ -38,21 +38,14 @@ internal static class GameProgram
         }
     }
 
+    /// <summary>Starts the game (the checks, the save, the window and the composition), plays it and shuts it down.</summary>
     private static int RunChecked(DesktopOptions options)
     {
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
         using var dataFolder = DataFolder.Open(
             dataDirectory,
             [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
-        foreach (var (option, path) in NamedFiles(options))
-        {
-            PathChecks.RequireWritableFile(option, path);
-        }
-
-        var contentDirectory = options.ContentDirectory is { } given
-            ? Path.GetFullPath(given)
-            : Path.Combine(AppContext.BaseDirectory, "content");
-        RequireContentFiles(contentDirectory);
+        var contentDirectory = CheckPaths(options);
         var crashLog = new CrashLog(dataDirectory);
 
         using var loop = new FrameLoop();
@@ -61,7 +54,7 @@ internal static class GameProgram
             return ExitCodes.BrokenContent;
         }
 
-        var (width, height) = WindowSize(options, DisplayProbe.Probe());
+        var windowSize = WindowSize(options, DisplayProbe.Probe());
 
         if (OpenSave(dataDirectory, options.ResetProgress) is not { } opened)
         {
@@ -73,10 +66,67 @@ internal static class GameProgram
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
-        using var host = OpenWindow(new RaylibWindowOptions
+        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings));
+        loop.AddPhase(host.InputPhase);
+        var platform = new GamePlatform
         {
-            Width = width,
-            Height = height,
+            Loop = loop,
+            Input = host.Input,
+            Renderer = host.Renderer,
+            Audio = host.Audio,
+            Settings = store,
+            Content = content,
+            Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName)),
+            Host = new DesktopGameHost(host),
+            DataDirectory = dataDirectory,
+            Console = Console.Error,
+            StartupNotice = store.Notice,
+            MusicLoop = music,
+        };
+        if (Compose(platform, crashLog) is not { } game)
+        {
+            return ExitCodes.Crashed;
+        }
+
+        var session = new GameSession(game, host, loop, saves, crashLog);
+        var exitCode = session.Play(options);
+        return session.ShutDown(exitCode, options.Stats);
+    }
+
+    /// <summary>The game composed on <paramref name="platform"/>, or null after reporting why it could not be.</summary>
+    private static ComposedGame? Compose(GamePlatform platform, CrashLog crashLog)
+    {
+        try
+        {
+            return GameComposition.Compose(platform);
+        }
+        catch (Exception error)
+        {
+            Report(crashLog, error, "starting the game");
+            return null;
+        }
+    }
+
+    /// <summary>Checks the files named on the command line and the content folder; returns the content folder.</summary>
+    private static string CheckPaths(DesktopOptions options)
+    {
+        foreach (var (option, path) in NamedFiles(options))
+        {
+            PathChecks.RequireWritableFile(option, path);
+        }
+
+        var contentDirectory = options.ContentDirectory is { } given
+            ? Path.GetFullPath(given)
+            : Path.Combine(AppContext.BaseDirectory, "content");
+        RequireContentFiles(contentDirectory);
+        return contentDirectory;
+    }
+
+    private static RaylibWindowOptions WindowOptions(
+        DesktopOptions options, (int Width, int Height) size, string dataDirectory, DesktopSettings settings) => new()
+        {
+            Width = size.Width,
+            Height = size.Height,
             Fullscreen = options.Fullscreen,
             Uncapped = options.Uncapped,
             TargetFramesPerSecond = options.FramesPerSecond,
@@ -84,113 +134,7 @@ internal static class GameProgram
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
             Msaa = settings.Antialiasing(options.Msaa),
-        });
-        loop.AddPhase(host.InputPhase);
-
-        ComposedGame game;
-        try
-        {
-            game = GameComposition.Compose(new GamePlatform
-            {
-                Loop = loop,
-                Input = host.Input,
-                Renderer = host.Renderer,
-                Audio = host.Audio,
-                Settings = store,
-                Content = content,
-                Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName)),
-                Host = new DesktopGameHost(host),
-                DataDirectory = dataDirectory,
-                Console = Console.Error,
-                StartupNotice = store.Notice,
-                MusicLoop = music,
-            });
-        }
-        catch (Exception error)
-        {
-            Report(crashLog, error, "starting the game");
-            return ExitCodes.Crashed;
-        }
-
-        saves.ShowIn(message => game.Shell.Notice.Show(message, GameComposition.NoticeSeconds));
-        host.AddUi(loop.Scene, game.Gui);
-        var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, game) : null;
-        var exitCode = ExitCodes.Success;
-
-        // A window destroyed from outside while a frame is drawn: the driver cannot be trusted to return, so the
-        // game settles as a close does and ends there.
-        host.OnWindowDestroyedWhileDrawing = () =>
-        {
-            Console.Error.WriteLine(WindowDestroyedLine);
-            var code = Settle(game, saves, crashLog, game.Crash.HasCrashed ? ExitCodes.Crashed : ExitCodes.Success);
-            Console.Error.Flush();
-            Console.Out.Flush();
-            Environment.Exit(code);
         };
-        try
-        {
-            host.Run(loop, new RaylibRunOptions
-            {
-                FrameLimit = options.Frames,
-                ScreenshotPath = options.Screenshot,
-                AfterFrame = dump is null ? null : dump.AfterFrame,
-            });
-            dump?.Write(host.FramesDrawn);
-        }
-        catch (Exception error)
-        {
-            Report(crashLog, error, "playing");
-            exitCode = ExitCodes.Crashed;
-        }
-
-        if (game.Crash.HasCrashed)
-        {
-            exitCode = ExitCodes.Crashed;
-        }
-
-        if (host.WindowDestroyed)
-        {
-            Console.Error.WriteLine(WindowDestroyedLine);
-        }
-
-        exitCode = Settle(game, saves, crashLog, exitCode);
-        if (options.Stats)
-        {
-            Console.WriteLine($"frames: {host.FramesDrawn}, last frame allocated {host.LastFrameAllocatedBytes} bytes, drew {host.LastDrawCount} renderers");
-        }
-
-        // The scene's textures and sounds go back to the backend while its window and audio device still exist.
-        loop.Dispose();
-        return exitCode;
-    }
-
-    private const string WindowDestroyedLine = "The window was destroyed from outside; the game ends as when its window is closed.";
-
-    /// <summary>
-    /// Ends the game as a close does: a won level whose result is still open is settled, and a save that is
-    /// behind is told. Returns the exit code, changed by what went wrong.
-    /// </summary>
-    private static int Settle(ComposedGame game, SaveReporter saves, CrashLog crashLog, int exitCode)
-    {
-        try
-        {
-            // Settles a won level whose result screen is still open, so that closing the window keeps the win.
-            game.Dispose();
-        }
-        catch (Exception error)
-        {
-            Report(crashLog, error, "closing the game");
-            exitCode = ExitCodes.Crashed;
-        }
-
-        if (saves.FinalWarning() is { } notSaved)
-        {
-            Console.Error.WriteLine(notSaved);
-            exitCode = exitCode == ExitCodes.Success ? ExitCodes.DataFolderUnusable : exitCode;
-        }
-
-        return exitCode;
-    }
 
     /// <summary>The checked content, or null after listing every problem on standard error.</summary>
     private static GameContent? LoadContent(string directory, FrameLoop loop)
@@ -324,7 +268,8 @@ internal static class GameProgram
         }
     }
 
-    private static void Report(CrashLog log, Exception error, string doing)
+    /// <summary>Writes <paramref name="error"/> to the crash log and says in one line on standard error what stopped.</summary>
+    internal static void Report(CrashLog log, Exception error, string doing)
     {
         var logged = log.Write(error, doing, TimeProvider.System.GetLocalNow());
         var details = logged ? $" Details are in {log.Path}." : string.Empty;

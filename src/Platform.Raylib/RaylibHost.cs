@@ -2,9 +2,7 @@ using System.Runtime.InteropServices;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
-using Platform.Reactive;
 using Platform.Rendering;
-using R3;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -187,13 +185,8 @@ public sealed class RaylibHost : IDisposable
             loop.AddPhase(_input);
         }
 
-        ObservableSystem.DefaultFrameProvider = loop.FrameProvider;
-
-        // The window's thread is the loop's main thread for the whole run: code that awaits between
-        // frames (a benchmark's per-frame hook, say) resumes in the next frame, never on the pool.
-        var previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(loop.Context);
-        var previousErrors = ReactiveErrorRouting.SetCurrent(loop.Errors);
+        // The window's thread is the loop's main thread for the whole run, and only for it.
+        using var binding = new LoopThreadBinding(loop);
 
         ConsoleCancelEventHandler onCancel = (_, e) =>
         {
@@ -221,39 +214,8 @@ public sealed class RaylibHost : IDisposable
                     continue;
                 }
 
-                var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-                loop.Lifecycle.SetFocused(IsWindowFocused());
-                loop.Lifecycle.SetPaused(IsWindowMinimized());
-                var delta = _options.FixedFrameDelta ?? Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
-
-                // The main camera knows the window's size during the updates, so rays from the
-                // pointer and view adaptations use this frame's size, not the last drawn one.
-                if (SceneRenderer.FindMainCamera(loop.Scene) is { } camera)
-                {
-                    camera.PixelWidth = GetScreenWidth();
-                    camera.PixelHeight = GetScreenHeight();
-                }
-
-                loop.Step(delta);
-                Audio.Update();
-
-                BeginDrawing();
-                Batch.BeginFrame();
-                DrawFrame(loop);
                 frames++;
-                if (run.ScreenshotPath is not null && frames == (run.ScreenshotFrame ?? run.FrameLimit ?? -1))
-                {
-                    SaveScreenshot(run.ScreenshotPath);
-                }
-
-                Batch.CountPending();
-                EndDrawing();
-                LastFrameVertices = Batch.Vertices;
-                LastFrameDrawCalls = Batch.DrawCalls;
-                FramesDrawn++;
-                LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                FirstFramePresentedAt ??= DateTime.UtcNow;
-                run.AfterFrame?.Invoke(FramesDrawn);
+                RunFrame(loop, run, frames);
                 if (frames >= run.FrameLimit)
                 {
                     break;
@@ -263,8 +225,6 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             Console.CancelKeyPress -= onCancel;
-            ReactiveErrorRouting.SetCurrent(previousErrors);
-            SynchronizationContext.SetSynchronizationContext(previousContext);
         }
     }
 
@@ -345,6 +305,46 @@ public sealed class RaylibHost : IDisposable
         }
 
         return target;
+    }
+
+    /// <summary>
+    /// One frame in the window: the step with this frame's time and size, the drawing, and its counts;
+    /// <paramref name="frame"/> is the number of this frame in the run, from 1.
+    /// </summary>
+    private void RunFrame(FrameLoop loop, RaylibRunOptions run, int frame)
+    {
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        loop.Lifecycle.SetFocused(IsWindowFocused());
+        loop.Lifecycle.SetPaused(IsWindowMinimized());
+        var delta = _options.FixedFrameDelta ?? Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
+
+        // The main camera knows the window's size during the updates, so rays from the
+        // pointer and view adaptations use this frame's size, not the last drawn one.
+        if (SceneRenderer.FindMainCamera(loop.Scene) is { } camera)
+        {
+            camera.PixelWidth = GetScreenWidth();
+            camera.PixelHeight = GetScreenHeight();
+        }
+
+        loop.Step(delta);
+        Audio.Update();
+
+        BeginDrawing();
+        Batch.BeginFrame();
+        DrawFrame(loop);
+        if (run.ScreenshotPath is not null && frame == (run.ScreenshotFrame ?? run.FrameLimit ?? -1))
+        {
+            SaveScreenshot(run.ScreenshotPath);
+        }
+
+        Batch.CountPending();
+        EndDrawing();
+        LastFrameVertices = Batch.Vertices;
+        LastFrameDrawCalls = Batch.DrawCalls;
+        FramesDrawn++;
+        LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        FirstFramePresentedAt ??= DateTime.UtcNow;
+        run.AfterFrame?.Invoke(FramesDrawn);
     }
 
     private void SaveScreenshot(string path)

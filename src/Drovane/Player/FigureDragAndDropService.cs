@@ -1,16 +1,13 @@
 using System.Numerics;
-using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Turns;
 using Platform.Input;
 using Platform.Mathematics;
-using Platform.Physics;
 using Platform.Reactive;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tasks;
 using R3;
-using Vorn.Cameras;
 using Vorn.Input;
 using Vorn.StateMachine;
 
@@ -24,12 +21,6 @@ namespace Drovane.Player;
 /// </summary>
 public sealed class FigureDragAndDropService : IPlayerMove
 {
-    /// <summary>How far the ray under the pointer looks for a cell, in world units.</summary>
-    public const float RaycastDistance = 1000f;
-
-    /// <summary>The cells' physics layer, as a mask.</summary>
-    public const int RaycastLayerMask = 1 << Cell.CellLayer;
-
     /// <summary>Seconds a picked figure takes to grow in.</summary>
     public const float SpawnSeconds = 0.2f;
 
@@ -43,11 +34,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
     private readonly FigureFactory _figureFactory;
     private readonly IInputService _input;
     private readonly DamageSquadsService _damageService;
-    private readonly DragAndDropConfig _config;
     private readonly IMoveTutorial _tutorial;
-    private readonly CameraPresenter _camera;
+    private readonly BoardPointer _pointer;
     private readonly LevelService _levelService;
-    private readonly Scene _scene;
     private readonly FrameTasks _tasks;
     private readonly ApplicationLifecycle _lifecycle;
     private SelectedFigureData _selected;
@@ -60,11 +49,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
         FigureFactory figureFactory,
         IInputService input,
         DamageSquadsService damageService,
-        DragAndDropConfig config,
         IMoveTutorial tutorial,
-        CameraPresenter camera,
+        BoardPointer pointer,
         LevelService levelService,
-        Scene scene,
         FrameTasks tasks,
         ApplicationLifecycle lifecycle)
     {
@@ -73,11 +60,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _figureFactory = figureFactory;
         _input = input;
         _damageService = damageService;
-        _config = config;
         _tutorial = tutorial;
-        _camera = camera;
+        _pointer = pointer;
         _levelService = levelService;
-        _scene = scene;
         _tasks = tasks;
         _lifecycle = lifecycle;
     }
@@ -124,39 +109,6 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _figuresBarUI.DestroyCells();
         _figuresPool.Clear();
     }
-
-    /// <summary>
-    /// The component of type <typeparamref name="T"/> on the collider of the cells' layer that
-    /// <paramref name="ray"/> hits first, with its node's position; else none, with the point where the ray
-    /// meets the ground plane through the origin (the origin itself when it never does).
-    /// </summary>
-    public (T? Component, Vector3 Point) Raycast<T>(Ray ray)
-        where T : Component
-    {
-        var physics = _scene.Feature<PhysicsWorld>();
-        if (physics.Raycast(ray, out var hit, RaycastDistance, RaycastLayerMask, TriggerInteraction.Collide)
-            && hit.Collider.Node.GetComponent<T>() is { } component)
-        {
-            return (component, component.Node.WorldPosition);
-        }
-
-        return (null, GroundPoint(ray));
-    }
-
-    private static Vector3 GroundPoint(Ray ray)
-    {
-        var along = ray.Direction.Y;
-        if (MathF.Abs(along) < 1e-6f)
-        {
-            return Vector3.Zero;
-        }
-
-        var distance = -ray.Origin.Y / along;
-        return distance >= 0f ? ray.GetPoint(distance) : Vector3.Zero;
-    }
-
-    private static bool IsOnScreen(Vector2 point, Camera camera) =>
-        point.X >= 0f && point.Y >= 0f && point.X <= camera.PixelWidth && point.Y <= camera.PixelHeight;
 
     private void InitState(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite, MoveScope move)
     {
@@ -228,14 +180,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
             return;
         }
 
-        var camera = _camera.Camera;
-        var pointer = new Vector2(input.Position.X, input.Position.Y);
-        var offset = _config.Offset;
-        var screenPoint = pointer + new Vector2(offset.X * camera.PixelWidth, offset.Y * camera.PixelHeight);
-        var ray = camera.ScreenPointToRay(screenPoint);
-
-        // A pointer dragged out of the window still reports positions; no cell lies under it there.
-        var (cell, point) = IsOnScreen(pointer, camera) ? Raycast<Cell>(ray) : (null, GroundPoint(ray));
+        var (cell, point) = _pointer.CellAt(new Vector2(input.Position.X, input.Position.Y));
         _selected.SetPosition(cell, point);
 
         var figure = _selected.Figure!;

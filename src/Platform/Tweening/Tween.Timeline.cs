@@ -79,48 +79,16 @@ public abstract partial class Tween
         }
 
         double duration = Duration;
-        var played = Math.Max(0d, time - Delay);
-        int loop;
-        double local;
-        bool finished;
-        if (duration <= 0d)
-        {
-            (loop, local, finished) = (0, 0d, true);
-        }
-        else if (Loops >= 0 && played + TimeTolerance >= Loops * duration)
-        {
-            (loop, local, finished) = (Loops - 1, duration, true);
-        }
-        else
-        {
-            // A playhead within the tolerance of a loop's end counts as the start of the next loop.
-            loop = (int)Math.Min(int.MaxValue - 1, Math.Floor((played + TimeTolerance) / duration));
-            local = Math.Clamp(played - (loop * duration), 0d, duration);
-            finished = false;
-        }
+        var (loop, local, finished) = TweenLoopPosition.At(time - Delay, duration, Loops);
 
         if (backward)
         {
             _completedLoops = loop;
             _complete = false;
         }
-        else
+        else if (!PlayLoopEndsUpTo(loop, duration, version))
         {
-            while (_completedLoops < loop)
-            {
-                RenderAt(_completedLoops, duration, duration);
-                if (Overtaken(version))
-                {
-                    return;
-                }
-
-                _completedLoops++;
-                _onStepComplete?.Invoke();
-                if (Overtaken(version))
-                {
-                    return;
-                }
-            }
+            return;
         }
 
         RenderAt(loop, local, duration);
@@ -139,6 +107,31 @@ public abstract partial class Tween
                 Finish();
             }
         }
+    }
+
+    /// <summary>
+    /// Ends every loop before <paramref name="loop"/> that has not ended yet: its end state, then its step callback.
+    /// False when a callback overtook this move (a kill, or a move of the playhead of its own).
+    /// </summary>
+    private bool PlayLoopEndsUpTo(int loop, double duration, int version)
+    {
+        while (_completedLoops < loop)
+        {
+            RenderAt(_completedLoops, duration, duration);
+            if (Overtaken(version))
+            {
+                return false;
+            }
+
+            _completedLoops++;
+            _onStepComplete?.Invoke();
+            if (Overtaken(version))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Kills the tween without touching its target: the end of every tween's life.</summary>
@@ -209,7 +202,7 @@ public abstract partial class Tween
 
     private void RenderAt(int loop, double local, double duration)
     {
-        var position = LoopType == LoopType.Yoyo && (loop & 1) == 1 ? duration - local : local;
+        var position = TweenLoopPosition.CurveTime(loop, local, duration, LoopType);
         double progress;
         if (duration <= 0d)
         {
