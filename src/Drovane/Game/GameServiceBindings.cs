@@ -26,7 +26,7 @@ public static class GameServiceBindings
         binder.Bind<InputService>().ToSelfAndInterfaces().NonLazy()
             .FromFactory(c => new InputService(
                 c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
-        binder.Bind<BoardPointer>().AsSingle();
+        binder.Bind<BoardPointer>();
         Bind<FigureDragAndDropService>(binder);
         binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces();
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy();
