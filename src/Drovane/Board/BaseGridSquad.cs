@@ -13,12 +13,23 @@ public abstract class BaseGridSquad : Component
 {
     private GridSquadConfig? _config;
 
+    /// <param name="tweens">Plays the pop-up, the moves and the attacks.</param>
+    /// <param name="container">The squad's units, on a child node.</param>
+    protected BaseGridSquad(TweenRunner tweens, SquadUnitsContainer container)
+    {
+        ArgumentNullException.ThrowIfNull(tweens);
+        ArgumentNullException.ThrowIfNull(container);
+        Tweens = tweens;
+        Container = container;
+    }
+
     /// <summary>The footprint (authored with the template) and the anchors (set at run time).</summary>
     public SquadCoords Coords { get; set; } = new();
 
-    public SquadUnitsContainer? Container { get; set; }
+    /// <summary>The squad's units, on a child node.</summary>
+    public SquadUnitsContainer Container { get; }
 
-    public TweenRunner? Tweens { get; set; }
+    public TweenRunner Tweens { get; }
 
     /// <summary>The settings given to <see cref="Setup"/>.</summary>
     public GridSquadConfig Config => _config ?? throw new InvalidOperationException($"The squad '{Node.Name}' is not set up.");
@@ -30,14 +41,14 @@ public abstract class BaseGridSquad : Component
     public int Damage => Config.Damage;
 
     /// <summary>True when the container holds no unit.</summary>
-    public bool IsDead => Container is null || Container.Count == 0;
+    public bool IsDead => Container.Count == 0;
 
-    /// <summary>The name of the container's unit template, or null.</summary>
-    public string? UnitName => Container?.UnitPrefab?.Name;
+    /// <summary>The name of the container's unit template.</summary>
+    public string UnitName => Container.UnitPrefab.Name;
 
-    protected TweenRunner Runner => Tweens ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no tween runner.");
+    protected TweenRunner Runner => Tweens;
 
-    protected SquadUnitsContainer Units => Container ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no units container.");
+    protected SquadUnitsContainer Units => Container;
 
     /// <summary>Kills <paramref name="damage"/> units' worth and returns the killed units (possibly none).</summary>
     public abstract SquadUnit[] TakeDamage(int damage);

@@ -1,9 +1,10 @@
 using Platform.Mathematics;
+using Platform.Tweening;
 
 namespace Drovane.Board;
 
 /// <summary>An infantry squad: its strength is the number of soldiers left.</summary>
-public sealed class GridSquad : BaseGridSquad
+public sealed class GridSquad(TweenRunner tweens, SquadUnitsContainer container) : BaseGridSquad(tweens, container)
 {
     public override SquadType SquadType => SquadType.Units;
 

@@ -1,9 +1,10 @@
 using Platform.Mathematics;
+using Platform.Tweening;
 
 namespace Drovane.Board;
 
 /// <summary>A vehicle squad: one vehicle with a health counter shown on its banner.</summary>
-public sealed class SingleGridSquad : BaseGridSquad
+public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer container) : BaseGridSquad(tweens, container)
 {
     private UnitHealth? _health;
 

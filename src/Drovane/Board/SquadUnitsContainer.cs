@@ -10,17 +10,29 @@ namespace Drovane.Board;
 public sealed class SquadUnitsContainer : Component
 {
     private readonly List<SquadUnit> _units = [];
+    private readonly TweenRunner _tweens;
+
+    /// <param name="unitPrefab">The unit copied for every soldier, or once for a vehicle.</param>
+    /// <param name="tweens">Plays the glide back into formation.</param>
+    /// <param name="random">The source of the shuffle that picks the killed soldiers.</param>
+    public SquadUnitsContainer(INamedTemplate<SquadUnit> unitPrefab, TweenRunner tweens, IRandomSource random)
+    {
+        ArgumentNullException.ThrowIfNull(unitPrefab);
+        ArgumentNullException.ThrowIfNull(tweens);
+        ArgumentNullException.ThrowIfNull(random);
+        UnitPrefab = unitPrefab;
+        _tweens = tweens;
+        Random = random;
+    }
 
     /// <summary>The unit copied for every soldier, or once for a vehicle.</summary>
-    public INamedTemplate<SquadUnit>? UnitPrefab { get; set; }
+    public INamedTemplate<SquadUnit> UnitPrefab { get; }
 
     /// <summary>The size of the formation.</summary>
     public float Radius { get; set; }
 
-    public TweenRunner? Tweens { get; set; }
-
-    /// <summary>The source of the shuffle; the scene's random source when not set.</summary>
-    public IRandomSource? Random { get; set; }
+    /// <summary>The source of the shuffle; a test may swap in a scripted one.</summary>
+    public IRandomSource Random { get; set; }
 
     public IReadOnlyList<SquadUnit> Units => _units;
 
@@ -28,10 +40,9 @@ public sealed class SquadUnitsContainer : Component
 
     public void Create(int count)
     {
-        var prefab = UnitPrefab ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no unit template.");
         for (var i = 0; i < count; i++)
         {
-            var unit = prefab.Build();
+            var unit = UnitPrefab.Build();
             unit.Node.SetParent(Node, keepWorld: false);
             unit.Node.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
             _units.Add(unit);
@@ -57,7 +68,7 @@ public sealed class SquadUnitsContainer : Component
     /// <summary>Glides every unit to its formation point together, in <paramref name="duration"/> seconds.</summary>
     public Tween FormateUnitsAnimated(float duration)
     {
-        var tweens = Tweens ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no tween runner.");
+        var tweens = _tweens;
         var points = UnitsFormatorUtils.GetPoints(_units.Count, Radius);
         var sequence = tweens.Sequence();
         for (var i = 0; i < _units.Count; i++)
@@ -71,9 +82,7 @@ public sealed class SquadUnitsContainer : Component
 
     public void Shuffle()
     {
-        var random = Random ?? Scene?.Random
-            ?? throw new InvalidOperationException($"The squad '{Node.Name}' has no random source.");
-        _units.Shuffle(random);
+        _units.Shuffle(Random);
     }
 
     /// <summary>Removes and returns the first min(<paramref name="count"/>, <see cref="Count"/>) units, in list order.</summary>

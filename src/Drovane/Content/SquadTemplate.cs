@@ -22,20 +22,18 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
     public BaseGridSquad Build()
     {
         var root = new Node(name);
-        BaseGridSquad squad = look.Kind == SquadType.Vehicle ? root.AddComponent<SingleGridSquad>() : root.AddComponent<GridSquad>();
-        squad.Coords = new SquadCoords([.. look.Footprint]);
-        squad.Tweens = context.Tweens;
 
         // The squad faces the march (world −Z), so a board offset (x, y) is (−x, 0, y) in its own space.
         var centre = FootprintCentre();
         var containerNode = Models.Child(root, "Units", new Vector3(-centre.X, 0f, centre.Y));
-        squad.Container = containerNode.AddComponent(new SquadUnitsContainer
+        var container = containerNode.AddComponent(new SquadUnitsContainer(unit, context.Tweens, context.Random)
         {
-            UnitPrefab = unit,
             Radius = look.FormationRadius,
-            Tweens = context.Tweens,
-            Random = context.Random,
         });
+        BaseGridSquad squad = look.Kind == SquadType.Vehicle
+            ? root.AddComponent(new SingleGridSquad(context.Tweens, container))
+            : root.AddComponent(new GridSquad(context.Tweens, container));
+        squad.Coords = new SquadCoords([.. look.Footprint]);
 
         if (squad is SingleGridSquad vehicle)
         {

@@ -101,17 +101,13 @@ public sealed class DamageApplyerServiceTests : IDisposable
     private GridSquad RecordingSquad(int soldiers, List<string> deaths)
     {
         var tweens = _game.Host.Loop.Tweens;
-        var squad = new Node("Recording Squad").AddComponent<GridSquad>();
-        squad.Coords = new SquadCoords([]);
-        squad.Tweens = tweens;
+        var node = new Node("Recording Squad");
         var containerNode = new Node("Units");
-        containerNode.SetParent(squad.Node, keepWorld: false);
-        var container = containerNode.AddComponent<SquadUnitsContainer>();
-        container.UnitPrefab = new NamedTemplate<BaseGridUnit>("recorder", () => new Node("Unit").AddComponent(new DeathRecorder(tweens, deaths)));
-        container.Radius = 1f;
-        container.Tweens = tweens;
-        container.Random = new GlobalRandom(3);
-        squad.Container = container;
+        containerNode.SetParent(node, keepWorld: false);
+        var unit = new NamedTemplate<BaseGridUnit>("recorder", () => new Node("Unit").AddComponent(new DeathRecorder(tweens, deaths)));
+        var container = containerNode.AddComponent(new SquadUnitsContainer(unit, tweens, new GlobalRandom(3)) { Radius = 1f });
+        var squad = node.AddComponent(new GridSquad(tweens, container));
+        squad.Coords = new SquadCoords([]);
         squad.Setup(new Vec2i(2, 3), new GridSquadConfig { Name = "recorded", Power = soldiers, MoveSpeed = 1, Damage = 1, AttackDuration = 1f });
         squad.Node.WorldPosition = new Vector3(2f, 0f, -3f);
         _game.Level.UnitsContainer.AddSquad(squad);

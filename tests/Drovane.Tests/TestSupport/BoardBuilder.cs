@@ -28,20 +28,18 @@ internal static class BoardBuilder
     }
 
     public static T Squad<T>(TweenRunner tweens, Vec2i at, int power, int moveSpeed = 1, params Vec2i[] offsets)
-        where T : BaseGridSquad, new()
+        where T : BaseGridSquad
     {
         var node = new Node(typeof(T).Name);
-        var squad = node.AddComponent<T>();
-        squad.Coords = new SquadCoords(offsets);
-        squad.Tweens = tweens;
         var containerNode = new Node("Units");
         containerNode.SetParent(node, keepWorld: false);
-        var container = containerNode.AddComponent<SquadUnitsContainer>();
-        container.UnitPrefab = new NamedTemplate<BaseGridUnit>("fake", () => new Node("Unit").AddComponent(new FakeUnit(tweens)));
-        container.Radius = 1f;
-        container.Tweens = tweens;
-        container.Random = new Platform.Randomness.GlobalRandom(7);
-        squad.Container = container;
+        var unit = new NamedTemplate<BaseGridUnit>("fake", () => new Node("Unit").AddComponent(new FakeUnit(tweens)));
+        var container = containerNode.AddComponent(new SquadUnitsContainer(unit, tweens, new Platform.Randomness.GlobalRandom(7))
+        {
+            Radius = 1f,
+        });
+        var squad = (T)node.AddComponent(Make<T>(tweens, container));
+        squad.Coords = new SquadCoords(offsets);
         if (squad is SingleGridSquad vehicle)
         {
             var bannerNode = new Node("Banner");
@@ -53,4 +51,17 @@ internal static class BoardBuilder
         squad.Setup(at, new GridSquadConfig { Name = "test", Power = power, MoveSpeed = moveSpeed, Damage = 1, AttackDuration = 1f });
         return squad;
     }
+
+    /// <summary>An infantry squad with no units, not set up: for what only counts squads.</summary>
+    public static GridSquad Bare(TweenRunner tweens) =>
+        new Node("GridSquad").AddComponent(new GridSquad(tweens, new Node("Units").AddComponent(
+            new SquadUnitsContainer(new NamedTemplate<BaseGridUnit>("fake", () => new Node("Unit").AddComponent(new FakeUnit(tweens))), tweens, new Platform.Randomness.GlobalRandom(7)))));
+
+    private static BaseGridSquad Make<T>(TweenRunner tweens, SquadUnitsContainer container)
+        where T : BaseGridSquad =>
+        typeof(T) == typeof(SingleGridSquad)
+            ? new SingleGridSquad(tweens, container)
+            : typeof(T) == typeof(GridSquad)
+                ? new GridSquad(tweens, container)
+                : throw new ArgumentException($"No squad of type {typeof(T).Name} is known here.");
 }

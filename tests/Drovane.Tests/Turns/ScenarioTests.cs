@@ -2,8 +2,8 @@ using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
+using Platform.Hosting;
 using Platform.Mathematics;
-using Platform.Scenes;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
 
 namespace Drovane.Tests.Turns;
@@ -22,7 +22,8 @@ public sealed class ScenarioTests
     public void ATurnConditionCountsTheTurnsOfTheWaveBeforeOrSeesAClearBoard(
         int turnCount, int current, int lastWaveTurn, int squads, bool begins)
     {
-        var units = Enumerable.Range(0, squads).Select(_ => (BaseGridSquad)new Node().AddComponent<GridSquad>()).ToList();
+        using var host = new HeadlessHost();
+        var units = Enumerable.Range(0, squads).Select(_ => (BaseGridSquad)BoardBuilder.Bare(host.Loop.Tweens)).ToList();
         var counter = new TurnCounter { Current = current, LastWaveTurn = lastWaveTurn };
 
         Assert.Equal(begins, new TurnScenarioWaveCondition(turnCount).CanTransit(units, counter));
