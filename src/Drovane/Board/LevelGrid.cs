@@ -11,10 +11,15 @@ namespace Drovane.Board;
 /// </summary>
 public sealed class LevelGrid : Component
 {
+    private readonly ITemplate<Cell> _cellPrefab;
     private Cell[,] _cells = new Cell[0, 0];
 
-    /// <summary>The cell that is copied for every board position.</summary>
-    public ITemplate<Cell>? CellPrefab { get; set; }
+    /// <param name="cellPrefab">The cell that is copied for every board position.</param>
+    public LevelGrid(ITemplate<Cell> cellPrefab)
+    {
+        ArgumentNullException.ThrowIfNull(cellPrefab);
+        _cellPrefab = cellPrefab;
+    }
 
     public int Width => _cells.GetLength(0);
 
@@ -34,15 +39,13 @@ public sealed class LevelGrid : Component
             return;
         }
 
-        var prefab = CellPrefab ?? throw new InvalidOperationException($"The board '{Node.Name}' has no cell template.");
-
         // Cells face away from the board node's forward axis: the way the squads march.
         var facing = Rotations.LookRotation(-Node.Forward, Vector3.UnitY);
         for (var i = 0; i < size.X; i++)
         {
             for (var j = 0; j < size.Y; j++)
             {
-                var cell = prefab.Build();
+                var cell = _cellPrefab.Build();
                 cell.Node.SetParent(Node, keepWorld: false);
                 cell.Node.SetWorldPositionAndRotation(new Vector3(i, 0f, -j), facing);
                 cell.Coords = new Vec2i(i, j);

@@ -28,7 +28,7 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         var line = -(height - 1f);
 
         var board = Models.Child(root, "Board", Vector3.Zero);
-        level.Grid = board.AddComponent(new LevelGrid { CellPrefab = new CellTemplate(look) });
+        level.Grid = board.AddComponent(new LevelGrid(new CellTemplate(look)));
         Models.Part(
             root, "Ground", PrimitiveShape.Box, new Vector3(centreX, -0.15f, line / 2f), new Vector3(width + 8f, 0.1f, height + 12f),
             look.GroundColor);

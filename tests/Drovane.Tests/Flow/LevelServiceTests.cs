@@ -89,7 +89,7 @@ public sealed class LevelServiceTests : IDisposable
         var level = _service.Level;
         var grid = level.Grid;
 
-        level.Node.AddComponent<LevelGrid>();
+        level.Node.AddComponent(new LevelGrid(new Template<Cell>(() => new Node("Cell").AddComponent<Cell>())));
 
         Assert.Same(grid, level.Grid);
         Assert.Throws<InvalidOperationException>(() => level.Mines);
@@ -104,7 +104,7 @@ public sealed class LevelServiceTests : IDisposable
         var level = root.AddComponent<Level>();
         var board = new Node("Board");
         board.SetParent(root, keepWorld: false);
-        board.AddComponent<LevelGrid>().CellPrefab = new Template<Cell>(() => new Node("Cell").AddComponent<Cell>());
+        board.AddComponent(new LevelGrid(new Template<Cell>(() => new Node("Cell").AddComponent<Cell>())));
         return level;
     }
 }

@@ -12,8 +12,7 @@ internal static class BoardBuilder
 {
     public static LevelGrid Grid(Scene scene, int width, int height)
     {
-        var grid = scene.CreateNode("Board").AddComponent<LevelGrid>();
-        grid.CellPrefab = new Template<Cell>(() =>
+        var grid = scene.CreateNode("Board").AddComponent(new LevelGrid(new Template<Cell>(() =>
         {
             var node = new Node("Cell");
             var highlight = new Node("Highlight");
@@ -22,7 +21,7 @@ internal static class BoardBuilder
             var cell = node.AddComponent<Cell>();
             cell.Highlighter = highlight;
             return cell;
-        });
+        })));
         grid.Setup(new Vec2i(width, height));
         return grid;
     }

@@ -199,7 +199,7 @@ public sealed class TutorialServiceTests : IDisposable
         var level = root.AddComponent<Level>();
         var board = new Node("Board");
         board.SetParent(root, keepWorld: false);
-        board.AddComponent<LevelGrid>().CellPrefab = new Template<Cell>(() => new Node("Cell").AddComponent<Cell>());
+        board.AddComponent(new LevelGrid(new Template<Cell>(() => new Node("Cell").AddComponent<Cell>())));
         var units = new Node("Units");
         units.SetParent(root, keepWorld: false);
         units.AddComponent<LevelUnits>();
