@@ -9,7 +9,7 @@ public sealed class GridSquadConfig
     public string Name { get; init; } = string.Empty;
 
     /// <summary>The squad template copied when this kind of squad spawns.</summary>
-    public ITemplate<BaseGridSquad>? SquadPrefab { get; init; }
+    public required ITemplate<BaseGridSquad> SquadPrefab { get; init; }
 
     /// <summary>Infantry: the number of soldiers; vehicle: its starting and greatest health.</summary>
     public int Power { get; init; }

@@ -250,7 +250,7 @@ public sealed partial class ContentLoader
         }
 
         // Every cell the squad covers on its spawn row must be on the board.
-        var footprint = ((SquadTemplate)squad.SquadPrefab!).Look.Footprint;
+        var footprint = ((SquadTemplate)squad.SquadPrefab).Look.Footprint;
         foreach (var offset in footprint)
         {
             var cell = new Vec2i(column, 0) + offset;

@@ -118,20 +118,22 @@ public sealed partial class ContentLoader
             squad.Report("template", $"no squad template '{templateName}' in templates/squads; {Known(_squadTemplates, "squad templates")}");
         }
 
-        var config = new GridSquadConfig
-        {
-            Name = name,
-            SquadPrefab = template,
-
-            // A squad without units or health could never be destroyed, and the level never won.
-            Power = squad.Int("power", 1, min: 1, max: MaxPower(template), required: true),
-            MoveSpeed = squad.Int("moveSpeed", 1, min: 0, max: ContentLimits.MaxMoveSpeed, required: true),
-            Damage = squad.Int("damage", 1, min: 0, max: ContentLimits.MaxDamage),
-            AttackDuration = squad.Float("attackDuration", 1f, 0f, ContentLimits.MaxAttackDuration),
-        };
+        // A squad without units or health could never be destroyed, and the level never won.
+        var power = squad.Int("power", 1, min: 1, max: MaxPower(template), required: true);
+        var moveSpeed = squad.Int("moveSpeed", 1, min: 0, max: ContentLimits.MaxMoveSpeed, required: true);
+        var damage = squad.Int("damage", 1, min: 0, max: ContentLimits.MaxDamage);
+        var attackDuration = squad.Float("attackDuration", 1f, 0f, ContentLimits.MaxAttackDuration);
         if (template is not null)
         {
-            _squads[name] = config;
+            _squads[name] = new GridSquadConfig
+            {
+                Name = name,
+                SquadPrefab = template,
+                Power = power,
+                MoveSpeed = moveSpeed,
+                Damage = damage,
+                AttackDuration = attackDuration,
+            };
         }
     }
 

@@ -22,10 +22,9 @@ public sealed class SquadsSpawnerService
     public BaseGridSquad Create(GridSquadConfig config, Vec2i coords)
     {
         ArgumentNullException.ThrowIfNull(config);
-        var prefab = config.SquadPrefab ?? throw new InvalidOperationException($"The squad config '{config.Name}' has no squad template.");
         var level = _levelService.Level;
         var cell = level.Grid.GetCell(coords);
-        var squad = prefab.Build();
+        var squad = config.SquadPrefab.Build();
         _scene.Add(squad.Node);
         squad.Setup(coords, config);
         squad.Node.AlignTo(cell.UnitPoint);

@@ -101,6 +101,24 @@ public sealed class DamageApplyerServiceTests : IDisposable
     private GridSquad RecordingSquad(int soldiers, List<string> deaths)
     {
         var tweens = _game.Host.Loop.Tweens;
+        var config = new GridSquadConfig
+        {
+            Name = "recorded",
+            SquadPrefab = new NamedTemplate<BaseGridSquad>("recorded", () => Build(tweens, deaths)),
+            Power = soldiers,
+            MoveSpeed = 1,
+            Damage = 1,
+            AttackDuration = 1f,
+        };
+        var squad = (GridSquad)config.SquadPrefab.Build();
+        squad.Setup(new Vec2i(2, 3), config);
+        squad.Node.WorldPosition = new Vector3(2f, 0f, -3f);
+        _game.Level.UnitsContainer.AddSquad(squad);
+        return squad;
+    }
+
+    private static GridSquad Build(TweenRunner tweens, List<string> deaths)
+    {
         var node = new Node("Recording Squad");
         var containerNode = new Node("Units");
         containerNode.SetParent(node, keepWorld: false);
@@ -108,9 +126,6 @@ public sealed class DamageApplyerServiceTests : IDisposable
         var container = containerNode.AddComponent(new SquadUnitsContainer(unit, tweens, new GlobalRandom(3)) { Radius = 1f });
         var squad = node.AddComponent(new GridSquad(tweens, container));
         squad.Coords = new SquadCoords([]);
-        squad.Setup(new Vec2i(2, 3), new GridSquadConfig { Name = "recorded", Power = soldiers, MoveSpeed = 1, Damage = 1, AttackDuration = 1f });
-        squad.Node.WorldPosition = new Vector3(2f, 0f, -3f);
-        _game.Level.UnitsContainer.AddSquad(squad);
         return squad;
     }
 

@@ -29,6 +29,28 @@ internal static class BoardBuilder
     public static T Squad<T>(TweenRunner tweens, Vec2i at, int power, int moveSpeed = 1, params Vec2i[] offsets)
         where T : BaseGridSquad
     {
+        var config = new GridSquadConfig
+        {
+            Name = "test",
+            SquadPrefab = new NamedTemplate<BaseGridSquad>("test", () => Build<T>(tweens, offsets)),
+            Power = power,
+            MoveSpeed = moveSpeed,
+            Damage = 1,
+            AttackDuration = 1f,
+        };
+        var squad = (T)config.SquadPrefab.Build();
+        squad.Setup(at, config);
+        return squad;
+    }
+
+    /// <summary>An infantry squad with no units, not set up: for what only counts squads.</summary>
+    public static GridSquad Bare(TweenRunner tweens) =>
+        new Node("GridSquad").AddComponent(new GridSquad(tweens, new Node("Units").AddComponent(
+            new SquadUnitsContainer(new NamedTemplate<BaseGridUnit>("fake", () => new Node("Unit").AddComponent(new FakeUnit(tweens))), tweens, new Platform.Randomness.GlobalRandom(7)))));
+
+    private static T Build<T>(TweenRunner tweens, Vec2i[] offsets)
+        where T : BaseGridSquad
+    {
         var node = new Node(typeof(T).Name);
         var containerNode = new Node("Units");
         containerNode.SetParent(node, keepWorld: false);
@@ -47,14 +69,8 @@ internal static class BoardBuilder
             vehicle.Banner.TextMesh = bannerNode.AddComponent<WorldLabel>();
         }
 
-        squad.Setup(at, new GridSquadConfig { Name = "test", Power = power, MoveSpeed = moveSpeed, Damage = 1, AttackDuration = 1f });
         return squad;
     }
-
-    /// <summary>An infantry squad with no units, not set up: for what only counts squads.</summary>
-    public static GridSquad Bare(TweenRunner tweens) =>
-        new Node("GridSquad").AddComponent(new GridSquad(tweens, new Node("Units").AddComponent(
-            new SquadUnitsContainer(new NamedTemplate<BaseGridUnit>("fake", () => new Node("Unit").AddComponent(new FakeUnit(tweens))), tweens, new Platform.Randomness.GlobalRandom(7)))));
 
     private static BaseGridSquad Make<T>(TweenRunner tweens, SquadUnitsContainer container)
         where T : BaseGridSquad =>
