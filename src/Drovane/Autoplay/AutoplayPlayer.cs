@@ -116,27 +116,24 @@ public sealed class AutoplayPlayer : IPlayerMove
             return;
         }
 
-        var selected = Select(chosen.Figure, chosen.Anchor);
+        var dropped = Drop(chosen.Figure, chosen.Anchor);
         _figuresPool.Remove(chosen.Figure);
         Drops++;
-        await _damageService.ApplyDamageForUnits(selected);
+        await _damageService.ApplyDamageForUnits(dropped, chosen.Figure, chosen.Anchor);
         if (!offer.IsCancellationRequested)
         {
             callback();
         }
     }
 
-    /// <summary>The selection a finger would leave: the figure built, put on its cell, then taken off the scene.</summary>
-    private SelectedFigureData Select(FigureData figure, Vec2i anchor)
+    /// <summary>The figure a finger would drop: built, put on its cell, then taken off the scene.</summary>
+    private Figure Drop(FigureData figure, Vec2i anchor)
     {
         var cell = _levelService.Level.Grid.GetCell(anchor);
-        var selected = default(SelectedFigureData);
         var built = _figureFactory.GetFigure(figure);
-        selected.Pick(built, figure);
-        selected.SetPosition(cell, cell.Node.WorldPosition);
         built.Node.WorldPosition = cell.Node.WorldPosition;
         built.Node.Destroy();
-        return selected;
+        return built;
     }
 
     private bool Accepts(FigureData figure, Vec2i anchor)

@@ -100,11 +100,10 @@ public sealed class DamageSquadsService
     /// Each block of the figure that lies on a squad, with that squad, in block order; a squad under several
     /// blocks comes once per block. Evaluated lazily: every enumeration reads the board as it is then.
     /// </summary>
-    public IEnumerable<(BaseGridSquad Squad, FigureData.BlockData Block)> GetCoveredUnits(SelectedFigureData selected)
+    public IEnumerable<(BaseGridSquad Squad, FigureData.BlockData Block)> GetCoveredUnits(FigureData data, Vec2i anchor)
     {
-        var anchor = selected.CellCoords;
-        var blocks = (selected.Data ?? throw new InvalidOperationException("No figure is selected.")).Blocks;
-        return Covered(anchor, blocks);
+        ArgumentNullException.ThrowIfNull(data);
+        return Covered(anchor, data.Blocks);
     }
 
     /// <summary>Highlights the cells under the figure that hold a squad, and only those.</summary>
@@ -137,23 +136,21 @@ public sealed class DamageSquadsService
     /// summed powers of its blocks; a Mines figure by the mortar, one mine per block. Completes when all of it,
     /// deaths included, is over and <see cref="ClosingPauseSeconds"/> have passed.
     /// </summary>
-    public async Task ApplyDamageForUnits(SelectedFigureData selected)
+    /// <param name="figure">The dropped figure, whose blocks the mortar fires.</param>
+    /// <param name="data">The figure's data, as taken from the hand.</param>
+    /// <param name="anchor">The cell the figure was dropped on.</param>
+    public async Task ApplyDamageForUnits(Figure figure, FigureData data, Vec2i anchor)
     {
-        var data = selected.Data ?? throw new InvalidOperationException("No figure is selected.");
-        if (selected.HolderCell is null)
-        {
-            throw new InvalidOperationException("The dropped figure stands on no cell.");
-        }
-
+        ArgumentNullException.ThrowIfNull(figure);
+        ArgumentNullException.ThrowIfNull(data);
         var presenter = Level.LevelDamager;
         if (data.Type == FigureType.Bombs)
         {
-            await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(selected));
+            await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(data, anchor));
         }
         else
         {
-            var figure = selected.Figure ?? throw new InvalidOperationException("No figure is selected.");
-            await presenter.PlayMortar(figure.Blocks, block => LaunchMine(selected, block));
+            await presenter.PlayMortar(figure.Blocks, block => LaunchMine(anchor, block));
         }
 
         await _tasks.Delay(ClosingPauseSeconds);
@@ -199,11 +196,11 @@ public sealed class DamageSquadsService
     }
 
     /// <summary>The plane's impact: one hit per covered squad, in the order the blocks meet them, all at once.</summary>
-    private Task StrikeCoveredSquads(SelectedFigureData selected)
+    private Task StrikeCoveredSquads(FigureData data, Vec2i anchor)
     {
         var squads = new List<BaseGridSquad>();
         var damage = new List<int>();
-        foreach (var (squad, block) in GetCoveredUnits(selected))
+        foreach (var (squad, block) in Covered(anchor, data.Blocks))
         {
             var index = squads.IndexOf(squad);
             if (index < 0)
@@ -230,9 +227,9 @@ public sealed class DamageSquadsService
     /// One fired block: its mine flies to the block's cell, then hits the live squad standing there, or is laid
     /// on the cell, or cancels out with a mine already laid there.
     /// </summary>
-    private async Task LaunchMine(SelectedFigureData selected, FigureBlock block)
+    private async Task LaunchMine(Vec2i anchor, FigureBlock block)
     {
-        var coords = selected.CellCoords + block.Data.Coords;
+        var coords = anchor + block.Data.Coords;
         var power = block.Data.Power;
         var level = Level;
         var mine = _mineFatory.Create(coords, power);

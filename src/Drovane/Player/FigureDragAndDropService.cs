@@ -216,11 +216,13 @@ public sealed class FigureDragAndDropService : IPlayerMove
         }
     }
 
-    private void DamageUnitsState(MoveScope move) => _tasks.Forget(Resolve(_selected, move));
+    // The put state let the figure through only when it stands on a cell with its data, so both are there.
+    private void DamageUnitsState(MoveScope move) =>
+        _tasks.Forget(Resolve(_selected.Figure!, _selected.Data!, _selected.CellCoords, move));
 
-    private async Task Resolve(SelectedFigureData selected, MoveScope move)
+    private async Task Resolve(Figure figure, FigureData data, Vec2i anchor, MoveScope move)
     {
-        await _damageService.ApplyDamageForUnits(selected);
+        await _damageService.ApplyDamageForUnits(figure, data, anchor);
         if (!move.IsOver)
         {
             _callback?.Invoke();

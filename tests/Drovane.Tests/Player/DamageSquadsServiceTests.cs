@@ -37,7 +37,7 @@ public sealed class DamageSquadsServiceTests : IDisposable
     {
         var convoy = _game.Spawn("convoy", 0, 1);
         var selected = Select(FigureType.Bombs, [(0, 0, 2), (1, 0, 3), (2, 0, 1)], new Vec2i(0, 1));
-        var covered = _game.Damage.GetCoveredUnits(selected);
+        var covered = _game.Damage.GetCoveredUnits(selected.Data!, selected.CellCoords);
         var riflemen = _game.Spawn("riflemen", 2, 1);
 
         Assert.Equal(
@@ -141,7 +141,7 @@ public sealed class DamageSquadsServiceTests : IDisposable
     private Task Apply(SelectedFigureData selected)
     {
         Task task = Task.CompletedTask;
-        _game.Host.Invoke(() => task = _game.Damage.ApplyDamageForUnits(selected));
+        _game.Host.Invoke(() => task = _game.Damage.ApplyDamageForUnits(selected.Figure!, selected.Data!, selected.CellCoords));
         return task;
     }
 

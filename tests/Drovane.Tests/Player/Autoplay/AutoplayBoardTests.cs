@@ -113,7 +113,7 @@ public sealed class AutoplayBoardTests
                 selected.SetPosition(cell, cell.Node.WorldPosition);
                 built.Node.Destroy();
                 Assert.True(damage.CanPutFigure(selected));
-                return damage.ApplyDamageForUnits(selected);
+                return damage.ApplyDamageForUnits(built, figure, anchor);
             });
 
             var actual = AutoplayBoard.Capture(game.Level);
