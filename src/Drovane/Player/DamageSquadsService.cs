@@ -107,11 +107,11 @@ public sealed class DamageSquadsService
     }
 
     /// <summary>Highlights the cells under the figure that hold a squad, and only those.</summary>
-    public void HighlightUnitCells(SelectedFigureData selected)
+    public void HighlightUnitCells(FigureData data, Vec2i anchor)
     {
+        ArgumentNullException.ThrowIfNull(data);
         DehighlightAll();
-        var anchor = selected.CellCoords;
-        var blocks = (selected.Data ?? throw new InvalidOperationException("No figure is selected.")).Blocks;
+        var blocks = data.Blocks;
         var level = Level;
         for (var i = 0; i < blocks.Count; i++)
         {

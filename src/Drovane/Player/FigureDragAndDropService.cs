@@ -192,9 +192,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
             block.UpdateVisuals(cell is null || _damageService.IsBlockInBoardBounds(cell.Coords + block.Data.Coords));
         }
 
-        if (_damageService.CanPutFigure(_selected))
+        if (cell is not null && _selected.Data is { } data && _damageService.CanPutFigure(_selected))
         {
-            _damageService.HighlightUnitCells(_selected);
+            _damageService.HighlightUnitCells(data, cell.Coords);
         }
         else
         {
