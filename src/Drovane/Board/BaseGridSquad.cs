@@ -46,10 +46,6 @@ public abstract class BaseGridSquad : Component
     /// <summary>The name of the container's unit template.</summary>
     public string UnitName => Container.UnitPrefab.Name;
 
-    protected TweenRunner Runner => Tweens;
-
-    protected SquadUnitsContainer Units => Container;
-
     /// <summary>Kills <paramref name="damage"/> units' worth and returns the killed units (possibly none).</summary>
     public abstract SquadUnit[] TakeDamage(int damage);
 
@@ -69,22 +65,22 @@ public abstract class BaseGridSquad : Component
     public Tween Popup()
     {
         Node.LocalScale = Vector3.Zero;
-        return Runner.Scale(Node, 1f, 0.5f).SetEase(Ease.OutBack).SetLink(Node);
+        return Tweens.Scale(Node, 1f, 0.5f).SetEase(Ease.OutBack).SetLink(Node);
     }
 
     /// <summary>Units start running, the squad moves to <paramref name="position"/>, units stop.</summary>
     public Tween MoveTo(Vector3 position, float duration) =>
-        Runner.Sequence()
+        Tweens.Sequence()
             .AppendCallback(StartMove)
-            .Append(Runner.Move(Node, position, duration).SetLink(Node))
+            .Append(Tweens.Move(Node, position, duration).SetLink(Node))
             .AppendCallback(FinishMove)
             .SetLink(Node);
 
     /// <summary>Every unit attacks toward <paramref name="targetPoint"/> at once, for the attack duration.</summary>
     public Tween Attack(Vector3 targetPoint)
     {
-        var sequence = Runner.Sequence();
-        foreach (var unit in Units.Units)
+        var sequence = Tweens.Sequence();
+        foreach (var unit in Container.Units)
         {
             sequence.Join(unit.Attack(Config.AttackDuration, targetPoint));
         }
@@ -92,11 +88,11 @@ public abstract class BaseGridSquad : Component
         return sequence.SetLink(Node);
     }
 
-    public Tween FormateUnits(float duration) => Units.FormateUnitsAnimated(duration);
+    public Tween FormateUnits(float duration) => Container.FormateUnitsAnimated(duration);
 
     public void StartMove()
     {
-        foreach (var unit in Units.Units)
+        foreach (var unit in Container.Units)
         {
             unit.StartRun();
         }
@@ -104,7 +100,7 @@ public abstract class BaseGridSquad : Component
 
     public void FinishMove()
     {
-        foreach (var unit in Units.Units)
+        foreach (var unit in Container.Units)
         {
             unit.FinishRun();
         }

@@ -11,14 +11,14 @@ public sealed class GridSquad(TweenRunner tweens, SquadUnitsContainer container)
     public override void Setup(Vec2i coords, GridSquadConfig config)
     {
         base.Setup(coords, config);
-        Units.Setup(config.Power);
+        Container.Setup(config.Power);
     }
 
     /// <summary>Kills <paramref name="damage"/> soldiers chosen at random (all of them when there are fewer).</summary>
     public override SquadUnit[] TakeDamage(int damage)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(damage);
-        Units.Shuffle();
-        return Units.PopUnits(damage);
+        Container.Shuffle();
+        return Container.PopUnits(damage);
     }
 }

@@ -19,8 +19,8 @@ public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer cont
         base.Setup(coords, config);
         _health = new UnitHealth(config.Power);
         Banner?.SetValue(_health.Value);
-        Units.Create(1);
-        Units.FormateUnits();
+        Container.Create(1);
+        Container.FormateUnits();
     }
 
     public override SquadUnit[] TakeDamage(int damage)
@@ -36,10 +36,10 @@ public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer cont
         if (health.IsDead)
         {
             Banner?.Hide();
-            return Units.PopUnits(1);
+            return Container.PopUnits(1);
         }
 
-        foreach (var unit in Units.Units)
+        foreach (var unit in Container.Units)
         {
             unit.PlayDamage();
         }

@@ -68,13 +68,12 @@ public sealed class SquadUnitsContainer : Component
     /// <summary>Glides every unit to its formation point together, in <paramref name="duration"/> seconds.</summary>
     public Tween FormateUnitsAnimated(float duration)
     {
-        var tweens = _tweens;
         var points = UnitsFormatorUtils.GetPoints(_units.Count, Radius);
-        var sequence = tweens.Sequence();
+        var sequence = _tweens.Sequence();
         for (var i = 0; i < _units.Count; i++)
         {
             var unit = _units[i].Node;
-            sequence.Join(tweens.MoveLocal(unit, points[i], duration).SetEase(Ease.OutCubic).SetLink(unit));
+            sequence.Join(_tweens.MoveLocal(unit, points[i], duration).SetEase(Ease.OutCubic).SetLink(unit));
         }
 
         return sequence.SetLink(Node);
