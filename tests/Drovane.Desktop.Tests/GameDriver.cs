@@ -149,6 +149,7 @@ internal sealed class GameDriver : IDisposable
 
     public void Dispose()
     {
+        States.Dispose();
         Process.Dispose();
         _display.Dispose();
     }

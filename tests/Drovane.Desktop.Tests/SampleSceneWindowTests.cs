@@ -12,6 +12,8 @@ public abstract class SampleSceneWindowTestBase : IDisposable
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "drovane-window-" + Guid.NewGuid().ToString("N"));
 
+    private StateFile? _state;
+
     protected SampleSceneWindowTestBase()
     {
         Directory.CreateDirectory(_folder);
@@ -27,6 +29,7 @@ public abstract class SampleSceneWindowTestBase : IDisposable
 
     public void Dispose()
     {
+        _state?.Dispose();
         Directory.Delete(_folder, recursive: true);
         GC.SuppressFinalize(this);
     }
@@ -52,29 +55,22 @@ public abstract class SampleSceneWindowTestBase : IDisposable
     private protected WindowInput Start(GameProcess game)
     {
         var window = game.WaitForWindow(Title, Patience);
-        var state = new StateFile(StatePath, game);
+        _state = new StateFile(StatePath, game);
         WaitForLog("icon ");
-        state.WaitFrames(2);
-        return new WindowInput(game, window, state);
+        _state.WaitFrames(2);
+        return new WindowInput(game, window, _state);
     }
 
     protected Dictionary<string, float[]> ReadProbe() =>
         JsonSerializer.Deserialize<Dictionary<string, float[]>>(File.ReadAllText(ProbePath))!;
 
-    /// <summary>Polls the sample's input log until a line starts with <paramref name="prefix"/>.</summary>
-    protected void WaitForLog(string prefix)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!(File.Exists(InputLogPath) && ReadShared(InputLogPath).Any(line => line.StartsWith(prefix, StringComparison.Ordinal))))
-        {
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException($"The game never logged '{prefix}'.");
-            }
-
-            Thread.Sleep(15);
-        }
-    }
+    /// <summary>
+    /// Waits until the sample's input log has a line starting with <paramref name="prefix"/>: the log is read again
+    /// after each frame the sample reports, since it logs during its frames.
+    /// </summary>
+    protected void WaitForLog(string prefix) => _state!.WaitFor(
+        _ => File.Exists(InputLogPath) && ReadShared(InputLogPath).Any(line => line.StartsWith(prefix, StringComparison.Ordinal)),
+        $"the log line '{prefix}'");
 
     private static string[] ReadShared(string path)
     {

@@ -27,17 +27,12 @@ public sealed class WindowLifeTests : IDisposable
         var statePath = Path.Combine(DataDirectory, "state.json");
         using var game = new GameProcess(display, "--data-dir", DataDirectory, "--state-file", statePath);
         var window = game.WaitForWindow(GameDriver.Title, GameDriver.Patience);
-        var states = new StateFile(statePath, game);
-        states.WaitFor(s => s.GetProperty("move").GetString() == "Choose", "a move to choose");
+        using var states = new StateFile(statePath, game);
 
-        // The window manager may still be taking the window in: ask at every frame until it is no longer viewable.
-        states.WaitFor(
-            _ =>
-            {
-                game.Xdo("windowminimize", window);
-                return !IsViewable(game);
-            },
-            "the window minimised");
+        // The window manager gives the window the focus once it has taken it in; only then can it minimise it.
+        states.WaitFor(s => s.GetProperty("move").GetString() == "Choose" && s.GetProperty("focused").GetBoolean(), "a move to choose, focused");
+        game.Xdo("windowminimize", "--sync", window);
+        Assert.False(IsViewable(game), "the window is minimised");
 
         var clock = Stopwatch.StartNew();
         var code = game.Stop(GameDriver.Patience);

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Platform.Settings;
 
 namespace SaveWriter;
@@ -8,8 +9,10 @@ namespace SaveWriter;
 /// whole batch) and kills its own process, as a crash or a power cut would end it, just before the write of
 /// a given number, so that write never happens.
 /// </summary>
-internal sealed class KillingSettingsStore : ISettingsStore
+internal sealed partial class KillingSettingsStore : ISettingsStore
 {
+    private const int SigKill = 9;
+
     private readonly ISettingsStore _store;
     private readonly int _killBeforeWrite;
     private int _batchDepth;
@@ -78,11 +81,20 @@ internal sealed class KillingSettingsStore : ISettingsStore
         Writes++;
     }
 
+    /// <summary>
+    /// Kills this process as an outside SIGKILL would. The signal is sent to this very thread, so it takes effect
+    /// on the way back from the call: not one more instruction of the writer runs.
+    /// </summary>
     private static void Kill()
     {
         Console.Out.Flush();
-        using var self = Process.GetCurrentProcess();
-        self.Kill();
-        Thread.Sleep(Timeout.Infinite);
+        _ = ThreadKill(Environment.ProcessId, CurrentThreadId(), SigKill);
+        throw new UnreachableException("A killed process went on running.");
     }
+
+    [LibraryImport("libc", EntryPoint = "tgkill")]
+    private static partial int ThreadKill(int process, int thread, int signal);
+
+    [LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int CurrentThreadId();
 }

@@ -7,6 +7,7 @@ namespace Drovane.Desktop.Tests.Harness;
 internal sealed class GameProcess : IDisposable
 {
     private readonly Process _process;
+    private readonly ManualResetEvent _exited = new(false);
     private readonly StringBuilder _output = new();
     private readonly string _display;
 
@@ -38,6 +39,13 @@ internal sealed class GameProcess : IDisposable
         }
 
         _process = Process.Start(info)!;
+        _process.EnableRaisingEvents = true;
+        _process.Exited += (_, _) => _exited.Set();
+        if (_process.HasExited)
+        {
+            _exited.Set();
+        }
+
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
         _process.BeginOutputReadLine();
@@ -59,6 +67,9 @@ internal sealed class GameProcess : IDisposable
     public int ExitCode => _process.ExitCode;
 
     public bool HasExited => _process.HasExited;
+
+    /// <summary>Signalled once the game has exited, for waits that must also end then.</summary>
+    public WaitHandle Exited => _exited;
 
     /// <summary>Waits until the game exits by itself and returns its exit code.</summary>
     public int WaitForExit(TimeSpan timeout)
@@ -129,6 +140,7 @@ internal sealed class GameProcess : IDisposable
         }
 
         _process.Dispose();
+        _exited.Dispose();
     }
 
     private void Append(string? line)

@@ -7,19 +7,31 @@ namespace Drovane.Desktop.Tests.Harness;
 /// until the game reports what the test needs (a frame count reached, a screen shown, a move state), never for
 /// a length of time. The patience is long because a loaded machine can take a tenth of a second per frame.
 /// </summary>
-internal sealed class StateFile
+internal sealed class StateFile : IDisposable
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    // How often the file is looked at while waiting; this is polling, not a wait for the game.
-    private static readonly TimeSpan PollInterval = TimeSpan.FromMilliseconds(15);
-
     private readonly GameProcess _process;
+    private readonly FileSystemWatcher _watcher;
+    private readonly AutoResetEvent _written = new(false);
 
+    /// <summary>Watches <paramref name="path"/>, which the game replaces after every frame; its folder is made if missing.</summary>
     public StateFile(string path, GameProcess process)
     {
-        Path = path;
+        Path = System.IO.Path.GetFullPath(path);
         _process = process;
+        var folder = System.IO.Path.GetDirectoryName(Path)!;
+        Directory.CreateDirectory(folder);
+
+        // The game writes a temporary file and moves it over this one: each move wakes a waiting test.
+        _watcher = new FileSystemWatcher(folder, System.IO.Path.GetFileName(Path))
+        {
+            NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite,
+        };
+        _watcher.Created += (_, _) => _written.Set();
+        _watcher.Changed += (_, _) => _written.Set();
+        _watcher.Renamed += (_, _) => _written.Set();
+        _watcher.EnableRaisingEvents = true;
     }
 
     public string Path { get; }
@@ -30,36 +42,27 @@ internal sealed class StateFile
     /// <summary>The frame of the last state written.</summary>
     public long Frame => Current.GetProperty("frame").GetInt64();
 
-    /// <summary>Waits until the state shows <paramref name="condition"/> and returns that state.</summary>
+    /// <summary>
+    /// Waits until the state shows <paramref name="condition"/> and returns that state. The condition is looked
+    /// at again each time the game writes its state, so it must only read the state.
+    /// </summary>
     public JsonElement WaitFor(Func<JsonElement, bool> condition, string what, TimeSpan? timeout = null)
     {
-        var deadline = DateTime.UtcNow + (timeout ?? Patience);
-        JsonElement? last = null;
-        while (true)
+        var patience = timeout ?? Patience;
+        var (state, last) = Wait(condition, patience);
+        if (state is { } shown)
         {
-            if (TryRead() is { } state)
-            {
-                last = state;
-                if (condition(state))
-                {
-                    return state;
-                }
-            }
-
-            if (_process.HasExited)
-            {
-                throw new InvalidOperationException(
-                    $"The game exited with {_process.ExitCode} while the test waited for {what}.\nLast state:\n{last}\nOutput:\n{_process.Output}");
-            }
-
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException(
-                    $"The game never showed {what} within {(timeout ?? Patience).TotalSeconds} s.\nLast state:\n{last}\nOutput:\n{_process.Output}");
-            }
-
-            Thread.Sleep(PollInterval);
+            return shown;
         }
+
+        if (_process.HasExited)
+        {
+            throw new InvalidOperationException(
+                $"The game exited with {_process.ExitCode} while the test waited for {what}.\nLast state:\n{last}\nOutput:\n{_process.Output}");
+        }
+
+        throw new TimeoutException(
+            $"The game never showed {what} within {patience.TotalSeconds} s.\nLast state:\n{last}\nOutput:\n{_process.Output}");
     }
 
     /// <summary>Waits until the game has drawn <paramref name="frames"/> more frames than it had when called.</summary>
@@ -76,26 +79,52 @@ internal sealed class StateFile
     public void WaitFramesOrExit(int frames)
     {
         var target = Frame + frames;
-        var deadline = DateTime.UtcNow + Patience;
-        while (!_process.HasExited)
+        if (Wait(s => s.GetProperty("frame").GetInt64() >= target, Patience).State is null && !_process.HasExited)
         {
-            if (TryRead() is { } state && state.GetProperty("frame").GetInt64() >= target)
-            {
-                return;
-            }
-
-            if (DateTime.UtcNow > deadline)
-            {
-                throw new TimeoutException($"The game never reached frame {target} within {Patience.TotalSeconds} s.\nOutput:\n{_process.Output}");
-            }
-
-            Thread.Sleep(PollInterval);
+            throw new TimeoutException($"The game never reached frame {target} within {Patience.TotalSeconds} s.\nOutput:\n{_process.Output}");
         }
     }
 
     /// <summary>Waits until the game's clock reads at least <paramref name="seconds"/>.</summary>
     public JsonElement WaitForGameTime(double seconds) =>
         WaitFor(s => s.GetProperty("time").GetDouble() >= seconds, $"game time {seconds:0.###} s");
+
+    public void Dispose()
+    {
+        _watcher.Dispose();
+        _written.Dispose();
+    }
+
+    /// <summary>
+    /// Reads the state each time the game writes it, until it shows <paramref name="condition"/>, the game
+    /// exits, or <paramref name="patience"/> runs out; returns the state that showed it (null otherwise) and the
+    /// last state read.
+    /// </summary>
+    private (JsonElement? State, JsonElement? Last) Wait(Func<JsonElement, bool> condition, TimeSpan patience)
+    {
+        var deadline = DateTime.UtcNow + patience;
+        JsonElement? last = null;
+        WaitHandle[] wakers = [_written, _process.Exited];
+        while (true)
+        {
+            if (TryRead() is { } state)
+            {
+                last = state;
+                if (condition(state))
+                {
+                    return (state, last);
+                }
+            }
+
+            var left = deadline - DateTime.UtcNow;
+            if (_process.HasExited || left <= TimeSpan.Zero)
+            {
+                return (null, last);
+            }
+
+            WaitHandle.WaitAny(wakers, left);
+        }
+    }
 
     private JsonElement? TryRead()
     {
@@ -106,7 +135,7 @@ internal sealed class StateFile
         }
         catch (Exception error) when (error is IOException or JsonException or UnauthorizedAccessException)
         {
-            // Not written yet, or being replaced this instant: the next poll reads it.
+            // Not written yet, or being replaced this instant: the next write wakes the wait again.
             return null;
         }
     }
