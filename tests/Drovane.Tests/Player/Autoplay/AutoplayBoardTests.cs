@@ -92,7 +92,7 @@ public sealed class AutoplayBoardTests
                 game.LayMine(new Vec2i(random.Next(5), random.Next(8)), random.Next(1, 4));
             }
 
-            var figure = RandomFigure(random);
+            var figure = RandomFigures.Next(random, bombsOneIn: 2);
             var board = AutoplayBoard.Capture(game.Level);
             var anchors = Enumerable.Range(0, 40).Select(c => new Vec2i(c % 5, c / 5))
                 .Where(a => board.Fits(figure, a) && (figure.Type == FigureType.Mines || board.CoversSquad(figure, a)))
@@ -207,22 +207,6 @@ public sealed class AutoplayBoardTests
             Damage = 1,
         };
         return (config, cell);
-    }
-
-    private static FigureData RandomFigure(Random random)
-    {
-        var cells = new List<Vec2i>();
-        for (var i = random.Next(1, 5); i > 0; i--)
-        {
-            var cell = new Vec2i(random.Next(-1, 3), random.Next(0, 2));
-            if (!cells.Contains(cell))
-            {
-                cells.Add(cell);
-            }
-        }
-
-        var type = random.Next(2) == 0 ? FigureType.Bombs : FigureType.Mines;
-        return new FigureData(type, cells.Select(c => new FigureData.BlockData(c, random.Next(1, 5))));
     }
 
     private static void ClearBoard(AutoplayFixture game) => game.Host.Invoke(() =>

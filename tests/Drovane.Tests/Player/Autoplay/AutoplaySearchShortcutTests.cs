@@ -19,7 +19,7 @@ public sealed class AutoplaySearchShortcutTests
         for (var round = 0; round < 400; round++)
         {
             var board = RandomBoard(random);
-            var hand = Enumerable.Range(0, 3).Select(_ => (FigureData?)RandomFigure(random)).ToArray();
+            var hand = Enumerable.Range(0, 3).Select(_ => (FigureData?)RandomFigures.Next(random, bombsOneIn: 3)).ToArray();
 
             var expected = plain.FindMove(board, hand);
             var actual = search.FindMove(board, hand);
@@ -64,22 +64,6 @@ public sealed class AutoplaySearchShortcutTests
         }
 
         return board;
-    }
-
-    private static FigureData RandomFigure(Random random)
-    {
-        var cells = new List<Vec2i>();
-        for (var i = random.Next(1, 5); i > 0; i--)
-        {
-            var cell = new Vec2i(random.Next(-1, 3), random.Next(0, 2));
-            if (!cells.Contains(cell))
-            {
-                cells.Add(cell);
-            }
-        }
-
-        var type = random.Next(3) == 0 ? FigureType.Bombs : FigureType.Mines;
-        return new FigureData(type, cells.Select(c => new FigureData.BlockData(c, random.Next(1, 5))));
     }
 
     /// <summary>The search as it is specified: every candidate drop and follow-up played forward with <see cref="AutoplaySearch.Judge"/>.</summary>
