@@ -8,6 +8,12 @@ public sealed class GridSquadConfig
     /// <summary>The name the content knows this kind of squad by.</summary>
     public string Name { get; init; } = string.Empty;
 
+    /// <summary>The name shown to the player; the content's name when its file gives no title.</summary>
+    public string Title { get; init; } = string.Empty;
+
+    /// <summary>One or two sentences on what this kind of squad does, shown the first time a player meets it.</summary>
+    public string? Card { get; init; }
+
     /// <summary>The squad template copied when this kind of squad spawns.</summary>
     public required ITemplate<BaseGridSquad> SquadPrefab { get; init; }
 

@@ -70,4 +70,13 @@ public static class ContentLimits
 
     /// <summary>A vehicle's hull, in cells along each side.</summary>
     public const float MaxVehicleSize = 5f;
+
+    /// <summary>A title (of a level, a squad or a figure kind): one line of a card or the HUD.</summary>
+    public const int MaxTitleLength = 40;
+
+    /// <summary>A card's text: two short sentences on a card that fits a 360-pixel-wide window.</summary>
+    public const int MaxCardLength = 240;
+
+    /// <summary>Par, the moves within which a good player wins a level.</summary>
+    public const int MaxPar = MaxTurnCount;
 }

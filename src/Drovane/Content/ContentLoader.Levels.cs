@@ -55,7 +55,7 @@ public sealed partial class ContentLoader
 
     private LevelData? ReadLevel(string name, Root root)
     {
-        var level = ObjectReader.Of(root.File, root.Element, "$", "gridSize", "template", "scenario");
+        var level = ObjectReader.Of(root.File, root.Element, "$", "gridSize", "template", "scenario", "title", "par");
         if (level is null)
         {
             return null;
@@ -76,7 +76,11 @@ public sealed partial class ContentLoader
         }
 
         var scenario = level.Object("scenario", required: true, "waves") is { } reader ? ReadScenario(reader, size) : null;
-        return look is null || scenario is null ? null : new LevelData(name, size, new LevelTemplate(name, look, size, _context), scenario);
+        var title = level.Text("title", ContentLimits.MaxTitleLength);
+        int? par = level.Has("par") ? level.Int("par", 1, min: 1, max: ContentLimits.MaxPar) : null;
+        return look is null || scenario is null
+            ? null
+            : new LevelData(name, size, new LevelTemplate(name, look, size, _context), scenario) { Title = title, Par = par };
     }
 
     private LevelScenario? ReadScenario(ObjectReader scenario, Vec2i size)

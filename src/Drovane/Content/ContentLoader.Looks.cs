@@ -105,7 +105,7 @@ public sealed partial class ContentLoader
 
     private void ReadSquadConfig(string name, Root root)
     {
-        var squad = ObjectReader.Of(root.File, root.Element, "$", "template", "power", "moveSpeed", "damage", "attackDuration");
+        var squad = ObjectReader.Of(root.File, root.Element, "$", "template", "power", "moveSpeed", "damage", "attackDuration", "title", "card");
         if (squad is null)
         {
             return;
@@ -123,6 +123,8 @@ public sealed partial class ContentLoader
         var moveSpeed = squad.Int("moveSpeed", 1, min: 0, max: ContentLimits.MaxMoveSpeed, required: true);
         var damage = squad.Int("damage", 1, min: 0, max: ContentLimits.MaxDamage);
         var attackDuration = squad.Float("attackDuration", 1f, 0f, ContentLimits.MaxAttackDuration);
+        var title = squad.Text("title", ContentLimits.MaxTitleLength);
+        var card = squad.Text("card", ContentLimits.MaxCardLength);
         if (template is not null)
         {
             _squads[name] = new GridSquadConfig
@@ -133,6 +135,8 @@ public sealed partial class ContentLoader
                 MoveSpeed = moveSpeed,
                 Damage = damage,
                 AttackDuration = attackDuration,
+                Title = title ?? name,
+                Card = card,
             };
         }
     }

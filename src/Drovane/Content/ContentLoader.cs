@@ -60,6 +60,11 @@ public sealed partial class ContentLoader
         ReadFile("rewards.json", root => rewards = ReadRewards(root));
         var levels = new List<LevelData>();
         ReadFile("catalog.json", root => levels = ReadCatalog(root));
+        var figureKinds = new Dictionary<FigureType, FigureKindText>();
+        if (_files.Read(FigureKindsFile) is not null)
+        {
+            ReadFile(FigureKindsFile, root => figureKinds = ReadFigureKinds(root));
+        }
 
         if (_problems.Count > 0)
         {
@@ -76,7 +81,35 @@ public sealed partial class ContentLoader
                 new EffectTemplate("Big Explosion", big)),
             Squads = _squads,
             Pools = _pools,
+            FigureKinds = figureKinds,
         };
+    }
+
+    private const string FigureKindsFile = "figures.json";
+
+    /// <summary>The optional texts of the figure kinds: a title and a card for each kind named.</summary>
+    private static Dictionary<FigureType, FigureKindText> ReadFigureKinds(Root root)
+    {
+        var kinds = new Dictionary<FigureType, FigureKindText>();
+        var names = Enum.GetNames<FigureType>();
+        var file = ObjectReader.Of(root.File, root.Element, "$", names);
+        if (file is null)
+        {
+            return kinds;
+        }
+
+        foreach (var kind in Enum.GetValues<FigureType>())
+        {
+            var name = kind.ToString();
+            if (file.Object(name, required: false, "title", "card") is { } entry)
+            {
+                kinds[kind] = new FigureKindText(
+                    entry.Text("title", ContentLimits.MaxTitleLength) ?? name,
+                    entry.Text("card", ContentLimits.MaxCardLength));
+            }
+        }
+
+        return kinds;
     }
 
     private void ForEachFile(string folder, Action<string, Root> read)

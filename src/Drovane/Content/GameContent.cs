@@ -20,6 +20,9 @@ public sealed class GameContent
 
     public required IReadOnlyDictionary<string, FiguresPool> Pools { get; init; }
 
+    /// <summary>The titles and cards of the figure kinds the content names; a kind left out has neither.</summary>
+    public IReadOnlyDictionary<FigureType, FigureKindText> FigureKinds { get; init; } = new Dictionary<FigureType, FigureKindText>();
+
     /// <summary>The configuration objects the services take, for the composition root's asset installer.</summary>
     public IReadOnlyList<object> ConfigAssets => [Catalog, Rewards, Mines, Damage];
 }

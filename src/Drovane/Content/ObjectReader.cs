@@ -110,6 +110,30 @@ internal sealed class ObjectReader
         return value.GetString();
     }
 
+    /// <summary>A line of text shown to the player: not blank, and no longer than <paramref name="maxLength"/>.</summary>
+    public string? Text(string name, int maxLength, bool required = false)
+    {
+        if (Value(name, required) is not { } value)
+        {
+            return null;
+        }
+
+        if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
+        {
+            Report(name, $"expected a text in quotes, found {Describe(value)}");
+            return null;
+        }
+
+        var text = value.GetString()!.Trim();
+        if (text.Length > maxLength)
+        {
+            Report(name, $"{text.Length} characters; at most {maxLength} fit on screen");
+            return null;
+        }
+
+        return text;
+    }
+
     public T Enum<T>(string name, T fallback, bool required = false)
         where T : struct, Enum
     {

@@ -23,6 +23,12 @@ public sealed class LevelData
     /// <summary>Columns (x) and rows (y) of the board.</summary>
     public Vec2i GridSize { get; }
 
+    /// <summary>The title the level opens with, or null when its file gives none.</summary>
+    public string? Title { get; init; }
+
+    /// <summary>The moves within which a good player wins the level, or null when its file gives none.</summary>
+    public int? Par { get; init; }
+
     public ITemplate<Level> Level { get; }
 
     public LevelScenario Scenario { get; }

@@ -65,6 +65,17 @@ public sealed class ContentLimitsTests : IDisposable
             "pools/starter.json", Pool(blocks: 2, coords: "[0, -5]"), Pool(blocks: 2, coords: "[0, -6]"),
             "$.scenario.waves[0].commands[0].pool", "is 1 x 7 cells and can never fit"
         },
+        { "levels/one.json", Titled(new string('x', 40)), Titled(new string('x', 41)), "$.title", "41 characters; at most 40 fit on screen" },
+        { "levels/one.json", Titled("Field", par: "999"), Titled("Field", par: "1000"), "$.par", "1000 is out of range; expected 1 to 999" },
+        { "levels/one.json", Titled("Field", par: "1"), Titled("Field", par: "0"), "$.par", "0 is out of range; expected 1 to 999" },
+        { "levels/one.json", Titled("Field"), Titled("  "), "$.title", "expected a text in quotes" },
+        {
+            "squads/riflemen.json", Carded(new string('x', 240)), Carded(new string('x', 241)), "$.card", "241 characters; at most 240 fit on screen"
+        },
+        {
+            "figures.json", $$"""{ "Mines": { "card": "{{new string('x', 240)}}" } }""", $$"""{ "Mines": { "card": "{{new string('x', 241)}}" } }""",
+            "$.Mines.card", "at most 240"
+        },
     };
 
     [Theory]
@@ -104,6 +115,11 @@ public sealed class ContentLimitsTests : IDisposable
 
     private static string Squad(string template, int power = 3, int moveSpeed = 1, string damage = "1", string attackDuration = "1") =>
         $$"""{ "template": "{{template}}", "power": {{power}}, "moveSpeed": {{moveSpeed}}, "damage": {{damage}}, "attackDuration": {{attackDuration}} }""";
+
+    private static string Titled(string title, string par = "3") =>
+        Board(4, 6).Replace("{ \"gridSize\"", $$"""{ "title": "{{title}}", "par": {{par}}, "gridSize" """, StringComparison.Ordinal);
+
+    private static string Carded(string card) => Squad("line").Replace("{ ", $$"""{ "title": "Riflemen", "card": "{{card}}", """, StringComparison.Ordinal);
 
     private static string Board(int columns, int rows) => $$"""
         { "gridSize": [{{columns}}, {{rows}}], "template": "field", "scenario": { "waves": [

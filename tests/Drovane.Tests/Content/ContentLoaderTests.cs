@@ -1,5 +1,6 @@
 using Drovane.Board;
 using Drovane.Content;
+using Drovane.Player;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Hosting;
@@ -28,6 +29,17 @@ public sealed class ContentLoaderTests : IDisposable
             Assert.NotEmpty(data.Scenario.Waves);
             level.Node.Destroy();
         }
+    }
+
+    [Fact]
+    public void EveryShippedLevelSquadAndFigureKindHasTheWordsThePlayerReads()
+    {
+        var content = ContentLoader.Load(ContentFixture.ShippedContentDirectory(), ContentFixture.Context(_host));
+
+        var untitled = Enumerable.Range(0, content.Catalog.Count).Select(content.Catalog.GetLevel).Where(l => l.Title is null).Select(l => l.Name);
+        Assert.Empty(untitled);
+        Assert.Empty(content.Squads.Values.Where(s => s.Card is null || s.Title == s.Name).Select(s => s.Name));
+        Assert.All(Enum.GetValues<FigureType>(), kind => Assert.NotNull(content.FigureKinds[kind].Card));
     }
 
     [Fact]
