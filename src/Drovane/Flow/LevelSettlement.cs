@@ -1,0 +1,36 @@
+namespace Drovane.Flow;
+
+/// <summary>
+/// What a finished campaign level pays and changes. The first win of the next level pays its reward and a
+/// bonus for each star past the first, and opens the level after it; a replay of a won level pays only the
+/// bonus of stars it newly earns and never moves the next level back; a loss costs nothing. Rewards and
+/// bonuses add up saturating, like the wallet.
+/// </summary>
+public readonly record struct LevelSettlement(int Payment, LevelRecord Record, int NextLevel)
+{
+    /// <summary>The bonus of one star past the first: half the level's reward, at least one coin.</summary>
+    public static int StarBonus(int reward) => Math.Max(1, reward / 2);
+
+    /// <param name="level">The index of the level played.</param>
+    /// <param name="nextLevel">The stored index of the next level to win.</param>
+    /// <param name="before">The level's record before this play.</param>
+    /// <param name="stars">The stars this play earned (0 for a loss).</param>
+    /// <param name="moves">The moves of this play.</param>
+    /// <param name="reward">The level's reward.</param>
+    public static LevelSettlement Of(int level, int nextLevel, LevelRecord before, int stars, int moves, int reward)
+    {
+        if (stars <= 0)
+        {
+            return new LevelSettlement(0, before, nextLevel);
+        }
+
+        var after = before.With(stars, moves);
+        var newStars = after.Stars - Math.Max(before.Stars, 1);
+        var bonus = (long)Math.Max(0, newStars) * StarBonus(reward);
+        var firstWin = level >= nextLevel;
+        var payment = (firstWin ? reward : 0) + bonus;
+        // Only the next level's win opens another; a later one played out of turn (a designer's start) does not.
+        var next = level == nextLevel ? Math.Min(level + 1, GameStorage.MaxLevelIndex) : nextLevel;
+        return new LevelSettlement((int)Math.Min(payment, int.MaxValue), after, next);
+    }
+}
