@@ -20,14 +20,12 @@ public sealed class MoveForecast : Component
     public const string UpMark = "!";
     public const string DirectionMark = "↓";
 
-    private static readonly Color IntentColor = new(1f, 0.85f, 0.25f);
+    // Apart from the cells' yellow highlight, which already lights every squad a held figure would hit.
+    private static readonly Color IntentColor = new(0.95f, 0.95f, 0.95f);
     private static readonly Color AttackColor = new(1f, 0.15f, 0.1f);
     private static readonly Color MineHitColor = new(1f, 0.55f, 0.1f);
-    private static readonly Color HitTint = new(1f, 0.45f, 0.1f, 0.6f);
-    private static readonly Color MineTint = new(0.3f, 0.65f, 1f, 0.6f);
-    private static readonly Color CancelTint = new(0.6f, 0.6f, 0.6f, 0.5f);
-    private static readonly Color MissTint = new(1f, 1f, 1f, 0.25f);
-    private static readonly Color RefusedTint = new(1f, 0.1f, 0.1f, 0.6f);
+    private static readonly Color MineTint = new(0.2f, 0.55f, 1f, 0.65f);
+    private static readonly Color CancelTint = new(0.45f, 0.35f, 0.9f, 0.6f);
     private static readonly Color BadgeColor = Color.White;
     private static readonly Color RefusalColor = new(1f, 0.6f, 0.55f);
 
@@ -171,16 +169,17 @@ public sealed class MoveForecast : Component
 
     private void DrawPreview(ForecastOverlay overlay, LevelGrid grid)
     {
+        // A block that hits lands on a squad's cell, which the highlight lights; a figure that may not be placed
+        // shows the wrong place on its own blocks. Only the mines that will wait, or cancel a laid one, are tinted.
         var preview = Preview;
         for (var b = 0; b < preview.BlockCount; b++)
         {
             var cell = preview.BlockCell(b);
-            if (!grid.InGrid(cell))
+            var outcome = preview.Outcome(b);
+            if (grid.InGrid(cell) && outcome is BlockOutcome.Laid or BlockOutcome.Cancelled)
             {
-                continue;
+                overlay.Tint(CellPoint(grid, cell), outcome == BlockOutcome.Laid ? MineTint : CancelTint);
             }
-
-            overlay.Tint(CellPoint(grid, cell), preview.IsAllowed ? TintOf(preview.Outcome(b)) : RefusedTint);
         }
 
         for (var h = 0; h < preview.HitCount; h++)
@@ -199,14 +198,6 @@ public sealed class MoveForecast : Component
                 32f);
         }
     }
-
-    private static Color TintOf(BlockOutcome outcome) => outcome switch
-    {
-        BlockOutcome.Hit => HitTint,
-        BlockOutcome.Laid => MineTint,
-        BlockOutcome.Cancelled => CancelTint,
-        _ => MissTint,
-    };
 
     private static Vector3 CellPoint(LevelGrid grid, Vec2i cell) => grid.GetCell(cell).Node.WorldPosition;
 }

@@ -12,8 +12,10 @@ namespace Drovane.Presentation;
 /// </summary>
 public sealed class ForecastOverlay : Component
 {
-    private const float OutlineWidth = 0.06f;
-    private const float OutlineLength = 0.9f;
+    // The outline lies in the gap between the tiles (0.94 of a cell), so it never hides a cell's own highlight.
+    private const float OutlineWidth = 0.04f;
+    private const float OutlineLength = 1.02f;
+    private const float OutlineCentre = 0.49f;
     private const float MarkHeight = 0.03f;
 
     private readonly List<Node> _outlines = [];
@@ -125,7 +127,7 @@ public sealed class ForecastOverlay : Component
         var node = new Node("Outline");
         node.SetParent(Node, keepWorld: false);
         var materials = new Material[4];
-        var half = (OutlineLength - OutlineWidth) / 2f;
+        var half = OutlineCentre;
         for (var side = 0; side < 4; side++)
         {
             var bar = new Node("Side");
