@@ -48,6 +48,9 @@ public sealed class DamageSquadsService
 
     private Level Level => _levelService.Level;
 
+    /// <summary>The level's board as the placement rule reads it, with nothing copied.</summary>
+    private LiveBoardCells LiveBoard => new(Level.Grid, Level.UnitsContainer);
+
     /// <summary>
     /// True when the figure stands on a cell with every block on the board, and, for a Bombs figure, at least
     /// one block over a squad. A Mines figure may cover squads, laid mines or empty cells.
@@ -69,10 +72,10 @@ public sealed class DamageSquadsService
     public bool CanPutFigureAnywhere(FigureData figureData)
     {
         ArgumentNullException.ThrowIfNull(figureData);
-        var board = CaptureBoard();
+        var board = LiveBoard;
         foreach (var cell in Level.Grid.Cells())
         {
-            if (board.PlacementOf(figureData.Shape, cell.Coords) == Placement.Allowed)
+            if (PlacementRule.Of(board, figureData.Shape, cell.Coords) == Placement.Allowed)
             {
                 return true;
             }
@@ -163,7 +166,7 @@ public sealed class DamageSquadsService
     public Placement PlacementOf(FigureData data, Vec2i anchor)
     {
         ArgumentNullException.ThrowIfNull(data);
-        return CaptureBoard().PlacementOf(data.Shape, anchor);
+        return PlacementRule.Of(LiveBoard, data.Shape, anchor);
     }
 
     /// <summary>The level's board as the rules see it, squad i being the level's squad i; valid until the next call.</summary>

@@ -12,7 +12,7 @@ namespace Drovane.Board.Rules;
 /// backwards, and squads that end a march on mines set them off before they attack. Nothing here allocates once
 /// the buffers have grown to the board's size.
 /// </remarks>
-public class BoardState
+public class BoardState : IBoardCells
 {
     private BoardSquad[] _squads = new BoardSquad[8];
     private Vec2i[] _mineCells = new Vec2i[16];
@@ -220,49 +220,16 @@ public class BoardState
         return -1;
     }
 
-    /// <summary>True when every block of <paramref name="shape"/> at <paramref name="anchor"/> lies on the board.</summary>
-    public bool Fits(DropShape shape, Vec2i anchor)
-    {
-        ArgumentNullException.ThrowIfNull(shape);
-        for (var b = 0; b < shape.BlockCount; b++)
-        {
-            if (!InGrid(anchor + shape.Offset(b)))
-            {
-                return false;
-            }
-        }
+    public bool HasSquadOn(Vec2i cell) => SquadOn(cell) >= 0;
 
-        return true;
-    }
+    /// <summary>True when every block of <paramref name="shape"/> at <paramref name="anchor"/> lies on the board.</summary>
+    public bool Fits(DropShape shape, Vec2i anchor) => PlacementRule.Fits(this, shape, anchor);
 
     /// <summary>True when a block of <paramref name="shape"/> at <paramref name="anchor"/> lies on a squad.</summary>
-    public bool CoversSquad(DropShape shape, Vec2i anchor)
-    {
-        ArgumentNullException.ThrowIfNull(shape);
-        for (var b = 0; b < shape.BlockCount; b++)
-        {
-            if (SquadOn(anchor + shape.Offset(b)) >= 0)
-            {
-                return true;
-            }
-        }
+    public bool CoversSquad(DropShape shape, Vec2i anchor) => PlacementRule.CoversSquad(this, shape, anchor);
 
-        return false;
-    }
-
-    /// <summary>
-    /// Whether <paramref name="shape"/> may be dropped at <paramref name="anchor"/>: every block on the board, and a
-    /// Bombs figure over at least one squad. A Mines figure may cover squads, laid mines or empty cells.
-    /// </summary>
-    public Placement PlacementOf(DropShape shape, Vec2i anchor)
-    {
-        if (!Fits(shape, anchor))
-        {
-            return Placement.OffBoard;
-        }
-
-        return shape.Kind == DropKind.Mines || CoversSquad(shape, anchor) ? Placement.Allowed : Placement.NoSquadUnder;
-    }
+    /// <summary>Whether <paramref name="shape"/> may be dropped at <paramref name="anchor"/>; see <see cref="PlacementRule"/>.</summary>
+    public Placement PlacementOf(DropShape shape, Vec2i anchor) => PlacementRule.Of(this, shape, anchor);
 
     /// <summary>
     /// Plays the drop of <paramref name="shape"/> at <paramref name="anchor"/>, then takes the dead squads off;
