@@ -8,6 +8,7 @@ namespace Drovane.Desktop.Tests;
 /// A figure held over a squad in the real game, dragged with real X input: the state file reports what its drop
 /// would do, and the window shows the squad's strength before and after over it. The first level is the test's own:
 /// one squad of three magenta soldiers that do not march, and a hand of one single-block Bombs figure of power 2.
+/// At both window shapes, the tall default and a wide one.
 /// </summary>
 [Trait("Category", "Slow")]
 public sealed class DropPreviewWindowTests : IDisposable
@@ -26,10 +27,13 @@ public sealed class DropPreviewWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [WindowFact]
-    public void AFigureHeldOverASquadReportsAndShowsItsStrengthBeforeAndAfter()
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void AFigureHeldOverASquadReportsAndShowsItsStrengthBeforeAndAfterAndARefusedDropSaysWhy(int width, int height)
     {
-        using var game = new GameDriver(DataFolder, "--content-dir", ContentFolder);
+        using var game = new GameDriver(
+            DataFolder, "--content-dir", ContentFolder, "--width", $"{width}", "--height", $"{height}");
         var input = game.Input;
         var choice = game.WaitForChoice();
         var squad = choice.GetProperty("squads").EnumerateArray().Single();
@@ -63,15 +67,36 @@ public sealed class DropPreviewWindowTests : IDisposable
         var shown = game.Screenshot("preview");
 
         // The "3 → 1" badge stands over the squad: white text that was not there while the figure was held aside.
-        var badge = new Rectangle(squadPoint.X - 90, squadPoint.Y - 190, 180, 150);
+        var scale = height / 960f;
+        var badge = new Rectangle(squadPoint.X - (90 * scale), squadPoint.Y - (190 * scale), 180 * scale, 150 * scale);
         var whiteBefore = CountWhite(before, badge);
         var whiteShown = CountWhite(shown, badge);
         Assert.True(whiteShown > whiteBefore + 40, $"the badge's white text over the squad ({whiteBefore} white pixels before, {whiteShown} with the preview)");
 
         // Let go over the squad: the drop is taken and the preview goes.
         input.Release();
-        game.WaitFor(s => s.GetProperty("move").GetString() != "Move", "the drop taken");
-        Assert.Equal(JsonValueKind.Null, game.State.GetProperty("preview").ValueKind);
+        var taken = game.WaitFor(s => s.GetProperty("move").GetString() != "Move", "the drop taken");
+        Assert.Equal(JsonValueKind.Null, taken.GetProperty("preview").ValueKind);
+        Assert.Equal(JsonValueKind.Null, taken.GetProperty("refusal").ValueKind);
+
+        // The next move: the Bombs figure held over the empty middle of the board, then let go there.
+        var next = game.WaitForChoice();
+        Assert.Equal(1, next.GetProperty("squads").EnumerateArray().Single().GetProperty("power").GetInt32());
+        iconPoint = Point(next.GetProperty("icons").EnumerateArray().Single());
+        var empty = Vector2.Lerp(squadPoint, iconPoint, 0.45f);
+        input.MoveTo(iconPoint);
+        input.Press();
+        input.DragTo(iconPoint, empty);
+        var refused = game.WaitFor(s => s.GetProperty("preview").ValueKind == JsonValueKind.Object, "the refused figure's preview")
+            .GetProperty("preview");
+        Assert.False(refused.GetProperty("allowed").GetBoolean());
+        Assert.Empty(refused.GetProperty("squads").EnumerateArray());
+        Assert.Equal("refused", refused.GetProperty("cells").EnumerateArray().Single().GetProperty("outcome").GetString());
+        input.Release();
+        var told = game.WaitFor(s => s.GetProperty("refusal").ValueKind == JsonValueKind.String, "the reason of the refused drop");
+        Assert.Equal("Bombs need a squad under them", told.GetProperty("refusal").GetString());
+        Assert.Equal("Choose", told.GetProperty("move").GetString());
+        game.Screenshot("refused");
     }
 
     private readonly record struct Rectangle(float X, float Y, float Width, float Height);
