@@ -133,6 +133,29 @@ public sealed class DropPreviewTests : IDisposable
     }
 
     [Fact]
+    public void AMinesBlockOverAWaitingMineShowsTheyCancelOutAndTheDropThenLeavesNeither()
+    {
+        _game.UsePool(Template(FigureType.Mines, (0, 0, 2)));
+        _game.Spawn("riflemen", 3, 3);
+        _game.Show();
+        _game.Drop(_game.Pools.Hand!.Single()!, 1, 1);
+        _game.FramesUntil(() => _game.Callbacks.Count == 1);
+        Assert.Equal([new Vec2i(1, 1)], _game.Level.Mines.Mines.Select(m => m.Coords));
+
+        _game.Move!.Dispose();
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(1, 1);
+
+        Assert.True(_forecast.Preview.IsAllowed);
+        Assert.Equal(BlockOutcome.Cancelled, _forecast.Preview.Outcome(0));
+        Assert.True(_forecast.Overlay!.TintCount >= 1);
+        _game.Release();
+        _game.FramesUntil(() => _game.Callbacks.Count == 2);
+        Assert.Empty(_game.Level.Mines.Mines);
+    }
+
+    [Fact]
     public void PickingTheNextFigureTakesAnEarlierReasonAway()
     {
         _game.UsePool(Template(FigureType.Bombs, (0, 0, 1)));
