@@ -170,7 +170,7 @@ public sealed class DamageSquadsService
     }
 
     /// <summary>The level's board as the rules see it, squad i being the level's squad i; valid until the next call.</summary>
-    public BoardState CaptureBoard()
+    private BoardState CaptureBoard()
     {
         var level = Level;
         _board.Capture(level.Grid, level.UnitsContainer, level.Mines);
@@ -199,15 +199,19 @@ public sealed class DamageSquadsService
         board.ResolveDrop(data.Shape, anchor);
         var squads = Level.UnitsContainer.Squads;
         var hits = new Task[board.StruckCount];
+
+        // Every target is named before the first hit, which may take a squad off the list the indices point into.
         var targets = new BaseGridSquad[hits.Length];
+        var damage = new int[hits.Length];
         for (var i = 0; i < hits.Length; i++)
         {
             targets[i] = squads[board.Struck(i)];
+            damage[i] = board.StrikeOn(board.Struck(i));
         }
 
         for (var i = 0; i < hits.Length; i++)
         {
-            hits[i] = _damageApplyer.DamageSquad(targets[i], board.StrikeOn(board.Struck(i)));
+            hits[i] = _damageApplyer.DamageSquad(targets[i], damage[i]);
         }
 
         return Task.WhenAll(hits);
