@@ -58,7 +58,7 @@ internal static class FrameBenchmark
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var render = options.Unoptimised ? RenderSettings.Unoptimised : RenderSettings.Default;
         var window = new RaylibWindowOptions { Uncapped = true, Title = "Drovane benchmark", Msaa = options.Msaa, Render = render };
-        var (startup, idleAllocated) = StartAndIdle(contentDirectory, window, started, options.Frames);
+        var (startup, idleAllocated, held) = StartAndIdle(contentDirectory, window, started, options.Frames);
 
         var moment = BusiestLevel.Find(contentDirectory);
         var (headless, session) = BusiestLevel.Reach(contentDirectory, moment);
@@ -194,13 +194,18 @@ internal static class FrameBenchmark
         Print($"clear and present only: median {clear.Median * 1000:0.000} ms, p99 {clear.P99 * 1000:0.000} ms");
         Print($"ratio game / bare: median {game.Median / bare.Median:0.00}, p99 {game.P99 / bare.P99:0.00} ({gameTimes.Count} and {bareTimes.Count} frames in blocks of {options.Block})");
         Print($"allocated per steady frame: {(double)idleAllocated / options.Frames:0.0} bytes choosing on the first level, {(double)flightAllocated / Math.Max(1, flightFrames):0.0} bytes with the plane in flight");
+        Print($"allocated per steady frame with a figure held over the board: {held.Describe()}");
         Print($"start-up to first frame: {startup.TotalSeconds:0.000} s");
         Print($"peak memory: {peak / (1024.0 * 1024.0):0.0} MB");
         return 0;
     }
 
-    /// <summary>Starts the game as a player's start does, to its first presented frame, then idles on its first move.</summary>
-    private static (TimeSpan Startup, long IdleAllocated) StartAndIdle(string contentDirectory, RaylibWindowOptions window, DateTime started, int frames)
+    /// <summary>
+    /// Starts the game as a player's start does, to its first presented frame, then idles on its first move; then
+    /// picks the hand's first figure and holds it over the first squad, its drop's preview showing.
+    /// </summary>
+    private static (TimeSpan Startup, long IdleAllocated, HeldFigure Held) StartAndIdle(
+        string contentDirectory, RaylibWindowOptions window, DateTime started, int frames)
     {
         var phases = Stopwatch.StartNew();
         var loop = new FrameLoop();
@@ -210,10 +215,11 @@ internal static class FrameBenchmark
         var host = new RaylibHost(window);
         var windowTime = phases.Elapsed;
         loop.AddPhase(host.InputPhase);
+        var pointer = new HeldFigurePointer(host.Input);
         var game = GameComposition.Compose(new GamePlatform
         {
             Loop = loop,
-            Input = host.Input,
+            Input = pointer,
             Renderer = host.Renderer,
             Audio = host.Audio,
             Settings = new MemorySettingsStore(),
@@ -227,11 +233,23 @@ internal static class FrameBenchmark
         TimeSpan? firstFrame = null;
         var idle = 0;
         long allocated = 0;
+        var held = new HeldFigure(game, pointer, frames);
         host.Run(loop, new RaylibRunOptions
         {
             AfterFrame = _ =>
             {
                 firstFrame ??= phases.Elapsed;
+                pointer.AfterFrame();
+                if (held.Started)
+                {
+                    if (held.AfterFrame(host.LastFrameAllocatedBytes))
+                    {
+                        host.RequestQuit();
+                    }
+
+                    return;
+                }
+
                 if (game.Game.CurrentState != GameService.State.PlayerMove)
                 {
                     return;
@@ -245,7 +263,7 @@ internal static class FrameBenchmark
 
                 if (idle >= 2 * frames)
                 {
-                    host.RequestQuit();
+                    held.Start();
                 }
             },
         });
@@ -255,7 +273,7 @@ internal static class FrameBenchmark
         game.Dispose();
         loop.Dispose();
         host.Dispose();
-        return (startup, allocated);
+        return (startup, allocated, held);
     }
 
     /// <summary>Flies the level's plane over the board, and again when it has passed, without touching the squads.</summary>

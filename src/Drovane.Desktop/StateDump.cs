@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Drovane.Board.Rules;
 using Drovane.Game;
 using Drovane.Player;
 using Platform.Raylib;
@@ -103,18 +104,95 @@ internal sealed class StateDump
         }
 
         json.WriteEndArray();
-        WriteSquads(json, screen);
+        var forecast = game.Container.Resolve<MoveForecast>();
+        WriteSquads(json, screen, forecast);
+        WriteMines(json);
+        WritePreview(json, forecast);
+        json.WriteString("refusal", forecast.Refusal);
     }
 
-    private void WriteSquads(Utf8JsonWriter json, Vector2 screen)
+    /// <summary>The laid mines, in laying order.</summary>
+    private void WriteMines(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("mines");
+        if (_game.Levels.HasLevel)
+        {
+            foreach (var mine in _game.Levels.Level.Mines.Mines)
+            {
+                json.WriteStartObject();
+                json.WriteNumber("column", mine.Coords.X);
+                json.WriteNumber("row", mine.Coords.Y);
+                json.WriteNumber("power", mine.Damage);
+                json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>What the held figure's drop would do, while it is over the board; else null.</summary>
+    private static void WritePreview(Utf8JsonWriter json, MoveForecast forecast)
+    {
+        if (!forecast.PreviewShown)
+        {
+            json.WriteNull("preview");
+            return;
+        }
+
+        var preview = forecast.Preview;
+        json.WriteStartObject("preview");
+        json.WriteBoolean("allowed", preview.IsAllowed);
+        json.WriteStartArray("squads");
+        for (var h = 0; h < preview.HitCount; h++)
+        {
+            var anchor = forecast.Board.Squad(preview.SquadOf(h)).Anchor;
+            json.WriteStartObject();
+            json.WriteNumber("column", anchor.X);
+            json.WriteNumber("row", anchor.Y);
+            json.WriteNumber("before", preview.StrengthBefore(h));
+            json.WriteNumber("after", preview.StrengthAfter(h));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteStartArray("cells");
+        for (var b = 0; b < preview.BlockCount; b++)
+        {
+            var cell = preview.BlockCell(b);
+            json.WriteStartObject();
+            json.WriteNumber("column", cell.X);
+            json.WriteNumber("row", cell.Y);
+            json.WriteString("outcome", !preview.IsAllowed ? "refused" : OutcomeName(preview.Outcome(b)));
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    private static string OutcomeName(BlockOutcome outcome) => outcome switch
+    {
+        BlockOutcome.Hit => "hit",
+        BlockOutcome.Laid => "mine",
+        BlockOutcome.Cancelled => "cancel",
+        _ => "miss",
+    };
+
+    private void WriteSquads(Utf8JsonWriter json, Vector2 screen, MoveForecast forecast)
     {
         json.WriteStartArray("squads");
         if (_game.Levels.HasLevel)
         {
             var camera = _game.Camera.Presenter.Camera;
             var level = _game.Levels.Level;
-            foreach (var squad in level.UnitsContainer.Squads)
+            // The forecast of this frame's late update; squad i of its board is the level's squad i.
+            var intents = forecast.HasBoard && forecast.Board.SquadCount == level.UnitsContainer.Squads.Count
+                ? forecast.Intents
+                : null;
+            var squads = level.UnitsContainer.Squads;
+            for (var i = 0; i < squads.Count; i++)
             {
+                var squad = squads[i];
                 var cell = squad.Coords.Current;
                 var point = camera.WorldToScreenPoint(level.Grid.GetCell(cell).Node.WorldPosition);
                 json.WriteStartObject();
@@ -122,6 +200,20 @@ internal sealed class StateDump
                 json.WriteNumber("column", cell.X);
                 json.WriteNumber("row", cell.Y);
                 json.WriteNumber("units", squad.Container?.Count ?? 0);
+                json.WriteNumber("power", BoardState.StrengthOf(squad));
+                if (intents is not null)
+                {
+                    json.WriteNumber("toRow", intents.Destination(i).Y);
+                    json.WriteBoolean("attacksNext", intents.AttacksNext(i));
+                    json.WriteNumber("mineHit", intents.MineDamage(i));
+                }
+                else
+                {
+                    json.WriteNull("toRow");
+                    json.WriteNull("attacksNext");
+                    json.WriteNull("mineHit");
+                }
+
                 json.WriteEndObject();
             }
         }

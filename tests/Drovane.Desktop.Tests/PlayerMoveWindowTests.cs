@@ -51,7 +51,9 @@ public sealed class PlayerMoveWindowTests : IDisposable
         // At (4, 3) the figure's second block falls off the board, to the right.
         input.DragTo(icon.Value, board.Cell(4, 3));
         var offBoard = game.Screenshot("off-board");
-        Assert.True(Count(offBoard, IsOrange, board.Around(4, 3)) > 300, "the block on the board has its normal look");
+        Assert.True(
+            Count(offBoard, IsOrange, board.Around(4, 3)) < 30,
+            "a figure that cannot be placed looks wrongly placed all over, its block on the board too");
         Assert.True(Count(offBoard, IsRed, board.Around(5, 3)) > 300, "the block off the board looks wrongly placed");
         Assert.True(Count(layout, IsRed, board.Around(5, 3)) < 5, "nothing red stood there before the drag");
         Assert.True(Count(offBoard, IsYellow, board.Whole) < 10, "a figure that does not fit lights no cell");

@@ -4,6 +4,8 @@ using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Input;
+using Platform.Scenes;
+using Platform.Time;
 using R3;
 using Vorn.Input;
 
@@ -30,6 +32,8 @@ public static class GameServiceBindings
         Bind<FigureDragAndDropService>(binder);
         binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces();
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<MoveForecast>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Move Forecast")
+            .AddComponent(new MoveForecast(c.Resolve<FigureDragAndDropService>(), c.Resolve<LevelService>(), c.Resolve<IFrameClock>())));
     }
 
     /// <summary>Binds the services with <typeparamref name="TPlayerMove"/> as the player's move.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Flow;
 using Drovane.Turns;
 using Platform.Mathematics;
@@ -27,6 +28,7 @@ public sealed class DamageSquadsService
     private readonly DamageApplyerService _damageApplyer;
     private readonly Scene _scene;
     private readonly FrameTasks _tasks;
+    private readonly BoardState _board = new(1, 1);
 
     public DamageSquadsService(
         LevelService levelService,
@@ -45,6 +47,9 @@ public sealed class DamageSquadsService
     }
 
     private Level Level => _levelService.Level;
+
+    /// <summary>The level's board as the placement rule reads it, with nothing copied.</summary>
+    private LiveBoardCells LiveBoard => new(Level.Grid, Level.UnitsContainer);
 
     /// <summary>
     /// True when the figure stands on a cell with every block on the board, and, for a Bombs figure, at least
@@ -67,9 +72,10 @@ public sealed class DamageSquadsService
     public bool CanPutFigureAnywhere(FigureData figureData)
     {
         ArgumentNullException.ThrowIfNull(figureData);
+        var board = LiveBoard;
         foreach (var cell in Level.Grid.Cells())
         {
-            if (CanPutAt(figureData, cell.Coords))
+            if (PlacementRule.Of(board, figureData.Shape, cell.Coords) == Placement.Allowed)
             {
                 return true;
             }
@@ -156,31 +162,22 @@ public sealed class DamageSquadsService
         await _tasks.Delay(ClosingPauseSeconds);
     }
 
-    private bool CanPutAt(FigureData data, Vec2i anchor)
+    /// <summary>Whether the figure may be dropped with its anchor on <paramref name="anchor"/>, and if not, why.</summary>
+    public Placement PlacementOf(FigureData data, Vec2i anchor)
     {
-        if (!IsFigureInBoardBounds(data, anchor))
-        {
-            return false;
-        }
-
-        if (data.Type == FigureType.Mines)
-        {
-            return true;
-        }
-
-        // The same test as "GetCoveredUnits yields a pair", without an enumerator on every pointer move.
-        var units = Level.UnitsContainer;
-        var blocks = data.Blocks;
-        for (var i = 0; i < blocks.Count; i++)
-        {
-            if (units.GetSquadOnCoords(anchor + blocks[i].Coords) is not null)
-            {
-                return true;
-            }
-        }
-
-        return false;
+        ArgumentNullException.ThrowIfNull(data);
+        return PlacementRule.Of(LiveBoard, data.Shape, anchor);
     }
+
+    /// <summary>The level's board as the rules see it, squad i being the level's squad i; valid until the next call.</summary>
+    private BoardState CaptureBoard()
+    {
+        var level = Level;
+        _board.Capture(level.Grid, level.UnitsContainer, level.Mines);
+        return _board;
+    }
+
+    private bool CanPutAt(FigureData data, Vec2i anchor) => PlacementOf(data, anchor) == Placement.Allowed;
 
     private IEnumerable<(BaseGridSquad Squad, FigureData.BlockData Block)> Covered(
         Vec2i anchor, IReadOnlyList<FigureData.BlockData> blocks)
@@ -198,26 +195,23 @@ public sealed class DamageSquadsService
     /// <summary>The plane's impact: one hit per covered squad, in the order the blocks meet them, all at once.</summary>
     private Task StrikeCoveredSquads(FigureData data, Vec2i anchor)
     {
-        var squads = new List<BaseGridSquad>();
-        var damage = new List<int>();
-        foreach (var (squad, block) in Covered(anchor, data.Blocks))
-        {
-            var index = squads.IndexOf(squad);
-            if (index < 0)
-            {
-                squads.Add(squad);
-                damage.Add(block.Power);
-            }
-            else
-            {
-                damage[index] += block.Power;
-            }
-        }
+        var board = CaptureBoard();
+        board.ResolveDrop(data.Shape, anchor);
+        var squads = Level.UnitsContainer.Squads;
+        var hits = new Task[board.StruckCount];
 
-        var hits = new Task[squads.Count];
+        // Every target is named before the first hit, which may take a squad off the list the indices point into.
+        var targets = new BaseGridSquad[hits.Length];
+        var damage = new int[hits.Length];
         for (var i = 0; i < hits.Length; i++)
         {
-            hits[i] = _damageApplyer.DamageSquad(squads[i], damage[i]);
+            targets[i] = squads[board.Struck(i)];
+            damage[i] = board.StrikeOn(board.Struck(i));
+        }
+
+        for (var i = 0; i < hits.Length; i++)
+        {
+            hits[i] = _damageApplyer.DamageSquad(targets[i], damage[i]);
         }
 
         return Task.WhenAll(hits);
@@ -236,19 +230,23 @@ public sealed class DamageSquadsService
         var from = level.LevelDamager.MineSpawnPoint.WorldPosition;
         await mine.JumpTo(from, level.Grid.GetCell(coords).Node.WorldPosition, MineFlightSeconds);
 
-        if (level.UnitsContainer.GetSquadOnCoords(coords) is { IsDead: false } squad)
+        // The board as it is when the mine lands: earlier blocks may have killed a squad or laid a mine here.
+        var outcome = CaptureBoard().LandMine(coords, power, out var target);
+        if (outcome == BlockOutcome.Hit)
         {
+            var squad = level.UnitsContainer.Squads[target];
             mine.Node.Destroy();
             await _damageApplyer.DamageSquad(squad, power);
             return;
         }
 
-        if (level.Mines.GetMineOnCoords(coords) is not { } laid)
+        if (outcome == BlockOutcome.Laid)
         {
             level.Mines.AddMine(mine);
             return;
         }
 
+        var laid = level.Mines.Mines[target];
         _scene.Instantiate(_config.SmallExplosionVFX, laid.Node.WorldPosition, Quaternion.Identity);
         mine.Node.Destroy();
         level.Mines.RemoveMine(laid);

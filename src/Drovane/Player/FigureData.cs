@@ -1,3 +1,4 @@
+using Drovane.Board.Rules;
 using Platform.Mathematics;
 
 namespace Drovane.Player;
@@ -15,11 +16,18 @@ public sealed class FigureData
         ArgumentNullException.ThrowIfNull(blocks);
         Type = type;
         _blocks = [.. blocks];
+        Shape = new DropShape(
+            type == FigureType.Bombs ? DropKind.Bombs : DropKind.Mines,
+            [.. _blocks.Select(b => b.Coords)],
+            [.. _blocks.Select(b => b.Power)]);
     }
 
     public FigureType Type { get; }
 
     public IReadOnlyList<BlockData> Blocks => _blocks;
+
+    /// <summary>The figure as the board's rules take it: how it lands and its blocks, in the same order.</summary>
+    public DropShape Shape { get; }
 
     /// <summary>One block: its offset from the figure's anchor cell and its power.</summary>
     public readonly record struct BlockData(Vec2i Coords, int Power);

@@ -29,6 +29,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
 
     public const string PassText = "No figure fits on the board: the move passes";
 
+    /// <summary>Seconds the reason of a refused drop stands after the figure has gone back to the bar.</summary>
+    public const float RefusalSeconds = 2.5f;
+
     private readonly FiguresPoolHolderService _figuresPool;
     private readonly IFiguresBar _figuresBarUI;
     private readonly FigureFactory _figureFactory;
@@ -42,6 +45,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
     private SelectedFigureData _selected;
     private Action? _callback;
     private MoveScope? _move;
+    private int _refusals;
 
     public FigureDragAndDropService(
         FiguresPoolHolderService figuresPool,
@@ -78,6 +82,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
 
     /// <summary>The state of the move on offer, or null when no move is running.</summary>
     public State? CurrentState => _move is { IsOver: false } move ? move.Machine.CurrentKey : null;
+
+    /// <summary>Why the last drop was refused, in one line, while it is shown; else null.</summary>
+    public string? Refusal { get; private set; }
 
     /// <summary>The current selection: the figure picked last and where it stood at the last pointer move.</summary>
     public SelectedFigureData Selected => _selected;
@@ -138,6 +145,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
             return;
         }
 
+        Refusal = null;
         var figureObject = _figureFactory.GetFigure(figure);
         _selected.Pick(figureObject, figure);
         _ = figureObject.PlaySpawn(SpawnSeconds);
@@ -185,14 +193,18 @@ public sealed class FigureDragAndDropService : IPlayerMove
 
         var figure = _selected.Figure!;
         figure.Node.WorldPosition = point;
+
+        // A drop that would be refused never looks like one that would be taken: then every block shows the
+        // wrong place, not only those off the board.
+        var placeable = cell is null || _damageService.CanPutFigure(_selected);
         var blocks = figure.Blocks;
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];
-            block.UpdateVisuals(cell is null || _damageService.IsBlockInBoardBounds(cell.Coords + block.Data.Coords));
+            block.UpdateVisuals(cell is null || (placeable && _damageService.IsBlockInBoardBounds(cell.Coords + block.Data.Coords)));
         }
 
-        if (cell is not null && _selected.Data is { } data && _damageService.CanPutFigure(_selected))
+        if (cell is not null && _selected.Data is { } data && placeable)
         {
             _damageService.HighlightUnitCells(data, cell.Coords);
         }
@@ -207,12 +219,42 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _selected.Figure?.Node.Destroy();
         if (_damageService.CanPutFigure(_selected))
         {
+            Refusal = null;
             _figuresPool.Remove(_selected.Data!);
             machine.EnterTo(State.Damage);
         }
         else
         {
+            Refuse();
             machine.EnterTo(State.Choose);
+        }
+    }
+
+    /// <summary>
+    /// Says why the figure went back to the bar, when it was let go over the board where it may not go; a figure
+    /// let go off the board (or a cancelled drag) was put back, not refused.
+    /// </summary>
+    private void Refuse()
+    {
+        if (_selected.HolderCell is not { } cell || _selected.Data is not { } data)
+        {
+            Refusal = null;
+            return;
+        }
+
+        Refusal = DropRefusal.TextOf(_damageService.PlacementOf(data, cell.Coords));
+        if (Refusal is not null)
+        {
+            _tasks.Forget(ClearRefusal(++_refusals));
+        }
+    }
+
+    private async Task ClearRefusal(int refusal)
+    {
+        await _tasks.Delay(RefusalSeconds);
+        if (refusal == _refusals)
+        {
+            Refusal = null;
         }
     }
 

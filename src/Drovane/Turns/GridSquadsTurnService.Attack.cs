@@ -23,14 +23,18 @@ public sealed partial class GridSquadsTurnService
     /// <summary>The squads whose front row, by anchor and footprint, is the player's line.</summary>
     public IEnumerable<BaseGridSquad> GetUnitsForAttack()
     {
-        var line = Grid.Height - 1;
-        foreach (var squad in Units.Squads)
+        var board = CaptureBoard();
+        var squads = Units.Squads;
+        var attacking = new List<BaseGridSquad>();
+        for (var i = 0; i < squads.Count; i++)
         {
-            if (squad.Coords.GetBoundsOf(squad.Coords.Current).Max.Y == line)
+            if (board.ReachesLine(i))
             {
-                yield return squad;
+                attacking.Add(squads[i]);
             }
         }
+
+        return attacking;
     }
 
     /// <summary>The squad's units attack toward the mortar; one second later the player takes the squad's damage.</summary>

@@ -31,18 +31,12 @@ public sealed partial class GridSquadsTurnService
     /// </summary>
     public void FindUnitsDestinationPoints()
     {
-        var grid = Grid;
-        var units = Units;
-        for (var y = grid.Height - 1; y >= 0; y--)
+        var board = CaptureBoard();
+        board.PlanMarch();
+        var squads = Units.Squads;
+        for (var i = 0; i < squads.Count; i++)
         {
-            for (var x = 0; x < grid.Width; x++)
-            {
-                var squad = units.GetSquadOnCoords(new Vec2i(x, y));
-                if (squad is not null && !squad.Coords.InMove)
-                {
-                    squad.SetDestination(FindDestinationPosition(squad));
-                }
-            }
+            squads[i].SetDestination(board.Squad(i).Destination);
         }
     }
 
@@ -53,31 +47,16 @@ public sealed partial class GridSquadsTurnService
     public Vec2i FindDestinationPosition(BaseGridSquad squad)
     {
         ArgumentNullException.ThrowIfNull(squad);
-        var coords = squad.Coords;
-        var bounds = coords.GetBoundsOf(coords.Current);
-        var free = Grid.Height - bounds.Max.Y - 1;
-        foreach (var other in Units.Squads)
+        var index = IndexOf(squad);
+        if (index >= 0)
         {
-            if (ReferenceEquals(other, squad))
-            {
-                continue;
-            }
-
-            foreach (var own in coords.GetAllCoords(coords.Current))
-            {
-                foreach (var ahead in other.Coords.GetAllCoords(other.Coords.Destination))
-                {
-                    var distance = ahead.Y - own.Y;
-                    if (ahead.X == own.X && distance >= 1)
-                    {
-                        free = Math.Min(free, distance);
-                    }
-                }
-            }
+            return CaptureBoard().DestinationOf(index);
         }
 
-        var step = Math.Min(free, squad.MoveSpeed);
-        return new Vec2i(coords.Current.X, coords.Current.Y + step);
+        // A squad not (or no longer) on the board is judged against the board's squads all the same.
+        var board = CaptureBoard();
+        var added = board.AddSquad(squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, 0, squad.Damage);
+        return board.DestinationOf(added);
     }
 
     /// <summary>The squad walks to its destination cell in 1 second, re-forming its units, then stands there.</summary>

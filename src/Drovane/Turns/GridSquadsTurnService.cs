@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Flow;
 using Platform.Tasks;
 
@@ -13,6 +14,7 @@ public sealed partial class GridSquadsTurnService
     private readonly LevelService _levelService;
     private readonly PlayerHealth _playerHealth;
     private readonly FrameTasks _tasks;
+    private readonly BoardState _board = new(1, 1);
 
     public GridSquadsTurnService(LevelService levelService, PlayerHealth playerHealth, FrameTasks tasks)
     {
@@ -24,4 +26,26 @@ public sealed partial class GridSquadsTurnService
     private LevelGrid Grid => _levelService.Level.Grid;
 
     private LevelUnits Units => _levelService.Level.UnitsContainer;
+
+    /// <summary>The level's board as the rules see it, squad i being the level's squad i.</summary>
+    private BoardState CaptureBoard()
+    {
+        var level = _levelService.Level;
+        _board.Capture(level.Grid, level.UnitsContainer, level.Mines);
+        return _board;
+    }
+
+    private int IndexOf(BaseGridSquad squad)
+    {
+        var squads = Units.Squads;
+        for (var i = 0; i < squads.Count; i++)
+        {
+            if (ReferenceEquals(squads[i], squad))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 }

@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Flow;
 
 namespace Drovane.Turns;
@@ -8,6 +9,7 @@ public sealed class SquadsMinesChecker
 {
     private readonly LevelService _levelService;
     private readonly DamageApplyerService _damageApplyer;
+    private readonly BoardState _board = new(1, 1);
 
     public SquadsMinesChecker(LevelService levelService, DamageApplyerService damageApplyer)
     {
@@ -19,31 +21,33 @@ public sealed class SquadsMinesChecker
     public Task CheckSquadsOnMines()
     {
         var level = _levelService.Level;
-        var units = level.UnitsContainer;
-        List<(BaseGridSquad Squad, List<Mine> Mines)>? groups = null;
-        foreach (var mine in level.Mines.Mines)
+        _board.Capture(level.Grid, level.UnitsContainer, level.Mines);
+        if (_board.FindMineTargets() == 0)
         {
-            var squad = units.GetSquadOnCoords(mine.Coords);
-            if (squad is null)
+            return Task.CompletedTask;
+        }
+
+        // Squads in the order of the first mine under each, each with its mines in laying order.
+        var squads = level.UnitsContainer.Squads;
+        var mines = level.Mines.Mines;
+        var groups = new List<(BaseGridSquad Squad, List<Mine> Mines)>();
+        for (var i = 0; i < _board.MineCount; i++)
+        {
+            var target = _board.MineTarget(i);
+            if (target < 0)
             {
                 continue;
             }
 
-            groups ??= [];
-            var group = groups.FindIndex(g => g.Squad == squad);
+            var group = groups.FindIndex(g => ReferenceEquals(g.Squad, squads[target]));
             if (group < 0)
             {
-                groups.Add((squad, [mine]));
+                groups.Add((squads[target], [mines[i]]));
             }
             else
             {
-                groups[group].Mines.Add(mine);
+                groups[group].Mines.Add(mines[i]);
             }
-        }
-
-        if (groups is null)
-        {
-            return Task.CompletedTask;
         }
 
         var explosions = new Task[groups.Count];

@@ -8,7 +8,7 @@ internal static class FolderOrder
 {
     public static readonly IReadOnlyList<(string Folder, string Why)> Folders =
     [
-        ("Board", "the board itself: cells, grid, squads with the unit contract they call and the vehicle's health number, mines, layer numbers; it needs nothing else of the game"),
+        ("Board", "the board itself: cells, grid, squads with the unit contract they call and the vehicle's health number, mines, layer numbers, and the rules of a turn on a plain copy of it (placement, drops, march, mines, attack) that the live game and the autoplay share; it needs nothing else of the game"),
         ("Presentation", "views and presenters (units, doors, mortar, plane, camera, sounds) play what the board asks and know no rules"),
         ("Flow", "the level model and the progress: a level holds the board and its presenters; storage, wallet, rewards, analytics, waves as data"),
         ("Turns", "the turn loop plays a level: march, attacks, spawns, waves, mines and damage, and asks the player's move through a contract"),

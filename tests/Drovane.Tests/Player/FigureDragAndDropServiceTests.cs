@@ -51,7 +51,7 @@ public sealed class FigureDragAndDropServiceTests : IDisposable
     }
 
     [Fact]
-    public void ABlockOffTheBoardShowsTheWrongPlaceLookAndAMinesFigureOverASquadLightsItsCells()
+    public void ABlockOffTheBoardShowsTheWrongPlaceLookOverTheWholeFigureAndAMinesFigureOverASquadLightsItsCells()
     {
         _game.UsePool(Template(FigureType.Mines, (0, 0, 2), (1, 0, 2)));
         _game.Spawn("riflemen", 3, 2);
@@ -59,9 +59,10 @@ public sealed class FigureDragAndDropServiceTests : IDisposable
         _game.PressIcon(_game.HandFigure(2));
         var blocks = _game.FigureObjects().Single().Blocks;
 
+        // A figure that cannot be placed shows the wrong place over all of it, the block on the board too.
         _game.DragTo(3, 2);
-        Assert.True(blocks[0].Model!.ActiveSelf);
-        Assert.False(blocks[0].WrongPlaceModel!.ActiveSelf);
+        Assert.False(blocks[0].Model!.ActiveSelf);
+        Assert.True(blocks[0].WrongPlaceModel!.ActiveSelf);
         Assert.False(blocks[1].Model!.ActiveSelf);
         Assert.True(blocks[1].WrongPlaceModel!.ActiveSelf);
         Assert.Empty(_game.HighlightedCells());

@@ -1,9 +1,9 @@
 using Platform.Mathematics;
 
-namespace Drovane.Autoplay;
+namespace Drovane.Board.Rules;
 
-/// <summary>A squad as the autoplay sees it: where it stands and goes, how strong and fast it is.</summary>
-public struct AutoplaySquad
+/// <summary>A squad as the rules see it: where it stands and goes, how strong and fast it is.</summary>
+public struct BoardSquad
 {
     /// <summary>The cell the squad stands on.</summary>
     public Vec2i Anchor { get; set; }
@@ -29,9 +29,9 @@ public struct AutoplaySquad
     public int LastColumn { get; set; }
 
     /// <summary>True when the squad and <paramref name="other"/> may share a column: only then can one stand in the other's way.</summary>
-    public readonly bool MayShareColumnWith(in AutoplaySquad other) => FirstColumn <= other.LastColumn && other.FirstColumn <= LastColumn;
+    public readonly bool MayShareColumnWith(in BoardSquad other) => FirstColumn <= other.LastColumn && other.FirstColumn <= LastColumn;
 
-    /// <summary>Set by a forecast once the squad has reached the player's line.</summary>
+    /// <summary>Set by a look-ahead once the squad has reached the player's line.</summary>
     public bool Arrived { get; set; }
 
     public readonly bool IsDead => Strength <= 0;

@@ -1,0 +1,39 @@
+namespace Drovane.Player;
+
+/// <summary>
+/// The forecast's label texts, made once per distinct value and kept, so a frame that shows the same forecast as
+/// the one before allocates nothing.
+/// </summary>
+public sealed class ForecastTexts
+{
+    public const string DeathMark = "✕";
+    public const string Arrow = " → ";
+
+    private readonly Dictionary<long, string> _changes = [];
+    private readonly Dictionary<int, string> _mines = [];
+
+    /// <summary>"3 → 1", or "3 → ✕" when the strength falls to zero.</summary>
+    public string Change(int before, int after)
+    {
+        var key = ((long)before << 32) | (uint)after;
+        if (!_changes.TryGetValue(key, out var text))
+        {
+            text = before + Arrow + (after <= 0 ? DeathMark : after.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            _changes[key] = text;
+        }
+
+        return text;
+    }
+
+    /// <summary>"mine −3": the laid mines a squad will stop on, and what they take from it.</summary>
+    public string MineHit(int damage)
+    {
+        if (!_mines.TryGetValue(damage, out var text))
+        {
+            text = "mine −" + damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _mines[damage] = text;
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Drovane.Board;
+using Drovane.Board.Rules;
+using Drovane.Flow;
+using Drovane.Presentation;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Time;
+
+namespace Drovane.Player;
+
+/// <summary>
+/// What the player sees of the battle before committing, worked out by the board's own rules every frame of the
+/// player's move: each squad's intent for the coming march (where it will stand, a mine it will stop on, an attack
+/// on the line), and while a figure is held over the board, what its drop would do (each squad hit before and
+/// after, each block's cell as a hit, a waiting mine or refused); then why a refused drop went back to the bar.
+/// </summary>
+public sealed class MoveForecast : Component
+{
+    public const string UpMark = "!";
+    public const string DirectionMark = "↓";
+
+    // Apart from the cells' yellow highlight, which already lights every squad a held figure would hit.
+    private static readonly Color IntentColor = new(0.95f, 0.95f, 0.95f);
+    private static readonly Color AttackColor = new(1f, 0.15f, 0.1f);
+    private static readonly Color MineHitColor = new(1f, 0.55f, 0.1f);
+    private static readonly Color MineTint = new(0.2f, 0.55f, 1f, 0.65f);
+    private static readonly Color CancelTint = new(0.45f, 0.35f, 0.9f, 0.6f);
+    private static readonly Color BadgeColor = Color.White;
+    private static readonly Color RefusalColor = new(1f, 0.6f, 0.55f);
+
+    private readonly FigureDragAndDropService _drag;
+    private readonly LevelService _levels;
+    private readonly IFrameClock _clock;
+    private readonly BoardState _board = new(1, 1);
+    private readonly ForecastTexts _texts = new();
+    private ForecastOverlay? _overlay;
+
+    public MoveForecast(FigureDragAndDropService drag, LevelService levels, IFrameClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(drag);
+        ArgumentNullException.ThrowIfNull(levels);
+        ArgumentNullException.ThrowIfNull(clock);
+        _drag = drag;
+        _levels = levels;
+        _clock = clock;
+    }
+
+    /// <summary>The board as it stood at the last refresh; squad i is the level's squad i.</summary>
+    public BoardState Board => _board;
+
+    /// <summary>The coming march on the board of the last refresh; valid when <see cref="HasBoard"/>.</summary>
+    public MarchForecast Intents { get; } = new();
+
+    /// <summary>The held figure's drop; valid when <see cref="PreviewShown"/>.</summary>
+    public DropForecast Preview { get; } = new();
+
+    public bool HasBoard { get; private set; }
+
+    /// <summary>True during the player's move, while the squads' intents are shown.</summary>
+    public bool IntentsShown { get; private set; }
+
+    /// <summary>True while a figure is held over a cell of the board and its drop is shown.</summary>
+    public bool PreviewShown { get; private set; }
+
+    /// <summary>Why the last drop was refused, while it is shown; else null.</summary>
+    public string? Refusal => _drag.Refusal;
+
+    /// <summary>The marks of the last refresh.</summary>
+    public ForecastOverlay? Overlay => _overlay;
+
+    /// <summary>Works the forecasts out from the board as it stands and draws them.</summary>
+    public void Refresh()
+    {
+        var overlay = _overlay ??= MakeOverlay();
+        overlay.Begin();
+        HasBoard = _levels.HasLevel;
+        var move = _drag.CurrentState;
+        IntentsShown = HasBoard && move is FigureDragAndDropService.State.Choose or FigureDragAndDropService.State.Move;
+        PreviewShown = false;
+        if (HasBoard)
+        {
+            var level = _levels.Level;
+            _board.Capture(level.Grid, level.UnitsContainer, level.Mines);
+            Intents.Compute(_board);
+            var selected = _drag.Selected;
+            if (move == FigureDragAndDropService.State.Move && selected.HolderCell is { } cell && selected.Data is { } data)
+            {
+                Preview.Compute(_board, data.Shape, cell.Coords);
+                PreviewShown = true;
+            }
+
+            if (IntentsShown)
+            {
+                DrawIntents(overlay, level.Grid);
+            }
+
+            if (PreviewShown)
+            {
+                DrawPreview(overlay, level.Grid);
+            }
+
+            if (Refusal is { } refusal)
+            {
+                var grid = level.Grid;
+                var point = new Vector3((grid.Width - 1) / 2f, 0.6f, -(grid.Height - 1) + 0.2f);
+                overlay.Text(point, refusal, RefusalColor, 30f);
+            }
+        }
+
+        overlay.End();
+    }
+
+    protected override void OnLateUpdate() => Refresh();
+
+    private ForecastOverlay MakeOverlay()
+    {
+        var node = new Node("Forecast Overlay");
+        node.SetParent(Node, keepWorld: false);
+        return node.AddComponent(new ForecastOverlay());
+    }
+
+    private void DrawIntents(ForecastOverlay overlay, LevelGrid grid)
+    {
+        var pulse = 0.55f + (0.45f * MathF.Sin((float)_clock.Time * MathF.PI * 3f));
+        for (var i = 0; i < Intents.SquadCount; i++)
+        {
+            var attacks = Intents.AttacksNext(i);
+            var color = attacks ? AttackColor : IntentColor;
+            for (var c = 0; c < Intents.CellCount(i); c++)
+            {
+                var cell = Intents.DestinationCell(i, c);
+                if (!grid.InGrid(cell))
+                {
+                    continue;
+                }
+
+                overlay.Outline(CellPoint(grid, cell), color);
+                if (attacks)
+                {
+                    var line = new Vec2i(cell.X, _board.LineRow);
+                    overlay.Tint(CellPoint(grid, line), AttackColor with { A = 0.25f + (0.35f * pulse) });
+                }
+            }
+
+            var destination = Intents.Destination(i);
+            if (!grid.InGrid(destination))
+            {
+                continue;
+            }
+
+            var at = CellPoint(grid, destination);
+            if (Intents.Moves(i))
+            {
+                overlay.Text(at + new Vector3(0f, 0.1f, 0f), DirectionMark, color, 34f);
+            }
+
+            if (attacks && grid.InGrid(Intents.From(i)))
+            {
+                overlay.Text(CellPoint(grid, Intents.From(i)) + new Vector3(0f, 1.6f, 0f), UpMark, AttackColor with { A = pulse }, 22f + (14f * pulse));
+            }
+
+            if (Intents.MineDamage(i) > 0)
+            {
+                overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
+            }
+        }
+    }
+
+    private void DrawPreview(ForecastOverlay overlay, LevelGrid grid)
+    {
+        // A block that hits lands on a squad's cell, which the highlight lights; a figure that may not be placed
+        // shows the wrong place on its own blocks. Only the mines that will wait, or cancel a laid one, are tinted.
+        var preview = Preview;
+        for (var b = 0; b < preview.BlockCount; b++)
+        {
+            var cell = preview.BlockCell(b);
+            var outcome = preview.Outcome(b);
+            if (grid.InGrid(cell) && outcome is BlockOutcome.Laid or BlockOutcome.Cancelled)
+            {
+                overlay.Tint(CellPoint(grid, cell), outcome == BlockOutcome.Laid ? MineTint : CancelTint);
+            }
+        }
+
+        for (var h = 0; h < preview.HitCount; h++)
+        {
+            var squad = _board.Squad(preview.SquadOf(h)).Anchor;
+            if (!grid.InGrid(squad))
+            {
+                continue;
+            }
+
+            var after = preview.StrengthAfter(h);
+            overlay.Text(
+                CellPoint(grid, squad) + new Vector3(0f, 1.25f, 0f),
+                _texts.Change(preview.StrengthBefore(h), after),
+                after <= 0 ? AttackColor : BadgeColor,
+                32f);
+        }
+    }
+
+    private static Vector3 CellPoint(LevelGrid grid, Vec2i cell) => grid.GetCell(cell).Node.WorldPosition;
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Text.Json;
+using Drovane.Desktop.Tests.Harness;
+
+namespace Drovane.Desktop.Tests;
+
+/// <summary>
+/// A figure held over a squad in the real game, dragged with real X input: the state file reports what its drop
+/// would do, and the window shows the squad's strength before and after over it. The first level is the test's own:
+/// one squad of three magenta soldiers that do not march, and a hand of one single-block Bombs figure of power 2.
+/// At both window shapes, the tall default and a wide one.
+/// </summary>
+[Trait("Category", "Slow")]
+public sealed class DropPreviewWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "drovane-preview-" + Guid.NewGuid().ToString("N"));
+
+    public DropPreviewWindowTests()
+    {
+        Directory.CreateDirectory(DataFolder);
+        CopyContent(Path.Combine(WindowTestEnvironment.RepositoryRoot(), "content"), ContentFolder);
+    }
+
+    private string DataFolder => Path.Combine(_folder, "data");
+
+    private string ContentFolder => Path.Combine(_folder, "content");
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void AFigureHeldOverASquadReportsAndShowsItsStrengthBeforeAndAfterAndARefusedDropSaysWhy(int width, int height)
+    {
+        using var game = new GameDriver(
+            DataFolder, "--content-dir", ContentFolder, "--width", $"{width}", "--height", $"{height}");
+        var input = game.Input;
+        var choice = game.WaitForChoice();
+        var squad = choice.GetProperty("squads").EnumerateArray().Single();
+        Assert.Equal(3, squad.GetProperty("power").GetInt32());
+        Assert.Equal(0, squad.GetProperty("toRow").GetInt32());
+        Assert.False(squad.GetProperty("attacksNext").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, choice.GetProperty("preview").ValueKind);
+        var icon = choice.GetProperty("icons").EnumerateArray().Single();
+        var iconPoint = Point(icon);
+        var squadPoint = Point(squad);
+        game.Process.Xdo("windowfocus", game.Window);
+
+        // Held over the bar, off the board: nothing to preview yet.
+        input.MoveTo(iconPoint);
+        input.Press();
+        var aside = iconPoint + new Vector2(0f, -20f);
+        input.DragTo(iconPoint, aside, steps: 2);
+        game.WaitFor(s => s.GetProperty("move").GetString() == "Move", "the figure picked");
+        var before = game.Screenshot("held-aside");
+
+        input.DragTo(aside, squadPoint);
+        var held = game.WaitFor(s => s.GetProperty("preview").ValueKind == JsonValueKind.Object, "the drop's preview");
+        var preview = held.GetProperty("preview");
+        var hit = preview.GetProperty("squads").EnumerateArray().Single();
+        Assert.Equal((2, 0, 3, 1), (
+            hit.GetProperty("column").GetInt32(), hit.GetProperty("row").GetInt32(),
+            hit.GetProperty("before").GetInt32(), hit.GetProperty("after").GetInt32()));
+        var cell = preview.GetProperty("cells").EnumerateArray().Single();
+        Assert.Equal((2, 0, "hit"), (
+            cell.GetProperty("column").GetInt32(), cell.GetProperty("row").GetInt32(), cell.GetProperty("outcome").GetString()));
+        var shown = game.Screenshot("preview");
+
+        // The "3 → 1" badge stands over the squad: white text that was not there while the figure was held aside.
+        var scale = height / 960f;
+        var badge = new Rectangle(squadPoint.X - (90 * scale), squadPoint.Y - (190 * scale), 180 * scale, 150 * scale);
+        var whiteBefore = CountWhite(before, badge);
+        var whiteShown = CountWhite(shown, badge);
+        Assert.True(whiteShown > whiteBefore + 40, $"the badge's white text over the squad ({whiteBefore} white pixels before, {whiteShown} with the preview)");
+
+        // Let go over the squad: the drop is taken and the preview goes.
+        input.Release();
+        var taken = game.WaitFor(s => s.GetProperty("move").GetString() != "Move", "the drop taken");
+        Assert.Equal(JsonValueKind.Null, taken.GetProperty("preview").ValueKind);
+        Assert.Equal(JsonValueKind.Null, taken.GetProperty("refusal").ValueKind);
+
+        // The next move: the Bombs figure held over the empty middle of the board, then let go there.
+        var next = game.WaitForChoice();
+        Assert.Equal(1, next.GetProperty("squads").EnumerateArray().Single().GetProperty("power").GetInt32());
+        iconPoint = Point(next.GetProperty("icons").EnumerateArray().Single());
+        var empty = Vector2.Lerp(squadPoint, iconPoint, 0.45f);
+        input.MoveTo(iconPoint);
+        input.Press();
+        input.DragTo(iconPoint, empty);
+        var refused = game.WaitFor(s => s.GetProperty("preview").ValueKind == JsonValueKind.Object, "the refused figure's preview")
+            .GetProperty("preview");
+        Assert.False(refused.GetProperty("allowed").GetBoolean());
+        Assert.Empty(refused.GetProperty("squads").EnumerateArray());
+        Assert.Equal("refused", refused.GetProperty("cells").EnumerateArray().Single().GetProperty("outcome").GetString());
+        input.Release();
+        var told = game.WaitFor(s => s.GetProperty("refusal").ValueKind == JsonValueKind.String, "the reason of the refused drop");
+        Assert.Equal("Bombs need a squad under them", told.GetProperty("refusal").GetString());
+        Assert.Equal("Choose", told.GetProperty("move").GetString());
+        game.Screenshot("refused");
+    }
+
+    private readonly record struct Rectangle(float X, float Y, float Width, float Height);
+
+    private static int CountWhite(PngImage image, Rectangle box)
+    {
+        var count = 0;
+        for (var y = (int)Math.Max(0, box.Y); y < Math.Min(image.Height, box.Y + box.Height); y++)
+        {
+            for (var x = (int)Math.Max(0, box.X); x < Math.Min(image.Width, box.X + box.Width); x++)
+            {
+                var (r, g, b, _) = image[x, y];
+                var max = Math.Max(r, Math.Max(g, b));
+                var min = Math.Min(r, Math.Min(g, b));
+                count += min > 225 && max - min < 20 ? 1 : 0;
+            }
+        }
+
+        return count;
+    }
+
+    private static Vector2 Point(JsonElement point) =>
+        new((float)point.GetProperty("x").GetDouble(), (float)point.GetProperty("y").GetDouble());
+
+    private static void CopyContent(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+
+        File.WriteAllText(Path.Combine(to, "templates", "units", "rifleman.json"), """
+            {
+              "kind": "Soldier", "uniform": "#ff00ff", "skin": "#ff00ff", "helmet": "#ff00ff",
+              "gun": { "color": "#ff00ff", "shootDelay": 0.15, "shootInterval": 0.3 }
+            }
+            """);
+        File.WriteAllText(Path.Combine(to, "squads", "riflemen.json"), """
+            { "template": "rifle-squad", "power": 3, "moveSpeed": 0, "damage": 1, "attackDuration": 1.5 }
+            """);
+        File.WriteAllText(Path.Combine(to, "levels", "01-first-steps.json"), """
+            {
+              "gridSize": [5, 7],
+              "template": "meadow",
+              "scenario": { "waves": [
+                { "commands": [
+                  { "type": "ChangeFiguresPool", "pool": "starter" },
+                  { "type": "SpawnUnit", "column": 2, "squad": "riflemen" }
+                ] },
+                { "condition": { "type": "Turn", "turnCount": 3 }, "commands": [{ "type": "SpawnUnit", "column": 1, "squad": "riflemen" }] }
+              ] }
+            }
+            """);
+        File.WriteAllText(Path.Combine(to, "pools", "starter.json"), """
+            { "figuresInHand": 1, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 } ] } ] }
+            """);
+    }
+}

@@ -1,0 +1,215 @@
+using Drovane.Board.Rules;
+using Drovane.Player;
+using Platform.Mathematics;
+using static Drovane.Player.FigureDragAndDropService;
+using static Drovane.Tests.Player.PlayerMoveFixture;
+
+namespace Drovane.Tests.Player;
+
+/// <summary>What a figure held over the board shows it would do, against what its drop then does.</summary>
+public sealed class DropPreviewTests : IDisposable
+{
+    private readonly PlayerMoveFixture _game = new();
+    private readonly MoveForecast _forecast;
+
+    public DropPreviewTests()
+    {
+        _forecast = _game.Scene.CreateNode("Forecast Under Test")
+            .AddComponent(new MoveForecast(_game.Service, _game.Levels, _game.Host.Loop.Clock));
+    }
+
+    public sealed record Placed(string Kind, int X, int Y);
+
+    public sealed record Hit(int Column, int Row, int Before, int After);
+
+    public sealed record Block(int Column, int Row, BlockOutcome Outcome);
+
+    public static TheoryData<string, FigureType, (int, int, int)[], Placed[], Vec2i, Hit[], Block[]> Drops => new()
+    {
+        // case, figure, its blocks (x, y, power), squads, the cell it is held on, squads hit, each block's outcome
+        {
+            "Bombs over two squads", FigureType.Bombs, [(0, 0, 1), (1, 0, 2)], [new("riflemen", 1, 1), new("riflemen", 2, 1)],
+            new(1, 1), [new(1, 1, 3, 2), new(2, 1, 3, 1)], [new(1, 1, BlockOutcome.Hit), new(2, 1, BlockOutcome.Hit)]
+        },
+        {
+            "Bombs summed on a wide vehicle kill it", FigureType.Bombs, [(0, 0, 2), (1, 0, 2)], [new("convoy", 0, 1)],
+            new(0, 1), [new(0, 1, 4, 0)], [new(0, 1, BlockOutcome.Hit), new(1, 1, BlockOutcome.Hit)]
+        },
+        {
+            "Bombs half over an empty cell", FigureType.Bombs, [(0, 0, 1), (1, 0, 1)], [new("riflemen", 1, 1)],
+            new(0, 1), [new(1, 1, 3, 2)], [new(0, 1, BlockOutcome.None), new(1, 1, BlockOutcome.Hit)]
+        },
+        {
+            "Mines half over empty cells", FigureType.Mines, [(0, 0, 2), (1, 0, 1)], [new("riflemen", 1, 2)],
+            new(0, 2), [new(1, 2, 3, 2)], [new(0, 2, BlockOutcome.Laid), new(1, 2, BlockOutcome.Hit)]
+        },
+        {
+            "Mines twice on a wide vehicle", FigureType.Mines, [(0, 0, 2), (1, 0, 3)], [new("convoy", 1, 2)],
+            new(1, 2), [new(1, 2, 4, 0)], [new(1, 2, BlockOutcome.Hit), new(2, 2, BlockOutcome.Hit)]
+        },
+        {
+            "Mines kill a vehicle, then wait on its other cell", FigureType.Mines, [(0, 0, 4), (1, 0, 1)], [new("convoy", 1, 2)],
+            new(1, 2), [new(1, 2, 4, 0)], [new(1, 2, BlockOutcome.Hit), new(2, 2, BlockOutcome.Laid)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void TheHeldFigureShowsWhatItsDropThenDoes(
+        string name, FigureType type, (int, int, int)[] blocks, Placed[] placed, Vec2i cell, Hit[] hits, Block[] outcomes)
+    {
+        Assert.NotEmpty(name);
+        _game.UsePool(Template(type, blocks));
+        var squads = placed.Select(p => _game.Spawn(p.Kind, p.X, p.Y)).ToList();
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(cell.X, cell.Y);
+
+        Assert.True(_forecast.PreviewShown);
+        var preview = _forecast.Preview;
+        Assert.True(preview.IsAllowed);
+        var shownHits = Enumerable.Range(0, preview.HitCount).Select(h => new Hit(
+            _forecast.Board.Squad(preview.SquadOf(h)).Anchor.X,
+            _forecast.Board.Squad(preview.SquadOf(h)).Anchor.Y,
+            preview.StrengthBefore(h),
+            preview.StrengthAfter(h))).ToList();
+        var shownBlocks = Enumerable.Range(0, preview.BlockCount)
+            .Select(b => new Block(preview.BlockCell(b).X, preview.BlockCell(b).Y, preview.Outcome(b))).ToList();
+        Assert.Equal(hits, shownHits);
+        Assert.Equal(outcomes, shownBlocks);
+        Assert.All(hits, h => Assert.Contains(Badges(), text => text == new ForecastTexts().Change(h.Before, h.After)));
+
+        var before = squads.ToDictionary(s => s, s => (s.Coords.Current, BoardState.StrengthOf(s)));
+        _game.Release();
+        _game.FramesUntil(() => _game.Callbacks.Count == 1);
+
+        // Every squad shown as hit ends at its "after"; every other squad is untouched; the waiting mines are laid.
+        foreach (var squad in squads)
+        {
+            var (anchor, strength) = before[squad];
+            var shown = hits.SingleOrDefault(h => h.Column == anchor.X && h.Row == anchor.Y);
+            Assert.Equal(shown?.After ?? strength, BoardState.StrengthOf(squad));
+        }
+
+        Assert.Equal(
+            outcomes.Where(o => o.Outcome == BlockOutcome.Laid).Select(o => new Vec2i(o.Column, o.Row)),
+            _game.Level.Mines.Mines.Select(m => m.Coords));
+    }
+
+    [Theory]
+    [InlineData(FigureType.Bombs, 1, 1, Placement.NoSquadUnder, DropRefusal.NoSquadUnder)]
+    [InlineData(FigureType.Mines, 3, 2, Placement.OffBoard, DropRefusal.OffBoard)]
+    [InlineData(FigureType.Bombs, 3, 3, Placement.OffBoard, DropRefusal.OffBoard)]
+    public void AFigureThatCannotGoThereShowsRefusedAllOverAndItsDropSaysWhy(
+        FigureType type, int x, int y, Placement placement, string reason)
+    {
+        _game.UsePool(Template(type, (0, 0, 1), (1, 0, 1)));
+        var squad = _game.Spawn("riflemen", 3, 3);
+        _game.Show();
+        var figure = _game.Pools.Hand!.Single()!;
+        _game.PressIcon(figure);
+        _game.DragTo(x, y);
+
+        Assert.True(_forecast.PreviewShown);
+        Assert.Equal(placement, _forecast.Preview.Placement);
+        Assert.Equal(0, _forecast.Preview.HitCount);
+        Assert.Equal(2, _forecast.Preview.BlockCount);
+        Assert.All(_game.FigureObjects().Single().Blocks, b => Assert.True(b.WrongPlaceModel!.ActiveSelf));
+        Assert.Null(_forecast.Refusal);
+
+        _game.Release();
+
+        Assert.Equal(State.Choose, _game.Service.CurrentState);
+        Assert.Equal(reason, _forecast.Refusal);
+        Assert.Contains(reason, Badges());
+        Assert.False(_forecast.PreviewShown);
+        Assert.Equal(3, BoardState.StrengthOf(squad));
+        Assert.Empty(_game.Level.Mines.Mines);
+
+        // The reason stands a while after the figure is back in the bar, then goes.
+        _game.RunFrames((int)(RefusalSeconds / Step) + 2);
+        Assert.Null(_forecast.Refusal);
+        Assert.DoesNotContain(reason, Badges());
+    }
+
+    [Fact]
+    public void AMinesBlockOverAWaitingMineShowsTheyCancelOutAndTheDropThenLeavesNeither()
+    {
+        _game.UsePool(Template(FigureType.Mines, (0, 0, 2)));
+        _game.Spawn("riflemen", 3, 3);
+        _game.Show();
+        _game.Drop(_game.Pools.Hand!.Single()!, 1, 1);
+        _game.FramesUntil(() => _game.Callbacks.Count == 1);
+        Assert.Equal([new Vec2i(1, 1)], _game.Level.Mines.Mines.Select(m => m.Coords));
+
+        _game.Move!.Dispose();
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(1, 1);
+
+        Assert.True(_forecast.Preview.IsAllowed);
+        Assert.Equal(BlockOutcome.Cancelled, _forecast.Preview.Outcome(0));
+        Assert.True(_forecast.Overlay!.TintCount >= 1);
+        _game.Release();
+        _game.FramesUntil(() => _game.Callbacks.Count == 2);
+        Assert.Empty(_game.Level.Mines.Mines);
+    }
+
+    [Fact]
+    public void PickingTheNextFigureTakesAnEarlierReasonAway()
+    {
+        _game.UsePool(Template(FigureType.Bombs, (0, 0, 1)));
+        _game.Spawn("riflemen", 3, 3);
+        _game.Show();
+        var figure = _game.Pools.Hand!.Single()!;
+        _game.PressIcon(figure);
+        _game.DragTo(0, 0);
+        _game.Release();
+        Assert.Equal(DropRefusal.NoSquadUnder, _forecast.Refusal);
+
+        _game.PressIcon(figure);
+
+        Assert.Null(_forecast.Refusal);
+    }
+
+    [Fact]
+    public void AFigureLetGoOffTheBoardIsPutBackWithoutAReason()
+    {
+        _game.UsePool(Template(FigureType.Bombs, (0, 0, 1)));
+        _game.Spawn("riflemen", 1, 1);
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(new System.Numerics.Vector2(-500f, -500f));
+        Assert.False(_forecast.PreviewShown);
+
+        _game.Release();
+
+        Assert.Equal(State.Choose, _game.Service.CurrentState);
+        Assert.Null(_forecast.Refusal);
+    }
+
+    [Fact]
+    public void TheIntentsShowOnlyDuringTheMoveAndNoPreviewWithoutAHeldFigure()
+    {
+        _game.UsePool(Template(FigureType.Bombs, (0, 0, 1)));
+        _game.Spawn("riflemen", 1, 3);
+        _game.RunFrame();
+        Assert.False(_forecast.IntentsShown);
+
+        _game.Show();
+
+        Assert.True(_forecast.IntentsShown);
+        Assert.False(_forecast.PreviewShown);
+        Assert.True(_forecast.Intents.AttacksNext(0));
+        Assert.Contains(MoveForecast.UpMark, Badges());
+        Assert.True(_forecast.Overlay!.OutlineCount >= 1);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    private List<string> Badges()
+    {
+        var overlay = _forecast.Overlay!;
+        return [.. Enumerable.Range(0, overlay.LabelCount).Select(i => overlay.Label(i).Text)];
+    }
+}
