@@ -16,6 +16,8 @@ public sealed record DesktopOptions
           --width <pixels>        window width (default 540; at most the screen's width)
           --height <pixels>       window height (default 960; at most the screen's height)
           --fullscreen            start in a borderless full-screen window
+          --ui-scale <factor>     make the HUD, the bar and the screens larger or smaller, 0.5 to 3
+                                  (default 1, on top of the screen's own scale; never larger than fits the window)
           --uncapped              draw as many frames as possible instead of following vsync
           --msaa <0|2|4>          samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
                                   OpenGL draws in software; kept in settings.json in the data folder)
@@ -49,6 +51,9 @@ public sealed record DesktopOptions
     public bool SizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The player's UI scale on top of the window's content scale.</summary>
+    public float UiScale { get; init; } = 1f;
 
     public bool Uncapped { get; init; }
 
@@ -118,6 +123,18 @@ public sealed record DesktopOptions
                 return number;
             }
 
+            float Factor(float min, float max)
+            {
+                var text = Value();
+                if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var factor)
+                    || !(factor >= min && factor <= max))
+                {
+                    throw new FormatException($"The option {name} takes a number from {min} to {max}, not '{text}'.");
+                }
+
+                return factor;
+            }
+
             int Samples()
             {
                 var text = Value();
@@ -133,6 +150,7 @@ public sealed record DesktopOptions
                 "--width" => options with { Width = Number(160, 10000), SizeGiven = true },
                 "--height" => options with { Height = Number(160, 10000), SizeGiven = true },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--ui-scale" => options with { UiScale = Factor(0.5f, 3f) },
                 "--uncapped" => options with { Uncapped = true },
                 "--msaa" => options with { Msaa = Samples() },
                 "--fps" => options with { FramesPerSecond = Number(1, 1000) },

@@ -81,6 +81,7 @@ internal static class GameProgram
             DataDirectory = dataDirectory,
             Console = Console.Error,
             StartupNotice = store.Notice,
+            UiScale = options.UiScale,
             MusicLoop = music,
         };
         if (Compose(platform, crashLog) is not { } game)

@@ -49,6 +49,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
 
     public Vector2 ScreenSize { get; private set; }
 
+    public float ContentScale { get; private set; } = 1f;
+
     public Vector2 MousePosition { get; private set; }
 
     public bool MouseInWindow { get; private set; }
@@ -79,6 +81,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
     {
         var height = GetScreenHeight();
         ScreenSize = new Vector2(GetScreenWidth(), height);
+        var dpi = GetWindowScaleDPI().X;
+        ContentScale = dpi > 0f && float.IsFinite(dpi) ? dpi : 1f;
         var mouse = GetMousePosition();
         MousePosition = new Vector2(mouse.X, height - mouse.Y);
         MouseInWindow = IsCursorOnScreen();

@@ -59,7 +59,8 @@ public static class GameComposition
         loop.AddPhase(uiEvents);
         var gui = new ImmediateGui(loop.Clock);
 
-        var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
+        var layout = new ScreenLayoutTracker(platform.Input, platform.UiScale);
+        var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens, layout), Vector3.Zero, Quaternion.Identity);
         var storageNode = scene.CreateNode("Storage");
         var storage = storageNode.AddComponent(new GameStorage(platform.Settings));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
@@ -79,9 +80,10 @@ public static class GameComposition
         sounds.StartMusic();
 
         var canvasNode = scene.CreateNode("Canvas");
-        canvasNode.AddComponent<Canvas>();
+        var canvas = canvasNode.AddComponent<Canvas>();
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
+        canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar)).Apply();
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
