@@ -391,5 +391,11 @@ public sealed class RaylibHost : IDisposable
         {
             overlay.Draw(width, height);
         }
+
+        if (camera is not null && camera.OverUiMask != 0 && width > 0 && height > 0)
+        {
+            Batch.Flush();
+            _sceneRenderer.Draw(loop.Scene, camera, width, height, overUi: true);
+        }
     }
 }

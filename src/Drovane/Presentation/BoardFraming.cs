@@ -42,6 +42,9 @@ public sealed class BoardFraming : Component
         _presenter = presenter;
     }
 
+    /// <summary>The position of the level's camera point the framing moves the rig from.</summary>
+    public Vector3 AuthoredPosition => _base;
+
     /// <summary>Puts the rig at the level's camera point and frames the board and the player's side from there.</summary>
     public void Show(Node cameraPoint, LevelGrid grid, Node playerSide)
     {

@@ -53,6 +53,7 @@ public sealed class CameraRigTemplate : ITemplate<CameraService>
             IsMain = true,
             FieldOfView = FieldOfView,
             CullingMask = ~(1 << GameLayers.FigureIcons),
+            OverUiMask = 1 << GameLayers.HeldFigure,
             ClearColor = SkyColor,
             NearClip = 0.1f,
             FarClip = 200f,
