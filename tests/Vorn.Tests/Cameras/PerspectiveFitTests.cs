@@ -46,12 +46,16 @@ public sealed class PerspectiveFitTests
     [Fact]
     public void TheLooseAxisIsCentredAndAPointBehindTheLensIsBroughtInFront()
     {
-        // A wide row of points seen through a square view: the width decides the distance, the height is centred.
-        Vector3[] points = [new(-4f, 2f, -3f), new(4f, 2f, -3f), new(-4f, 2.5f, 2f), new(4f, 2.5f, 2f)];
+        // A wide row of points behind the lens seen through a square view: the width decides the distance, the height
+        // is centred.
+        Vector3[] points = [new(-4f, 2f, -3f), new(4f, 2f, -3f), new(-4f, 2.5f, -3f), new(4f, 2.5f, -3f)];
 
         var move = PerspectiveFit.Solve(points, 1f, 1f, -1f, 1f, -1f, 1f, minDepth: 0.5f);
 
         Assert.True(points.Min(p => p.Z) + move.Z >= 0.5f - Tolerance);
+        var xs = points.Select(p => (p.X - move.X) / (p.Z + move.Z)).ToArray();
+        Assert.Equal(1f, xs.Max(), 3);
+        Assert.Equal(-1f, xs.Min(), 3);
         var ys = points.Select(p => (p.Y - move.Y) / ((p.Z + move.Z) * 1f)).ToArray();
         Assert.Equal(-ys.Min(), ys.Max(), 3);
     }
