@@ -20,15 +20,18 @@ internal sealed class StateDump
     private readonly JsonStateFile _file;
     private readonly ComposedGame _game;
     private readonly Action<Utf8JsonWriter> _writeGame;
+    private readonly RaylibHost? _window;
     private readonly List<Vector3> _corners = [];
     private readonly List<UiImage> _rects = [];
     private readonly List<Button> _buttons = [];
+    private readonly List<Slider> _sliders = [];
     private long _frame;
 
-    public StateDump(string path, ComposedGame game)
+    public StateDump(string path, ComposedGame game, RaylibHost? window = null)
     {
         _file = new JsonStateFile(path);
         _game = game;
+        _window = window;
         _writeGame = WriteMembers;
     }
 
@@ -83,6 +86,8 @@ internal sealed class StateDump
         json.WriteString("notice", game.Shell.Notice.IsShown ? game.Shell.Notice.Text : null);
         json.WriteString("music", game.Shell.PauseOverlay.MusicText);
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
+        json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
+        json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
 
         json.WriteStartObject("buttons");
@@ -109,12 +114,14 @@ internal sealed class StateDump
         json.WriteEndArray();
         WriteSquads(json, screen);
         WriteLayout(json);
+        json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
+        WriteWindow(json);
     }
 
     /// <summary>
     /// The window's layout: the UI's scale, and rectangles in window pixels (top-left origin) around the board's cells,
     /// the mortar with its crew, the player's side (sandbags, mortar and crew), the bar, the HUD, the field the camera
-    /// frames the board in, and every shown button with its text.
+    /// frames the board in, every shown button with its text, and every shown slider with its value.
     /// </summary>
     private void WriteLayout(Utf8JsonWriter json)
     {
@@ -162,6 +169,43 @@ internal sealed class StateDump
         }
 
         json.WriteEndArray();
+
+        json.WriteStartArray("sliders");
+        _sliders.Clear();
+        bar.Parent!.GetComponentsInChildren(_sliders);
+        foreach (var slider in _sliders)
+        {
+            if (!slider.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            json.WriteStartObject();
+            json.WriteString("name", slider.Node.Name);
+            json.WriteNumber("value", MathF.Round(slider.Value, 3));
+            WriteRectMembers(json, slider.Node.GetRequiredComponent<UiRect>().ScreenRect);
+            WriteRect(json, "travel", slider.TravelRect);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>Where the window stands on the desktop and how large it is, as it was last a plain window.</summary>
+    private void WriteWindow(Utf8JsonWriter json)
+    {
+        if (_window is null)
+        {
+            return;
+        }
+
+        var (x, y, width, height) = _window.WindowedBounds;
+        json.WriteStartObject("window");
+        json.WriteNumber("x", x);
+        json.WriteNumber("y", y);
+        json.WriteNumber("w", width);
+        json.WriteNumber("h", height);
         json.WriteEndObject();
     }
 

@@ -125,6 +125,9 @@ public sealed class ComposedGame : IDisposable
             case GameAction.ToggleFrameTime:
                 ToggleFrameTime();
                 break;
+            case GameAction.ToggleFullscreen:
+                Platform.Host.ToggleFullscreen();
+                break;
         }
     }
 }

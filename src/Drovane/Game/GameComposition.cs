@@ -11,6 +11,7 @@ using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.UI;
+using R3;
 using Vorn.Audio;
 using Vorn.Screen;
 
@@ -87,7 +88,11 @@ public static class GameComposition
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
-        var pause = scene.Instantiate(new PauseOverlayTemplate(), canvasNode);
+        var pause = scene.Instantiate(new PauseOverlayTemplate(platform.Input), canvasNode);
+
+        // The mixer follows a slider as it moves; the store is written once, when it is let go.
+        audio.BindMusicVolume(((Observable<int>)audioSettings.MusicVolume).Merge(pause.MusicVolumeChanging));
+        audio.BindSoundVolume(((Observable<int>)audioSettings.SoundVolume).Merge(pause.SoundVolumeChanging));
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
