@@ -131,6 +131,7 @@ internal static class GameProgram
             Height = size.Height,
             Fullscreen = options.Fullscreen || (!options.Windowed && settings.Fullscreen),
             Position = settings.WindowPosition,
+            GrowWithContentScale = !options.SizeGiven && settings.WindowSize is null,
             Uncapped = options.Uncapped,
             TargetFramesPerSecond = options.FramesPerSecond,
             FixedFrameDelta = options.FixedStep ? FixedStep : null,

@@ -73,7 +73,12 @@ public sealed class RaylibHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(180, 320);
         SetTargetFPS(options.Uncapped ? 0 : options.TargetFramesPerSecond);
-        if (options.Position is { } position && Reachable(position, options.Width, options.Height))
+        if (options.GrowWithContentScale)
+        {
+            GrowWithContentScale();
+        }
+
+        if (options.Position is { } position && Reachable(position, GetScreenWidth(), GetScreenHeight()))
         {
             SetWindowPosition(position.X, position.Y);
         }
@@ -378,6 +383,25 @@ public sealed class RaylibHost : IDisposable
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FirstFramePresentedAt ??= DateTime.UtcNow;
         run.AfterFrame?.Invoke(FramesDrawn);
+    }
+
+    /// <summary>Grows the window by the content scale, keeping its shape, to at most its monitor's size.</summary>
+    private static void GrowWithContentScale()
+    {
+        var scale = GetWindowScaleDPI().X;
+        if (!(scale > 1.01f) || !float.IsFinite(scale))
+        {
+            return;
+        }
+
+        var monitor = GetCurrentMonitor();
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var fit = MathF.Min(scale, MathF.Min((float)GetMonitorWidth(monitor) / width, (float)GetMonitorHeight(monitor) / height));
+        if (fit > 1f)
+        {
+            SetWindowSize((int)(width * fit), (int)(height * fit));
+        }
     }
 
     private static (int X, int Y, int Width, int Height) Bounds()

@@ -17,6 +17,12 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public (int X, int Y)? Position { get; init; }
 
+    /// <summary>
+    /// True to grow the window by the screen's content scale (2 on a HiDPI screen) once it is open, as far as its
+    /// monitor allows, so a default size looks as large as on an ordinary screen.
+    /// </summary>
+    public bool GrowWithContentScale { get; init; }
+
     /// <summary>True to draw as fast as possible; otherwise frames follow vsync, at most 60 per second.</summary>
     public bool Uncapped { get; init; }
 

@@ -87,6 +87,29 @@ public sealed class DesktopSettingsWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void AKeptPlaceOffTheScreenIsNotUsedAndTheUiScaleOptionShrinksTheUi()
+    {
+        Directory.CreateDirectory(_folder.Data);
+        File.WriteAllText(
+            Path.Combine(_folder.Data, "settings.json"),
+            """{ "ints": { "WINDOW_X": -4000, "WINDOW_Y": 3000, "WINDOW_WIDTH": 450, "WINDOW_HEIGHT": 800 }, "floats": {}, "strings": {} }""");
+
+        using var game = new GameDriver(_folder.Data, "--ui-scale", "0.6");
+        var state = game.WaitForChoice();
+        var (x, y) = WindowPlace(state);
+        Assert.Equal((450, 800), Size(state));
+        Assert.InRange(x, 0, ScreenWidth - 450);
+        Assert.InRange(y, 0, ScreenHeight - 800);
+
+        // 0.75 pixels per canvas unit as designed, times 0.6: the HUD's pills are 84 units high.
+        var layout = state.GetProperty("layout");
+        Assert.Equal(0.45, layout.GetProperty("scale").GetDouble(), 3);
+        Assert.Equal(0.6, layout.GetProperty("uiScale").GetDouble(), 3);
+        Assert.Equal(84 * 0.45, layout.GetProperty("hud").GetProperty("h").GetDouble(), 0);
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+    }
+
+    [WindowFact]
     public void DraggingTheMusicSliderStoresTheLoudnessWhichTheNextRunShows()
     {
         var data = _folder.Data;

@@ -84,7 +84,9 @@ public static class GameComposition
         var canvas = canvasNode.AddComponent<Canvas>();
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
-        canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar)).Apply();
+        var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
+        layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
+        layoutUi.Apply();
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);

@@ -91,6 +91,15 @@ public readonly record struct ScreenLayout
     /// <summary>What the HUD and the bar leave: the board, its mortar and crew and the sandbags stand in here.</summary>
     public Rect Field { get; init; }
 
+    /// <summary>The region's rectangle in canvas units.</summary>
+    public Rect this[ScreenRegion region] => region switch
+    {
+        ScreenRegion.Hud => Hud,
+        ScreenRegion.Bar => Bar,
+        ScreenRegion.Field => Field,
+        _ => throw new ArgumentOutOfRangeException(nameof(region), region, "No such region of the screen."),
+    };
+
     /// <summary>The field in window pixels (top-left origin).</summary>
     public Rect FieldPixels => Field.Scaled(Scale);
 

@@ -99,8 +99,10 @@ public sealed class WindowLayoutTests
 
         var window = new Rect(0f, 0f, width, height);
         var overlay = game.Game.Shell.PauseOverlay;
-        var pauseButtons = new[] { overlay.ResumeButton, overlay.MusicButton, overlay.SoundButton, overlay.QuitButton }
-            .Select(Screen).ToList();
+        var pauseButtons = new Component[]
+        {
+            overlay.ResumeButton, overlay.MusicButton, overlay.SoundButton, overlay.QuitButton, overlay.MusicVolumeSlider, overlay.SoundVolumeSlider,
+        }.Select(Screen).ToList();
         var result = Screen(game.Game.Winscreen.Button.Button);
         var notice = Screen(game.Game.Shell.Notice);
         var hud = Around(game.Game.Hud.Node);
@@ -119,6 +121,27 @@ public sealed class WindowLayoutTests
 
         Assert.False(Overlap(result, Screen(game.Game.FiguresBar)), $"the result's button {result} overlaps the bar");
         Assert.False(Overlap(notice, hud), $"the notice {notice} covers the HUD {hud}");
+    }
+
+    [Fact]
+    public void TheHudAndARectPlacedInARegionFollowTheWindowsLayout()
+    {
+        using var game = new GameFixture();
+        var canvas = game.Game.FiguresBar.Node.Parent!;
+        var item = new Node("Wave Counter");
+        item.SetParent(canvas, keepWorld: false);
+        var rect = item.AddComponent<UiRect>();
+        game.Game.Layout.Place(rect, ScreenRegion.Field);
+
+        foreach (var (width, height) in new[] { (540, 960), (1280, 720), (450, 1050) })
+        {
+            game.Input.ScreenSize = new Vector2(width, height);
+            game.Frames(2);
+            var layout = game.Game.Layout.Current;
+            Assert.Equal(layout.FieldPixels, rect.ScreenRect);
+            Assert.Equal(layout.Hud.Scaled(layout.Scale), game.Game.Hud.Node.GetRequiredComponent<UiRect>().ScreenRect);
+            Assert.Equal(layout.Bar.Scaled(layout.Scale), game.Game.FiguresBar.Node.GetRequiredComponent<UiRect>().ScreenRect);
+        }
     }
 
     /// <summary>The shipped game started on its first level with a board of that size.</summary>
