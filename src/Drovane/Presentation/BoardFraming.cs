@@ -74,6 +74,13 @@ public sealed class BoardFraming : Component
     {
         var layout = _layout.Current;
         _framedVersion = _layout.Version;
+
+        // A minimised window has no size: the framing waits for it to come back.
+        if (layout.ScreenSize.X < 1f || layout.ScreenSize.Y < 1f)
+        {
+            return;
+        }
+
         var camera = _presenter.Camera;
         var width = Math.Max(1, (int)layout.ScreenSize.X);
         var height = Math.Max(1, (int)layout.ScreenSize.Y);
