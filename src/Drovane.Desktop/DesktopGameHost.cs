@@ -3,8 +3,15 @@ using Platform.Raylib;
 
 namespace Drovane.Desktop;
 
-/// <summary>The window as the game's host: a quit from the game ends the window's loop after the frame.</summary>
+/// <summary>
+/// The window as the game's host: a quit from the game ends the window's loop after the frame, and fullscreen is
+/// toggled between frames.
+/// </summary>
 internal sealed class DesktopGameHost(RaylibHost host) : IGameHost
 {
     public void RequestQuit() => host.RequestQuit();
+
+    public bool IsFullscreen => host.IsFullscreen;
+
+    public void ToggleFullscreen() => host.ToggleFullscreen();
 }

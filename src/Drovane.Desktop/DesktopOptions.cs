@@ -13,9 +13,13 @@ public sealed record DesktopOptions
           --data-dir <folder>     where progress and logs are kept
                                   (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane)
           --content-dir <folder>  the game's content (default: the content folder shipped with the game)
-          --width <pixels>        window width (default 540; at most the screen's width)
-          --height <pixels>       window height (default 960; at most the screen's height)
-          --fullscreen            start in a borderless full-screen window
+          --width <pixels>        window width for this run (default: as the last run left it, else 540;
+                                  at most the screen's width)
+          --height <pixels>       window height for this run (default: as the last run left it, else 960)
+          --fullscreen            start in a borderless full-screen window (F11 or Alt+Enter switches)
+          --windowed              start in a window, even when the last run ended in full screen
+          --ui-scale <factor>     make the HUD, the bar and the screens larger or smaller, 0.5 to 3
+                                  (default 1, on top of the screen's own scale; never larger than fits the window)
           --uncapped              draw as many frames as possible instead of following vsync
           --msaa <0|2|4>          samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
                                   OpenGL draws in software; kept in settings.json in the data folder)
@@ -32,8 +36,9 @@ public sealed record DesktopOptions
           --help                  show this text
 
         Controls: drag a figure from the bar at the bottom onto the board with the mouse and let go.
-        Escape pauses (resume, music and sound switches, quit); F3 shows the frame time; F12 saves a
-        screenshot in the data folder's screenshots folder.
+        Escape pauses (resume, music and sound switches and volumes, quit); F3 shows the frame time; F11 or
+        Alt+Enter switches between a window and full screen; F12 saves a screenshot in the data folder's
+        screenshots folder. The window's size, place and full screen are kept in settings.json for the next run.
 
         """ + ExitCodes.Usage;
 
@@ -49,6 +54,12 @@ public sealed record DesktopOptions
     public bool SizeGiven { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>True with --windowed: a window for this run, whatever the last run ended in.</summary>
+    public bool Windowed { get; init; }
+
+    /// <summary>The player's UI scale on top of the window's content scale.</summary>
+    public float UiScale { get; init; } = 1f;
 
     public bool Uncapped { get; init; }
 
@@ -118,6 +129,18 @@ public sealed record DesktopOptions
                 return number;
             }
 
+            float Factor(float min, float max)
+            {
+                var text = Value();
+                if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var factor)
+                    || !(factor >= min && factor <= max))
+                {
+                    throw new FormatException($"The option {name} takes a number from {min} to {max}, not '{text}'.");
+                }
+
+                return factor;
+            }
+
             int Samples()
             {
                 var text = Value();
@@ -133,6 +156,8 @@ public sealed record DesktopOptions
                 "--width" => options with { Width = Number(160, 10000), SizeGiven = true },
                 "--height" => options with { Height = Number(160, 10000), SizeGiven = true },
                 "--fullscreen" => options with { Fullscreen = true },
+                "--windowed" => options with { Windowed = true },
+                "--ui-scale" => options with { UiScale = Factor(0.5f, 3f) },
                 "--uncapped" => options with { Uncapped = true },
                 "--msaa" => options with { Msaa = Samples() },
                 "--fps" => options with { FramesPerSecond = Number(1, 1000) },
@@ -150,6 +175,8 @@ public sealed record DesktopOptions
             };
         }
 
-        return options;
+        return options.Fullscreen && options.Windowed
+            ? throw new FormatException("The options --fullscreen and --windowed cannot both be given.")
+            : options;
     }
 }

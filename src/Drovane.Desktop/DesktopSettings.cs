@@ -3,7 +3,7 @@ using Platform.Settings;
 namespace Drovane.Desktop;
 
 /// <summary>
-/// The desktop's own settings (how the window draws), kept in a file of their own in the data folder, apart from
+/// The desktop's own settings (how the window draws, where it stands and how large it is), kept in a file of their own in the data folder, apart from
 /// the progress: a broken settings file is set aside with one message and never touches the save.
 /// </summary>
 internal sealed class DesktopSettings
@@ -12,6 +12,23 @@ internal sealed class DesktopSettings
 
     /// <summary>The key of the anti-aliasing samples the player chose: 0, 2 or 4.</summary>
     public const string MsaaKey = "MSAA";
+
+    /// <summary>The keys of the window's place and size as it was last a plain window, in pixels.</summary>
+    public const string WindowXKey = "WINDOW_X";
+
+    public const string WindowYKey = "WINDOW_Y";
+
+    public const string WindowWidthKey = "WINDOW_WIDTH";
+
+    public const string WindowHeightKey = "WINDOW_HEIGHT";
+
+    /// <summary>The key of whether the last run ended over the whole screen: 1 or 0.</summary>
+    public const string FullscreenKey = "FULLSCREEN";
+
+    /// <summary>The sizes a kept window size may have, as the command line allows them.</summary>
+    public const int MinWindowSide = 160;
+
+    public const int MaxWindowSide = 10000;
 
     private readonly ISettingsStore _store;
 
@@ -40,6 +57,41 @@ internal sealed class DesktopSettings
         return new DesktopSettings(store);
     }
 
+    /// <summary>The window's size the last run left, or null when none was kept (or it is out of range).</summary>
+    public (int Width, int Height)? WindowSize =>
+        Side(WindowWidthKey) is { } width && Side(WindowHeightKey) is { } height ? (width, height) : null;
+
+    /// <summary>Where the last run left the window's top-left corner, or null when it was not kept.</summary>
+    public (int X, int Y)? WindowPosition =>
+        _store.HasKey(WindowXKey) && _store.HasKey(WindowYKey) ? (_store.GetInt(WindowXKey), _store.GetInt(WindowYKey)) : null;
+
+    /// <summary>True when the last run ended over the whole screen.</summary>
+    public bool Fullscreen => _store.GetInt(FullscreenKey) == 1;
+
+    /// <summary>
+    /// Keeps how the window ends this run for the next one, in one write: its place always, its size and full screen
+    /// unless this run's command line chose them (they were for this run only).
+    /// </summary>
+    public void RememberWindow((int X, int Y, int Width, int Height) windowed, bool fullscreen, DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _store.Batch(() =>
+        {
+            SetIfChanged(WindowXKey, windowed.X);
+            SetIfChanged(WindowYKey, windowed.Y);
+            if (!options.SizeGiven && windowed.Width >= MinWindowSide && windowed.Height >= MinWindowSide)
+            {
+                SetIfChanged(WindowWidthKey, Math.Min(windowed.Width, MaxWindowSide));
+                SetIfChanged(WindowHeightKey, Math.Min(windowed.Height, MaxWindowSide));
+            }
+
+            if (!options.Fullscreen && !options.Windowed)
+            {
+                SetIfChanged(FullscreenKey, fullscreen ? 1 : 0);
+            }
+        });
+    }
+
     /// <summary>
     /// The samples given on the command line, which are then kept; else the kept ones; else null for the
     /// renderer's own default.
@@ -53,5 +105,16 @@ internal sealed class DesktopSettings
         }
 
         return _store.HasKey(MsaaKey) && _store.GetInt(MsaaKey) is var kept and (0 or 2 or 4) ? kept : null;
+    }
+
+    private int? Side(string key) =>
+        _store.HasKey(key) && _store.GetInt(key) is var side and >= MinWindowSide and <= MaxWindowSide ? side : null;
+
+    private void SetIfChanged(string key, int value)
+    {
+        if (!_store.HasKey(key) || _store.GetInt(key) != value)
+        {
+            _store.SetInt(key, value);
+        }
     }
 }

@@ -54,7 +54,8 @@ internal static class GameProgram
             return ExitCodes.BrokenContent;
         }
 
-        var windowSize = WindowSize(options, DisplayProbe.Probe());
+        var settings = DesktopSettings.Open(dataDirectory, Console.Error);
+        var windowSize = WindowSize(options, settings.WindowSize, DisplayProbe.Probe());
 
         if (OpenSave(dataDirectory, options.ResetProgress) is not { } opened)
         {
@@ -62,7 +63,6 @@ internal static class GameProgram
         }
 
         var (store, saves) = opened;
-        var settings = DesktopSettings.Open(dataDirectory, Console.Error);
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
@@ -81,6 +81,7 @@ internal static class GameProgram
             DataDirectory = dataDirectory,
             Console = Console.Error,
             StartupNotice = store.Notice,
+            UiScale = options.UiScale,
             MusicLoop = music,
         };
         if (Compose(platform, crashLog) is not { } game)
@@ -90,6 +91,7 @@ internal static class GameProgram
 
         var session = new GameSession(game, host, loop, saves, crashLog);
         var exitCode = session.Play(options);
+        settings.RememberWindow(host.WindowedBounds, host.IsFullscreen, options);
         return session.ShutDown(exitCode, options.Stats);
     }
 
@@ -127,7 +129,9 @@ internal static class GameProgram
         {
             Width = size.Width,
             Height = size.Height,
-            Fullscreen = options.Fullscreen,
+            Fullscreen = options.Fullscreen || (!options.Windowed && settings.Fullscreen),
+            Position = settings.WindowPosition,
+            GrowWithContentScale = !options.SizeGiven && settings.WindowSize is null,
             Uncapped = options.Uncapped,
             TargetFramesPerSecond = options.FramesPerSecond,
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
@@ -219,17 +223,18 @@ internal static class GameProgram
     }
 
     /// <summary>
-    /// The window's size: the size asked for when the screen can show it, else a refusal; the default size is
-    /// made smaller, keeping its shape, to fit a smaller screen. Throws when there is no display at all.
+    /// The window's size: the size asked for when the screen can show it, else a refusal; the size the last run
+    /// left, else the default size, made smaller, keeping its shape, to fit a smaller screen. Throws when there is
+    /// no display at all.
     /// </summary>
-    private static (int Width, int Height) WindowSize(DesktopOptions options, DisplayProbeResult display)
+    private static (int Width, int Height) WindowSize(DesktopOptions options, (int Width, int Height)? kept, DisplayProbeResult display)
     {
         if (display.Problem is { } problem)
         {
             throw new StartupException(ExitCodes.NoDisplay, problem);
         }
 
-        var (width, height) = (options.Width, options.Height);
+        var (width, height) = options.SizeGiven || kept is null ? (options.Width, options.Height) : kept.Value;
         if (options.Fullscreen || display.ScreenWidth is not { } screenWidth || display.ScreenHeight is not { } screenHeight)
         {
             return (width, height);

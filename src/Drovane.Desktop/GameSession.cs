@@ -33,7 +33,7 @@ internal sealed class GameSession
     {
         _saves.ShowIn(message => _game.Shell.Notice.Show(message, GameComposition.NoticeSeconds));
         _host.AddUi(_loop.Scene, _game.Gui);
-        var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, _game) : null;
+        var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, _game, _host) : null;
         var exitCode = ExitCodes.Success;
 
         // A window destroyed from outside while a frame is drawn: the driver cannot be trusted to return, so the

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Drovane.Board.Rules;
 using Drovane.Game;
 using Drovane.Player;
+using Drovane.Presentation;
 using Platform.Raylib;
 using Platform.Scenes;
 using Platform.UI;
@@ -20,12 +21,18 @@ internal sealed class StateDump
     private readonly JsonStateFile _file;
     private readonly ComposedGame _game;
     private readonly Action<Utf8JsonWriter> _writeGame;
+    private readonly RaylibHost? _window;
+    private readonly List<Vector3> _corners = [];
+    private readonly List<UiImage> _rects = [];
+    private readonly List<Button> _buttons = [];
+    private readonly List<Slider> _sliders = [];
     private long _frame;
 
-    public StateDump(string path, ComposedGame game)
+    public StateDump(string path, ComposedGame game, RaylibHost? window = null)
     {
         _file = new JsonStateFile(path);
         _game = game;
+        _window = window;
         _writeGame = WriteMembers;
     }
 
@@ -80,6 +87,8 @@ internal sealed class StateDump
         json.WriteString("notice", game.Shell.Notice.IsShown ? game.Shell.Notice.Text : null);
         json.WriteString("music", game.Shell.PauseOverlay.MusicText);
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
+        json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
+        json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
 
         json.WriteStartObject("buttons");
@@ -109,6 +118,132 @@ internal sealed class StateDump
         WriteMines(json);
         WritePreview(json, forecast);
         json.WriteString("refusal", forecast.Refusal);
+        WriteLayout(json);
+        json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
+        WriteWindow(json);
+    }
+
+    /// <summary>
+    /// The window's layout: the UI's scale, and rectangles in window pixels (top-left origin) around the board's cells,
+    /// the mortar with its crew, the player's side (sandbags, mortar and crew), the bar, the HUD, the field the camera
+    /// frames the board in, every shown button with its text, and every shown slider with its value.
+    /// </summary>
+    private void WriteLayout(Utf8JsonWriter json)
+    {
+        var game = _game;
+        var layout = game.Layout.Current;
+        json.WriteStartObject("layout");
+        json.WriteNumber("scale", MathF.Round(layout.Scale, 4));
+        json.WriteNumber("contentScale", game.Platform.Input.ContentScale);
+        json.WriteNumber("uiScale", game.Platform.UiScale);
+        json.WriteBoolean("barBeside", layout.BarBeside);
+        WriteRect(json, "field", layout.FieldPixels);
+        WriteRect(json, "hud", Around(game.Hud.Node, _rects));
+        var bar = game.FiguresBar.Node;
+        WriteRect(json, "bar", bar.ActiveInHierarchy ? bar.GetRequiredComponent<UiRect>().ScreenRect : default);
+        if (game.Levels.HasLevel)
+        {
+            var level = game.Levels.Level;
+            var camera = game.Camera.Presenter.Camera;
+            _corners.Clear();
+            WorldBounds.AddBoardCorners(level.Grid, _corners);
+            WriteRect(json, "board", WorldBounds.ScreenRect(camera, _corners));
+            _corners.Clear();
+            WorldBounds.AddShapeCorners(level.LevelDamager.Mortar.Node, _corners);
+            WriteRect(json, "mortar", WorldBounds.ScreenRect(camera, _corners));
+            _corners.Clear();
+            WorldBounds.AddShapeCorners(level.LevelDamager.Node, _corners);
+            WriteRect(json, "playerSide", WorldBounds.ScreenRect(camera, _corners));
+        }
+
+        json.WriteStartArray("buttons");
+        _buttons.Clear();
+        bar.Parent!.GetComponentsInChildren(_buttons);
+        foreach (var button in _buttons)
+        {
+            if (!button.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            json.WriteStartObject();
+            json.WriteString("name", button.Node.Name);
+            json.WriteString("text", button.Node.GetComponentInChildren<UiText>()?.Text);
+            WriteRectMembers(json, button.Node.GetRequiredComponent<UiRect>().ScreenRect);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+
+        json.WriteStartArray("sliders");
+        _sliders.Clear();
+        bar.Parent!.GetComponentsInChildren(_sliders);
+        foreach (var slider in _sliders)
+        {
+            if (!slider.Node.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            json.WriteStartObject();
+            json.WriteString("name", slider.Node.Name);
+            json.WriteNumber("value", MathF.Round(slider.Value, 3));
+            WriteRectMembers(json, slider.Node.GetRequiredComponent<UiRect>().ScreenRect);
+            WriteRect(json, "travel", slider.TravelRect);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>Where the window stands on the desktop and how large it is, as it was last a plain window.</summary>
+    private void WriteWindow(Utf8JsonWriter json)
+    {
+        if (_window is null)
+        {
+            return;
+        }
+
+        var (x, y, width, height) = _window.WindowedBounds;
+        json.WriteStartObject("window");
+        json.WriteNumber("x", x);
+        json.WriteNumber("y", y);
+        json.WriteNumber("w", width);
+        json.WriteNumber("h", height);
+        json.WriteEndObject();
+    }
+
+    /// <summary>The window rectangle around the images shown under <paramref name="root"/>.</summary>
+    private static Rect Around(Node root, List<UiImage> images)
+    {
+        images.Clear();
+        root.GetComponentsInChildren(images);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var image in images)
+        {
+            var rect = image.UiRect.ScreenRect;
+            min = Vector2.Min(min, rect.Min);
+            max = Vector2.Max(max, rect.Max);
+        }
+
+        return min.X > max.X ? default : Rect.FromCorners(min, max);
+    }
+
+    private static void WriteRect(Utf8JsonWriter json, string name, Rect rect)
+    {
+        json.WriteStartObject(name);
+        WriteRectMembers(json, rect);
+        json.WriteEndObject();
+    }
+
+    private static void WriteRectMembers(Utf8JsonWriter json, Rect rect)
+    {
+        json.WriteNumber("x", MathF.Round(rect.X, 1));
+        json.WriteNumber("y", MathF.Round(rect.Y, 1));
+        json.WriteNumber("w", MathF.Round(rect.Width, 1));
+        json.WriteNumber("h", MathF.Round(rect.Height, 1));
     }
 
     /// <summary>The laid mines, in laying order.</summary>

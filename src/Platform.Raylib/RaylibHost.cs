@@ -34,6 +34,7 @@ public sealed class RaylibHost : IDisposable
     private readonly List<IOverlayPass> _overlays = [];
     private readonly MultisampleTarget? _multisample;
     private volatile bool _quitRequested;
+    private bool _fullscreenToggleRequested;
     private bool _disposed;
 
     public RaylibHost(RaylibWindowOptions options)
@@ -72,6 +73,17 @@ public sealed class RaylibHost : IDisposable
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(180, 320);
         SetTargetFPS(options.Uncapped ? 0 : options.TargetFramesPerSecond);
+        if (options.GrowWithContentScale)
+        {
+            GrowWithContentScale();
+        }
+
+        if (options.Position is { } position && Reachable(position, GetScreenWidth(), GetScreenHeight()))
+        {
+            SetWindowPosition(position.X, position.Y);
+        }
+
+        WindowedBounds = Bounds();
         if (options.Fullscreen)
         {
             ToggleBorderlessWindowed();
@@ -175,6 +187,21 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>Ends the loop after the current frame. Safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>True while the window is a borderless window over its whole monitor.</summary>
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// The window's place and size on the desktop the last time it was a plain window (top-left corner and size in
+    /// pixels): what to open it with again, also when it ends over the whole screen.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) WindowedBounds { get; private set; }
+
+    /// <summary>
+    /// Puts the window over the whole monitor as a borderless window, or back to its place and size before; done
+    /// between this frame and the next, so a frame never changes size half-way. Main thread.
+    /// </summary>
+    public void ToggleFullscreen() => _fullscreenToggleRequested = !_fullscreenToggleRequested;
 
     /// <summary>Runs <paramref name="loop"/> in the window until it is closed or a quit is requested.</summary>
     public void Run(FrameLoop loop, RaylibRunOptions? run = null)
@@ -314,6 +341,17 @@ public sealed class RaylibHost : IDisposable
     private void RunFrame(FrameLoop loop, RaylibRunOptions run, int frame)
     {
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        if (_fullscreenToggleRequested)
+        {
+            _fullscreenToggleRequested = false;
+            ToggleBorderlessWindowed();
+        }
+
+        if (!IsFullscreen && !IsWindowMinimized())
+        {
+            WindowedBounds = Bounds();
+        }
+
         loop.Lifecycle.SetFocused(IsWindowFocused());
         loop.Lifecycle.SetPaused(IsWindowMinimized());
         var delta = _options.FixedFrameDelta ?? Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
@@ -345,6 +383,47 @@ public sealed class RaylibHost : IDisposable
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FirstFramePresentedAt ??= DateTime.UtcNow;
         run.AfterFrame?.Invoke(FramesDrawn);
+    }
+
+    /// <summary>Grows the window by the content scale, keeping its shape, to at most its monitor's size.</summary>
+    private static void GrowWithContentScale()
+    {
+        var scale = GetWindowScaleDPI().X;
+        if (!(scale > 1.01f) || !float.IsFinite(scale))
+        {
+            return;
+        }
+
+        var monitor = GetCurrentMonitor();
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var fit = MathF.Min(scale, MathF.Min((float)GetMonitorWidth(monitor) / width, (float)GetMonitorHeight(monitor) / height));
+        if (fit > 1f)
+        {
+            SetWindowSize((int)(width * fit), (int)(height * fit));
+        }
+    }
+
+    private static (int X, int Y, int Width, int Height) Bounds()
+    {
+        var position = GetWindowPosition();
+        return ((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
+    }
+
+    /// <summary>True when a window at <paramref name="position"/> keeps a good part of itself on its monitor.</summary>
+    private static bool Reachable((int X, int Y) position, int width, int height)
+    {
+        var monitor = GetCurrentMonitor();
+        var screenWidth = GetMonitorWidth(monitor);
+        var screenHeight = GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return false;
+        }
+
+        // The title bar must stay within reach: at least a quarter of the window across and its top on the screen.
+        return position.Y >= 0 && position.Y + Math.Min(32, height) <= screenHeight
+            && position.X + (width / 4) >= 0 && position.X + (width * 3 / 4) <= screenWidth;
     }
 
     private void SaveScreenshot(string path)
@@ -390,6 +469,12 @@ public sealed class RaylibHost : IDisposable
         foreach (var overlay in _overlays)
         {
             overlay.Draw(width, height);
+        }
+
+        if (camera is not null && camera.OverUiMask != 0 && width > 0 && height > 0)
+        {
+            Batch.Flush();
+            _sceneRenderer.Draw(loop.Scene, camera, width, height, overUi: true);
         }
     }
 }

@@ -33,6 +33,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.Space, KeyboardKey.Space),
         (EngineKey.F3, KeyboardKey.F3),
         (EngineKey.F11, KeyboardKey.F11),
+        (EngineKey.LeftAlt, KeyboardKey.LeftAlt),
+        (EngineKey.RightAlt, KeyboardKey.RightAlt),
     ];
 
     private readonly bool[] _down = new bool[3];
@@ -48,6 +50,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
     private int _previousCount;
 
     public Vector2 ScreenSize { get; private set; }
+
+    public float ContentScale { get; private set; } = 1f;
 
     public Vector2 MousePosition { get; private set; }
 
@@ -79,6 +83,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
     {
         var height = GetScreenHeight();
         ScreenSize = new Vector2(GetScreenWidth(), height);
+        var dpi = GetWindowScaleDPI().X;
+        ContentScale = dpi > 0f && float.IsFinite(dpi) ? dpi : 1f;
         var mouse = GetMousePosition();
         MousePosition = new Vector2(mouse.X, height - mouse.Y);
         MouseInWindow = IsCursorOnScreen();

@@ -11,6 +11,18 @@ public sealed record RaylibWindowOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// Where the window's top-left corner stands on the desktop, in pixels; null leaves it to the window system. A
+    /// position that would put the window out of the screen's reach is not used.
+    /// </summary>
+    public (int X, int Y)? Position { get; init; }
+
+    /// <summary>
+    /// True to grow the window by the screen's content scale (2 on a HiDPI screen) once it is open, as far as its
+    /// monitor allows, so a default size looks as large as on an ordinary screen.
+    /// </summary>
+    public bool GrowWithContentScale { get; init; }
+
     /// <summary>True to draw as fast as possible; otherwise frames follow vsync, at most 60 per second.</summary>
     public bool Uncapped { get; init; }
 

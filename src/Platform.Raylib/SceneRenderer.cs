@@ -26,7 +26,10 @@ internal sealed class SceneRenderer
     private readonly Comparison<(float Distance, int Order, MeshRenderer Renderer)> _nearFirst = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
     private readonly Comparison<(float Depth, WorldLabel Label, Vector2 Point)> _farLabelFirst = static (a, b) => b.Depth.CompareTo(a.Depth);
+    private readonly Comparison<(float Distance, int Order, MeshRenderer Renderer)> _farFirstOpaque = static (a, b) =>
+        a.Distance != b.Distance ? b.Distance.CompareTo(a.Distance) : a.Order.CompareTo(b.Order);
     private DirectionalLight? _light;
+    private int _layerMask = ~0;
     private EngineCamera? _camera;
     private Texture2D _particleTexture;
     private EngineCamera? _lastCamera;
@@ -78,9 +81,20 @@ internal sealed class SceneRenderer
         return first;
     }
 
-    /// <summary>Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/> x <paramref name="height"/>.</summary>
-    public void Draw(Scene scene, EngineCamera camera, int width, int height)
+    /// <summary>
+    /// Draws the scene as <paramref name="camera"/> sees it into the current target of <paramref name="width"/> x
+    /// <paramref name="height"/>: every layer it sees except those it draws over the UI, or with
+    /// <paramref name="overUi"/> only those, after the UI, far shapes first and with no depth test, so nothing drawn
+    /// before hides them.
+    /// </summary>
+    public void Draw(Scene scene, EngineCamera camera, int width, int height, bool overUi = false)
     {
+        _layerMask = overUi ? camera.CullingMask & camera.OverUiMask : camera.CullingMask & ~camera.OverUiMask;
+        if (overUi && _layerMask == 0)
+        {
+            return;
+        }
+
         camera.PixelWidth = width;
         camera.PixelHeight = height;
         _camera = camera;
@@ -113,8 +127,14 @@ internal sealed class SceneRenderer
             Rlgl.DisableBackfaceCulling();
         }
 
+        if (overUi)
+        {
+            Rlgl.DisableDepthTest();
+            _opaque.Sort(_farFirstOpaque);
+        }
+
         // Near to far: what is hidden behind a drawn shape fails the depth test before it is shaded.
-        if (Settings.NearFirst)
+        else if (Settings.NearFirst)
         {
             _opaque.Sort(_nearFirst);
         }
@@ -142,8 +162,14 @@ internal sealed class SceneRenderer
         // raylib's own default for what follows: culling on, back faces (unmirrored) culled.
         Rlgl.SetCullFace(CullBack);
         Rlgl.EnableBackfaceCulling();
+        if (overUi)
+        {
+            Flush();
+            Rlgl.EnableDepthTest();
+        }
+
         EndMode3D();
-        LastDrawCount = _opaque.Count + _transparent.Count;
+        LastDrawCount = overUi ? LastDrawCount + _opaque.Count + _transparent.Count : _opaque.Count + _transparent.Count;
 
         DrawLabels(height);
         _camera = null;
@@ -269,7 +295,7 @@ internal sealed class SceneRenderer
         }
 
         var camera = _camera!;
-        var visible = camera.SeesLayer(node.Layer);
+        var visible = (_layerMask & (1 << node.Layer)) != 0;
         foreach (var component in node.Components)
         {
             if (!component.Enabled)

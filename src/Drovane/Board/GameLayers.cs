@@ -11,4 +11,7 @@ public static class GameLayers
 
     /// <summary>The render layer of the figures being rendered into icons; the main camera must not see it.</summary>
     public const int FigureIcons = 20;
+
+    /// <summary>The render layer of a figure the player holds, which the main camera draws over the UI.</summary>
+    public const int HeldFigure = 21;
 }

@@ -89,13 +89,29 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         return node.AddComponent(new LevelPoints(camera));
     }
 
+    /// <summary>Half the length of a sandbag lying across the line (its capsule is twice its scale long).</summary>
+    public const float SandbagHalfLength = 0.32f;
+
+    /// <summary>
+    /// How many sandbags make the line and how far apart their centres stand, so that the line spans the board's
+    /// width of <paramref name="columns"/> cells end to end, with the bags about 0.7 apart as a six-bag line has them.
+    /// </summary>
+    public static (int Count, float Spacing) SandbagRow(int columns)
+    {
+        var span = Math.Max(1, columns) - (2f * SandbagHalfLength);
+        var count = Math.Max(2, (int)MathF.Ceiling(span / 0.7f) + 1);
+        return (count, span / (count - 1));
+    }
+
     private LevelDamagePresenter PlayerSide(Node root, float centreX, float line)
     {
         var side = Models.Child(root, "Player Side", new Vector3(centreX, 0f, line - 1.4f));
-        for (var i = -3; i <= 3; i++)
+        var (bags, spacing) = SandbagRow(gridSize.X);
+        var first = -(bags - 1) * spacing / 2f;
+        for (var i = 0; i < bags; i++)
         {
             Models.Part(
-                side, "Sandbags", PrimitiveShape.Capsule, new Vector3(i * 0.7f, 0.12f, 0.75f), new Vector3(0.24f, 0.32f, 0.24f),
+                side, "Sandbags", PrimitiveShape.Capsule, new Vector3(first + (i * spacing), 0.12f, 0.75f), new Vector3(0.24f, SandbagHalfLength, 0.24f),
                 look.SandbagColor, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f));
         }
 

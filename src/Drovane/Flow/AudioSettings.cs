@@ -3,17 +3,28 @@ using Vorn.Storage;
 
 namespace Drovane.Flow;
 
-/// <summary>The player's two sound switches, stored under "MUSIC" and "SOUND"; both on for a new player.</summary>
+/// <summary>
+/// The player's two sound switches, stored under "MUSIC" and "SOUND" (both on for a new player), and the two
+/// loudnesses beside them.
+/// </summary>
 public sealed class AudioSettings : BaseStorageService
 {
     public readonly StoragePropertyBool Music;
 
     public readonly StoragePropertyBool Sound;
 
+    /// <summary>The music's loudness in percent, 0 to 100, stored under "MUSICVOLUME"; 100 for a new player.</summary>
+    public readonly StoragePropertyInt MusicVolume;
+
+    /// <summary>The sounds' loudness in percent, 0 to 100, stored under "SOUNDVOLUME"; 100 for a new player.</summary>
+    public readonly StoragePropertyInt SoundVolume;
+
     public AudioSettings(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         Music = new StoragePropertyBool(store, value: true);
         Sound = new StoragePropertyBool(store, value: true);
+        MusicVolume = new StoragePropertyInt(store, value: 100);
+        SoundVolume = new StoragePropertyInt(store, value: 100);
     }
 }

@@ -8,4 +8,7 @@ public enum GameAction
 
     /// <summary>Shows or hides the frame-time read-out.</summary>
     ToggleFrameTime = 1,
+
+    /// <summary>Puts the window over the whole screen, or back into a window.</summary>
+    ToggleFullscreen = 2,
 }

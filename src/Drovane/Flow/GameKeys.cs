@@ -23,14 +23,44 @@ public sealed class GameKeys : Component
 
     protected override void OnUpdate()
     {
+        var alt = _device.GetKey(Key.LeftAlt) || _device.GetKey(Key.RightAlt);
         for (var i = 0; i < _bindings.Count; i++)
         {
             var (key, action) = _bindings[i];
+            if (_device.GetKeyDown(key) && !(alt && HasAltMeaning(key)))
+            {
+                _actions.OnNext(action);
+            }
+        }
+
+        if (!alt)
+        {
+            return;
+        }
+
+        var chords = KeyBindings.WithAlt;
+        for (var i = 0; i < chords.Count; i++)
+        {
+            var (key, action) = chords[i];
             if (_device.GetKeyDown(key))
             {
                 _actions.OnNext(action);
             }
         }
+    }
+
+    private static bool HasAltMeaning(Key key)
+    {
+        var chords = KeyBindings.WithAlt;
+        for (var i = 0; i < chords.Count; i++)
+        {
+            if (chords[i].Key == key)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     protected override void OnDestroyed() => _actions.Dispose();

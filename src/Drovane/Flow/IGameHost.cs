@@ -5,4 +5,12 @@ public interface IGameHost
 {
     /// <summary>Ends the run after the current frame, as closing the window does.</summary>
     void RequestQuit();
+
+    /// <summary>True while the window covers the whole screen.</summary>
+    bool IsFullscreen => false;
+
+    /// <summary>Puts the window over the whole screen, or back where it was, between this frame and the next.</summary>
+    void ToggleFullscreen()
+    {
+    }
 }

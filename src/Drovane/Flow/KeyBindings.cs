@@ -9,5 +9,12 @@ public static class KeyBindings
     [
         (Key.Escape, GameAction.Pause),
         (Key.F3, GameAction.ToggleFrameTime),
+        (Key.F11, GameAction.ToggleFullscreen),
+    ];
+
+    /// <summary>Keys that mean something else while Alt is held; their plain binding is then not published.</summary>
+    public static IReadOnlyList<(Key Key, GameAction Action)> WithAlt { get; } =
+    [
+        (Key.Enter, GameAction.ToggleFullscreen),
     ];
 }

@@ -93,6 +93,9 @@ public sealed class ComposedGame : IDisposable
 
     public HudUI Hud => Shell.Hud;
 
+    /// <summary>The window's layout as the canvas applies it: the UI's scale and the HUD's, bar's and field's regions.</summary>
+    public ScreenLayoutUI Layout => FiguresBar.Node.Parent!.GetRequiredComponent<ScreenLayoutUI>();
+
     /// <summary>Shows or hides the frame-time read-out.</summary>
     public void ToggleFrameTime()
     {
@@ -121,6 +124,9 @@ public sealed class ComposedGame : IDisposable
                 break;
             case GameAction.ToggleFrameTime:
                 ToggleFrameTime();
+                break;
+            case GameAction.ToggleFullscreen:
+                Platform.Host.ToggleFullscreen();
                 break;
         }
     }

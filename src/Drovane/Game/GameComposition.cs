@@ -11,6 +11,7 @@ using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.UI;
+using R3;
 using Vorn.Audio;
 using Vorn.Screen;
 
@@ -59,7 +60,8 @@ public static class GameComposition
         loop.AddPhase(uiEvents);
         var gui = new ImmediateGui(loop.Clock);
 
-        var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
+        var layout = new ScreenLayoutTracker(platform.Input, platform.UiScale);
+        var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens, layout), Vector3.Zero, Quaternion.Identity);
         var storageNode = scene.CreateNode("Storage");
         var storage = storageNode.AddComponent(new GameStorage(platform.Settings));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
@@ -79,13 +81,20 @@ public static class GameComposition
         sounds.StartMusic();
 
         var canvasNode = scene.CreateNode("Canvas");
-        canvasNode.AddComponent<Canvas>();
+        var canvas = canvasNode.AddComponent<Canvas>();
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
+        var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
+        layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
+        layoutUi.Apply();
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
-        var pause = scene.Instantiate(new PauseOverlayTemplate(), canvasNode);
+        var pause = scene.Instantiate(new PauseOverlayTemplate(platform.Input), canvasNode);
+
+        // The mixer follows a slider as it moves; the store is written once, when it is let go.
+        audio.BindMusicVolume(((Observable<int>)audioSettings.MusicVolume).Merge(pause.MusicVolumeChanging));
+        audio.BindSoundVolume(((Observable<int>)audioSettings.SoundVolume).Merge(pause.SoundVolumeChanging));
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));

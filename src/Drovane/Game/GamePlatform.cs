@@ -41,6 +41,9 @@ public sealed record GamePlatform
     /// <summary>A message to show the player at start, such as a save that could not be read.</summary>
     public string? StartupNotice { get; init; }
 
+    /// <summary>The player's UI scale, on top of the window's content scale (1 as designed).</summary>
+    public float UiScale { get; init; } = 1f;
+
     /// <summary>
     /// The music loop being synthesized on another thread while the window opens (see
     /// <see cref="Presentation.GameSounds.SynthesizeMusicAsync"/>); null to synthesize it while composing.

@@ -114,7 +114,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         _level.Destroy();
         _level.Build();
-        _camera.Presenter.MoveTo(_level.Level.Points.CameraPoint);
+        var level = _level.Level;
+        _camera.ShowLevel(level.Points.CameraPoint, level.Grid, level.LevelDamager.Node);
         machine.EnterTo(State.MainMenu);
     }
 

@@ -34,6 +34,10 @@ public sealed class PauseService : IDisposable
         _subscriptions.Add(overlay.SoundClicked.Subscribe(_ => _audio.Sound.Value = !_audio.Sound.Value));
         _subscriptions.Add(audio.Music.Subscribe(overlay.SetMusic));
         _subscriptions.Add(audio.Sound.Subscribe(overlay.SetSound));
+        _subscriptions.Add(overlay.MusicVolumeChosen.Subscribe(percent => _audio.MusicVolume.Value = percent));
+        _subscriptions.Add(overlay.SoundVolumeChosen.Subscribe(percent => _audio.SoundVolume.Value = percent));
+        _subscriptions.Add(audio.MusicVolume.Subscribe(overlay.SetMusicVolume));
+        _subscriptions.Add(audio.SoundVolume.Subscribe(overlay.SetSoundVolume));
     }
 
     public bool IsPaused { get; private set; }

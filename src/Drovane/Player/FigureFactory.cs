@@ -1,3 +1,4 @@
+using Drovane.Board;
 using Platform.Scenes;
 
 namespace Drovane.Player;
@@ -35,6 +36,17 @@ public sealed class FigureFactory
         }
 
         figure.Setup(figureData.Type, blocks);
+        OnLayer(figure.Node, GameLayers.HeldFigure);
         return figure;
+    }
+
+    /// <summary>A figure is held over the board and the panels alike, so it is drawn over the UI.</summary>
+    private static void OnLayer(Node node, int layer)
+    {
+        node.Layer = layer;
+        foreach (var child in node.Children)
+        {
+            OnLayer(child, layer);
+        }
     }
 }

@@ -11,7 +11,7 @@ namespace Drovane.Presentation;
 
 /// <summary>
 /// The game's persistent camera rig: a parent node that carries position and heading, with the camera
-/// service and the presenter, and the main camera below it, adapted to the window's shape, carrying the
+/// service, the presenter and the framing of the level in the window's layout, and the main camera below it, carrying the
 /// confetti in front of the lens so that it falls across the screen wherever the rig stands.
 /// </summary>
 public sealed class CameraRigTemplate : ITemplate<CameraService>
@@ -28,11 +28,16 @@ public sealed class CameraRigTemplate : ITemplate<CameraService>
     ];
 
     private readonly TweenRunner _tweens;
+    private readonly ScreenLayoutTracker? _layout;
 
-    public CameraRigTemplate(TweenRunner tweens)
+    /// <param name="tweens">The presenter's tweens.</param>
+    /// <param name="layout">The window's layout, which the rig frames the level into; without it (no window) the rig
+    /// stands at the level's camera point as authored.</param>
+    public CameraRigTemplate(TweenRunner tweens, ScreenLayoutTracker? layout = null)
     {
         ArgumentNullException.ThrowIfNull(tweens);
         _tweens = tweens;
+        _layout = layout;
     }
 
     /// <summary>The vertical field of view the levels' camera points are authored for, at 720 x 1280.</summary>
@@ -48,14 +53,19 @@ public sealed class CameraRigTemplate : ITemplate<CameraService>
             IsMain = true,
             FieldOfView = FieldOfView,
             CullingMask = ~(1 << GameLayers.FigureIcons),
+            OverUiMask = 1 << GameLayers.HeldFigure,
             ClearColor = SkyColor,
             NearClip = 0.1f,
             FarClip = 200f,
         });
-        cameraNode.AddComponent(new CameraConstantWidth { DefaultResolution = new Vector2(720f, 1280f), WidthOrHeight = 0f });
 
         var confetti = BuildConfetti(cameraNode);
         var presenter = rig.AddComponent(new CameraPresenter(_tweens));
+        if (_layout is not null)
+        {
+            rig.AddComponent(new BoardFraming(_layout, presenter));
+        }
+
         return rig.AddComponent(new CameraService(rig.AddComponent(new ConfettiVFX(confetti)), presenter));
     }
 

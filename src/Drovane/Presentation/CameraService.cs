@@ -1,11 +1,12 @@
+using Drovane.Board;
 using Platform.Scenes;
 using Vorn.Cameras;
 
 namespace Drovane.Presentation;
 
 /// <summary>
-/// The game's camera rig as the flow sees it: the presenter that places the rig at a level's camera point,
-/// and the confetti of a won level.
+/// The game's camera rig as the flow sees it: the presenter that places the rig at a level's camera point, the
+/// framing of the level in the window, and the confetti of a won level.
 /// </summary>
 public sealed class CameraService : Component
 {
@@ -24,4 +25,23 @@ public sealed class CameraService : Component
     public ConfettiVFX Confetti => _confetti;
 
     public CameraPresenter Presenter => _presenter ??= Node.GetRequiredComponent<CameraPresenter>();
+
+    /// <summary>The framing of the level in the window's layout, or null on a rig without a window.</summary>
+    public BoardFraming? Framing => Node.GetComponent<BoardFraming>();
+
+    /// <summary>
+    /// Puts the rig at a level's camera point and, with a window, frames the board and the player's side in the space
+    /// the HUD and the bar leave.
+    /// </summary>
+    public void ShowLevel(Node cameraPoint, LevelGrid grid, Node playerSide)
+    {
+        if (Framing is { } framing)
+        {
+            framing.Show(cameraPoint, grid, playerSide);
+        }
+        else
+        {
+            Presenter.MoveTo(cameraPoint);
+        }
+    }
 }

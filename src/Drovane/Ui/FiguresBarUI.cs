@@ -201,14 +201,20 @@ public sealed class FiguresBarUI : Component
         FitSlots();
     }
 
-    /// <summary>Square slots as large as <see cref="MaxSlotSize"/>, smaller when the row would not fit.</summary>
-    private void FitSlots()
+    /// <summary>
+    /// Square slots as large as <see cref="MaxSlotSize"/>, smaller when the row (or the column, when the bar stands
+    /// beside the board) would not fit.
+    /// </summary>
+    public void FitSlots()
     {
         var layout = Container.GetComponent<HorizontalLayoutGroup>();
+        var vertical = layout?.StackVertically ?? false;
         var spacing = layout?.Spacing ?? 0f;
-        var width = Container.GetComponent<UiRect>()?.LocalRect.Width ?? 0f;
-        var inner = width - (layout?.Padding.Horizontal ?? 0f) - (spacing * (_icons.Count - 1));
-        var side = width > 0f ? MathF.Min(MaxSlotSize, inner / _icons.Count) : MaxSlotSize;
+        var area = Container.GetComponent<UiRect>()?.LocalRect ?? default;
+        var length = vertical ? area.Height - (layout?.Padding.Vertical ?? 0f) : area.Width - (layout?.Padding.Horizontal ?? 0f);
+        var across = vertical ? area.Width - (layout?.Padding.Horizontal ?? 0f) : float.MaxValue;
+        var inner = length - (spacing * (_icons.Count - 1));
+        var side = length > 0f && _icons.Count > 0 ? MathF.Min(MathF.Min(MaxSlotSize, across), inner / _icons.Count) : MaxSlotSize;
         foreach (var icon in _icons)
         {
             icon.Node.GetRequiredComponent<UiRect>().SizeDelta = new Vector2(side);

@@ -12,7 +12,7 @@ public sealed class NoticeTemplate(TweenRunner tweens) : ITemplate<NoticeUI>
     {
         var root = new Node("Notice");
         var rect = root.AddComponent<UiRect>();
-        UiStyle.Place(rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 128f), new Vector2(672f, 150f));
+        UiStyle.Place(rect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 144f), new Vector2(672f, 150f));
         var group = root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
         UiStyle.Image(root, "Panel", UiStyle.Panel, UiStyle.PanelColor with { A = 0.88f }).UiRect.StretchToParent();
         var text = UiStyle.Label(root, "Text", string.Empty, 28f);

@@ -11,4 +11,6 @@ public sealed record PauseOverlayParts(
     Button Sound,
     UiImage SoundFace,
     UiText SoundLabel,
-    Button Quit);
+    Button Quit,
+    Slider MusicVolume,
+    Slider SoundVolume);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Input;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.UI;
@@ -7,9 +8,9 @@ namespace Drovane.Ui;
 
 /// <summary>
 /// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", the two sound
-/// switches and "Quit", one under the other. Starts hidden.
+/// switches each with its loudness slider beside it, and "Quit", one under the other. Starts hidden.
 /// </summary>
-public sealed class PauseOverlayTemplate : ITemplate<PauseOverlayUI>
+public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOverlayUI>
 {
     public const string Title = "Paused";
     public const string ResumeText = "Resume";
@@ -18,6 +19,10 @@ public sealed class PauseOverlayTemplate : ITemplate<PauseOverlayUI>
     private const float ButtonWidth = 440f;
     private const float ButtonHeight = 104f;
     private const float Step = 132f;
+    private const float PanelWidth = 680f;
+    private const float SwitchWidth = 290f;
+    private const float SliderWidth = 290f;
+    private const float RowGap = 20f;
 
     public PauseOverlayUI Build()
     {
@@ -27,19 +32,51 @@ public sealed class PauseOverlayTemplate : ITemplate<PauseOverlayUI>
         veil.UiRect.StretchToParent();
 
         var panel = UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 0.97f), catchesPointer: true);
-        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(540f, 720f));
+        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 720f));
         var title = UiStyle.Label(panel.Node, "Title", Title, 76f, UiStyle.Gold);
         UiStyle.Place(title.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 100f));
 
         var resume = Button(panel.Node, "Resume", ResumeText, UiStyle.GoColor, 0);
-        var music = Button(panel.Node, "Music", PauseOverlayUI.MusicOn, UiStyle.OnColor, 1);
-        var sound = Button(panel.Node, "Sound", PauseOverlayUI.SoundOn, UiStyle.OnColor, 2);
+        var music = Switch(panel.Node, "Music", PauseOverlayUI.MusicOn, 1);
+        var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 2);
+        var musicVolume = VolumeSlider(panel.Node, "Music Volume", 1);
+        var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 2);
         var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 3);
 
         var overlay = root.AddComponent(new PauseOverlayUI(new PauseOverlayParts(
-            resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button)));
+            resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button,
+            musicVolume, soundVolume)));
         root.SetActive(false);
         return overlay;
+    }
+
+    /// <summary>A sound switch at the left of its row, with the row's slider beside it.</summary>
+    private static (Button Button, UiImage Face, UiText Label) Switch(Node panel, string name, string text, int row)
+    {
+        var parts = UiStyle.Button(panel, name, text, UiStyle.OnColor);
+        parts.Label.FontSize = 44f;
+        UiStyle.Place(
+            parts.Face.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
+            new Vector2(-(SliderWidth + RowGap) / 2f, 180f + (row * Step)), new Vector2(SwitchWidth, ButtonHeight));
+        return parts;
+    }
+
+    /// <summary>A loudness slider at the right of its row: a track that catches the pointer, its fill and a round handle.</summary>
+    private Slider VolumeSlider(Node panel, string name, int row)
+    {
+        var track = UiStyle.Image(panel, name, UiStyle.Pill, UiStyle.OffColor, catchesPointer: true);
+        UiStyle.Place(
+            track.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
+            new Vector2((SwitchWidth + RowGap) / 2f, 180f + (row * Step)), new Vector2(SliderWidth, ButtonHeight));
+        var fill = UiStyle.Image(track.Node, "Fill", UiStyle.Pill, UiStyle.OnColor);
+        fill.UiRect.SizeDelta = Vector2.Zero;
+        fill.UiRect.Pivot = Vector2.Zero;
+        // The handle travels between two insets of half its size, so it never leaves the track.
+        var travel = UiStyle.Child(track.Node, "Travel").AddComponent<UiRect>();
+        travel.StretchToParent(new Padding(ButtonHeight / 2f, ButtonHeight / 2f, 0f, 0f));
+        var handle = UiStyle.Image(travel.Node, "Handle", Sprite.Ellipse, Color.White);
+        handle.UiRect.SizeDelta = new Vector2(ButtonHeight - 16f);
+        return track.Node.AddComponent(new Slider(input) { Fill = fill.UiRect, Handle = handle.UiRect, Value = 1f });
     }
 
     private static (Button Button, UiImage Face, UiText Label) Button(Node panel, string name, string text, Color color, int row)

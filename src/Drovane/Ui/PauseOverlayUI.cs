@@ -39,6 +39,22 @@ public sealed class PauseOverlayUI : Component
 
     public Observable<Unit> QuitClicked => _parts.Quit.OnClick;
 
+    public Slider MusicVolumeSlider => _parts.MusicVolume;
+
+    public Slider SoundVolumeSlider => _parts.SoundVolume;
+
+    /// <summary>The music's loudness in percent while its slider moves, as it moves.</summary>
+    public Observable<int> MusicVolumeChanging => _parts.MusicVolume.ValueChanged.Select(ToPercent);
+
+    /// <summary>The sounds' loudness in percent while its slider moves, as it moves.</summary>
+    public Observable<int> SoundVolumeChanging => _parts.SoundVolume.ValueChanged.Select(ToPercent);
+
+    /// <summary>The music's loudness in percent when its slider is let go.</summary>
+    public Observable<int> MusicVolumeChosen => _parts.MusicVolume.Committed.Select(ToPercent);
+
+    /// <summary>The sounds' loudness in percent when its slider is let go.</summary>
+    public Observable<int> SoundVolumeChosen => _parts.SoundVolume.Committed.Select(ToPercent);
+
     public bool IsShown => Node.ActiveSelf;
 
     /// <summary>The text the music switch shows.</summary>
@@ -54,6 +70,14 @@ public sealed class PauseOverlayUI : Component
     public void SetMusic(bool on) => SetSwitch(_parts.MusicLabel, _parts.MusicFace, on ? MusicOn : MusicOff, on);
 
     public void SetSound(bool on) => SetSwitch(_parts.SoundLabel, _parts.SoundFace, on ? SoundOn : SoundOff, on);
+
+    /// <summary>Shows the music's loudness, 0 to 100 % (clamped).</summary>
+    public void SetMusicVolume(int percent) => _parts.MusicVolume.Value = percent / 100f;
+
+    /// <summary>Shows the sounds' loudness, 0 to 100 % (clamped).</summary>
+    public void SetSoundVolume(int percent) => _parts.SoundVolume.Value = percent / 100f;
+
+    private static int ToPercent(float value) => (int)MathF.Round(value * 100f);
 
     private static void SetSwitch(UiText label, UiImage face, string text, bool on)
     {

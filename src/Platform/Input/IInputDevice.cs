@@ -18,6 +18,12 @@ public interface IInputDevice
     /// <summary>The window's drawable size in pixels.</summary>
     Vector2 ScreenSize { get; }
 
+    /// <summary>
+    /// The window's content scale: how many pixels the desktop means by one (2 on a HiDPI screen); 1 where the
+    /// device cannot tell.
+    /// </summary>
+    float ContentScale => 1f;
+
     /// <summary>The mouse position, bottom-left origin.</summary>
     Vector2 MousePosition { get; }
 

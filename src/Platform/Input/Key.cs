@@ -8,4 +8,6 @@ public enum Key
     Space,
     F3,
     F11,
+    LeftAlt,
+    RightAlt,
 }

@@ -18,6 +18,8 @@ public sealed class SimulatedInputDevice : IInputDevice
 
     public Vector2 ScreenSize { get; set; } = new(540f, 960f);
 
+    public float ContentScale { get; set; } = 1f;
+
     public Vector2 MousePosition { get; set; }
 
     public bool MouseInWindow { get; set; } = true;

@@ -36,6 +36,12 @@ public sealed class Camera : Component
     /// <summary>Bit per layer; the default sees every layer.</summary>
     public int CullingMask { get; set; } = ~0;
 
+    /// <summary>
+    /// Bit per layer of the culling mask drawn after the UI, over every panel (a figure the player holds), instead of
+    /// with the rest of the scene; none by default.
+    /// </summary>
+    public int OverUiMask { get; set; }
+
     public Color ClearColor { get; set; } = new(0.55f, 0.75f, 0.9f);
 
     /// <summary>The camera the window shows; other cameras only render into textures on request.</summary>

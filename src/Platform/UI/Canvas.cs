@@ -39,6 +39,7 @@ public sealed class Canvas : Component
     private Vector2 _screenSize = DefaultReferenceResolution;
     private float _matchWidthOrHeight = 0.5f;
     private float _scaleFactor = 1f;
+    private float? _scaleFactorOverride;
     private int _sortOrder;
     private CanvasRegistry? _registry;
     private UiRect? _rect;
@@ -110,6 +111,30 @@ public sealed class Canvas : Component
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor => _scaleFactor;
 
+    /// <summary>
+    /// A scale factor chosen by the game's layout instead of the reference resolution's formula, or null for the
+    /// formula. Positive and finite, or null.
+    /// </summary>
+    public float? ScaleFactorOverride
+    {
+        get => _scaleFactorOverride;
+        set
+        {
+            if (value is { } factor && !(factor > 0f && float.IsFinite(factor)))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A scale factor is positive and finite.");
+            }
+
+            if (value == _scaleFactorOverride)
+            {
+                return;
+            }
+
+            _scaleFactorOverride = value;
+            Relayout();
+        }
+    }
+
     /// <summary>The screen's size in canvas units.</summary>
     public Vector2 Size => _screenSize / _scaleFactor;
 
@@ -165,7 +190,7 @@ public sealed class Canvas : Component
 
     private void Relayout()
     {
-        _scaleFactor = ComputeScaleFactor(_screenSize, _referenceResolution, _matchWidthOrHeight);
+        _scaleFactor = _scaleFactorOverride ?? ComputeScaleFactor(_screenSize, _referenceResolution, _matchWidthOrHeight);
         LayoutVersion = unchecked(LayoutVersion + 1);
     }
 }

@@ -47,6 +47,12 @@ public sealed class HorizontalLayoutGroup : Component
 
     public bool ChildForceExpandHeight { get; set; }
 
+    /// <summary>
+    /// Stacks the children in a column from the top instead of a row (their own sizes, <see cref="Spacing"/> between
+    /// them, the column placed by <see cref="ChildAlignment"/>); the expand and control options apply to rows only.
+    /// </summary>
+    public bool StackVertically { get; set; }
+
     /// <summary>The rect node of the group's node.</summary>
     public UiRect UiRect => _rect ??= Node.GetComponent<UiRect>() ?? Node.AddComponent<UiRect>();
 
@@ -71,6 +77,12 @@ public sealed class HorizontalLayoutGroup : Component
 
         if (count == 0)
         {
+            return;
+        }
+
+        if (StackVertically)
+        {
+            StackColumn(innerWidth, innerHeight, count);
             return;
         }
 
@@ -105,6 +117,36 @@ public sealed class HorizontalLayoutGroup : Component
             child.SizeDelta = new Vector2(width, height);
             child.AnchoredPosition = new Vector2(left, top) + (child.SizeDelta * child.Pivot);
             x += slot + Spacing;
+        }
+    }
+
+    private void StackColumn(float innerWidth, float innerHeight, int count)
+    {
+        var children = Node.Children;
+        var columnHeight = Spacing * (count - 1);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (LaidOut(children[i]) is { } child)
+            {
+                columnHeight += child.LocalRect.Height;
+            }
+        }
+
+        var y = Padding.Top + ((innerHeight - columnHeight) * ChildAlignment.VerticalFraction);
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (LaidOut(children[i]) is not { } child)
+            {
+                continue;
+            }
+
+            var own = child.LocalRect.Size;
+            var left = Padding.Left + ((innerWidth - own.X) * ChildAlignment.HorizontalFraction);
+            child.AnchorMin = Vector2.Zero;
+            child.AnchorMax = Vector2.Zero;
+            child.SizeDelta = own;
+            child.AnchoredPosition = new Vector2(left, y) + (own * child.Pivot);
+            y += own.Y + Spacing;
         }
     }
 

@@ -41,16 +41,20 @@ public sealed class CameraRigTests
     {
         using var game = new GameFixture();
         var camera = game.Game.Camera.Presenter.Camera;
+        var rig = game.Game.Camera.Presenter.CameraParent;
         Resize(game, 540, 960);
         var start = camera.FieldOfView;
+        var startPosition = rig.WorldPosition;
         for (var i = 0; i < 5; i++)
         {
             Resize(game, 700 + (i * 300), 500);
+            Assert.NotEqual(startPosition, rig.WorldPosition);
             Resize(game, 0, 0);
             Resize(game, 540, 960);
         }
 
         Assert.Equal(start, camera.FieldOfView, 4);
+        Assert.True(Vector3.Distance(startPosition, rig.WorldPosition) < 1e-4f, $"{rig.WorldPosition} is back at {startPosition}");
     }
 
     [Fact]

@@ -15,7 +15,8 @@ public sealed class ComposedGameTests : IDisposable
         Assert.Equal(GameStateMachine.State.Game, _game.Game.Flow.CurrentState);
         Assert.Equal(_game.Content.Catalog.GetLevel(0).Name, _game.Game.Levels.Data.Name);
         var point = _game.Level.Points.CameraPoint!;
-        Assert.Equal(point.WorldPosition, _game.Game.Camera.Presenter.CameraParent.WorldPosition);
+        Assert.Equal(point.WorldPosition, _game.Game.Camera.Framing!.AuthoredPosition);
+        Assert.Equal(point.WorldRotation, _game.Game.Camera.Presenter.CameraParent.WorldRotation);
 
         _game.UntilChoosing();
         Assert.Equal("Level 1", _game.Game.Hud.Level.Text.Text);

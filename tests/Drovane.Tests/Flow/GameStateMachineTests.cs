@@ -18,7 +18,7 @@ public sealed class GameStateMachineTests
         Assert.Equal("level0", game.Game.Levels.Data.Name);
         var point = game.Level.Points.CameraPoint!;
         var rig = game.Game.Camera.Presenter.CameraParent;
-        Assert.Equal(point.WorldPosition, rig.WorldPosition);
+        Assert.Equal(point.WorldPosition, game.Game.Camera.Framing!.AuthoredPosition);
         Assert.Equal(point.WorldRotation, rig.WorldRotation);
         Assert.False(game.Store.HasKey("LEVELINDEX"));
     }

@@ -1,0 +1,14 @@
+namespace Drovane.Presentation;
+
+/// <summary>The named parts of the window's layout that the HUD, the bar and the camera are placed in.</summary>
+public enum ScreenRegion
+{
+    /// <summary>The strip along the top: the level, the money, and what else the HUD shows.</summary>
+    Hud = 0,
+
+    /// <summary>The figures bar: a strip under the board, or a column beside it in a window wider than tall.</summary>
+    Bar = 1,
+
+    /// <summary>What the HUD and the bar leave: the camera frames the board, the sandbags and the mortar in it.</summary>
+    Field = 2,
+}

@@ -1,0 +1,179 @@
+using System.Numerics;
+using Drovane.Presentation;
+using Platform.Scenes;
+using Platform.Settings;
+using Platform.UI;
+
+namespace Drovane.Tests.Flow;
+
+/// <summary>
+/// The shipped game in windows of every shape, from a tall phone to a 21:9 monitor, on the smallest and the largest
+/// shipped boards: nothing of the board, the sandbags or the mortar and its crew is under the HUD or the bar, and
+/// the screens' buttons fit the window without overlapping one another.
+/// </summary>
+public sealed class WindowLayoutTests
+{
+    public static TheoryData<int, int, int, int> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int, int>();
+            (int, int)[] windows = [(540, 960), (360, 640), (450, 1050), (1280, 720), (1920, 1080), (2520, 1080), (1000, 1000)];
+            (int, int)[] boards = [(5, 7), (6, 9)];
+            foreach (var (width, height) in windows)
+            {
+                foreach (var (columns, rows) in boards)
+                {
+                    data.Add(width, height, columns, rows);
+                }
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheBoardAndThePlayersSideStandClearOfTheHudAndTheBar(int width, int height, int columns, int rows)
+    {
+        using var game = OnBoard(columns, rows);
+        game.Input.ScreenSize = new Vector2(width, height);
+        game.UntilChoosing();
+        game.Frames(2);
+
+        var window = new Rect(0f, 0f, width, height);
+        var camera = game.Game.Camera.Presenter.Camera;
+        var corners = new List<Vector3>();
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners);
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners, BoardFraming.SquadHeight);
+        var board = WorldBounds.ScreenRect(camera, corners);
+        corners.Clear();
+        WorldBounds.AddShapeCorners(game.Level.LevelDamager.Node, corners);
+        var side = WorldBounds.ScreenRect(camera, corners);
+        var hud = Around(game.Game.Hud.Node);
+        var bar = game.Game.FiguresBar.Node.GetRequiredComponent<UiRect>().ScreenRect;
+
+        Assert.Equal((columns, rows), (game.Level.Grid.Width, game.Level.Grid.Height));
+        foreach (var (name, rect) in new[] { ("board", board), ("sandbags, mortar and crew", side), ("hud", hud), ("bar", bar) })
+        {
+            Assert.True(Inside(rect, window), $"the {name} {rect} lies in the window {window}");
+        }
+
+        Assert.False(Overlap(board, hud), $"board {board} under the HUD {hud}");
+        Assert.False(Overlap(board, bar), $"board {board} under the bar {bar}");
+        Assert.False(Overlap(side, hud), $"player's side {side} under the HUD {hud}");
+        Assert.False(Overlap(side, bar), $"player's side {side} under the bar {bar}");
+
+        // The framing makes use of the field: the board is not a postage stamp in a large window.
+        var field = game.Game.Layout.Current.FieldPixels;
+        var united = Rect.FromCorners(Vector2.Min(board.Min, side.Min), Vector2.Max(board.Max, side.Max));
+        Assert.True(united.Width >= 0.85f * field.Width || united.Height >= 0.85f * field.Height, $"{united} fills the field {field}");
+
+        // The sandbag line is as wide as the board's near edge.
+        corners.Clear();
+        foreach (var child in game.Level.LevelDamager.Node.Children)
+        {
+            if (child.Name == "Sandbags")
+            {
+                WorldBounds.AddShapeCorners(child, corners);
+            }
+        }
+
+        var bags = corners.Select(c => c.X).ToArray();
+        Assert.Equal(columns, bags.Max() - bags.Min(), 1);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(450, 1050)]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void ThePauseResultAndNoticeScreensFitAndTheirButtonsDoNotOverlap(int width, int height)
+    {
+        using var game = new GameFixture(notice: "A notice the player reads at start.");
+        game.Input.ScreenSize = new Vector2(width, height);
+        game.UntilChoosing();
+        game.Game.Pause.Pause();
+        game.Frames(2);
+
+        var window = new Rect(0f, 0f, width, height);
+        var overlay = game.Game.Shell.PauseOverlay;
+        var pauseButtons = new Component[]
+        {
+            overlay.ResumeButton, overlay.MusicButton, overlay.SoundButton, overlay.QuitButton, overlay.MusicVolumeSlider, overlay.SoundVolumeSlider,
+        }.Select(Screen).ToList();
+        var result = Screen(game.Game.Winscreen.Button.Button);
+        var notice = Screen(game.Game.Shell.Notice);
+        var hud = Around(game.Game.Hud.Node);
+        foreach (var rect in pauseButtons.Append(result).Append(notice))
+        {
+            Assert.True(Inside(rect, window), $"{rect} lies in the window {window}");
+        }
+
+        for (var i = 0; i < pauseButtons.Count; i++)
+        {
+            for (var j = i + 1; j < pauseButtons.Count; j++)
+            {
+                Assert.False(Overlap(pauseButtons[i], pauseButtons[j]), $"{pauseButtons[i]} overlaps {pauseButtons[j]}");
+            }
+        }
+
+        Assert.False(Overlap(result, Screen(game.Game.FiguresBar)), $"the result's button {result} overlaps the bar");
+        Assert.False(Overlap(notice, hud), $"the notice {notice} covers the HUD {hud}");
+    }
+
+    [Fact]
+    public void TheHudAndARectPlacedInARegionFollowTheWindowsLayout()
+    {
+        using var game = new GameFixture();
+        var canvas = game.Game.FiguresBar.Node.Parent!;
+        var item = new Node("Wave Counter");
+        item.SetParent(canvas, keepWorld: false);
+        var rect = item.AddComponent<UiRect>();
+        game.Game.Layout.Place(rect, ScreenRegion.Field);
+
+        foreach (var (width, height) in new[] { (540, 960), (1280, 720), (450, 1050) })
+        {
+            game.Input.ScreenSize = new Vector2(width, height);
+            game.Frames(2);
+            var layout = game.Game.Layout.Current;
+            Assert.Equal(layout.FieldPixels, rect.ScreenRect);
+            Assert.Equal(layout.Hud.Scaled(layout.Scale), game.Game.Hud.Node.GetRequiredComponent<UiRect>().ScreenRect);
+            Assert.Equal(layout.Bar.Scaled(layout.Scale), game.Game.FiguresBar.Node.GetRequiredComponent<UiRect>().ScreenRect);
+        }
+    }
+
+    /// <summary>The shipped game started on its first level with a board of that size.</summary>
+    private static GameFixture OnBoard(int columns, int rows)
+    {
+        int index;
+        using (var probe = new GameFixture())
+        {
+            var catalog = probe.Content.Catalog;
+            index = Enumerable.Range(0, catalog.Count).First(i => catalog.GetLevel(i).GridSize == new Platform.Mathematics.Vec2i(columns, rows));
+        }
+
+        var store = new MemorySettingsStore();
+        store.SetInt("LEVELINDEX", index);
+        return new GameFixture(store: store);
+    }
+
+    private static Rect Screen(Component widget) => widget.Node.GetRequiredComponent<UiRect>().ScreenRect;
+
+    private static Rect Around(Node root)
+    {
+        var images = new List<UiImage>();
+        root.GetComponentsInChildren(images);
+        var rects = images.Select(image => image.UiRect.ScreenRect).ToList();
+        return Rect.FromCorners(
+            new Vector2(rects.Min(r => r.Left), rects.Min(r => r.Top)), new Vector2(rects.Max(r => r.Right), rects.Max(r => r.Bottom)));
+    }
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.Width > 0f && inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f
+        && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.Left < b.Right - 0.5f && b.Left < a.Right - 0.5f && a.Top < b.Bottom - 0.5f && b.Top < a.Bottom - 0.5f;
+}
