@@ -83,7 +83,11 @@ public sealed class DropPreviewWindowTests : IDisposable
         var next = game.WaitForChoice();
         Assert.Equal(1, next.GetProperty("squads").EnumerateArray().Single().GetProperty("power").GetInt32());
         iconPoint = Point(next.GetProperty("icons").EnumerateArray().Single());
-        var empty = Vector2.Lerp(squadPoint, iconPoint, 0.45f);
+        // Two thirds down the board, where no squad stands yet (the bar may be below the board or beside it).
+        var board = next.GetProperty("layout").GetProperty("board");
+        var empty = new Vector2(
+            board.GetProperty("x").GetSingle() + (board.GetProperty("w").GetSingle() / 2f),
+            board.GetProperty("y").GetSingle() + (board.GetProperty("h").GetSingle() * 0.68f));
         input.MoveTo(iconPoint);
         input.Press();
         input.DragTo(iconPoint, empty);
