@@ -73,6 +73,9 @@ internal sealed class StateDump
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
+        json.WriteNumber("speed", game.Pace.Speed);
+        json.WriteString("speedLabel", game.Shell.CombatSpeed.Label.Text);
+        json.WriteNumber("timeScale", game.Platform.Loop.Clock.TimeScale);
         json.WriteBoolean("focused", game.Platform.Loop.Lifecycle.IsFocused);
         json.WriteBoolean("crashed", game.Crash.HasCrashed);
         json.WriteBoolean("frameTimeShown", game.Shell.FrameTime.Node.ActiveSelf);
@@ -88,6 +91,7 @@ internal sealed class StateDump
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
+        Point(json, "speed", game.Shell.CombatSpeed.Button);
         json.WriteEndObject();
 
         json.WriteBoolean("barReady", !game.FiguresBar.IsSettingUp);

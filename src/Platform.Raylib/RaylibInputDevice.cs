@@ -33,6 +33,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.Space, KeyboardKey.Space),
         (EngineKey.F3, KeyboardKey.F3),
         (EngineKey.F11, KeyboardKey.F11),
+        (EngineKey.F, KeyboardKey.F),
     ];
 
     private readonly bool[] _down = new bool[3];

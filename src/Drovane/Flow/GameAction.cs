@@ -8,4 +8,7 @@ public enum GameAction
 
     /// <summary>Shows or hides the frame-time read-out.</summary>
     ToggleFrameTime = 1,
+
+    /// <summary>Steps the combat speed: 1x, 2x, 4x, then 1x again.</summary>
+    CycleCombatSpeed = 2,
 }

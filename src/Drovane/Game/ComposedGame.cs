@@ -52,6 +52,10 @@ public sealed class ComposedGame : IDisposable
         }
 
         _buttons.Clear();
+        var speed = shell.CombatSpeed;
+        _subscriptions.Add(speed.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
+        _subscriptions.Add(speed.Clicked.Subscribe(_ => Pace.Cycle()));
+        _subscriptions.Add(Storage.CombatSpeed.Subscribe(speed, static (stored, button) => button.Show(CombatSpeeds.Label(stored))));
         if (platform.StartupNotice is { } notice)
         {
             shell.Notice.Show(notice, GameComposition.NoticeSeconds);
@@ -91,6 +95,8 @@ public sealed class ComposedGame : IDisposable
 
     public CrashReporter Crash => Container.Resolve<CrashReporter>();
 
+    public CombatPace Pace => Container.Resolve<CombatPace>();
+
     public HudUI Hud => Shell.Hud;
 
     /// <summary>Shows or hides the frame-time read-out.</summary>
@@ -121,6 +127,9 @@ public sealed class ComposedGame : IDisposable
                 break;
             case GameAction.ToggleFrameTime:
                 ToggleFrameTime();
+                break;
+            case GameAction.CycleCombatSpeed when !Crash.HasCrashed:
+                Pace.Cycle();
                 break;
         }
     }

@@ -81,6 +81,7 @@ public static class GameComposition
         var canvasNode = scene.CreateNode("Canvas");
         canvasNode.AddComponent<Canvas>();
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
+        var combatSpeed = scene.Instantiate(new CombatSpeedButtonTemplate(), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
@@ -91,7 +92,7 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash);
+        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed);
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));

@@ -143,18 +143,29 @@ public sealed class DamageSquadsService
     {
         ArgumentNullException.ThrowIfNull(figure);
         ArgumentNullException.ThrowIfNull(data);
-        var presenter = Level.LevelDamager;
-        if (data.Type == FigureType.Bombs)
+        DropsResolving++;
+        try
         {
-            await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(data, anchor));
-        }
-        else
-        {
-            await presenter.PlayMortar(figure.Blocks, block => LaunchMine(anchor, block));
-        }
+            var presenter = Level.LevelDamager;
+            if (data.Type == FigureType.Bombs)
+            {
+                await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(data, anchor));
+            }
+            else
+            {
+                await presenter.PlayMortar(figure.Blocks, block => LaunchMine(anchor, block));
+            }
 
-        await _tasks.Delay(ClosingPauseSeconds);
+            await _tasks.Delay(ClosingPauseSeconds);
+        }
+        finally
+        {
+            DropsResolving--;
+        }
     }
+
+    /// <summary>Dropped figures whose strikes are still under way: the battle's part of the player's move.</summary>
+    public int DropsResolving { get; private set; }
 
     private bool CanPutAt(FigureData data, Vec2i anchor)
     {

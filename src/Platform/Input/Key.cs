@@ -8,4 +8,5 @@ public enum Key
     Space,
     F3,
     F11,
+    F,
 }
