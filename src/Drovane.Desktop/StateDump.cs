@@ -108,6 +108,31 @@ internal sealed class StateDump
 
         json.WriteEndArray();
         WriteSquads(json, screen);
+        WriteDamageNumbers(json, screen);
+    }
+
+    private void WriteDamageNumbers(Utf8JsonWriter json, Vector2 screen)
+    {
+        json.WriteStartArray("damageNumbers");
+        var camera = _game.Camera.Presenter.Camera;
+        foreach (var number in _game.Impact.Numbers)
+        {
+            if (!number.IsShowing)
+            {
+                continue;
+            }
+
+            var point = camera.WorldToScreenPoint(number.Node.WorldPosition);
+            json.WriteStartObject();
+            WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
+            json.WriteNumber("value", number.Value);
+            json.WriteString("text", number.Text);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteNumber("hitsShown", _game.Impact.HitsShown);
+        json.WriteNumber("shakes", _game.Impact.Shakes);
     }
 
     private void WriteSquads(Utf8JsonWriter json, Vector2 screen)

@@ -33,6 +33,7 @@ public sealed class Bootstrap : Component, IInstaller
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.BindWithDragAndDrop(binder);
         binder.Bind<CombatPace>().NonLazy();
+        binder.Bind<ImpactReactions>().NonLazy();
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_gameStorage);
         binder.Bind<FigureIconMakerService>().FromInstance(_figureIconMaker);

@@ -97,6 +97,8 @@ public sealed class ComposedGame : IDisposable
 
     public CombatPace Pace => Container.Resolve<CombatPace>();
 
+    public ImpactPresenter Impact => Container.Resolve<ImpactReactions>().Presenter;
+
     public HudUI Hud => Shell.Hud;
 
     /// <summary>Shows or hides the frame-time read-out.</summary>
