@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Drovane.Board;
 using Drovane.Flow;
-using Drovane.Presentation;
 using Drovane.Player;
+using Drovane.Presentation;
 using Drovane.Turns;
 
 namespace Drovane.Content;
