@@ -145,5 +145,8 @@ public static class GameComposition
     /// <summary>The explosions with their bangs.</summary>
     private static DamageSquadsServiceConfig WithSounds(DamageSquadsServiceConfig damage, IGameSounds sounds) => new(
         new SoundingTemplate<Component>(damage.SmallExplosionVFX, sounds.PlaySmallExplosion),
-        new SoundingTemplate<Component>(damage.BigExplosionVFX, sounds.PlayBigExplosion));
+        new SoundingTemplate<Component>(damage.BigExplosionVFX, sounds.PlayBigExplosion))
+    {
+        Impact = damage.Impact,
+    };
 }

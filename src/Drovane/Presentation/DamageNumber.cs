@@ -29,13 +29,14 @@ public sealed class DamageNumber : Component
         _label = label;
     }
 
-    /// <summary>The damage shown; 0 while the number waits in its pool.</summary>
+    /// <summary>The damage shown last.</summary>
     public int Value { get; private set; }
 
     /// <summary>Seconds since it appeared.</summary>
     public float Age { get; private set; }
 
-    public bool IsShowing => Value > 0;
+    /// <summary>False while the number waits in its pool.</summary>
+    public bool IsShowing { get; private set; }
 
     public string Text => _label.Text;
 
@@ -46,7 +47,8 @@ public sealed class DamageNumber : Component
     /// <summary>Shows <paramref name="damage"/> at <paramref name="position"/> for <paramref name="seconds"/>.</summary>
     public void Show(int damage, Vector3 position, float seconds, float rise, float fontSize, Color color)
     {
-        Value = Math.Max(1, damage);
+        Value = damage;
+        IsShowing = true;
         Age = 0f;
         _start = position;
         _seconds = Math.Max(0.01f, seconds);
@@ -78,7 +80,7 @@ public sealed class DamageNumber : Component
 
     public void Hide()
     {
-        Value = 0;
+        IsShowing = false;
         Node.SetActive(false);
     }
 
