@@ -80,6 +80,47 @@ public sealed class ImpactTests
     }
 
     [Fact]
+    public void ADestroyedVehicleBurstsItsTurretBlownUpAndOffToLandBesideTheWreck()
+    {
+        using var game = Game();
+        game.UntilChoosing();
+        var tank = game.Squads[1];
+        var tower = Tower(tank);
+        var start = tower.WorldPosition;
+
+        Hit(game, (tank, 3));
+        game.Seconds(VehicleUnitView.TurretFlightSeconds / 2f);
+        Assert.True(tower.WorldPosition.Y > start.Y + 0.5f, $"the turret is at {tower.WorldPosition} halfway, from {start}");
+        game.Seconds(VehicleUnitView.TurretFlightSeconds / 2f + 0.1f);
+
+        var flown = tower.WorldPosition - start;
+        Assert.True(new Vector2(flown.X, flown.Z).Length() > 0.6f, $"the turret landed {flown} from where it stood");
+        Assert.True(tower.WorldPosition.Y < start.Y, "the turret lies lower than it stood");
+        Assert.Equal(1, game.Game.Impact.Shakes);
+    }
+
+    [Fact]
+    public void AVehicleThatSurvivesKeepsItsTurretAndItsBlastIsSmallerThanADestruction()
+    {
+        using var game = Game();
+        game.UntilChoosing();
+        var fortress = game.Squads[2];
+        var tower = Tower(fortress);
+        var local = tower.LocalPosition;
+
+        Hit(game, (fortress, 3));
+        game.Frame();
+        var survived = Systems(game).Single(s => s.Node.Name == "Impact Debris").ParticleCount;
+        game.Seconds(1f);
+        Assert.Equal(local, tower.LocalPosition);
+
+        Hit(game, (game.Squads[1], 3));
+        game.Frame();
+        var destroyed = Systems(game).Single(s => s.Node.Name == "Impact Debris").ParticleCount;
+        Assert.True(destroyed > survived * 1.5f, $"{destroyed} debris for a destruction, {survived} for a hit it survived");
+    }
+
+    [Fact]
     public void MoreHitsThanNumbersTakeBackTheOldestAndMakeNoNewNodes()
     {
         using var game = Game();
@@ -153,6 +194,13 @@ public sealed class ImpactTests
         game.Frame();
         var debris = Systems(game).Single(s => s.Node.Name == "Impact Debris");
         return (debris.ParticleCount, debris.StartSize.Max);
+    }
+
+    private static Platform.Scenes.Node Tower(BaseGridSquad squad)
+    {
+        var views = new List<VehicleUnitView>();
+        squad.Node.GetComponentsInChildren(views);
+        return Assert.Single(views).Tower!;
     }
 
     private static void Hit(GameFixture game, params (BaseGridSquad Squad, int Damage)[] hits)
