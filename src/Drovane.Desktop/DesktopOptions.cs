@@ -32,8 +32,9 @@ public sealed record DesktopOptions
           --help                  show this text
 
         Controls: drag a figure from the bar at the bottom onto the board with the mouse and let go.
-        Escape pauses (resume, music and sound switches, quit); F3 shows the frame time; F12 saves a
-        screenshot in the data folder's screenshots folder.
+        Escape pauses (resume, music and sound switches, quit); F or the "1x" button steps the combat
+        speed (1x, 2x, 4x); F3 shows the frame time; F12 saves a screenshot in the data folder's
+        screenshots folder.
 
         """ + ExitCodes.Usage;
 
