@@ -5,6 +5,7 @@ using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tasks;
+using R3;
 
 namespace Drovane.Player;
 
@@ -144,24 +145,18 @@ public sealed class DamageSquadsService
         ArgumentNullException.ThrowIfNull(figure);
         ArgumentNullException.ThrowIfNull(data);
         DropsResolving++;
-        try
+        using var resolving = Disposable.Create(this, static service => service.DropsResolving--);
+        var presenter = Level.LevelDamager;
+        if (data.Type == FigureType.Bombs)
         {
-            var presenter = Level.LevelDamager;
-            if (data.Type == FigureType.Bombs)
-            {
-                await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(data, anchor));
-            }
-            else
-            {
-                await presenter.PlayMortar(figure.Blocks, block => LaunchMine(anchor, block));
-            }
+            await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(data, anchor));
+        }
+        else
+        {
+            await presenter.PlayMortar(figure.Blocks, block => LaunchMine(anchor, block));
+        }
 
-            await _tasks.Delay(ClosingPauseSeconds);
-        }
-        finally
-        {
-            DropsResolving--;
-        }
+        await _tasks.Delay(ClosingPauseSeconds);
     }
 
     /// <summary>Dropped figures whose strikes are still under way: the battle's part of the player's move.</summary>
