@@ -43,6 +43,42 @@ public sealed class ImpactTests
         Assert.Empty(Showing(game));
     }
 
+    [Fact]
+    public void AHitOnASquadAlreadyDeadShowsNothing()
+    {
+        using var game = Game();
+        game.UntilChoosing();
+        var riflemen = game.Squads[0];
+
+        Hit(game, (riflemen, 3), (riflemen, 2));
+        game.Frame();
+
+        Assert.Equal(1, game.Game.Impact.HitsShown);
+        Assert.Equal(3, Assert.Single(Showing(game)).Value);
+    }
+
+    [Fact]
+    public void ANumberStandsStillWhileThePauseStopsTimeAndGoesOnAfter()
+    {
+        using var game = Game();
+        game.UntilChoosing();
+        Hit(game, (game.Squads[2], 2));
+        game.Seconds(0.3f);
+        var number = Assert.Single(Showing(game));
+        var age = number.Age;
+        var at = number.Node.WorldPosition;
+
+        game.Key(Platform.Input.Key.Escape);
+        game.Seconds(3f);
+        Assert.True(number.IsShowing);
+        Assert.Equal(at, number.Node.WorldPosition);
+        Assert.Equal(age, number.Age, 0.02f);
+
+        game.Key(Platform.Input.Key.Escape);
+        game.Seconds(Config(game).NumberSeconds - age + 0.1f);
+        Assert.False(number.IsShowing);
+    }
+
     [Theory]
     [InlineData(0, 1, false)]
     [InlineData(0, 2, false)]
