@@ -36,9 +36,10 @@ public sealed record DesktopOptions
           --help                  show this text
 
         Controls: drag a figure from the bar at the bottom onto the board with the mouse and let go.
-        Escape pauses (resume, music and sound switches and volumes, quit); F3 shows the frame time; F11 or
-        Alt+Enter switches between a window and full screen; F12 saves a screenshot in the data folder's
-        screenshots folder. The window's size, place and full screen are kept in settings.json for the next run.
+        Escape pauses (resume, music and sound switches and volumes, quit); F or the "1x" button steps the combat
+        speed (1x, 2x, 4x); F3 shows the frame time; F11 or Alt+Enter switches between a window and full screen;
+        F12 saves a screenshot in the data folder's screenshots folder. The window's size, place and full screen
+        are kept in settings.json for the next run.
 
         """ + ExitCodes.Usage;
 

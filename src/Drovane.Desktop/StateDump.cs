@@ -81,6 +81,9 @@ internal sealed class StateDump
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
+        json.WriteNumber("speed", game.Pace.Speed);
+        json.WriteString("speedLabel", game.Shell.CombatSpeed.Label.Text);
+        json.WriteNumber("timeScale", game.Platform.Loop.Clock.TimeScale);
         json.WriteBoolean("focused", game.Platform.Loop.Lifecycle.IsFocused);
         json.WriteBoolean("crashed", game.Crash.HasCrashed);
         json.WriteBoolean("frameTimeShown", game.Shell.FrameTime.Node.ActiveSelf);
@@ -98,6 +101,7 @@ internal sealed class StateDump
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
+        Point(json, "speed", game.Shell.CombatSpeed.Button);
         json.WriteEndObject();
 
         json.WriteBoolean("barReady", !game.FiguresBar.IsSettingUp);
@@ -121,6 +125,31 @@ internal sealed class StateDump
         WriteLayout(json);
         json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
         WriteWindow(json);
+        WriteDamageNumbers(json, screen);
+    }
+
+    private void WriteDamageNumbers(Utf8JsonWriter json, Vector2 screen)
+    {
+        json.WriteStartArray("damageNumbers");
+        var camera = _game.Camera.Presenter.Camera;
+        foreach (var number in _game.Impact.Numbers)
+        {
+            if (!number.IsShowing)
+            {
+                continue;
+            }
+
+            var point = camera.WorldToScreenPoint(number.Node.WorldPosition);
+            json.WriteStartObject();
+            WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
+            json.WriteNumber("value", number.Value);
+            json.WriteString("text", number.Text);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteNumber("hitsShown", _game.Impact.HitsShown);
+        json.WriteNumber("shakes", _game.Impact.Shakes);
     }
 
     /// <summary>

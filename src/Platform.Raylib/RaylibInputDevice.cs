@@ -35,6 +35,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.F11, KeyboardKey.F11),
         (EngineKey.LeftAlt, KeyboardKey.LeftAlt),
         (EngineKey.RightAlt, KeyboardKey.RightAlt),
+        (EngineKey.F, KeyboardKey.F),
     ];
 
     private readonly bool[] _down = new bool[3];

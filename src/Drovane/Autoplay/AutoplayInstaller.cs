@@ -51,5 +51,6 @@ public sealed class AutoplayInstaller : IInstaller
 
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.Bind<AutoplayPlayer>(binder);
+        binder.Bind<CombatPace>().NonLazy();
     }
 }

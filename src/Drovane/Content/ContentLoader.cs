@@ -2,6 +2,7 @@ using System.Text.Json;
 using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Player;
+using Drovane.Presentation;
 using Drovane.Turns;
 
 namespace Drovane.Content;
@@ -50,11 +51,13 @@ public sealed partial class ContentLoader
         ReadFile("mines.json", root => mineLook = ReadMineLook(root));
         var small = new EffectLook();
         var big = new EffectLook();
+        var impact = ImpactConfig.None;
         ReadFile("damage.json", root =>
         {
-            var damage = ObjectReader.Of(root.File, root.Element, "$", "smallExplosion", "bigExplosion");
+            var damage = ObjectReader.Of(root.File, root.Element, "$", "smallExplosion", "bigExplosion", "impact");
             small = damage?.Object("smallExplosion", required: true, EffectProperties) is { } s ? ReadEffect(s) : small;
             big = damage?.Object("bigExplosion", required: true, EffectProperties) is { } b ? ReadEffect(b) : big;
+            impact = damage?.Object("impact", required: false, ImpactProperties) is { } i ? ReadImpact(i) : impact;
         });
         var rewards = new List<int>();
         ReadFile("rewards.json", root => rewards = ReadRewards(root));
@@ -78,7 +81,10 @@ public sealed partial class ContentLoader
             Mines = new MineFactoryConfig(new MineTemplate(mineLook, _context), new MineObjectTemplate(mineLook)),
             Damage = new DamageSquadsServiceConfig(
                 new EffectTemplate("Small Explosion", small),
-                new EffectTemplate("Big Explosion", big)),
+                new EffectTemplate("Big Explosion", big))
+            {
+                Impact = impact,
+            },
             Squads = _squads,
             Pools = _pools,
             FigureKinds = figureKinds,

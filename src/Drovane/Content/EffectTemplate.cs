@@ -39,7 +39,7 @@ public sealed class EffectTemplate(string name, EffectLook look) : ITemplate<Par
         return node.AddComponent(new ParticleEffect(system) { Burst = streaming ? 0 : Math.Max(1, look.Particles) });
     }
 
-    private static ParticleSystem System(Node node, EffectLook look)
+    internal static ParticleSystem System(Node node, EffectLook look)
     {
         ArgumentNullException.ThrowIfNull(look);
         var system = node.AddComponent<ParticleSystem>();

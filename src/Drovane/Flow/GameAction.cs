@@ -11,4 +11,6 @@ public enum GameAction
 
     /// <summary>Puts the window over the whole screen, or back into a window.</summary>
     ToggleFullscreen = 2,
+    /// <summary>Steps the combat speed: 1x, 2x, 4x, then 1x again.</summary>
+    CycleCombatSpeed = 3,
 }

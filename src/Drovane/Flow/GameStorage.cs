@@ -31,6 +31,12 @@ public sealed class GameStorage : BaseStorageService
 
     public readonly StoragePropertyInt Money;
 
+    /// <summary>
+    /// How much faster than normal the battle plays (1, 2 or 4), under "COMBATSPEED"; a save without it, or
+    /// with any other number, plays at 1. Read it through <see cref="CombatSpeeds.Of"/>.
+    /// </summary>
+    public readonly StoragePropertyInt CombatSpeed;
+
     private readonly ISettingsStore _store;
 
     public GameStorage(ISettingsStore store)
@@ -39,6 +45,7 @@ public sealed class GameStorage : BaseStorageService
         _store = store;
         LevelIndex = new StoragePropertyInt(store);
         Money = new StoragePropertyInt(store);
+        CombatSpeed = new StoragePropertyInt(store, value: CombatSpeeds.Normal);
     }
 
     /// <summary>

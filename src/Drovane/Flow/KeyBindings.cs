@@ -10,6 +10,7 @@ public static class KeyBindings
         (Key.Escape, GameAction.Pause),
         (Key.F3, GameAction.ToggleFrameTime),
         (Key.F11, GameAction.ToggleFullscreen),
+        (Key.F, GameAction.CycleCombatSpeed),
     ];
 
     /// <summary>Keys that mean something else while Alt is held; their plain binding is then not published.</summary>

@@ -32,6 +32,8 @@ public sealed class Bootstrap : Component, IInstaller
         ArgumentNullException.ThrowIfNull(binder);
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.BindWithDragAndDrop(binder);
+        binder.Bind<CombatPace>().NonLazy();
+        binder.Bind<ImpactReactions>().NonLazy();
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_gameStorage);
         binder.Bind<FigureIconMakerService>().FromInstance(_figureIconMaker);

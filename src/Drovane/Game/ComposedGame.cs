@@ -52,6 +52,10 @@ public sealed class ComposedGame : IDisposable
         }
 
         _buttons.Clear();
+        var speed = shell.CombatSpeed;
+        _subscriptions.Add(speed.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
+        _subscriptions.Add(speed.Clicked.Subscribe(_ => Pace.Cycle()));
+        _subscriptions.Add(Storage.CombatSpeed.Subscribe(speed, static (stored, button) => button.Show(CombatSpeeds.Label(stored))));
         if (platform.StartupNotice is { } notice)
         {
             shell.Notice.Show(notice, GameComposition.NoticeSeconds);
@@ -91,6 +95,10 @@ public sealed class ComposedGame : IDisposable
 
     public CrashReporter Crash => Container.Resolve<CrashReporter>();
 
+    public CombatPace Pace => Container.Resolve<CombatPace>();
+
+    public ImpactPresenter Impact => Container.Resolve<ImpactReactions>().Presenter;
+
     public HudUI Hud => Shell.Hud;
 
     /// <summary>The window's layout as the canvas applies it: the UI's scale and the HUD's, bar's and field's regions.</summary>
@@ -127,6 +135,9 @@ public sealed class ComposedGame : IDisposable
                 break;
             case GameAction.ToggleFullscreen:
                 Platform.Host.ToggleFullscreen();
+                break;
+            case GameAction.CycleCombatSpeed when !Crash.HasCrashed:
+                Pace.Cycle();
                 break;
         }
     }

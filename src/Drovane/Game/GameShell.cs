@@ -18,4 +18,5 @@ public sealed record GameShell(
     HudUI Hud,
     PauseOverlayUI PauseOverlay,
     NoticeUI Notice,
-    CrashScreenUI CrashScreen);
+    CrashScreenUI CrashScreen,
+    CombatSpeedButtonUI CombatSpeed);

@@ -6,6 +6,7 @@ using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tasks;
+using R3;
 
 namespace Drovane.Player;
 
@@ -149,6 +150,8 @@ public sealed class DamageSquadsService
     {
         ArgumentNullException.ThrowIfNull(figure);
         ArgumentNullException.ThrowIfNull(data);
+        DropsResolving++;
+        using var resolving = Disposable.Create(this, static service => service.DropsResolving--);
         var presenter = Level.LevelDamager;
         if (data.Type == FigureType.Bombs)
         {
@@ -161,6 +164,9 @@ public sealed class DamageSquadsService
 
         await _tasks.Delay(ClosingPauseSeconds);
     }
+
+    /// <summary>Dropped figures whose strikes are still under way: the battle's part of the player's move.</summary>
+    public int DropsResolving { get; private set; }
 
     /// <summary>Whether the figure may be dropped with its anchor on <paramref name="anchor"/>, and if not, why.</summary>
     public Placement PlacementOf(FigureData data, Vec2i anchor)

@@ -65,9 +65,33 @@ public sealed class VehicleUnitView : BaseUnitView
         _damageTween = _tweens.ShakeRotation(Node, 1f, new Vector3(0f, 0f, 15f), 5f, 90f, fadeOut: true).SetLink(Node);
     }
 
+    /// <summary>Seconds the turret flies when a vehicle is destroyed.</summary>
+    public const float TurretFlightSeconds = 0.7f;
+
+    /// <summary>
+    /// The hull goes to physics with the blast's push, and the turret is blown off: it flies up and away from
+    /// the blast, turning over, and lands beside the wreck.
+    /// </summary>
     public override void Death(float force, Vector3 point, float radius, float upward)
     {
         Smoke?.Stop();
         ExplosionBodies.Release(Node, force, point, radius, upward);
+        if (Tower is { IsDestroyed: false } tower)
+        {
+            BlowOff(tower, point);
+        }
+    }
+
+    private void BlowOff(Node tower, Vector3 blast)
+    {
+        var away = tower.WorldPosition - blast;
+        away.Y = 0f;
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Node.Right;
+        var landing = tower.WorldPosition + (away * 0.8f);
+        landing.Y = 0.1f;
+        _tweens.Jump(tower, landing, 1.1f, TurretFlightSeconds).SetEase(Ease.Linear).SetLink(tower);
+        var axis = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, away));
+        var tumble = Quaternion.CreateFromAxisAngle(axis, MathF.PI * 0.9f) * tower.WorldRotation;
+        _tweens.Rotate(tower, tumble, TurretFlightSeconds).SetEase(Ease.OutQuad).SetLink(tower);
     }
 }

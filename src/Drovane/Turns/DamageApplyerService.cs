@@ -3,6 +3,7 @@ using Drovane.Board;
 using Drovane.Flow;
 using Platform.Scenes;
 using Platform.Tasks;
+using R3;
 
 namespace Drovane.Turns;
 
@@ -21,6 +22,7 @@ public sealed class DamageApplyerService
     private readonly DamageSquadsServiceConfig _config;
     private readonly Scene _scene;
     private readonly FrameTasks _tasks;
+    private readonly Subject<SquadHit> _hits = new();
 
     public DamageApplyerService(LevelService levelService, DamageSquadsServiceConfig config, Scene scene, FrameTasks tasks)
     {
@@ -29,6 +31,9 @@ public sealed class DamageApplyerService
         _scene = scene;
         _tasks = tasks;
     }
+
+    /// <summary>Every hit that landed on a live squad, as it lands (after the damage, before the deaths play).</summary>
+    public Observable<SquadHit> Hits => _hits;
 
     /// <summary>
     /// Deals <paramref name="damage"/> to <paramref name="squad"/>; completes when the deaths are over and a
@@ -45,6 +50,7 @@ public sealed class DamageApplyerService
         var killed = squad.TakeDamage(damage);
         var effect = squad.IsDead && squad.SquadType == SquadType.Vehicle ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
         _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
+        _hits.OnNext(new SquadHit(squad, squad.Node.WorldPosition, damage, killed.Length, squad.IsDead));
         if (killed.Length > 0)
         {
             var deaths = new Task[killed.Length];

@@ -1,3 +1,4 @@
+using Drovane.Presentation;
 using Platform.Scenes;
 
 namespace Drovane.Turns;
@@ -18,4 +19,7 @@ public sealed class DamageSquadsServiceConfig
 
     /// <summary>At a vehicle squad that dies.</summary>
     public ITemplate<Component> BigExplosionVFX { get; }
+
+    /// <summary>How a hit lands on screen beyond its explosion: flash, debris, smoke, shake and damage number.</summary>
+    public ImpactConfig Impact { get; init; } = ImpactConfig.None;
 }

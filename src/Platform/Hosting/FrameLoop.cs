@@ -23,18 +23,22 @@ namespace Platform.Hosting;
 /// </remarks>
 public sealed class FrameLoop : IDisposable
 {
+    // Any fixed odd constant: it only keeps the effects' sequence apart from the game's for the same seed.
+    private const int EffectsSeedMix = 0x2545F491;
+
     private readonly List<IFramePhase> _phases = [];
 
     /// <summary>Makes a loop whose random source is unseeded, or seeded with <paramref name="seed"/>.</summary>
     public FrameLoop(int? seed = null)
     {
         Random = seed is { } value ? new GlobalRandom(value) : new GlobalRandom();
+        EffectsRandom = seed is { } effectsSeed ? new GlobalRandom(effectsSeed ^ EffectsSeedMix) : new GlobalRandom();
         Errors = new ErrorHandler();
         Clock = new FrameClock();
         Context = new FrameSynchronizationContext(Errors);
-        Scene = new Scene(Clock, Random, Errors.Report);
+        Scene = new Scene(Clock, EffectsRandom, Errors.Report);
         Tasks = new FrameTasks(Clock, Errors);
-        Tweens = new TweenRunner(Clock, Random, Errors);
+        Tweens = new TweenRunner(Clock, EffectsRandom, Errors);
         FrameProvider = new EngineFrameProvider(Errors);
         Lifecycle = new ApplicationLifecycle();
     }
@@ -43,6 +47,13 @@ public sealed class FrameLoop : IDisposable
 
     /// <summary>The one global random source.</summary>
     public GlobalRandom Random { get; }
+
+    /// <summary>
+    /// The random source of looks only: the scene's particles and the tweens' shakes. Their draws depend on
+    /// the frame's length (a smoke emits per frame), so they take none from <see cref="Random"/>: the game's
+    /// deals and casualties stay the same whatever the frame rate or the game's pace.
+    /// </summary>
+    public GlobalRandom EffectsRandom { get; }
 
     public FrameClock Clock { get; }
 

@@ -1,0 +1,15 @@
+using System.Numerics;
+using Drovane.Board;
+
+namespace Drovane.Turns;
+
+/// <summary>One hit on a squad as it landed: where, how much damage, and whether it wiped the squad out.</summary>
+/// <param name="Squad">The squad hit.</param>
+/// <param name="Position">The squad's world position at the hit.</param>
+/// <param name="Damage">The damage dealt.</param>
+/// <param name="Killed">The units the damage killed (soldiers; 1 for a vehicle destroyed).</param>
+/// <param name="Died">True when the hit left the squad dead.</param>
+public readonly record struct SquadHit(BaseGridSquad Squad, Vector3 Position, int Damage, int Killed, bool Died)
+{
+    public bool IsVehicle => Squad.SquadType == SquadType.Vehicle;
+}
