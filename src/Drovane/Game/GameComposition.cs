@@ -87,6 +87,7 @@ public static class GameComposition
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
         var pause = scene.Instantiate(new PauseOverlayTemplate(), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
+        var focus = FocusNavigator.Create(scene, UiStyle.FocusColor);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
@@ -115,7 +116,16 @@ public static class GameComposition
         var container = binder.Build();
         container.Inject(hud.Level);
         container.Inject(hud.Money);
-        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui);
+        var controls = scene.CreateNode("Controls").AddComponent(new PlayerControls(
+            platform.Input,
+            loop.Clock,
+            keys,
+            focus,
+            container.Resolve<MoveCommands>(),
+            container.Resolve<FigureDragAndDropService>(),
+            container.Resolve<PauseService>(),
+            container.Resolve<CrashReporter>()));
+        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls);
     }
 
     private static AudioService BuildAudio(Scene scene, IAudioDevice device, AudioMixer mixer)

@@ -19,6 +19,13 @@ namespace Drovane.Player;
 /// returns to choosing (a refused drop) or uses the figure up, resolves it and calls the turn loop back.
 /// A release while the game is paused, or one the system cancelled, drops nothing. Each move runs on a fresh state machine; the selection and the hand carry over from move to move.
 /// </summary>
+/// <remarks>
+/// The figure held stands where the one board pointer points, whatever moved it: the mouse (or a finger), or
+/// the keys and a gamepad through <see cref="MoveCommands"/>, which also pick a figure by its slot (it then stands
+/// over the middle of the board), drop it and take it back. The devices can take turns within one drag: the
+/// pointer follows the mouse only when the mouse moves or presses, and the mouse's release drops only a figure
+/// the mouse has held or moved since it was picked.
+/// </remarks>
 public sealed class FigureDragAndDropService : IPlayerMove
 {
     /// <summary>Seconds a picked figure takes to grow in.</summary>
@@ -39,7 +46,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
     private readonly LevelService _levelService;
     private readonly FrameTasks _tasks;
     private readonly ApplicationLifecycle _lifecycle;
+    private readonly MoveCommands _commands;
     private SelectedFigureData _selected;
+    private bool _mouseHolds;
     private Action? _callback;
     private MoveScope? _move;
 
@@ -53,7 +62,8 @@ public sealed class FigureDragAndDropService : IPlayerMove
         BoardPointer pointer,
         LevelService levelService,
         FrameTasks tasks,
-        ApplicationLifecycle lifecycle)
+        ApplicationLifecycle lifecycle,
+        MoveCommands commands)
     {
         _figuresPool = figuresPool;
         _figuresBarUI = figuresBarUI;
@@ -65,6 +75,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _levelService = levelService;
         _tasks = tasks;
         _lifecycle = lifecycle;
+        _commands = commands;
     }
 
     public enum State
@@ -78,6 +89,12 @@ public sealed class FigureDragAndDropService : IPlayerMove
 
     /// <summary>The state of the move on offer, or null when no move is running.</summary>
     public State? CurrentState => _move is { IsOver: false } move ? move.Machine.CurrentKey : null;
+
+    /// <summary>True while a figure is held over the board.</summary>
+    public bool IsHolding => CurrentState == State.Move;
+
+    /// <summary>The one pointer the held figure follows.</summary>
+    public BoardPointer Pointer => _pointer;
 
     /// <summary>The current selection: the figure picked last and where it stood at the last pointer move.</summary>
     public SelectedFigureData Selected => _selected;
@@ -129,13 +146,60 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _figuresBarUI.Show();
         _ = _tutorial.Show();
         composite.Add(_figuresBarUI.Clicked.Subscribe(machine, (figure, m) => OnFigurePicked(figure, m)));
+        composite.Add(_commands.Picked.Subscribe(machine, (pick, m) => OnFigureAskedFor(pick, m)));
     }
 
+    /// <summary>A press on an icon: the pointer's button holds the figure until it is let go.</summary>
     private void OnFigurePicked(FigureData figure, IStateMachineTransitor<State> machine)
+    {
+        if (Pick(figure, machine))
+        {
+            _mouseHolds = true;
+        }
+    }
+
+    /// <summary>A figure asked for by a key or a gamepad: it stands over the middle of the board.</summary>
+    private void OnFigureAskedFor(FigurePick pick, IStateMachineTransitor<State> machine)
+    {
+        if (FigureFor(pick, holding: false) is { } figure && Pick(figure, machine))
+        {
+            _pointer.AimAtMiddle(pick.Device);
+            ApplyPointer();
+        }
+    }
+
+    /// <summary>Another figure asked for while one is held: the held one goes back and the new one takes its cell.</summary>
+    private void OnSwapAskedFor(FigurePick pick, IStateMachineTransitor<State> machine)
+    {
+        if (FigureFor(pick, holding: true) is not { } figure || ReferenceEquals(figure, _selected.Data))
+        {
+            return;
+        }
+
+        var cell = _pointer.Cell;
+        CancelDrop(machine);
+        if (!Pick(figure, machine))
+        {
+            return;
+        }
+
+        if (cell is null)
+        {
+            _pointer.AimAtMiddle(pick.Device);
+        }
+        else
+        {
+            _pointer.AimAt(cell.Coords, pick.Device);
+        }
+
+        ApplyPointer();
+    }
+
+    private bool Pick(FigureData figure, IStateMachineTransitor<State> machine)
     {
         if (!IsInHand(figure))
         {
-            return;
+            return false;
         }
 
         var figureObject = _figureFactory.GetFigure(figure);
@@ -144,13 +208,22 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _figuresBarUI.Hide(figure);
         _tutorial.Hide();
         machine.EnterTo(State.Move);
+        return true;
     }
 
     private void MoveState(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
+        _mouseHolds = false;
+        composite.Add(_input.TouchStarted.Subscribe(machine, (input, m) => OnPointerPressed(input)));
         composite.Add(_input.Touched.Subscribe(machine, (input, m) => OnPointerMove(input, m)));
         composite.Add(_input.TouchEnded.Subscribe(machine, (_, m) =>
         {
+            if (!_mouseHolds)
+            {
+                // The button went down before the figure was picked by a key: its release is not a drop.
+                return;
+            }
+
             if (_lifecycle.IsPaused)
             {
                 // Let go behind the pause screen: the player left the game, not the figure on the board.
@@ -158,9 +231,28 @@ public sealed class FigureDragAndDropService : IPlayerMove
                 return;
             }
 
-            _damageService.DehighlightAll();
-            m.EnterTo(State.Put);
+            Drop(m);
         }));
+        composite.Add(_commands.Stepped.Subscribe(machine, (step, m) =>
+        {
+            _pointer.Step(step.Cells, step.Device);
+            ApplyPointer();
+        }));
+        composite.Add(_commands.Dropped.Subscribe(machine, (_, m) =>
+        {
+            if (!_lifecycle.IsPaused)
+            {
+                Drop(m);
+            }
+        }));
+        composite.Add(_commands.Canceled.Subscribe(machine, (_, m) => CancelDrop(m)));
+        composite.Add(_commands.Picked.Subscribe(machine, (pick, m) => OnSwapAskedFor(pick, m)));
+    }
+
+    private void Drop(IStateMachineTransitor<State> machine)
+    {
+        _damageService.DehighlightAll();
+        machine.EnterTo(State.Put);
     }
 
     /// <summary>Ends the drag with nothing placed: the figure goes back to the bar.</summary>
@@ -171,16 +263,43 @@ public sealed class FigureDragAndDropService : IPlayerMove
         machine.EnterTo(State.Put);
     }
 
+    /// <summary>The button went down while a figure is held: the pointer follows it from here, and its release drops.</summary>
+    private void OnPointerPressed(IDeviceInputData input)
+    {
+        _mouseHolds = true;
+        _pointer.FollowScreen(new Vector2(input.Position.X, input.Position.Y));
+        ApplyPointer();
+    }
+
     private void OnPointerMove(IDeviceInputData input, IStateMachineTransitor<State> machine)
     {
         if (input.Phase == TouchPhase.Canceled)
         {
-            // The system took the touch away (the window lost the focus): not a drop, so nothing is placed.
-            CancelDrop(machine);
+            if (_mouseHolds)
+            {
+                // The system took the touch away (the window lost the focus): not a drop, so nothing is placed.
+                CancelDrop(machine);
+            }
+
             return;
         }
 
-        var (cell, point) = _pointer.CellAt(new Vector2(input.Position.X, input.Position.Y));
+        // A button held still leaves the figure where the keys put it; moving the mouse takes the pointer back.
+        if (input.Phase == TouchPhase.Stationary && _pointer.Device != PointerDevice.Mouse)
+        {
+            return;
+        }
+
+        _mouseHolds = true;
+        _pointer.FollowScreen(new Vector2(input.Position.X, input.Position.Y));
+        ApplyPointer();
+    }
+
+    /// <summary>Puts the held figure where the board pointer points and shows what a drop there would do.</summary>
+    private void ApplyPointer()
+    {
+        var cell = _pointer.Cell;
+        var point = _pointer.Point;
         _selected.SetPosition(cell, point);
 
         var figure = _selected.Figure!;
@@ -266,6 +385,53 @@ public sealed class FigureDragAndDropService : IPlayerMove
         }
 
         return false;
+    }
+
+    /// <summary>The figure of the hand <paramref name="pick"/> asks for, or null when its slot is empty or out of the hand.</summary>
+    private FigureData? FigureFor(FigurePick pick, bool holding)
+    {
+        var hand = _figuresPool.Hand;
+        if (hand is null || hand.Count == 0)
+        {
+            return null;
+        }
+
+        if (pick.Step == 0)
+        {
+            return pick.Slot >= 0 && pick.Slot < hand.Count ? hand[pick.Slot] : null;
+        }
+
+        var count = hand.Count;
+        var from = holding ? IndexInHand(_selected.Data) : -1;
+        if (from < 0)
+        {
+            from = pick.Step > 0 ? -1 : count;
+        }
+
+        for (var k = 1; k <= count; k++)
+        {
+            var index = (((from + (pick.Step * k)) % count) + count) % count;
+            if (hand[index] is { } figure)
+            {
+                return figure;
+            }
+        }
+
+        return null;
+    }
+
+    private int IndexInHand(FigureData? figure)
+    {
+        var hand = _figuresPool.Hand;
+        for (var i = 0; figure is not null && hand is not null && i < hand.Count; i++)
+        {
+            if (ReferenceEquals(hand[i], figure))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>An icon can still show a figure already used; only a figure of the hand may be picked.</summary>

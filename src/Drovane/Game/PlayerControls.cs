@@ -1,0 +1,241 @@
+using Drovane.Flow;
+using Drovane.Player;
+using Platform.Input;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Time;
+using R3;
+using Vorn.Input;
+using Vorn.Screen;
+
+namespace Drovane.Game;
+
+/// <summary>
+/// Gives the keys' and the gamepad's actions to whoever they belong to this frame: to the buttons on screen
+/// while any can be reached (the pause, result and crash screens: arrows and Tab move the focus, Enter presses),
+/// else to the player's move (1 to 4 pick a figure, arrows step it, Enter drops it, Escape takes it back). Escape
+/// with nothing held pauses; a gamepad's Start pauses whatever is held. A gamepad pulled out while it holds a
+/// figure takes the figure back, so no drag is left that nothing can end.
+/// </summary>
+/// <remarks>Runs in the frame's update, also while the game's time stands still.</remarks>
+public sealed class PlayerControls : Component
+{
+    private readonly IInputDevice _device;
+    private readonly IFrameClock _clock;
+    private readonly GameKeys _keys;
+    private readonly FocusNavigator _focus;
+    private readonly MoveCommands _commands;
+    private readonly FigureDragAndDropService _move;
+    private readonly PauseService _pause;
+    private readonly CrashReporter _crash;
+    private readonly StickSteps _stick = new();
+    private IDisposable? _subscription;
+    private bool _gamepadConnected;
+
+    public PlayerControls(
+        IInputDevice device,
+        IFrameClock clock,
+        GameKeys keys,
+        FocusNavigator focus,
+        MoveCommands commands,
+        FigureDragAndDropService move,
+        PauseService pause,
+        CrashReporter crash)
+    {
+        _device = device;
+        _clock = clock;
+        _keys = keys;
+        _focus = focus;
+        _commands = commands;
+        _move = move;
+        _pause = pause;
+        _crash = crash;
+    }
+
+    protected override void OnCreated() =>
+        _subscription = _keys.Actions.Subscribe(this, static (action, controls) => controls.OnAction(action, PointerDevice.Keyboard));
+
+    protected override void OnUpdate()
+    {
+        if (_device.GetMouseButtonDown(KeyBindings.CancelButton))
+        {
+            OnAction(GameAction.Cancel, PointerDevice.Mouse);
+        }
+
+        var gamepad = _device.Gamepad;
+        if (_gamepadConnected && !gamepad.IsConnected)
+        {
+            OnGamepadLost();
+        }
+
+        _gamepadConnected = gamepad.IsConnected;
+        if (!gamepad.IsConnected)
+        {
+            return;
+        }
+
+        var bindings = KeyBindings.Gamepad;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            if (gamepad.GetButtonDown(bindings[i].Button))
+            {
+                OnAction(bindings[i].Action, PointerDevice.Gamepad);
+            }
+        }
+
+        var step = _stick.Update(gamepad.Stick, _clock.UnscaledDeltaTime);
+        if (step != Vec2i.Zero)
+        {
+            // The stick's y points up, toward the enemy: rows count the other way.
+            OnAction(
+                step.X > 0 ? GameAction.PointRight : step.X < 0 ? GameAction.PointLeft : step.Y > 0 ? GameAction.PointUp : GameAction.PointDown,
+                PointerDevice.Gamepad);
+        }
+    }
+
+    protected override void OnDestroyed() => _subscription?.Dispose();
+
+    private void OnGamepadLost()
+    {
+        _stick.Reset();
+        if (_move.IsHolding && _move.Pointer.Device == PointerDevice.Gamepad)
+        {
+            _commands.Cancel();
+        }
+    }
+
+    private void OnAction(GameAction action, PointerDevice device)
+    {
+        _focus.Refresh();
+        switch (action)
+        {
+            case GameAction.Pause:
+                OnEscape();
+                break;
+            case GameAction.Menu when !_crash.HasCrashed:
+                _pause.Toggle();
+                break;
+            case GameAction.Cancel:
+                OnCancel(device);
+                break;
+            case GameAction.PointUp:
+                OnDirection(FocusDirection.Up, new Vec2i(0, -1), device);
+                break;
+            case GameAction.PointDown:
+                OnDirection(FocusDirection.Down, new Vec2i(0, 1), device);
+                break;
+            case GameAction.PointLeft:
+                OnDirection(FocusDirection.Left, new Vec2i(-1, 0), device);
+                break;
+            case GameAction.PointRight:
+                OnDirection(FocusDirection.Right, new Vec2i(1, 0), device);
+                break;
+            case GameAction.Confirm:
+                OnConfirm(device);
+                break;
+            case GameAction.FocusNext:
+                _focus.Next(IsReverseHeld() ? -1 : 1);
+                break;
+            case >= GameAction.PickSlot1 and <= GameAction.PickSlot4 when BoardTakesKeys():
+                _commands.Pick(FigurePick.InSlot(action - GameAction.PickSlot1, device));
+                break;
+            case GameAction.NextFigure when BoardTakesKeys():
+                _commands.Pick(FigurePick.Neighbour(1, device));
+                break;
+            case GameAction.PreviousFigure when BoardTakesKeys():
+                _commands.Pick(FigurePick.Neighbour(-1, device));
+                break;
+        }
+    }
+
+    /// <summary>Escape: back out of the pause screen, else let go of the figure held, else pause.</summary>
+    private void OnEscape()
+    {
+        if (_crash.HasCrashed)
+        {
+            return;
+        }
+
+        if (_pause.IsPaused)
+        {
+            _pause.Resume();
+        }
+        else if (_move.IsHolding)
+        {
+            _commands.Cancel();
+        }
+        else
+        {
+            _pause.Pause();
+        }
+    }
+
+    private void OnCancel(PointerDevice device)
+    {
+        if (_pause.IsPaused)
+        {
+            // A gamepad's back button leaves the pause screen, as Escape does.
+            if (device == PointerDevice.Gamepad && !_crash.HasCrashed)
+            {
+                _pause.Resume();
+            }
+
+            return;
+        }
+
+        if (BoardTakesKeys())
+        {
+            _commands.Cancel();
+        }
+    }
+
+    private void OnDirection(FocusDirection direction, Vec2i cells, PointerDevice device)
+    {
+        if (_focus.HasTargets)
+        {
+            _focus.Move(direction);
+        }
+        else if (BoardTakesKeys())
+        {
+            _commands.Step(cells, device);
+        }
+    }
+
+    private void OnConfirm(PointerDevice device)
+    {
+        if (_focus.HasTargets)
+        {
+            _focus.Press();
+        }
+        else if (!BoardTakesKeys())
+        {
+            return;
+        }
+        else if (_move.IsHolding)
+        {
+            _commands.Drop(device);
+        }
+        else if (device == PointerDevice.Gamepad)
+        {
+            // A gamepad has no number keys: its confirm picks the first figure of the hand.
+            _commands.Pick(FigurePick.Neighbour(1, device));
+        }
+    }
+
+    /// <summary>True when no screen's buttons take the keys and the game runs: the keys then play the move.</summary>
+    private bool BoardTakesKeys() => !_focus.HasTargets && !_pause.IsPaused && !_crash.HasCrashed;
+
+    private bool IsReverseHeld()
+    {
+        var reverse = KeyBindings.Reverse;
+        for (var i = 0; i < reverse.Count; i++)
+        {
+            if (_device.GetKey(reverse[i]))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+}
