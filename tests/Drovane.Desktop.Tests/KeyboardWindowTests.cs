@@ -45,7 +45,8 @@ public sealed class KeyboardWindowTests : IDisposable
     [WindowFact]
     public void TabAndEnterPressResumeOnThePauseScreenAndTheRingShowsTheFocus()
     {
-        using var game = new GameDriver(_folder.Data);
+        // At ten frames a second the whole of a Shift+Tab tap lands between two frames, as a quick hand's does.
+        using var game = new GameDriver(_folder.Data, "--fps", "10");
         game.WaitForChoice();
         Assert.Equal(JsonValueKind.Null, game.State.GetProperty("focus").ValueKind);
 

@@ -3,7 +3,7 @@ namespace Drovane.Flow;
 /// <summary>What the player can ask for with a key.</summary>
 public enum GameAction
 {
-    /// <summary>Opens the pause screen, or closes it again.</summary>
+    /// <summary>Takes a held figure back to the bar; with none held, opens the pause screen or closes it again.</summary>
     Pause = 0,
 
     /// <summary>Shows or hides the frame-time read-out.</summary>

@@ -230,7 +230,9 @@ public sealed class PlayerControls : Component
         var reverse = KeyBindings.Reverse;
         for (var i = 0; i < reverse.Count; i++)
         {
-            if (_device.GetKey(reverse[i]))
+            // A tap of Shift+Tab shorter than a frame has let go of Shift by the time the frame reads it; its press
+            // still shows in the frame.
+            if (_device.GetKey(reverse[i]) || _device.GetKeyDown(reverse[i]))
             {
                 return true;
             }

@@ -94,19 +94,6 @@ public sealed class FocusNavigator : Component
         }
     }
 
-    /// <summary>Gives the focus to <paramref name="button"/> when it can be reached; false otherwise.</summary>
-    public bool Focus(Button button)
-    {
-        Refresh();
-        if (!_targets.Contains(button))
-        {
-            return false;
-        }
-
-        _focused = button;
-        return true;
-    }
-
     /// <summary>
     /// Moves the focus to the nearest button that way, judged from the buttons' centres; stays put when there is
     /// none that way.

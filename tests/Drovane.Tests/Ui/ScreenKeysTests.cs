@@ -56,6 +56,21 @@ public sealed class ScreenKeysTests
         Assert.False(game.Game.Focus.RingShown);
     }
 
+    [Fact]
+    public void AShiftTabTapShorterThanAFrameStillGoesBack()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove));
+        game.UntilChoosing();
+        game.Key(Key.Escape);
+
+        // Shift was down and up again before the frame read it; its press is all that is left of it.
+        game.Input.PressKey(Key.RightShift);
+        game.Input.ReleaseKey(Key.RightShift);
+        game.Key(Key.Tab);
+
+        Assert.Same(game.Game.Shell.PauseOverlay.QuitButton, game.Game.Focus.Focused);
+    }
+
     [Theory]
     [InlineData(FlowContent.WonInOneMove, WinscreenTemplate.VictoryButton, 1)]
     [InlineData(FlowContent.LostInOneMove, WinscreenTemplate.DefeatButton, 0)]
