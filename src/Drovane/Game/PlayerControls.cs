@@ -29,6 +29,7 @@ public sealed class PlayerControls : Component
     private readonly PauseService _pause;
     private readonly CrashReporter _crash;
     private readonly StickSteps _stick = new();
+    private readonly HeldRepeat _heldKeys = new();
     private IDisposable? _subscription;
     private bool _gamepadConnected;
 
@@ -62,6 +63,12 @@ public sealed class PlayerControls : Component
             OnAction(GameAction.Cancel, PointerDevice.Mouse);
         }
 
+        var repeated = _heldKeys.Update(HeldKeysWay(), _clock.UnscaledDeltaTime);
+        if (repeated != Vec2i.Zero)
+        {
+            OnAction(ActionOf(repeated), PointerDevice.Keyboard);
+        }
+
         var gamepad = _device.Gamepad;
         if (_gamepadConnected && !gamepad.IsConnected)
         {
@@ -86,11 +93,33 @@ public sealed class PlayerControls : Component
         var step = _stick.Update(gamepad.Stick, _clock.UnscaledDeltaTime);
         if (step != Vec2i.Zero)
         {
-            // The stick's y points up, toward the enemy: rows count the other way.
-            OnAction(
-                step.X > 0 ? GameAction.PointRight : step.X < 0 ? GameAction.PointLeft : step.Y > 0 ? GameAction.PointUp : GameAction.PointDown,
-                PointerDevice.Gamepad);
+            OnAction(ActionOf(step), PointerDevice.Gamepad);
         }
+    }
+
+    /// <summary>The action of a step with x to the right and y up, toward the enemy (rows count the other way).</summary>
+    private static GameAction ActionOf(Vec2i way) =>
+        way.X > 0 ? GameAction.PointRight : way.X < 0 ? GameAction.PointLeft : way.Y > 0 ? GameAction.PointUp : GameAction.PointDown;
+
+    /// <summary>The way the held arrow keys point (x to the right, y up); none when they point along both axes.</summary>
+    private Vec2i HeldKeysWay()
+    {
+        var x = 0;
+        var y = 0;
+        var bindings = KeyBindings.Default;
+        for (var i = 0; i < bindings.Count; i++)
+        {
+            var (key, action) = bindings[i];
+            if (action is < GameAction.PointUp or > GameAction.PointRight || !_device.GetKey(key))
+            {
+                continue;
+            }
+
+            x = action == GameAction.PointRight ? 1 : action == GameAction.PointLeft ? -1 : x;
+            y = action == GameAction.PointUp ? 1 : action == GameAction.PointDown ? -1 : y;
+        }
+
+        return x != 0 && y != 0 ? Vec2i.Zero : new Vec2i(x, y);
     }
 
     protected override void OnDestroyed() => _subscription?.Dispose();

@@ -100,6 +100,31 @@ public sealed class KeyboardAndGamepadMoveTests : IDisposable
     }
 
     [Fact]
+    public void AnArrowHeldDownStepsOnceAndThenRepeatsAfterTheRepeatDelay()
+    {
+        _game.Key(Key.Digit1);
+        _game.Input.PressKey(Key.Down);
+        _game.Frame();
+        Assert.Equal(new Vec2i(1, 3), Pointer.Cell!.Coords);
+
+        var rows = new List<int>();
+        for (var i = 0; i < 40; i++)
+        {
+            _game.Frame();
+            rows.Add(Pointer.Cell!.Coords.Y);
+        }
+
+        _game.Input.ReleaseKey(Key.Down);
+        _game.Seconds(1f);
+
+        // At 60 frames a second: the first repeat 0.4 s after the press, the next 0.15 s later, then the edge.
+        Assert.Equal(3, rows[20]);
+        Assert.Equal(4, rows[26]);
+        Assert.Equal(5, rows[36]);
+        Assert.Equal(new Vec2i(1, 5), Pointer.Cell!.Coords);
+    }
+
+    [Fact]
     public void TheKeysSnapAndLightTheSameCellsAsTheMouseOverTheSameCell()
     {
         var squad = SquadCell;
