@@ -26,7 +26,7 @@ namespace Drovane.Player;
 /// pointer follows the mouse only when the mouse moves or presses, and the mouse's release drops only a figure
 /// the mouse has held or moved since it was picked.
 /// </remarks>
-public sealed class FigureDragAndDropService : IPlayerMove
+public sealed partial class FigureDragAndDropService : IPlayerMove
 {
     /// <summary>Seconds a picked figure takes to grow in.</summary>
     public const float SpawnSeconds = 0.2f;
@@ -158,43 +158,6 @@ public sealed class FigureDragAndDropService : IPlayerMove
         }
     }
 
-    /// <summary>A figure asked for by a key or a gamepad: it stands over the middle of the board.</summary>
-    private void OnFigureAskedFor(FigurePick pick, IStateMachineTransitor<State> machine)
-    {
-        if (FigureFor(pick, holding: false) is { } figure && Pick(figure, machine))
-        {
-            _pointer.AimAtMiddle(pick.Device);
-            ApplyPointer();
-        }
-    }
-
-    /// <summary>Another figure asked for while one is held: the held one goes back and the new one takes its cell.</summary>
-    private void OnSwapAskedFor(FigurePick pick, IStateMachineTransitor<State> machine)
-    {
-        if (FigureFor(pick, holding: true) is not { } figure || ReferenceEquals(figure, _selected.Data))
-        {
-            return;
-        }
-
-        var cell = _pointer.Cell;
-        CancelDrop(machine);
-        if (!Pick(figure, machine))
-        {
-            return;
-        }
-
-        if (cell is null)
-        {
-            _pointer.AimAtMiddle(pick.Device);
-        }
-        else
-        {
-            _pointer.AimAt(cell.Coords, pick.Device);
-        }
-
-        ApplyPointer();
-    }
-
     private bool Pick(FigureData figure, IStateMachineTransitor<State> machine)
     {
         if (!IsInHand(figure))
@@ -233,20 +196,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
 
             Drop(m);
         }));
-        composite.Add(_commands.Stepped.Subscribe(machine, (step, m) =>
-        {
-            _pointer.Step(step.Cells, step.Device);
-            ApplyPointer();
-        }));
-        composite.Add(_commands.Dropped.Subscribe(machine, (_, m) =>
-        {
-            if (!_lifecycle.IsPaused)
-            {
-                Drop(m);
-            }
-        }));
-        composite.Add(_commands.Canceled.Subscribe(machine, (_, m) => CancelDrop(m)));
-        composite.Add(_commands.Picked.Subscribe(machine, (pick, m) => OnSwapAskedFor(pick, m)));
+        SubscribeHeldCommands(machine, composite);
     }
 
     private void Drop(IStateMachineTransitor<State> machine)
@@ -385,53 +335,6 @@ public sealed class FigureDragAndDropService : IPlayerMove
         }
 
         return false;
-    }
-
-    /// <summary>The figure of the hand <paramref name="pick"/> asks for, or null when its slot is empty or out of the hand.</summary>
-    private FigureData? FigureFor(FigurePick pick, bool holding)
-    {
-        var hand = _figuresPool.Hand;
-        if (hand is null || hand.Count == 0)
-        {
-            return null;
-        }
-
-        if (pick.Step == 0)
-        {
-            return pick.Slot >= 0 && pick.Slot < hand.Count ? hand[pick.Slot] : null;
-        }
-
-        var count = hand.Count;
-        var from = holding ? IndexInHand(_selected.Data) : -1;
-        if (from < 0)
-        {
-            from = pick.Step > 0 ? -1 : count;
-        }
-
-        for (var k = 1; k <= count; k++)
-        {
-            var index = (((from + (pick.Step * k)) % count) + count) % count;
-            if (hand[index] is { } figure)
-            {
-                return figure;
-            }
-        }
-
-        return null;
-    }
-
-    private int IndexInHand(FigureData? figure)
-    {
-        var hand = _figuresPool.Hand;
-        for (var i = 0; figure is not null && hand is not null && i < hand.Count; i++)
-        {
-            if (ReferenceEquals(hand[i], figure))
-            {
-                return i;
-            }
-        }
-
-        return -1;
     }
 
     /// <summary>An icon can still show a figure already used; only a figure of the hand may be picked.</summary>
