@@ -323,6 +323,24 @@ public sealed class KeyboardAndGamepadMoveTests : IDisposable
     }
 
     [Fact]
+    public void AnotherNumberKeyWhileHoldingSwapsTheFigureOnTheSameCellAndItsOwnNumberKeepsIt()
+    {
+        var icons = _game.Game.FiguresBar.Icons;
+        _game.Key(Key.Digit1);
+        _game.Key(Key.Right);
+        var first = Move.Selected.Figure!;
+
+        _game.Key(Key.Digit1);
+        Assert.Same(first, Move.Selected.Figure);
+
+        _game.Key(Key.Digit2);
+        Assert.Same(icons[1].Data, Move.Selected.Data);
+        Assert.Equal(new Vec2i(2, 2), Pointer.Cell!.Coords);
+        Assert.Equal(Pointer.Cell.Node.WorldPosition, Move.Selected.Figure!.Node.WorldPosition);
+        Assert.Single(FigureObjects());
+    }
+
+    [Fact]
     public void BTakesTheFigureBackAndStartPausesWithTheFigureStillHeldUntilStartAgain()
     {
         Press(GamepadButton.A);
