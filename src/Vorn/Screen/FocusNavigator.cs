@@ -10,7 +10,8 @@ namespace Vorn.Screen;
 /// buttons it can reach are those the mouse could press right now (active, interactable, under an interactable
 /// group, and the topmost graphic at their centre, so a screen's veil hides the buttons under it). When buttons
 /// show and none has the focus, the first of them in drawing order takes it, so a screen with one button is
-/// pressed with a single key. A ring drawn over every canvas shows the focused button.
+/// pressed with a single key. A button the pointer presses takes the focus too. A ring drawn over every canvas
+/// shows the focused button.
 /// </summary>
 /// <remarks>
 /// Main thread only. The reachable buttons are found again before every move, press and late update, so a key
@@ -195,6 +196,12 @@ public sealed class FocusNavigator : Component
                     return;
                 case Button button when IsReachable(button):
                     _targets.Add(button);
+                    if (button.State == ButtonState.Pressed)
+                    {
+                        // A button the pointer holds down takes the focus, so keys and the mouse share one.
+                        _focused = button;
+                    }
+
                     break;
             }
         }

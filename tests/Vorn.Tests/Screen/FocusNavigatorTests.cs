@@ -162,6 +162,23 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void AButtonThePointerPressesTakesTheFocus()
+    {
+        var screen = Screen("Screen");
+        AddButton(screen, "First", 100f, 100f);
+        var second = AddButton(screen, "Second", 100f, 300f);
+        _host.RunFrame();
+
+        var rect = second.TargetGraphic!.ScreenRect;
+        _input.Press(MouseButton.Left, new Vector2(rect.Center.X, _input.ScreenSize.Y - rect.Center.Y));
+        _host.RunFrame();
+        _input.Release(MouseButton.Left);
+        _host.RunFrame();
+
+        Assert.Same(second, _focus.Focused);
+    }
+
+    [Fact]
     public void LookingForTheButtonsEveryFrameAllocatesNothing()
     {
         var screen = Screen("Screen");
