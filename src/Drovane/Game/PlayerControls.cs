@@ -30,6 +30,7 @@ public sealed class PlayerControls : Component
     private readonly CrashReporter _crash;
     private readonly StickSteps _stick = new();
     private readonly HeldRepeat _heldKeys = new();
+    private readonly HeldRepeat _heldDpad = new();
     private IDisposable? _subscription;
     private bool _gamepadConnected;
 
@@ -90,7 +91,10 @@ public sealed class PlayerControls : Component
             }
         }
 
-        var step = _stick.Update(gamepad.Stick, _clock.UnscaledDeltaTime);
+        // The d-pad's press gave its first step above; held, it repeats as the stick does.
+        var stickStep = _stick.Update(gamepad.Stick, _clock.UnscaledDeltaTime);
+        var dpadStep = _heldDpad.Update(HeldDpadWay(gamepad), _clock.UnscaledDeltaTime);
+        var step = stickStep != Vec2i.Zero ? stickStep : dpadStep;
         if (step != Vec2i.Zero)
         {
             OnAction(ActionOf(step), PointerDevice.Gamepad);
@@ -101,25 +105,35 @@ public sealed class PlayerControls : Component
     private static GameAction ActionOf(Vec2i way) =>
         way.X > 0 ? GameAction.PointRight : way.X < 0 ? GameAction.PointLeft : way.Y > 0 ? GameAction.PointUp : GameAction.PointDown;
 
-    /// <summary>The way the held arrow keys point (x to the right, y up); none when they point along both axes.</summary>
-    private Vec2i HeldKeysWay()
+    /// <summary>The way held buttons point (x to the right, y up); none when they point along both axes or neither.</summary>
+    private static Vec2i Way(bool up, bool down, bool left, bool right)
     {
-        var x = 0;
-        var y = 0;
+        var x = (right ? 1 : 0) - (left ? 1 : 0);
+        var y = (up ? 1 : 0) - (down ? 1 : 0);
+        return x != 0 && y != 0 ? Vec2i.Zero : new Vec2i(x, y);
+    }
+
+    private Vec2i HeldKeysWay() =>
+        Way(IsKeyHeld(GameAction.PointUp), IsKeyHeld(GameAction.PointDown), IsKeyHeld(GameAction.PointLeft), IsKeyHeld(GameAction.PointRight));
+
+    private static Vec2i HeldDpadWay(IGamepad gamepad) => Way(
+        gamepad.GetButton(GamepadButton.DpadUp),
+        gamepad.GetButton(GamepadButton.DpadDown),
+        gamepad.GetButton(GamepadButton.DpadLeft),
+        gamepad.GetButton(GamepadButton.DpadRight));
+
+    private bool IsKeyHeld(GameAction action)
+    {
         var bindings = KeyBindings.Default;
         for (var i = 0; i < bindings.Count; i++)
         {
-            var (key, action) = bindings[i];
-            if (action is < GameAction.PointUp or > GameAction.PointRight || !_device.GetKey(key))
+            if (bindings[i].Action == action && _device.GetKey(bindings[i].Key))
             {
-                continue;
+                return true;
             }
-
-            x = action == GameAction.PointRight ? 1 : action == GameAction.PointLeft ? -1 : x;
-            y = action == GameAction.PointUp ? 1 : action == GameAction.PointDown ? -1 : y;
         }
 
-        return x != 0 && y != 0 ? Vec2i.Zero : new Vec2i(x, y);
+        return false;
     }
 
     protected override void OnDestroyed() => _subscription?.Dispose();

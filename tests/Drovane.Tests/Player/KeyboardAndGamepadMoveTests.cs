@@ -297,6 +297,13 @@ public sealed class KeyboardAndGamepadMoveTests : IDisposable
         _game.Frame();
         Assert.Equal(new Vec2i(1, 0), Pointer.Cell!.Coords);
 
+        // Held, the d-pad repeats too.
+        Gamepad.Press(GamepadButton.DpadDown);
+        _game.Seconds(0.5f);
+        Gamepad.Release(GamepadButton.DpadDown);
+        _game.Frame();
+        Assert.Equal(new Vec2i(1, 2), Pointer.Cell!.Coords);
+
         StepTo(SquadCell, keyboard: false);
         Press(GamepadButton.A);
         Assert.Equal(State.Damage, Move.CurrentState);
