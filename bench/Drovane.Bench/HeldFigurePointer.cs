@@ -26,6 +26,8 @@ internal sealed class HeldFigurePointer(IInputDevice inner) : IInputDevice
 
     public int TouchCount => _holding ? 0 : inner.TouchCount;
 
+    public IGamepad Gamepad => inner.Gamepad;
+
     /// <summary>Presses the left button at <paramref name="point"/>; it reads as pressed during the next frame.</summary>
     public void Hold(Vector2 point)
     {

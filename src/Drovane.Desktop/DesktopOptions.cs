@@ -36,7 +36,13 @@ public sealed record DesktopOptions
           --help                  show this text
 
         Controls: drag a figure from the bar at the bottom onto the board with the mouse and let go.
-        Escape pauses (resume, music and sound switches and volumes, quit); F or the "1x" button steps the combat
+        Or with the keys: 1 to 4 pick the figure in that slot (it stands over the middle of the board),
+        the arrows or W, A, S, D move it a cell (Up toward the enemy; held, they repeat), Enter or Space
+        drops it, Escape or the right mouse button takes it back. On a screen with buttons the arrows and
+        Tab (Shift+Tab back) move the ringed focus and Enter presses it. A gamepad: A picks the first
+        figure and drops it, the stick or the d-pad moves it, the shoulders swap it for the next or
+        previous figure, B takes it back, Start pauses.
+        Escape with no figure held pauses (resume, music and sound switches and volumes, quit); F or the "1x" button steps the combat
         speed (1x, 2x, 4x); F3 shows the frame time; F11 or Alt+Enter switches between a window and full screen;
         F12 saves a screenshot in the data folder's screenshots folder. The window's size, place and full screen
         are kept in settings.json for the next run.

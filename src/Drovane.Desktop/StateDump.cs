@@ -13,7 +13,7 @@ namespace Drovane.Desktop;
 /// <summary>
 /// Writes what the game shows as a small JSON file after every frame, replacing it atomically: the frame and the
 /// game's clock, the flow's and the move's states, the stored progress, the labels' texts, which screens are
-/// open, and where the buttons, the figure icons and the squads stand in window pixels (top-left origin, as xdotool moves the
+/// open, the focused button and the held figure's pointer, and where the buttons, the figure icons and the squads stand in window pixels (top-left origin, as xdotool moves the
 /// mouse). Window tests and tools read it instead of guessing from pixels.
 /// </summary>
 internal sealed class StateDump
@@ -93,6 +93,8 @@ internal sealed class StateDump
         json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
+        WriteFocus(json);
+        WritePointer(json);
 
         json.WriteStartObject("buttons");
         Point(json, "result", game.Winscreen.Button.Button);
@@ -383,6 +385,40 @@ internal sealed class StateDump
         }
 
         json.WriteEndArray();
+    }
+
+    /// <summary>The text of the button the keys would press (its focus ring is drawn), or null.</summary>
+    private void WriteFocus(Utf8JsonWriter json)
+    {
+        var focused = _game.Focus.Focused;
+        json.WriteString("focus", focused is null ? null : focused.Node.GetComponentInChildren<UiText>()?.Text ?? focused.Node.Name);
+    }
+
+    /// <summary>While a figure is held: what moved it last and the cell it stands on (null column and row off the board).</summary>
+    private void WritePointer(Utf8JsonWriter json)
+    {
+        var move = _game.Container.Resolve<FigureDragAndDropService>();
+        if (!move.IsHolding)
+        {
+            json.WriteNull("pointer");
+            return;
+        }
+
+        var pointer = move.Pointer;
+        json.WriteStartObject("pointer");
+        json.WriteString("device", pointer.Device.ToString());
+        if (pointer.Cell is { } cell)
+        {
+            json.WriteNumber("column", cell.Coords.X);
+            json.WriteNumber("row", cell.Coords.Y);
+        }
+        else
+        {
+            json.WriteNull("column");
+            json.WriteNull("row");
+        }
+
+        json.WriteEndObject();
     }
 
     private static void Point(Utf8JsonWriter json, string name, Component widget)

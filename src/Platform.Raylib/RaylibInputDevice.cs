@@ -10,7 +10,7 @@ using RaylibMouseButton = Raylib_cs.MouseButton;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Reads raylib's mouse, touch and keyboard state once per frame, before the updates, and converts
+/// Reads raylib's mouse, touch, keyboard and first gamepad's state once per frame, before the updates, and converts
 /// positions to the engine's bottom-left origin. Touch phases are derived by following finger ids
 /// from frame to frame: a new id begins, a known id moves or stays, a vanished id ends (reported once).
 /// </summary>
@@ -36,6 +36,21 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.LeftAlt, KeyboardKey.LeftAlt),
         (EngineKey.RightAlt, KeyboardKey.RightAlt),
         (EngineKey.F, KeyboardKey.F),
+        (EngineKey.Tab, KeyboardKey.Tab),
+        (EngineKey.LeftShift, KeyboardKey.LeftShift),
+        (EngineKey.RightShift, KeyboardKey.RightShift),
+        (EngineKey.Up, KeyboardKey.Up),
+        (EngineKey.Down, KeyboardKey.Down),
+        (EngineKey.Left, KeyboardKey.Left),
+        (EngineKey.Right, KeyboardKey.Right),
+        (EngineKey.W, KeyboardKey.W),
+        (EngineKey.A, KeyboardKey.A),
+        (EngineKey.S, KeyboardKey.S),
+        (EngineKey.D, KeyboardKey.D),
+        (EngineKey.Digit1, KeyboardKey.One),
+        (EngineKey.Digit2, KeyboardKey.Two),
+        (EngineKey.Digit3, KeyboardKey.Three),
+        (EngineKey.Digit4, KeyboardKey.Four),
     ];
 
     private readonly bool[] _down = new bool[3];
@@ -47,6 +62,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
     private readonly Touch[] _touches = new Touch[MaxTouches * 2];
     private readonly Touch[] _previous = new Touch[MaxTouches * 2];
     private readonly FocusLossRelease _focusLoss = new();
+    private readonly RaylibGamepad _gamepad = new();
     private int _touchCount;
     private int _previousCount;
 
@@ -80,6 +96,8 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
 
     public bool GetKey(EngineKey key) => _keyDown[IndexOf(key)];
 
+    public IGamepad Gamepad => _gamepad;
+
     public void BeforeUpdate()
     {
         var height = GetScreenHeight();
@@ -106,6 +124,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         }
 
         ReadTouches(height);
+        _gamepad.Read();
     }
 
     private static int IndexOf(EngineKey key)

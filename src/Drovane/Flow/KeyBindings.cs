@@ -11,6 +11,21 @@ public static class KeyBindings
         (Key.F3, GameAction.ToggleFrameTime),
         (Key.F11, GameAction.ToggleFullscreen),
         (Key.F, GameAction.CycleCombatSpeed),
+        (Key.Digit1, GameAction.PickSlot1),
+        (Key.Digit2, GameAction.PickSlot2),
+        (Key.Digit3, GameAction.PickSlot3),
+        (Key.Digit4, GameAction.PickSlot4),
+        (Key.Up, GameAction.PointUp),
+        (Key.W, GameAction.PointUp),
+        (Key.Down, GameAction.PointDown),
+        (Key.S, GameAction.PointDown),
+        (Key.Left, GameAction.PointLeft),
+        (Key.A, GameAction.PointLeft),
+        (Key.Right, GameAction.PointRight),
+        (Key.D, GameAction.PointRight),
+        (Key.Enter, GameAction.Confirm),
+        (Key.Space, GameAction.Confirm),
+        (Key.Tab, GameAction.FocusNext),
     ];
 
     /// <summary>Keys that mean something else while Alt is held; their plain binding is then not published.</summary>
@@ -18,4 +33,24 @@ public static class KeyBindings
     [
         (Key.Enter, GameAction.ToggleFullscreen),
     ];
+
+    /// <summary>The keys that turn <see cref="GameAction.FocusNext"/> the other way round.</summary>
+    public static IReadOnlyList<Key> Reverse { get; } = [Key.LeftShift, Key.RightShift];
+
+    /// <summary>The gamepad's buttons; its stick moves as the d-pad does.</summary>
+    public static IReadOnlyList<(GamepadButton Button, GameAction Action)> Gamepad { get; } =
+    [
+        (GamepadButton.DpadUp, GameAction.PointUp),
+        (GamepadButton.DpadDown, GameAction.PointDown),
+        (GamepadButton.DpadLeft, GameAction.PointLeft),
+        (GamepadButton.DpadRight, GameAction.PointRight),
+        (GamepadButton.A, GameAction.Confirm),
+        (GamepadButton.B, GameAction.Cancel),
+        (GamepadButton.Start, GameAction.Menu),
+        (GamepadButton.RightShoulder, GameAction.NextFigure),
+        (GamepadButton.LeftShoulder, GameAction.PreviousFigure),
+    ];
+
+    /// <summary>The mouse button that takes a held figure back.</summary>
+    public static MouseButton CancelButton => MouseButton.Right;
 }

@@ -5,12 +5,13 @@ using Drovane.Ui;
 using Platform.Composition;
 using Platform.UI;
 using R3;
+using Vorn.Screen;
 
 namespace Drovane.Game;
 
 /// <summary>
 /// The game as composed: its container, its scene objects and the few wirings that belong to no service
-/// (keys to actions, clicks to their sound, a start-up notice).
+/// (keys to actions, clicks to their sound, a start-up notice); the keys that play and pause go through <see cref="Controls"/>.
 /// </summary>
 /// <remarks>
 /// <see cref="Dispose"/> tears the container down, which first settles a won level whose result screen is
@@ -31,7 +32,9 @@ public sealed class ComposedGame : IDisposable
         WinscreenUI winscreen,
         TutorialUI tutorial,
         UiEventSystem uiEvents,
-        ImmediateGui gui)
+        ImmediateGui gui,
+        FocusNavigator focus,
+        PlayerControls controls)
     {
         Platform = platform;
         Container = container;
@@ -42,6 +45,8 @@ public sealed class ComposedGame : IDisposable
         Tutorial = tutorial;
         UiEvents = uiEvents;
         Gui = gui;
+        Focus = focus;
+        Controls = controls;
 
         _subscriptions.Add(shell.Keys.Actions.Subscribe(OnAction));
         _subscriptions.Add(figuresBar.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
@@ -80,6 +85,12 @@ public sealed class ComposedGame : IDisposable
 
     /// <summary>The labels drawn over everything for one frame (the frame-time read-out).</summary>
     public ImmediateGui Gui { get; }
+
+    /// <summary>The keyboard's and gamepad's focus over the buttons on screen.</summary>
+    public FocusNavigator Focus { get; }
+
+    /// <summary>Where the keys' and the gamepad's actions go: the screens' buttons or the player's move.</summary>
+    public PlayerControls Controls { get; }
 
     public GameStateMachine Flow => Container.Resolve<GameStateMachine>();
 
@@ -127,9 +138,6 @@ public sealed class ComposedGame : IDisposable
     {
         switch (action)
         {
-            case GameAction.Pause when !Crash.HasCrashed:
-                Pause.Toggle();
-                break;
             case GameAction.ToggleFrameTime:
                 ToggleFrameTime();
                 break;

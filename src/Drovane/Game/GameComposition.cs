@@ -97,6 +97,7 @@ public static class GameComposition
         audio.BindMusicVolume(((Observable<int>)audioSettings.MusicVolume).Merge(pause.MusicVolumeChanging));
         audio.BindSoundVolume(((Observable<int>)audioSettings.SoundVolume).Merge(pause.SoundVolumeChanging));
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
+        var focus = FocusNavigator.Create(scene, UiStyle.FocusColor);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
@@ -125,7 +126,16 @@ public static class GameComposition
         var container = binder.Build();
         container.Inject(hud.Level);
         container.Inject(hud.Money);
-        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui);
+        var controls = scene.CreateNode("Controls").AddComponent(new PlayerControls(
+            platform.Input,
+            loop.Clock,
+            keys,
+            focus,
+            container.Resolve<MoveCommands>(),
+            container.Resolve<FigureDragAndDropService>(),
+            container.Resolve<PauseService>(),
+            container.Resolve<CrashReporter>()));
+        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls);
     }
 
     private static AudioService BuildAudio(Scene scene, IAudioDevice device, AudioMixer mixer)

@@ -29,6 +29,7 @@ public static class GameServiceBindings
             .FromFactory(c => new InputService(
                 c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
         binder.Bind<BoardPointer>();
+        binder.Bind<MoveCommands>();
         Bind<FigureDragAndDropService>(binder);
         binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces();
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Flow;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;
@@ -9,10 +10,12 @@ using Vorn.Cameras;
 namespace Drovane.Player;
 
 /// <summary>
-/// Turns a point on the screen into the board's cell under it, or none, with the world point a held figure
-/// stands at: the ray from the main camera through the point (shifted by the drag's offset) against the cells'
-/// colliders on their layer, else the ground plane. Any pointing device (the mouse, later keys or a gamepad
-/// cursor) asks it the same way.
+/// The one pointer on the board that the mouse, the keys and a gamepad all move: the cell a held figure stands
+/// on (or none) and the world point it stands at, with the device that moved it last. The mouse points through
+/// the screen (<see cref="FollowScreen"/>: the ray from the main camera through the point, shifted by the
+/// drag's offset, against the cells' colliders on their layer, else the ground plane); keys and a gamepad step
+/// from cell to cell over the board (<see cref="Step"/>), so a figure moved by them always stands on a cell.
+/// The move reads the pointer the same way whatever moved it.
 /// </summary>
 public sealed class BoardPointer
 {
@@ -25,12 +28,70 @@ public sealed class BoardPointer
     private readonly CameraPresenter _camera;
     private readonly Scene _scene;
     private readonly DragAndDropConfig _config;
+    private readonly LevelService _levels;
 
-    public BoardPointer(CameraPresenter camera, Scene scene, DragAndDropConfig config)
+    public BoardPointer(CameraPresenter camera, Scene scene, DragAndDropConfig config, LevelService levels)
     {
         _camera = camera;
         _scene = scene;
         _config = config;
+        _levels = levels;
+    }
+
+    /// <summary>What moved the pointer last.</summary>
+    public PointerDevice Device { get; private set; }
+
+    /// <summary>The cell under the pointer, or null when it points off the board.</summary>
+    public Cell? Cell { get; private set; }
+
+    /// <summary>The world point a held figure stands at: the cell's position, or a point of the ground off the board.</summary>
+    public Vector3 Point { get; private set; }
+
+    /// <summary>Points where the screen point <paramref name="pointer"/> (window pixels) looks, as <see cref="CellAt"/> finds it.</summary>
+    public void FollowScreen(Vector2 pointer, PointerDevice device = PointerDevice.Mouse)
+    {
+        (Cell, Point) = CellAt(pointer);
+        Device = device;
+    }
+
+    /// <summary>Points at the middle of the board (the cell left of and above the centre on an even side).</summary>
+    public void AimAtMiddle(PointerDevice device)
+    {
+        var grid = _levels.Level.Grid;
+        AimAt(new Vec2i((grid.Width - 1) / 2, (grid.Height - 1) / 2), device);
+    }
+
+    /// <summary>Points at <paramref name="coords"/>, or the nearest cell of the board to it.</summary>
+    public void AimAt(Vec2i coords, PointerDevice device)
+    {
+        var grid = _levels.Level.Grid;
+        var cell = grid.GetCell(new Vec2i(Math.Clamp(coords.X, 0, grid.Width - 1), Math.Clamp(coords.Y, 0, grid.Height - 1)));
+        Cell = cell;
+        Point = cell.Node.WorldPosition;
+        Device = device;
+    }
+
+    /// <summary>
+    /// Moves the pointer by <paramref name="cells"/> (x to the right, y toward the player's line), staying on the
+    /// board: from the cell under it, or, when it pointed off the board, from the cell nearest to its point.
+    /// </summary>
+    public void Step(Vec2i cells, PointerDevice device) => AimAt((Cell?.Coords ?? NearestCoords(Point)) + cells, device);
+
+    private Vec2i NearestCoords(Vector3 point)
+    {
+        var nearest = Vec2i.Zero;
+        var best = float.MaxValue;
+        foreach (var cell in _levels.Level.Grid.Cells())
+        {
+            var distance = Vector3.DistanceSquared(cell.Node.WorldPosition, point);
+            if (distance < best)
+            {
+                best = distance;
+                nearest = cell.Coords;
+            }
+        }
+
+        return nearest;
     }
 
     /// <summary>

@@ -19,7 +19,14 @@ namespace Drovane.Player;
 /// returns to choosing (a refused drop) or uses the figure up, resolves it and calls the turn loop back.
 /// A release while the game is paused, or one the system cancelled, drops nothing. Each move runs on a fresh state machine; the selection and the hand carry over from move to move.
 /// </summary>
-public sealed class FigureDragAndDropService : IPlayerMove
+/// <remarks>
+/// The figure held stands where the one board pointer points, whatever moved it: the mouse (or a finger), or
+/// the keys and a gamepad through <see cref="MoveCommands"/>, which also pick a figure by its slot (it then stands
+/// over the middle of the board), drop it and take it back. The devices can take turns within one drag: the
+/// pointer follows the mouse only when the mouse moves or presses, and the mouse's release drops only a figure
+/// the mouse has held or moved since it was picked.
+/// </remarks>
+public sealed partial class FigureDragAndDropService : IPlayerMove
 {
     /// <summary>Seconds a picked figure takes to grow in.</summary>
     public const float SpawnSeconds = 0.2f;
@@ -42,7 +49,9 @@ public sealed class FigureDragAndDropService : IPlayerMove
     private readonly LevelService _levelService;
     private readonly FrameTasks _tasks;
     private readonly ApplicationLifecycle _lifecycle;
+    private readonly MoveCommands _commands;
     private SelectedFigureData _selected;
+    private bool _mouseHolds;
     private Action? _callback;
     private MoveScope? _move;
     private int _refusals;
@@ -57,7 +66,8 @@ public sealed class FigureDragAndDropService : IPlayerMove
         BoardPointer pointer,
         LevelService levelService,
         FrameTasks tasks,
-        ApplicationLifecycle lifecycle)
+        ApplicationLifecycle lifecycle,
+        MoveCommands commands)
     {
         _figuresPool = figuresPool;
         _figuresBarUI = figuresBarUI;
@@ -69,6 +79,7 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _levelService = levelService;
         _tasks = tasks;
         _lifecycle = lifecycle;
+        _commands = commands;
     }
 
     public enum State
@@ -85,6 +96,11 @@ public sealed class FigureDragAndDropService : IPlayerMove
 
     /// <summary>Why the last drop was refused, in one line, while it is shown; else null.</summary>
     public string? Refusal { get; private set; }
+    /// <summary>True while a figure is held over the board.</summary>
+    public bool IsHolding => CurrentState == State.Move;
+
+    /// <summary>The one pointer the held figure follows.</summary>
+    public BoardPointer Pointer => _pointer;
 
     /// <summary>The current selection: the figure picked last and where it stood at the last pointer move.</summary>
     public SelectedFigureData Selected => _selected;
@@ -136,13 +152,23 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _figuresBarUI.Show();
         _ = _tutorial.Show();
         composite.Add(_figuresBarUI.Clicked.Subscribe(machine, (figure, m) => OnFigurePicked(figure, m)));
+        composite.Add(_commands.Picked.Subscribe(machine, (pick, m) => OnFigureAskedFor(pick, m)));
     }
 
+    /// <summary>A press on an icon: the pointer's button holds the figure until it is let go.</summary>
     private void OnFigurePicked(FigureData figure, IStateMachineTransitor<State> machine)
+    {
+        if (Pick(figure, machine))
+        {
+            _mouseHolds = true;
+        }
+    }
+
+    private bool Pick(FigureData figure, IStateMachineTransitor<State> machine)
     {
         if (!IsInHand(figure))
         {
-            return;
+            return false;
         }
 
         Refusal = null;
@@ -152,13 +178,22 @@ public sealed class FigureDragAndDropService : IPlayerMove
         _figuresBarUI.Hide(figure);
         _tutorial.Hide();
         machine.EnterTo(State.Move);
+        return true;
     }
 
     private void MoveState(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
+        _mouseHolds = false;
+        composite.Add(_input.TouchStarted.Subscribe(machine, (input, m) => OnPointerPressed(input)));
         composite.Add(_input.Touched.Subscribe(machine, (input, m) => OnPointerMove(input, m)));
         composite.Add(_input.TouchEnded.Subscribe(machine, (_, m) =>
         {
+            if (!_mouseHolds)
+            {
+                // The button went down before the figure was picked by a key: its release is not a drop.
+                return;
+            }
+
             if (_lifecycle.IsPaused)
             {
                 // Let go behind the pause screen: the player left the game, not the figure on the board.
@@ -166,9 +201,15 @@ public sealed class FigureDragAndDropService : IPlayerMove
                 return;
             }
 
-            _damageService.DehighlightAll();
-            m.EnterTo(State.Put);
+            Drop(m);
         }));
+        SubscribeHeldCommands(machine, composite);
+    }
+
+    private void Drop(IStateMachineTransitor<State> machine)
+    {
+        _damageService.DehighlightAll();
+        machine.EnterTo(State.Put);
     }
 
     /// <summary>Ends the drag with nothing placed: the figure goes back to the bar.</summary>
@@ -179,16 +220,43 @@ public sealed class FigureDragAndDropService : IPlayerMove
         machine.EnterTo(State.Put);
     }
 
+    /// <summary>The button went down while a figure is held: the pointer follows it from here, and its release drops.</summary>
+    private void OnPointerPressed(IDeviceInputData input)
+    {
+        _mouseHolds = true;
+        _pointer.FollowScreen(new Vector2(input.Position.X, input.Position.Y));
+        ApplyPointer();
+    }
+
     private void OnPointerMove(IDeviceInputData input, IStateMachineTransitor<State> machine)
     {
         if (input.Phase == TouchPhase.Canceled)
         {
-            // The system took the touch away (the window lost the focus): not a drop, so nothing is placed.
-            CancelDrop(machine);
+            if (_mouseHolds)
+            {
+                // The system took the touch away (the window lost the focus): not a drop, so nothing is placed.
+                CancelDrop(machine);
+            }
+
             return;
         }
 
-        var (cell, point) = _pointer.CellAt(new Vector2(input.Position.X, input.Position.Y));
+        // A button held still leaves the figure where the keys put it; moving the mouse takes the pointer back.
+        if (input.Phase == TouchPhase.Stationary && _pointer.Device != PointerDevice.Mouse)
+        {
+            return;
+        }
+
+        _mouseHolds = true;
+        _pointer.FollowScreen(new Vector2(input.Position.X, input.Position.Y));
+        ApplyPointer();
+    }
+
+    /// <summary>Puts the held figure where the board pointer points and shows what a drop there would do.</summary>
+    private void ApplyPointer()
+    {
+        var cell = _pointer.Cell;
+        var point = _pointer.Point;
         _selected.SetPosition(cell, point);
 
         var figure = _selected.Figure!;

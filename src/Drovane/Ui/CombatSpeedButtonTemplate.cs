@@ -17,6 +17,9 @@ public sealed class CombatSpeedButtonTemplate : ITemplate<CombatSpeedButtonUI>
         root.AddComponent<UiRect>().StretchToParent();
         var parts = UiStyle.Button(root, "Speed Button", "1x", UiStyle.PanelColor);
         parts.Label.FontSize = 40f;
+
+        // F steps the speed; the keys' focus stays on the board while the player moves.
+        parts.Button.Focusable = false;
         UiStyle.Place(
             parts.Face.UiRect, Vector2.Zero, Vector2.Zero,
             new Vector2(HudTemplate.Margin, HudTemplate.Margin + HudTemplate.Height + Gap), new Vector2(Width, Height));

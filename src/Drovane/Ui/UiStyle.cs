@@ -20,6 +20,9 @@ public static class UiStyle
     public static readonly Color OffColor = new(0.42f, 0.45f, 0.52f);
     public static readonly Color OnColor = new(0.26f, 0.55f, 0.9f);
 
+    /// <summary>The ring around the button the keys press.</summary>
+    public static readonly Color FocusColor = new(1f, 0.93f, 0.45f);
+
     public static readonly Sprite Pill = Sprite.RoundedRectangle(36f, "pill");
     public static readonly Sprite Panel = Sprite.RoundedRectangle(34f, "panel");
     public static readonly Sprite ButtonShape = Sprite.RoundedRectangle(48f, "button");

@@ -55,4 +55,7 @@ public interface IInputDevice
 
     /// <summary>True while the key is held.</summary>
     bool GetKey(Key key);
+
+    /// <summary>The first gamepad, read in the same frame; not connected when there is none.</summary>
+    IGamepad Gamepad { get; }
 }

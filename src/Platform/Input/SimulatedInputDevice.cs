@@ -42,6 +42,11 @@ public sealed class SimulatedInputDevice : IInputDevice
 
     public bool GetKey(Key key) => _keysHeld.Contains(key);
 
+    /// <summary>The simulated gamepad; not connected until a test plugs it in or presses it.</summary>
+    public SimulatedGamepad Gamepad { get; } = new();
+
+    IGamepad IInputDevice.Gamepad => Gamepad;
+
     /// <summary>Presses the button (at <paramref name="position"/> when given) for the coming frame.</summary>
     public void Press(MouseButton button = MouseButton.Left, Vector2? position = null)
     {
@@ -74,7 +79,7 @@ public sealed class SimulatedInputDevice : IInputDevice
         _touches.AddRange(touches);
     }
 
-    /// <summary>Clears the one-frame edges; held buttons, keys, the position and the touches stay.</summary>
+    /// <summary>Clears the one-frame edges (the gamepad's too); held buttons, keys, the position and the touches stay.</summary>
     public void BeginFrame()
     {
         Array.Clear(_pressed);
@@ -82,5 +87,6 @@ public sealed class SimulatedInputDevice : IInputDevice
         _keysPressed.Clear();
         MouseReleaseCanceled = false;
         MouseWheel = 0f;
+        Gamepad.BeginFrame();
     }
 }

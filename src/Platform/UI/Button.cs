@@ -39,6 +39,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     }
 
     /// <summary>
+    /// False: the keys' focus passes the button by. For a button that stays up during play, such as a HUD
+    /// control with a key of its own, so the keys keep playing the game instead of stopping on it.
+    /// </summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>
     /// The graphic tinted by the state; by default the first graphic on the button's node, whether added before or
     /// after the button.
     /// </summary>

@@ -66,6 +66,6 @@ public sealed class BoardPointerTests
     private static BoardPointer PointerOf(PlayerMoveFixture game, Vector3 offset)
     {
         var presenter = game.Camera.Node.Parent!.GetComponent<CameraPresenter>()!;
-        return new BoardPointer(presenter, game.Scene, new DragAndDropConfig(offset));
+        return new BoardPointer(presenter, game.Scene, new DragAndDropConfig(offset), game.Levels);
     }
 }
