@@ -30,12 +30,16 @@ public sealed class Mine : Component
 
     public IReadOnlyList<Node> MineObjects => _mines;
 
+    /// <summary>The mine's power over its cell, hidden until the mine is laid; null for a mine built without one.</summary>
+    public StrengthBadge? Badge { get; set; }
+
     /// <summary>Keeps the cell and the mine objects, which become children of the mine's node.</summary>
     public Mine Setup(Vec2i coords, Node[] mines)
     {
         ArgumentNullException.ThrowIfNull(mines);
         Coords = coords;
         _mines = mines;
+        Badge?.SetValue(mines.Length);
         foreach (var mine in mines)
         {
             mine.SetParent(Node, keepWorld: true);
