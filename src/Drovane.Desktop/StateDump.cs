@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Drovane.Game;
 using Drovane.Player;
+using Drovane.Turns;
 using Platform.Raylib;
 using Platform.Scenes;
 using Platform.UI;
@@ -70,6 +71,9 @@ internal sealed class StateDump
         json.WriteString("level", game.Levels.HasLevel ? game.Levels.Data.Name : null);
         json.WriteString("levelLabel", game.Hud.Level.Text.Text);
         json.WriteString("moneyLabel", game.Hud.Money.Text.Text);
+        WriteWave(json, game.Game.Outlook);
+        json.WriteString("waveLabel", game.Hud.Wave.Text.Text);
+        json.WriteString("title", game.Levels.HasLevel ? game.Levels.Data.Title : null);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
@@ -104,6 +108,22 @@ internal sealed class StateDump
 
         json.WriteEndArray();
         WriteSquads(json, screen);
+    }
+
+    /// <summary>The current wave counted from 1, the level's waves, and what brings the next ("turns:2", "clear", null for the last).</summary>
+    private static void WriteWave(Utf8JsonWriter json, WaveOutlook? outlook)
+    {
+        if (outlook is not { } wave)
+        {
+            json.WriteNull("wave");
+            return;
+        }
+
+        json.WriteStartObject("wave");
+        json.WriteNumber("number", wave.Number);
+        json.WriteNumber("count", wave.Count);
+        json.WriteString("next", wave.NextKey);
+        json.WriteEndObject();
     }
 
     private void WriteSquads(Utf8JsonWriter json, Vector2 screen)

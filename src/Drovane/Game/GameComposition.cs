@@ -115,6 +115,7 @@ public static class GameComposition
         var container = binder.Build();
         container.Inject(hud.Level);
         container.Inject(hud.Money);
+        container.Inject(hud.Wave);
         return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui);
     }
 
