@@ -3,6 +3,7 @@ using System.Text.Json;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Turns;
+using Drovane.Ui;
 using Platform.Raylib;
 using Platform.Scenes;
 using Platform.UI;
@@ -74,6 +75,8 @@ internal sealed class StateDump
         WriteWave(json, game.Game.Outlook);
         json.WriteString("waveLabel", game.Hud.Wave.Text.Text);
         json.WriteString("title", game.Levels.HasLevel ? game.Levels.Data.Title : null);
+        json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
+        WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
@@ -92,6 +95,8 @@ internal sealed class StateDump
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
+        Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
+        Point(json, "guideBack", game.FieldGuide.BackButton);
         json.WriteEndObject();
 
         json.WriteBoolean("barReady", !game.FiguresBar.IsSettingUp);
@@ -123,6 +128,21 @@ internal sealed class StateDump
         json.WriteNumber("number", wave.Number);
         json.WriteNumber("count", wave.Count);
         json.WriteString("next", wave.NextKey);
+        json.WriteEndObject();
+    }
+
+    /// <summary>Whether the field guide is open, and the titles it listed when it last opened.</summary>
+    private static void WriteFieldGuide(Utf8JsonWriter json, FieldGuideUI guide)
+    {
+        json.WriteStartObject("fieldGuide");
+        json.WriteBoolean("shown", guide.IsShown);
+        json.WriteStartArray("kinds");
+        foreach (var entry in guide.Entries)
+        {
+            json.WriteStringValue(entry.Title);
+        }
+
+        json.WriteEndArray();
         json.WriteEndObject();
     }
 

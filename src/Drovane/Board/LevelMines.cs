@@ -30,7 +30,7 @@ public sealed class LevelMines : Component
         ArgumentNullException.ThrowIfNull(mine);
         mine.Node.SetParent(Node, keepWorld: true);
         _mines.Add(mine);
-        mine.Badge?.Show();
+        mine.ShowPower();
     }
 
     /// <summary>Removes the mine from the list; its node is left alone.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tweening;
+using Vorn.Utilities;
 
 namespace Drovane.Board;
 
@@ -30,8 +32,20 @@ public sealed class Mine : Component
 
     public IReadOnlyList<Node> MineObjects => _mines;
 
-    /// <summary>The mine's power over its cell, hidden until the mine is laid; null for a mine built without one.</summary>
-    public StrengthBadge? Badge { get; set; }
+    /// <summary>
+    /// The mine's power over its cell, on the mine's own node (so the node's children stay the mine objects),
+    /// hidden until the mine is laid; null for a mine built without one.
+    /// </summary>
+    public WorldLabel? PowerLabel { get; set; }
+
+    /// <summary>Shows the power over the cell: the mine is laid.</summary>
+    public void ShowPower()
+    {
+        if (PowerLabel is { } label)
+        {
+            label.Enabled = true;
+        }
+    }
 
     /// <summary>Keeps the cell and the mine objects, which become children of the mine's node.</summary>
     public Mine Setup(Vec2i coords, Node[] mines)
@@ -39,7 +53,11 @@ public sealed class Mine : Component
         ArgumentNullException.ThrowIfNull(mines);
         Coords = coords;
         _mines = mines;
-        Badge?.SetValue(mines.Length);
+        if (PowerLabel is { } label)
+        {
+            label.Text = NumberText.Of(mines.Length);
+        }
+
         foreach (var mine in mines)
         {
             mine.SetParent(Node, keepWorld: true);

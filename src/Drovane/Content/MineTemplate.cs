@@ -18,22 +18,19 @@ public sealed class MineTemplate(MineLook look, TemplateContext context) : ITemp
     public Mine Build()
     {
         var root = new Node("Mine");
-        var badgeNode = Models.Child(root, "Badge", new Vector3(0f, 0.45f, 0f));
-        var badge = badgeNode.AddComponent(new StrengthBadge
+        var label = root.AddComponent(new WorldLabel
         {
-            TextMesh = badgeNode.AddComponent(new WorldLabel
-            {
-                FontSize = BadgeFontSize,
-                Color = Color.White,
-                BackgroundColor = look.LightColor with { A = 0.85f },
-            }),
+            FontSize = BadgeFontSize,
+            Color = Color.White,
+            BackgroundColor = look.LightColor with { A = 0.85f },
+            Offset = new Vector3(0f, 0.45f, 0f),
+            Enabled = false,
         });
-        badgeNode.SetActive(false);
         return root.AddComponent(new Mine(context.Tweens)
         {
             DurationOffset = look.DurationOffset,
             Radius = look.Radius,
-            Badge = badge,
+            PowerLabel = label,
         });
     }
 }

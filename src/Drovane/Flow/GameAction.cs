@@ -8,4 +8,7 @@ public enum GameAction
 
     /// <summary>Shows or hides the frame-time read-out.</summary>
     ToggleFrameTime = 1,
+
+    /// <summary>Puts away the card on show.</summary>
+    DismissCard = 2,
 }

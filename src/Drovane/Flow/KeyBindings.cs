@@ -9,5 +9,6 @@ public static class KeyBindings
     [
         (Key.Escape, GameAction.Pause),
         (Key.F3, GameAction.ToggleFrameTime),
+        (Key.Enter, GameAction.DismissCard),
     ];
 }

@@ -31,7 +31,9 @@ public sealed class ComposedGame : IDisposable
         WinscreenUI winscreen,
         TutorialUI tutorial,
         UiEventSystem uiEvents,
-        ImmediateGui gui)
+        ImmediateGui gui,
+        FirstTimeCards cards,
+        FieldGuideUI fieldGuide)
     {
         Platform = platform;
         Container = container;
@@ -42,6 +44,8 @@ public sealed class ComposedGame : IDisposable
         Tutorial = tutorial;
         UiEvents = uiEvents;
         Gui = gui;
+        Cards = cards;
+        FieldGuide = fieldGuide;
 
         _subscriptions.Add(shell.Keys.Actions.Subscribe(OnAction));
         _subscriptions.Add(figuresBar.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
@@ -73,6 +77,12 @@ public sealed class ComposedGame : IDisposable
     public TutorialUI Tutorial { get; }
 
     public UiEventSystem UiEvents { get; }
+
+    /// <summary>The title and first-time cards, with the field guide of the kinds met.</summary>
+    public FirstTimeCards Cards { get; }
+
+    /// <summary>The field guide, opened from the pause screen.</summary>
+    public FieldGuideUI FieldGuide { get; }
 
     /// <summary>The labels drawn over everything for one frame (the frame-time read-out).</summary>
     public ImmediateGui Gui { get; }

@@ -85,7 +85,9 @@ public static class GameComposition
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
+        var card = scene.Instantiate(new CardTemplate(), canvasNode);
         var pause = scene.Instantiate(new PauseOverlayTemplate(), canvasNode);
+        var fieldGuide = scene.Instantiate(new FieldGuideTemplate(), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
@@ -116,7 +118,27 @@ public static class GameComposition
         container.Inject(hud.Level);
         container.Inject(hud.Money);
         container.Inject(hud.Wave);
-        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui);
+        var cards = ComposeCards(platform, container, card, fieldGuide, shell);
+        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, cards, fieldGuide);
+    }
+
+    /// <summary>The first-time cards and the field guide, over the save's kinds met and the content's texts.</summary>
+    private static FirstTimeCards ComposeCards(
+        GamePlatform platform, Container container, CardUI card, FieldGuideUI fieldGuide, GameShell shell)
+    {
+        var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
+        fieldGuide.Bind(guide, shell.PauseOverlay);
+        return platform.Loop.Scene.CreateNode("First-Time Cards").AddComponent(new FirstTimeCards(
+            card,
+            guide,
+            container.Resolve<LevelService>(),
+            container.Resolve<GameStorage>(),
+            container.Resolve<FigureDragAndDropService>(),
+            container.Resolve<FiguresPoolHolderService>(),
+            platform.Input,
+            shell.PauseOverlay,
+            shell.Keys,
+            platform.Loop.Clock));
     }
 
     private static AudioService BuildAudio(Scene scene, IAudioDevice device, AudioMixer mixer)
@@ -136,7 +158,11 @@ public static class GameComposition
         for (var i = 0; i < levels.Length; i++)
         {
             var level = catalog.GetLevel(i);
-            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario);
+            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario)
+            {
+                Title = level.Title,
+                Par = level.Par,
+            };
         }
 
         return new LevelsCatalog(levels);

@@ -11,4 +11,5 @@ public sealed record PauseOverlayParts(
     Button Sound,
     UiImage SoundFace,
     UiText SoundLabel,
-    Button Quit);
+    Button Quit,
+    Button Guide);

@@ -72,18 +72,19 @@ public sealed class StrengthBadgeTests : IDisposable
         var factory = new MineFactory(_content.Mines, _host.Loop.Scene);
         var mines = _host.Loop.Scene.CreateNode("Mines").AddComponent<LevelMines>();
         var mine = factory.Create(new Vec2i(2, 3), 4);
-        var badge = mine.Badge!;
+        var label = mine.PowerLabel!;
 
-        Assert.Equal("4", badge.Text);
-        Assert.False(badge.Node.ActiveInHierarchy);
+        Assert.Equal("4", label.Text);
+        Assert.False(label.IsActiveAndEnabled);
 
         mine.JumpTo(Vector3.Zero, new Vector3(2f, 0f, -3f), 1f);
         _host.RunFrames(30);
-        Assert.False(badge.Node.ActiveInHierarchy);
+        Assert.False(label.IsActiveAndEnabled);
 
         mines.AddMine(mine);
-        Assert.True(badge.Node.ActiveInHierarchy);
-        Assert.Equal(new Vector3(2f, 0f, -3f), badge.Node.WorldPosition with { Y = 0f });
+        Assert.True(label.IsActiveAndEnabled);
+        Assert.Equal(new Vector3(2f, 0f, -3f), label.Node.WorldPosition);
+        Assert.True(label.Offset.Y > 0.2f, "the number stands over the mine objects");
     }
 
     [Fact]

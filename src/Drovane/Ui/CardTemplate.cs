@@ -1,0 +1,42 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.UI;
+
+namespace Drovane.Ui;
+
+/// <summary>
+/// The card: a dark rounded panel over the upper board with a gold heading, a wrapped text and a line that says
+/// how to put it away. It lets the pointer through, so the press that puts it away can also pick a figure.
+/// Starts hidden.
+/// </summary>
+public sealed class CardTemplate : ITemplate<CardUI>
+{
+    public const string HintText = "Click or press Enter";
+
+    public CardUI Build()
+    {
+        var root = new Node("Card");
+        var rect = root.AddComponent<UiRect>();
+        UiStyle.Place(rect, new Vector2(0.5f, 0.36f), new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 330f));
+        root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
+        UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.1f, 0.12f, 0.18f, 0.93f)).UiRect.StretchToParent();
+
+        var heading = UiStyle.Label(root, "Heading", string.Empty, 50f, UiStyle.Gold);
+        heading.Alignment = Alignment.TopCenter;
+        heading.UiRect.StretchToParent(new Padding(28f, 28f, 26f, 0f));
+
+        var body = UiStyle.Label(root, "Body", string.Empty, 32f);
+        body.Overflow = TextOverflow.Wrap;
+        body.Alignment = Alignment.TopCenter;
+        body.UiRect.StretchToParent(new Padding(34f, 34f, 104f, 56f));
+
+        var hint = UiStyle.Label(root, "Hint", HintText, 24f, new Color(0.72f, 0.76f, 0.84f));
+        hint.Alignment = Alignment.BottomCenter;
+        hint.UiRect.StretchToParent(new Padding(28f, 28f, 0f, 18f));
+
+        var card = root.AddComponent(new CardUI(heading, body));
+        root.SetActive(false);
+        return card;
+    }
+}
