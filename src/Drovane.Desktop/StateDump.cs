@@ -97,6 +97,7 @@ internal sealed class StateDump
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
         Point(json, "guideBack", game.FieldGuide.BackButton);
+        Point(json, "guideMore", game.FieldGuide.MoreButton);
         json.WriteEndObject();
 
         json.WriteBoolean("barReady", !game.FiguresBar.IsSettingUp);
@@ -131,11 +132,13 @@ internal sealed class StateDump
         json.WriteEndObject();
     }
 
-    /// <summary>Whether the field guide is open, and the titles it listed when it last opened.</summary>
+    /// <summary>Whether the field guide is open, its page, and the titles it listed when it last opened.</summary>
     private static void WriteFieldGuide(Utf8JsonWriter json, FieldGuideUI guide)
     {
         json.WriteStartObject("fieldGuide");
         json.WriteBoolean("shown", guide.IsShown);
+        json.WriteNumber("page", guide.Page.Page);
+        json.WriteNumber("pages", guide.Page.Count);
         json.WriteStartArray("kinds");
         foreach (var entry in guide.Entries)
         {
@@ -162,11 +165,28 @@ internal sealed class StateDump
                 json.WriteNumber("column", cell.X);
                 json.WriteNumber("row", cell.Y);
                 json.WriteNumber("units", squad.Container?.Count ?? 0);
+                WriteBadge(json, camera, squad.Badge, screen);
                 json.WriteEndObject();
             }
         }
 
         json.WriteEndArray();
+    }
+
+    /// <summary>Where a squad's strength badge is drawn and what it says; null for a squad with none showing.</summary>
+    private static void WriteBadge(Utf8JsonWriter json, Platform.Rendering.Camera camera, Board.StrengthBadge? badge, Vector2 screen)
+    {
+        if (badge is not { TextMesh: { } label } || !badge.Node.ActiveInHierarchy)
+        {
+            json.WriteNull("badge");
+            return;
+        }
+
+        var point = camera.WorldToScreenPoint(label.Node.WorldPosition + label.Offset);
+        json.WriteStartObject("badge");
+        WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
+        json.WriteString("text", label.Text);
+        json.WriteEndObject();
     }
 
     private static void Point(Utf8JsonWriter json, string name, Component widget)

@@ -14,7 +14,7 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
     : INamedTemplate<BaseGridSquad>
 {
     /// <summary>The badge's glyph height in pixels at the reference window height; it scales with the window.</summary>
-    public const float BadgeFontSize = 30f;
+    public const float BadgeFontSize = 34f;
 
     public string Name => name;
 

@@ -82,10 +82,10 @@ public static class GameComposition
         canvasNode.AddComponent<Canvas>();
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
+        var card = scene.Instantiate(new CardTemplate(), canvasNode);
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
-        var card = scene.Instantiate(new CardTemplate(), canvasNode);
         var pause = scene.Instantiate(new PauseOverlayTemplate(), canvasNode);
         var fieldGuide = scene.Instantiate(new FieldGuideTemplate(), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);

@@ -67,7 +67,7 @@ public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
         Box(model, "Top", new Vector3(0f, Lift + SlabHeight + 0.01f, 0f), new Vector3(plate, 0.03f, plate), TopColor);
         if (Glyph is { } glyph)
         {
-            AddGlyph(model, glyph, new Vector3(plate * 0.3f, Lift + SlabHeight + 0.025f, plate * 0.3f));
+            AddGlyph(model, glyph, new Vector3(plate * 0.32f, Lift + SlabHeight + 0.025f, plate * 0.32f));
         }
 
         var wrong = Child(root, "WrongPlace", Vector3.Zero, Vector3.One);
@@ -94,14 +94,14 @@ public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
         var node = Child(model, "Glyph " + glyph, foot, Vector3.One);
         if (glyph == FigureType.Bombs)
         {
-            Shape(node, "Body", PrimitiveShape.Sphere, new Vector3(0f, 0.09f, 0f), new Vector3(0.18f), GlyphInk);
-            Shape(node, "Fuse", PrimitiveShape.Cylinder, new Vector3(0.03f, 0.2f, 0f), new Vector3(0.035f, 0.07f, 0.035f), FuseColor);
-            Shape(node, "Spark", PrimitiveShape.Sphere, new Vector3(0.04f, 0.25f, 0f), new Vector3(0.06f), SparkColor);
+            Shape(node, "Body", PrimitiveShape.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f), GlyphInk);
+            Shape(node, "Fuse", PrimitiveShape.Cylinder, new Vector3(0.04f, 0.27f, 0f), new Vector3(0.045f, 0.09f, 0.045f), FuseColor);
+            Shape(node, "Spark", PrimitiveShape.Sphere, new Vector3(0.05f, 0.33f, 0f), new Vector3(0.08f), SparkColor);
         }
         else
         {
-            Shape(node, "Disc", PrimitiveShape.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(0.24f, 0.05f, 0.24f), GlyphInk);
-            Shape(node, "Light", PrimitiveShape.Sphere, new Vector3(0f, 0.06f, 0f), new Vector3(0.08f), MineLightColor);
+            Shape(node, "Disc", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.28f, 0.06f, 0.28f), GlyphInk);
+            Shape(node, "Light", PrimitiveShape.Sphere, new Vector3(0f, 0.07f, 0f), new Vector3(0.11f), MineLightColor);
         }
     }
 

@@ -6,21 +6,25 @@ using Platform.UI;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The card: a dark rounded panel over the upper board with a gold heading, a wrapped text and a line that says
-/// how to put it away. It lets the pointer through, so the press that puts it away can also pick a figure.
+/// The card: a dark rounded panel just above the figures bar, over the rows nearest the player (a squad met for
+/// the first time has just come through its door, far from there), with a gold heading, a wrapped text and a line
+/// that says how to put it away. It lets the pointer through, so the press that puts it away can also pick a figure.
 /// Starts hidden.
 /// </summary>
 public sealed class CardTemplate : ITemplate<CardUI>
 {
     public const string HintText = "Click or press Enter";
 
+    /// <summary>Canvas units between the card's foot and the canvas's: the height of the figures bar and a margin.</summary>
+    private const float BottomGap = 300f;
+
     public CardUI Build()
     {
         var root = new Node("Card");
         var rect = root.AddComponent<UiRect>();
-        UiStyle.Place(rect, new Vector2(0.5f, 0.36f), new Vector2(0.5f), Vector2.Zero, new Vector2(640f, 330f));
+        UiStyle.Place(rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -BottomGap), new Vector2(640f, 300f));
         root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
-        UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.1f, 0.12f, 0.18f, 0.93f)).UiRect.StretchToParent();
+        UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.1f, 0.12f, 0.18f, 0.9f)).UiRect.StretchToParent();
 
         var heading = UiStyle.Label(root, "Heading", string.Empty, 50f, UiStyle.Gold);
         heading.Alignment = Alignment.TopCenter;
@@ -29,7 +33,7 @@ public sealed class CardTemplate : ITemplate<CardUI>
         var body = UiStyle.Label(root, "Body", string.Empty, 32f);
         body.Overflow = TextOverflow.Wrap;
         body.Alignment = Alignment.TopCenter;
-        body.UiRect.StretchToParent(new Padding(34f, 34f, 104f, 56f));
+        body.UiRect.StretchToParent(new Padding(34f, 34f, 96f, 52f));
 
         var hint = UiStyle.Label(root, "Hint", HintText, 24f, new Color(0.72f, 0.76f, 0.84f));
         hint.Alignment = Alignment.BottomCenter;
