@@ -30,7 +30,7 @@ public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
 
     private static readonly Color GlyphInk = new(0.1f, 0.1f, 0.12f);
     private static readonly Color FuseColor = new(0.85f, 0.75f, 0.55f);
-    private static readonly Color SparkColor = new(1f, 0.85f, 0.2f);
+    private static readonly Color SparkColor = new(1f, 0.42f, 0.1f);
     private static readonly Color MineLightColor = new(0.95f, 0.16f, 0.1f);
 
     public FigureBlockTemplate(Color color)
@@ -67,7 +67,8 @@ public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
         Box(model, "Top", new Vector3(0f, Lift + SlabHeight + 0.01f, 0f), new Vector3(plate, 0.03f, plate), TopColor);
         if (Glyph is { } glyph)
         {
-            AddGlyph(model, glyph, new Vector3(plate * 0.32f, Lift + SlabHeight + 0.025f, plate * 0.32f));
+            // On the corner nearest the camera, so the glyph stands over its own block and never hides the cell's light beyond it.
+            AddGlyph(model, glyph, new Vector3(plate * 0.32f, Lift + SlabHeight + 0.025f, -plate * 0.32f));
         }
 
         var wrong = Child(root, "WrongPlace", Vector3.Zero, Vector3.One);

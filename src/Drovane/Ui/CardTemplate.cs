@@ -18,13 +18,17 @@ public sealed class CardTemplate : ITemplate<CardUI>
     /// <summary>Canvas units between the card's foot and the canvas's: the height of the figures bar and a margin.</summary>
     private const float BottomGap = 300f;
 
+    // Warm tones, apart from the cool greys and blues of the board's own things (the plane, the Mines figures).
+    private static readonly Color PanelColor = new(0.17f, 0.13f, 0.1f, 0.92f);
+    private static readonly Color HintColor = new(0.88f, 0.8f, 0.66f);
+
     public CardUI Build()
     {
         var root = new Node("Card");
         var rect = root.AddComponent<UiRect>();
         UiStyle.Place(rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -BottomGap), new Vector2(640f, 300f));
         root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
-        UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.1f, 0.12f, 0.18f, 0.9f)).UiRect.StretchToParent();
+        UiStyle.Image(root, "Panel", UiStyle.Panel, PanelColor).UiRect.StretchToParent();
 
         var heading = UiStyle.Label(root, "Heading", string.Empty, 50f, UiStyle.Gold);
         heading.Alignment = Alignment.TopCenter;
@@ -35,7 +39,7 @@ public sealed class CardTemplate : ITemplate<CardUI>
         body.Alignment = Alignment.TopCenter;
         body.UiRect.StretchToParent(new Padding(34f, 34f, 96f, 52f));
 
-        var hint = UiStyle.Label(root, "Hint", HintText, 24f, new Color(0.72f, 0.76f, 0.84f));
+        var hint = UiStyle.Label(root, "Hint", HintText, 24f, HintColor);
         hint.Alignment = Alignment.BottomCenter;
         hint.UiRect.StretchToParent(new Padding(28f, 28f, 0f, 18f));
 
