@@ -12,10 +12,12 @@ public sealed class BattleReadingWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [WindowFact]
-    public void TheFirstLevelOpensWithItsTitleAndWaveTellsItsKindsOnceEachAndShowsTheSquadsStrength()
+    [WindowTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void TheFirstLevelOpensWithItsTitleAndWaveTellsItsKindsOnceEachAndShowsTheSquadsStrength(int width, int height)
     {
-        using var game = new GameDriver(_folder.Data);
+        using var game = new GameDriver(_folder.Combine($"{width}x{height}"), "--width", $"{width}", "--height", $"{height}");
 
         var opened = game.WaitFor(s => s.GetProperty("card").GetString() == "Level 1\nFirst Steps", "the level's title card");
         Assert.Equal("First Steps", opened.GetProperty("title").GetString());
@@ -26,9 +28,8 @@ public sealed class BattleReadingWindowTests : IDisposable
 
         // The title card goes by itself; then the squad on the board and the Bombs in the hand each tell what they do.
         var riflemen = game.WaitFor(s => CardStarts(s, "Riflemen\n") && s.GetProperty("move").GetString() == "Choose", "the riflemen's card");
-        var width = riflemen.GetProperty("width").GetDouble();
-        var height = riflemen.GetProperty("height").GetDouble();
-        game.Input.Click(new Vector2((float)(width * 0.5), (float)(height * 0.3)));
+        Assert.Equal((width, height), (riflemen.GetProperty("width").GetInt32(), riflemen.GetProperty("height").GetInt32()));
+        game.Input.Click(new Vector2(width * 0.5f, height * 0.3f));
         game.WaitFor(s => CardStarts(s, "Bombs\n"), "the Bombs card after a click");
         game.Key("Return");
         var clear = game.WaitFor(s => s.GetProperty("card").ValueKind == JsonValueKind.Null, "no card after Enter");
