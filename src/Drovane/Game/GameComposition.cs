@@ -87,7 +87,8 @@ public static class GameComposition
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
         var pause = scene.Instantiate(new PauseOverlayTemplate(), canvasNode);
-        var fieldGuide = scene.Instantiate(new FieldGuideTemplate(), canvasNode);
+        var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
+        var fieldGuide = scene.Instantiate(new FieldGuideTemplate(guide, pause), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
@@ -118,16 +119,13 @@ public static class GameComposition
         container.Inject(hud.Level);
         container.Inject(hud.Money);
         container.Inject(hud.Wave);
-        var cards = ComposeCards(platform, container, card, fieldGuide, shell);
+        var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, cards, fieldGuide);
     }
 
-    /// <summary>The first-time cards and the field guide, over the save's kinds met and the content's texts.</summary>
-    private static FirstTimeCards ComposeCards(
-        GamePlatform platform, Container container, CardUI card, FieldGuideUI fieldGuide, GameShell shell)
+    /// <summary>The title and first-time cards, which read the level, the move and the hand from the container.</summary>
+    private static FirstTimeCards ComposeCards(GamePlatform platform, Container container, CardUI card, FieldGuide guide, GameShell shell)
     {
-        var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
-        fieldGuide.Bind(guide, shell.PauseOverlay);
         return platform.Loop.Scene.CreateNode("First-Time Cards").AddComponent(new FirstTimeCards(
             card,
             guide,

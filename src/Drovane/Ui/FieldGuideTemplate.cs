@@ -10,7 +10,7 @@ namespace Drovane.Ui;
 /// one page of the kinds met as a wrapped list, "Back", and "More" when the list takes more than one page. Starts
 /// hidden.
 /// </summary>
-public sealed class FieldGuideTemplate : ITemplate<FieldGuideUI>
+public sealed class FieldGuideTemplate(FieldGuide guide, PauseOverlayUI pause) : ITemplate<FieldGuideUI>
 {
     public const string Title = "Field guide";
     public const string BackText = "Back";
@@ -47,8 +47,8 @@ public sealed class FieldGuideTemplate : ITemplate<FieldGuideUI>
         var more = UiStyle.Button(panel.Node, "More", MoreText, UiStyle.OnColor);
         UiStyle.Place(more.Face.UiRect, new Vector2(0.5f, 1f), new Vector2(0f, 1f), new Vector2(12f, -32f), new Vector2(280f, 100f));
 
-        var guide = root.AddComponent(new FieldGuideUI(list, back.Button, more.Button));
+        var view = root.AddComponent(new FieldGuideUI(list, back.Button, more.Button, guide, pause));
         root.SetActive(false);
-        return guide;
+        return view;
     }
 }

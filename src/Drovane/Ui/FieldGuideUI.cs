@@ -22,19 +22,29 @@ public sealed class FieldGuideUI : Component
     private int _page;
     private readonly CompositeDisposable _subscriptions = [];
     private readonly List<FieldGuideEntry> _entries = [];
-    private FieldGuide? _guide;
-    private PauseOverlayUI? _pause;
+    private readonly FieldGuide _guide;
+    private readonly PauseOverlayUI _pause;
 
-    public FieldGuideUI(UiText list, Button back, Button more)
+    /// <param name="list">The page's text.</param>
+    /// <param name="back">Closes the guide.</param>
+    /// <param name="more">Turns to the next page.</param>
+    /// <param name="guide">The kinds met, read each time the guide opens.</param>
+    /// <param name="pause">The pause screen, whose guide button opens the guide and whose closing closes it.</param>
+    public FieldGuideUI(UiText list, Button back, Button more, FieldGuide guide, PauseOverlayUI pause)
     {
         ArgumentNullException.ThrowIfNull(list);
         ArgumentNullException.ThrowIfNull(back);
         ArgumentNullException.ThrowIfNull(more);
+        ArgumentNullException.ThrowIfNull(guide);
+        ArgumentNullException.ThrowIfNull(pause);
         _list = list;
         _back = back;
         _more = more;
+        _guide = guide;
+        _pause = pause;
         _subscriptions.Add(back.OnClick.Subscribe(_ => Hide()));
         _subscriptions.Add(more.OnClick.Subscribe(_ => TurnPage()));
+        _subscriptions.Add(pause.GuideClicked.Subscribe(_ => Show()));
     }
 
     public bool IsShown => Node.ActiveSelf;
@@ -50,16 +60,6 @@ public sealed class FieldGuideUI : Component
     public IReadOnlyList<FieldGuideEntry> Entries => _entries;
 
     public string Text => _list.Text;
-
-    /// <summary>Opens from <paramref name="pause"/>'s guide button and lists what <paramref name="guide"/> holds then.</summary>
-    public void Bind(FieldGuide guide, PauseOverlayUI pause)
-    {
-        ArgumentNullException.ThrowIfNull(guide);
-        ArgumentNullException.ThrowIfNull(pause);
-        _guide = guide;
-        _pause = pause;
-        _subscriptions.Add(pause.GuideClicked.Subscribe(_ => Show()));
-    }
 
     /// <summary>One paragraph of the list: the kind's title and its card.</summary>
     public static string Paragraph(FieldGuideEntry entry)
@@ -130,10 +130,7 @@ public sealed class FieldGuideUI : Component
     public void Show()
     {
         _entries.Clear();
-        if (_guide is not null)
-        {
-            _entries.AddRange(_guide.Entries());
-        }
+        _entries.AddRange(_guide.Entries());
 
         _pages.Clear();
         // The widths are an estimate of the drawn font's: a tenth to spare keeps a page from running over.
@@ -161,7 +158,7 @@ public sealed class FieldGuideUI : Component
     protected override void OnUpdate()
     {
         // The guide belongs to the pause screen: resuming by key closes both.
-        if (_pause is { IsShown: false })
+        if (!_pause.IsShown)
         {
             Hide();
         }
