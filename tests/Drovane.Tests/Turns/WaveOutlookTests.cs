@@ -1,7 +1,10 @@
 using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Turns;
+using Drovane.Tests.TestSupport;
 using Drovane.Ui;
+using Platform.Mathematics;
+using static Drovane.Tests.TestSupport.TurnLoopFixture;
 
 namespace Drovane.Tests.Turns;
 
@@ -72,6 +75,45 @@ public sealed class WaveOutlookTests
         }
 
         Assert.Equal(Math.Max(1, turnCount), checks);
+    }
+
+    // The outlook read at each move of a real level, against the waves the turn loop then really begins. The
+    // statues never march; bombs clear the board in the wave that waits for it.
+    [Fact]
+    public void AtEveryMoveTheOutlookTellsWhatTheTurnLoopThenDoes()
+    {
+        using var game = new TurnLoopFixture(LevelJson(
+            3, 6, Spawn(0, "statues"),
+            $$"""{ "condition": { "type": "Turn", "turnCount": 3 }, "commands": [ {{Spawn(1, "statues")}} ] }""",
+            $$"""{ "condition": { "type": "Units" }, "commands": [ {{Spawn(2, "statues")}} ] }""",
+            $$"""{ "condition": { "type": "Turn", "turnCount": 1 }, "commands": [ {{Spawn(0, "statues")}} ] }"""));
+        game.Start();
+        game.RunUntilMove();
+        var seen = new List<(int, int, string?)>();
+        for (var move = 0; move < 7; move++)
+        {
+            var offers = game.Move.Offers;
+            var outlook = game.Game.Outlook!.Value;
+            seen.Add((outlook.Number, outlook.Count, outlook.NextKey));
+            switch (move)
+            {
+                case 3:
+                    game.Bomb(new Vec2i(0, 0), 2);
+                    break;
+                case 4:
+                    game.Bomb(new Vec2i(1, 0), 2);
+                    break;
+                default:
+                    game.EndMove();
+                    break;
+            }
+
+            game.Host.RunFramesUntil(() => game.Move.Offers > offers);
+        }
+
+        Assert.Equal(
+            [(1, 4, "turns:3"), (1, 4, "turns:2"), (1, 4, "turns:1"), (2, 4, "clear"), (2, 4, "clear"), (3, 4, "turns:1"), (4, 4, null)],
+            seen);
     }
 
     private static LevelScenario Scenario(string[] later)
