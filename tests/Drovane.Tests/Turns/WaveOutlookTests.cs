@@ -1,7 +1,7 @@
 using Drovane.Board;
 using Drovane.Flow;
-using Drovane.Turns;
 using Drovane.Tests.TestSupport;
+using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Mathematics;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
