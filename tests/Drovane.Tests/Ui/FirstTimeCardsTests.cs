@@ -104,6 +104,20 @@ public sealed class FirstTimeCardsTests
     }
 
     [Fact]
+    public void AKindWithoutACardIsMetForTheGuideButShowsNoCard()
+    {
+        var files = Content();
+        files["squads/riflemen.json"] = """{ "title": "Riflemen", "template": "line", "power": 3, "moveSpeed": 1 }""";
+        using var game = new GameFixture(files);
+
+        Assert.Equal([$"Bombs\n{BombsCard}"], KindCards(game, 1));
+        game.Frames(30);
+        Assert.False(game.Game.Cards.Card.IsShown);
+        Assert.Equal(["Riflemen", "Bombs"], game.Game.Cards.Guide.Entries().Select(entry => entry.Title));
+        Assert.Null(game.Game.Cards.Guide.Entries()[0].Card);
+    }
+
+    [Fact]
     public void ACardNeitherHoldsTheMoveNorSwallowsThePressThatPicksAFigure()
     {
         using var game = new GameFixture(Content());
