@@ -24,7 +24,7 @@ public sealed record DesktopOptions
           --msaa <0|2|4>          samples per pixel for smooth edges (default: 4 on a graphics card, 0 when
                                   OpenGL draws in software; kept in settings.json in the data folder)
           --fps <count>           draw at most this many frames per second (default 60), as a slow machine would
-          --reset-progress        forget the saved level and money before starting
+          --reset-progress        forget the saved level, money and kinds met before starting
           --sample-scene          show the engine's sample scene instead of the game
           --frames <count>        stop after this many frames
           --screenshot <file>     save a PNG of the last frame

@@ -4,6 +4,8 @@ using Drovane.Board.Rules;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Presentation;
+using Drovane.Turns;
+using Drovane.Ui;
 using Platform.Raylib;
 using Platform.Scenes;
 using Platform.UI;
@@ -78,6 +80,11 @@ internal sealed class StateDump
         json.WriteString("level", game.Levels.HasLevel ? game.Levels.Data.Name : null);
         json.WriteString("levelLabel", game.Hud.Level.Text.Text);
         json.WriteString("moneyLabel", game.Hud.Money.Text.Text);
+        WriteWave(json, game.Game.Outlook);
+        json.WriteString("waveLabel", game.Hud.Wave.Text.Text);
+        json.WriteString("title", game.Levels.HasLevel ? game.Levels.Data.Title : null);
+        json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
+        WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
@@ -103,6 +110,9 @@ internal sealed class StateDump
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
+        Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
+        Point(json, "guideBack", game.FieldGuide.BackButton);
+        Point(json, "guideMore", game.FieldGuide.MoreButton);
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         json.WriteEndObject();
 
@@ -366,6 +376,7 @@ internal sealed class StateDump
                 json.WriteNumber("column", cell.X);
                 json.WriteNumber("row", cell.Y);
                 json.WriteNumber("units", squad.Container?.Count ?? 0);
+                WriteBadge(json, camera, squad.Badge, screen);
                 json.WriteNumber("power", BoardState.StrengthOf(squad));
                 if (intents is not null)
                 {
@@ -418,6 +429,55 @@ internal sealed class StateDump
             json.WriteNull("row");
         }
 
+        json.WriteEndObject();
+    }
+
+    /// <summary>The current wave counted from 1, the level's waves, and what brings the next ("turns:2", "clear", null for the last).</summary>
+    private static void WriteWave(Utf8JsonWriter json, WaveOutlook? outlook)
+    {
+        if (outlook is not { } wave)
+        {
+            json.WriteNull("wave");
+            return;
+        }
+
+        json.WriteStartObject("wave");
+        json.WriteNumber("number", wave.Number);
+        json.WriteNumber("count", wave.Count);
+        json.WriteString("next", wave.NextKey);
+        json.WriteEndObject();
+    }
+
+    /// <summary>Whether the field guide is open, its page, and the titles it listed when it last opened.</summary>
+    private static void WriteFieldGuide(Utf8JsonWriter json, FieldGuideUI guide)
+    {
+        json.WriteStartObject("fieldGuide");
+        json.WriteBoolean("shown", guide.IsShown);
+        json.WriteNumber("page", guide.Page.Page);
+        json.WriteNumber("pages", guide.Page.Count);
+        json.WriteStartArray("kinds");
+        foreach (var entry in guide.Entries)
+        {
+            json.WriteStringValue(entry.Title);
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>Where a squad's strength badge is drawn and what it says; null for a squad with none showing.</summary>
+    private static void WriteBadge(Utf8JsonWriter json, Platform.Rendering.Camera camera, Board.StrengthBadge? badge, Vector2 screen)
+    {
+        if (badge is not { TextMesh: { } label } || !badge.Node.ActiveInHierarchy)
+        {
+            json.WriteNull("badge");
+            return;
+        }
+
+        var point = camera.WorldToScreenPoint(label.Node.WorldPosition + label.Offset);
+        json.WriteStartObject("badge");
+        WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
+        json.WriteString("text", label.Text);
         json.WriteEndObject();
     }
 

@@ -441,6 +441,17 @@ internal sealed class SceneRenderer
         }
     }
 
+    /// <summary>A rounded plate around a label's text, a little wider than tall so one digit still reads as a badge.</summary>
+    private static void DrawPlate(Vector2 topLeft, Vector2 extent, float size, Platform.Mathematics.Color color)
+    {
+        var padX = size * 0.32f;
+        var padY = size * 0.12f;
+        var width = MathF.Max(extent.X + (2f * padX), extent.Y + (2f * padY));
+        var rect = new Rectangle(
+            topLeft.X + (extent.X * 0.5f) - (width * 0.5f), topLeft.Y - padY, width, extent.Y + (2f * padY));
+        DrawRectangleRounded(rect, 0.5f, 6, color.ToRaylib());
+    }
+
     /// <summary>Frees the textures this renderer made; the window must still be open.</summary>
     public void Unload()
     {
@@ -461,6 +472,11 @@ internal sealed class SceneRenderer
             var text = label.Text.AsSpan();
             var extent = _fonts.Measure(text, size);
             var topLeft = new Vector2(point.X - (extent.X * 0.5f), height - point.Y - (extent.Y * 0.5f));
+            if (label.BackgroundColor.A > 0f)
+            {
+                DrawPlate(topLeft, extent, size, label.BackgroundColor);
+            }
+
             _fonts.DrawOutlined(text, topLeft, size, label.Color.ToRaylib(), label.OutlineColor.ToRaylib(), MathF.Max(1f, size / 14f));
         }
     }

@@ -59,6 +59,7 @@ public sealed class AntialiasingWindowTests : IDisposable
     {
         using var game = new GameDriver(_folder.Combine(name), ["--width", $"{Width}", "--height", $"{Height}", .. msaa]);
         game.WaitForChoice();
+        game.PutAwayCards();
         var first = game.Screenshot(name);
         game.Process.Xdo("windowsize", game.Window, $"{ResizedWidth}", $"{ResizedHeight}");
         game.WaitFor(s => s.GetProperty("width").GetSingle() == ResizedWidth && s.GetProperty("height").GetSingle() == ResizedHeight, "the grown window");

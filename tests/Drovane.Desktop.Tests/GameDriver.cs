@@ -77,6 +77,19 @@ internal sealed class GameDriver : IDisposable
 
     public void Key(string key) => Input.Key(key);
 
+    /// <summary>
+    /// Puts away with Enter every card on show (the level's title card, then the first-time cards of the kinds on the
+    /// board and in the hand), until none has come for a few frames: for tests that read the board from its pixels.
+    /// </summary>
+    public void PutAwayCards()
+    {
+        while (State.GetProperty("card").ValueKind != JsonValueKind.Null
+            || States.WaitFrames(3).GetProperty("card").ValueKind != JsonValueKind.Null)
+        {
+            Key("Return");
+        }
+    }
+
     public void Click(JsonElement point) => Input.Click(Point(point));
 
     public void Drag(JsonElement from, JsonElement to) => Input.Drag(Point(from), Point(to));

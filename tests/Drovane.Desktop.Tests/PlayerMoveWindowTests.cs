@@ -39,6 +39,7 @@ public sealed class PlayerMoveWindowTests : IDisposable
         var choice = game.WaitForChoice();
         Assert.Single(choice.GetProperty("squads").EnumerateArray());
         game.States.WaitForGameTime(choice.GetProperty("time").GetDouble() + 1.1);
+        game.PutAwayCards();
         game.Process.Xdo("windowfocus", game.Window);
         var layout = game.Screenshot("layout");
         var board = BoardLayout.Find(layout);

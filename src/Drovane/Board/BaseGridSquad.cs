@@ -40,6 +40,12 @@ public abstract class BaseGridSquad : Component
 
     public int Damage => Config.Damage;
 
+    /// <summary>The number over the squad, or null for a squad built without one.</summary>
+    public StrengthBadge? Badge { get; set; }
+
+    /// <summary>What a hit takes from: infantry, the soldiers left; a vehicle, its health.</summary>
+    public abstract int Strength { get; }
+
     /// <summary>True when the container holds no unit.</summary>
     public bool IsDead => Container.Count == 0;
 
@@ -55,6 +61,22 @@ public abstract class BaseGridSquad : Component
         ArgumentNullException.ThrowIfNull(config);
         Coords.Setup(coords);
         _config = config;
+    }
+
+    /// <summary>Writes <see cref="Strength"/> on the badge; a squad with nothing left hides it.</summary>
+    protected void ShowStrength()
+    {
+        if (Badge is not { } badge)
+        {
+            return;
+        }
+
+        var strength = Strength;
+        badge.SetValue(strength);
+        if (strength <= 0)
+        {
+            badge.Hide();
+        }
     }
 
     public void SyncCoords() => Coords.Sync();

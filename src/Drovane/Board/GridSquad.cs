@@ -8,10 +8,13 @@ public sealed class GridSquad(TweenRunner tweens, SquadUnitsContainer container)
 {
     public override SquadType SquadType => SquadType.Units;
 
+    public override int Strength => Container.Count;
+
     public override void Setup(Vec2i coords, GridSquadConfig config)
     {
         base.Setup(coords, config);
         Container.Setup(config.Power);
+        ShowStrength();
     }
 
     /// <summary>Kills <paramref name="damage"/> soldiers chosen at random (all of them when there are fewer).</summary>
@@ -19,6 +22,8 @@ public sealed class GridSquad(TweenRunner tweens, SquadUnitsContainer container)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(damage);
         Container.Shuffle();
-        return Container.PopUnits(damage);
+        var killed = Container.PopUnits(damage);
+        ShowStrength();
+        return killed;
     }
 }

@@ -24,11 +24,13 @@ public sealed class LevelMines : Component
         return null;
     }
 
+    /// <summary>Lays the mine: it joins the level's mines and shows its power on its cell.</summary>
     public void AddMine(Mine mine)
     {
         ArgumentNullException.ThrowIfNull(mine);
         mine.Node.SetParent(Node, keepWorld: true);
         _mines.Add(mine);
+        mine.ShowPower();
     }
 
     /// <summary>Removes the mine from the list; its node is left alone.</summary>

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tweening;
+using Vorn.Utilities;
 
 namespace Drovane.Board;
 
@@ -30,12 +32,32 @@ public sealed class Mine : Component
 
     public IReadOnlyList<Node> MineObjects => _mines;
 
+    /// <summary>
+    /// The mine's power over its cell, on the mine's own node (so the node's children stay the mine objects),
+    /// hidden until the mine is laid; null for a mine built without one.
+    /// </summary>
+    public WorldLabel? PowerLabel { get; set; }
+
+    /// <summary>Shows the power over the cell: the mine is laid.</summary>
+    public void ShowPower()
+    {
+        if (PowerLabel is { } label)
+        {
+            label.Enabled = true;
+        }
+    }
+
     /// <summary>Keeps the cell and the mine objects, which become children of the mine's node.</summary>
     public Mine Setup(Vec2i coords, Node[] mines)
     {
         ArgumentNullException.ThrowIfNull(mines);
         Coords = coords;
         _mines = mines;
+        if (PowerLabel is { } label)
+        {
+            label.Text = NumberText.Of(mines.Length);
+        }
+
         foreach (var mine in mines)
         {
             mine.SetParent(Node, keepWorld: true);

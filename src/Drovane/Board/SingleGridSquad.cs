@@ -8,9 +8,16 @@ public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer cont
 {
     private UnitHealth? _health;
 
-    public VehicleHealthBanner? Banner { get; set; }
+    /// <summary>The squad's badge, as a vehicle's health banner.</summary>
+    public VehicleHealthBanner? Banner
+    {
+        get => Badge as VehicleHealthBanner;
+        set => Badge = value;
+    }
 
     public override SquadType SquadType => SquadType.Vehicle;
+
+    public override int Strength => _health?.Value ?? 0;
 
     public UnitHealth? Health => _health;
 
@@ -18,7 +25,7 @@ public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer cont
     {
         base.Setup(coords, config);
         _health = new UnitHealth(config.Power);
-        Banner?.SetValue(_health.Value);
+        ShowStrength();
         Container.Create(1);
         Container.FormateUnits();
     }
@@ -32,10 +39,9 @@ public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer cont
         }
 
         health.TakeDamage(damage);
-        Banner?.SetValue(health.Value);
+        ShowStrength();
         if (health.IsDead)
         {
-            Banner?.Hide();
             return Container.PopUnits(1);
         }
 

@@ -16,6 +16,9 @@ namespace Drovane.Content;
 /// </summary>
 public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, TemplateContext context) : ITemplate<Level>
 {
+    /// <summary>The look the level is built with.</summary>
+    public LevelLook Look => look;
+
     public string Name => name;
 
     public Level Build()

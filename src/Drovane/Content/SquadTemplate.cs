@@ -8,11 +8,14 @@ namespace Drovane.Content;
 
 /// <summary>
 /// A squad: the squad component with its footprint, a units container centred on the footprint, and
-/// for a vehicle a health banner that faces the camera.
+/// a strength badge over the footprint's centre (for a vehicle with a plate that faces the camera).
 /// </summary>
 public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<BaseGridUnit> unit, TemplateContext context)
     : INamedTemplate<BaseGridSquad>
 {
+    /// <summary>The badge's glyph height in pixels at the reference window height; it scales with the window.</summary>
+    public const float BadgeFontSize = 34f;
+
     public string Name => name;
 
     public SquadLook Look => look;
@@ -35,15 +38,23 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
             : root.AddComponent(new GridSquad(context.Tweens, container));
         squad.Coords = new SquadCoords([.. look.Footprint]);
 
+        // Every squad carries its strength above it; a vehicle's badge also has its plate, facing the camera.
+        var badgeNode = Models.Child(root, "Badge", new Vector3(-centre.X, look.BannerHeight, centre.Y));
+        var label = new WorldLabel
+        {
+            FontSize = BadgeFontSize,
+            Color = look.BannerTextColor,
+            BackgroundColor = look.BannerColor,
+        };
         if (squad is SingleGridSquad vehicle)
         {
-            var bannerNode = Models.Child(root, "Banner", new Vector3(-centre.X, look.BannerHeight, centre.Y));
-            bannerNode.AddComponent<Billboard>();
-            Models.Part(bannerNode, "Plate", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.42f, 0.26f, 0.02f), look.BannerColor);
-            vehicle.Banner = bannerNode.AddComponent(new VehicleHealthBanner
-            {
-                TextMesh = bannerNode.AddComponent(new WorldLabel { FontSize = 26f, Color = look.BannerTextColor }),
-            });
+            badgeNode.AddComponent<Billboard>();
+            Models.Part(badgeNode, "Plate", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.42f, 0.26f, 0.02f), look.BannerColor);
+            vehicle.Banner = badgeNode.AddComponent(new VehicleHealthBanner { TextMesh = badgeNode.AddComponent(label) });
+        }
+        else
+        {
+            squad.Badge = badgeNode.AddComponent(new StrengthBadge { TextMesh = badgeNode.AddComponent(label) });
         }
 
         return squad;

@@ -40,4 +40,7 @@ public enum GameAction
     /// <summary>Picks the next figure of the hand (or swaps the held one for it); the previous with the other.</summary>
     NextFigure = 22,
     PreviousFigure = 23,
+
+    /// <summary>Puts away the card on show.</summary>
+    DismissCard = 24,
 }

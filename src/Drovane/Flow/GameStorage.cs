@@ -55,7 +55,10 @@ public sealed class GameStorage : BaseStorageService
     public static SettingsLimits Limits { get; } = new SettingsLimits()
         .Int(LevelIndexKey, 0, MaxLevelIndex, "level index");
 
-    /// <summary>Forgets the level and the money in one save; the other settings stay as they are.</summary>
+    /// <summary>
+    /// Forgets the level, the money and the kinds met in one save, so the first-time cards show again; the other
+    /// settings stay as they are.
+    /// </summary>
     public static void ResetProgress(ISettingsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -65,6 +68,7 @@ public sealed class GameStorage : BaseStorageService
             store.DeleteKey(MoneyKey);
             store.DeleteKey(WonLevelKey);
             store.DeleteKey(WonRewardKey);
+            store.DeleteKey(KindsMet.Key);
         });
     }
 

@@ -26,6 +26,7 @@ public static class KeyBindings
         (Key.Enter, GameAction.Confirm),
         (Key.Space, GameAction.Confirm),
         (Key.Tab, GameAction.FocusNext),
+        (Key.Enter, GameAction.DismissCard),
     ];
 
     /// <summary>Keys that mean something else while Alt is held; their plain binding is then not published.</summary>

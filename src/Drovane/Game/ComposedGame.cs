@@ -34,7 +34,9 @@ public sealed class ComposedGame : IDisposable
         UiEventSystem uiEvents,
         ImmediateGui gui,
         FocusNavigator focus,
-        PlayerControls controls)
+        PlayerControls controls,
+        FirstTimeCards cards,
+        FieldGuideUI fieldGuide)
     {
         Platform = platform;
         Container = container;
@@ -47,6 +49,8 @@ public sealed class ComposedGame : IDisposable
         Gui = gui;
         Focus = focus;
         Controls = controls;
+        Cards = cards;
+        FieldGuide = fieldGuide;
 
         _subscriptions.Add(shell.Keys.Actions.Subscribe(OnAction));
         _subscriptions.Add(figuresBar.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
@@ -82,6 +86,12 @@ public sealed class ComposedGame : IDisposable
     public TutorialUI Tutorial { get; }
 
     public UiEventSystem UiEvents { get; }
+
+    /// <summary>The title and first-time cards, with the field guide of the kinds met.</summary>
+    public FirstTimeCards Cards { get; }
+
+    /// <summary>The field guide, opened from the pause screen.</summary>
+    public FieldGuideUI FieldGuide { get; }
 
     /// <summary>The labels drawn over everything for one frame (the frame-time read-out).</summary>
     public ImmediateGui Gui { get; }

@@ -88,6 +88,7 @@ public static class GameComposition
         var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
         layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
         layoutUi.Apply();
+        var card = scene.Instantiate(new CardTemplate(), canvasNode);
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
@@ -96,6 +97,8 @@ public static class GameComposition
         // The mixer follows a slider as it moves; the store is written once, when it is let go.
         audio.BindMusicVolume(((Observable<int>)audioSettings.MusicVolume).Merge(pause.MusicVolumeChanging));
         audio.BindSoundVolume(((Observable<int>)audioSettings.SoundVolume).Merge(pause.SoundVolumeChanging));
+        var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
+        var fieldGuide = scene.Instantiate(new FieldGuideTemplate(guide, pause), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
         var focus = FocusNavigator.Create(scene, UiStyle.FocusColor);
 
@@ -135,7 +138,26 @@ public static class GameComposition
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<PauseService>(),
             container.Resolve<CrashReporter>()));
-        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls);
+        container.Inject(hud.Wave);
+        var cards = ComposeCards(platform, container, card, guide, shell);
+        return new ComposedGame(
+            platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide);
+    }
+
+    /// <summary>The title and first-time cards, which read the level, the move and the hand from the container.</summary>
+    private static FirstTimeCards ComposeCards(GamePlatform platform, Container container, CardUI card, FieldGuide guide, GameShell shell)
+    {
+        return platform.Loop.Scene.CreateNode("First-Time Cards").AddComponent(new FirstTimeCards(
+            card,
+            guide,
+            container.Resolve<LevelService>(),
+            container.Resolve<GameStorage>(),
+            container.Resolve<FigureDragAndDropService>(),
+            container.Resolve<FiguresPoolHolderService>(),
+            platform.Input,
+            shell.PauseOverlay,
+            shell.Keys,
+            platform.Loop.Clock));
     }
 
     private static AudioService BuildAudio(Scene scene, IAudioDevice device, AudioMixer mixer)
@@ -155,7 +177,11 @@ public static class GameComposition
         for (var i = 0; i < levels.Length; i++)
         {
             var level = catalog.GetLevel(i);
-            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario);
+            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario)
+            {
+                Title = level.Title,
+                Par = level.Par,
+            };
         }
 
         return new LevelsCatalog(levels);

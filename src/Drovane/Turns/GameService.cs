@@ -84,6 +84,11 @@ public sealed class GameService
     /// <summary>The index of the current wave of the level being played.</summary>
     public int WaveIndex => _scenarioIterator?.Index ?? 0;
 
+    /// <summary>The current wave and what brings the next, or null before the first level starts.</summary>
+    public WaveOutlook? Outlook => _scenarioIterator is { } iterator && _levelService.HasLevel
+        ? WaveOutlook.Of(iterator.Scenario, iterator.Index, _turnCounter, _levelService.Level.UnitsContainer.Squads.Count)
+        : null;
+
     /// <summary>Starts the current level; returns once the loop first waits. <paramref name="callback"/> runs once, after End.</summary>
     public void StartGame(Action callback)
     {

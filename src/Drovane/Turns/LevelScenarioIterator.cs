@@ -16,6 +16,8 @@ public sealed class LevelScenarioIterator
 
     public int Index => _index;
 
+    public LevelScenario Scenario => _scenario;
+
     /// <summary>The current wave; an empty scenario fails with an index error.</summary>
     public ScenarioWave Current => _scenario.Waves[_index];
 

@@ -6,8 +6,8 @@ using Platform.UI;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The heads-up display along the top of the canvas: the level in a pill on the left and the money in a
-/// frame with a coin on the right, which grows leftwards with the number of digits.
+/// The heads-up display along the top of the canvas: the level in a pill on the left with the wave under it, and
+/// the money in a frame with a coin on the right, which grows leftwards with the number of digits.
 /// </summary>
 public sealed class HudTemplate : ITemplate<HudUI>
 {
@@ -51,6 +51,18 @@ public sealed class HudTemplate : ITemplate<HudUI>
         amount.UiRect.SizeDelta = new Vector2(40f, Height);
         var fixedWidth = MoneyPadding + MoneyPadding + 8f + CoinSize + Spacing;
         var money = root.AddComponent(new MoneyLabelUI(amount, layout, fixedWidth));
-        return root.AddComponent(new HudUI(level, money));
+
+        // Under the level pill: the wave and what brings the next one, two lines left-aligned.
+        var waveText = UiStyle.Child(root, "Wave").AddComponent(new UiText
+        {
+            FontSize = 30f,
+            Color = Color.White,
+            OutlineColor = UiStyle.Ink.WithAlpha(0.85f),
+            OutlineThickness = 2.5f,
+            Alignment = Alignment.TopLeft,
+        });
+        UiStyle.Place(waveText.UiRect, Vector2.Zero, Vector2.Zero, new Vector2(Margin + 8f, Margin + Height + 10f), new Vector2(480f, 76f));
+        var wave = root.AddComponent(new WaveLabelUI(waveText));
+        return root.AddComponent(new HudUI(level, money, wave));
     }
 }

@@ -2,10 +2,12 @@ using Platform.Scenes;
 
 namespace Drovane.Ui;
 
-/// <summary>The heads-up display: the level label and the money label.</summary>
-public sealed class HudUI(LevelLabelUI level, MoneyLabelUI money) : Component
+/// <summary>The heads-up display: the level label, the wave label and the money label.</summary>
+public sealed class HudUI(LevelLabelUI level, MoneyLabelUI money, WaveLabelUI wave) : Component
 {
     public LevelLabelUI Level => level;
+
+    public WaveLabelUI Wave => wave;
 
     public MoneyLabelUI Money => money;
 }

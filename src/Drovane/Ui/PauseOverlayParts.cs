@@ -13,4 +13,5 @@ public sealed record PauseOverlayParts(
     UiText SoundLabel,
     Button Quit,
     Slider MusicVolume,
-    Slider SoundVolume);
+    Slider SoundVolume,
+    Button Guide);

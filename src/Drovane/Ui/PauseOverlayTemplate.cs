@@ -8,13 +8,14 @@ namespace Drovane.Ui;
 
 /// <summary>
 /// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", the two sound
-/// switches each with its loudness slider beside it, and "Quit", one under the other. Starts hidden.
+/// switches each with its loudness slider beside it, "Field guide" and "Quit", one under the other. Starts hidden.
 /// </summary>
 public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOverlayUI>
 {
     public const string Title = "Paused";
     public const string ResumeText = "Resume";
     public const string QuitText = "Quit";
+    public const string GuideText = "Field guide";
 
     private const float ButtonWidth = 440f;
     private const float ButtonHeight = 104f;
@@ -32,7 +33,7 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         veil.UiRect.StretchToParent();
 
         var panel = UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 0.97f), catchesPointer: true);
-        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 720f));
+        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 852f));
         var title = UiStyle.Label(panel.Node, "Title", Title, 76f, UiStyle.Gold);
         UiStyle.Place(title.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 100f));
 
@@ -41,11 +42,11 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 2);
         var musicVolume = VolumeSlider(panel.Node, "Music Volume", 1);
         var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 2);
-        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 3);
-
+        var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 3);
+        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 4);
         var overlay = root.AddComponent(new PauseOverlayUI(new PauseOverlayParts(
             resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button,
-            musicVolume, soundVolume)));
+            musicVolume, soundVolume, guide.Button)));
         root.SetActive(false);
         return overlay;
     }

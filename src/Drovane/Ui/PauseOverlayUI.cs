@@ -5,7 +5,7 @@ using R3;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The pause screen over the whole canvas: resume, the music and sound switches, and quit. It only shows
+/// The pause screen over the whole canvas: resume, the music and sound switches, the field guide, and quit. It only shows
 /// and reports presses; the pause service decides what they do.
 /// </summary>
 public sealed class PauseOverlayUI : Component
@@ -30,6 +30,11 @@ public sealed class PauseOverlayUI : Component
     public Button SoundButton => _parts.Sound;
 
     public Button QuitButton => _parts.Quit;
+
+    /// <summary>Opens the field guide over the pause screen.</summary>
+    public Button GuideButton => _parts.Guide;
+
+    public Observable<Unit> GuideClicked => _parts.Guide.OnClick;
 
     public Observable<Unit> ResumeClicked => _parts.Resume.OnClick;
 

@@ -22,4 +22,10 @@ public sealed class WorldLabel : Component
     public Color OutlineColor { get; set; } = new(0f, 0f, 0f, 0.85f);
 
     public Vector3 Offset { get; set; }
+
+    /// <summary>
+    /// Colour of a rounded plate drawn behind the text, so a badge reads over any model or tile; clear
+    /// (the default) for none.
+    /// </summary>
+    public Color BackgroundColor { get; set; } = Color.Clear;
 }

@@ -13,7 +13,7 @@ public sealed class FullscreenKeyTests
         { [], Key.F11, [GameAction.ToggleFullscreen] },
         { [Key.LeftAlt], Key.Enter, [GameAction.ToggleFullscreen] },
         { [Key.RightAlt], Key.Enter, [GameAction.ToggleFullscreen] },
-        { [], Key.Enter, [GameAction.Confirm] },
+        { [], Key.Enter, [GameAction.Confirm, GameAction.DismissCard] },
         { [Key.LeftAlt], Key.F3, [GameAction.ToggleFrameTime] },
         { [Key.LeftAlt], Key.F11, [GameAction.ToggleFullscreen] },
         { [], Key.Escape, [GameAction.Pause] },

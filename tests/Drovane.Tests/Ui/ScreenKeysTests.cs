@@ -30,10 +30,17 @@ public sealed class ScreenKeysTests
             seen.Add(Text(game.Game.Focus.Focused));
         }
 
-        // Down stops at the last button; Tab goes round to the first.
-        Assert.Equal([PauseOverlayUI.MusicOn, PauseOverlayUI.SoundOn, PauseOverlayTemplate.QuitText, PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText], seen);
+        // Tab goes round from the last button to the first; Up stops at the first.
+        Assert.Equal(
+            [
+                PauseOverlayUI.MusicOn, PauseOverlayUI.SoundOn, PauseOverlayTemplate.GuideText, PauseOverlayTemplate.QuitText,
+                PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
+            ],
+            seen);
 
+        // Back round: Quit, Field guide, Sound.
         game.Input.PressKey(Key.LeftShift);
+        game.Key(Key.Tab);
         game.Key(Key.Tab);
         game.Key(Key.Tab);
         game.Input.ReleaseKey(Key.LeftShift);
@@ -108,10 +115,12 @@ public sealed class ScreenKeysTests
         game.Key(Key.Escape);
         game.Frame();
         Assert.DoesNotContain(result, game.Game.Focus.Targets);
-        game.Key(Key.Tab);
-        game.Key(Key.Tab);
-        game.Key(Key.Tab);
-        game.Key(Key.Tab);
+        for (var i = 0; i < 5; i++)
+        {
+            game.Key(Key.Tab);
+        }
+
+        // Round the pause screen's five buttons and back to Resume, never to the result's button beneath.
         Assert.Same(game.Game.Shell.PauseOverlay.ResumeButton, game.Game.Focus.Focused);
 
         game.Key(Key.Enter);

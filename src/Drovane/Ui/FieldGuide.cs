@@ -1,0 +1,100 @@
+using Drovane.Board;
+using Drovane.Flow;
+using Drovane.Player;
+
+namespace Drovane.Ui;
+
+/// <summary>
+/// The kinds of squad and figure the save has met, with their titles and cards from the content. Meeting a kind
+/// keeps it in the save at once.
+/// </summary>
+public sealed class FieldGuide
+{
+    private readonly KindsMet _met;
+    private readonly IReadOnlyDictionary<string, GridSquadConfig> _squads;
+    private readonly IReadOnlyDictionary<FigureType, FigureKindText> _figures;
+    private readonly Dictionary<FigureType, string> _figureNames = [];
+    private readonly Dictionary<GridSquadConfig, string> _squadNames = new(ReferenceEqualityComparer.Instance);
+
+    /// <param name="met">The names the save has met.</param>
+    /// <param name="squads">The content's kinds of squad by name.</param>
+    /// <param name="figures">The content's texts of the figure kinds; a kind left out has no card.</param>
+    public FieldGuide(
+        KindsMet met, IReadOnlyDictionary<string, GridSquadConfig> squads, IReadOnlyDictionary<FigureType, FigureKindText> figures)
+    {
+        ArgumentNullException.ThrowIfNull(met);
+        ArgumentNullException.ThrowIfNull(squads);
+        ArgumentNullException.ThrowIfNull(figures);
+        _met = met;
+        _squads = squads;
+        _figures = figures;
+        foreach (var type in Enum.GetValues<FigureType>())
+        {
+            _figureNames[type] = KindsMet.FigureName(type.ToString());
+        }
+    }
+
+    /// <summary>The kinds met so far, first met first; names the content no longer knows are left out.</summary>
+    public IReadOnlyList<FieldGuideEntry> Entries()
+    {
+        var entries = new List<FieldGuideEntry>();
+        foreach (var name in _met.Names)
+        {
+            if (Lookup(name) is { } entry)
+            {
+                entries.Add(entry);
+            }
+        }
+
+        return entries;
+    }
+
+    /// <summary>True when the kind of <paramref name="squad"/> is met already; allocates nothing once it is.</summary>
+    public bool HasMet(GridSquadConfig squad) => _met.Has(SquadName(squad));
+
+    public bool HasMet(FigureType figure) => _met.Has(_figureNames[figure]);
+
+    /// <summary>Keeps the kind of <paramref name="squad"/> as met; its entry when it was new, else null.</summary>
+    public FieldGuideEntry? Meet(GridSquadConfig squad)
+    {
+        ArgumentNullException.ThrowIfNull(squad);
+        return _met.Meet(SquadName(squad)) ? SquadEntry(squad) : null;
+    }
+
+    public FieldGuideEntry? Meet(FigureType figure) => _met.Meet(_figureNames[figure]) ? FigureEntry(figure) : null;
+
+    /// <summary>The stored name of a kind of squad, made once per kind.</summary>
+    private string SquadName(GridSquadConfig squad)
+    {
+        if (!_squadNames.TryGetValue(squad, out var name))
+        {
+            name = KindsMet.SquadName(squad.Name);
+            _squadNames[squad] = name;
+        }
+
+        return name;
+    }
+
+    private static FieldGuideEntry SquadEntry(GridSquadConfig squad) =>
+        new(squad.Title.Length > 0 ? squad.Title : squad.Name, squad.Card);
+
+    private FieldGuideEntry FigureEntry(FigureType figure) =>
+        _figures.TryGetValue(figure, out var text) ? new(text.Title, text.Card) : new(figure.ToString(), null);
+
+    private FieldGuideEntry? Lookup(string name)
+    {
+        foreach (var (type, figureName) in _figureNames)
+        {
+            if (figureName == name)
+            {
+                return FigureEntry(type);
+            }
+        }
+
+        const string squadPrefix = "squad:";
+        return name.StartsWith(squadPrefix, StringComparison.Ordinal)
+            && _squads.TryGetValue(name[squadPrefix.Length..], out var squad)
+            ? SquadEntry(squad)
+            : null;
+    }
+}
