@@ -1,0 +1,99 @@
+using Drovane.Content;
+using Drovane.Lab.Reports;
+using Spectre.Console;
+
+namespace Drovane.Lab;
+
+/// <summary>
+/// <c>check</c>: loads the content as the game does, plays every level with the three players, prints the table
+/// and the levels that failed a check, and writes the par and the chart when asked. The table goes to
+/// <paramref name="output"/> and is the same for the same content, deals and seed; the progress bar and the
+/// content's problems go to <paramref name="errors"/>.
+/// </summary>
+public sealed class CheckCommand(TextWriter output, TextWriter errors)
+{
+    public LabLimits Limits { get; init; } = new();
+
+    public int Run(CheckOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        LabContent content;
+        try
+        {
+            content = LabContent.Read(options.ContentDirectory);
+        }
+        catch (ContentException problems)
+        {
+            errors.WriteLine(problems.Message);
+            errors.WriteLine($"The lab cannot play the content in {options.ContentDirectory} until it is mended.");
+            return LabExitCodes.BrokenContent;
+        }
+
+        var run = new LabRun { Deals = options.Deals, Seed = options.Seed, Limits = Limits, Parallelism = options.Parallelism };
+        var reports = PlayWithProgress(run, content);
+        if (options.WritePar)
+        {
+            WritePar(options.ContentDirectory, reports);
+        }
+
+        var console = AnsiConsole.Create(new AnsiConsoleSettings
+        {
+            Ansi = AnsiSupport.No,
+            ColorSystem = ColorSystemSupport.NoColors,
+            Interactive = InteractionSupport.No,
+            Out = new AnsiConsoleOutput(output),
+        });
+        console.Profile.Width = 132;
+        output.WriteLine($"{content.Catalog.Count} levels, {options.Deals} deals each, seed {options.Seed}");
+        console.Write(ReportTable.Build(reports));
+        output.WriteLine("random, greedy, search: games won; moves: the search's median; spare: the fewest rows a squad had left in a won game");
+
+        if (options.ChartPath is { } chart)
+        {
+            DifficultyChart.Save(chart, reports);
+        }
+
+        var failed = reports.Where(r => r.Flags != LevelFlag.None).ToList();
+        foreach (var report in failed)
+        {
+            output.WriteLine($"level {report.Index + 1} '{report.Name}': {ReportTable.FlagWords(report.Flags)}");
+        }
+
+        output.WriteLine(failed.Count == 0 ? "Every level passed." : $"{failed.Count} of {reports.Count} levels failed a check.");
+        return failed.Count == 0 ? LabExitCodes.Passed : LabExitCodes.LevelFailed;
+    }
+
+    private IReadOnlyList<LevelReport> PlayWithProgress(LabRun run, LabContent content)
+    {
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(errors) });
+        IReadOnlyList<LevelReport>? reports = null;
+        console.Progress()
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+            .Start(context =>
+            {
+                var games = context.AddTask("playing the levels", maxValue: run.GamesOf(content));
+                reports = run.Play(content, _ => games.Increment(1));
+                games.Value = games.MaxValue;
+            });
+        return reports!;
+    }
+
+    private void WritePar(string directory, IReadOnlyList<LevelReport> reports)
+    {
+        foreach (var report in reports)
+        {
+            if (report.ProposedPar <= 0)
+            {
+                errors.WriteLine($"level {report.Index + 1} '{report.Name}': the search never won it, so it gets no par");
+                continue;
+            }
+
+            var path = Path.Combine(directory, "levels", report.Name + ".json");
+            // Beside the file, then over it: a lab stopped half-way never leaves half a level.
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, ParWriter.WithPar(File.ReadAllText(path), report.ProposedPar));
+            File.Move(temporary, path, overwrite: true);
+            report.AdoptProposedPar(Limits);
+        }
+    }
+}
