@@ -17,6 +17,10 @@ public static class DifficultyChart
     public const int TopMargin = 60;
     public const int BottomMargin = 60;
 
+    /// <summary>The win-rate axis reaches a little past 0 and 100 %, so a line along either is not hidden by the frame.</summary>
+    public const double WinRateBottom = -5;
+    public const double WinRateTop = 105;
+
     public static readonly Color ParColor = Color.FromHex("#c8c8c8");
 
     public static readonly IReadOnlyDictionary<LabPlayer, Color> PlayerColors = new Dictionary<LabPlayer, Color>
@@ -76,7 +80,7 @@ public static class DifficultyChart
         }
 
         plot.Axes.SetLimitsX(0.5, reports.Count + 0.5);
-        plot.Axes.SetLimitsY(0, 100, plot.Axes.Left);
+        plot.Axes.SetLimitsY(WinRateBottom, WinRateTop, plot.Axes.Left);
         plot.Axes.SetLimitsY(0, ParAxisTop(reports), plot.Axes.Right);
         plot.Axes.Left.Label.Text = "win rate (%)";
         plot.Axes.Right.Label.Text = "par (moves)";
