@@ -14,6 +14,9 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
 {
     public LabLimits Limits { get; init; } = new();
 
+    /// <summary>Plays one deal; the real game unless a test stands in for it.</summary>
+    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+
     public int Run(CheckOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -29,8 +32,30 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             return LabExitCodes.BrokenContent;
         }
 
-        var run = new LabRun { Deals = options.Deals, Seed = options.Seed, Limits = Limits, Parallelism = options.Parallelism };
-        var reports = PlayWithProgress(run, content);
+        var run = new LabRun
+        {
+            Deals = options.Deals,
+            Seed = options.Seed,
+            Limits = Limits,
+            Parallelism = options.Parallelism,
+            PlayDeal = PlayDeal,
+        };
+        IReadOnlyList<LevelReport> reports;
+        try
+        {
+            reports = PlayWithProgress(run, content);
+        }
+        catch (AggregateException failures)
+        {
+            // A failure of the game itself, not of a level's design: say where, and let no table pass for a check.
+            foreach (var failure in failures.Flatten().InnerExceptions.Take(10))
+            {
+                errors.WriteLine($"The game failed while playing {failure.Message}");
+            }
+
+            return LabExitCodes.GameFailed;
+        }
+
         if (options.WritePar)
         {
             WritePar(options.ContentDirectory, reports);

@@ -14,4 +14,7 @@ public static class LabExitCodes
 
     /// <summary>The content has mistakes, each listed by file and JSON path, as the game lists them.</summary>
     public const int BrokenContent = 3;
+
+    /// <summary>The game itself failed while a deal was played; the level, player and deal are named.</summary>
+    public const int GameFailed = 4;
 }

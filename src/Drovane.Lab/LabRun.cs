@@ -1,3 +1,4 @@
+using Drovane.Content;
 using Drovane.Lab.Reports;
 
 namespace Drovane.Lab;
@@ -20,6 +21,9 @@ public sealed class LabRun
     /// <summary>At most this many deals at once; by default one per core.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;
 
+    /// <summary>Plays one deal: the content, the level's index, the player and the deal's seed. The real game by default.</summary>
+    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+
     /// <summary>The number of games in a run of <paramref name="content"/>.</summary>
     public int GamesOf(LabContent content)
     {
@@ -28,6 +32,7 @@ public sealed class LabRun
     }
 
     /// <summary>Runs the games; <paramref name="played"/> is called from any thread after each one with the count so far.</summary>
+    /// <exception cref="AggregateException">The game failed in some deals; each is a <see cref="LabPlayException"/>.</exception>
     public IReadOnlyList<LevelReport> Play(LabContent content, Action<int>? played = null)
     {
         ArgumentNullException.ThrowIfNull(content);
@@ -45,7 +50,15 @@ public sealed class LabRun
                 var level = slot / (players * Deals);
                 var player = AllPlayers[slot / Deals % players];
                 var deal = slot % Deals;
-                results[slot] = DealRunner.Play(content.Files, level, player, DealSeed.For(Seed, level, deal));
+                try
+                {
+                    results[slot] = PlayDeal(content.Files, level, player, DealSeed.For(Seed, level, deal));
+                }
+                catch (Exception failure)
+                {
+                    throw new LabPlayException(level, player, deal, failure);
+                }
+
                 played?.Invoke(Interlocked.Increment(ref done));
             });
 

@@ -74,6 +74,26 @@ public sealed class CheckCommandTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.Combine(_folder, "levels"), "*.tmp"));
     }
 
+    [Fact]
+    public void AFailureOfTheGameNamesTheDealAndIsNotAPassingCheck()
+    {
+        LabContentFixture.WriteTo(_folder, ("a", LabContentFixture.Level("lone", "strong", 1)), ("b", LabContentFixture.Level("pair", "weak", 2)));
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var command = new CheckCommand(output, errors)
+        {
+            PlayDeal = (files, level, player, seed) => level == 1 && player == LabPlayer.Greedy && seed == DealSeed.For(1, 1, 2)
+                ? throw new InvalidOperationException("a squad stood on two cells at once")
+                : new DealResult(true, 2, 1),
+        };
+
+        var code = command.Run(new CheckOptions { ContentDirectory = _folder, Deals = 3, Seed = 1 });
+
+        Assert.Equal(LabExitCodes.GameFailed, code);
+        Assert.Contains("The game failed while playing level 2, greedy player, deal 3: a squad stood on two cells at once", errors.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain("passed", output.ToString(), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("check", "--deals", "0")]
     [InlineData("check", "--deals", "many")]
