@@ -31,6 +31,11 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             errors.WriteLine($"The lab cannot play the content in {options.ContentDirectory} until it is mended.");
             return LabExitCodes.BrokenContent;
         }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"A file of the content in {options.ContentDirectory} cannot be read: {unreadable.Message}");
+            return LabExitCodes.BrokenContent;
+        }
 
         var run = new LabRun
         {

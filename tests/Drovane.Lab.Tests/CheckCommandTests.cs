@@ -59,6 +59,19 @@ public sealed class CheckCommandTests : IDisposable
     }
 
     [Fact]
+    public void AContentFileThatCannotBeReadIsBrokenContentNotACrash()
+    {
+        LabContentFixture.WriteTo(_folder, ("a", LabContentFixture.Level("lone", "strong", 1)));
+        File.CreateSymbolicLink(Path.Combine(_folder, "squads", "ghost.json"), Path.Combine(_folder, "nowhere.json"));
+
+        var result = Check(_folder);
+
+        Assert.Equal(LabExitCodes.BrokenContent, result.Code);
+        Assert.Contains("cannot be read", result.Errors, StringComparison.Ordinal);
+        Assert.Contains("ghost.json", result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WritingParFillsEveryLevelAndTheNextCheckPasses()
     {
         LabContentFixture.WriteTo(_folder, ("a", LabContentFixture.Level("pair", "weak", null)), ("b", LabContentFixture.Level("lone", "strong", 9)));
