@@ -61,9 +61,9 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             return LabExitCodes.GameFailed;
         }
 
-        if (options.WritePar)
+        if (options.WritePar && !TryWrite(() => WritePar(options.ContentDirectory, reports), "the par into the level files"))
         {
-            WritePar(options.ContentDirectory, reports);
+            return LabExitCodes.BadCommandLine;
         }
 
         var console = AnsiConsole.Create(new AnsiConsoleSettings
@@ -78,9 +78,9 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
         console.Write(ReportTable.Build(reports));
         output.WriteLine("random, greedy, search: games won; moves: the search's median; spare: the fewest rows a squad had left in a won game");
 
-        if (options.ChartPath is { } chart)
+        if (options.ChartPath is { } chart && !TryWrite(() => DifficultyChart.Save(chart, reports), $"the chart to {chart}"))
         {
-            DifficultyChart.Save(chart, reports);
+            return LabExitCodes.BadCommandLine;
         }
 
         var failed = reports.Where(r => r.Flags != LevelFlag.None).ToList();
@@ -91,6 +91,20 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
 
         output.WriteLine(failed.Count == 0 ? "Every level passed." : $"{failed.Count} of {reports.Count} levels failed a check.");
         return failed.Count == 0 ? LabExitCodes.Passed : LabExitCodes.LevelFailed;
+    }
+
+    private bool TryWrite(Action write, string what)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"The lab could not write {what}: {failure.Message}");
+            return false;
+        }
     }
 
     private IReadOnlyList<LevelReport> PlayWithProgress(LabRun run, LabContent content)

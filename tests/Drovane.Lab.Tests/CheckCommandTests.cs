@@ -72,6 +72,18 @@ public sealed class CheckCommandTests : IDisposable
     }
 
     [Fact]
+    public void AChartThatCannotBeWrittenIsABadPathNotAFailedLevel()
+    {
+        LabContentFixture.WriteTo(_folder, ("a", LabContentFixture.Level("lone", "strong", 1)));
+        var chart = Directory.CreateDirectory(Path.Combine(_folder, "chart.png")).FullName;
+
+        var result = Check(_folder, "--deals", "1", "--chart", chart);
+
+        Assert.Equal(LabExitCodes.BadCommandLine, result.Code);
+        Assert.Contains($"The lab could not write the chart to {chart}", result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void WritingParFillsEveryLevelAndTheNextCheckPasses()
     {
         LabContentFixture.WriteTo(_folder, ("a", LabContentFixture.Level("pair", "weak", null)), ("b", LabContentFixture.Level("lone", "strong", 9)));
