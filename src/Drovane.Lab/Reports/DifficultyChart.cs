@@ -14,7 +14,7 @@ public static class DifficultyChart
 
     public const int LeftMargin = 80;
     public const int RightMargin = 80;
-    public const int TopMargin = 60;
+    public const int TopMargin = 80;
     public const int BottomMargin = 60;
 
     /// <summary>The win-rate axis reaches a little past 0 and 100 %, so a line along either is not hidden by the frame.</summary>
