@@ -43,6 +43,23 @@ public sealed class PlayersTests
     }
 
     [Fact]
+    public void TheSearchKeepsTheHeavyShellWhereTheGreedyPlayerSpendsIt()
+    {
+        // Two soldiers far from the line: the shell of 5 kills them now, the bomb of 1 leaves one for the next move.
+        // Only the search weighs what the figure kept in hand is worth.
+        var board = new AutoplayBoard(3, 5);
+        board.AddSquad(new Vec2i(0, 0), [], speed: 1, strength: 2, damage: 1);
+        var shell = Bombs(5);
+        var light = Bombs(1);
+
+        var greedy = Create(LabPlayer.Greedy).ChooseMove(board, [light, shell], AnyCell);
+        var search = Create(LabPlayer.Search).ChooseMove(board, [shell, light], AnyCell);
+
+        Assert.Same(shell, greedy?.Figure);
+        Assert.Same(light, search?.Figure);
+    }
+
+    [Fact]
     public void RandomMovesTakeEveryLegalMoveAndNothingElse()
     {
         // A 2 x 2 board with one squad: the bomb fits on the squad's cell only, the mine on the three cells the
