@@ -47,6 +47,12 @@ public sealed class AutoplayPlayer : IPlayerMove
 
     public AutoplaySearch Search { get; } = new();
 
+    /// <summary>
+    /// Chooses the moves instead of <see cref="Search"/> when set, for tools that compare other players with it
+    /// (random moves, a one-move greedy player). Set it before the level's first move.
+    /// </summary>
+    public IAutoplayStrategy? Strategy { get; set; }
+
     /// <summary>Drops made since the player was built.</summary>
     public int Drops { get; private set; }
 
@@ -107,7 +113,9 @@ public sealed class AutoplayPlayer : IPlayerMove
 
         var level = _levelService.Level;
         _board.CaptureFrom(level);
-        var move = Search.FindMove(_board, hand, _accepts);
+        var move = Strategy is { } strategy
+            ? strategy.ChooseMove(_board, hand, _accepts)
+            : Search.FindMove(_board, hand, _accepts);
         LastMove = move;
         if (move is not { } chosen)
         {

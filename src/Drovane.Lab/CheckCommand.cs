@@ -1,0 +1,143 @@
+using Drovane.Content;
+using Drovane.Lab.Reports;
+using Spectre.Console;
+
+namespace Drovane.Lab;
+
+/// <summary>
+/// <c>check</c>: loads the content as the game does, plays every level with the three players, prints the table
+/// and the levels that failed a check, and writes the par and the chart when asked. The table goes to
+/// <paramref name="output"/> and is the same for the same content, deals and seed; the progress bar and the
+/// content's problems go to <paramref name="errors"/>.
+/// </summary>
+public sealed class CheckCommand(TextWriter output, TextWriter errors)
+{
+    public LabLimits Limits { get; init; } = new();
+
+    /// <summary>Plays one deal; the real game unless a test stands in for it.</summary>
+    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+
+    public int Run(CheckOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        LabContent content;
+        try
+        {
+            content = LabContent.Read(options.ContentDirectory);
+        }
+        catch (ContentException problems)
+        {
+            errors.WriteLine(problems.Message);
+            errors.WriteLine($"The lab cannot play the content in {options.ContentDirectory} until it is mended.");
+            return LabExitCodes.BrokenContent;
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"A file of the content in {options.ContentDirectory} cannot be read: {unreadable.Message}");
+            return LabExitCodes.BrokenContent;
+        }
+
+        var run = new LabRun
+        {
+            Deals = options.Deals,
+            Seed = options.Seed,
+            Limits = Limits,
+            Parallelism = options.Parallelism,
+            PlayDeal = PlayDeal,
+        };
+        IReadOnlyList<LevelReport> reports;
+        try
+        {
+            reports = PlayWithProgress(run, content);
+        }
+        catch (AggregateException failures)
+        {
+            // A failure of the game itself, not of a level's design: say where, and let no table pass for a check.
+            foreach (var failure in failures.Flatten().InnerExceptions.Take(10))
+            {
+                errors.WriteLine($"The game failed while playing {failure.Message}");
+            }
+
+            return LabExitCodes.GameFailed;
+        }
+
+        if (options.WritePar && !TryWrite(() => WritePar(options.ContentDirectory, reports), "the par into the level files"))
+        {
+            return LabExitCodes.BadCommandLine;
+        }
+
+        var console = AnsiConsole.Create(new AnsiConsoleSettings
+        {
+            Ansi = AnsiSupport.No,
+            ColorSystem = ColorSystemSupport.NoColors,
+            Interactive = InteractionSupport.No,
+            Out = new AnsiConsoleOutput(output),
+        });
+        console.Profile.Width = 132;
+        output.WriteLine($"{content.Catalog.Count} levels, {options.Deals} deals each, seed {options.Seed}");
+        console.Write(ReportTable.Build(reports));
+        output.WriteLine("random, greedy, search: games won; moves: the search's median; spare: the fewest rows a squad had left in a won game");
+
+        if (options.ChartPath is { } chart && !TryWrite(() => DifficultyChart.Save(chart, reports), $"the chart to {chart}"))
+        {
+            return LabExitCodes.BadCommandLine;
+        }
+
+        var failed = reports.Where(r => r.Flags != LevelFlag.None).ToList();
+        foreach (var report in failed)
+        {
+            output.WriteLine($"level {report.Index + 1} '{report.Name}': {ReportTable.FlagWords(report.Flags)}");
+        }
+
+        output.WriteLine(failed.Count == 0 ? "Every level passed." : $"{failed.Count} of {reports.Count} levels failed a check.");
+        return failed.Count == 0 ? LabExitCodes.Passed : LabExitCodes.LevelFailed;
+    }
+
+    private bool TryWrite(Action write, string what)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"The lab could not write {what}: {failure.Message}");
+            return false;
+        }
+    }
+
+    private IReadOnlyList<LevelReport> PlayWithProgress(LabRun run, LabContent content)
+    {
+        var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(errors) });
+        IReadOnlyList<LevelReport>? reports = null;
+        console.Progress()
+            .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
+            .Start(context =>
+            {
+                var games = context.AddTask("playing the levels", maxValue: run.GamesOf(content));
+                reports = run.Play(content, _ => games.Increment(1));
+                games.Value = games.MaxValue;
+            });
+        return reports!;
+    }
+
+    private void WritePar(string directory, IReadOnlyList<LevelReport> reports)
+    {
+        foreach (var report in reports)
+        {
+            if (report.ProposedPar <= 0)
+            {
+                errors.WriteLine($"level {report.Index + 1} '{report.Name}': the search never won it, so it gets no par");
+                continue;
+            }
+
+            var path = Path.Combine(directory, "levels", report.Name + ".json");
+            // Beside the file, then over it: a lab stopped half-way never leaves half a level.
+            var temporary = path + ".tmp";
+            File.WriteAllText(temporary, ParWriter.WithPar(File.ReadAllText(path), report.ProposedPar));
+            File.Move(temporary, path, overwrite: true);
+            report.AdoptProposedPar(Limits);
+        }
+    }
+}

@@ -1,0 +1,18 @@
+namespace Drovane.Lab;
+
+/// <summary>What <c>check</c> was asked to do.</summary>
+public sealed record CheckOptions
+{
+    public required string ContentDirectory { get; init; }
+
+    public int Deals { get; init; } = 50;
+
+    public int Seed { get; init; } = 1;
+
+    public bool WritePar { get; init; }
+
+    public string? ChartPath { get; init; }
+
+    /// <summary>Deals at once; by default one per core.</summary>
+    public int Parallelism { get; init; } = Environment.ProcessorCount;
+}

@@ -1,0 +1,53 @@
+using Drovane.Autoplay;
+using Drovane.Content;
+using Drovane.Flow;
+using Drovane.Lab.Players;
+using Platform.Hosting;
+using Platform.Randomness;
+using Platform.Settings;
+
+namespace Drovane.Lab;
+
+/// <summary>
+/// Plays one level once through the real game, headless: a fresh loop seeded for the deal, the content loaded on it,
+/// the stored progress set to the level, and the autoplay making the moves with the chosen player.
+/// </summary>
+/// <remarks>Each call owns its loop, so calls may run side by side on different threads.</remarks>
+public static class DealRunner
+{
+    /// <summary>Game seconds per frame: the game's own waits are all in game time, so a coarse step plays the same.</summary>
+    public const float Step = 0.1f;
+
+    /// <summary>Frames after which a level still going counts as lost (more than an hour and a half of game time).</summary>
+    public const int FrameLimit = 60_000;
+
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        using var host = new HeadlessHost(Step, failOnError: true, seed: seed);
+        var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
+        var store = new MemorySettingsStore();
+        store.SetInt(GameStorage.LevelIndexKey, levelIndex);
+        using var session = new AutoplaySession(host, content, store);
+        var watch = new SpareRowsWatch(Create(player, seed));
+        session.Player.Strategy = watch;
+        try
+        {
+            var result = session.PlayToResult(FrameLimit);
+            return new DealResult(result.Won, result.Moves, result.Won ? watch.FewestRowsToSpare ?? 0 : 0);
+        }
+        catch (TimeoutException)
+        {
+            return new DealResult(false, session.Player.Drops + session.Player.Passes, 0);
+        }
+    }
+
+    private static IAutoplayStrategy Create(LabPlayer player, int seed) => player switch
+    {
+        // Its own source: the deal's figures come from the loop's, the same for every player.
+        LabPlayer.Random => new RandomMoves(new GlobalRandom(seed ^ 0x5eed)),
+        LabPlayer.Greedy => new GreedyMoves(),
+        LabPlayer.Search => new SearchMoves(),
+        _ => throw new ArgumentOutOfRangeException(nameof(player), player, "Not a player of the lab."),
+    };
+}

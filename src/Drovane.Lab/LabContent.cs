@@ -1,0 +1,45 @@
+using Drovane.Content;
+using Drovane.Flow;
+using Platform.Hosting;
+
+namespace Drovane.Lab;
+
+/// <summary>
+/// A content folder read once into memory and checked with the game's own loader, so every deal loads the same
+/// files without touching the disk again.
+/// </summary>
+public sealed class LabContent
+{
+    private LabContent(IContentFiles files, LevelsCatalog catalog)
+    {
+        Files = files;
+        Catalog = catalog;
+    }
+
+    public IContentFiles Files { get; }
+
+    public LevelsCatalog Catalog { get; }
+
+    /// <summary>Reads every JSON file under <paramref name="directory"/>.</summary>
+    /// <exception cref="ContentException">The content has problems; the message lists them all, as the game's does.</exception>
+    public static LabContent Read(string directory)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        var files = new MemoryContentFiles();
+        foreach (var path in Directory.EnumerateFiles(directory, "*.json", SearchOption.AllDirectories))
+        {
+            files[Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/')] = File.ReadAllText(path);
+        }
+
+        return From(files);
+    }
+
+    /// <exception cref="ContentException">The content has problems.</exception>
+    public static LabContent From(IContentFiles files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        using var host = new HeadlessHost();
+        var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
+        return new LabContent(files, content.Catalog);
+    }
+}

@@ -1,0 +1,3 @@
+using Drovane.Lab;
+
+return LabCommandLine.Run(args, Console.Out, Console.Error);

@@ -1,0 +1,20 @@
+namespace Drovane.Lab.Reports;
+
+/// <summary>A check a level fails.</summary>
+[Flags]
+public enum LevelFlag
+{
+    None = 0,
+
+    /// <summary>The search lost at least one deal.</summary>
+    Unwinnable = 1,
+
+    /// <summary>Random moves won more often than a level past the teaching ones allows.</summary>
+    TooEasy = 2,
+
+    /// <summary>The search needed more moves than the par in too many deals.</summary>
+    OverPar = 4,
+
+    /// <summary>The level gives no par.</summary>
+    NoPar = 8,
+}

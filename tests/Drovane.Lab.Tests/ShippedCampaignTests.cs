@@ -1,0 +1,56 @@
+using Drovane.Lab.Reports;
+
+namespace Drovane.Lab.Tests;
+
+/// <summary>The shipped campaign as the lab plays it: the curve it is meant to have, and the par every level gives.</summary>
+[Trait("Category", "Slow")]
+public sealed class ShippedCampaignTests
+{
+    private const int TeachingLevels = 5;
+
+    /// <summary>From this level (counted from 1) on, the campaign must stop a player who looks one move ahead.</summary>
+    private const int FirstThinkingLevel = 9;
+
+    /// <summary>The last levels, where random moves must almost never win.</summary>
+    private const int EndLevels = 5;
+
+    [Fact]
+    public void TheCampaignRisesFromLevelsThatTeachToLevelsThatNeedAPlan()
+    {
+        var content = LabContent.Read(ShippedContent.Directory());
+        var reports = new LabRun { Deals = 50, Seed = 1 }.Play(content);
+
+        Assert.True(reports.Count >= 30, $"The campaign has {reports.Count} levels.");
+        Assert.All(reports, r => Assert.True(r[LabPlayer.Search].Wins == 50, $"{Describe(r)}: the search lost a deal."));
+        Assert.All(reports.Take(TeachingLevels), r => Assert.True(r[LabPlayer.Random].WinRate >= 0.5, $"{Describe(r)} does not teach."));
+        Assert.All(reports.TakeLast(EndLevels), r => Assert.True(r[LabPlayer.Random].WinRate < 0.1, $"{Describe(r)} is won by random moves."));
+        var thinking = reports.Skip(FirstThinkingLevel - 1).ToList();
+        var beatGreedy = thinking.Count(r => r[LabPlayer.Greedy].WinRate <= 0.5);
+        Assert.True(beatGreedy * 3 >= thinking.Count, $"Only {beatGreedy} of the {thinking.Count} levels from {FirstThinkingLevel} on beat the greedy player half of the time.");
+        Assert.All(reports, r => Assert.Equal(LevelFlag.None, r.Flags));
+    }
+
+    [Fact]
+    public void TheSearchWinsEveryLevelWithinItsParOnDealsItWasNotSetFrom()
+    {
+        const int deals = 20;
+        var content = LabContent.Read(ShippedContent.Directory());
+        var levels = Enumerable.Range(0, content.Catalog.Count).ToList();
+        var moves = new int[levels.Count][];
+
+        Parallel.ForEach(levels, level => moves[level] = [.. Enumerable.Range(0, deals)
+            .Select(deal => DealRunner.Play(content.Files, level, LabPlayer.Search, DealSeed.For(777, level, deal)))
+            .Select(result => result.Won ? result.Moves : int.MaxValue)]);
+
+        Assert.All(levels, level =>
+        {
+            var data = content.Catalog.GetLevel(level);
+            Assert.True(data.Par is not null, $"Level {level + 1} '{data.Name}' has no par.");
+            var within = moves[level].Count(m => m <= data.Par);
+            Assert.True(within >= new LabLimits().ParShare * deals, $"Level {level + 1} '{data.Name}': {within} of {deals} deals won within par {data.Par}; moves {string.Join(' ', moves[level])}.");
+        });
+    }
+
+    private static string Describe(LevelReport report) =>
+        $"Level {report.Index + 1} '{report.Name}' (random {ReportTable.Percent(report[LabPlayer.Random].WinRate)}, greedy {ReportTable.Percent(report[LabPlayer.Greedy].WinRate)}, search {ReportTable.Percent(report[LabPlayer.Search].WinRate)})";
+}
