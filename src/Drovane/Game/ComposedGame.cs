@@ -1,3 +1,4 @@
+using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Turns;
@@ -92,6 +93,37 @@ public sealed class ComposedGame : IDisposable
     public CrashReporter Crash => Container.Resolve<CrashReporter>();
 
     public HudUI Hud => Shell.Hud;
+
+    /// <summary>The reload of a watched content folder, or null when no folder is watched.</summary>
+    public ContentHotReload? ContentReload { get; private set; }
+
+    /// <summary>The list of the watched content's problems over the game, or null when no folder is watched.</summary>
+    public ContentProblemsUI? ContentProblems { get; private set; }
+
+    /// <summary>
+    /// Watches <paramref name="directory"/>, the content folder the game was loaded from: a save there rebuilds
+    /// the level being played, or lists the content's problems over the game. Call on the loop's thread.
+    /// </summary>
+    public void WatchContent(string directory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        if (ContentReload is not null)
+        {
+            throw new InvalidOperationException("The content folder is already watched.");
+        }
+
+        var loop = Platform.Loop;
+        var canvas = Winscreen.Node.Parent!;
+        var problems = loop.Scene.Instantiate(new ContentProblemsTemplate(), canvas);
+        ContentProblems = problems;
+        ContentReload = loop.Scene.CreateNode("Content Reload").AddComponent(new ContentHotReload(
+            new ContentFolderWatcher(directory),
+            new DirectoryContentFiles(directory),
+            new TemplateContext(loop.Tweens, loop.Tasks, loop.Random),
+            content => GameComposition.WithSounds(content.Catalog, Shell.Sounds),
+            this,
+            problems));
+    }
 
     /// <summary>Shows or hides the frame-time read-out.</summary>
     public void ToggleFrameTime()

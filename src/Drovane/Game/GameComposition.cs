@@ -129,13 +129,17 @@ public static class GameComposition
     }
 
     /// <summary>The catalogue with every level's doors and mortar given their sounds.</summary>
-    private static LevelsCatalog WithSounds(LevelsCatalog catalog, IGameSounds sounds)
+    internal static LevelsCatalog WithSounds(LevelsCatalog catalog, IGameSounds sounds)
     {
         var levels = new LevelData[catalog.Count];
         for (var i = 0; i < levels.Length; i++)
         {
             var level = catalog.GetLevel(i);
-            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario);
+            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario)
+            {
+                Title = level.Title,
+                Par = level.Par,
+            };
         }
 
         return new LevelsCatalog(levels);
