@@ -11,7 +11,7 @@ namespace Drovane.Ui;
 public sealed class ContentProblemsUI : Component
 {
     /// <summary>Lines that fit the panel; the rest are counted.</summary>
-    public const int MaxLines = 14;
+    public const int MaxLines = 8;
 
     private readonly UiText _text;
 
