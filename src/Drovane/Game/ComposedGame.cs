@@ -21,6 +21,7 @@ public sealed class ComposedGame : IDisposable
 {
     private readonly CompositeDisposable _subscriptions = [];
     private readonly List<Button> _buttons = [];
+    private readonly PlayedContent _played;
     private bool _disposed;
 
     internal ComposedGame(
@@ -32,8 +33,10 @@ public sealed class ComposedGame : IDisposable
         WinscreenUI winscreen,
         TutorialUI tutorial,
         UiEventSystem uiEvents,
-        ImmediateGui gui)
+        ImmediateGui gui,
+        PlayedContent played)
     {
+        _played = played;
         Platform = platform;
         Container = container;
         Shell = shell;
@@ -120,7 +123,7 @@ public sealed class ComposedGame : IDisposable
             new ContentFolderWatcher(directory),
             new DirectoryContentFiles(directory),
             new TemplateContext(loop.Tweens, loop.Tasks, loop.Random),
-            content => GameComposition.WithSounds(content.Catalog, Shell.Sounds),
+            _played.Replace,
             this,
             problems));
     }

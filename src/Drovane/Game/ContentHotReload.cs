@@ -1,5 +1,4 @@
 using Drovane.Content;
-using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Turns;
 using Drovane.Ui;
@@ -11,7 +10,7 @@ namespace Drovane.Game;
 /// <summary>
 /// Plays on the content a designer is editing: once the watched folder has been quiet for
 /// <see cref="QuietSeconds"/> after a save, the whole folder is loaded and checked again on the loop's thread.
-/// Good content replaces the catalogue and the level being played is dealt afresh at the next moment the
+/// Good content replaces what the game plays (levels, squads, pools, looks, rewards, mines, explosions) and the level being played is dealt afresh at the next moment the
 /// player may pick a figure (never in the middle of a move or a march); broken content lists its problems over
 /// the game, which goes on with what it had until the next good save.
 /// </summary>
@@ -23,7 +22,7 @@ public sealed class ContentHotReload : Component
     private readonly ContentFolderWatcher _watcher;
     private readonly IContentFiles _files;
     private readonly TemplateContext _context;
-    private readonly Func<GameContent, LevelsCatalog> _playable;
+    private readonly Action<GameContent> _play;
     private readonly ComposedGame _game;
     private readonly IFrameClock _clock;
     private readonly ContentProblemsUI _problemsUI;
@@ -38,20 +37,23 @@ public sealed class ContentHotReload : Component
         ContentFolderWatcher watcher,
         IContentFiles files,
         TemplateContext context,
-        Func<GameContent, LevelsCatalog> playable,
+        Action<GameContent> play,
         ComposedGame game,
         ContentProblemsUI problemsUI)
     {
         _watcher = watcher;
         _files = files;
         _context = context;
-        _playable = playable;
+        _play = play;
         _game = game;
         _clock = game.Platform.Loop.Clock;
         _console = game.Platform.Console;
         _problemsUI = problemsUI;
         _seen = watcher.Version;
     }
+
+    /// <summary>Changes the file system has told of in the folder, seen by the game or not yet.</summary>
+    public long ChangesToldOf => _watcher.Version;
 
     /// <summary>Good loads taken in since the start.</summary>
     public int Loads { get; private set; }
@@ -132,7 +134,7 @@ public sealed class ContentHotReload : Component
 
         Problems = [];
         _problemsUI.Hide();
-        _game.Levels.Catalog.Replace(_playable(content));
+        _play(content);
         Loads++;
         _rebuildPending = true;
     }

@@ -3,7 +3,6 @@ using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
-using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Audio;
 using Platform.Composition;
@@ -96,13 +95,14 @@ public static class GameComposition
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
         var canvasInstaller = canvasNode.AddComponent(new CanvasInstaller(bar, winscreen, tutorial));
+        var played = new PlayedContent(content, sounds);
         var configs = new ServiceConfigAssetsInstaller(
         [
-            WithSounds(content.Catalog, sounds),
-            content.Rewards,
+            played.Catalog,
+            played.Rewards,
             figureConfig,
-            WithSounds(content.Damage, sounds),
-            content.Mines,
+            played.Damage,
+            played.Mines,
             DragAndDropConfig.Default,
         ]);
 
@@ -115,7 +115,7 @@ public static class GameComposition
         var container = binder.Build();
         container.Inject(hud.Level);
         container.Inject(hud.Money);
-        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui);
+        return new ComposedGame(platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, played);
     }
 
     private static AudioService BuildAudio(Scene scene, IAudioDevice device, AudioMixer mixer)
@@ -127,26 +127,4 @@ public static class GameComposition
         var soundSource = node.AddComponent(new AudioSource(device, sound));
         return node.AddComponent(new AudioService(mixer, musicSource, soundSource));
     }
-
-    /// <summary>The catalogue with every level's doors and mortar given their sounds.</summary>
-    internal static LevelsCatalog WithSounds(LevelsCatalog catalog, IGameSounds sounds)
-    {
-        var levels = new LevelData[catalog.Count];
-        for (var i = 0; i < levels.Length; i++)
-        {
-            var level = catalog.GetLevel(i);
-            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario)
-            {
-                Title = level.Title,
-                Par = level.Par,
-            };
-        }
-
-        return new LevelsCatalog(levels);
-    }
-
-    /// <summary>The explosions with their bangs.</summary>
-    private static DamageSquadsServiceConfig WithSounds(DamageSquadsServiceConfig damage, IGameSounds sounds) => new(
-        new SoundingTemplate<Component>(damage.SmallExplosionVFX, sounds.PlaySmallExplosion),
-        new SoundingTemplate<Component>(damage.BigExplosionVFX, sounds.PlayBigExplosion));
 }

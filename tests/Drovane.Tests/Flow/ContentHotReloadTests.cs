@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Drovane.Content;
+using Drovane.Flow;
 using Drovane.Tests.TestSupport;
+using Drovane.Turns;
 using Platform.Mathematics;
 
 namespace Drovane.Tests.Flow;
@@ -69,6 +71,41 @@ public sealed class ContentHotReloadTests : IDisposable
     }
 
     [Fact]
+    public void ASaveInTheMiddleOfATurnRebuildsTheLevelOnlyOnceThePlayerMayChooseAgain()
+    {
+        var told = Reload.ChangesToldOf;
+        _fixture.DragFigure(0, _fixture.Squads[0]);
+        _fixture.FramesUntil(() => _fixture.Game.Game.CurrentState == GameService.State.UnitsMove);
+        Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
+        WaitUntil(() => Reload.ChangesToldOf > told);
+
+        FramesUntil(() => Reload.Loads == 1);
+        Assert.NotEqual(GameService.State.PlayerMove, _fixture.Game.Game.CurrentState);
+        Assert.Equal(0, Reload.Rebuilds);
+        Assert.True(Reload.RebuildPending);
+
+        _fixture.FramesUntil(() => Reload.Rebuilds == 1 || _fixture.Game.Flow.CurrentState != GameStateMachine.State.Game);
+        Assert.Equal(1, Reload.Rebuilds);
+        Assert.Equal(new Vec2i(6, 8), _fixture.Game.Levels.Data.GridSize);
+        Assert.Equal(0, _fixture.Game.Game.TurnCounter.Current);
+        Assert.False(_fixture.Game.Crash.HasCrashed);
+    }
+
+    [Fact]
+    public void ASaveOfTheRewardsAndTheMinesTakesEffectAtTheirNextUse()
+    {
+        Edit("rewards.json", rewards => rewards["rewards"] = new JsonArray(77, 88));
+        Edit("mines.json", mines => mines["durationOffset"] = 0.5);
+
+        FramesUntil(() => Reload.Loads == 1);
+
+        Assert.Equal(77, _fixture.Game.Container.Resolve<LevelRewardService>().GetRewardForCurrentLevel());
+        var mine = _fixture.Game.Container.Resolve<MineFactoryConfig>().MinePrefab.Build();
+        Assert.Equal(0.5f, mine.DurationOffset);
+        mine.Node.Destroy();
+    }
+
+    [Fact]
     public void ABrokenSaveListsItsProblemsOverTheGameWhichPlaysOnUntilTheNextGoodSave()
     {
         var before = _fixture.Game.Levels.Data;
@@ -111,6 +148,18 @@ public sealed class ContentHotReloadTests : IDisposable
         var json = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
         change(json);
         File.WriteAllText(file, json.ToJsonString());
+    }
+
+    /// <summary>Waits, without running a frame, until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        var spin = default(SpinWait);
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the save was not told of within 20 s");
+            spin.SpinOnce();
+        }
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
