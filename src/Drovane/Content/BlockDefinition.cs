@@ -15,6 +15,7 @@ public sealed record BlockDefinition
     [JsonRequired]
     [Description("The block's power: a number, or [lowest, highest] with both possible.")]
     [ContentPower]
+    [JsonConverter(typeof(PowerJsonConverter))]
     [ContentRange(0, ContentLimits.MaxBlockPower)]
     public Vec2i Power { get; init; } = Vec2i.One;
 }

@@ -7,8 +7,10 @@ namespace Drovane.Content;
 
 /// <summary>
 /// The JSON contract of the content definitions as System.Text.Json sees them: camel-case names, unknown
-/// members refused. The loader reads through it and the schemas are written from it, so a property exists
-/// in one place only, its definition record.
+/// members refused, pairs, colours, triples and kinds by name as the files write them. The loader reads through it (member by
+/// member, to report every problem of a file at once) and the schemas are written from it, so a property exists
+/// in one place only, its definition record; <see cref="JsonSerializer"/> with <see cref="Options"/> reads a
+/// good file into the same records.
 /// </summary>
 public static class ContentJson
 {
@@ -44,6 +46,10 @@ public static class ContentJson
             AllowTrailingCommas = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
         };
+        options.Converters.Add(new PairJsonConverter());
+        options.Converters.Add(new ColourJsonConverter());
+        options.Converters.Add(new Vector3JsonConverter());
+        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.MakeReadOnly();
         return options;
     }

@@ -25,7 +25,10 @@ internal sealed class DefinitionReader(ContentFile file)
     /// <summary>The file's whole content as <typeparamref name="T"/>, or null (reported) when it is not an object.</summary>
     public T? Root<T>(JsonElement element, RangeOverride? ranges = null)
         where T : class =>
-        (T?)ReadObject(typeof(T), element, "$", isRoot: true, ranges);
+        (T?)Root(typeof(T), element, ranges);
+
+    public object? Root(Type type, JsonElement element, RangeOverride? ranges = null) =>
+        ReadObject(type, element, "$", isRoot: true, ranges);
 
     public string PathOf(object definition) => _sources[definition].Path;
 

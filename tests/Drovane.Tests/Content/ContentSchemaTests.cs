@@ -39,6 +39,34 @@ public sealed class ContentSchemaTests
     }
 
     [Fact]
+    public void EveryPropertyOfEverySchemaTellsWhatItIs()
+    {
+        var undescribed = new List<string>();
+        foreach (var kind in ContentFileKinds.All)
+        {
+            var schema = ContentSchema.For(kind);
+            Collect(kind.SchemaFile, schema, undescribed);
+            foreach (var (name, definition) in schema["$defs"]?.AsObject() ?? [])
+            {
+                Collect($"{kind.SchemaFile}#{name}", definition!.AsObject(), undescribed);
+            }
+        }
+
+        Assert.Empty(undescribed);
+
+        static void Collect(string where, System.Text.Json.Nodes.JsonObject schema, List<string> undescribed)
+        {
+            foreach (var (name, property) in schema["properties"]!.AsObject())
+            {
+                if (property is not System.Text.Json.Nodes.JsonObject described || described["description"] is null)
+                {
+                    undescribed.Add($"{where}: {name}");
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void EveryShippedFileNamesTheSchemaOfItsKind()
     {
         var wrong = new List<string>();

@@ -58,6 +58,7 @@ public sealed class ContentHotReloadTests : IDisposable
         var level = _fixture.Game.Levels.Data;
         Assert.NotSame(before, level);
         Assert.Equal(before.Name, level.Name);
+        Assert.Equal("First Steps", level.Title);
         Assert.Equal(new Vec2i(6, 8), level.GridSize);
         Assert.Equal(6, _fixture.Level.SquadsSpawnerPresenter.Doors.Count);
         Assert.True(rebuiltAt - seenAt <= 1.0, $"the level was rebuilt {rebuiltAt - seenAt:0.00} s after the save was seen");
