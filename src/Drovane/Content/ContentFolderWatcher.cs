@@ -37,15 +37,15 @@ public sealed class ContentFolderWatcher : IDisposable
 
     private void OnChange(object sender, FileSystemEventArgs change)
     {
-        // An editor that saves through a temporary file renames it over the JSON file: that counts too.
-        var path = change is RenamedEventArgs renamed && !IsContent(renamed.FullPath) ? renamed.OldFullPath : change.FullPath;
-        if (IsContent(path) || change.ChangeType == WatcherChangeTypes.Renamed && IsContent(change.FullPath))
+        // An editor that saves through a temporary file renames it over the JSON file: the new name counts.
+        if (Counts(change.FullPath) || change is RenamedEventArgs renamed && Counts(renamed.OldFullPath))
         {
             Interlocked.Increment(ref _version);
         }
     }
 
-    private bool IsContent(string path) =>
-        path.EndsWith(".json", StringComparison.Ordinal) && !path.StartsWith(_schemas, StringComparison.Ordinal)
-        || Directory.Exists(path);
+    /// <summary>A JSON file, or a folder (whose removal may be told without its files), outside the schemas.</summary>
+    private bool Counts(string path) =>
+        !path.StartsWith(_schemas, StringComparison.Ordinal)
+        && (path.EndsWith(".json", StringComparison.Ordinal) || !Path.HasExtension(path));
 }
