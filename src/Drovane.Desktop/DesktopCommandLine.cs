@@ -79,6 +79,7 @@ public static class DesktopCommandLine
     private static RootCommand CreateRoot()
     {
         var root = new RootCommand(Description);
+        // Only the game's own options and help: no --version.
         root.Options.Clear();
         root.Options.Add(HelpOption);
         foreach (var binding in Bindings)

@@ -9,6 +9,8 @@ public sealed class CommandLineParserTests
         // the arguments, a part of the one line printed
         { ["--no-such-option"], "'--no-such-option'" },
         { ["stray-word"], "'stray-word'" },
+        { ["[diagram]"], "'[diagram]'" },
+        { ["--version"], "'--version'" },
         { ["--width", "wide"], "--width takes a whole number from 160 to 10000, not 'wide'" },
         { ["--width", "159"], "--width takes a whole number from 160 to 10000, not '159'" },
         { ["--height"], "--height" },
