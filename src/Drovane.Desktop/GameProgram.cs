@@ -89,6 +89,11 @@ internal static class GameProgram
             return ExitCodes.Crashed;
         }
 
+        if (options.Watch)
+        {
+            loop.Invoke(() => game.WatchContent(contentDirectory));
+        }
+
         var session = new GameSession(game, host, loop, saves, crashLog);
         var exitCode = session.Play(options);
         settings.RememberWindow(host.WindowedBounds, host.IsFullscreen, options);

@@ -4,7 +4,7 @@ using Platform.Raylib;
 DesktopOptions options;
 try
 {
-    options = DesktopOptions.Parse(args);
+    options = DesktopCommandLine.Parse(args);
 }
 catch (FormatException error)
 {
@@ -14,7 +14,7 @@ catch (FormatException error)
 
 if (options.Help)
 {
-    Console.WriteLine(DesktopOptions.Usage);
+    Console.Write(DesktopCommandLine.Help);
     return ExitCodes.Success;
 }
 

@@ -66,6 +66,28 @@ internal sealed class StateDump
         json.WriteEndObject();
     }
 
+    /// <summary>The watched content folder (--watch): good loads, levels rebuilt, and the problems shown over the game.</summary>
+    private static void WriteContentReload(Utf8JsonWriter json, ComposedGame game)
+    {
+        if (game.ContentReload is not { } reload)
+        {
+            return;
+        }
+
+        json.WriteStartObject("contentReload");
+        json.WriteNumber("loads", reload.Loads);
+        json.WriteNumber("rebuilds", reload.Rebuilds);
+        json.WriteBoolean("problemsShown", game.ContentProblems?.IsShown ?? false);
+        json.WriteStartArray("problems");
+        foreach (var problem in reload.Problems)
+        {
+            json.WriteStringValue(problem.ToString());
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
     private void WriteGame(Utf8JsonWriter json)
     {
         var game = _game;
@@ -78,6 +100,8 @@ internal sealed class StateDump
         json.WriteNumber("levelIndex", game.Storage.LevelIndex.Value);
         json.WriteNumber("money", game.Storage.Money.Value);
         json.WriteString("level", game.Levels.HasLevel ? game.Levels.Data.Name : null);
+        json.WriteNumber("columns", game.Levels.HasLevel ? game.Levels.Data.GridSize.X : 0);
+        json.WriteNumber("rows", game.Levels.HasLevel ? game.Levels.Data.GridSize.Y : 0);
         json.WriteString("levelLabel", game.Hud.Level.Text.Text);
         json.WriteString("moneyLabel", game.Hud.Money.Text.Text);
         WriteWave(json, game.Game.Outlook);
@@ -102,6 +126,7 @@ internal sealed class StateDump
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
+        WriteContentReload(json, game);
 
         json.WriteStartObject("buttons");
         Point(json, "result", game.Winscreen.Button.Button);

@@ -41,32 +41,24 @@ public sealed partial class ContentLoader
 
     private GameContent LoadAll()
     {
-        ForEachFile("templates/units", (name, root) => _units[name] = new UnitTemplate(name, ReadUnitLook(root), _context));
-        ForEachFile("templates/squads", ReadSquadTemplate);
+        ForEachFile<UnitLook>("templates/units", (name, _, look) => _units[name] = new UnitTemplate(name, look ?? new UnitLook(), _context));
+        ForEachFile<SquadTemplateDefinition>("templates/squads", ReadSquadTemplate);
         ForEachFile("squads", ReadSquadConfig);
-        ForEachFile("pools", (name, root) => _pools[name] = ReadPool(name, root));
-        ForEachFile("templates/levels", (name, root) => _levelLooks[name] = ReadLevelLook(root));
+        ForEachFile<PoolDefinition>("pools", (name, reader, pool) => _pools[name] = ReadPool(name, reader, pool));
+        ForEachFile<LevelLook>("templates/levels", (name, _, look) => _levelLooks[name] = look ?? new LevelLook());
 
         var mineLook = new MineLook();
-        ReadFile("mines.json", root => mineLook = ReadMineLook(root));
-        var small = new EffectLook();
-        var big = new EffectLook();
-        var impact = ImpactConfig.None;
-        ReadFile("damage.json", root =>
-        {
-            var damage = ObjectReader.Of(root.File, root.Element, "$", "smallExplosion", "bigExplosion", "impact");
-            small = damage?.Object("smallExplosion", required: true, EffectProperties) is { } s ? ReadEffect(s) : small;
-            big = damage?.Object("bigExplosion", required: true, EffectProperties) is { } b ? ReadEffect(b) : big;
-            impact = damage?.Object("impact", required: false, ImpactProperties) is { } i ? ReadImpact(i) : impact;
-        });
+        ReadFile<MineLook>("mines.json", (_, mines) => mineLook = mines ?? mineLook);
+        var damage = new DamageDefinition();
+        ReadFile<DamageDefinition>("damage.json", (_, read) => damage = read ?? damage);
         var rewards = new List<int>();
-        ReadFile("rewards.json", root => rewards = ReadRewards(root));
+        ReadFile<RewardsDefinition>("rewards.json", (_, read) => rewards = [.. read?.Rewards ?? []]);
         var levels = new List<LevelData>();
-        ReadFile("catalog.json", root => levels = ReadCatalog(root));
+        ReadFile<CatalogDefinition>("catalog.json", (reader, catalog) => levels = ReadCatalog(reader, catalog));
         var figureKinds = new Dictionary<FigureType, FigureKindText>();
         if (_files.Read(FigureKindsFile) is not null)
         {
-            ReadFile(FigureKindsFile, root => figureKinds = ReadFigureKinds(root));
+            ReadFile<FigureKindsDefinition>(FigureKindsFile, (_, kinds) => figureKinds = ReadFigureKinds(kinds));
         }
 
         if (_problems.Count > 0)
@@ -80,10 +72,10 @@ public sealed partial class ContentLoader
             Rewards = new LevelRewardsConfig(rewards),
             Mines = new MineFactoryConfig(new MineTemplate(mineLook, _context), new MineObjectTemplate(mineLook)),
             Damage = new DamageSquadsServiceConfig(
-                new EffectTemplate("Small Explosion", small),
-                new EffectTemplate("Big Explosion", big))
+                new EffectTemplate("Small Explosion", damage.SmallExplosion),
+                new EffectTemplate("Big Explosion", damage.BigExplosion))
             {
-                Impact = impact,
+                Impact = damage.Impact is { } impact ? ImpactOf(impact) : ImpactConfig.None,
             },
             Squads = _squads,
             Pools = _pools,
@@ -93,29 +85,60 @@ public sealed partial class ContentLoader
 
     private const string FigureKindsFile = "figures.json";
 
+    private static ImpactConfig ImpactOf(ImpactDefinition impact)
+    {
+        var shake = impact.Shake ?? new ShakeDefinition();
+        var number = impact.Number ?? new DamageNumberDefinition();
+        return new ImpactConfig
+        {
+            Flash = impact.Flash is { } flash ? new ImpactParticlesTemplate("Impact Flash", flash) : null,
+            Debris = impact.Debris is { } debris ? new ImpactParticlesTemplate("Impact Debris", debris) : null,
+            Smoke = impact.Smoke is { } smoke ? new ImpactParticlesTemplate("Impact Smoke", smoke) : null,
+            FlashParticles = impact.Flash?.Particles ?? 0,
+            DebrisParticles = impact.Debris?.Particles ?? 0,
+            SmokeParticles = impact.Smoke?.Particles ?? 0,
+            GrowthPerDamage = impact.GrowthPerDamage,
+            MaxGrowth = impact.MaxGrowth,
+            VehicleGrowth = impact.VehicleGrowth,
+            ShakeFromDamage = shake.FromDamage,
+            ShakeSeconds = shake.Seconds,
+            ShakeStrength = shake.Strength,
+            NumberSeconds = number.Seconds,
+            NumberRise = number.Rise,
+            NumberHeight = number.Height,
+            NumberFontSize = number.Size,
+            NumberColor = number.Color,
+        };
+    }
+
     /// <summary>The optional texts of the figure kinds: a title and a card for each kind named.</summary>
-    private static Dictionary<FigureType, FigureKindText> ReadFigureKinds(Root root)
+    private static Dictionary<FigureType, FigureKindText> ReadFigureKinds(FigureKindsDefinition? definition)
     {
         var kinds = new Dictionary<FigureType, FigureKindText>();
-        var names = Enum.GetNames<FigureType>();
-        var file = ObjectReader.Of(root.File, root.Element, "$", names);
-        if (file is null)
-        {
-            return kinds;
-        }
-
         foreach (var kind in Enum.GetValues<FigureType>())
         {
-            var name = kind.ToString();
-            if (file.Object(name, required: false, "title", "card") is { } entry)
+            var entry = kind switch
             {
-                kinds[kind] = new FigureKindText(
-                    entry.Text("title", ContentLimits.MaxTitleLength) ?? name,
-                    entry.Text("card", ContentLimits.MaxCardLength));
+                FigureType.Bombs => definition?.Bombs,
+                FigureType.Mines => definition?.Mines,
+                _ => throw new InvalidOperationException($"figures.json has no entry for the figure kind {kind}"),
+            };
+            if (entry is not null)
+            {
+                kinds[kind] = new FigureKindText(entry.Title ?? kind.ToString(), entry.Card);
             }
         }
 
         return kinds;
+    }
+
+    private void ForEachFile<T>(string folder, Action<string, DefinitionReader, T?> read)
+        where T : class
+    {
+        foreach (var name in _files.List(folder))
+        {
+            ReadFile<T>($"{folder}/{name}.json", (reader, definition) => read(name, reader, definition));
+        }
     }
 
     private void ForEachFile(string folder, Action<string, Root> read)
@@ -125,6 +148,11 @@ public sealed partial class ContentLoader
             ReadFile($"{folder}/{name}.json", root => read(name, root));
         }
     }
+
+    /// <summary>Reads a file that must exist as <typeparamref name="T"/>; the definition is null when the file holds no object.</summary>
+    private void ReadFile<T>(string path, Action<DefinitionReader, T?> read)
+        where T : class =>
+        ReadFile(path, root => read(root.Reader, root.Reader.Root<T>(root.Element)));
 
     /// <summary>Reads a file that must exist; a missing one is a problem of its own.</summary>
     private void ReadFile(string path, Action<Root> read)
@@ -140,12 +168,12 @@ public sealed partial class ContentLoader
         using var document = file.Parse(text);
         if (document is not null)
         {
-            read(new Root(file, document.RootElement));
+            read(new Root(new DefinitionReader(file), document.RootElement));
         }
     }
 
     private static string Known<T>(IReadOnlyDictionary<string, T> names, string what) =>
         names.Count == 0 ? $"there are no {what} at all" : $"known {what}: {string.Join(", ", names.Keys.Order(StringComparer.Ordinal))}";
 
-    private readonly record struct Root(ContentFile File, JsonElement Element);
+    private readonly record struct Root(DefinitionReader Reader, JsonElement Element);
 }

@@ -3,7 +3,7 @@ namespace Drovane.Flow;
 /// <summary>The money paid for winning the level of each index; position 0 is the first level.</summary>
 public sealed class LevelRewardsConfig
 {
-    private readonly int[] _rewards;
+    private int[] _rewards;
 
     public LevelRewardsConfig(IEnumerable<int> rewards)
     {
@@ -16,6 +16,13 @@ public sealed class LevelRewardsConfig
     }
 
     public IReadOnlyList<int> Rewards => _rewards;
+
+    /// <summary>Takes the table of <paramref name="other"/> in place of this one (content loaded again).</summary>
+    public void Replace(LevelRewardsConfig other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _rewards = other._rewards;
+    }
 
     /// <summary>The reward at <paramref name="level"/> clamped to the table; beyond its end the last entry.</summary>
     public int GetRewardForLevel(int level) => _rewards[Math.Clamp(level, 0, _rewards.Length - 1)];

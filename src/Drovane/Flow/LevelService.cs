@@ -21,6 +21,9 @@ public sealed class LevelService
         _scene = scene;
     }
 
+    /// <summary>The levels this service builds from.</summary>
+    public LevelsCatalog Catalog => _catalog;
+
     /// <summary>The data of the level built last; cleared by <see cref="Destroy"/>.</summary>
     public LevelData Data => _data ?? throw new InvalidOperationException("No level is built.");
 

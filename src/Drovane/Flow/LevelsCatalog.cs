@@ -3,7 +3,7 @@ namespace Drovane.Flow;
 /// <summary>The levels in play order; index 0 is the first level.</summary>
 public sealed class LevelsCatalog
 {
-    private readonly LevelData[] _levels;
+    private LevelData[] _levels;
 
     public LevelsCatalog(IEnumerable<LevelData> levels)
     {
@@ -16,6 +16,13 @@ public sealed class LevelsCatalog
     }
 
     public int Count => _levels.Length;
+
+    /// <summary>Takes the levels of <paramref name="other"/> in place of these (content loaded again); a level already built keeps its data.</summary>
+    public void Replace(LevelsCatalog other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        _levels = other._levels;
+    }
 
     /// <summary>The level at <paramref name="index"/> clamped to the catalogue: below 0 the first, beyond the end the last.</summary>
     public LevelData GetLevel(int index) => _levels[Math.Clamp(index, 0, _levels.Length - 1)];

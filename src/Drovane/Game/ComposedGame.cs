@@ -1,3 +1,4 @@
+using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Turns;
@@ -21,6 +22,7 @@ public sealed class ComposedGame : IDisposable
 {
     private readonly CompositeDisposable _subscriptions = [];
     private readonly List<Button> _buttons = [];
+    private readonly PlayedContent _played;
     private bool _disposed;
 
     internal ComposedGame(
@@ -36,8 +38,10 @@ public sealed class ComposedGame : IDisposable
         FocusNavigator focus,
         PlayerControls controls,
         FirstTimeCards cards,
-        FieldGuideUI fieldGuide)
+        FieldGuideUI fieldGuide,
+        PlayedContent played)
     {
+        _played = played;
         Platform = platform;
         Container = container;
         Shell = shell;
@@ -124,6 +128,37 @@ public sealed class ComposedGame : IDisposable
 
     /// <summary>The window's layout as the canvas applies it: the UI's scale and the HUD's, bar's and field's regions.</summary>
     public ScreenLayoutUI Layout => FiguresBar.Node.Parent!.GetRequiredComponent<ScreenLayoutUI>();
+
+    /// <summary>The reload of a watched content folder, or null when no folder is watched.</summary>
+    public ContentHotReload? ContentReload { get; private set; }
+
+    /// <summary>The list of the watched content's problems over the game, or null when no folder is watched.</summary>
+    public ContentProblemsUI? ContentProblems { get; private set; }
+
+    /// <summary>
+    /// Watches <paramref name="directory"/>, the content folder the game was loaded from: a save there rebuilds
+    /// the level being played, or lists the content's problems over the game. Call on the loop's thread.
+    /// </summary>
+    public void WatchContent(string directory)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(directory);
+        if (ContentReload is not null)
+        {
+            throw new InvalidOperationException("The content folder is already watched.");
+        }
+
+        var loop = Platform.Loop;
+        var canvas = Winscreen.Node.Parent!;
+        var problems = loop.Scene.Instantiate(new ContentProblemsTemplate(), canvas);
+        ContentProblems = problems;
+        ContentReload = loop.Scene.CreateNode("Content Reload").AddComponent(new ContentHotReload(
+            new ContentFolderWatcher(directory),
+            new DirectoryContentFiles(directory),
+            new TemplateContext(loop.Tweens, loop.Tasks, loop.Random),
+            _played.Replace,
+            this,
+            problems));
+    }
 
     /// <summary>Shows or hides the frame-time read-out.</summary>
     public void ToggleFrameTime()

@@ -3,7 +3,6 @@ using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
-using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Audio;
 using Platform.Composition;
@@ -110,13 +109,14 @@ public static class GameComposition
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
         var canvasInstaller = canvasNode.AddComponent(new CanvasInstaller(bar, winscreen, tutorial));
+        var played = new PlayedContent(content, sounds);
         var configs = new ServiceConfigAssetsInstaller(
         [
-            WithSounds(content.Catalog, sounds),
-            content.Rewards,
+            played.Catalog,
+            played.Rewards,
             figureConfig,
-            WithSounds(content.Damage, sounds),
-            content.Mines,
+            played.Damage,
+            played.Mines,
             DragAndDropConfig.Default,
         ]);
 
@@ -141,7 +141,8 @@ public static class GameComposition
         container.Inject(hud.Wave);
         var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(
-            platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide);
+            platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,
+            played);
     }
 
     /// <summary>The title and first-time cards, which read the level, the move and the hand from the container.</summary>
@@ -169,29 +170,4 @@ public static class GameComposition
         var soundSource = node.AddComponent(new AudioSource(device, sound));
         return node.AddComponent(new AudioService(mixer, musicSource, soundSource));
     }
-
-    /// <summary>The catalogue with every level's doors and mortar given their sounds.</summary>
-    private static LevelsCatalog WithSounds(LevelsCatalog catalog, IGameSounds sounds)
-    {
-        var levels = new LevelData[catalog.Count];
-        for (var i = 0; i < levels.Length; i++)
-        {
-            var level = catalog.GetLevel(i);
-            levels[i] = new LevelData(level.Name, level.GridSize, new LevelSoundsTemplate(level.Level, sounds), level.Scenario)
-            {
-                Title = level.Title,
-                Par = level.Par,
-            };
-        }
-
-        return new LevelsCatalog(levels);
-    }
-
-    /// <summary>The explosions with their bangs.</summary>
-    private static DamageSquadsServiceConfig WithSounds(DamageSquadsServiceConfig damage, IGameSounds sounds) => new(
-        new SoundingTemplate<Component>(damage.SmallExplosionVFX, sounds.PlaySmallExplosion),
-        new SoundingTemplate<Component>(damage.BigExplosionVFX, sounds.PlayBigExplosion))
-    {
-        Impact = damage.Impact,
-    };
 }

@@ -69,6 +69,21 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     /// <summary>The state entered last; null before <see cref="Initialize"/>.</summary>
     public State? CurrentState => _machine?.CurrentKey;
 
+    /// <summary>
+    /// Builds the level being played again from the catalogue and starts it from its first wave, a fresh deal;
+    /// false (and nothing done) unless a level is being played.
+    /// </summary>
+    public bool RestartLevel()
+    {
+        if (CurrentState != State.Game)
+        {
+            return false;
+        }
+
+        _machine!.EnterTo(State.LoadLevel);
+        return true;
+    }
+
     public void Initialize()
     {
         var machine = DelegateStateMachine<State>.Create();

@@ -20,6 +20,9 @@ public sealed class DamageSquadsServiceConfig
     /// <summary>At a vehicle squad that dies.</summary>
     public ITemplate<Component> BigExplosionVFX { get; }
 
-    /// <summary>How a hit lands on screen beyond its explosion: flash, debris, smoke, shake and damage number.</summary>
-    public ImpactConfig Impact { get; init; } = ImpactConfig.None;
+    /// <summary>
+    /// How a hit lands on screen beyond its explosion: flash, debris, smoke, shake and damage number. Set again when
+    /// watched content is loaded anew.
+    /// </summary>
+    public ImpactConfig Impact { get; set; } = ImpactConfig.None;
 }

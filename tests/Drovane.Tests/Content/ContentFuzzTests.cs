@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Drovane.Content;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
@@ -61,6 +63,88 @@ public sealed class ContentFuzzTests : IDisposable
 
         // The mutations must really spoil things, or the test proves nothing.
         Assert.True(refused > Mutations / 3, $"only {refused} of {Mutations} mutations were refused");
+    }
+
+    /// <summary>
+    /// Problems the loader finds by looking at other files or adding up over a level, which no schema of one file
+    /// can see. Every other problem of a mutated file must also be a breach of its schema.
+    /// </summary>
+    private static readonly string[] ProblemsAcrossFiles =
+    [
+        "no squad '", "no level template '", "no figure pool '", "no unit template '", "no squad template '", "there is no file ",
+        "is off the board", "would cover the cell", "can never fit", "units (soldiers and vehicles) in all", "squads through one door",
+        "the first wave must set a figure pool", "mines; a Mines figure lays at most",
+    ];
+
+    /// <summary>Beyond what a schema says: an infantry squad's power above 20 but within a vehicle's, a power range from high to low.</summary>
+    private static bool NoSchemaCanSee(ContentProblem problem)
+    {
+        if (ProblemsAcrossFiles.Any(problem.Message.Contains))
+        {
+            return true;
+        }
+
+        if (Regex.Match(problem.Message, @"^(\d+) is out of range; expected 1 to 20$") is { Success: true } power)
+        {
+            return int.Parse(power.Groups[1].Value, CultureInfo.InvariantCulture) is > 20 and <= 99;
+        }
+
+        if (Regex.Match(problem.Message, @"^the range \((-?\d+), (-?\d+)\)") is not { Success: true } range)
+        {
+            return false;
+        }
+
+        var (lowest, highest) = (int.Parse(range.Groups[1].Value, CultureInfo.InvariantCulture), int.Parse(range.Groups[2].Value, CultureInfo.InvariantCulture));
+        return lowest > highest && lowest <= ContentLimits.MaxBlockPower && highest >= 0;
+    }
+
+    [Fact]
+    public void TheLoaderAndTheSchemasAgreeOnEveryMutation()
+    {
+        var shipped = ReadShippedContent();
+        var random = new Random(4711);
+        var paths = shipped.Keys.Where(p => ContentFileKinds.Of(p) is not null).Order(StringComparer.Ordinal).ToArray();
+        var context = ContentFixture.Context(_host);
+        var disagreements = new List<string>();
+        var refusedBySchema = 0;
+        for (var i = 0; i < Mutations; i++)
+        {
+            var path = paths[random.Next(paths.Length)];
+            var (text, description) = Mutate(shipped[path], random);
+            var files = new MemoryContentFiles(shipped) { [path] = text };
+            var problems = new List<ContentProblem>();
+            try
+            {
+                ContentLoader.Load(files, context);
+            }
+            catch (ContentException error)
+            {
+                problems.AddRange(error.Problems.Where(p => p.File == path));
+            }
+
+            if (problems.Any(p => p.Message.StartsWith("this is not valid JSON", StringComparison.Ordinal)))
+            {
+                continue;
+            }
+
+            var schemaRefusal = SchemaCheck.Refusal(path, text);
+            var ownProblems = problems.Where(p => !NoSchemaCanSee(p)).ToList();
+            if (schemaRefusal is not null)
+            {
+                refusedBySchema++;
+                if (ownProblems.Count == 0)
+                {
+                    disagreements.Add($"{description} in {path}: the schema refuses it ({schemaRefusal}), the loader {(problems.Count == 0 ? "loads it" : "only finds " + string.Join(" | ", problems))}");
+                }
+            }
+            else if (ownProblems.Count > 0)
+            {
+                disagreements.Add($"{description} in {path}: the schema accepts it, the loader refuses it: {string.Join(" | ", ownProblems)}");
+            }
+        }
+
+        Assert.True(disagreements.Count == 0, string.Join(Environment.NewLine, disagreements.Take(20)));
+        Assert.True(refusedBySchema > Mutations / 3, $"only {refusedBySchema} of {Mutations} mutations broke a schema");
     }
 
     private static Dictionary<string, string> ReadShippedContent()

@@ -1,0 +1,214 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Drovane.Desktop;
+
+/// <summary>
+/// The game's command line on System.CommandLine: every option with its help and its checks, parsed into
+/// <see cref="DesktopOptions"/>. An option is one entry of <see cref="Bindings"/>: its name, the name of its
+/// value, its help and how it sets the options.
+/// </summary>
+public static class DesktopCommandLine
+{
+    private const string Description = "Drovane: drag figures onto the board to stop the squads before they reach your line.";
+
+    private const string Controls = """
+        Controls: drag a figure from the bar onto the board with the mouse and let go.
+        Or with the keys: 1 to 4 pick the figure in that slot (it stands over the middle of the board),
+        the arrows or W, A, S, D move it a cell (Up toward the enemy; held, they repeat), Enter or Space
+        drops it, Escape or the right mouse button takes it back. On a screen with buttons the arrows and
+        Tab (Shift+Tab back) move the ringed focus and Enter presses it. A gamepad: A picks the first
+        figure and drops it, the stick or the d-pad moves it, the shoulders swap it for the next or
+        previous figure, B takes it back, Start pauses.
+        Escape with no figure held pauses (resume, music and sound switches and volumes, the field guide,
+        quit); F or the "1x" button steps the combat speed (1x, 2x, 4x); F3 shows the frame time; F11 or
+        Alt+Enter switches between a window and full screen; F12 saves a screenshot in the data folder's
+        screenshots folder. The window's size, place and full screen are kept in settings.json for the next run.
+        """;
+
+    private static readonly IReadOnlyList<Binding> Bindings =
+    [
+        Path("--data-dir", "folder", "where progress and logs are kept (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane)", (o, v) => o with { DataDirectory = v }),
+        Path("--content-dir", "folder", "the game's content (default: the content folder shipped with the game)", (o, v) => o with { ContentDirectory = v }),
+        Flag("--watch", "rebuild the level being played whenever a file of --content-dir is saved; mistakes show over the game", o => o with { Watch = true }),
+        Number("--width", "pixels", 160, 10000, "window width for this run (default: as the last run left it, else 540; at most the screen's width)", (o, v) => o with { Width = v, SizeGiven = true }),
+        Number("--height", "pixels", 160, 10000, "window height for this run (default: as the last run left it, else 960)", (o, v) => o with { Height = v, SizeGiven = true }),
+        Flag("--fullscreen", "start in a borderless full-screen window (F11 or Alt+Enter switches)", o => o with { Fullscreen = true }),
+        Flag("--windowed", "start in a window, even when the last run ended in full screen", o => o with { Windowed = true }),
+        Factor("--ui-scale", "factor", 0.5f, 3f, "make the HUD, the bar and the screens larger or smaller, 0.5 to 3 (default 1, on top of the screen's own scale; never larger than fits the window)", (o, v) => o with { UiScale = v }),
+        Flag("--uncapped", "draw as many frames as possible instead of following vsync", o => o with { Uncapped = true }),
+        OneOf("--msaa", "0|2|4", ["0", "2", "4"], "samples per pixel", "samples per pixel for smooth edges (default: 4 on a graphics card, 0 when OpenGL draws in software; kept in settings.json in the data folder)", (o, v) => o with { Msaa = int.Parse(v, CultureInfo.InvariantCulture) }),
+        Number("--fps", "count", 1, 1000, "draw at most this many frames per second (default 60), as a slow machine would", (o, v) => o with { FramesPerSecond = v }),
+        Flag("--reset-progress", "forget the saved level, money and kinds met before starting", o => o with { ResetProgress = true }),
+        Flag("--sample-scene", "show the engine's sample scene instead of the game", o => o with { SampleScene = true }),
+        Number("--frames", "count", 1, int.MaxValue, "stop after this many frames", (o, v) => o with { Frames = v }),
+        Path("--screenshot", "file", "save a PNG of the last frame", (o, v) => o with { Screenshot = v }),
+        Path("--probe", "file", "(sample scene) write the screen points of its objects as JSON", (o, v) => o with { Probe = v }),
+        Path("--input-log", "file", "(sample scene) write every touch event and ray hit, one per line", (o, v) => o with { InputLog = v }),
+        Path("--state-file", "file", "write the game's state as JSON after every frame (for tests and tools)", (o, v) => o with { StateFile = v }),
+        Flag("--fixed-step", "step the game by 1/60 s every frame, however long frames take (for tests)", o => o with { FixedStep = true }),
+        Flag("--stats", "print frame statistics when the game ends", o => o with { Stats = true }),
+    ];
+
+    private static readonly HelpOption HelpOption = new();
+
+    private static readonly RootCommand Root = CreateRoot();
+
+    // Arguments are taken as they are: a path starting with '@' is a path, not a file of more arguments.
+    private static readonly ParserConfiguration Configuration = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>The text of --help: the options, the controls and the exit codes.</summary>
+    public static string Help { get; } = WriteHelp();
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with one line naming the option at fault.</summary>
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var result = Root.Parse(args, Configuration);
+        if (result.Errors.Count > 0)
+        {
+            var error = result.Errors[0];
+            var hint = error.SymbolResult is OptionResult ? string.Empty : " Try --help.";
+            throw new FormatException(error.Message + hint);
+        }
+
+        var options = new DesktopOptions { Help = result.GetResult(HelpOption) is { Implicit: false } };
+        foreach (var binding in Bindings)
+        {
+            // A flag has a result even when not given (an implicit false): only what the command line names counts.
+            if (result.GetResult(binding.Option) is { Implicit: false })
+            {
+                options = binding.Apply(options, result);
+            }
+        }
+
+        return options;
+    }
+
+    private static RootCommand CreateRoot()
+    {
+        var root = new RootCommand(Description);
+        // Only the game's own options and help: no --version.
+        root.Options.Clear();
+        root.Options.Add(HelpOption);
+        foreach (var binding in Bindings)
+        {
+            root.Options.Add(binding.Option);
+        }
+
+        root.Validators.Add(command =>
+        {
+            if (command.GetResult(Option("--fullscreen")) is { Implicit: false } && command.GetResult(Option("--windowed")) is { Implicit: false })
+            {
+                command.AddError("The options --fullscreen and --windowed cannot both be given.");
+            }
+
+            if (command.GetResult(Option("--watch")) is { Implicit: false } && command.GetResult(Option("--content-dir")) is null or { Implicit: true })
+            {
+                command.AddError("The option --watch needs --content-dir <folder>: the folder whose files it watches.");
+            }
+        });
+        return root;
+    }
+
+    private static Option Option(string name) => Bindings.First(b => b.Option.Name == name).Option;
+
+    private static string WriteHelp()
+    {
+        using var writer = new StringWriter(CultureInfo.InvariantCulture);
+        ((HelpAction)HelpOption.Action!).MaxWidth = 110;
+        Root.Parse(["--help"], Configuration).Invoke(new InvocationConfiguration { Output = writer });
+        writer.WriteLine(Controls);
+        writer.WriteLine();
+        writer.WriteLine(ExitCodes.Usage);
+        return writer.ToString().ReplaceLineEndings("\n");
+    }
+
+    private static Binding Flag(string name, string description, Func<DesktopOptions, DesktopOptions> apply) =>
+        new(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, (o, _) => apply(o));
+
+    private static Binding Path(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = description,
+            HelpName = value,
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+                {
+                    result.AddError($"The option {name} needs a path, not '{text}'.");
+                }
+
+                return text;
+            },
+        };
+        return new(option, (o, r) => apply(o, r.GetValue(option)!));
+    }
+
+    private static Binding Number(string name, string value, int min, int max, string description, Func<DesktopOptions, int, DesktopOptions> apply)
+    {
+        var option = new Option<int>(name)
+        {
+            Description = description,
+            HelpName = value,
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < min || number > max)
+                {
+                    result.AddError($"The option {name} takes a whole number from {min} to {max}, not '{text}'.");
+                }
+
+                return number;
+            },
+        };
+        return new(option, (o, r) => apply(o, r.GetValue(option)));
+    }
+
+    private static Binding Factor(string name, string value, float min, float max, string description, Func<DesktopOptions, float, DesktopOptions> apply)
+    {
+        var option = new Option<float>(name)
+        {
+            Description = description,
+            HelpName = value,
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var factor) || !(factor >= min && factor <= max))
+                {
+                    result.AddError($"The option {name} takes a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
+                }
+
+                return factor;
+            },
+        };
+        return new(option, (o, r) => apply(o, r.GetValue(option)));
+    }
+
+    private static Binding OneOf(
+        string name, string value, string[] choices, string what, string description, Func<DesktopOptions, string, DesktopOptions> apply)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = description,
+            HelpName = value,
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (!choices.Contains(text))
+                {
+                    result.AddError($"The option {name} takes {string.Join(", ", choices[..^1])} or {choices[^1]} {what}, not '{text}'.");
+                }
+
+                return text;
+            },
+        };
+        return new(option, (o, r) => apply(o, r.GetValue(option)!));
+    }
+
+    /// <summary>An option and how its value, when it is given, sets the options.</summary>
+    private sealed record Binding(Option Option, Func<DesktopOptions, ParseResult, DesktopOptions> Apply);
+}

@@ -1,0 +1,14 @@
+using System.ComponentModel;
+using System.Text.Json.Serialization;
+
+namespace Drovane.Content;
+
+[Description("The levels in play order.")]
+public sealed record CatalogDefinition
+{
+    [JsonRequired]
+    [Description("The names of files in levels/ (without .json), in the order they are played; a name that cannot be read is null.")]
+    [ContentCount(Min = 1, TooFew = "the catalogue needs at least one level")]
+    [ContentItem("expected the name of a file in levels/, found {found}")]
+    public IReadOnlyList<string?> Levels { get; init; } = [];
+}

@@ -1,0 +1,17 @@
+using System.ComponentModel;
+using System.Text.Json.Serialization;
+
+namespace Drovane.Content;
+
+/// <summary>The figure kinds' words, under the kinds' own names (one property per <see cref="Player.FigureType"/>).</summary>
+[Description("What the player is told about each kind of figure; a kind left out has no card.")]
+public sealed record FigureKindsDefinition
+{
+    [JsonPropertyName(nameof(Player.FigureType.Mines))]
+    [Description("The Mines figures' words.")]
+    public FigureKindDefinition? Mines { get; init; }
+
+    [JsonPropertyName(nameof(Player.FigureType.Bombs))]
+    [Description("The Bombs figures' words.")]
+    public FigureKindDefinition? Bombs { get; init; }
+}

@@ -1,0 +1,30 @@
+using System.ComponentModel;
+using System.Text.Json.Serialization;
+using Platform.Mathematics;
+
+namespace Drovane.Content;
+
+[Description("One level: its board, its look and its waves.")]
+public sealed record LevelDefinition
+{
+    [JsonRequired]
+    [Description("The board as [columns, rows].")]
+    [ContentRange(1, ContentLimits.MaxBoardSide, Message = "a board of {x} x {y} cells; each side must be {min} to {max} cells")]
+    public Vec2i GridSize { get; init; } = Vec2i.One;
+
+    [JsonRequired]
+    [Description("The level's look: a file of templates/levels.")]
+    public string? Template { get; init; }
+
+    [JsonRequired]
+    [Description("The waves of squads and the pools of figures, in order.")]
+    public ScenarioDefinition? Scenario { get; init; }
+
+    [Description("The level's name, shown as the level opens.")]
+    [ContentText(ContentLimits.MaxTitleLength)]
+    public string? Title { get; init; }
+
+    [Description("The number of moves within which a good player wins the level.")]
+    [ContentRange(1, ContentLimits.MaxPar)]
+    public int? Par { get; init; }
+}

@@ -1,0 +1,38 @@
+using System.ComponentModel;
+using System.Text.Json.Serialization;
+
+namespace Drovane.Content;
+
+[Description("A kind of squad: its template, strength, speed and damage.")]
+public sealed record SquadDefinition
+{
+    [JsonRequired]
+    [Description("The squad's shape: a file of templates/squads.")]
+    public string? Template { get; init; }
+
+    [JsonRequired]
+    [Description("Infantry: the number of soldiers (at most 20); a vehicle: its health (at most 99).")]
+    [ContentRange(1, ContentLimits.MaxVehicleHealth)]
+    public int Power { get; init; } = 1;
+
+    [JsonRequired]
+    [Description("The most cells it marches per turn; 0 never moves.")]
+    [ContentRange(0, ContentLimits.MaxMoveSpeed)]
+    public int MoveSpeed { get; init; } = 1;
+
+    [Description("Health the player loses from its attack; 0 attacks harmlessly.")]
+    [ContentRange(0, ContentLimits.MaxDamage)]
+    public int Damage { get; init; } = 1;
+
+    [Description("Seconds its units show their attack; the damage always lands 1 second after the attack starts.")]
+    [ContentRange(0, ContentLimits.MaxAttackDuration)]
+    public float AttackDuration { get; init; } = 1f;
+
+    [Description("The name the player reads; the file's name without it.")]
+    [ContentText(ContentLimits.MaxTitleLength)]
+    public string? Title { get; init; }
+
+    [Description("One or two sentences on what the squad does, shown the first time a player meets it.")]
+    [ContentText(ContentLimits.MaxCardLength)]
+    public string? Card { get; init; }
+}

@@ -1,0 +1,67 @@
+namespace Drovane.Desktop.Tests;
+
+/// <summary>A command line the game cannot take: exit code 2 and one line that names the option or the word at fault.</summary>
+[Trait("Category", "Slow")]
+public sealed class CommandLineParserTests
+{
+    public static TheoryData<string[], string> BadCommandLines => new()
+    {
+        // the arguments, a part of the one line printed
+        { ["--no-such-option"], "'--no-such-option'" },
+        { ["stray-word"], "'stray-word'" },
+        { ["[diagram]"], "'[diagram]'" },
+        { ["--version"], "'--version'" },
+        { ["--width", "wide"], "--width takes a whole number from 160 to 10000, not 'wide'" },
+        { ["--width", "159"], "--width takes a whole number from 160 to 10000, not '159'" },
+        { ["--height"], "--height" },
+        { ["--fps", "0"], "--fps takes a whole number from 1 to 1000" },
+        { ["--frames", "-3"], "--frames" },
+        { ["--msaa", "3"], "--msaa takes 0, 2 or 4 samples per pixel, not '3'" },
+        { ["--state-file", " "], "--state-file needs a path" },
+        { ["--watch"], "--watch needs --content-dir" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCommandLines))]
+    public void ABadCommandLineExitsWithCodeTwoAndOneLineNamingIt(string[] arguments, string line)
+    {
+        var (code, output) = GameRun.Run(null, arguments);
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.True(code == 2, $"exit code {code}, not 2. Output:\n{output}");
+        Assert.True(lines.Length == 1, $"{lines.Length} lines instead of one:\n{output}");
+        Assert.Contains(line, lines[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnOptionGivenWithAnEqualsSignIsTakenAsItsValue()
+    {
+        // Content with mistakes is found before the display is looked for: exit code 3 shows the folder was taken.
+        var folder = Path.Combine(Path.GetTempPath(), "drovane-parser-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "catalog.json"), """{ "levels": [] }""");
+            var (code, output) = GameRun.Run(null, $"--content-dir={folder}", $"--data-dir={Path.Combine(folder, "data")}", "--width=600");
+
+            Assert.True(code == 3, $"exit code {code}, not 3. Output:\n{output}");
+            Assert.Contains("catalog.json: $.levels: the catalogue needs at least one level", output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void HelpNamesEveryOptionWithItsValue()
+    {
+        var (code, output) = GameRun.Run(null, "--help");
+
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--data-dir <folder>", "--content-dir <folder>", "--watch", "--msaa <0|2|4>", "--fps <count>", "--state-file <file>" })
+        {
+            Assert.Contains(option, output, StringComparison.Ordinal);
+        }
+    }
+}

@@ -1,0 +1,176 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Drovane.Content;
+using Drovane.Flow;
+using Drovane.Tests.TestSupport;
+using Drovane.Turns;
+using Platform.Mathematics;
+
+namespace Drovane.Tests.Flow;
+
+/// <summary>
+/// The game watching a copy of the shipped content: a good save deals the level being played afresh from the
+/// new files, a broken one lists the problems over the game, which plays on until the next good save. The file
+/// system's events arrive in real time, so the frames run until they have been seen, bounded by the wall clock.
+/// </summary>
+public sealed class ContentHotReloadTests : IDisposable
+{
+    private const string FirstLevel = "levels/01-first-steps.json";
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "drovane-reload-" + Guid.NewGuid().ToString("N"));
+    private readonly GameFixture _fixture = new();
+
+    public ContentHotReloadTests()
+    {
+        var shipped = ContentFixture.ShippedContentDirectory();
+        foreach (var file in Directory.EnumerateFiles(shipped, "*.json", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(_folder, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        _fixture.UntilChoosing();
+        _fixture.Game.WatchContent(_folder);
+    }
+
+    private ContentHotReload Reload => _fixture.Game.ContentReload!;
+
+    public void Dispose()
+    {
+        _fixture.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void AGoodSaveDealsTheLevelBeingPlayedAfreshFromTheNewFiles()
+    {
+        var before = _fixture.Game.Levels.Data;
+        var squadsBefore = _fixture.Squads.Count;
+
+        Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
+        FramesUntil(() => Reload.ChangeSeenAt is not null);
+        var seenAt = Reload.ChangeSeenAt!.Value;
+        FramesUntil(() => Reload.Rebuilds == 1);
+        var rebuiltAt = _fixture.Host.Loop.Clock.UnscaledTime;
+        _fixture.UntilChoosing();
+
+        var level = _fixture.Game.Levels.Data;
+        Assert.NotSame(before, level);
+        Assert.Equal(before.Name, level.Name);
+        Assert.Equal("First Steps", level.Title);
+        Assert.Equal(new Vec2i(6, 8), level.GridSize);
+        Assert.Equal(6, _fixture.Level.SquadsSpawnerPresenter.Doors.Count);
+        Assert.True(rebuiltAt - seenAt <= 1.0, $"the level was rebuilt {rebuiltAt - seenAt:0.00} s after the save was seen");
+
+        // A fresh deal: the first wave again, a full hand, no turn played.
+        Assert.Equal(0, _fixture.Game.Game.WaveIndex);
+        Assert.Equal(squadsBefore, _fixture.Squads.Count);
+        Assert.NotEmpty(_fixture.Game.FiguresBar.Icons);
+        Assert.Empty(Reload.Problems);
+        Assert.False(_fixture.Game.ContentProblems!.IsShown);
+    }
+
+    [Fact]
+    public void ASaveInTheMiddleOfATurnRebuildsTheLevelOnlyOnceThePlayerMayChooseAgain()
+    {
+        var told = Reload.ChangesToldOf;
+        _fixture.DragFigure(0, _fixture.Squads[0]);
+        _fixture.FramesUntil(() => _fixture.Game.Game.CurrentState == GameService.State.UnitsMove);
+        Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
+        WaitUntil(() => Reload.ChangesToldOf > told);
+
+        FramesUntil(() => Reload.Loads == 1);
+        Assert.NotEqual(GameService.State.PlayerMove, _fixture.Game.Game.CurrentState);
+        Assert.Equal(0, Reload.Rebuilds);
+        Assert.True(Reload.RebuildPending);
+
+        _fixture.FramesUntil(() => Reload.Rebuilds == 1 || _fixture.Game.Flow.CurrentState != GameStateMachine.State.Game);
+        Assert.Equal(1, Reload.Rebuilds);
+        Assert.Equal(new Vec2i(6, 8), _fixture.Game.Levels.Data.GridSize);
+        Assert.Equal(0, _fixture.Game.Game.TurnCounter.Current);
+        Assert.False(_fixture.Game.Crash.HasCrashed);
+    }
+
+    [Fact]
+    public void ASaveOfTheRewardsAndTheMinesTakesEffectAtTheirNextUse()
+    {
+        Edit("rewards.json", rewards => rewards["rewards"] = new JsonArray(77, 88));
+        Edit("mines.json", mines => mines["durationOffset"] = 0.5);
+
+        FramesUntil(() => Reload.Loads == 1);
+
+        Assert.Equal(77, _fixture.Game.Container.Resolve<LevelRewardService>().GetRewardForCurrentLevel());
+        var mine = _fixture.Game.Container.Resolve<MineFactoryConfig>().MinePrefab.Build();
+        Assert.Equal(0.5f, mine.DurationOffset);
+        mine.Node.Destroy();
+    }
+
+    [Fact]
+    public void ABrokenSaveListsItsProblemsOverTheGameWhichPlaysOnUntilTheNextGoodSave()
+    {
+        var before = _fixture.Game.Levels.Data;
+        var good = File.ReadAllText(Path.Combine(_folder, FirstLevel));
+        var squad = Path.Combine(_folder, "squads/riflemen.json");
+        Edit(FirstLevel, level => level["gridSize"] = new JsonArray(5, 31));
+        File.WriteAllText(squad, File.ReadAllText(squad).Replace("\"moveSpeed\"", "\"movespeed\"", StringComparison.Ordinal));
+
+        FramesUntil(() => Reload.Problems.Any(p => p.File == "squads/riflemen.json") && Reload.Problems.Any(p => p.File == FirstLevel));
+
+        // The same list as a start on this folder would print, and shown over the game.
+        var expected = Assert.Throws<ContentException>(() => ContentLoader.Load(_folder, ContentFixture.Context(_fixture.Host))).Problems;
+        Assert.Equal(expected.Select(p => p.ToString()), Reload.Problems.Select(p => p.ToString()));
+        var shown = _fixture.Game.ContentProblems!;
+        Assert.True(shown.IsShown);
+        Assert.Contains("levels/01-first-steps.json: $.gridSize: a board of 5 x 31 cells", shown.Text, StringComparison.Ordinal);
+        Assert.Contains("squads/riflemen.json: $.movespeed: unknown property 'movespeed'", shown.Text, StringComparison.Ordinal);
+        Assert.Contains("The game's content has", _fixture.Console.ToString(), StringComparison.Ordinal);
+
+        // The level in play goes on with what it had: a move is played and the turn comes round again.
+        Assert.Same(before, _fixture.Game.Levels.Data);
+        var turns = _fixture.Game.Game.TurnCounter.Current;
+        _fixture.DragFigure(0, _fixture.Squads[0]);
+        _fixture.FramesUntil(() => _fixture.Game.Game.TurnCounter.Current > turns || _fixture.Game.Flow.CurrentState != GameStateMachine.State.Game);
+        Assert.Equal(0, Reload.Rebuilds);
+        Assert.False(_fixture.Game.Crash.HasCrashed);
+
+        File.WriteAllText(Path.Combine(_folder, FirstLevel), good);
+        File.WriteAllText(squad, File.ReadAllText(squad).Replace("\"movespeed\"", "\"moveSpeed\"", StringComparison.Ordinal));
+        FramesUntil(() => Reload.Rebuilds == 1 || _fixture.Game.Flow.CurrentState != GameStateMachine.State.Game && Reload.Loads > 0);
+
+        Assert.Empty(Reload.Problems);
+        Assert.False(shown.IsShown);
+        Assert.Equal(new Vec2i(5, 7), _fixture.Game.Levels.Data.GridSize);
+    }
+
+    private void Edit(string path, Action<JsonObject> change)
+    {
+        var file = Path.Combine(_folder, path);
+        var json = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        change(json);
+        File.WriteAllText(file, json.ToJsonString());
+    }
+
+    /// <summary>Waits, without running a frame, until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        var spin = default(SpinWait);
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the save was not told of within 20 s");
+            spin.SpinOnce();
+        }
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
+    private void FramesUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the save was not taken in within 20 s");
+            _fixture.Frame();
+        }
+    }
+}
