@@ -20,9 +20,11 @@ public sealed class CombatSpeedButtonTemplate : ITemplate<CombatSpeedButtonUI>
 
         // F steps the speed; the keys' focus stays on the board while the player moves.
         parts.Button.Focusable = false;
+        // In the HUD's row, right of the level: under it stand the wave's two lines, and in a wide window the bar's
+        // column starts under the money.
         UiStyle.Place(
             parts.Face.UiRect, Vector2.Zero, Vector2.Zero,
-            new Vector2(HudTemplate.Margin, HudTemplate.Margin + HudTemplate.Height + Gap), new Vector2(Width, Height));
+            new Vector2(HudTemplate.Margin + HudTemplate.LevelPillWidth + Gap, HudTemplate.Margin), new Vector2(Width, HudTemplate.Height));
         return root.AddComponent(new CombatSpeedButtonUI(parts.Button, parts.Label));
     }
 }

@@ -13,6 +13,9 @@ public sealed class HudTemplate : ITemplate<HudUI>
 {
     public const float Margin = 24f;
     public const float Height = 84f;
+
+    /// <summary>The level pill's width, at the top left.</summary>
+    public const float LevelPillWidth = 230f;
     private const float MoneyPadding = 16f;
     private const float CoinSize = 52f;
     private const float Spacing = 12f;
@@ -24,7 +27,7 @@ public sealed class HudTemplate : ITemplate<HudUI>
         root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
 
         var pill = UiStyle.Image(root, "Level Frame", UiStyle.Pill, UiStyle.PanelColor);
-        UiStyle.Place(pill.UiRect, Vector2.Zero, Vector2.Zero, new Vector2(Margin), new Vector2(230f, Height));
+        UiStyle.Place(pill.UiRect, Vector2.Zero, Vector2.Zero, new Vector2(Margin), new Vector2(LevelPillWidth, Height));
         var levelText = UiStyle.Label(pill.Node, "Level", LevelLabelUI.Format(0), 44f);
         var level = root.AddComponent(new LevelLabelUI(levelText));
 

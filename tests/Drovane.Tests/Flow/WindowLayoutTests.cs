@@ -101,7 +101,8 @@ public sealed class WindowLayoutTests
         var overlay = game.Game.Shell.PauseOverlay;
         var pauseButtons = new Component[]
         {
-            overlay.ResumeButton, overlay.MusicButton, overlay.SoundButton, overlay.QuitButton, overlay.MusicVolumeSlider, overlay.SoundVolumeSlider,
+            overlay.ResumeButton, overlay.MusicButton, overlay.SoundButton, overlay.GuideButton, overlay.QuitButton, overlay.MusicVolumeSlider,
+            overlay.SoundVolumeSlider,
         }.Select(Screen).ToList();
         var result = Screen(game.Game.Winscreen.Button.Button);
         var notice = Screen(game.Game.Shell.Notice);
@@ -121,6 +122,38 @@ public sealed class WindowLayoutTests
 
         Assert.False(Overlap(result, Screen(game.Game.FiguresBar)), $"the result's button {result} overlaps the bar");
         Assert.False(Overlap(notice, hud), $"the notice {notice} covers the HUD {hud}");
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(360, 640)]
+    [InlineData(450, 1050)]
+    [InlineData(1280, 720)]
+    [InlineData(2520, 1080)]
+    public void TheHudsLabelsAndTheSpeedButtonStandApartAndClearOfTheBar(int width, int height)
+    {
+        using var game = new GameFixture();
+        game.Input.ScreenSize = new Vector2(width, height);
+        game.UntilChoosing();
+        game.Frames(2);
+
+        var hud = game.Game.Hud;
+        var parts = new (string Name, Rect Rect)[]
+        {
+            ("level", Screen(hud.Level.Text.Node.Parent!.GetRequiredComponent<UiRect>())),
+            ("money", Screen(hud.Money.Text.Node.Parent!.GetRequiredComponent<UiRect>())),
+            ("wave", Screen(hud.Wave.Text)),
+            ("speed", Screen(game.Game.Shell.CombatSpeed.Button)),
+        };
+        var bar = Screen(game.Game.FiguresBar);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            Assert.False(Overlap(parts[i].Rect, bar), $"the {parts[i].Name} {parts[i].Rect} overlaps the bar {bar}");
+            for (var j = i + 1; j < parts.Length; j++)
+            {
+                Assert.False(Overlap(parts[i].Rect, parts[j].Rect), $"the {parts[i].Name} {parts[i].Rect} overlaps the {parts[j].Name} {parts[j].Rect}");
+            }
+        }
     }
 
     [Fact]
