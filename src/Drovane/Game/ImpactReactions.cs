@@ -7,7 +7,7 @@ namespace Drovane.Game;
 
 /// <summary>
 /// Shows every hit the damage applier reports through the impact presenter: the blast, the shake and the
-/// damage number. The presenter stands on a node of its own for the whole run.
+/// number of the strength the squad lost (a bomb of 10 on a car of 3 shows "−3", though it blasts as a 10). The presenter stands on a node of its own for the whole run.
 /// </summary>
 public sealed class ImpactReactions : IDisposable
 {
@@ -21,7 +21,7 @@ public sealed class ImpactReactions : IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         Presenter = scene.CreateNode("Impact").AddComponent(new ImpactPresenter(config.Impact, camera.Presenter));
         _subscription = damage.Hits.Subscribe(Presenter, static (hit, presenter) =>
-            presenter.PlayHit(hit.Position, hit.Damage, hit.Died && hit.IsVehicle));
+            presenter.PlayHit(hit.Position, hit.Damage, hit.StrengthLost, hit.Died && hit.IsVehicle));
     }
 
     public ImpactPresenter Presenter { get; }

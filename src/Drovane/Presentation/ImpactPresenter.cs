@@ -46,7 +46,11 @@ public sealed class ImpactPresenter : Component
     public int Shakes { get; private set; }
 
     /// <summary>Shows one hit of <paramref name="damage"/> landing at <paramref name="position"/>.</summary>
-    public void PlayHit(Vector3 position, int damage, bool vehicleDestroyed)
+    /// <param name="position">Where the hit landed.</param>
+    /// <param name="damage">The damage dealt, which sizes the blast and decides the shake.</param>
+    /// <param name="strengthLost">The strength the squad lost, which the number shows.</param>
+    /// <param name="vehicleDestroyed">True when the hit destroyed a vehicle.</param>
+    public void PlayHit(Vector3 position, int damage, int strengthLost, bool vehicleDestroyed)
     {
         HitsShown++;
         var growth = _config.GrowthOf(damage, vehicleDestroyed);
@@ -62,7 +66,7 @@ public sealed class ImpactPresenter : Component
         if (_config.NumberSeconds > 0f)
         {
             NextNumber().Show(
-                damage,
+                strengthLost,
                 position + new Vector3(0f, _config.NumberHeight, 0f),
                 _config.NumberSeconds,
                 _config.NumberRise,

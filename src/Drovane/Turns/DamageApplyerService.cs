@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Flow;
 using Platform.Scenes;
 using Platform.Tasks;
@@ -47,10 +48,12 @@ public sealed class DamageApplyerService
             return;
         }
 
+        var before = BoardState.StrengthOf(squad);
         var killed = squad.TakeDamage(damage);
+        var lost = before - BoardState.StrengthOf(squad);
         var effect = squad.IsDead && squad.SquadType == SquadType.Vehicle ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
         _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
-        _hits.OnNext(new SquadHit(squad, squad.Node.WorldPosition, damage, killed.Length, squad.IsDead));
+        _hits.OnNext(new SquadHit(squad, squad.Node.WorldPosition, damage, lost, killed.Length, squad.IsDead));
         if (killed.Length > 0)
         {
             var deaths = new Task[killed.Length];

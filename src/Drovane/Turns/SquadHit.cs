@@ -7,9 +7,10 @@ namespace Drovane.Turns;
 /// <param name="Squad">The squad hit.</param>
 /// <param name="Position">The squad's world position at the hit.</param>
 /// <param name="Damage">The damage dealt.</param>
+/// <param name="StrengthLost">The strength the squad lost: the damage, or what it had left when the damage was more.</param>
 /// <param name="Killed">The units the damage killed (soldiers; 1 for a vehicle destroyed).</param>
 /// <param name="Died">True when the hit left the squad dead.</param>
-public readonly record struct SquadHit(BaseGridSquad Squad, Vector3 Position, int Damage, int Killed, bool Died)
+public readonly record struct SquadHit(BaseGridSquad Squad, Vector3 Position, int Damage, int StrengthLost, int Killed, bool Died)
 {
     public bool IsVehicle => Squad.SquadType == SquadType.Vehicle;
 }

@@ -43,6 +43,21 @@ public sealed class ImpactTests
         Assert.Empty(Showing(game));
     }
 
+    [Theory]
+    [InlineData(0, 10, "−3")] // ten on three soldiers
+    [InlineData(1, 10, "−3")] // ten on a tank of three
+    [InlineData(2, 10, "−10")] // ten on a fortress of fifty
+    public void TheNumberShowsTheStrengthLostNotABlowBeyondIt(int squad, int damage, string text)
+    {
+        using var game = Game();
+        game.UntilChoosing();
+
+        Hit(game, (game.Squads[squad], damage));
+        game.Frame();
+
+        Assert.Equal(text, Assert.Single(Showing(game)).Text);
+    }
+
     [Fact]
     public void AHitOnASquadAlreadyDeadShowsNothing()
     {
