@@ -34,6 +34,9 @@ public sealed class MoveForecast : Component
     private readonly IFrameClock _clock;
     private readonly BoardState _board = new(1, 1);
     private readonly ForecastTexts _texts = new();
+
+    // The standing badges a preview's "before → after" takes the place of, shown again at the next refresh.
+    private readonly List<StrengthBadge> _covered = [];
     private ForecastOverlay? _overlay;
 
     public MoveForecast(FigureDragAndDropService drag, LevelService levels, IFrameClock clock)
@@ -74,6 +77,7 @@ public sealed class MoveForecast : Component
     {
         var overlay = _overlay ??= MakeOverlay();
         overlay.Begin();
+        UncoverBadges();
         HasBoard = _levels.HasLevel;
         var move = _drag.CurrentState;
         IntentsShown = HasBoard && move is FigureDragAndDropService.State.Choose or FigureDragAndDropService.State.Move;
@@ -191,12 +195,39 @@ public sealed class MoveForecast : Component
             }
 
             var after = preview.StrengthAfter(h);
-            overlay.Text(
-                CellPoint(grid, squad) + new Vector3(0f, 1.25f, 0f),
-                _texts.Change(preview.StrengthBefore(h), after),
-                after <= 0 ? AttackColor : BadgeColor,
-                32f);
+            var point = CoverBadge(preview.SquadOf(h)) ?? CellPoint(grid, squad) + new Vector3(0f, 1.25f, 0f);
+            overlay.Text(point, _texts.Change(preview.StrengthBefore(h), after), after <= 0 ? AttackColor : BadgeColor, 32f);
         }
+    }
+
+    /// <summary>
+    /// Hides the standing badge of the level's squad <paramref name="index"/> for this frame, so its "before → after"
+    /// stands in the badge's place instead of over it; the badge's point, or null when it shows none.
+    /// </summary>
+    private Vector3? CoverBadge(int index)
+    {
+        var squads = _levels.Level.UnitsContainer.Squads;
+        if (index >= squads.Count || squads[index].Badge is not { TextMesh: { } label } badge || badge.Value <= 0)
+        {
+            return null;
+        }
+
+        badge.Hide();
+        _covered.Add(badge);
+        return label.Node.WorldPosition + label.Offset;
+    }
+
+    private void UncoverBadges()
+    {
+        foreach (var badge in _covered)
+        {
+            if (!badge.Node.IsDestroyed && badge.Value > 0)
+            {
+                badge.Show();
+            }
+        }
+
+        _covered.Clear();
     }
 
     private static Vector3 CellPoint(LevelGrid grid, Vec2i cell) => grid.GetCell(cell).Node.WorldPosition;

@@ -96,6 +96,29 @@ public sealed class DropPreviewTests : IDisposable
             _game.Level.Mines.Mines.Select(m => m.Coords));
     }
 
+    [Fact]
+    public void ASquadsBeforeAndAfterTakesItsBadgesPlaceWhileTheFigureIsOverIt()
+    {
+        _game.UsePool(Template(FigureType.Bombs, [(0, 0, 1)]));
+        var hit = _game.Spawn("riflemen", 1, 1);
+        var other = _game.Spawn("riflemen", 2, 1);
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+
+        _game.DragTo(1, 1);
+        Assert.False(hit.Badge!.Node.ActiveSelf);
+        Assert.True(other.Badge!.Node.ActiveSelf);
+        var label = hit.Badge.TextMesh!;
+        Assert.Contains(
+            Enumerable.Range(0, _forecast.Overlay!.LabelCount).Select(_forecast.Overlay.Label),
+            shown => shown.Text == new ForecastTexts().Change(3, 2)
+                && System.Numerics.Vector3.Distance(shown.Node.WorldPosition, label.Node.WorldPosition + label.Offset) < 0.01f);
+
+        _game.DragTo(2, 1);
+        Assert.True(hit.Badge.Node.ActiveSelf);
+        Assert.False(other.Badge.Node.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(FigureType.Bombs, 1, 1, Placement.NoSquadUnder, DropRefusal.NoSquadUnder)]
     [InlineData(FigureType.Mines, 3, 2, Placement.OffBoard, DropRefusal.OffBoard)]
