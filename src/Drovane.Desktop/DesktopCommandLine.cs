@@ -19,7 +19,7 @@ public static class DesktopCommandLine
         Or with the keys: 1 to 4 pick the figure in that slot (it stands over the middle of the board),
         the arrows or W, A, S, D move it a cell (Up toward the enemy; held, they repeat), Enter or Space
         drops it, Escape or the right mouse button takes it back. On a screen with buttons the arrows and
-        Tab (Shift+Tab back) move the ringed focus and Enter presses it. A gamepad: A picks the first
+        Tab (Shift+Tab back) move the ringed focus, Enter presses it, Left and Right step a volume slider. A gamepad: A picks the first
         figure and drops it, the stick or the d-pad moves it, the shoulders swap it for the next or
         previous figure, B takes it back, Start pauses.
         Escape with no figure held pauses (resume, music and sound switches and volumes, the field guide,

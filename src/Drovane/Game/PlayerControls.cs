@@ -234,6 +234,13 @@ public sealed class PlayerControls : Component
 
     private void OnDirection(FocusDirection direction, Vec2i cells, PointerDevice device)
     {
+        // Left and right step a focused slider; up and down, and left and right elsewhere, move the focus.
+        var sideways = direction is FocusDirection.Left or FocusDirection.Right;
+        if (_focus.HasTargets && sideways && _focus.Step(direction == FocusDirection.Left ? -1 : 1))
+        {
+            return;
+        }
+
         if (_focus.HasTargets)
         {
             _focus.Move(direction);

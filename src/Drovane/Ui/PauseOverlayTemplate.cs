@@ -38,9 +38,10 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         UiStyle.Place(title.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 100f));
 
         var resume = Button(panel.Node, "Resume", ResumeText, UiStyle.GoColor, 0);
+        // Each switch and then its slider, so Tab goes along a row before the next.
         var music = Switch(panel.Node, "Music", PauseOverlayUI.MusicOn, 1);
-        var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 2);
         var musicVolume = VolumeSlider(panel.Node, "Music Volume", 1);
+        var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 2);
         var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 2);
         var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 3);
         var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 4);

@@ -14,7 +14,7 @@ namespace Platform.UI;
 /// before the updates, on the main thread. A non-interactable button, or one under a
 /// non-interactable canvas group, does not click. The click stream completes when the node is destroyed.
 /// </remarks>
-public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IFocusTarget
 {
     private readonly Subject<Unit> _clicks = new();
     private UiGraphic? _targetGraphic;
@@ -82,6 +82,18 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         ButtonState.Disabled => DisabledColor,
         _ => NormalColor,
     };
+
+    UiGraphic? IFocusTarget.FocusGraphic => TargetGraphic;
+
+    bool IFocusTarget.CanFocus => IsActiveAndEnabled && Interactable && Focusable;
+
+    bool IFocusTarget.Press()
+    {
+        Click();
+        return true;
+    }
+
+    bool IFocusTarget.Step(int steps) => false;
 
     /// <summary>Publishes a click as the pointer would, when the button is interactable and active.</summary>
     public void Click()

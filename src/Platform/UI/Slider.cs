@@ -16,7 +16,7 @@ namespace Platform.UI;
 /// is written once per gesture and not at every step of it. Setting <see cref="Value"/> from code moves the fill
 /// and the handle and publishes nothing. Main thread only; the streams complete when the node is destroyed.
 /// </remarks>
-public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler
+public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler, IFocusTarget
 {
     private readonly IInputDevice _device;
     private readonly Subject<float> _changed = new();
@@ -55,6 +55,36 @@ public sealed class Slider : Component, IPointerDownHandler, IPointerUpHandler
             _value = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
             ShowValue();
         }
+    }
+
+    /// <summary>How far one key step moves the value: a twentieth of the slider.</summary>
+    public const float KeyStep = 0.05f;
+
+    UiGraphic? IFocusTarget.FocusGraphic => Node.GetComponent<UiGraphic>();
+
+    bool IFocusTarget.CanFocus => IsActiveAndEnabled && !_held;
+
+    bool IFocusTarget.Press() => false;
+
+    /// <summary>
+    /// Moves the value by whole key steps, kept on the steps' grid so twenty steps span the slider; publishes the
+    /// change and commits it at once, as a press and release of the pointer would.
+    /// </summary>
+    bool IFocusTarget.Step(int steps)
+    {
+        // From the grid point at or behind the value in the step's way, so one step never jumps past the next point.
+        var at = _value / KeyStep;
+        var from = steps > 0 ? MathF.Floor(at + 1e-3f) : MathF.Ceiling(at - 1e-3f);
+        var value = Math.Clamp((from + steps) * KeyStep, 0f, 1f);
+        if (value != _value)
+        {
+            _value = value;
+            ShowValue();
+            _changed.OnNext(value);
+            _committed.OnNext(value);
+        }
+
+        return true;
     }
 
     /// <summary>True from a press on the slider to its release.</summary>

@@ -6,8 +6,8 @@ using Platform.UI;
 namespace Vorn.Screen;
 
 /// <summary>
-/// The keyboard's and gamepad's focus over the buttons on screen, for every canvas of the scene at once: the
-/// buttons it can reach are those the mouse could press right now (active, interactable, under an interactable
+/// The keyboard's and gamepad's focus over the buttons and sliders on screen, for every canvas of the scene at once:
+/// the controls it can reach are those the mouse could press right now (active, interactable, under an interactable
 /// group, and the topmost graphic at their centre, so a screen's veil hides the buttons under it). When buttons
 /// show and none has the focus, the first of them in drawing order takes it, so a screen with one button is
 /// pressed with a single key. A button the pointer presses takes the focus too. A ring drawn over every canvas
@@ -34,8 +34,8 @@ public sealed class FocusNavigator : Component
     private readonly CanvasRegistry _canvases;
     private readonly Canvas _ringCanvas;
     private readonly UiImage[] _ring;
-    private readonly List<Button> _targets = new(8);
-    private Button? _focused;
+    private readonly List<IFocusTarget> _targets = new(8);
+    private IFocusTarget? _focused;
 
     private FocusNavigator(CanvasRegistry canvases, Canvas ringCanvas, UiImage[] ring)
     {
@@ -44,11 +44,11 @@ public sealed class FocusNavigator : Component
         _ring = ring;
     }
 
-    /// <summary>The focused button after the latest look at the screen, or null when no button can be reached.</summary>
-    public Button? Focused => _focused;
+    /// <summary>The focused control after the latest look at the screen, or null when none can be reached.</summary>
+    public IFocusTarget? Focused => _focused;
 
-    /// <summary>The reachable buttons after the latest look, in drawing order. Index it; do not keep it.</summary>
-    public IReadOnlyList<Button> Targets => _targets;
+    /// <summary>The reachable buttons and sliders after the latest look, in drawing order. Index it; do not keep it.</summary>
+    public IReadOnlyList<IFocusTarget> Targets => _targets;
 
     /// <summary>True when the latest look found a button to focus: the keys then belong to the buttons.</summary>
     public bool HasTargets => _targets.Count > 0;
@@ -108,7 +108,7 @@ public sealed class FocusNavigator : Component
         }
 
         var from = Centre(_focused);
-        Button? best = null;
+        IFocusTarget? best = null;
         var bestScore = float.MaxValue;
         for (var i = 0; i < _targets.Count; i++)
         {
@@ -172,8 +172,14 @@ public sealed class FocusNavigator : Component
             return false;
         }
 
-        _focused.Click();
-        return true;
+        return _focused.Press();
+    }
+
+    /// <summary>Steps the focused slider's value (negative: left); false when the focus is on no slider.</summary>
+    public bool Step(int steps)
+    {
+        Refresh();
+        return _focused is not null && _focused.Step(steps);
     }
 
     protected override void OnLateUpdate()
@@ -197,12 +203,12 @@ public sealed class FocusNavigator : Component
                 case Canvas when !isRoot:
                     // A nested canvas is listed, and walked, on its own.
                     return;
-                case Button button when IsReachable(button):
-                    _targets.Add(button);
-                    if (button.State == ButtonState.Pressed)
+                case IFocusTarget target when IsReachable(target):
+                    _targets.Add(target);
+                    if (target is Button { State: ButtonState.Pressed })
                     {
                         // A button the pointer holds down takes the focus, so keys and the mouse share one.
-                        _focused = button;
+                        _focused = target;
                     }
 
                     break;
@@ -216,10 +222,10 @@ public sealed class FocusNavigator : Component
         }
     }
 
-    private bool IsReachable(Button button)
+    private bool IsReachable(IFocusTarget target)
     {
-        if (!button.IsActiveAndEnabled || !button.Interactable || !button.Focusable
-            || button.TargetGraphic is not { IsActiveAndEnabled: true, GroupInteractable: true } graphic
+        if (!target.CanFocus
+            || target.FocusGraphic is not { IsActiveAndEnabled: true, GroupInteractable: true } graphic
             || graphic.GroupAlpha <= 0f || graphic.Canvas is not { } canvas)
         {
             return false;
@@ -230,22 +236,22 @@ public sealed class FocusNavigator : Component
         var hit = _canvases.Raycast(new Vector2(centre.X, canvas.ScreenSize.Y - centre.Y));
         for (var node = hit?.Node; node is not null; node = node.Parent)
         {
-            if (node.GetComponent<Button>() is { } owner)
+            if (node.GetComponent<IFocusTarget>() is { } owner)
             {
-                return owner == button;
+                return owner == target;
             }
         }
 
         return false;
     }
 
-    private static Vector2 Centre(Button button) => button.TargetGraphic!.ScreenRect.Center;
+    private static Vector2 Centre(IFocusTarget target) => target.FocusGraphic!.ScreenRect.Center;
 
-    /// <summary>Whether the two buttons' extents overlap across the way of travel: in x when moving up or down, else in y.</summary>
-    private static bool Overlap(Button a, Button b, bool vertical)
+    /// <summary>Whether the two controls' extents overlap across the way of travel: in x when moving up or down, else in y.</summary>
+    private static bool Overlap(IFocusTarget a, IFocusTarget b, bool vertical)
     {
-        var first = a.TargetGraphic!.ScreenRect;
-        var second = b.TargetGraphic!.ScreenRect;
+        var first = a.FocusGraphic!.ScreenRect;
+        var second = b.FocusGraphic!.ScreenRect;
         return vertical
             ? first.Min.X < second.Max.X && second.Min.X < first.Max.X
             : first.Min.Y < second.Max.Y && second.Min.Y < first.Max.Y;
@@ -253,7 +259,7 @@ public sealed class FocusNavigator : Component
 
     private void PlaceRing()
     {
-        var shown = _focused?.TargetGraphic is not null;
+        var shown = _focused?.FocusGraphic is not null;
         for (var i = 0; i < _ring.Length; i++)
         {
             if (_ring[i].Node.ActiveSelf != shown)
@@ -269,7 +275,7 @@ public sealed class FocusNavigator : Component
 
         // The button's rectangle in drawing pixels, in the ring canvas's units.
         var scale = MathF.Max(_ringCanvas.ScaleFactor, 1e-6f);
-        var rect = _focused!.TargetGraphic!.ScreenRect;
+        var rect = _focused!.FocusGraphic!.ScreenRect;
         var x = (rect.X / scale) - RingGap - RingThickness;
         var y = (rect.Y / scale) - RingGap - RingThickness;
         var width = (rect.Width / scale) + (2f * (RingGap + RingThickness));

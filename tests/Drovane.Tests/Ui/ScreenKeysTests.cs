@@ -24,25 +24,28 @@ public sealed class ScreenKeysTests
         Assert.True(game.Game.Focus.RingShown);
 
         var seen = new List<string>();
-        foreach (var key in new[] { Key.Down, Key.Tab, Key.Down, Key.Down, Key.Tab, Key.Up })
+        foreach (var key in new[] { Key.Down, Key.Tab, Key.Down, Key.Down, Key.Tab, Key.Tab, Key.Up })
         {
             game.Key(key);
             seen.Add(Text(game.Game.Focus.Focused));
         }
 
-        // Tab goes round from the last button to the first; Up stops at the first.
+        // Tab goes along a row (a switch, then its slider) and round from the last control to the first; Down goes
+        // to the control in line below; Up stops at the first.
         Assert.Equal(
             [
-                PauseOverlayUI.MusicOn, PauseOverlayUI.SoundOn, PauseOverlayTemplate.GuideText, PauseOverlayTemplate.QuitText,
-                PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
+                PauseOverlayUI.MusicOn, "slider Music Volume", "slider Sound Volume", PauseOverlayTemplate.GuideText,
+                PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
             ],
             seen);
 
-        // Back round: Quit, Field guide, Sound.
+        // Back round: Quit, Field guide, the sound's slider, its switch.
         game.Input.PressKey(Key.LeftShift);
-        game.Key(Key.Tab);
-        game.Key(Key.Tab);
-        game.Key(Key.Tab);
+        for (var i = 0; i < 4; i++)
+        {
+            game.Key(Key.Tab);
+        }
+
         game.Input.ReleaseKey(Key.LeftShift);
         Assert.Same(overlay.SoundButton, game.Game.Focus.Focused);
 
@@ -104,6 +107,48 @@ public sealed class ScreenKeysTests
     }
 
     [Fact]
+    public void LeftAndRightStepAFocusedVolumeSliderAndKeepTheLoudnessOnceAStep()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove));
+        game.UntilChoosing();
+        var overlay = game.Game.Shell.PauseOverlay;
+        var volume = game.Game.Shell.AudioSettings.MusicVolume;
+        game.Key(Key.Escape);
+        game.Frame();
+
+        // Down to the music's switch, Right along its row to its slider: the first Right moves the focus only.
+        game.Key(Key.Down);
+        game.Key(Key.Right);
+        Assert.Same(overlay.MusicVolumeSlider, game.Game.Focus.Focused);
+        Assert.Equal(100, volume.Value);
+
+        game.Key(Key.Left);
+        game.Key(Key.Left);
+        game.Key(Key.Left);
+        Assert.Equal((85, 0.85f), (volume.Value, overlay.MusicVolumeSlider.Value), new ApproximateVolume());
+        game.Key(Key.Right);
+        Assert.Equal(90, volume.Value);
+
+        // Left from the slider's low end stays on it; Up leaves the row.
+        for (var i = 0; i < 25; i++)
+        {
+            game.Key(Key.Left);
+        }
+
+        Assert.Equal(0, volume.Value);
+        Assert.Same(overlay.MusicVolumeSlider, game.Game.Focus.Focused);
+        game.Key(Key.Up);
+        Assert.Same(overlay.ResumeButton, game.Game.Focus.Focused);
+    }
+
+    private sealed class ApproximateVolume : IEqualityComparer<(int, float)>
+    {
+        public bool Equals((int, float) x, (int, float) y) => x.Item1 == y.Item1 && MathF.Abs(x.Item2 - y.Item2) < 1e-4f;
+
+        public int GetHashCode((int, float) obj) => obj.Item1;
+    }
+
+    [Fact]
     public void OverThePauseScreenTheResultScreensButtonIsOutOfReachUntilThePauseCloses()
     {
         using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove, FlowContent.WonInOneMove));
@@ -115,12 +160,12 @@ public sealed class ScreenKeysTests
         game.Key(Key.Escape);
         game.Frame();
         Assert.DoesNotContain(result, game.Game.Focus.Targets);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 7; i++)
         {
             game.Key(Key.Tab);
         }
 
-        // Round the pause screen's five buttons and back to Resume, never to the result's button beneath.
+        // Round the pause screen's five buttons and two sliders and back to Resume, never to the result's button beneath.
         Assert.Same(game.Game.Shell.PauseOverlay.ResumeButton, game.Game.Focus.Focused);
 
         game.Key(Key.Enter);
@@ -145,7 +190,7 @@ public sealed class ScreenKeysTests
         Assert.Equal(1, game.QuitRequests);
     }
 
-    private static string Text(Button? button) => button?.Node.GetComponentInChildren<UiText>()?.Text ?? "(none)";
+    private static string Text(IFocusTarget? target) => target is Slider ? $"slider {target.Node.Name}" : target?.Node.GetComponentInChildren<UiText>()?.Text ?? "(none)";
 
     private static async Task Fail()
     {

@@ -126,7 +126,7 @@ public sealed class FocusNavigatorTests : IDisposable
         var c = AddButton(screen, "C", 100f, 500f);
         _host.RunFrame();
 
-        var seen = new List<Button?>();
+        var seen = new List<IFocusTarget?>();
         for (var i = 0; i < 4; i++)
         {
             _focus.Next();
