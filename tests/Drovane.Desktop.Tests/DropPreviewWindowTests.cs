@@ -18,7 +18,10 @@ public sealed class DropPreviewWindowTests : IDisposable
     public DropPreviewWindowTests()
     {
         Directory.CreateDirectory(DataFolder);
-        CopyContent(Path.Combine(WindowTestEnvironment.RepositoryRoot(), "content"), ContentFolder);
+        OneSquadContent.Write(
+            Path.Combine(WindowTestEnvironment.RepositoryRoot(), "content"),
+            ContentFolder,
+            """{ "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 } ] }""");
     }
 
     private string DataFolder => Path.Combine(_folder, "data");
@@ -124,40 +127,4 @@ public sealed class DropPreviewWindowTests : IDisposable
 
     private static Vector2 Point(JsonElement point) =>
         new((float)point.GetProperty("x").GetDouble(), (float)point.GetProperty("y").GetDouble());
-
-    private static void CopyContent(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
-        File.WriteAllText(Path.Combine(to, "templates", "units", "rifleman.json"), """
-            {
-              "kind": "Soldier", "uniform": "#ff00ff", "skin": "#ff00ff", "helmet": "#ff00ff",
-              "gun": { "color": "#ff00ff", "shootDelay": 0.15, "shootInterval": 0.3 }
-            }
-            """);
-        File.WriteAllText(Path.Combine(to, "squads", "riflemen.json"), """
-            { "template": "rifle-squad", "power": 3, "moveSpeed": 0, "damage": 1, "attackDuration": 1.5 }
-            """);
-        File.WriteAllText(Path.Combine(to, "levels", "01-first-steps.json"), """
-            {
-              "gridSize": [5, 7],
-              "template": "meadow",
-              "scenario": { "waves": [
-                { "commands": [
-                  { "type": "ChangeFiguresPool", "pool": "starter" },
-                  { "type": "SpawnUnit", "column": 2, "squad": "riflemen" }
-                ] },
-                { "condition": { "type": "Turn", "turnCount": 3 }, "commands": [{ "type": "SpawnUnit", "column": 1, "squad": "riflemen" }] }
-              ] }
-            }
-            """);
-        File.WriteAllText(Path.Combine(to, "pools", "starter.json"), """
-            { "figuresInHand": 1, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 } ] } ] }
-            """);
-    }
 }

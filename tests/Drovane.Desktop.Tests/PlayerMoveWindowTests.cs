@@ -102,13 +102,8 @@ public sealed class PlayerMoveWindowTests : IDisposable
     /// <summary>The shipped content, with colours that a screenshot tells apart and a hand that is known.</summary>
     private static void CopyContent(string from, string to)
     {
-        foreach (var file in Directory.GetFiles(from, "*.json", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-
+        OneSquadContent.Write(
+            from, to, """{ "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 }, { "coords": [1, 0], "power": 2 } ] }""");
         File.WriteAllText(Path.Combine(to, "templates", "levels", "meadow.json"), """
             {
               "tileColor": "#28a028", "highlightColor": "#ffff00ff", "groundColor": "#202428",
@@ -116,33 +111,6 @@ public sealed class PlayerMoveWindowTests : IDisposable
               "sandbagColor": "#303030", "mortarColor": "#282828",
               "cameraHeight": 10, "cameraBack": 5.5
             }
-            """);
-        File.WriteAllText(Path.Combine(to, "templates", "units", "rifleman.json"), """
-            {
-              "kind": "Soldier", "uniform": "#ff00ff", "skin": "#ff00ff", "helmet": "#ff00ff",
-              "gun": { "color": "#ff00ff", "shootDelay": 0.15, "shootInterval": 0.3 }
-            }
-            """);
-        File.WriteAllText(Path.Combine(to, "squads", "riflemen.json"), """
-            { "template": "rifle-squad", "power": 3, "moveSpeed": 0, "damage": 1, "attackDuration": 1.5 }
-            """);
-        // The test's own first level, so that campaign changes never move its squad or its hand.
-        File.WriteAllText(Path.Combine(to, "levels", "01-first-steps.json"), """
-            {
-              "gridSize": [5, 7],
-              "template": "meadow",
-              "scenario": { "waves": [
-                { "commands": [
-                  { "type": "ChangeFiguresPool", "pool": "starter" },
-                  { "type": "SpawnUnit", "column": 2, "squad": "riflemen" }
-                ] },
-                { "condition": { "type": "Turn", "turnCount": 3 }, "commands": [{ "type": "SpawnUnit", "column": 1, "squad": "riflemen" }] }
-              ] }
-            }
-            """);
-        File.WriteAllText(Path.Combine(to, "pools", "starter.json"), """
-            { "figuresInHand": 1, "figures": [
-              { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 }, { "coords": [1, 0], "power": 2 } ] } ] }
             """);
     }
 
