@@ -15,6 +15,7 @@ public static class KeyBindings
         (Key.Digit2, GameAction.PickSlot2),
         (Key.Digit3, GameAction.PickSlot3),
         (Key.Digit4, GameAction.PickSlot4),
+        (Key.R, GameAction.Reroll),
         (Key.Up, GameAction.PointUp),
         (Key.W, GameAction.PointUp),
         (Key.Down, GameAction.PointDown),

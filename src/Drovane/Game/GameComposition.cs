@@ -83,6 +83,7 @@ public static class GameComposition
         var canvas = canvasNode.AddComponent<Canvas>();
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
         var combatSpeed = scene.Instantiate(new CombatSpeedButtonTemplate(), canvasNode);
+        var reroll = scene.Instantiate(new RerollButtonTemplate(), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
         var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
         layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
@@ -104,7 +105,7 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed);
+        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll);
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
