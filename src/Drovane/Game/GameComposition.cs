@@ -87,6 +87,8 @@ public static class GameComposition
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
         var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
         layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
+        layoutUi.Place(combatSpeed.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
+        layoutUi.Place(reroll.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
         layoutUi.Apply();
         var card = scene.Instantiate(new CardTemplate(), canvasNode);
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
