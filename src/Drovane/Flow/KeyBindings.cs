@@ -51,6 +51,7 @@ public static class KeyBindings
         (GamepadButton.Start, GameAction.Menu),
         (GamepadButton.RightShoulder, GameAction.NextFigure),
         (GamepadButton.LeftShoulder, GameAction.PreviousFigure),
+        (GamepadButton.Y, GameAction.Reroll),
     ];
 
     /// <summary>The mouse button that takes a held figure back.</summary>

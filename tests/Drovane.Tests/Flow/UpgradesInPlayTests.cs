@@ -144,6 +144,23 @@ public sealed class UpgradesInPlayTests
     }
 
     [Fact]
+    public void TheGamepadsUpperFaceButtonRerollsToo()
+    {
+        using var game = Game(Upgrades(reroll: 1), ThreeInHand);
+        game.Input.Gamepad.Connect();
+        UntilBarReady(game);
+        var first = game.Game.Hand.Hand!.ToArray();
+
+        game.Input.Gamepad.Press(GamepadButton.Y);
+        game.Frame();
+        game.Input.Gamepad.Release(GamepadButton.Y);
+        UntilBarReady(game);
+
+        Assert.Equal(0, game.Game.Hand.RerollsLeft.CurrentValue);
+        Assert.All(game.Game.Hand.Hand!, figure => Assert.DoesNotContain(figure, first));
+    }
+
+    [Fact]
     public void WithoutTheUpgradeThereIsNoRerollAndNoButton()
     {
         using var game = Game(new MemorySettingsStore(), ThreeInHand);
