@@ -114,6 +114,7 @@ internal sealed class StateDump
         json.WriteBoolean("paused", game.Pause.IsPaused);
         json.WriteNumber("speed", game.Pace.Speed);
         json.WriteString("speedLabel", game.Shell.CombatSpeed.Label.Text);
+        WriteUpgrades(json, game);
         json.WriteNumber("timeScale", game.Platform.Loop.Clock.TimeScale);
         json.WriteBoolean("focused", game.Platform.Loop.Lifecycle.IsFocused);
         json.WriteBoolean("crashed", game.Crash.HasCrashed);
@@ -139,6 +140,7 @@ internal sealed class StateDump
         Point(json, "guideBack", game.FieldGuide.BackButton);
         Point(json, "guideMore", game.FieldGuide.MoreButton);
         Point(json, "speed", game.Shell.CombatSpeed.Button);
+        Point(json, "reroll", game.Shell.Reroll.Button);
         json.WriteEndObject();
 
         json.WriteBoolean("barReady", !game.FiguresBar.IsSettingUp);
@@ -149,6 +151,13 @@ internal sealed class StateDump
             WritePoint(json, icon.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
             json.WriteString("type", icon.Data?.Type.ToString());
             json.WriteNumber("blocks", icon.Data?.Blocks.Count ?? 0);
+            json.WriteStartArray("powers");
+            foreach (var block in icon.Data?.Blocks ?? [])
+            {
+                json.WriteNumberValue(block.Power);
+            }
+
+            json.WriteEndArray();
             json.WriteNumber("scale", MathF.Round(icon.Node.LocalScale.X, 3));
             json.WriteEndObject();
         }
@@ -163,6 +172,32 @@ internal sealed class StateDump
         json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
         WriteWindow(json);
         WriteDamageNumbers(json, screen);
+    }
+
+    /// <summary>The rerolls left in this level (null when none is owned), the endless round (null in the campaign) and the hand's slots.</summary>
+    private static void WriteUpgrades(Utf8JsonWriter json, ComposedGame game)
+    {
+        var hand = game.Hand;
+        if (hand.RerollsLeft.CurrentValue is { } left)
+        {
+            json.WriteNumber("rerolls", left);
+        }
+        else
+        {
+            json.WriteNull("rerolls");
+        }
+
+        json.WriteString("rerollLabel", game.Shell.Reroll.Node.ActiveInHierarchy ? game.Shell.Reroll.Label.Text : null);
+        if (game.Levels.HasLevel && game.Levels.Data.EndlessRound is { } round)
+        {
+            json.WriteNumber("endless", round);
+        }
+        else
+        {
+            json.WriteNull("endless");
+        }
+
+        json.WriteNumber("handSize", hand.Hand?.Count ?? 0);
     }
 
     private void WriteDamageNumbers(Utf8JsonWriter json, Vector2 screen)

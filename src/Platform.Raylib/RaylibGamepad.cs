@@ -27,6 +27,7 @@ internal sealed class RaylibGamepad : IGamepad
         RaylibGamepadButton.MiddleRight,
         RaylibGamepadButton.LeftTrigger1,
         RaylibGamepadButton.RightTrigger1,
+        RaylibGamepadButton.RightFaceUp,
     ];
 
     private readonly bool[] _down = new bool[ButtonMap.Length];

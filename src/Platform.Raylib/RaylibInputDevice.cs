@@ -51,6 +51,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.Digit2, KeyboardKey.Two),
         (EngineKey.Digit3, KeyboardKey.Three),
         (EngineKey.Digit4, KeyboardKey.Four),
+        (EngineKey.R, KeyboardKey.R),
     ];
 
     private readonly bool[] _down = new bool[3];

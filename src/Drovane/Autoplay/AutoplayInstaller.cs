@@ -49,6 +49,9 @@ public sealed class AutoplayInstaller : IInstaller
         binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
+        // The autoplay shows every level is winnable as designed, whatever the save has bought.
+        binder.BindInstanceWithInterfaces(typeof(IPlayerUpgrades), NoPlayerUpgrades.Instance);
+
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.Bind<AutoplayPlayer>(binder);
         binder.Bind<CombatPace>().NonLazy();

@@ -20,6 +20,15 @@ public sealed class GridSquadConfig
     /// <summary>Infantry: the number of soldiers; vehicle: its starting and greatest health.</summary>
     public int Power { get; init; }
 
+    /// <summary>Infantry or a vehicle: what <see cref="Power"/> counts.</summary>
+    public SquadType Kind { get; init; }
+
+    /// <summary>The most power a squad of this kind may grow to (soldiers one cell holds, or health its banner shows).</summary>
+    public int MaxPower { get; init; } = int.MaxValue;
+
+    /// <summary>The units the squad puts on the board: its soldiers, or one vehicle.</summary>
+    public int Units => Kind == SquadType.Vehicle ? 1 : Power;
+
     /// <summary>The most cells the squad advances in one march.</summary>
     public int MoveSpeed { get; init; }
 
@@ -28,6 +37,21 @@ public sealed class GridSquadConfig
 
     /// <summary>Seconds of each unit's attack animation.</summary>
     public float AttackDuration { get; init; }
+
+    /// <summary>The same kind of squad with <paramref name="power"/>, kept within <see cref="MaxPower"/>.</summary>
+    public GridSquadConfig WithPower(int power) => new()
+    {
+        Name = Name,
+        Title = Title,
+        Card = Card,
+        SquadPrefab = SquadPrefab,
+        Kind = Kind,
+        MaxPower = MaxPower,
+        Power = Math.Clamp(power, 1, Math.Max(1, MaxPower)),
+        MoveSpeed = MoveSpeed,
+        Damage = Damage,
+        AttackDuration = AttackDuration,
+    };
 
     public override string ToString() => Name;
 }

@@ -200,8 +200,7 @@ public sealed partial class ContentLoader
     }
 
     /// <summary>The units a squad puts on the board: its soldiers, or one vehicle.</summary>
-    private static int UnitsOf(GridSquadConfig squad) =>
-        squad.SquadPrefab is SquadTemplate { Look.Kind: SquadType.Vehicle } ? 1 : squad.Power;
+    private static int UnitsOf(GridSquadConfig squad) => squad.Units;
 
     /// <summary>Every figure of the pool must fit on the board somewhere, or it could never leave the hand.</summary>
     private static void CheckPoolFits(DefinitionReader reader, CommandDefinition command, FiguresPool pool, Vec2i size)

@@ -58,6 +58,8 @@ public sealed partial class ContentLoader
                 Name = name,
                 SquadPrefab = template,
                 Power = squad.Power,
+                Kind = template.Look.Kind,
+                MaxPower = MaxPower(template),
                 MoveSpeed = squad.MoveSpeed,
                 Damage = squad.Damage,
                 AttackDuration = squad.AttackDuration,

@@ -68,7 +68,7 @@ public sealed partial class ContentLoader
 
         return new GameContent
         {
-            Catalog = new LevelsCatalog(levels),
+            Catalog = new LevelsCatalog(levels, ContentLimits.MaxUnitsPerLevel),
             Rewards = new LevelRewardsConfig(rewards),
             Mines = new MineFactoryConfig(new MineTemplate(mineLook, _context), new MineObjectTemplate(mineLook)),
             Damage = new DamageSquadsServiceConfig(

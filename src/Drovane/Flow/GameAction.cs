@@ -43,4 +43,7 @@ public enum GameAction
 
     /// <summary>Puts away the card on show.</summary>
     DismissCard = 24,
+
+    /// <summary>Deals a fresh hand while choosing, when a reroll is owned and left.</summary>
+    Reroll = 25,
 }

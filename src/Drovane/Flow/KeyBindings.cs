@@ -15,6 +15,7 @@ public static class KeyBindings
         (Key.Digit2, GameAction.PickSlot2),
         (Key.Digit3, GameAction.PickSlot3),
         (Key.Digit4, GameAction.PickSlot4),
+        (Key.R, GameAction.Reroll),
         (Key.Up, GameAction.PointUp),
         (Key.W, GameAction.PointUp),
         (Key.Down, GameAction.PointDown),
@@ -50,6 +51,7 @@ public static class KeyBindings
         (GamepadButton.Start, GameAction.Menu),
         (GamepadButton.RightShoulder, GameAction.NextFigure),
         (GamepadButton.LeftShoulder, GameAction.PreviousFigure),
+        (GamepadButton.Y, GameAction.Reroll),
     ];
 
     /// <summary>The mouse button that takes a held figure back.</summary>

@@ -29,6 +29,9 @@ public sealed class LevelData
     /// <summary>The moves within which a good player wins the level, or null when its file gives none.</summary>
     public int? Par { get; init; }
 
+    /// <summary>The endless round this level plays, or null for a campaign level.</summary>
+    public int? EndlessRound { get; init; }
+
     public ITemplate<Level> Level { get; }
 
     public LevelScenario Scenario { get; }

@@ -1,11 +1,17 @@
 namespace Drovane.Flow;
 
-/// <summary>The levels in play order; index 0 is the first level.</summary>
+/// <summary>
+/// The levels in play order; index 0 is the first level. An index at or past the end plays the endless
+/// round it stands for (see <see cref="EndlessMode"/>).
+/// </summary>
 public sealed class LevelsCatalog
 {
     private LevelData[] _levels;
+    private LevelData? _endless;
 
-    public LevelsCatalog(IEnumerable<LevelData> levels)
+    /// <param name="levels">The campaign, at least one level.</param>
+    /// <param name="maxUnitsPerLevel">The most units an endless round's grown squads may bring in one level.</param>
+    public LevelsCatalog(IEnumerable<LevelData> levels, int maxUnitsPerLevel = int.MaxValue)
     {
         ArgumentNullException.ThrowIfNull(levels);
         _levels = [.. levels];
@@ -13,17 +19,43 @@ public sealed class LevelsCatalog
         {
             throw new ArgumentException("The level catalogue needs at least one level.", nameof(levels));
         }
+
+        MaxUnitsPerLevel = maxUnitsPerLevel;
     }
 
+    /// <summary>The campaign's levels.</summary>
     public int Count => _levels.Length;
+
+    public int MaxUnitsPerLevel { get; private set; }
 
     /// <summary>Takes the levels of <paramref name="other"/> in place of these (content loaded again); a level already built keeps its data.</summary>
     public void Replace(LevelsCatalog other)
     {
         ArgumentNullException.ThrowIfNull(other);
         _levels = other._levels;
+        MaxUnitsPerLevel = other.MaxUnitsPerLevel;
+        _endless = null;
     }
 
-    /// <summary>The level at <paramref name="index"/> clamped to the catalogue: below 0 the first, beyond the end the last.</summary>
-    public LevelData GetLevel(int index) => _levels[Math.Clamp(index, 0, _levels.Length - 1)];
+    public bool IsEndless(int index) => EndlessMode.IsEndless(index, Count);
+
+    /// <summary>
+    /// The level at <paramref name="index"/>: below 0 the first; at or past the end the endless round's level,
+    /// a late campaign level with its squads grown for the round.
+    /// </summary>
+    public LevelData GetLevel(int index)
+    {
+        if (!IsEndless(index))
+        {
+            return _levels[Math.Max(index, 0)];
+        }
+
+        var round = EndlessMode.Round(index, Count);
+        if (_endless?.EndlessRound != round)
+        {
+            _endless = EndlessLevel.Of(_levels[EndlessMode.CampaignLevelOf(round, Count)], round, MaxUnitsPerLevel);
+        }
+
+        return _endless;
+    }
 }

@@ -31,6 +31,7 @@ public sealed class Bootstrap : Component, IInstaller
     {
         ArgumentNullException.ThrowIfNull(binder);
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<ArmoryPlayerUpgrades>().ToSelfAndInterfaces();
         GameServiceBindings.BindWithDragAndDrop(binder);
         binder.Bind<CombatPace>().NonLazy();
         binder.Bind<ImpactReactions>().NonLazy();

@@ -1,5 +1,6 @@
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
@@ -69,6 +70,10 @@ public sealed class ComposedGame : IDisposable
         _subscriptions.Add(speed.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
         _subscriptions.Add(speed.Clicked.Subscribe(_ => Pace.Cycle()));
         _subscriptions.Add(Storage.CombatSpeed.Subscribe(speed, static (stored, button) => button.Show(CombatSpeeds.Label(stored))));
+        var reroll = shell.Reroll;
+        _subscriptions.Add(reroll.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
+        _subscriptions.Add(reroll.Clicked.Subscribe(_ => Move.TryReroll()));
+        _subscriptions.Add(Hand.RerollsLeft.Subscribe(reroll, static (left, button) => button.Show(left)));
         if (platform.StartupNotice is { } notice)
         {
             shell.Notice.Show(notice, GameComposition.NoticeSeconds);
@@ -111,6 +116,12 @@ public sealed class ComposedGame : IDisposable
     public GameService Game => Container.Resolve<GameService>();
 
     public LevelService Levels => Container.Resolve<LevelService>();
+
+    /// <summary>The player's move in the window.</summary>
+    public FigureDragAndDropService Move => Container.Resolve<FigureDragAndDropService>();
+
+    /// <summary>The hand, its upgrades and the rerolls left.</summary>
+    public FiguresPoolHolderService Hand => Container.Resolve<FiguresPoolHolderService>();
 
     public GameStorage Storage => Container.Resolve<GameStorage>();
 

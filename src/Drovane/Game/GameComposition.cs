@@ -83,9 +83,12 @@ public static class GameComposition
         var canvas = canvasNode.AddComponent<Canvas>();
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
         var combatSpeed = scene.Instantiate(new CombatSpeedButtonTemplate(), canvasNode);
+        var reroll = scene.Instantiate(new RerollButtonTemplate(), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
         var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
         layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
+        layoutUi.Place(combatSpeed.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
+        layoutUi.Place(reroll.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
         layoutUi.Apply();
         var card = scene.Instantiate(new CardTemplate(), canvasNode);
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
@@ -104,7 +107,7 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed);
+        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll);
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));

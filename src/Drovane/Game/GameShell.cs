@@ -19,4 +19,5 @@ public sealed record GameShell(
     PauseOverlayUI PauseOverlay,
     NoticeUI Notice,
     CrashScreenUI CrashScreen,
-    CombatSpeedButtonUI CombatSpeed);
+    CombatSpeedButtonUI CombatSpeed,
+    RerollButtonUI Reroll);

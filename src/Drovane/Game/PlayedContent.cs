@@ -67,7 +67,7 @@ internal sealed class PlayedContent
             };
         }
 
-        return new LevelsCatalog(levels);
+        return new LevelsCatalog(levels, catalog.MaxUnitsPerLevel);
     }
 
     private SoundingTemplate<Component> SmallExplosion(DamageSquadsServiceConfig damage) =>

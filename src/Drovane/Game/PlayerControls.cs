@@ -182,6 +182,9 @@ public sealed class PlayerControls : Component
             case >= GameAction.PickSlot1 and <= GameAction.PickSlot4 when BoardTakesKeys():
                 _commands.Pick(FigurePick.InSlot(action - GameAction.PickSlot1, device));
                 break;
+            case GameAction.Reroll when BoardTakesKeys():
+                _move.TryReroll();
+                break;
             case GameAction.NextFigure when BoardTakesKeys():
                 _commands.Pick(FigurePick.Neighbour(1, device));
                 break;

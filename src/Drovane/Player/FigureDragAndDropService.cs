@@ -126,6 +126,29 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         return move;
     }
 
+    /// <summary>
+    /// Deals a fresh hand in place of the one on offer, if a reroll is left: only while choosing (not with a
+    /// figure held, a drop being resolved or the game paused). The move starts again from the deal, so a hand in
+    /// which nothing fits passes as a first deal would.
+    /// </summary>
+    public bool TryReroll()
+    {
+        if (_move is not { IsOver: false } move || CurrentState != State.Choose || _lifecycle.IsPaused)
+        {
+            return false;
+        }
+
+        if (!_figuresPool.TryReroll())
+        {
+            return false;
+        }
+
+        Refusal = null;
+        _figuresBarUI.DestroyCells();
+        move.Machine.EnterTo(State.Init);
+        return true;
+    }
+
     /// <summary>Removes the bar's icons and forgets the hand, so that the level's first move deals anew.</summary>
     public void ResetFiguresData()
     {

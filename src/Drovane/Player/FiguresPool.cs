@@ -37,6 +37,28 @@ public sealed class FiguresPool
         return hand;
     }
 
+    /// <summary>
+    /// A fresh hand of <paramref name="extra"/> figures more than <see cref="GetFigures(IRandomSource)"/> deals:
+    /// that hand of different templates, then the extra figures drawn as a refill draws them.
+    /// </summary>
+    public FigureData[] GetFigures(IRandomSource random, int extra)
+    {
+        var distinct = GetFigures(random);
+        if (extra <= 0 || _figures.Length == 0)
+        {
+            return distinct;
+        }
+
+        var hand = new FigureData[distinct.Length + extra];
+        distinct.CopyTo(hand, 0);
+        for (var i = distinct.Length; i < hand.Length; i++)
+        {
+            hand[i] = GetRandomFigure(random);
+        }
+
+        return hand;
+    }
+
     /// <summary>One figure from a template chosen at random, each template equally likely.</summary>
     public FigureData GetRandomFigure(IRandomSource random)
     {

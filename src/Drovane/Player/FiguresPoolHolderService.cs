@@ -1,4 +1,6 @@
+using Drovane.Flow;
 using Platform.Randomness;
+using R3;
 
 namespace Drovane.Player;
 
@@ -6,15 +8,25 @@ namespace Drovane.Player;
 /// Keeps the pool in force and the player's hand: deals a fresh hand, empties the slot of a used
 /// figure, and refills empty slots before the next move. The pool stays in force across levels.
 /// </summary>
-public sealed class FiguresPoolHolderService
+/// <remarks>
+/// The upgrades are read at each <see cref="Clear"/> (the start of a level) and hold for that level: the extra
+/// slot deals one figure more into every hand, the heavier shells add power to every Mines figure dealt, and
+/// the rerolls allow that many fresh hands.
+/// </remarks>
+public sealed class FiguresPoolHolderService : IDisposable
 {
     private readonly IRandomSource _random;
+    private readonly IPlayerUpgrades _upgradesSource;
+    private readonly ReactiveProperty<int?> _rerollsLeft = new(null);
+    private PlayerUpgrades _upgrades;
     private FiguresPool? _pool;
     private FigureData?[]? _currentData;
 
-    public FiguresPoolHolderService(IRandomSource random)
+    public FiguresPoolHolderService(IRandomSource random, IPlayerUpgrades? upgrades = null)
     {
         _random = random;
+        _upgradesSource = upgrades ?? NoPlayerUpgrades.Instance;
+        _upgrades = _upgradesSource.Current;
     }
 
     public FiguresPool? Pool => _pool;
@@ -22,20 +34,32 @@ public sealed class FiguresPoolHolderService
     /// <summary>The hand, or null when none has been dealt since the last <see cref="Clear"/>.</summary>
     public IReadOnlyList<FigureData?>? Hand => _currentData;
 
+    /// <summary>The upgrades in force for this level.</summary>
+    public PlayerUpgrades Upgrades => _upgrades;
+
+    /// <summary>Fresh hands still allowed in this level, or null when no reroll is owned.</summary>
+    public ReadOnlyReactiveProperty<int?> RerollsLeft => _rerollsLeft;
+
     public void SetPool(FiguresPool pool)
     {
         ArgumentNullException.ThrowIfNull(pool);
         _pool = pool;
     }
 
-    public void Clear() => _currentData = null;
+    /// <summary>Forgets the hand and reads the upgrades again: a level starts.</summary>
+    public void Clear()
+    {
+        _currentData = null;
+        _upgrades = _upgradesSource.Current;
+        _rerollsLeft.Value = _upgrades.Rerolls > 0 ? _upgrades.Rerolls : null;
+    }
 
     /// <summary>Deals a fresh hand when none is dealt, else refills its empty slots; returns the hand itself.</summary>
     public FigureData?[] GenerateFigures()
     {
         if (_currentData is null)
         {
-            _currentData = RequirePool().GetFigures(_random);
+            _currentData = Deal();
             return _currentData;
         }
 
@@ -48,8 +72,24 @@ public sealed class FiguresPoolHolderService
         var hand = RequireHand();
         for (var i = 0; i < hand.Length; i++)
         {
-            hand[i] ??= RequirePool().GetRandomFigure(_random);
+            hand[i] ??= ShellPower.Add(RequirePool().GetRandomFigure(_random), _upgrades.ShellPower);
         }
+    }
+
+    /// <summary>
+    /// Replaces the hand dealt with a fresh one if a reroll is left, and counts it; false (and nothing
+    /// changes) with none left or no hand dealt.
+    /// </summary>
+    public bool TryReroll()
+    {
+        if (_currentData is null || _rerollsLeft.Value is not { } left || left <= 0)
+        {
+            return false;
+        }
+
+        _currentData = Deal();
+        _rerollsLeft.Value = left - 1;
+        return true;
     }
 
     /// <summary>Empties every slot that holds this very figure.</summary>
@@ -63,6 +103,19 @@ public sealed class FiguresPoolHolderService
                 hand[i] = null;
             }
         }
+    }
+
+    public void Dispose() => _rerollsLeft.Dispose();
+
+    private FigureData?[] Deal()
+    {
+        var hand = RequirePool().GetFigures(_random, _upgrades.ExtraFigures);
+        for (var i = 0; i < hand.Length; i++)
+        {
+            hand[i] = ShellPower.Add(hand[i], _upgrades.ShellPower);
+        }
+
+        return hand;
     }
 
     private FiguresPool RequirePool() =>

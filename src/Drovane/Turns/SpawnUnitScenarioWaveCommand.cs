@@ -4,7 +4,7 @@ using Drovane.Flow;
 namespace Drovane.Turns;
 
 /// <summary>Brings a squad of the given kind out of the door of a column onto row 0.</summary>
-public sealed class SpawnUnitScenarioWaveCommand : IScenarioWaveCommand
+public sealed class SpawnUnitScenarioWaveCommand : IGrowingWaveCommand
 {
     public SpawnUnitScenarioWaveCommand(int column, GridSquadConfig squadConfig)
     {
@@ -17,4 +17,12 @@ public sealed class SpawnUnitScenarioWaveCommand : IScenarioWaveCommand
     public int Column { get; }
 
     public GridSquadConfig SquadConfig { get; }
+
+    public int UnitsIn(int round) =>
+        round <= 0 || SquadConfig.Kind == SquadType.Vehicle
+            ? SquadConfig.Units
+            : EndlessMode.Power(SquadConfig.Power, round, SquadConfig.MaxPower);
+
+    public IScenarioWaveCommand GrownFor(int round) =>
+        new SpawnUnitScenarioWaveCommand(Column, SquadConfig.WithPower(EndlessMode.Power(SquadConfig.Power, round, SquadConfig.MaxPower)));
 }

@@ -82,8 +82,8 @@ public sealed class FirstTimeCards : Component
     public FieldGuide Guide => _guide;
 
     /// <summary>The heading and text of the level's title card: "Level 3" over its title (the number alone without one).</summary>
-    public static (string Heading, string Body) TitleCard(int levelIndex, string? title) =>
-        (LevelLabelUI.Format(levelIndex), title ?? string.Empty);
+    public static (string Heading, string Body) TitleCard(int levelIndex, int campaignCount, string? title) =>
+        (LevelLabelUI.Format(levelIndex, campaignCount), title ?? string.Empty);
 
     protected override void OnUpdate()
     {
@@ -159,7 +159,7 @@ public sealed class FirstTimeCards : Component
         }
 
         _level = _levels.Level;
-        _title = TitleCard(_storage.LevelIndex.Value, _levels.Data.Title);
+        _title = TitleCard(_storage.LevelIndex.Value, _levels.Catalog.Count, _levels.Data.Title);
         HideCard();
     }
 

@@ -8,8 +8,11 @@ using R3;
 
 namespace Drovane.Ui;
 
-/// <summary>"Level N" in the heads-up display: the stored, zero-based level index counted from 1.</summary>
-/// <remarks>The storage is injected by the container; the label follows it from its first frame on.</remarks>
+/// <summary>
+/// "Level N" in the heads-up display: the stored, zero-based level index counted from 1; past the campaign,
+/// "Endless N" with the endless round.
+/// </summary>
+/// <remarks>The storage and the catalogue are injected by the container; the label follows the storage from its first frame on.</remarks>
 public sealed class LevelLabelUI : Component
 {
     private readonly UiText _textMesh;
@@ -17,6 +20,10 @@ public sealed class LevelLabelUI : Component
     [Inject]
     [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
     private GameStorage _storage = null!;
+
+    [Inject]
+    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
+    private LevelsCatalog _catalog = null!;
 
     private IDisposable? _subscription;
 
@@ -30,8 +37,14 @@ public sealed class LevelLabelUI : Component
 
     public static string Format(int levelIndex) => "Level " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The label of the level at <paramref name="levelIndex"/> in a campaign of <paramref name="campaignCount"/> levels.</summary>
+    public static string Format(int levelIndex, int campaignCount) =>
+        EndlessMode.IsEndless(levelIndex, campaignCount)
+            ? EndlessMode.Label(EndlessMode.Round(levelIndex, campaignCount))
+            : Format(levelIndex);
+
     protected override void OnStart() =>
-        _subscription = _storage.LevelIndex.Subscribe(level => _textMesh.Text = Format(level));
+        _subscription = _storage.LevelIndex.Subscribe(level => _textMesh.Text = Format(level, _catalog.Count));
 
     protected override void OnDestroyed() => _subscription?.Dispose();
 }

@@ -15,4 +15,7 @@ public enum GamepadButton
     Start = 6,
     LeftShoulder = 7,
     RightShoulder = 8,
+
+    /// <summary>The upper face button.</summary>
+    Y = 9,
 }

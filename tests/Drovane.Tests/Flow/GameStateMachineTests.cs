@@ -67,7 +67,7 @@ public sealed class GameStateMachineTests
     }
 
     [Fact]
-    public void WinningTheLastLevelTwiceBuildsItAgainEachTimeWhileTheStoredIndexGoesOnGrowing()
+    public void WinningTheLastLevelGoesOnIntoEndlessRoundsOfItWhileTheStoredIndexGoesOnGrowing()
     {
         using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove));
         for (var win = 1; win <= 2; win++)
@@ -82,7 +82,7 @@ public sealed class GameStateMachineTests
         // The reward table is read at the stored index too, clamped: 10 for index 0, then 20 for index 1.
         Assert.Equal(30, game.Store.GetInt("MONEY"));
         game.Frame();
-        Assert.Equal("Level 3", game.Game.Hud.Level.Text.Text);
+        Assert.Equal("Endless 2", game.Game.Hud.Level.Text.Text);
     }
 
     [Fact]
@@ -265,7 +265,11 @@ public sealed class GameStateMachineTests
         var store = new MemorySettingsStore();
         store.SetInt("MONEY", money);
         store.SetInt("LEVELINDEX", levelIndex);
-        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), store);
+
+        // Far into the endless rounds the riflemen have grown to a full cell: a bomb of 20 still clears them.
+        var files = FlowContent.Campaign(FlowContent.WonInOneMove.Replace("\"strong\"", "\"heaviest\"", StringComparison.Ordinal));
+        files["pools/heaviest.json"] = """{ "figuresInHand": 2, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [20, 20] } ] } ] }""";
+        using var game = new GameFixture(files, store);
 
         PlayTheMove(game);
         game.FramesUntil(() => game.Game.Winscreen.IsShown);
@@ -274,7 +278,7 @@ public sealed class GameStateMachineTests
 
         Assert.Equal(moneyAfter, store.GetInt("MONEY"));
         Assert.Equal(levelIndexAfter, store.GetInt("LEVELINDEX"));
-        Assert.Equal(LevelLabelUI.Format(levelIndexAfter), game.Game.Hud.Level.Text.Text);
+        Assert.Equal(LevelLabelUI.Format(levelIndexAfter, 1), game.Game.Hud.Level.Text.Text);
         Assert.DoesNotContain("-", game.Game.Hud.Level.Text.Text + game.Game.Hud.Money.Text.Text);
     }
 

@@ -28,10 +28,11 @@ public sealed class LevelServiceTests : IDisposable
     [Theory]
     [InlineData(0, "first")]
     [InlineData(2, "third")]
-    [InlineData(3, "third")]
-    [InlineData(57, "third")]
+    [InlineData(3, "first")]
+    [InlineData(4, "second")]
+    [InlineData(57, "first")]
     [InlineData(-4, "first")]
-    public void TheStoredIndexIsClampedToTheCatalogue(int stored, string built)
+    public void TheStoredIndexPicksTheLevelAndPastTheEndTheEndlessRoundsLevel(int stored, string built)
     {
         _storage.LevelIndex.Value = stored;
 

@@ -13,6 +13,9 @@ public sealed class HudLabelsTests : IDisposable
 {
     private const string Placeholder = "?";
 
+    /// <summary>The levels of the campaign the label counts in; past them it counts endless rounds.</summary>
+    private const int CampaignLevels = 42;
+
     private readonly HeadlessHost _host = new();
     private readonly MemorySettingsStore _store = new();
     private readonly GameStorage _storage;
@@ -30,6 +33,7 @@ public sealed class HudLabelsTests : IDisposable
         var binder = new ContainerBinder();
         binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<Wallet>().FromInstance(_wallet);
+        binder.Bind<LevelsCatalog>().FromInstance(new LevelsCatalog(Enumerable.Range(0, CampaignLevels).Select(Unbuilt)));
         var container = binder.Build();
         container.Inject(_hud.Level);
         container.Inject(_hud.Money);
@@ -41,11 +45,17 @@ public sealed class HudLabelsTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
+    /// <summary>A level the label never builds: it reads only how many there are.</summary>
+    private static LevelData Unbuilt(int index) =>
+        new("level" + index, new Platform.Mathematics.Vec2i(3, 3), new Template<Level>(() => throw new InvalidOperationException("Not built.")), new LevelScenario([]));
+
     [Theory]
     [InlineData(0, "Level 1")]
     [InlineData(9, "Level 10")]
     [InlineData(41, "Level 42")]
-    public void TheLevelLabelCountsTheStoredIndexFromOne(int index, string text)
+    [InlineData(42, "Endless 1")]
+    [InlineData(44, "Endless 3")]
+    public void TheLevelLabelCountsTheStoredIndexFromOneAndPastTheCampaignTheEndlessRound(int index, string text)
     {
         _store.SetInt("LEVELINDEX", index);
         _storage.Load();

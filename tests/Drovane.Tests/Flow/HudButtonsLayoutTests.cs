@@ -1,0 +1,93 @@
+using System.Numerics;
+using Drovane.Flow;
+using Drovane.Presentation;
+using Platform.Scenes;
+using Platform.Settings;
+using Platform.UI;
+
+namespace Drovane.Tests.Flow;
+
+/// <summary>
+/// The HUD's small buttons (the combat speed and the reroll) in windows of every shape: inside the window, clear of
+/// the wave's text, the HUD's pills, the bar, the board and the player's side, and clear of each other.
+/// </summary>
+public sealed class HudButtonsLayoutTests
+{
+    public static TheoryData<int, int, int> Shapes
+    {
+        get
+        {
+            var data = new TheoryData<int, int, int>();
+            (int, int)[] windows = [(540, 960), (360, 640), (450, 1050), (1280, 720), (1920, 1080), (2520, 1080), (1000, 1000)];
+            foreach (var (width, height) in windows)
+            {
+                // The first level, and the last with its larger board.
+                data.Add(width, height, 0);
+                data.Add(width, height, -1);
+            }
+
+            return data;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheSpeedAndRerollButtonsCoverNothingElse(int width, int height, int level)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(ArmoryUpgrade.Reroll.Key, 1);
+        if (level < 0)
+        {
+            using var probe = new GameFixture();
+            level = probe.Content.Catalog.Count - 1;
+        }
+
+        store.SetInt(GameStorage.LevelIndexKey, level);
+        using var game = new GameFixture(store: store);
+        game.Input.ScreenSize = new Vector2(width, height);
+        game.UntilChoosing();
+        game.Frames(2);
+
+        var window = new Rect(0f, 0f, width, height);
+        var camera = game.Game.Camera.Presenter.Camera;
+        var corners = new List<Vector3>();
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners);
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners, BoardFraming.SquadHeight);
+        var board = WorldBounds.ScreenRect(camera, corners);
+        corners.Clear();
+        WorldBounds.AddShapeCorners(game.Level.LevelDamager.Node, corners);
+        var side = WorldBounds.ScreenRect(camera, corners);
+        var hud = game.Game.Hud;
+        var others = new (string Name, Rect Rect)[]
+        {
+            ("the board", board),
+            ("the sandbags, mortar and crew", side),
+            ("the level's pill", Screen(hud.Level.Text.Node.Parent!)),
+            ("the money's pill", hud.Money.Frame.ScreenRect),
+            ("the wave's text", Screen(hud.Wave.Text.Node)),
+            ("the bar", Screen(game.Game.FiguresBar.Node)),
+        };
+        var speed = Screen(game.Game.Shell.CombatSpeed.Button.Node);
+        var reroll = Screen(game.Game.Shell.Reroll.Button.Node);
+        Assert.True(game.Game.Shell.Reroll.Node.ActiveInHierarchy);
+
+        Assert.False(Overlap(speed, reroll), $"the speed button {speed} overlaps the reroll button {reroll}");
+        foreach (var (name, button) in new[] { ("speed", speed), ("reroll", reroll) })
+        {
+            Assert.True(Inside(button, window), $"the {name} button {button} lies in the window {window}");
+            foreach (var (other, rect) in others)
+            {
+                Assert.False(Overlap(button, rect), $"the {name} button {button} covers {other} {rect}");
+            }
+        }
+    }
+
+    private static Rect Screen(Node node) => node.GetRequiredComponent<UiRect>().ScreenRect;
+
+    private static bool Inside(Rect inner, Rect outer) =>
+        inner.Width > 0f && inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f
+        && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    private static bool Overlap(Rect a, Rect b) =>
+        a.Left < b.Right - 0.5f && b.Left < a.Right - 0.5f && a.Top < b.Bottom - 0.5f && b.Top < a.Bottom - 0.5f;
+}
