@@ -41,7 +41,9 @@ public static class DesktopCommandLine
         Flag("--uncapped", "draw as many frames as possible instead of following vsync", o => o with { Uncapped = true }),
         OneOf("--msaa", "0|2|4", ["0", "2", "4"], "samples per pixel", "samples per pixel for smooth edges (default: 4 on a graphics card, 0 when OpenGL draws in software; kept in settings.json in the data folder)", (o, v) => o with { Msaa = int.Parse(v, CultureInfo.InvariantCulture) }),
         Number("--fps", "count", 1, 1000, "draw at most this many frames per second (default 60), as a slow machine would", (o, v) => o with { FramesPerSecond = v }),
-        Flag("--reset-progress", "forget the saved level, money and kinds met before starting", o => o with { ResetProgress = true }),
+        Flag("--reset-progress", "forget the saved level, money, kinds met, stars, records and upgrades before starting", o => o with { ResetProgress = true }),
+        Text("--level", "number|file", "skip the title screen and start this level: its number in the campaign (1 is the first) or its file name (for designers and tests)", (o, v) => o with { Level = v }),
+        Flag("--skip-title", "skip the title screen and go on with the level the save continues, as Continue does (for tests and tools)", o => o with { SkipTitle = true }),
         Flag("--sample-scene", "show the engine's sample scene instead of the game", o => o with { SampleScene = true }),
         Number("--frames", "count", 1, int.MaxValue, "stop after this many frames", (o, v) => o with { Frames = v }),
         Path("--screenshot", "file", "save a PNG of the last frame", (o, v) => o with { Screenshot = v }),
@@ -140,6 +142,26 @@ public static class DesktopCommandLine
                 if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
                 {
                     result.AddError($"The option {name} needs a path, not '{text}'.");
+                }
+
+                return text;
+            },
+        };
+        return new(option, (o, r) => apply(o, r.GetValue(option)!));
+    }
+
+    private static Binding Text(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = description,
+            HelpName = value,
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+                {
+                    result.AddError($"The option {name} needs a level's number or file name, not '{text}'.");
                 }
 
                 return text;

@@ -42,6 +42,12 @@ public sealed class PauseService : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// False while a menu screen stands in place of a level (the flow sets it): the pause screen then opens as the
+    /// settings, without the rows of a level in play.
+    /// </summary>
+    public bool InLevel { get; set; } = true;
+
     /// <summary>Stops the game's time and opens the pause screen; does nothing while paused.</summary>
     public void Pause()
     {
@@ -54,7 +60,7 @@ public sealed class PauseService : IDisposable
         _resumeTimeScale = _clock.TimeScale;
         _clock.TimeScale = 0f;
         _lifecycle.SetGamePaused(true);
-        _overlay.Show();
+        _overlay.Show(InLevel);
     }
 
     /// <summary>Closes the pause screen and lets the game's time run again at its former pace.</summary>

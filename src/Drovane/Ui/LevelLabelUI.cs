@@ -8,7 +8,7 @@ using R3;
 
 namespace Drovane.Ui;
 
-/// <summary>"Level N" in the heads-up display: the stored, zero-based level index counted from 1.</summary>
+/// <summary>"Level N" in the heads-up display: the zero-based index of the level played (the stored one unless another is chosen), counted from 1.</summary>
 /// <remarks>The storage is injected by the container; the label follows it from its first frame on.</remarks>
 public sealed class LevelLabelUI : Component
 {
@@ -31,7 +31,8 @@ public sealed class LevelLabelUI : Component
     public static string Format(int levelIndex) => "Level " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
 
     protected override void OnStart() =>
-        _subscription = _storage.LevelIndex.Subscribe(level => _textMesh.Text = Format(level));
+        _subscription = _storage.LevelIndex.CombineLatest(_storage.ChosenLevel, static (stored, chosen) => chosen ?? stored)
+            .Subscribe(level => _textMesh.Text = Format(level));
 
     protected override void OnDestroyed() => _subscription?.Dispose();
 }

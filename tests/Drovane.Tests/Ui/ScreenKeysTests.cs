@@ -24,7 +24,7 @@ public sealed class ScreenKeysTests
         Assert.True(game.Game.Focus.RingShown);
 
         var seen = new List<string>();
-        foreach (var key in new[] { Key.Down, Key.Tab, Key.Down, Key.Down, Key.Tab, Key.Up })
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Tab, Key.Down, Key.Down, Key.Tab, Key.Up })
         {
             game.Key(key);
             seen.Add(Text(game.Game.Focus.Focused));
@@ -33,8 +33,8 @@ public sealed class ScreenKeysTests
         // Tab goes round from the last button to the first; Up stops at the first.
         Assert.Equal(
             [
-                PauseOverlayUI.MusicOn, PauseOverlayUI.SoundOn, PauseOverlayTemplate.GuideText, PauseOverlayTemplate.QuitText,
-                PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
+                PauseOverlayTemplate.RestartText, PauseOverlayUI.MusicOn, PauseOverlayUI.SoundOn, PauseOverlayTemplate.GuideText,
+                PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
             ],
             seen);
 
@@ -56,6 +56,8 @@ public sealed class ScreenKeysTests
 
         game.Key(Key.Up);
         game.Key(Key.Up);
+        game.Key(Key.Up);
+        Assert.Same(overlay.ResumeButton, game.Game.Focus.Focused);
         game.Key(Key.Enter);
         Assert.False(game.Game.Pause.IsPaused);
         game.Frame();
@@ -115,12 +117,12 @@ public sealed class ScreenKeysTests
         game.Key(Key.Escape);
         game.Frame();
         Assert.DoesNotContain(result, game.Game.Focus.Targets);
-        for (var i = 0; i < 5; i++)
+        for (var i = 0; i < 6; i++)
         {
             game.Key(Key.Tab);
         }
 
-        // Round the pause screen's five buttons and back to Resume, never to the result's button beneath.
+        // Round the pause screen's six buttons and back to Resume, never to the result's button beneath.
         Assert.Same(game.Game.Shell.PauseOverlay.ResumeButton, game.Game.Focus.Focused);
 
         game.Key(Key.Enter);
