@@ -77,6 +77,7 @@ public sealed class LevelResultService
             Moves = tally.Moves,
             Par = data.Par,
             Settlement = settlement,
+            OpensNextLevel = settlement.NextLevel != _storage.LevelIndex.Value,
             CompletesCampaign = firstWinOfLast,
         };
     }

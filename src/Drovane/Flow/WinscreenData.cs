@@ -22,6 +22,9 @@ public readonly record struct WinscreenData(bool IsLevelComplete, int BaseReward
     /// <summary>What settling this result pays, records and opens; null when the play is not rated (no tally kept).</summary>
     public LevelSettlement? Settlement { get; init; }
 
+    /// <summary>True when settling this result opens the level after the stored next one (its first win).</summary>
+    public bool OpensNextLevel { get; init; }
+
     /// <summary>True when this result is the first win of the campaign's last level.</summary>
     public bool CompletesCampaign { get; init; }
 }

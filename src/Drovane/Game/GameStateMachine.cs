@@ -156,7 +156,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         // A win the last run kept but never settled (it was killed in between) is settled now.
         if (_storage.UnsettledWin is { } win)
         {
-            Apply(win.Level, _levelResult.SettlementOf(win, _level.Catalog.Count));
+            var settlement = _levelResult.SettlementOf(win, _level.Catalog.Count);
+            Apply(win.Level, settlement, settlement.NextLevel != _storage.LevelIndex.Value);
         }
         else
         {
@@ -358,7 +359,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
         if (data.Settlement is { } settlement)
         {
-            Apply(data.LevelIndex, settlement);
+            Apply(data.LevelIndex, settlement, data.OpensNextLevel);
         }
         else
         {
@@ -374,8 +375,11 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _camera.Confetti.Stop();
     }
 
-    /// <summary>Pays a settlement, stores the level's record and the next level, and forgets the kept win, in one save.</summary>
-    private void Apply(int level, LevelSettlement settlement) => _storage.Batch(() =>
+    /// <summary>
+    /// Pays a settlement, stores the level's record, opens the next level when it does (one past the stored index as
+    /// it is now), and forgets the kept win, in one save.
+    /// </summary>
+    private void Apply(int level, LevelSettlement settlement, bool opensNext) => _storage.Batch(() =>
     {
         _storage.ForgetWin();
         _wallet.Add(settlement.Payment);
@@ -384,6 +388,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             _storage.Records.Set(level, settlement.Record);
         }
 
-        _storage.LevelIndex.Value = settlement.NextLevel;
+        if (opensNext)
+        {
+            _level.ToNextLevel();
+        }
     });
 }
