@@ -22,8 +22,10 @@ public static class DesktopCommandLine
         Tab (Shift+Tab back) move the ringed focus and Enter presses it. A gamepad: A picks the first
         figure and drops it, the stick or the d-pad moves it, the shoulders swap it for the next or
         previous figure, B takes it back, Start pauses.
-        Escape with no figure held pauses (resume, music and sound switches and volumes, the field guide,
-        quit); F or the "1x" button steps the combat speed (1x, 2x, 4x); F3 shows the frame time; F11 or
+        The game opens on its title screen: Continue, Levels (replay a won level for more stars), Armory
+        (upgrades bought with money), Settings, Quit.
+        Escape with no figure held pauses (resume, restart the level, music and sound switches and volumes,
+        the field guide, the title screen, quit); F or the "1x" button steps the combat speed (1x, 2x, 4x); F3 shows the frame time; F11 or
         Alt+Enter switches between a window and full screen; F12 saves a screenshot in the data folder's
         screenshots folder. The window's size, place and full screen are kept in settings.json for the next run.
         """;

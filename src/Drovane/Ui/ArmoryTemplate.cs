@@ -11,7 +11,7 @@ public sealed class ArmoryTemplate(int upgrades) : ITemplate<ArmoryUI>
     public const string Title = "Armory";
     public const string BackText = "Back";
     public const float EffectFontSize = 30f;
-    public const float TextWidth = 400f;
+    public const float TextWidth = 410f;
 
     private const float PanelWidth = 680f;
     private const float PanelHeight = 220f;
@@ -36,9 +36,10 @@ public sealed class ArmoryTemplate(int upgrades) : ITemplate<ArmoryUI>
     {
         var panel = UiStyle.Image(root, "Upgrade " + (index + 1), UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 1f));
         UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(PanelWidth, PanelHeight));
-        var name = Line(panel.Node, "Name", 46f, 20f, 70f, UiStyle.Gold);
-        var effect = Line(panel.Node, "Effect", EffectFontSize, 90f, 50f, Color.White);
-        var owned = Line(panel.Node, "Owned", 30f, 150f, 50f, new Color(0.75f, 0.78f, 0.85f));
+        var name = Line(panel.Node, "Name", 46f, 14f, 64f, UiStyle.Gold);
+        var effect = Line(panel.Node, "Effect", EffectFontSize, 78f, 84f, Color.White);
+        effect.Overflow = TextOverflow.Wrap;
+        var owned = Line(panel.Node, "Owned", 30f, 164f, 44f, new Color(0.75f, 0.78f, 0.85f));
         var (buy, face, label) = UiStyle.Button(panel.Node, "Buy", ArmoryUI.BuyText(0), UiStyle.GoColor);
         UiStyle.Place(face.UiRect, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(220f, 110f));
         label.FontSize = 42f;

@@ -71,7 +71,7 @@ public sealed class ArmoryUI : Component
 
             var offer = offers[i];
             row.Name.Text = offer.Name;
-            MenuPage.Fit(row.Effect, ArmoryTemplate.EffectFontSize, ArmoryTemplate.TextWidth, offer.Effect);
+            row.Effect.Text = offer.Effect;
             row.Owned.Text = OwnedText(offer.Rank, offer.MaxRank);
             row.BuyLabel.Text = offer.Price is { } price ? BuyText(price) : FullyOwnedText;
             row.Buy.Interactable = offer.Price is not null && offer.Affordable;

@@ -1,6 +1,6 @@
-using Drovane.Flow;
 using System.Globalization;
 using Drovane.Autoplay;
+using Drovane.Flow;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Settings;
