@@ -60,6 +60,28 @@ public sealed class CampaignWindowTests : IDisposable
         Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
     }
 
+    [WindowTheory]
+    [InlineData("2")]
+    [InlineData("easy-b.json")]
+    public void TheLevelOptionSkipsTheTitleAndStartsThatLevelWhichPaysAsAFirstWinButOpensNoLaterLevel(string level)
+    {
+        var content = EasyCampaign();
+        using var game = new GameDriver(_folder.Data, "--content-dir", content, "--level", level);
+
+        var start = game.WaitFor(s => s.GetProperty("screen").GetString() == "game" && s.GetProperty("level").GetString() == "easy-b", "the second level");
+        Assert.Equal("Level 2", start.GetProperty("levelLabel").GetString());
+        game.WaitForChoice();
+        game.PlayUntilResult();
+        var result = game.WaitFor(s => s.GetProperty("screen").GetString() == "result" && !s.GetProperty("resultAnimating").GetBoolean(), "the result in place");
+        game.Click(Button(result, "result"));
+
+        // The second level's reward of 15 and two stars past the first at 7 each; the first level is still the next to win.
+        game.WaitFor(s => s.GetProperty("screen").GetString() == "game" && s.GetProperty("level").GetString() == "easy-a", "the next level to win");
+        var save = game.Save();
+        Assert.Equal((29, 0, 3), (save["MONEY"], save.GetValueOrDefault("LEVELINDEX"), save["LEVELSTARS1"]));
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+    }
+
     private static JsonElement Button(JsonElement state, string name) => state.GetProperty("buttons").GetProperty(name);
 
     /// <summary>The shipped content with a campaign of three levels of one squad each, which a bomb of 9 ends in one move.</summary>
