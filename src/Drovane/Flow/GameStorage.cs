@@ -113,6 +113,11 @@ public sealed class GameStorage : BaseStorageService
 
             var level = _store.GetInt(WonLevelKey);
             var reward = _store.GetInt(WonRewardKey);
+            if (level < 0)
+            {
+                return null;
+            }
+
             if (!_store.HasKey(WonStarsKey))
             {
                 return level == LevelIndex.Value ? new KeptWin(level, reward, 1, 0) : null;

@@ -18,8 +18,8 @@ public sealed class TitleScreenTemplate : ITemplate<TitleScreenUI>
 
     private const float ButtonWidth = 460f;
     private const float ButtonHeight = 110f;
-    private const float Step = 140f;
-    private const float FirstRow = -170f;
+    private const float Step = 150f;
+    private const float FirstRow = -180f;
 
     public TitleScreenUI Build()
     {
