@@ -28,13 +28,13 @@ public sealed class WinscreenRatingUI(UiText stars, UiText moves, Button armory)
         return par is { } p ? string.Create(CultureInfo.InvariantCulture, $"{counted}, par {p}") : counted;
     }
 
-    /// <summary>Dresses the lines for <paramref name="data"/>; the armory is offered after a win of a rated play.</summary>
+    /// <summary>Dresses the lines for <paramref name="data"/>; the armory is offered after every rated play, won or lost.</summary>
     public void Show(WinscreenData data)
     {
         var rated = data.Settlement is not null;
         stars.Node.SetActive(rated && data.IsLevelComplete);
         moves.Node.SetActive(rated);
-        armory.Node.SetActive(rated && data.IsLevelComplete);
+        armory.Node.SetActive(rated);
         if (!rated)
         {
             return;

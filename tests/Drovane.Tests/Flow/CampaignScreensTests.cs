@@ -172,13 +172,16 @@ public sealed class CampaignScreensTests
         game.DragFigure(0, Assert.Single(game.Squads));
         game.FramesUntil(() => game.Game.Winscreen.IsShown);
         Assert.False(game.Game.Winscreen.Rating!.Stars.Node.ActiveSelf);
-        Assert.False(game.Game.Winscreen.Rating.ArmoryButton.Node.ActiveSelf);
         var writes = store.WriteCount;
-        CloseTheResult(game);
+        game.FramesUntil(() => game.Game.Winscreen.Animation is null);
+        game.Click(game.Game.Winscreen.Rating.ArmoryButton);
+        Assert.True(game.Game.Menus!.Armory.IsShown);
+        game.Click(game.Game.Menus.Armory.BackButton);
 
         Assert.Equal(writes, store.WriteCount);
         Assert.Equal((40, 1), (store.GetInt(GameStorage.MoneyKey), store.GetInt(GameStorage.LevelIndexKey)));
         Assert.Equal((2, 5), (store.GetInt(LevelRecords.StarsKey(0)), store.GetInt(LevelRecords.BestKey(0))));
+        // The lost level is dealt again.
         Assert.Equal("level0", game.Game.Levels.Data.Name);
     }
 
