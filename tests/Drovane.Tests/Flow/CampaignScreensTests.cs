@@ -365,6 +365,14 @@ public sealed class CampaignScreensTests
         // Escape on the title screen opens the settings, not a level's pause.
         game.Key(Platform.Input.Key.Escape);
         Assert.True(game.Game.Shell.PauseOverlay.IsSettings);
+        game.Key(Platform.Input.Key.Escape);
+
+        // Continue deals the left level afresh, and it plays to its end.
+        game.Click(game.Game.Menus.Title.ContinueButton);
+        game.UntilChoosing();
+        Assert.Equal(2, game.Squads.Count);
+        WinTheLevel(game);
+        Assert.Equal(2, game.Game.Container.Resolve<LevelResultService>().Data.Moves);
     }
 
     [Fact]
