@@ -84,6 +84,11 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _wallet = wallet;
         _menus = menus;
         _pause = pause;
+        if (menus is not null && pause is not null)
+        {
+            pause.MenuBack = MenuBack;
+        }
+
         _armory = armory;
         _host = host;
     }
@@ -300,6 +305,22 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             _level.Continue();
             machine.EnterTo(State.LoadLevel);
         }));
+    }
+
+    /// <summary>Escape on a menu screen: the level select and the armory go back where their Back goes; false elsewhere.</summary>
+    private bool MenuBack()
+    {
+        switch (CurrentState)
+        {
+            case State.LevelSelect:
+                _machine!.EnterTo(State.Title);
+                return true;
+            case State.Armory:
+                _machine!.EnterTo(_afterArmory);
+                return true;
+            default:
+                return false;
+        }
     }
 
     /// <summary>Stops the turn loop and takes the level off the board, for a menu screen to stand in its place.</summary>

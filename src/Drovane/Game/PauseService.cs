@@ -48,6 +48,12 @@ public sealed class PauseService : IDisposable
     /// </summary>
     public bool InLevel { get; set; } = true;
 
+    /// <summary>
+    /// What Escape does on a menu screen before it opens the settings: true when it went back a screen (the flow sets
+    /// it); null or false opens the settings.
+    /// </summary>
+    public Func<bool>? MenuBack { get; set; }
+
     /// <summary>Stops the game's time and opens the pause screen; does nothing while paused.</summary>
     public void Pause()
     {

@@ -52,6 +52,15 @@ public sealed class CampaignScreensTests
         game.Click(menus.Armory.BackButton);
         Assert.True(menus.Title.IsShown);
 
+        // Escape goes back from the level select and the armory as their Back buttons do.
+        game.Click(menus.Title.LevelsButton);
+        game.Key(Platform.Input.Key.Escape);
+        Assert.True(menus.Title.IsShown);
+        game.Click(menus.Title.ArmoryButton);
+        game.Key(Platform.Input.Key.Escape);
+        Assert.True(menus.Title.IsShown);
+        Assert.False(game.Game.Pause.IsPaused);
+
         game.Click(menus.Title.SettingsButton);
         var overlay = game.Game.Shell.PauseOverlay;
         Assert.True(overlay.IsShown && overlay.IsSettings);
