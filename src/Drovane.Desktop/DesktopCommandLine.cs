@@ -22,8 +22,10 @@ public static class DesktopCommandLine
         Tab (Shift+Tab back) move the ringed focus, Enter presses it, Left and Right step a volume slider. A gamepad: A picks the first
         figure and drops it, the stick or the d-pad moves it, the shoulders swap it for the next or
         previous figure, B takes it back, Start pauses.
-        Escape with no figure held pauses (resume, music and sound switches and volumes, the field guide,
-        quit); F or the "1x" button steps the combat speed (1x, 2x, 4x); F3 shows the frame time; F11 or
+        The game opens on its title screen: Continue, Levels (replay a won level for more stars), Armory
+        (upgrades bought with money), Settings, Quit.
+        Escape with no figure held pauses (resume, restart the level, music and sound switches and volumes,
+        the field guide, the title screen, quit); F or the "1x" button steps the combat speed (1x, 2x, 4x); F3 shows the frame time; F11 or
         Alt+Enter switches between a window and full screen; F12 saves a screenshot in the data folder's
         screenshots folder. The window's size, place and full screen are kept in settings.json for the next run.
         """;
@@ -41,7 +43,9 @@ public static class DesktopCommandLine
         Flag("--uncapped", "draw as many frames as possible instead of following vsync", o => o with { Uncapped = true }),
         OneOf("--msaa", "0|2|4", ["0", "2", "4"], "samples per pixel", "samples per pixel for smooth edges (default: 4 on a graphics card, 0 when OpenGL draws in software; kept in settings.json in the data folder)", (o, v) => o with { Msaa = int.Parse(v, CultureInfo.InvariantCulture) }),
         Number("--fps", "count", 1, 1000, "draw at most this many frames per second (default 60), as a slow machine would", (o, v) => o with { FramesPerSecond = v }),
-        Flag("--reset-progress", "forget the saved level, money and kinds met before starting", o => o with { ResetProgress = true }),
+        Flag("--reset-progress", "forget the saved level, money, kinds met, stars, records and upgrades before starting", o => o with { ResetProgress = true }),
+        Text("--level", "number|file", "skip the title screen and start this level: its number in the campaign (1 is the first) or its file name (for designers and tests)", (o, v) => o with { Level = v }),
+        Flag("--skip-title", "skip the title screen and go on with the level the save continues, as Continue does (for tests and tools)", o => o with { SkipTitle = true }),
         Flag("--sample-scene", "show the engine's sample scene instead of the game", o => o with { SampleScene = true }),
         Number("--frames", "count", 1, int.MaxValue, "stop after this many frames", (o, v) => o with { Frames = v }),
         Path("--screenshot", "file", "save a PNG of the last frame", (o, v) => o with { Screenshot = v }),
@@ -140,6 +144,26 @@ public static class DesktopCommandLine
                 if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
                 {
                     result.AddError($"The option {name} needs a path, not '{text}'.");
+                }
+
+                return text;
+            },
+        };
+        return new(option, (o, r) => apply(o, r.GetValue(option)!));
+    }
+
+    private static Binding Text(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply)
+    {
+        var option = new Option<string>(name)
+        {
+            Description = description,
+            HelpName = value,
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+                {
+                    result.AddError($"The option {name} needs a level's number or file name, not '{text}'.");
                 }
 
                 return text;

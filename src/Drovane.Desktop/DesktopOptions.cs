@@ -35,6 +35,12 @@ public sealed record DesktopOptions
 
     public bool ResetProgress { get; init; }
 
+    /// <summary>The level to start in past the title screen, as given: its number from 1 or its file name.</summary>
+    public string? Level { get; init; }
+
+    /// <summary>Past the title screen straight into the level the save continues.</summary>
+    public bool SkipTitle { get; init; }
+
     public bool SampleScene { get; init; }
 
     public int? Frames { get; init; }

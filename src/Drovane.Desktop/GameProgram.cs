@@ -54,10 +54,11 @@ internal static class GameProgram
             return ExitCodes.BrokenContent;
         }
 
+        var startLevel = StartLevel(options, content);
         var settings = DesktopSettings.Open(dataDirectory, Console.Error);
         var windowSize = WindowSize(options, settings.WindowSize, DisplayProbe.Probe());
 
-        if (OpenSave(dataDirectory, options.ResetProgress) is not { } opened)
+        if (OpenSave(dataDirectory, options.ResetProgress, content.Catalog.Count) is not { } opened)
         {
             return ExitCodes.DataFolderUnusable;
         }
@@ -83,6 +84,9 @@ internal static class GameProgram
             StartupNotice = store.Notice,
             UiScale = options.UiScale,
             MusicLoop = music,
+            Menus = true,
+            StartOnTitle = !options.SkipTitle,
+            StartLevel = startLevel,
         };
         if (Compose(platform, crashLog) is not { } game)
         {
@@ -98,6 +102,19 @@ internal static class GameProgram
         var exitCode = session.Play(options);
         settings.RememberWindow(host.WindowedBounds, host.IsFullscreen, options);
         return session.ShutDown(exitCode, options.Stats);
+    }
+
+    /// <summary>The index of the level --level names, or null without the option; a name of no campaign level is refused.</summary>
+    private static int? StartLevel(DesktopOptions options, GameContent content)
+    {
+        if (options.Level is not { } text)
+        {
+            return null;
+        }
+
+        return LevelPick.Find(content.Catalog, text) ?? throw new StartupException(
+            ExitCodes.BadCommandLine,
+            $"The option --level names no level of the campaign: '{text}' (give a number from 1 to {content.Catalog.Count} or a level's file name).");
     }
 
     /// <summary>The game composed on <paramref name="platform"/>, or null after reporting why it could not be.</summary>
@@ -170,7 +187,7 @@ internal static class GameProgram
     /// The save in the data folder (an unreadable one set aside, its notice printed) with the reporter of its
     /// failed writes, or null when the folder is unusable.
     /// </summary>
-    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(string dataDirectory, bool resetProgress)
+    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(string dataDirectory, bool resetProgress, int levelCount)
     {
         try
         {
@@ -184,8 +201,8 @@ internal static class GameProgram
             if (resetProgress)
             {
                 // The level and the money go in one save; the sound switches stay as they are.
-                GameStorage.ResetProgress(store);
-                Console.WriteLine("The progress is reset: the game starts from the first level with no money.");
+                GameStorage.ResetProgress(store, levelCount);
+                Console.WriteLine("The progress is reset: the game starts from the first level with no money, stars or upgrades.");
             }
 
             return (store, saves);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using Drovane.Board.Rules;
+using Drovane.Flow;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Presentation;
@@ -110,6 +111,7 @@ internal sealed class StateDump
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
         WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
+        WriteCampaign(json);
         json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
         json.WriteNumber("speed", game.Pace.Speed);
@@ -141,6 +143,27 @@ internal sealed class StateDump
         Point(json, "guideMore", game.FieldGuide.MoreButton);
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         Point(json, "reroll", game.Shell.Reroll.Button);
+        Point(json, "restart", game.Shell.PauseOverlay.RestartButton);
+        Point(json, "toTitle", game.Shell.PauseOverlay.TitleButton);
+        if (game.Winscreen.Rating is { } rating)
+        {
+            Point(json, "resultArmory", rating.ArmoryButton);
+        }
+
+        if (game.Menus is { } menus)
+        {
+            Point(json, "continue", menus.Title.ContinueButton);
+            Point(json, "levels", menus.Title.LevelsButton);
+            Point(json, "armory", menus.Title.ArmoryButton);
+            Point(json, "settings", menus.Title.SettingsButton);
+            Point(json, "titleQuit", menus.Title.QuitButton);
+            Point(json, "levelsBack", menus.Levels.BackButton);
+            Point(json, "levelsPrevious", menus.Levels.PreviousButton);
+            Point(json, "levelsNext", menus.Levels.NextButton);
+            Point(json, "armoryBack", menus.Armory.BackButton);
+            Point(json, "playOn", menus.Complete.Button);
+        }
+
         json.WriteEndObject();
 
         json.WriteBoolean("barReady", !game.FiguresBar.IsSettingUp);
@@ -297,6 +320,120 @@ internal sealed class StateDump
         json.WriteEndArray();
         json.WriteEndObject();
     }
+
+    /// <summary>
+    /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), every campaign level's standing
+    /// with its tile's place when on the page shown, the result's stars, moves and par, the upgrades owned, the title
+    /// screen's Continue text and the armory's offers.
+    /// </summary>
+    private void WriteCampaign(Utf8JsonWriter json)
+    {
+        var game = _game;
+        var menus = game.Menus;
+        json.WriteString("screen", ScreenName(game, menus));
+        json.WriteString("continueText", menus?.Title.ContinueText);
+        json.WriteNumber("playing", game.Levels.PlayedIndex);
+
+        json.WriteStartArray("levels");
+        var standings = LevelStanding.Of(game.Levels.Catalog, game.Storage);
+        foreach (var standing in standings)
+        {
+            json.WriteStartObject();
+            json.WriteString("id", standing.Name);
+            json.WriteNumber("index", standing.Index);
+            json.WriteBoolean("won", standing.IsWon);
+            json.WriteNumber("stars", standing.Record.Stars);
+            json.WriteNumber("best", standing.Record.BestMoves);
+            json.WriteBoolean("locked", standing.IsLocked);
+            if (menus is { Levels.IsShown: true } && menus.Levels.TileOf(standing.Index) is { } tile)
+            {
+                json.WriteStartObject("tile");
+                WritePoint(json, tile.Button.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
+                json.WriteString("stars", tile.Stars.Text);
+                json.WriteString("best", tile.Best.Text);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+
+        var shown = game.Winscreen.IsShown;
+        var result = game.Container.Resolve<LevelResultService>().Data;
+        if (shown && result.Settlement is not null)
+        {
+            json.WriteNumber("stars", result.Stars);
+            json.WriteNumber("moves", result.Moves);
+            if (result.Par is { } par)
+            {
+                json.WriteNumber("par", par);
+            }
+            else
+            {
+                json.WriteNull("par");
+            }
+
+            json.WriteNumber("reward", result.Reward);
+            json.WriteString("starsText", game.Winscreen.Rating?.Stars.Text);
+            json.WriteString("movesText", game.Winscreen.Rating?.Moves.Text);
+        }
+        else
+        {
+            json.WriteNull("stars");
+            json.WriteNull("moves");
+            json.WriteNull("par");
+            json.WriteNull("reward");
+            json.WriteNull("starsText");
+            json.WriteNull("movesText");
+        }
+
+        json.WriteStartObject("upgrades");
+        foreach (var upgrade in ArmoryUpgrade.All)
+        {
+            json.WriteNumber(upgrade.Key, game.Armory?.Rank(upgrade) ?? 0);
+        }
+
+        json.WriteEndObject();
+        if (menus is { Armory.IsShown: true })
+        {
+            json.WriteStartArray("armoryOffers");
+            foreach (var row in menus.Armory.Rows)
+            {
+                json.WriteStartObject();
+                json.WriteString("name", row.Name.Text);
+                json.WriteString("owned", row.Owned.Text);
+                json.WriteString("buy", row.BuyLabel.Text);
+                json.WriteBoolean("canBuy", row.Buy.Interactable);
+                WritePoint(json, row.Buy.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteString("armoryMoney", menus.Armory.MoneyText);
+        }
+
+        if (menus is { Complete.IsShown: true })
+        {
+            json.WriteStartArray("completeLines");
+            foreach (var line in menus.Complete.Lines)
+            {
+                json.WriteStringValue(line);
+            }
+
+            json.WriteEndArray();
+        }
+    }
+
+    private static string ScreenName(ComposedGame game, MenuScreens? menus) => menus switch
+    {
+        { Title.IsShown: true } => "title",
+        { Levels.IsShown: true } => "levels",
+        { Armory.IsShown: true } => "armory",
+        { Complete.IsShown: true } => "complete",
+        _ when game.Winscreen.IsShown => "result",
+        _ => "game",
+    };
 
     /// <summary>Where the window stands on the desktop and how large it is, as it was last a plain window.</summary>
     private void WriteWindow(Utf8JsonWriter json)

@@ -17,9 +17,12 @@ public sealed class ClosingOnAWinWindowTests : IDisposable
         {
             game.WaitForChoice();
             game.PlayUntilResult();
-            Assert.Equal(0, game.State.GetProperty("levelIndex").GetInt32());
+            var result = game.WaitFor(s => s.GetProperty("stars").ValueKind == System.Text.Json.JsonValueKind.Number, "the result's stars");
+            Assert.Equal(0, result.GetProperty("levelIndex").GetInt32());
+            var stars = result.GetProperty("stars").GetInt32();
+            Assert.InRange(stars, 1, 3);
             Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
-            Assert.Equal(new Dictionary<string, int> { ["MONEY"] = ShippedContent.FirstReward(), ["LEVELINDEX"] = 1 }, game.Save());
+            Assert.Equal(ShippedContent.FirstWinSave(stars, result.GetProperty("moves").GetInt32()), game.Save());
         }
 
         using var again = new GameDriver(_folder.Data);

@@ -40,5 +40,18 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    [WindowTheory]
+    [InlineData("36")]
+    [InlineData("0")]
+    [InlineData("no-such-level")]
+    public void ALevelOptionThatNamesNoCampaignLevelIsRefusedBeforeTheWindowOpens(string level)
+    {
+        var (code, output) = RunWithoutDisplay("--data-dir", _folder.Data, "--level", level);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"The option --level names no level of the campaign: '{level}'", output, StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_folder.Data, "progress.json")), "A refused start wrote a save.");
+    }
+
     private static (int Code, string Output) RunWithoutDisplay(params string[] arguments) => GameRun.Run(null, arguments);
 }

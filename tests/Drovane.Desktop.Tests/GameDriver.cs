@@ -20,8 +20,13 @@ internal sealed class GameDriver : IDisposable
     {
     }
 
-    /// <summary>Starts the game with <paramref name="environment"/> added to the test's own.</summary>
+    /// <summary>Starts the game with <paramref name="environment"/> added to the test's own, past the title screen into the level the save continues.</summary>
     public GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+        : this(dataDirectory, environment, skipTitle: true, arguments)
+    {
+    }
+
+    private GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, bool skipTitle, string[] arguments)
     {
         DataDirectory = dataDirectory;
         StatePath = Path.Combine(dataDirectory, "state.json");
@@ -33,11 +38,16 @@ internal sealed class GameDriver : IDisposable
         }
 
         _display = new XvfbDisplay();
-        Process = new GameProcess(_display, environment, ["--data-dir", dataDirectory, "--state-file", StatePath, .. arguments]);
+        string[] start = skipTitle ? ["--skip-title"] : [];
+        Process = new GameProcess(_display, environment, ["--data-dir", dataDirectory, "--state-file", StatePath, .. start, .. arguments]);
         States = new StateFile(StatePath, Process);
         Window = Process.WaitForWindow(Title, Patience);
         Input = new WindowInput(Process, Window, States);
     }
+
+    /// <summary>Starts the game as a player does, on its title screen.</summary>
+    public static GameDriver OnTitle(string dataDirectory, params string[] arguments) =>
+        new(dataDirectory, new Dictionary<string, string>(), skipTitle: false, arguments);
 
     public GameProcess Process { get; }
 

@@ -56,8 +56,8 @@ public sealed class KeyboardWindowTests : IDisposable
         var ringOnResume = RingAbove(game.Screenshot("resume-focused"), resume);
 
         Tap(game, "Tab");
-        game.WaitFor(s => s.GetProperty("focus").GetString() == "Music: on", "Tab focusing the music switch");
-        var ringGone = RingAbove(game.Screenshot("music-focused"), resume);
+        game.WaitFor(s => s.GetProperty("focus").GetString() == "Restart level", "Tab focusing Restart level, the next button down");
+        var ringGone = RingAbove(game.Screenshot("restart-focused"), resume);
         Assert.True(ringOnResume && !ringGone, $"the ring above Resume: {ringOnResume} while focused, {ringGone} after Tab");
 
         Tap(game, "shift+Tab");

@@ -23,7 +23,7 @@ internal sealed class LayoutWindow : IDisposable
         }
 
         _display = new XvfbDisplay(screenWidth, screenHeight);
-        Process = new GameProcess(_display, ["--data-dir", dataDirectory, "--state-file", statePath, .. arguments]);
+        Process = new GameProcess(_display, ["--data-dir", dataDirectory, "--state-file", statePath, "--skip-title", .. arguments]);
         States = new StateFile(statePath, Process);
         Window = Process.WaitForWindow(GameDriver.Title, GameDriver.Patience);
         Input = new WindowInput(Process, Window, States);

@@ -15,6 +15,22 @@ internal static class ShippedContent
         return document.RootElement.GetProperty("rewards")[0].GetInt32();
     }
 
+    /// <summary>
+    /// The save after the first level's first win with <paramref name="stars"/> stars in <paramref name="moves"/> moves:
+    /// its reward and half of it again per star past the first, the next level, and the level's record.
+    /// </summary>
+    public static Dictionary<string, int> FirstWinSave(int stars, int moves)
+    {
+        var reward = FirstReward();
+        return new Dictionary<string, int>
+        {
+            ["MONEY"] = reward + ((stars - 1) * Math.Max(1, reward / 2)),
+            ["LEVELINDEX"] = 1,
+            ["LEVELSTARS0"] = stars,
+            ["LEVELBEST0"] = moves,
+        };
+    }
+
     /// <summary>Copies every file of the shipped content into <paramref name="to"/>.</summary>
     public static void CopyTo(string to)
     {

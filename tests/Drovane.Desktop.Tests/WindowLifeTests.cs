@@ -25,7 +25,7 @@ public sealed class WindowLifeTests : IDisposable
         using var display = new XvfbDisplay();
         using var windowManager = WindowManagerFactAttribute.Start(display.Name);
         var statePath = Path.Combine(DataDirectory, "state.json");
-        using var game = new GameProcess(display, "--data-dir", DataDirectory, "--state-file", statePath);
+        using var game = new GameProcess(display, "--data-dir", DataDirectory, "--state-file", statePath, "--skip-title");
         var window = game.WaitForWindow(GameDriver.Title, GameDriver.Patience);
         using var states = new StateFile(statePath, game);
 

@@ -21,10 +21,13 @@ public sealed partial class AnalyticService : IDisposable
 
     public bool IsLevelStarted => _analytic.IsLevelStarted;
 
-    /// <summary>Reports the level's start, once per level however often it is called.</summary>
-    public void StartLevel() => _analytic.StartLevel(_storage.LevelIndex.Value);
+    /// <summary>The level played: a replayed or chosen one, else the stored one.</summary>
+    private int PlayedLevel => _storage.ChosenLevel.Value ?? _storage.LevelIndex.Value;
 
-    public void FinishLevel(bool isComplete) => _analytic.FinishLevel(_storage.LevelIndex.Value, isComplete);
+    /// <summary>Reports the level's start, once per level however often it is called.</summary>
+    public void StartLevel() => _analytic.StartLevel(PlayedLevel);
+
+    public void FinishLevel(bool isComplete) => _analytic.FinishLevel(PlayedLevel, isComplete);
 
     public void Dispose() => _analytic.Dispose();
 }

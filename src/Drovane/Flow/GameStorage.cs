@@ -1,4 +1,5 @@
 using Platform.Settings;
+using R3;
 using Vorn.Storage;
 
 namespace Drovane.Flow;
@@ -19,6 +20,12 @@ public sealed class GameStorage : BaseStorageService
 
     /// <summary>The reward of that win.</summary>
     public const string WonRewardKey = "WONREWARD";
+
+    /// <summary>The stars of that win; a win kept before stars were counted has none and counts one.</summary>
+    public const string WonStarsKey = "WONSTARS";
+
+    /// <summary>The moves of that win.</summary>
+    public const string WonMovesKey = "WONMOVES";
 
     /// <summary>
     /// The highest level index kept: one below the largest int, so the level's number (the index plus one)
@@ -46,7 +53,17 @@ public sealed class GameStorage : BaseStorageService
         LevelIndex = new StoragePropertyInt(store);
         Money = new StoragePropertyInt(store);
         CombatSpeed = new StoragePropertyInt(store, value: CombatSpeeds.Normal);
+        Records = new LevelRecords(store);
     }
+
+    /// <summary>
+    /// The index of the level being played when it is not the stored one (a replay, a designer's start); null while
+    /// the stored level is played. Not kept in the save.
+    /// </summary>
+    public ReactiveProperty<int?> ChosenLevel { get; } = new(null);
+
+    /// <summary>The stars and best moves of every campaign level.</summary>
+    public LevelRecords Records { get; }
 
     /// <summary>
     /// What a save must hold for the game to go on from it: a level index it can advance from. Money may
@@ -56,10 +73,11 @@ public sealed class GameStorage : BaseStorageService
         .Int(LevelIndexKey, 0, MaxLevelIndex, "level index");
 
     /// <summary>
-    /// Forgets the level, the money and the kinds met in one save, so the first-time cards show again; the other
-    /// settings stay as they are.
+    /// Forgets the level, the money, the kinds met, the upgrades owned and the records of the first
+    /// <paramref name="levelCount"/> levels in one save, so the first-time cards show again; the other settings stay
+    /// as they are.
     /// </summary>
-    public static void ResetProgress(ISettingsStore store)
+    public static void ResetProgress(ISettingsStore store, int levelCount = 0)
     {
         ArgumentNullException.ThrowIfNull(store);
         store.Batch(() =>
@@ -68,33 +86,71 @@ public sealed class GameStorage : BaseStorageService
             store.DeleteKey(MoneyKey);
             store.DeleteKey(WonLevelKey);
             store.DeleteKey(WonRewardKey);
+            store.DeleteKey(WonStarsKey);
+            store.DeleteKey(WonMovesKey);
             store.DeleteKey(KindsMet.Key);
+            foreach (var upgrade in ArmoryUpgrade.All)
+            {
+                store.DeleteKey(upgrade.Key);
+            }
+
+            new LevelRecords(store).Clear(levelCount);
         });
     }
 
     /// <summary>
-    /// The reward of a win kept for the level at the stored index and not yet paid; null when there is none. A
-    /// game killed between a win and its payment pays it at the next start.
+    /// The win kept and not yet settled, or null when there is none. A win kept before stars were counted (no
+    /// stars stored) belongs only to the level at the stored index and counts one star.
     /// </summary>
-    public int? UnpaidWinReward =>
-        _store.HasKey(WonLevelKey) && _store.GetInt(WonLevelKey) == LevelIndex.Value ? _store.GetInt(WonRewardKey) : null;
-
-    /// <summary>Keeps, in one save, that the level at the stored index is won and pays <paramref name="reward"/>.</summary>
-    public void KeepWin(int reward) => _store.Batch(() =>
+    public KeptWin? UnsettledWin
     {
-        _store.SetInt(WonLevelKey, LevelIndex.Value);
-        _store.SetInt(WonRewardKey, reward);
+        get
+        {
+            if (!_store.HasKey(WonLevelKey))
+            {
+                return null;
+            }
+
+            var level = _store.GetInt(WonLevelKey);
+            var reward = _store.GetInt(WonRewardKey);
+            if (level < 0)
+            {
+                return null;
+            }
+
+            if (!_store.HasKey(WonStarsKey))
+            {
+                return level == LevelIndex.Value ? new KeptWin(level, reward, 1, 0) : null;
+            }
+
+            var stars = Math.Clamp(_store.GetInt(WonStarsKey), 1, StarRating.MaxStars);
+            return new KeptWin(level, reward, stars, Math.Max(0, _store.GetInt(WonMovesKey)));
+        }
+    }
+
+    /// <summary>
+    /// Keeps, in one save, that the level at <paramref name="win"/>'s index is won with its stars and moves and pays
+    /// its reward; settling it again from what is kept gives the same result, so a kill at any moment pays it once.
+    /// </summary>
+    public void KeepWin(KeptWin win) => _store.Batch(() =>
+    {
+        _store.SetInt(WonLevelKey, win.Level);
+        _store.SetInt(WonRewardKey, win.Reward);
+        _store.SetInt(WonStarsKey, win.Stars);
+        _store.SetInt(WonMovesKey, win.Moves);
     });
 
     /// <summary>Forgets a kept win: call it inside the batch that pays it, or to drop one kept for another level.</summary>
     public void ForgetWin()
     {
-        if (_store.HasKey(WonLevelKey) || _store.HasKey(WonRewardKey))
+        if (_store.HasKey(WonLevelKey) || _store.HasKey(WonRewardKey) || _store.HasKey(WonStarsKey) || _store.HasKey(WonMovesKey))
         {
             _store.Batch(() =>
             {
                 _store.DeleteKey(WonLevelKey);
                 _store.DeleteKey(WonRewardKey);
+                _store.DeleteKey(WonStarsKey);
+                _store.DeleteKey(WonMovesKey);
             });
         }
     }

@@ -1,15 +1,26 @@
 namespace Drovane.Flow;
 
-/// <summary>The outcome of the level that ended last, with its base reward, and whether the flow has settled it yet.</summary>
+/// <summary>The outcome of the level that ended last, with what it pays, and whether the flow has settled it yet.</summary>
+/// <remarks>
+/// Given the level service and a tally, a finished campaign level is rated: its stars from the tally's moves and rows
+/// to spare against the level's par, and its settlement against the stored record (see <see cref="LevelSettlement"/>).
+/// Without them only the reward of the stored index is looked up.
+/// </remarks>
 public sealed class LevelResultService
 {
     private readonly LevelRewardService _levelReward;
     private readonly GameStorage _storage;
+    private readonly LevelService? _levels;
+    private readonly LevelTally? _tally;
 
-    public LevelResultService(LevelRewardService levelReward, GameStorage storage)
+    public LevelResultService(LevelRewardService levelReward, GameStorage storage, LevelService? levels = null, LevelTally? tally = null)
     {
+        ArgumentNullException.ThrowIfNull(levelReward);
+        ArgumentNullException.ThrowIfNull(storage);
         _levelReward = levelReward;
         _storage = storage;
+        _levels = levels;
+        _tally = tally;
     }
 
     public WinscreenData Data { get; private set; }
@@ -21,18 +32,24 @@ public sealed class LevelResultService
     public bool IsUnsettled { get; private set; }
 
     /// <summary>
-    /// Records the outcome; the reward is looked up for both outcomes, from the stored index as it is now. A win
-    /// is kept in the save at once, so that it is paid even when the game is killed before the flow settles it.
+    /// Records the outcome; the reward is looked up for both outcomes. A win is kept in the save at once, so that it
+    /// is paid even when the game is killed before the flow settles it.
     /// </summary>
     public void FinishLevel(bool isComplete)
     {
-        Data = new WinscreenData(isComplete, _levelReward.GetRewardForCurrentLevel());
+        Data = _levels is { HasLevel: true } levels && _tally is { } tally
+            ? Rate(isComplete, levels, tally)
+            : new WinscreenData(isComplete, _levelReward.GetRewardForCurrentLevel());
         IsUnsettled = true;
         if (isComplete)
         {
-            _storage.KeepWin(Data.Reward);
+            _storage.KeepWin(new KeptWin(Data.LevelIndex, Data.BaseReward, Math.Max(1, Data.Stars), Data.Moves));
         }
     }
+
+    /// <summary>What a kept win settles to now, against the stored records: the same every time until it is settled.</summary>
+    public LevelSettlement SettlementOf(KeptWin win, int campaignCount) =>
+        Settle(win.Level, win.Stars, win.Moves, win.Reward, campaignCount);
 
     /// <summary>Marks the recorded outcome as settled; false when it already was.</summary>
     public bool Settle()
@@ -40,5 +57,36 @@ public sealed class LevelResultService
         var was = IsUnsettled;
         IsUnsettled = false;
         return was;
+    }
+
+    private WinscreenData Rate(bool isComplete, LevelService levels, LevelTally tally)
+    {
+        var index = levels.PlayedIndex;
+        var data = levels.Data;
+        var reward = _levelReward.GetRewardForLevel(index);
+        // A level won with no squad ever on the board at a move had every row to spare.
+        var spare = tally.FewestRowsToSpare ?? data.GridSize.Y;
+        var stars = StarRating.Of(isComplete, tally.Moves, data.Par, spare);
+        var count = levels.Catalog.Count;
+        var settlement = Settle(index, stars, tally.Moves, reward, count);
+        var firstWinOfLast = isComplete && index == count - 1 && index == _storage.LevelIndex.Value;
+        return new WinscreenData(isComplete, reward)
+        {
+            LevelIndex = index,
+            Stars = stars,
+            Moves = tally.Moves,
+            Par = data.Par,
+            Settlement = settlement,
+            OpensNextLevel = settlement.NextLevel != _storage.LevelIndex.Value,
+            CompletesCampaign = firstWinOfLast,
+        };
+    }
+
+    /// <summary>The settlement of a play of <paramref name="level"/>; a level past the campaign keeps no record.</summary>
+    private LevelSettlement Settle(int level, int stars, int moves, int reward, int campaignCount)
+    {
+        var next = _storage.LevelIndex.Value;
+        var before = level < campaignCount ? _storage.Records.Get(level, next) : default;
+        return LevelSettlement.Of(level, next, before, stars, moves, reward);
     }
 }

@@ -12,4 +12,7 @@ public sealed class LevelRewardService
     }
 
     public int GetRewardForCurrentLevel() => _config.GetRewardForLevel(_storage.LevelIndex.Value);
+
+    /// <summary>The reward of the level at <paramref name="level"/>, the table clamped on its length.</summary>
+    public int GetRewardForLevel(int level) => _config.GetRewardForLevel(level);
 }

@@ -13,6 +13,7 @@ public sealed class LevelService
     private readonly Scene _scene;
     private LevelData? _data;
     private Level? _level;
+    private int? _chosen;
 
     public LevelService(GameStorage storage, LevelsCatalog catalog, Scene scene)
     {
@@ -32,13 +33,43 @@ public sealed class LevelService
 
     public bool HasLevel => _level is { Node.IsDestroyed: false };
 
+    /// <summary>The index of the level built next: a chosen one (a replay, a designer's start), else the stored index.</summary>
+    public int PlayingIndex => _chosen ?? _storage.LevelIndex.Value;
+
+    /// <summary>The index of the level built last.</summary>
+    public int PlayedIndex { get; private set; }
+
+    /// <summary>True while a level other than the stored one is chosen to be built.</summary>
+    public bool IsChosen => _chosen is not null;
+
+    /// <summary>Builds the level at <paramref name="index"/> from now on, instead of the stored one.</summary>
+    public void Choose(int index) => _chosen = Math.Clamp(index, 0, GameStorage.MaxLevelIndex);
+
+    /// <summary>Builds the level of the stored index from now on, as Continue does.</summary>
+    public void Continue() => _chosen = null;
+
+    /// <summary>
+    /// After a won chosen level, the one after it is built next while it is already won; past those, play goes on
+    /// from the stored index.
+    /// </summary>
+    public void ChooseAfterWin()
+    {
+        if (_chosen is { } chosen)
+        {
+            _chosen = chosen + 1 < _storage.LevelIndex.Value ? chosen + 1 : null;
+        }
+    }
+
     public void Build()
     {
-        var data = _catalog.GetLevel(_storage.LevelIndex.Value);
+        var index = PlayingIndex;
+        var data = _catalog.GetLevel(index);
         var level = data.Level.Build();
         _scene.Add(level.Node);
         _data = data;
         _level = level;
+        PlayedIndex = index;
+        _storage.ChosenLevel.Value = _chosen;
         level.Setup(data);
     }
 

@@ -113,6 +113,12 @@ public sealed class ComposedGame : IDisposable
 
     public GameStateMachine Flow => Container.Resolve<GameStateMachine>();
 
+    /// <summary>The title screen, the level select, the armory and the campaign-complete screen; null in a game composed without them.</summary>
+    public MenuScreens? Menus => Container.GetService(typeof(MenuScreens)) as MenuScreens;
+
+    /// <summary>The upgrades owned and their purchase; null in a game composed without the menus.</summary>
+    public Armory? Armory => Container.GetService(typeof(Armory)) as Armory;
+
     public GameService Game => Container.Resolve<GameService>();
 
     public LevelService Levels => Container.Resolve<LevelService>();

@@ -3,6 +3,7 @@ using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
+using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Audio;
 using Platform.Composition;
@@ -94,7 +95,9 @@ public static class GameComposition
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
+        var menus = platform.Menus ? ComposeMenus(platform, canvasNode) : null;
         var pause = scene.Instantiate(new PauseOverlayTemplate(platform.Input), canvasNode);
+        pause.OffersTitle = menus is not null;
 
         // The mixer follows a slider as it moves; the store is written once, when it is let go.
         audio.BindMusicVolume(((Observable<int>)audioSettings.MusicVolume).Merge(pause.MusicVolumeChanging));
@@ -129,6 +132,11 @@ public static class GameComposition
             .Install(canvasInstaller)
             .Install(bootstrap)
             .Install(new ShellInstaller(shell));
+        if (menus is not null)
+        {
+            binder.Install(new MenuInstaller(menus));
+        }
+
         var container = binder.Build();
         container.Inject(hud.Level);
         container.Inject(hud.Money);
@@ -142,10 +150,26 @@ public static class GameComposition
             container.Resolve<PauseService>(),
             container.Resolve<CrashReporter>()));
         container.Inject(hud.Wave);
+        scene.CreateNode("Level Exits").AddComponent(new LevelExits(
+            pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
+            container.Resolve<FigureDragAndDropService>()));
         var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(
             platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,
             played);
+    }
+
+    /// <summary>The screens around the levels, on the canvas over the result screen and under the pause screen.</summary>
+    private static MenuScreens ComposeMenus(GamePlatform platform, Node canvas)
+    {
+        var scene = platform.Loop.Scene;
+        return new MenuScreens(
+            scene.Instantiate(new TitleScreenTemplate(), canvas),
+            scene.Instantiate(new LevelSelectTemplate(), canvas),
+            scene.Instantiate(new ArmoryTemplate(ArmoryUpgrade.All.Count), canvas),
+            scene.Instantiate(new CampaignCompleteTemplate(), canvas),
+            platform.StartOnTitle,
+            platform.StartLevel);
     }
 
     /// <summary>The title and first-time cards, which read the level, the move and the hand from the container.</summary>
@@ -155,7 +179,6 @@ public static class GameComposition
             card,
             guide,
             container.Resolve<LevelService>(),
-            container.Resolve<GameStorage>(),
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<FiguresPoolHolderService>(),
             platform.Input,

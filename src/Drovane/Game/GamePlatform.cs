@@ -41,6 +41,18 @@ public sealed record GamePlatform
     /// <summary>A message to show the player at start, such as a save that could not be read.</summary>
     public string? StartupNotice { get; init; }
 
+    /// <summary>
+    /// True for the screens around the levels (the window): the title screen, the level select, the armory, the
+    /// campaign-complete screen; without them the flow goes from level to level.
+    /// </summary>
+    public bool Menus { get; init; }
+
+    /// <summary>With <see cref="Menus"/>, true to open on the title screen; false goes straight into the level the save continues.</summary>
+    public bool StartOnTitle { get; init; }
+
+    /// <summary>The index of a level to start in at once, past the title screen (a designer's or a test's start); null for none.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>The player's UI scale, on top of the window's content scale (1 as designed).</summary>
     public float UiScale { get; init; } = 1f;
 

@@ -43,6 +43,7 @@ public static class GameServiceBindings
     {
         ArgumentNullException.ThrowIfNull(binder);
         binder.Bind<LevelService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<LevelTally>();
         binder.Bind<Wallet>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<AnalyticService>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<FigureFactory>().ToSelfAndInterfaces().NonLazy();

@@ -3,19 +3,23 @@ using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
+using R3;
 using Vorn.StateMachine;
 
 namespace Drovane.Game;
 
 /// <summary>
-/// The top-level flow of the game: load the stored progress once, then for as long as the application
-/// runs build the level of the stored index, play it through the turn loop, show the result screen, and
-/// after a won level pay the reward and advance the index.
+/// The top-level flow of the game: load the stored progress once, then for as long as the application runs build
+/// the level chosen (the stored index unless the player picked another), play it through the turn loop, show the
+/// result screen, and settle the result: stars, records, money and the next level in one save. In the window the
+/// flow also opens the title screen, the level select, the armory and, after the campaign's last level, the
+/// campaign-complete screen.
 /// </summary>
 /// <remarks>
 /// A level is settled once: the result screen's callback settles it, and a second call for the same showing
-/// (a double activation of its button) is ignored. A win is paid and the index advanced in one save, so the
-/// save holds either neither or both. When the application is torn down after a win has been recorded and
+/// (a double activation of its button) is ignored. A win is kept in the save the moment it happens and settled in
+/// one save, so the save holds either neither or both; settling what is kept again gives the same result, so a
+/// game killed at any moment pays a win once. When the application is torn down after a win has been recorded and
 /// before it was settled (during the closing pause of the level or while its result screen shows),
 /// <see cref="Dispose"/> settles it before the machine stops, so that closing the game does not lose the win.
 /// </remarks>
@@ -28,9 +32,15 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private readonly LevelResultService _levelResult;
     private readonly WinscreenUI _winscreen;
     private readonly Wallet _wallet;
+    private readonly MenuScreens? _menus;
+    private readonly PauseService? _pause;
+    private readonly Armory? _armory;
+    private readonly IGameHost? _host;
 
     private IDisposable? _stateMachine;
     private IStateMachine<State>? _machine;
+    private State _afterArmory = State.Title;
+    private bool _completesCampaign;
 
     public enum State
     {
@@ -39,6 +49,10 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         MainMenu = 2,
         Game = 3,
         Result = 4,
+        Title = 5,
+        LevelSelect = 6,
+        Armory = 7,
+        Complete = 8,
     }
 
     public GameStateMachine(
@@ -48,7 +62,11 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         CameraService camera,
         LevelResultService levelResult,
         WinscreenUI winscreen,
-        Wallet wallet)
+        Wallet wallet,
+        MenuScreens? menus = null,
+        PauseService? pause = null,
+        Armory? armory = null,
+        IGameHost? host = null)
     {
         ArgumentNullException.ThrowIfNull(storage);
         ArgumentNullException.ThrowIfNull(level);
@@ -64,6 +82,15 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _levelResult = levelResult;
         _winscreen = winscreen;
         _wallet = wallet;
+        _menus = menus;
+        _pause = pause;
+        if (menus is not null && pause is not null)
+        {
+            pause.MenuBack = MenuBack;
+        }
+
+        _armory = armory;
+        _host = host;
     }
 
     /// <summary>The state entered last; null before <see cref="Initialize"/>.</summary>
@@ -84,6 +111,21 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Leaves the level being played, unpaid and unlost, for the title screen; false (and nothing done) without a
+    /// title screen or unless a level is being played.
+    /// </summary>
+    public bool ToTitle()
+    {
+        if (_menus is null || CurrentState != State.Game)
+        {
+            return false;
+        }
+
+        _machine!.EnterTo(State.Title);
+        return true;
+    }
+
     public void Initialize()
     {
         var machine = DelegateStateMachine<State>.Create();
@@ -94,6 +136,10 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             .Bind(State.MainMenu, MainMenu)
             .Bind(State.Game, Game)
             .Bind(State.Result, Result)
+            .Bind(State.Title, Title)
+            .Bind(State.LevelSelect, LevelSelect)
+            .Bind(State.Armory, ArmoryScreen)
+            .Bind(State.Complete, Complete)
             .StartFrom(State.Init);
     }
 
@@ -112,17 +158,23 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         _storage.Load();
 
-        // A win the last run kept but never paid (it was killed in between) is paid now.
-        if (_storage.UnpaidWinReward is { } reward)
+        // A win the last run kept but never settled (it was killed in between) is settled now.
+        if (_storage.UnsettledWin is { } win)
         {
-            PayWin(reward);
+            var settlement = _levelResult.SettlementOf(win, _level.Catalog.Count);
+            Apply(win.Level, settlement, settlement.NextLevel != _storage.LevelIndex.Value);
         }
         else
         {
             _storage.ForgetWin();
         }
 
-        machine.EnterTo(State.LoadLevel);
+        if (_menus?.StartLevel is { } start)
+        {
+            _level.Choose(start);
+        }
+
+        machine.EnterTo(_menus is { StartOnTitle: true, StartLevel: null } ? State.Title : State.LoadLevel);
     }
 
     private void LoadLevel(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
@@ -137,8 +189,11 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private void MainMenu(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
         machine.EnterTo(State.Game);
 
-    private void Game(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
+    private void Game(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        SetInLevel(true);
         _game.StartGame(() => machine.EnterTo(State.Result));
+    }
 
     private void Result(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
@@ -148,19 +203,174 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             _camera.Confetti.Play();
         }
 
-        _winscreen.Show(data, () =>
+        _winscreen.Show(data, () => AfterResult(machine, data, State.LoadLevel));
+        if (_menus is not null && _winscreen.Rating is { } rating)
         {
-            if (!_levelResult.IsUnsettled)
-            {
-                return;
-            }
-
-            Settle(data);
-            machine.EnterTo(State.LoadLevel);
-        });
+            composite.Add(rating.ArmoryClicked.Subscribe(_ => _winscreen.HideInstead(() => AfterResult(machine, data, State.Armory))));
+        }
     }
 
-    /// <summary>Pays a won level's reward and advances the index in one save, once per ended level.</summary>
+    /// <summary>Settles the result once and goes on: to the campaign-complete screen after its first win of the last level, else to <paramref name="next"/>.</summary>
+    private void AfterResult(IStateMachineTransitor<State> machine, WinscreenData data, State next)
+    {
+        if (!_levelResult.IsUnsettled)
+        {
+            return;
+        }
+
+        Settle(data);
+        _completesCampaign = data.CompletesCampaign && _menus is not null;
+        var goOn = _completesCampaign ? State.Complete : State.LoadLevel;
+        if (next == State.Armory)
+        {
+            _afterArmory = goOn;
+            machine.EnterTo(State.Armory);
+        }
+        else
+        {
+            machine.EnterTo(goOn);
+        }
+    }
+
+    private void Title(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var menus = _menus!;
+        LeaveLevel();
+        menus.Title.Show(ContinueText());
+        composite.Add(Disposable.Create(menus.Title.Hide));
+        composite.Add(menus.Title.ContinueClicked.Subscribe(_ =>
+        {
+            _level.Continue();
+            machine.EnterTo(State.LoadLevel);
+        }));
+        composite.Add(menus.Title.LevelsClicked.Subscribe(_ => machine.EnterTo(State.LevelSelect)));
+        composite.Add(menus.Title.ArmoryClicked.Subscribe(_ =>
+        {
+            _afterArmory = State.Title;
+            machine.EnterTo(State.Armory);
+        }));
+        composite.Add(menus.Title.SettingsClicked.Subscribe(_ => _pause?.Pause()));
+        composite.Add(menus.Title.QuitClicked.Subscribe(_ => _host?.RequestQuit()));
+    }
+
+    private void LevelSelect(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var screen = _menus!.Levels;
+        LeaveLevel();
+        screen.Show(LevelStanding.Of(_level.Catalog, _storage));
+        composite.Add(Disposable.Create(screen.Hide));
+        composite.Add(screen.BackClicked.Subscribe(_ => machine.EnterTo(State.Title)));
+        composite.Add(screen.Picked.Subscribe(index =>
+        {
+            if (index == _storage.LevelIndex.Value)
+            {
+                _level.Continue();
+            }
+            else
+            {
+                _level.Choose(index);
+            }
+
+            machine.EnterTo(State.LoadLevel);
+        }));
+    }
+
+    private void ArmoryScreen(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var screen = _menus!.Armory;
+        LeaveLevel();
+        screen.Show(Offers(), _wallet.Money.CurrentValue);
+        composite.Add(Disposable.Create(screen.Hide));
+        composite.Add(screen.BackClicked.Subscribe(_ => machine.EnterTo(_afterArmory)));
+        composite.Add(screen.BuyClicked.Subscribe(row =>
+        {
+            if (_armory is not null && row < ArmoryUpgrade.All.Count)
+            {
+                _armory.TryBuy(ArmoryUpgrade.All[row]);
+            }
+
+            screen.Refresh(Offers(), _wallet.Money.CurrentValue);
+        }));
+    }
+
+    private void Complete(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var screen = _menus!.Complete;
+        LeaveLevel();
+        _completesCampaign = false;
+        screen.Show(CampaignTotals.Of(LevelStanding.Of(_level.Catalog, _storage)), _wallet.Money.CurrentValue);
+        composite.Add(Disposable.Create(screen.Hide));
+        composite.Add(screen.Clicked.Subscribe(_ =>
+        {
+            _level.Continue();
+            machine.EnterTo(State.LoadLevel);
+        }));
+    }
+
+    /// <summary>Escape on a menu screen: the level select and the armory go back where their Back goes; false elsewhere.</summary>
+    private bool MenuBack()
+    {
+        switch (CurrentState)
+        {
+            case State.LevelSelect:
+                _machine!.EnterTo(State.Title);
+                return true;
+            case State.Armory:
+                _machine!.EnterTo(_afterArmory);
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>Stops the turn loop and takes the level off the board, for a menu screen to stand in its place.</summary>
+    private void LeaveLevel()
+    {
+        SetInLevel(false);
+        _pause?.Resume();
+        _game.Stop();
+        _level.Destroy();
+        _camera.Confetti.Stop();
+    }
+
+    private void SetInLevel(bool inLevel)
+    {
+        if (_pause is not null)
+        {
+            _pause.InLevel = inLevel;
+        }
+    }
+
+    /// <summary>What Continue names: the level at the stored index ("Level 4 — Scouts"), or the endless round past the campaign.</summary>
+    private string ContinueText()
+    {
+        var index = _storage.LevelIndex.Value;
+        var count = _level.Catalog.Count;
+        if (EndlessMode.IsEndless(index, count))
+        {
+            return EndlessMode.Label(EndlessMode.Round(index, count));
+        }
+
+        var label = LevelLabelUI.Format(index);
+        return _level.Catalog.GetLevel(index).Title is { Length: > 0 } title ? label + " — " + title : label;
+    }
+
+    private ArmoryOffer[] Offers()
+    {
+        var upgrades = ArmoryUpgrade.All;
+        var offers = new ArmoryOffer[upgrades.Count];
+        for (var i = 0; i < offers.Length; i++)
+        {
+            var upgrade = upgrades[i];
+            var rank = _armory?.Rank(upgrade) ?? 0;
+            var price = _armory?.NextPrice(upgrade);
+            offers[i] = new ArmoryOffer(upgrade.Name, upgrade.Effect, rank, upgrade.MaxRank, price, _armory?.CanBuy(upgrade) ?? false);
+        }
+
+        return offers;
+    }
+
+    /// <summary>Settles a finished level once: a win pays, records and opens the next level in one save; a loss changes nothing.</summary>
     private void Settle(WinscreenData data)
     {
         if (!_levelResult.Settle() || !data.IsLevelComplete)
@@ -168,15 +378,40 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             return;
         }
 
-        PayWin(data.Reward);
+        if (data.Settlement is { } settlement)
+        {
+            Apply(data.LevelIndex, settlement, data.OpensNextLevel);
+        }
+        else
+        {
+            _storage.Batch(() =>
+            {
+                _storage.ForgetWin();
+                _wallet.Add(data.Reward);
+                _level.ToNextLevel();
+            });
+        }
+
+        _level.ChooseAfterWin();
         _camera.Confetti.Stop();
     }
 
-    /// <summary>Pays the reward, advances the index and forgets the kept win, in one save.</summary>
-    private void PayWin(int reward) => _storage.Batch(() =>
+    /// <summary>
+    /// Pays a settlement, stores the level's record, opens the next level when it does (one past the stored index as
+    /// it is now), and forgets the kept win, in one save.
+    /// </summary>
+    private void Apply(int level, LevelSettlement settlement, bool opensNext) => _storage.Batch(() =>
     {
         _storage.ForgetWin();
-        _wallet.Add(reward);
-        _level.ToNextLevel();
+        _wallet.Add(settlement.Payment);
+        if (level < _level.Catalog.Count)
+        {
+            _storage.Records.Set(level, settlement.Record);
+        }
+
+        if (opensNext)
+        {
+            _level.ToNextLevel();
+        }
     });
 }

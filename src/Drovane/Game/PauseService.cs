@@ -42,6 +42,18 @@ public sealed class PauseService : IDisposable
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>
+    /// False while a menu screen stands in place of a level (the flow sets it): the pause screen then opens as the
+    /// settings, without the rows of a level in play.
+    /// </summary>
+    public bool InLevel { get; set; } = true;
+
+    /// <summary>
+    /// What Escape does on a menu screen before it opens the settings: true when it went back a screen (the flow sets
+    /// it); null or false opens the settings.
+    /// </summary>
+    public Func<bool>? MenuBack { get; set; }
+
     /// <summary>Stops the game's time and opens the pause screen; does nothing while paused.</summary>
     public void Pause()
     {
@@ -54,7 +66,7 @@ public sealed class PauseService : IDisposable
         _resumeTimeScale = _clock.TimeScale;
         _clock.TimeScale = 0f;
         _lifecycle.SetGamePaused(true);
-        _overlay.Show();
+        _overlay.Show(InLevel);
     }
 
     /// <summary>Closes the pause screen and lets the game's time run again at its former pace.</summary>

@@ -194,7 +194,7 @@ public sealed class PlayerControls : Component
         }
     }
 
-    /// <summary>Escape: back out of the pause screen, else let go of the figure held, else pause.</summary>
+    /// <summary>Escape: back out of the pause screen, else let go of the figure held, else back a menu screen, else pause.</summary>
     private void OnEscape()
     {
         if (_crash.HasCrashed)
@@ -210,7 +210,7 @@ public sealed class PlayerControls : Component
         {
             _commands.Cancel();
         }
-        else
+        else if (_pause.InLevel || _pause.MenuBack?.Invoke() != true)
         {
             _pause.Pause();
         }

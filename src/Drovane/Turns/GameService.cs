@@ -27,6 +27,7 @@ public sealed class GameService
     private readonly SquadsMinesChecker _squadsMinesChecker;
     private readonly AnalyticService _analytic;
     private readonly FrameTasks _tasks;
+    private readonly LevelTally _tally;
 
     private LevelScenarioIterator? _scenarioIterator;
     private TurnCounter _turnCounter = new();
@@ -54,7 +55,8 @@ public sealed class GameService
         LevelResultService levelResult,
         SquadsMinesChecker squadsMinesChecker,
         AnalyticService analytic,
-        FrameTasks tasks)
+        FrameTasks tasks,
+        LevelTally tally)
     {
         ArgumentNullException.ThrowIfNull(levelService);
         ArgumentNullException.ThrowIfNull(dragAndDroper);
@@ -65,6 +67,7 @@ public sealed class GameService
         ArgumentNullException.ThrowIfNull(squadsMinesChecker);
         ArgumentNullException.ThrowIfNull(analytic);
         ArgumentNullException.ThrowIfNull(tasks);
+        ArgumentNullException.ThrowIfNull(tally);
         _levelService = levelService;
         _dragAndDroper = dragAndDroper;
         _commandExecutor = commandExecutor;
@@ -74,6 +77,7 @@ public sealed class GameService
         _squadsMinesChecker = squadsMinesChecker;
         _analytic = analytic;
         _tasks = tasks;
+        _tally = tally;
     }
 
     /// <summary>The state the current level's loop is in, or null before the first level.</summary>
@@ -95,6 +99,7 @@ public sealed class GameService
         _callback = callback;
         _scenarioIterator = new LevelScenarioIterator(_levelService.Data.Scenario);
         _turnCounter = new TurnCounter();
+        _tally.Reset();
         _stateMachine?.Dispose();
         var machine = DelegateStateMachine<State>.Create();
         _stateMachine = (IStateMachine<State>)machine;
@@ -136,8 +141,24 @@ public sealed class GameService
         machine.EnterTo(State.PlayerMove);
     }
 
-    private void PlayerMove(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
-        composite.Add(_dragAndDroper.Show(() => machine.EnterTo(State.UnitsMove)));
+    private void PlayerMove(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var level = _levelService.Level;
+        _tally.Observe(level.Grid, level.UnitsContainer.Squads);
+        composite.Add(_dragAndDroper.Show(() =>
+        {
+            _tally.CountMove();
+            machine.EnterTo(State.UnitsMove);
+        }));
+    }
+
+    /// <summary>Stops the current level's loop where it stands (the flow leaves the level); its callback never runs.</summary>
+    public void Stop()
+    {
+        _callback = null;
+        _stateMachine?.Dispose();
+        _stateMachine = null;
+    }
 
     private void UnitsMove(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
         _tasks.Forget(UnitsMoveAsync(machine));

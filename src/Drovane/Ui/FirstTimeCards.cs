@@ -28,7 +28,6 @@ public sealed class FirstTimeCards : Component
     private readonly CardUI _card;
     private readonly FieldGuide _guide;
     private readonly LevelService _levels;
-    private readonly GameStorage _storage;
     private readonly FigureDragAndDropService _move;
     private readonly FiguresPoolHolderService _hand;
     private readonly IInputDevice _input;
@@ -47,7 +46,6 @@ public sealed class FirstTimeCards : Component
         CardUI card,
         FieldGuide guide,
         LevelService levels,
-        GameStorage storage,
         FigureDragAndDropService move,
         FiguresPoolHolderService hand,
         IInputDevice input,
@@ -58,7 +56,6 @@ public sealed class FirstTimeCards : Component
         ArgumentNullException.ThrowIfNull(card);
         ArgumentNullException.ThrowIfNull(guide);
         ArgumentNullException.ThrowIfNull(levels);
-        ArgumentNullException.ThrowIfNull(storage);
         ArgumentNullException.ThrowIfNull(move);
         ArgumentNullException.ThrowIfNull(hand);
         ArgumentNullException.ThrowIfNull(input);
@@ -68,7 +65,6 @@ public sealed class FirstTimeCards : Component
         _card = card;
         _guide = guide;
         _levels = levels;
-        _storage = storage;
         _move = move;
         _hand = hand;
         _input = input;
@@ -159,7 +155,7 @@ public sealed class FirstTimeCards : Component
         }
 
         _level = _levels.Level;
-        _title = TitleCard(_storage.LevelIndex.Value, _levels.Catalog.Count, _levels.Data.Title);
+        _title = TitleCard(_levels.PlayedIndex, _levels.Catalog.Count, _levels.Data.Title);
         HideCard();
     }
 

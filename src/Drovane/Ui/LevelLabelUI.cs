@@ -9,8 +9,8 @@ using R3;
 namespace Drovane.Ui;
 
 /// <summary>
-/// "Level N" in the heads-up display: the stored, zero-based level index counted from 1; past the campaign,
-/// "Endless N" with the endless round.
+/// "Level N" in the heads-up display: the zero-based index of the level played (the stored one unless another is
+/// chosen), counted from 1; past the campaign, "Endless N" with the endless round.
 /// </summary>
 /// <remarks>The storage and the catalogue are injected by the container; the label follows the storage from its first frame on.</remarks>
 public sealed class LevelLabelUI : Component
@@ -44,7 +44,8 @@ public sealed class LevelLabelUI : Component
             : Format(levelIndex);
 
     protected override void OnStart() =>
-        _subscription = _storage.LevelIndex.Subscribe(level => _textMesh.Text = Format(level, _catalog.Count));
+        _subscription = _storage.LevelIndex.CombineLatest(_storage.ChosenLevel, static (stored, chosen) => chosen ?? stored)
+            .Subscribe(level => _textMesh.Text = Format(level, _catalog.Count));
 
     protected override void OnDestroyed() => _subscription?.Dispose();
 }

@@ -14,4 +14,8 @@ public sealed record PauseOverlayParts(
     Button Quit,
     Slider MusicVolume,
     Slider SoundVolume,
-    Button Guide);
+    Button Guide,
+    Button Restart,
+    Button Title,
+    UiText ResumeLabel,
+    IReadOnlyList<PauseOverlayRow> Rows);

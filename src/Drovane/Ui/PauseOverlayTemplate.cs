@@ -7,8 +7,9 @@ using Platform.UI;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", the two sound
-/// switches each with its loudness slider beside it, "Field guide" and "Quit", one under the other. Starts hidden.
+/// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", "Restart level", the
+/// two sound switches each with its loudness slider beside it, "Field guide", "Title screen" and "Quit", one under
+/// the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
 /// </summary>
 public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOverlayUI>
 {
@@ -16,10 +17,15 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
     public const string ResumeText = "Resume";
     public const string QuitText = "Quit";
     public const string GuideText = "Field guide";
+    public const string RestartText = "Restart level";
+    public const string TitleText = "Title screen";
+    public const string SettingsTitle = "Settings";
+    public const string BackText = "Back";
+    public const float FirstRowTop = 180f;
+    public const float Step = 132f;
 
     private const float ButtonWidth = 440f;
     private const float ButtonHeight = 104f;
-    private const float Step = 132f;
     private const float PanelWidth = 680f;
     private const float SwitchWidth = 290f;
     private const float SliderWidth = 290f;
@@ -33,24 +39,39 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         veil.UiRect.StretchToParent();
 
         var panel = UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 0.97f), catchesPointer: true);
-        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 852f));
+        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight(7)));
         var title = UiStyle.Label(panel.Node, "Title", Title, 76f, UiStyle.Gold);
         UiStyle.Place(title.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 100f));
 
         var resume = Button(panel.Node, "Resume", ResumeText, UiStyle.GoColor, 0);
+        var restart = Button(panel.Node, "Restart", RestartText, UiStyle.OnColor, 1);
         // Each switch and then its slider, so Tab goes along a row before the next.
-        var music = Switch(panel.Node, "Music", PauseOverlayUI.MusicOn, 1);
-        var musicVolume = VolumeSlider(panel.Node, "Music Volume", 1);
-        var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 2);
-        var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 2);
-        var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 3);
-        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 4);
+        var music = Switch(panel.Node, "Music", PauseOverlayUI.MusicOn, 2);
+        var musicVolume = VolumeSlider(panel.Node, "Music Volume", 2);
+        var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 3);
+        var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 3);
+        var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 4);
+        var toTitle = Button(panel.Node, "Title Screen", TitleText, UiStyle.OffColor, 5);
+        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 6);
+        PauseOverlayRow[] rows =
+        [
+            new([resume.Face.UiRect], false),
+            new([restart.Face.UiRect], true),
+            new([music.Face.UiRect, musicVolume.Node.GetRequiredComponent<UiRect>()], false),
+            new([sound.Face.UiRect, soundVolume.Node.GetRequiredComponent<UiRect>()], false),
+            new([guide.Face.UiRect], false),
+            new([toTitle.Face.UiRect], true, ToTitle: true),
+            new([quit.Face.UiRect], false),
+        ];
         var overlay = root.AddComponent(new PauseOverlayUI(new PauseOverlayParts(
             resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button,
-            musicVolume, soundVolume, guide.Button)));
+            musicVolume, soundVolume, guide.Button, restart.Button, toTitle.Button, resume.Label, rows), panel.UiRect, title));
         root.SetActive(false);
         return overlay;
     }
+
+    /// <summary>The panel's height for <paramref name="rows"/> rows under its title.</summary>
+    public static float PanelHeight(int rows) => FirstRowTop + (rows * Step) - (Step - ButtonHeight) + 40f;
 
     /// <summary>A sound switch at the left of its row, with the row's slider beside it.</summary>
     private static (Button Button, UiImage Face, UiText Label) Switch(Node panel, string name, string text, int row)
@@ -59,7 +80,7 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         parts.Label.FontSize = 44f;
         UiStyle.Place(
             parts.Face.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            new Vector2(-(SliderWidth + RowGap) / 2f, 180f + (row * Step)), new Vector2(SwitchWidth, ButtonHeight));
+            new Vector2(-(SliderWidth + RowGap) / 2f, FirstRowTop + (row * Step)), new Vector2(SwitchWidth, ButtonHeight));
         return parts;
     }
 
@@ -69,7 +90,7 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         var track = UiStyle.Image(panel, name, UiStyle.Pill, UiStyle.OffColor, catchesPointer: true);
         UiStyle.Place(
             track.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            new Vector2((SwitchWidth + RowGap) / 2f, 180f + (row * Step)), new Vector2(SliderWidth, ButtonHeight));
+            new Vector2((SwitchWidth + RowGap) / 2f, FirstRowTop + (row * Step)), new Vector2(SliderWidth, ButtonHeight));
         var fill = UiStyle.Image(track.Node, "Fill", UiStyle.Pill, UiStyle.OnColor);
         fill.UiRect.SizeDelta = Vector2.Zero;
         fill.UiRect.Pivot = Vector2.Zero;
@@ -85,7 +106,7 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
     {
         var parts = UiStyle.Button(panel, name, text, color);
         UiStyle.Place(
-            parts.Face.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 180f + (row * Step)),
+            parts.Face.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, FirstRowTop + (row * Step)),
             new Vector2(ButtonWidth, ButtonHeight));
         return parts;
     }

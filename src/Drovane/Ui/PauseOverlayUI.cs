@@ -5,8 +5,9 @@ using R3;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The pause screen over the whole canvas: resume, the music and sound switches, the field guide, and quit. It only shows
-/// and reports presses; the pause service decides what they do.
+/// The pause screen over the whole canvas: resume, restart the level, the music and sound switches, the field guide, back
+/// to the title screen, and quit; as the title screen's settings it shows only the switches, the guide, quit and Back.
+/// It only shows and reports presses; the pause service and the flow decide what they do.
 /// </summary>
 public sealed class PauseOverlayUI : Component
 {
@@ -16,12 +17,32 @@ public sealed class PauseOverlayUI : Component
     public const string SoundOff = "Sound: off";
 
     private readonly PauseOverlayParts _parts;
+    private readonly UiRect? _panel;
+    private readonly UiText? _title;
 
-    public PauseOverlayUI(PauseOverlayParts parts)
+    public PauseOverlayUI(PauseOverlayParts parts, UiRect? panel = null, UiText? title = null)
     {
         ArgumentNullException.ThrowIfNull(parts);
         _parts = parts;
+        _panel = panel;
+        _title = title;
     }
+
+    /// <summary>Deals the level afresh; shown only over a level in play.</summary>
+    public Button RestartButton => _parts.Restart;
+
+    /// <summary>Leaves the level for the title screen; shown only over a level in play.</summary>
+    public Button TitleButton => _parts.Title;
+
+    public Observable<Unit> RestartClicked => _parts.Restart.OnClick;
+
+    public Observable<Unit> TitleClicked => _parts.Title.OnClick;
+
+    /// <summary>Whether the game has a title screen to go back to; without one the "Title screen" row stays hidden.</summary>
+    public bool OffersTitle { get; set; } = true;
+
+    /// <summary>True while shown as the title screen's settings, without the rows of a level in play.</summary>
+    public bool IsSettings { get; private set; }
 
     public Button ResumeButton => _parts.Resume;
 
@@ -68,7 +89,38 @@ public sealed class PauseOverlayUI : Component
     /// <summary>The text the sound switch shows.</summary>
     public string SoundText => _parts.SoundLabel.Text;
 
-    public void Show() => Node.SetActive(true);
+    public void Show() => Show(inLevel: true);
+
+    /// <summary>Shows the screen over a level in play, or as the settings of the title screen (<paramref name="inLevel"/> false).</summary>
+    public void Show(bool inLevel)
+    {
+        IsSettings = !inLevel;
+        _parts.ResumeLabel.Text = inLevel ? PauseOverlayTemplate.ResumeText : PauseOverlayTemplate.BackText;
+        if (_title is not null)
+        {
+            _title.Text = inLevel ? PauseOverlayTemplate.Title : PauseOverlayTemplate.SettingsTitle;
+        }
+
+        var row = 0;
+        foreach (var line in _parts.Rows)
+        {
+            var shown = (inLevel || !line.LevelOnly) && (OffersTitle || !line.ToTitle);
+            foreach (var rect in line.Rects)
+            {
+                rect.Node.SetActive(shown);
+                rect.AnchoredPosition = rect.AnchoredPosition with { Y = PauseOverlayTemplate.FirstRowTop + (row * PauseOverlayTemplate.Step) };
+            }
+
+            row += shown ? 1 : 0;
+        }
+
+        if (_panel is not null)
+        {
+            _panel.SizeDelta = _panel.SizeDelta with { Y = PauseOverlayTemplate.PanelHeight(row) };
+        }
+
+        Node.SetActive(true);
+    }
 
     public void Hide() => Node.SetActive(false);
 

@@ -53,7 +53,8 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
         var title = BuildTitle(root);
         var reward = BuildReward(root);
         var button = BuildButton(root);
-        var screen = root.AddComponent(new WinscreenUI(background, title, button, reward, _tweens));
+        var rating = BuildRating(root, button.Button.Node);
+        var screen = root.AddComponent(new WinscreenUI(background, title, button, reward, _tweens, rating));
         root.SetActive(false);
         return screen;
     }
@@ -96,7 +97,7 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
     {
         var row = UiStyle.Child(root, "Reward");
         var rect = row.AddComponent<UiRect>();
-        UiStyle.Place(rect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(560f, 110f));
+        UiStyle.Place(rect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -40f), new Vector2(560f, 110f));
         var layout = row.AddComponent(new HorizontalLayoutGroup { Spacing = 18f, ChildAlignment = Alignment.Center });
 
         var coin = UiStyle.Image(row, "Coin", Sprite.Ellipse, UiStyle.GoldRim);
@@ -117,10 +118,30 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
         return row.AddComponent(new WinscreenRewardUI(text, layout, RewardDuration, _tweens));
     }
 
+    /// <summary>
+    /// The stars and the moves under the reward, and the armory button under the main one: its child, so it grows in
+    /// with it and the main button comes first to the keys' focus.
+    /// </summary>
+    private static WinscreenRatingUI BuildRating(Node root, Node mainButton)
+    {
+        var stars = UiStyle.Label(root, "Stars", string.Empty, 76f, UiStyle.Gold);
+        UiStyle.Place(stars.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 75f), new Vector2(400f, 80f));
+        var moves = UiStyle.Label(root, "Moves", string.Empty, 40f);
+        UiStyle.Place(moves.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 145f), new Vector2(560f, 56f));
+        var (armory, face, label) = UiStyle.Button(mainButton, "Armory", WinscreenRatingUI.ArmoryText, UiStyle.OnColor);
+        UiStyle.Place(face.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 140f), new Vector2(340f, 100f));
+        label.FontSize = 46f;
+        var rating = root.AddComponent(new WinscreenRatingUI(stars, moves, armory));
+        stars.Node.SetActive(false);
+        moves.Node.SetActive(false);
+        armory.Node.SetActive(false);
+        return rating;
+    }
+
     private WinscreenButtonUI BuildButton(Node root)
     {
         var (button, face, label) = UiStyle.Button(root, "Button", VictoryButton, UiStyle.GoColor);
-        UiStyle.Place(face.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 190f), new Vector2(440f, 124f));
+        UiStyle.Place(face.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 260f), new Vector2(440f, 124f));
         label.FontSize = 56f;
         IResultContent[] contents =
         [

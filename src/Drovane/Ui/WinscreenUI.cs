@@ -21,6 +21,7 @@ public sealed class WinscreenUI : Component
     private readonly WinscreenButtonUI _button;
     private readonly WinscreenRewardUI _reward;
     private readonly TweenRunner _tweens;
+    private readonly WinscreenRatingUI? _rating;
     private IDisposable? _clicks;
     private Action? _callback;
     private Sequence? _animation;
@@ -30,7 +31,8 @@ public sealed class WinscreenUI : Component
         WinscreenTitleUI title,
         WinscreenButtonUI button,
         WinscreenRewardUI reward,
-        TweenRunner tweens)
+        TweenRunner tweens,
+        WinscreenRatingUI? rating = null)
     {
         ArgumentNullException.ThrowIfNull(background);
         ArgumentNullException.ThrowIfNull(title);
@@ -42,7 +44,11 @@ public sealed class WinscreenUI : Component
         _button = button;
         _reward = reward;
         _tweens = tweens;
+        _rating = rating;
     }
+
+    /// <summary>The stars, the moves against par and the armory button; null on a screen built without them.</summary>
+    public WinscreenRatingUI? Rating => _rating;
 
     public WinscreenBackgroundUI Background => _background;
 
@@ -64,6 +70,7 @@ public sealed class WinscreenUI : Component
         ArgumentNullException.ThrowIfNull(callback);
         _callback = callback;
         Node.SetActive(true);
+        _rating?.Show(data);
         _animation?.Kill(complete: true);
         _animation = _tweens.Sequence()
             .Append(_background.Show())
@@ -74,7 +81,19 @@ public sealed class WinscreenUI : Component
     }
 
     /// <summary>Ends the show at once with every piece in its final place, hides the screen and runs the pending callback.</summary>
-    public void Hide()
+    public void Hide() => Close(_callback);
+
+    /// <summary>
+    /// Hides the screen as <see cref="Hide"/> does but runs <paramref name="instead"/> in place of the pending callback,
+    /// once (the armory button's way out); nothing runs when the screen was already closed.
+    /// </summary>
+    public void HideInstead(Action instead)
+    {
+        ArgumentNullException.ThrowIfNull(instead);
+        Close(_callback is null ? null : instead);
+    }
+
+    private void Close(Action? run)
     {
         if (_animation is not null)
         {
@@ -83,9 +102,8 @@ public sealed class WinscreenUI : Component
         }
 
         Node.SetActive(false);
-        var callback = _callback;
         _callback = null;
-        callback?.Invoke();
+        run?.Invoke();
     }
 
     protected override void OnCreated() => _clicks = _button.Clicked.Subscribe(_ => Hide());

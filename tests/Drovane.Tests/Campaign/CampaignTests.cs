@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drovane.Autoplay;
+using Drovane.Flow;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Settings;
@@ -44,6 +45,14 @@ public sealed class CampaignTests(ITestOutputHelper output)
         Assert.All(results, r => Assert.True(r.Won, $"Level {r.LevelIndex + 1} '{r.Name}' was lost after {r.Moves} turns."));
         Assert.Equal(Enumerable.Range(0, levels), results.Select(r => r.LevelIndex));
         Assert.Equal(levels, store.GetInt("LEVELINDEX"));
-        Assert.Equal(Enumerable.Range(0, levels).Sum(content.Rewards.GetRewardForLevel), store.GetInt("MONEY"));
+        // Each first win pays its reward and half of it again for each star past the first that it earned.
+        var paid = Enumerable.Range(0, levels).Sum(i =>
+        {
+            var reward = content.Rewards.GetRewardForLevel(i);
+            var stars = store.GetInt(LevelRecords.StarsKey(i));
+            Assert.InRange(stars, 1, StarRating.MaxStars);
+            return reward + ((stars - 1) * LevelSettlement.StarBonus(reward));
+        });
+        Assert.Equal(paid, store.GetInt("MONEY"));
     }
 }

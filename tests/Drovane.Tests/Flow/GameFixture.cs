@@ -16,6 +16,8 @@ namespace Drovane.Tests.Flow;
 /// <summary>
 /// The whole game composed as the window composes it, over a headless loop stepped at 1/60 s, with a simulated
 /// mouse, a render service that draws nothing and a silent sound device; it plays with the mouse as a player does.
+/// It opens straight in the level the save continues, or (<c>onTitle</c>) with the window's screens around the
+/// levels on the title screen.
 /// </summary>
 internal sealed class GameFixture : IGameHost, IDisposable
 {
@@ -27,7 +29,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
         string? dataDirectory = null,
         string? notice = null,
         bool failOnError = true,
-        Func<MemorySettingsStore, ISettingsStore>? storeAsSeen = null)
+        Func<MemorySettingsStore, ISettingsStore>? storeAsSeen = null,
+        bool onTitle = false)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -48,6 +51,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
             DataDirectory = dataDirectory,
             Console = Console,
             StartupNotice = notice,
+            Menus = onTitle,
+            StartOnTitle = onTitle,
         });
     }
 

@@ -8,6 +8,12 @@ namespace Drovane.Tests.Flow;
 
 public sealed class GameStateMachineTests
 {
+    /// <summary>
+    /// What the first win of the first test level pays: its reward of 10 and a second star's bonus of 5, as a clean win
+    /// of a level with no par earns two stars.
+    /// </summary>
+    private const int FirstWinPaid = 15;
+
     [Fact]
     public void AFreshInstallBuildsTheFirstLevelWithTheCameraRigAtItsCameraPointBeforeTheFirstTurn()
     {
@@ -52,18 +58,18 @@ public sealed class GameStateMachineTests
         PlayTheMove(game);
         game.FramesUntil(() => game.Game.Winscreen.IsShown);
         Assert.True(game.Game.Camera.Confetti.IsPlaying);
-        Assert.Equal("+10", game.Game.Winscreen.Reward.Text.Text);
+        Assert.Equal("+15", game.Game.Winscreen.Reward.Text.Text);
         Assert.Equal(0, game.Store.GetInt("MONEY"));
         CloseTheResult(game);
 
-        Assert.Equal(10, game.Store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, game.Store.GetInt("MONEY"));
         Assert.Equal(1, game.Store.GetInt("LEVELINDEX"));
         Assert.False(game.Game.Camera.Confetti.IsPlaying);
         Assert.False(game.Game.Camera.Confetti.Effect.Node.ActiveSelf);
         Assert.Equal("level1", game.Game.Levels.Data.Name);
         game.Frame();
         Assert.Equal("Level 2", game.Game.Hud.Level.Text.Text);
-        Assert.Equal("10", game.Game.Hud.Money.Text.Text);
+        Assert.Equal("15", game.Game.Hud.Money.Text.Text);
     }
 
     [Fact]
@@ -79,8 +85,8 @@ public sealed class GameStateMachineTests
             Assert.Equal("level0", game.Game.Levels.Data.Name);
         }
 
-        // The reward table is read at the stored index too, clamped: 10 for index 0, then 20 for index 1.
-        Assert.Equal(30, game.Store.GetInt("MONEY"));
+        // The reward table is read at the stored index too, clamped: 10 for index 0, then 20 for index 1, each with a second star's half again.
+        Assert.Equal(45, game.Store.GetInt("MONEY"));
         game.Frame();
         Assert.Equal("Endless 2", game.Game.Hud.Level.Text.Text);
     }
@@ -96,7 +102,7 @@ public sealed class GameStateMachineTests
         game.Game.Storage.LevelIndex.Value = 2;
         CloseTheResult(game);
 
-        Assert.Equal(10, game.Store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, game.Store.GetInt("MONEY"));
     }
 
     [Fact]
@@ -112,7 +118,7 @@ public sealed class GameStateMachineTests
             game.Game.Winscreen.Hide();
         });
 
-        Assert.Equal(10, game.Store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, game.Store.GetInt("MONEY"));
         Assert.Equal(1, game.Store.GetInt("LEVELINDEX"));
         Assert.Equal("level1", game.Game.Levels.Data.Name);
     }
@@ -127,10 +133,10 @@ public sealed class GameStateMachineTests
 
         game.Dispose();
 
-        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, store.GetInt("MONEY"));
         Assert.Equal(1, store.GetInt("LEVELINDEX"));
         game.Game.Dispose();
-        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, store.GetInt("MONEY"));
     }
 
     [Fact]
@@ -142,13 +148,13 @@ public sealed class GameStateMachineTests
             PlayTheMove(game);
             game.FramesUntil(() => game.Game.Winscreen.IsShown);
             CloseTheResult(game);
-            Assert.Equal(10, store.GetInt("MONEY"));
+            Assert.Equal(FirstWinPaid, store.GetInt("MONEY"));
 
             PlayTheMove(game);
             game.FramesUntil(() => game.Game.Winscreen.IsShown);
         }
 
-        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, store.GetInt("MONEY"));
         Assert.Equal(1, store.GetInt("LEVELINDEX"));
     }
 
@@ -164,7 +170,7 @@ public sealed class GameStateMachineTests
         CloseTheResult(game);
 
         Assert.Equal(writes + 1, store.WriteCount);
-        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, store.GetInt("MONEY"));
         Assert.Equal(1, store.GetInt("LEVELINDEX"));
     }
 
@@ -182,11 +188,11 @@ public sealed class GameStateMachineTests
 
         game.Dispose();
 
-        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, store.GetInt("MONEY"));
         Assert.Equal(1, store.GetInt("LEVELINDEX"));
         Assert.Equal(writes + 1, store.WriteCount);
         game.Game.Dispose();
-        Assert.Equal(10, store.GetInt("MONEY"));
+        Assert.Equal(FirstWinPaid, store.GetInt("MONEY"));
         Assert.Equal(writes + 1, store.WriteCount);
     }
 
@@ -257,8 +263,8 @@ public sealed class GameStateMachineTests
     [Theory]
     [InlineData(int.MaxValue - 5, 0, int.MaxValue, 1)]
     [InlineData(int.MaxValue, 0, int.MaxValue, 1)]
-    [InlineData(0, GameStorage.MaxLevelIndex - 1, 30, GameStorage.MaxLevelIndex)]
-    [InlineData(0, GameStorage.MaxLevelIndex, 30, GameStorage.MaxLevelIndex)]
+    [InlineData(0, GameStorage.MaxLevelIndex - 1, 45, GameStorage.MaxLevelIndex)]
+    [InlineData(0, GameStorage.MaxLevelIndex, 45, GameStorage.MaxLevelIndex)]
     public void MoneyAndTheLevelIndexStopAtTheirLargestValuesInsteadOfTurningNegative(
         int money, int levelIndex, int moneyAfter, int levelIndexAfter)
     {

@@ -24,7 +24,7 @@ public sealed class ScreenKeysTests
         Assert.True(game.Game.Focus.RingShown);
 
         var seen = new List<string>();
-        foreach (var key in new[] { Key.Down, Key.Tab, Key.Down, Key.Down, Key.Tab, Key.Tab, Key.Up })
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Tab, Key.Down, Key.Down, Key.Down, Key.Tab, Key.Up })
         {
             game.Key(key);
             seen.Add(Text(game.Game.Focus.Focused));
@@ -34,8 +34,8 @@ public sealed class ScreenKeysTests
         // to the control in line below; Up stops at the first.
         Assert.Equal(
             [
-                PauseOverlayUI.MusicOn, "slider Music Volume", "slider Sound Volume", PauseOverlayTemplate.GuideText,
-                PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
+                PauseOverlayTemplate.RestartText, PauseOverlayUI.MusicOn, "slider Music Volume", "slider Sound Volume",
+                PauseOverlayTemplate.GuideText, PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
             ],
             seen);
 
@@ -59,6 +59,8 @@ public sealed class ScreenKeysTests
 
         game.Key(Key.Up);
         game.Key(Key.Up);
+        game.Key(Key.Up);
+        Assert.Same(overlay.ResumeButton, game.Game.Focus.Focused);
         game.Key(Key.Enter);
         Assert.False(game.Game.Pause.IsPaused);
         game.Frame();
@@ -116,7 +118,8 @@ public sealed class ScreenKeysTests
         game.Key(Key.Escape);
         game.Frame();
 
-        // Down to the music's switch, Right along its row to its slider: the first Right moves the focus only.
+        // Down past Restart to the music's switch, Right along its row to its slider: the first Right moves the focus only.
+        game.Key(Key.Down);
         game.Key(Key.Down);
         game.Key(Key.Right);
         Assert.Same(overlay.MusicVolumeSlider, game.Game.Focus.Focused);
@@ -138,7 +141,7 @@ public sealed class ScreenKeysTests
         Assert.Equal(0, volume.Value);
         Assert.Same(overlay.MusicVolumeSlider, game.Game.Focus.Focused);
         game.Key(Key.Up);
-        Assert.Same(overlay.ResumeButton, game.Game.Focus.Focused);
+        Assert.Same(overlay.RestartButton, game.Game.Focus.Focused);
     }
 
     private sealed class ApproximateVolume : IEqualityComparer<(int, float)>
@@ -160,12 +163,12 @@ public sealed class ScreenKeysTests
         game.Key(Key.Escape);
         game.Frame();
         Assert.DoesNotContain(result, game.Game.Focus.Targets);
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 8; i++)
         {
             game.Key(Key.Tab);
         }
 
-        // Round the pause screen's five buttons and two sliders and back to Resume, never to the result's button beneath.
+        // Round the pause screen's six buttons and two sliders and back to Resume, never to the result's button beneath.
         Assert.Same(game.Game.Shell.PauseOverlay.ResumeButton, game.Game.Focus.Focused);
 
         game.Key(Key.Enter);

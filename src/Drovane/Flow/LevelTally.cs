@@ -1,0 +1,52 @@
+using Drovane.Board;
+
+namespace Drovane.Flow;
+
+/// <summary>
+/// What the level being played has counted so far for its stars: the player's moves, and the fewest rows any
+/// squad had left between its front and the player's line at a move (a squad on the line has 0).
+/// </summary>
+public sealed class LevelTally
+{
+    public int Moves { get; private set; }
+
+    /// <summary>The fewest rows to spare seen at a move; null before any squad stood on the board at one.</summary>
+    public int? FewestRowsToSpare { get; private set; }
+
+    /// <summary>Starts counting a fresh play.</summary>
+    public void Reset()
+    {
+        Moves = 0;
+        FewestRowsToSpare = null;
+    }
+
+    public void CountMove() => Moves++;
+
+    /// <summary>Notes how close the squads on <paramref name="grid"/> stand to the line as the player is about to move.</summary>
+    public void Observe(LevelGrid grid, IReadOnlyList<BaseGridSquad> squads)
+    {
+        ArgumentNullException.ThrowIfNull(grid);
+        ArgumentNullException.ThrowIfNull(squads);
+        var lineRow = grid.Height - 1;
+        for (var i = 0; i < squads.Count; i++)
+        {
+            var spare = Math.Max(0, lineRow - FrontRow(squads[i].Coords));
+            if (FewestRowsToSpare is not { } fewest || spare < fewest)
+            {
+                FewestRowsToSpare = spare;
+            }
+        }
+    }
+
+    private static int FrontRow(SquadCoords coords)
+    {
+        var row = coords.Current.Y;
+        var offsets = coords.CoordsOffsets;
+        for (var i = 0; i < offsets.Count; i++)
+        {
+            row = Math.Max(row, coords.Current.Y + offsets[i].Y);
+        }
+
+        return row;
+    }
+}

@@ -1,0 +1,15 @@
+using Drovane.Flow;
+using Platform.Composition;
+
+namespace Drovane.Game;
+
+/// <summary>Binds the menu screens the flow opens and the armory the player buys upgrades in.</summary>
+public sealed class MenuInstaller(MenuScreens menus) : IInstaller
+{
+    public void InstallBindings(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<MenuScreens>().FromInstance(menus);
+        binder.Bind<Armory>();
+    }
+}

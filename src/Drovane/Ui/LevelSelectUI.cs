@@ -1,0 +1,162 @@
+using System.Globalization;
+using Drovane.Flow;
+using Platform.Scenes;
+using Platform.UI;
+using R3;
+
+namespace Drovane.Ui;
+
+/// <summary>
+/// The level select: a page of tiles, one per campaign level, with its number, its stars and best moves when won,
+/// "Play" on the next level and "Locked" on those after it; pages turn with the arrows under them. It only shows
+/// and reports the level picked and the back button.
+/// </summary>
+public sealed class LevelSelectUI : Component
+{
+    public const string LockedText = "Locked";
+    public const string NextText = "Play";
+
+    private readonly LevelTile[] _tiles;
+    private readonly Button _previous;
+    private readonly Button _next;
+    private readonly Button _back;
+    private readonly UiText _pageLabel;
+    private readonly Subject<int> _picked = new();
+    private readonly CompositeDisposable _subscriptions = [];
+    private LevelStanding[] _standings = [];
+
+    public LevelSelectUI(LevelTile[] tiles, Button previous, Button next, Button back, UiText pageLabel)
+    {
+        ArgumentNullException.ThrowIfNull(tiles);
+        ArgumentNullException.ThrowIfNull(previous);
+        ArgumentNullException.ThrowIfNull(next);
+        ArgumentNullException.ThrowIfNull(back);
+        ArgumentNullException.ThrowIfNull(pageLabel);
+        _tiles = tiles;
+        _previous = previous;
+        _next = next;
+        _back = back;
+        _pageLabel = pageLabel;
+    }
+
+    public int PageSize => _tiles.Length;
+
+    public int Page { get; private set; }
+
+    public int Pages => Math.Max(1, (_standings.Length + _tiles.Length - 1) / _tiles.Length);
+
+    public IReadOnlyList<LevelTile> Tiles => _tiles;
+
+    public Button PreviousButton => _previous;
+
+    public Button NextButton => _next;
+
+    public Button BackButton => _back;
+
+    /// <summary>The index of the level whose tile was pressed; locked tiles cannot be pressed.</summary>
+    public Observable<int> Picked => _picked;
+
+    public Observable<Unit> BackClicked => _back.OnClick;
+
+    public bool IsShown => Node.ActiveSelf;
+
+    /// <summary>The tile of the level at <paramref name="index"/> when it is on the page shown, else null.</summary>
+    public LevelTile? TileOf(int index)
+    {
+        var slot = index - (Page * _tiles.Length);
+        return slot >= 0 && slot < _tiles.Length && _tiles[slot].Button.Node.ActiveSelf ? _tiles[slot] : null;
+    }
+
+    /// <summary>Shows the levels on the page that holds the next level to win.</summary>
+    public void Show(LevelStanding[] standings)
+    {
+        ArgumentNullException.ThrowIfNull(standings);
+        _standings = standings;
+        var next = Array.FindIndex(standings, s => s.IsNext);
+        Page = next < 0 ? Pages - 1 : next / _tiles.Length;
+        Node.SetActive(true);
+        Fill();
+    }
+
+    public void Hide() => Node.SetActive(false);
+
+    /// <summary>Turns <paramref name="step"/> pages, within the pages there are.</summary>
+    public void Turn(int step)
+    {
+        Page = Math.Clamp(Page + step, 0, Pages - 1);
+        Fill();
+    }
+
+    protected override void OnCreated()
+    {
+        for (var i = 0; i < _tiles.Length; i++)
+        {
+            var slot = i;
+            _subscriptions.Add(_tiles[i].Button.OnClick.Subscribe(_ => Pick(slot)));
+        }
+
+        _subscriptions.Add(_previous.OnClick.Subscribe(_ => Turn(-1)));
+        _subscriptions.Add(_next.OnClick.Subscribe(_ => Turn(1)));
+    }
+
+    protected override void OnDestroyed()
+    {
+        _subscriptions.Dispose();
+        _picked.Dispose();
+    }
+
+    private void Pick(int slot)
+    {
+        var index = (Page * _tiles.Length) + slot;
+        if (index < _standings.Length && !_standings[index].IsLocked)
+        {
+            _picked.OnNext(index);
+        }
+    }
+
+    private void Fill()
+    {
+        var first = Page * _tiles.Length;
+        for (var i = 0; i < _tiles.Length; i++)
+        {
+            var tile = _tiles[i];
+            var index = first + i;
+            var shown = index < _standings.Length;
+            tile.Button.Node.SetActive(shown);
+            if (shown)
+            {
+                Dress(tile, _standings[index]);
+            }
+        }
+
+        _pageLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{Page + 1} / {Pages}");
+        _previous.Interactable = Page > 0;
+        _next.Interactable = Page < Pages - 1;
+    }
+
+    private static void Dress(LevelTile tile, LevelStanding standing)
+    {
+        tile.Number.Text = (standing.Index + 1).ToString(CultureInfo.InvariantCulture);
+        tile.Button.Interactable = !standing.IsLocked;
+        if (standing.IsLocked)
+        {
+            tile.Face.Color = UiStyle.OffColor;
+            tile.Stars.Text = LockedText;
+            tile.Best.Text = string.Empty;
+        }
+        else if (standing.IsWon)
+        {
+            tile.Face.Color = UiStyle.GoColor;
+            tile.Stars.Text = StarsText.Of(standing.Record.Stars);
+            tile.Best.Text = standing.Record.BestMoves > 0
+                ? string.Create(CultureInfo.InvariantCulture, $"best {standing.Record.BestMoves}")
+                : string.Empty;
+        }
+        else
+        {
+            tile.Face.Color = UiStyle.OnColor;
+            tile.Stars.Text = NextText;
+            tile.Best.Text = string.Empty;
+        }
+    }
+}
