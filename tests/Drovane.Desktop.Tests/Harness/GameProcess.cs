@@ -87,24 +87,40 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Finds the game's window by its title and returns its X id.</summary>
     public string WaitForWindow(string title, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < deadline)
+        // xdotool's own --sync waits for the window to be mapped; the game's exit or the timeout ends the wait too.
+        var info = new ProcessStartInfo("xdotool", ["search", "--sync", "--name", title])
         {
-            if (_process.HasExited)
-            {
-                throw new InvalidOperationException($"The game exited with {_process.ExitCode} before its window appeared. Output:\n{Output}");
-            }
-
-            var (code, found) = Xdotool("search", "--name", title);
-            if (code == 0 && found.Length > 0)
-            {
-                return found.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0].Trim();
-            }
-
-            Thread.Sleep(100);
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = _display;
+        using var search = Process.Start(info)!;
+        var output = search.StandardOutput.ReadToEndAsync();
+        var error = search.StandardError.ReadToEndAsync();
+        using var found = new ManualResetEvent(false);
+        search.EnableRaisingEvents = true;
+        search.Exited += (_, _) => found.Set();
+        if (search.HasExited)
+        {
+            found.Set();
         }
 
-        throw new TimeoutException($"No window titled '{title}' appeared within {timeout.TotalSeconds} s. Output:\n{Output}");
+        var woke = WaitHandle.WaitAny([found, _exited], timeout);
+        if (woke != 0)
+        {
+            search.Kill();
+            search.WaitForExit();
+            throw woke == WaitHandle.WaitTimeout
+                ? new TimeoutException($"No window titled '{title}' appeared within {timeout.TotalSeconds} s. Output:\n{Output}")
+                : new InvalidOperationException($"The game exited with {_process.ExitCode} before its window appeared. Output:\n{Output}");
+        }
+
+        search.WaitForExit();
+        var windows = output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return search.ExitCode == 0 && windows.Length > 0
+            ? windows[0].Trim()
+            : throw new InvalidOperationException($"xdotool search --sync failed with {search.ExitCode}: {error.Result}");
     }
 
     /// <summary>Runs xdotool on this display; throws when it fails.</summary>
