@@ -22,6 +22,7 @@ public sealed class PlayerControls : Component
 {
     private readonly IInputDevice _device;
     private readonly IFrameClock _clock;
+    private bool _reverseLastFrame;
     private readonly GameKeys _keys;
     private readonly FocusNavigator _focus;
     private readonly MoveCommands _commands;
@@ -135,6 +136,9 @@ public sealed class PlayerControls : Component
 
         return false;
     }
+
+    // Whether a reverse key was down or pressed in the frame before: see IsReverseHeld.
+    protected override void OnLateUpdate() => _reverseLastFrame = IsReverseDownNow();
 
     protected override void OnDestroyed() => _subscription?.Dispose();
 
@@ -278,13 +282,18 @@ public sealed class PlayerControls : Component
     /// <summary>True when no screen's buttons take the keys and the game runs: the keys then play the move.</summary>
     private bool BoardTakesKeys() => !_focus.HasTargets && !_pause.IsPaused && !_crash.HasCrashed;
 
-    private bool IsReverseHeld()
+    /// <summary>
+    /// Whether Shift goes with a Tab of this frame. A tap of Shift+Tab shorter than a frame has let go of Shift by the
+    /// time the frame reads it, though its press still shows; and when a frame's end falls between Shift's press and
+    /// Tab's, Shift was down in the frame before and let go in this one, around the Tab.
+    /// </summary>
+    private bool IsReverseHeld() => IsReverseDownNow() || _reverseLastFrame;
+
+    private bool IsReverseDownNow()
     {
         var reverse = KeyBindings.Reverse;
         for (var i = 0; i < reverse.Count; i++)
         {
-            // A tap of Shift+Tab shorter than a frame has let go of Shift by the time the frame reads it; its press
-            // still shows in the frame.
             if (_device.GetKey(reverse[i]) || _device.GetKeyDown(reverse[i]))
             {
                 return true;

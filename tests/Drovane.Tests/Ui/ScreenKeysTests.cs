@@ -83,6 +83,26 @@ public sealed class ScreenKeysTests
         Assert.Same(game.Game.Shell.PauseOverlay.QuitButton, game.Game.Focus.Focused);
     }
 
+    [Fact]
+    public void AShiftTabWhoseShiftWentDownAFrameBeforeTheTabAndUpWithItStillGoesBack()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove));
+        game.UntilChoosing();
+        game.Key(Key.Escape);
+
+        // A frame's end fell between Shift's press and Tab's: Shift is let go in the Tab's own frame.
+        game.Input.PressKey(Key.LeftShift);
+        game.Frame();
+        game.Input.ReleaseKey(Key.LeftShift);
+        game.Key(Key.Tab);
+        Assert.Same(game.Game.Shell.PauseOverlay.QuitButton, game.Game.Focus.Focused);
+
+        // Shift long gone: Tab goes forward again.
+        game.Frame();
+        game.Key(Key.Tab);
+        Assert.Same(game.Game.Shell.PauseOverlay.ResumeButton, game.Game.Focus.Focused);
+    }
+
     [Theory]
     [InlineData(FlowContent.WonInOneMove, WinscreenTemplate.VictoryButton, 1)]
     [InlineData(FlowContent.LostInOneMove, WinscreenTemplate.DefeatButton, 0)]
