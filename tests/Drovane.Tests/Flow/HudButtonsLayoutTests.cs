@@ -1,9 +1,10 @@
 using System.Numerics;
 using Drovane.Flow;
-using Drovane.Presentation;
 using Platform.Scenes;
 using Platform.Settings;
 using Platform.UI;
+
+using static Drovane.Tests.Flow.ScreenRects;
 
 namespace Drovane.Tests.Flow;
 
@@ -49,14 +50,8 @@ public sealed class HudButtonsLayoutTests
         game.Frames(2);
 
         var window = new Rect(0f, 0f, width, height);
-        var camera = game.Game.Camera.Presenter.Camera;
-        var corners = new List<Vector3>();
-        WorldBounds.AddBoardCorners(game.Level.Grid, corners);
-        WorldBounds.AddBoardCorners(game.Level.Grid, corners, BoardFraming.SquadHeight);
-        var board = WorldBounds.ScreenRect(camera, corners);
-        corners.Clear();
-        WorldBounds.AddShapeCorners(game.Level.LevelDamager.Node, corners);
-        var side = WorldBounds.ScreenRect(camera, corners);
+        var board = ScreenRects.Board(game);
+        var side = ScreenRects.PlayerSide(game);
         var hud = game.Game.Hud;
         var others = new (string Name, Rect Rect)[]
         {
@@ -83,11 +78,4 @@ public sealed class HudButtonsLayoutTests
     }
 
     private static Rect Screen(Node node) => node.GetRequiredComponent<UiRect>().ScreenRect;
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.Width > 0f && inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f
-        && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.Left < b.Right - 0.5f && b.Left < a.Right - 0.5f && a.Top < b.Bottom - 0.5f && b.Top < a.Bottom - 0.5f;
 }

@@ -4,6 +4,8 @@ using Platform.Scenes;
 using Platform.Settings;
 using Platform.UI;
 
+using static Drovane.Tests.Flow.ScreenRects;
+
 namespace Drovane.Tests.Flow;
 
 /// <summary>The screens around the levels fit every window shape with their buttons clear of one another.</summary>
@@ -98,11 +100,4 @@ public sealed class MenuLayoutTests
     }
 
     private static Rect Screen(Component widget) => widget.Node.GetRequiredComponent<UiRect>().ScreenRect;
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.Width > 0f && inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f
-        && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.Left < b.Right - 0.5f && b.Left < a.Right - 0.5f && a.Top < b.Bottom - 0.5f && b.Top < a.Bottom - 0.5f;
 }

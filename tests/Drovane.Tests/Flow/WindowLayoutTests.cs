@@ -4,6 +4,8 @@ using Platform.Scenes;
 using Platform.Settings;
 using Platform.UI;
 
+using static Drovane.Tests.Flow.ScreenRects;
+
 namespace Drovane.Tests.Flow;
 
 /// <summary>
@@ -42,14 +44,8 @@ public sealed class WindowLayoutTests
         game.Frames(2);
 
         var window = new Rect(0f, 0f, width, height);
-        var camera = game.Game.Camera.Presenter.Camera;
-        var corners = new List<Vector3>();
-        WorldBounds.AddBoardCorners(game.Level.Grid, corners);
-        WorldBounds.AddBoardCorners(game.Level.Grid, corners, BoardFraming.SquadHeight);
-        var board = WorldBounds.ScreenRect(camera, corners);
-        corners.Clear();
-        WorldBounds.AddShapeCorners(game.Level.LevelDamager.Node, corners);
-        var side = WorldBounds.ScreenRect(camera, corners);
+        var board = ScreenRects.Board(game);
+        var side = ScreenRects.PlayerSide(game);
         var hud = Around(game.Game.Hud.Node);
         var bar = game.Game.FiguresBar.Node.GetRequiredComponent<UiRect>().ScreenRect;
 
@@ -70,7 +66,7 @@ public sealed class WindowLayoutTests
         Assert.True(united.Width >= 0.85f * field.Width || united.Height >= 0.85f * field.Height, $"{united} fills the field {field}");
 
         // The sandbag line is as wide as the board's near edge.
-        corners.Clear();
+        var corners = new List<Vector3>();
         foreach (var child in game.Level.LevelDamager.Node.Children)
         {
             if (child.Name == "Sandbags")
@@ -202,11 +198,4 @@ public sealed class WindowLayoutTests
         return Rect.FromCorners(
             new Vector2(rects.Min(r => r.Left), rects.Min(r => r.Top)), new Vector2(rects.Max(r => r.Right), rects.Max(r => r.Bottom)));
     }
-
-    private static bool Inside(Rect inner, Rect outer) =>
-        inner.Width > 0f && inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f
-        && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
-
-    private static bool Overlap(Rect a, Rect b) =>
-        a.Left < b.Right - 0.5f && b.Left < a.Right - 0.5f && a.Top < b.Bottom - 0.5f && b.Top < a.Bottom - 0.5f;
 }

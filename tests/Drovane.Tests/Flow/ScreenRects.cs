@@ -1,0 +1,33 @@
+using System.Numerics;
+using Drovane.Presentation;
+using Platform.UI;
+
+namespace Drovane.Tests.Flow;
+
+/// <summary>Where the level stands in the window (window pixels, top-left origin), and the half-pixel tests of rectangles.</summary>
+internal static class ScreenRects
+{
+    /// <summary>Around the board's cells and the heads of squads standing on them.</summary>
+    public static Rect Board(GameFixture game)
+    {
+        var corners = new List<Vector3>();
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners);
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners, BoardFraming.SquadHeight);
+        return WorldBounds.ScreenRect(game.Game.Camera.Presenter.Camera, corners);
+    }
+
+    /// <summary>Around the sandbags, the mortar and its crew.</summary>
+    public static Rect PlayerSide(GameFixture game)
+    {
+        var corners = new List<Vector3>();
+        WorldBounds.AddShapeCorners(game.Level.LevelDamager.Node, corners);
+        return WorldBounds.ScreenRect(game.Game.Camera.Presenter.Camera, corners);
+    }
+
+    public static bool Inside(Rect inner, Rect outer) =>
+        inner.Width > 0f && inner.Left >= outer.Left - 0.5f && inner.Top >= outer.Top - 0.5f
+        && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
+
+    public static bool Overlap(Rect a, Rect b) =>
+        a.Left < b.Right - 0.5f && b.Left < a.Right - 0.5f && a.Top < b.Bottom - 0.5f && b.Top < a.Bottom - 0.5f;
+}
