@@ -132,106 +132,71 @@ public static class DesktopCommandLine
     private static Binding Flag(string name, string description, Func<DesktopOptions, DesktopOptions> apply) =>
         new(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, (o, _) => apply(o));
 
-    private static Binding Path(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply)
-    {
-        var option = new Option<string>(name)
-        {
-            Description = description,
-            HelpName = value,
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
-                {
-                    result.AddError($"The option {name} needs a path, not '{text}'.");
-                }
+    private static Binding Path(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply) =>
+        Valued(name, value, description, "needs a path", IsText, apply);
 
-                return text;
-            },
-        };
-        return new(option, (o, r) => apply(o, r.GetValue(option)!));
-    }
+    private static Binding Text(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply) =>
+        Valued(name, value, description, "needs a level's number or file name", IsText, apply);
 
-    private static Binding Text(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply)
-    {
-        var option = new Option<string>(name)
-        {
-            Description = description,
-            HelpName = value,
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
-                {
-                    result.AddError($"The option {name} needs a level's number or file name, not '{text}'.");
-                }
+    private static Binding Number(string name, string value, int min, int max, string description, Func<DesktopOptions, int, DesktopOptions> apply) =>
+        Valued(
+            name,
+            value,
+            description,
+            $"takes a whole number from {min} to {max}",
+            (string text, out int number) =>
+                int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out number) && number >= min && number <= max,
+            apply);
 
-                return text;
-            },
-        };
-        return new(option, (o, r) => apply(o, r.GetValue(option)!));
-    }
-
-    private static Binding Number(string name, string value, int min, int max, string description, Func<DesktopOptions, int, DesktopOptions> apply)
-    {
-        var option = new Option<int>(name)
-        {
-            Description = description,
-            HelpName = value,
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) || number < min || number > max)
-                {
-                    result.AddError($"The option {name} takes a whole number from {min} to {max}, not '{text}'.");
-                }
-
-                return number;
-            },
-        };
-        return new(option, (o, r) => apply(o, r.GetValue(option)));
-    }
-
-    private static Binding Factor(string name, string value, float min, float max, string description, Func<DesktopOptions, float, DesktopOptions> apply)
-    {
-        var option = new Option<float>(name)
-        {
-            Description = description,
-            HelpName = value,
-            CustomParser = result =>
-            {
-                var text = result.Tokens[0].Value;
-                if (!float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var factor) || !(factor >= min && factor <= max))
-                {
-                    result.AddError($"The option {name} takes a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not '{text}'.");
-                }
-
-                return factor;
-            },
-        };
-        return new(option, (o, r) => apply(o, r.GetValue(option)));
-    }
+    private static Binding Factor(string name, string value, float min, float max, string description, Func<DesktopOptions, float, DesktopOptions> apply) =>
+        Valued(
+            name,
+            value,
+            description,
+            $"takes a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}",
+            (string text, out float factor) =>
+                float.TryParse(text, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out factor) && factor >= min && factor <= max,
+            apply);
 
     private static Binding OneOf(
-        string name, string value, string[] choices, string what, string description, Func<DesktopOptions, string, DesktopOptions> apply)
+        string name, string value, string[] choices, string what, string description, Func<DesktopOptions, string, DesktopOptions> apply) =>
+        Valued(
+            name,
+            value,
+            description,
+            $"takes {string.Join(", ", choices[..^1])} or {choices[^1]} {what}",
+            (string text, out string choice) => choices.Contains(choice = text),
+            apply);
+
+    private static bool IsText(string text, out string value)
     {
-        var option = new Option<string>(name)
+        value = text;
+        return !string.IsNullOrWhiteSpace(text) && !text.Contains('\0', StringComparison.Ordinal);
+    }
+
+    /// <summary>An option with a value: a value <paramref name="parse"/> refuses is one line, "The option --x {expects}, not 'y'."</summary>
+    private static Binding Valued<T>(
+        string name, string value, string description, string expects, TryParse<T> parse, Func<DesktopOptions, T, DesktopOptions> apply)
+    {
+        var option = new Option<T>(name)
         {
             Description = description,
             HelpName = value,
             CustomParser = result =>
             {
                 var text = result.Tokens[0].Value;
-                if (!choices.Contains(text))
+                if (!parse(text, out var parsed))
                 {
-                    result.AddError($"The option {name} takes {string.Join(", ", choices[..^1])} or {choices[^1]} {what}, not '{text}'.");
+                    result.AddError($"The option {name} {expects}, not '{text}'.");
                 }
 
-                return text;
+                return parsed;
             },
         };
         return new(option, (o, r) => apply(o, r.GetValue(option)!));
     }
+
+    private delegate bool TryParse<T>(string text, out T value);
 
     /// <summary>An option and how its value, when it is given, sets the options.</summary>
     private sealed record Binding(Option Option, Func<DesktopOptions, ParseResult, DesktopOptions> Apply);
