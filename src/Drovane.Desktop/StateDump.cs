@@ -574,7 +574,7 @@ internal sealed class StateDump
                 json.WriteNumber("row", cell.Y);
                 json.WriteNumber("units", squad.Container?.Count ?? 0);
                 WriteBadge(json, camera, squad.Badge, screen);
-                json.WriteNumber("power", BoardState.StrengthOf(squad));
+                json.WriteNumber("power", squad.Strength);
                 if (intents is not null)
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Drovane.Board;
-using Drovane.Board.Rules;
 using Drovane.Flow;
 using Platform.Scenes;
 using Platform.Tasks;
@@ -48,9 +47,9 @@ public sealed class DamageApplyerService
             return;
         }
 
-        var before = BoardState.StrengthOf(squad);
+        var before = squad.Strength;
         var killed = squad.TakeDamage(damage);
-        var lost = before - BoardState.StrengthOf(squad);
+        var lost = before - squad.Strength;
         var effect = squad.IsDead && squad.SquadType == SquadType.Vehicle ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
         _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
         _hits.OnNext(new SquadHit(squad, squad.Node.WorldPosition, damage, lost, killed.Length, squad.IsDead));

@@ -1,5 +1,4 @@
 using Drovane.Board;
-using Drovane.Board.Rules;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Tests.Player;
@@ -122,7 +121,7 @@ public sealed class EndlessLevelsTests
         Assert.Equal("Endless " + round, game.Game.Hud.Level.Text.Text);
         var grown = Spawns(campaign, wave: 0)
             .Select(s => EndlessMode.Power(s.SquadConfig.Power, round, s.SquadConfig.MaxPower)).Order();
-        Assert.Equal(grown, game.Squads.Select(BoardState.StrengthOf).Order());
+        Assert.Equal(grown, game.Squads.Select(s => s.Strength).Order());
         Assert.All(Spawns(campaign, wave: 0), s => Assert.True(s.SquadConfig.Power < EndlessMode.Power(s.SquadConfig.Power, round, s.SquadConfig.MaxPower)));
     }
 

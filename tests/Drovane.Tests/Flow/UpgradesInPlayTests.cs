@@ -1,5 +1,4 @@
 using System.Numerics;
-using Drovane.Board.Rules;
 using Drovane.Flow;
 using Drovane.Player;
 using Platform.Input;
@@ -210,7 +209,7 @@ public sealed class UpgradesInPlayTests
         game.Input.Release(Platform.Input.MouseButton.Left, target);
         game.Frame();
         game.FramesUntil(() => game.Move.CurrentState != State.Damage);
-        Assert.Equal(9 - power, BoardState.StrengthOf(squad));
+        Assert.Equal(9 - power, squad.Strength);
     }
 
     /// <summary>Runs frames until the player may choose and the bar has set up an icon for every figure of the hand.</summary>

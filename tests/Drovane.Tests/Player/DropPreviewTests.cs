@@ -79,7 +79,7 @@ public sealed class DropPreviewTests : IDisposable
         Assert.Equal(outcomes, shownBlocks);
         Assert.All(hits, h => Assert.Contains(Badges(), text => text == new ForecastTexts().Change(h.Before, h.After)));
 
-        var before = squads.ToDictionary(s => s, s => (s.Coords.Current, BoardState.StrengthOf(s)));
+        var before = squads.ToDictionary(s => s, s => (s.Coords.Current, s.Strength));
         _game.Release();
         _game.FramesUntil(() => _game.Callbacks.Count == 1);
 
@@ -88,7 +88,7 @@ public sealed class DropPreviewTests : IDisposable
         {
             var (anchor, strength) = before[squad];
             var shown = hits.SingleOrDefault(h => h.Column == anchor.X && h.Row == anchor.Y);
-            Assert.Equal(shown?.After ?? strength, BoardState.StrengthOf(squad));
+            Assert.Equal(shown?.After ?? strength, squad.Strength);
         }
 
         Assert.Equal(
@@ -146,7 +146,7 @@ public sealed class DropPreviewTests : IDisposable
         Assert.Equal(reason, _forecast.Refusal);
         Assert.Contains(reason, Badges());
         Assert.False(_forecast.PreviewShown);
-        Assert.Equal(3, BoardState.StrengthOf(squad));
+        Assert.Equal(3, squad.Strength);
         Assert.Empty(_game.Level.Mines.Mines);
 
         // The reason stands a while after the figure is back in the bar, then goes.

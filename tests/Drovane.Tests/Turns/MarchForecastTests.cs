@@ -54,11 +54,11 @@ public sealed class MarchForecastTests
 
         RunToEnd(game, game.Turns.UnitsMove);
         var rows = placed.Select(s => s.Coords.Current.Y).ToList();
-        var strengths = placed.Select(BoardState.StrengthOf).ToList();
+        var strengths = placed.Select(s => s.Strength).ToList();
         RunToEnd(game, game.MinesChecker.CheckSquadsOnMines);
         var attacking = game.Turns.GetUnitsForAttack().ToList();
         var actual = placed.Select((s, i) => new Intent(
-            rows[i], strengths[i] - BoardState.StrengthOf(s), attacking.Contains(s))).ToList();
+            rows[i], strengths[i] - s.Strength, attacking.Contains(s))).ToList();
 
         Assert.Equal(expected, foreseen);
         Assert.Equal(actual, foreseen);
@@ -88,12 +88,12 @@ public sealed class MarchForecastTests
             var foreseen = placed.Select((s, i) => (forecast.Destination(i), Taken(forecast, i, s), forecast.AttacksNext(i))).ToList();
             RunToEnd(game, game.Turns.UnitsMove);
             var anchors = placed.Select(s => s.Coords.Current).ToList();
-            var strengths = placed.Select(BoardState.StrengthOf).ToList();
+            var strengths = placed.Select(s => s.Strength).ToList();
             RunToEnd(game, game.MinesChecker.CheckSquadsOnMines);
             var attacking = game.Turns.GetUnitsForAttack().ToList();
 
             Assert.Equal(
-                placed.Select((s, i) => (anchors[i], strengths[i] - BoardState.StrengthOf(s), attacking.Contains(s))),
+                placed.Select((s, i) => (anchors[i], strengths[i] - s.Strength, attacking.Contains(s))),
                 foreseen);
         }
     }
@@ -118,7 +118,7 @@ public sealed class MarchForecastTests
 
     /// <summary>The strength the mines under the squad will take: their power, but no more than it has.</summary>
     private static int Taken(MarchForecast forecast, int index, BaseGridSquad squad) =>
-        Math.Min(forecast.MineDamage(index), BoardState.StrengthOf(squad));
+        Math.Min(forecast.MineDamage(index), squad.Strength);
 
     private static MarchForecast Forecast(TurnLoopFixture game)
     {

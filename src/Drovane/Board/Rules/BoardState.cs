@@ -88,7 +88,7 @@ public partial class BoardState : IBoardCells
         for (var i = 0; i < squads.Count; i++)
         {
             var squad = squads[i];
-            var index = AddSquad(squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, StrengthOf(squad), squad.Damage);
+            var index = AddSquad(squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, squad.Strength, squad.Damage);
             _squads[index].Destination = squad.Coords.Destination;
         }
 
@@ -97,13 +97,6 @@ public partial class BoardState : IBoardCells
         {
             AddMine(laid[i].Coords, laid[i].Damage);
         }
-    }
-
-    /// <summary>Soldiers left, or a vehicle's health.</summary>
-    public static int StrengthOf(BaseGridSquad squad)
-    {
-        ArgumentNullException.ThrowIfNull(squad);
-        return squad is SingleGridSquad { Health: { } health } ? health.Value : squad.Container.Count;
     }
 
     public void Clear()
