@@ -54,6 +54,7 @@ public static class DesktopCommandLine
         Path("--state-file", "file", "write the game's state as JSON after every frame (for tests and tools)", (o, v) => o with { StateFile = v }),
         Flag("--fixed-step", "step the game by 1/60 s every frame, however long frames take (for tests)", o => o with { FixedStep = true }),
         Flag("--stats", "print frame statistics when the game ends", o => o with { Stats = true }),
+        Flag("--version", "print the game's version and exit", o => o with { Version = true }),
     ];
 
     private static readonly HelpOption HelpOption = new();
@@ -93,7 +94,7 @@ public static class DesktopCommandLine
     private static RootCommand CreateRoot()
     {
         var root = new RootCommand(Description);
-        // Only the game's own options and help: no --version.
+        // Only the game's own options and help; --version is one of them, with the game's own line.
         root.Options.Clear();
         root.Options.Add(HelpOption);
         foreach (var binding in Bindings)

@@ -46,7 +46,6 @@ internal static class GameProgram
             dataDirectory,
             [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
         var contentDirectory = CheckPaths(options);
-        var crashLog = new CrashLog(dataDirectory);
 
         using var loop = new FrameLoop();
         if (LoadContent(contentDirectory, loop) is not { } content)
@@ -69,6 +68,8 @@ internal static class GameProgram
         var music = GameSounds.SynthesizeMusicAsync();
         using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings));
         loop.AddPhase(host.InputPhase);
+        var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
+        var crashLog = new CrashLog(dataDirectory, crashLogHeader);
         var platform = new GamePlatform
         {
             Loop = loop,
@@ -82,6 +83,8 @@ internal static class GameProgram
             DataDirectory = dataDirectory,
             Console = Console.Error,
             StartupNotice = store.Notice,
+            Version = GameVersion.Text,
+            CrashLogHeader = crashLogHeader,
             UiScale = options.UiScale,
             MusicLoop = music,
             Menus = true,

@@ -324,7 +324,7 @@ internal sealed class StateDump
     /// <summary>
     /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), every campaign level's standing
     /// with its tile's place when on the page shown, the result's stars, moves and par, the upgrades owned, the title
-    /// screen's Continue text and the armory's offers.
+    /// screen's Continue text and version, and the armory's offers.
     /// </summary>
     private void WriteCampaign(Utf8JsonWriter json)
     {
@@ -332,6 +332,7 @@ internal sealed class StateDump
         var menus = game.Menus;
         json.WriteString("screen", ScreenName(game, menus));
         json.WriteString("continueText", menus?.Title.ContinueText);
+        json.WriteString("versionText", menus?.Title.VersionText);
         json.WriteNumber("playing", game.Levels.PlayedIndex);
 
         json.WriteStartArray("levels");
