@@ -32,7 +32,7 @@ public static class DesktopCommandLine
 
     private static readonly IReadOnlyList<Binding> Bindings =
     [
-        Path("--data-dir", "folder", "where progress and logs are kept (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane)", (o, v) => o with { DataDirectory = v }),
+        Path("--data-dir", "folder", "where progress and logs are kept (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane; %LOCALAPPDATA%\\drovane on Windows; ~/Library/Application Support/drovane on macOS)", (o, v) => o with { DataDirectory = v }),
         Path("--content-dir", "folder", "the game's content (default: the content folder shipped with the game)", (o, v) => o with { ContentDirectory = v }),
         Flag("--watch", "rebuild the level being played whenever a file of --content-dir is saved; mistakes show over the game", o => o with { Watch = true }),
         Number("--width", "pixels", 160, 10000, "window width for this run (default: as the last run left it, else 540; at most the screen's width)", (o, v) => o with { Width = v, SizeGiven = true }),

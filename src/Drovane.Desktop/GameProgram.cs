@@ -66,7 +66,7 @@ internal static class GameProgram
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
-        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings));
+        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, contentDirectory));
         loop.AddPhase(host.InputPhase);
         var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
         var crashLog = new CrashLog(dataDirectory, crashLogHeader);
@@ -150,7 +150,7 @@ internal static class GameProgram
     }
 
     private static RaylibWindowOptions WindowOptions(
-        DesktopOptions options, (int Width, int Height) size, string dataDirectory, DesktopSettings settings) => new()
+        DesktopOptions options, (int Width, int Height) size, string dataDirectory, DesktopSettings settings, string contentDirectory) => new()
         {
             Width = size.Width,
             Height = size.Height,
@@ -163,6 +163,8 @@ internal static class GameProgram
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
             Msaa = settings.Antialiasing(options.Msaa),
+            FontFiles = ShippedFiles.Font(contentDirectory),
+            IconFile = ShippedFiles.Icon(contentDirectory),
         };
 
     /// <summary>The checked content, or null after listing every problem on standard error.</summary>

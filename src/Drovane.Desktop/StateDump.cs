@@ -436,7 +436,10 @@ internal sealed class StateDump
         _ => "game",
     };
 
-    /// <summary>Where the window stands on the desktop and how large it is, as it was last a plain window.</summary>
+    /// <summary>
+    /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
+    /// text is drawn with and its icon file (null for the system's default).
+    /// </summary>
     private void WriteWindow(Utf8JsonWriter json)
     {
         if (_window is null)
@@ -450,6 +453,8 @@ internal sealed class StateDump
         json.WriteNumber("y", y);
         json.WriteNumber("w", width);
         json.WriteNumber("h", height);
+        json.WriteString("font", _window.FontSource);
+        json.WriteString("icon", _window.IconSource);
         json.WriteEndObject();
     }
 
