@@ -17,34 +17,18 @@ public sealed class WaysOutWaitTests
         DuringTheMarch,
     }
 
-    [Theory]
-    [InlineData(Moment.DuringTheStrike)]
-    [InlineData(Moment.DuringTheMarch)]
-    public void ARestartWaitsForTheTurnAndDealsTheLevelAfreshUntouched(Moment moment)
+    public enum Way
     {
-        using var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), onTitle: true);
-        game.Frames(2);
-        game.Click(game.Game.Menus!.Title.ContinueButton);
-        var (struck, marching, fullStrength) = StartATurn(game, moment);
-        var oldLevel = game.Level;
-
-        game.Game.Pause.Pause();
-        game.Frame();
-        game.Click(game.Game.Shell.PauseOverlay.RestartButton);
-        var rebuiltBeforeTheTurnEnded = RunUntilTheOldLevelGoes(game, oldLevel, struck, marching);
-        game.UntilChoosing();
-
-        Assert.False(rebuiltBeforeTheTurnEnded, "the level was dealt afresh before the turn under way had ended");
-        Assert.Equal(0, struck.Strength);
-        Assert.True(marching.Coords.Current.Y > 0, "the march under way did not end on the old board");
-        Assert.Equal([fullStrength, fullStrength], game.Squads.Select(s => s.Strength));
-        Assert.All(game.Squads, s => Assert.Equal(0, s.Coords.Current.Y));
+        Restart,
+        TitleScreen,
     }
 
     [Theory]
-    [InlineData(Moment.DuringTheStrike)]
-    [InlineData(Moment.DuringTheMarch)]
-    public void TheTitleScreenWaitsForTheTurnAndTheNextPlayStartsUntouched(Moment moment)
+    [InlineData(Way.Restart, Moment.DuringTheStrike)]
+    [InlineData(Way.Restart, Moment.DuringTheMarch)]
+    [InlineData(Way.TitleScreen, Moment.DuringTheStrike)]
+    [InlineData(Way.TitleScreen, Moment.DuringTheMarch)]
+    public void AWayOutWaitsForTheTurnUnderWayAndTheNextDealStartsUntouched(Way way, Moment moment)
     {
         using var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), onTitle: true);
         game.Frames(2);
@@ -55,12 +39,19 @@ public sealed class WaysOutWaitTests
 
         game.Game.Pause.Pause();
         game.Frame();
-        game.Click(game.Game.Shell.PauseOverlay.TitleButton);
+        var overlay = game.Game.Shell.PauseOverlay;
+        game.Click(way == Way.Restart ? overlay.RestartButton : overlay.TitleButton);
         var leftBeforeTheTurnEnded = RunUntilTheOldLevelGoes(game, oldLevel, struck, marching);
-        Assert.True(title.IsShown);
 
         Assert.False(leftBeforeTheTurnEnded, "the level was left before the turn under way had ended");
-        game.Click(title.ContinueButton);
+        Assert.Equal(0, struck.Strength);
+        Assert.True(marching.Coords.Current.Y > 0, "the march under way did not end on the old board");
+        if (way == Way.TitleScreen)
+        {
+            Assert.True(title.IsShown);
+            game.Click(title.ContinueButton);
+        }
+
         game.UntilChoosing();
         game.Seconds(3);
         Assert.Equal([fullStrength, fullStrength], game.Squads.Select(s => s.Strength));
