@@ -379,7 +379,8 @@ public sealed class RaylibHost : IDisposable
 
         loop.Lifecycle.SetFocused(IsWindowFocused());
         loop.Lifecycle.SetPaused(IsWindowMinimized());
-        var delta = _options.FixedFrameDelta ?? Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
+        var wallDelta = GetFrameTime();
+        var delta = _options.FixedFrameDelta ?? Math.Clamp(wallDelta, 0f, _options.MaxFrameDelta);
 
         // The main camera knows the window's size during the updates, so rays from the
         // pointer and view adaptations use this frame's size, not the last drawn one.
@@ -389,7 +390,7 @@ public sealed class RaylibHost : IDisposable
             camera.PixelHeight = GetScreenHeight();
         }
 
-        loop.Step(delta);
+        loop.Step(delta, wallDelta);
         Audio.Update();
 
         BeginDrawing();

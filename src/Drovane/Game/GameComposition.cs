@@ -152,7 +152,7 @@ public static class GameComposition
         container.Inject(hud.Wave);
         scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
-            container.Resolve<FigureDragAndDropService>()));
+            container.Resolve<FigureDragAndDropService>(), shell.Notice));
         var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(
             platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,
