@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Files;
 
 namespace Drovane.Desktop.Startup;
 

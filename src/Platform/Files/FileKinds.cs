@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Drovane.Desktop.Startup;
+namespace Platform.Files;
 
 /// <summary>
 /// Tells what kind of entry a path names without opening it: opening a named pipe blocks until another
@@ -10,7 +10,7 @@ namespace Drovane.Desktop.Startup;
 /// .NET reports a pipe or a device as an ordinary file, so on Linux the kind comes from <c>statx</c>, whose
 /// buffer has the same layout on every architecture. Elsewhere only files, folders and missing paths are told apart.
 /// </remarks>
-internal static partial class FileKinds
+public static partial class FileKinds
 {
     private const int CurrentFolder = -100;
     private const int DoNotFollowLinks = 0x100;
