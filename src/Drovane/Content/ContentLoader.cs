@@ -1,10 +1,10 @@
 using System.Text.Json;
-using Platform.Files;
 using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
+using Platform.Files;
 
 namespace Drovane.Content;
 
