@@ -100,6 +100,8 @@ public sealed class GameService
     /// <summary>Starts the current level; returns once the loop first waits. <paramref name="callback"/> runs once, after End.</summary>
     public void StartGame(Action callback)
     {
+        // A play still open was left before its end (a restart or a reload deals the level afresh).
+        _analytic.LeaveLevel();
         _callback = callback;
         _deal.Begin(_levelService.Data);
         _scenarioIterator = new LevelScenarioIterator(_levelService.Data.Scenario);
@@ -160,6 +162,7 @@ public sealed class GameService
     /// <summary>Stops the current level's loop where it stands (the flow leaves the level); its callback never runs.</summary>
     public void Stop()
     {
+        _analytic.LeaveLevel();
         _callback = null;
         _stateMachine?.Dispose();
         _stateMachine = null;
