@@ -328,7 +328,7 @@ internal sealed class StateDump
     /// <summary>
     /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), every campaign level's standing
     /// with its tile's place when on the page shown, the result's stars, moves and par, the upgrades owned, the title
-    /// screen's Continue text and the armory's offers.
+    /// screen's Continue text and version, and the armory's offers.
     /// </summary>
     private void WriteCampaign(Utf8JsonWriter json)
     {
@@ -336,6 +336,7 @@ internal sealed class StateDump
         var menus = game.Menus;
         json.WriteString("screen", ScreenName(game, menus));
         json.WriteString("continueText", menus?.Title.ContinueText);
+        json.WriteString("versionText", menus?.Title.VersionText);
         json.WriteNumber("playing", game.Levels.PlayedIndex);
 
         json.WriteStartArray("levels");
@@ -439,7 +440,10 @@ internal sealed class StateDump
         _ => "game",
     };
 
-    /// <summary>Where the window stands on the desktop and how large it is, as it was last a plain window.</summary>
+    /// <summary>
+    /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
+    /// text is drawn with and its icon file (null for the system's default).
+    /// </summary>
     private void WriteWindow(Utf8JsonWriter json)
     {
         if (_window is null)
@@ -453,6 +457,8 @@ internal sealed class StateDump
         json.WriteNumber("y", y);
         json.WriteNumber("w", width);
         json.WriteNumber("h", height);
+        json.WriteString("font", _window.FontSource);
+        json.WriteString("icon", _window.IconSource);
         json.WriteEndObject();
     }
 

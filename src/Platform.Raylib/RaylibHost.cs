@@ -89,7 +89,8 @@ public sealed class RaylibHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        _fonts = new FontSet();
+        SetIcon(options.IconFile);
+        _fonts = new FontSet(options.FontFiles);
         _sceneRenderer = new SceneRenderer(_fonts) { Settings = options.Render, Batch = Batch };
         _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
@@ -131,6 +132,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The sound card, or a silent device when there is none.</summary>
     public IAudioDevice Audio { get; }
+
+    /// <summary>The window's icon file, or null when the window has the system's default.</summary>
+    public string? IconSource { get; private set; }
 
     /// <summary>The font file used for all text.</summary>
     public string FontSource => _fonts.Source;
@@ -270,6 +274,27 @@ public sealed class RaylibHost : IDisposable
         Batch.Dispose();
         _multisample?.Dispose();
         CloseWindow();
+    }
+
+    /// <summary>Sets the window's icon from a PNG; a missing or unreadable file leaves the default icon.</summary>
+    private void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            return;
+        }
+
+        // The window library takes the icon as 8-bit RGBA pixels and copies them, so the image is freed at once.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+        IconSource = path;
     }
 
     /// <summary>

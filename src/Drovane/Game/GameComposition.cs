@@ -164,7 +164,7 @@ public static class GameComposition
     {
         var scene = platform.Loop.Scene;
         return new MenuScreens(
-            scene.Instantiate(new TitleScreenTemplate(), canvas),
+            scene.Instantiate(new TitleScreenTemplate(platform.Version), canvas),
             scene.Instantiate(new LevelSelectTemplate(), canvas),
             scene.Instantiate(new ArmoryTemplate(ArmoryUpgrade.All.Count), canvas),
             scene.Instantiate(new CampaignCompleteTemplate(), canvas),
