@@ -154,7 +154,7 @@ public sealed class ContentHotReloadTests : IDisposable
         File.Delete(level);
         if (entry == "a named pipe")
         {
-            using var mkfifo = Process.Start("mkfifo", [level])!;
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [level])!;
             mkfifo.WaitForExit();
         }
         else
