@@ -164,7 +164,7 @@ public static class GameComposition
     {
         var scene = platform.Loop.Scene;
         return new MenuScreens(
-            scene.Instantiate(new TitleScreenTemplate(), canvas),
+            scene.Instantiate(new TitleScreenTemplate(platform.Version), canvas),
             scene.Instantiate(new LevelSelectTemplate(), canvas),
             scene.Instantiate(new ArmoryTemplate(ArmoryUpgrade.All.Count), canvas),
             scene.Instantiate(new CampaignCompleteTemplate(), canvas),
@@ -181,7 +181,6 @@ public static class GameComposition
             container.Resolve<LevelService>(),
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<FiguresPoolHolderService>(),
-            platform.Input,
             shell.PauseOverlay,
             shell.Keys,
             platform.Loop.Clock));

@@ -22,6 +22,7 @@ public sealed class CampaignScreensTests
         Assert.True(menus.Title.IsShown);
         Assert.False(game.Game.Levels.HasLevel);
         Assert.Equal("Continue: Level 2 — Scouts", menus.Title.ContinueText);
+        Assert.Equal(GameFixture.Version, menus.Title.VersionText);
         Assert.Same(menus.Title.ContinueButton, game.Game.Focus.Focused);
 
         game.Click(menus.Title.ContinueButton);
