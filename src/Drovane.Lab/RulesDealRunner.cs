@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Drovane.Autoplay;
 using Drovane.Content;
+using Drovane.Flow;
 using Platform.Hosting;
 using Platform.Randomness;
 
@@ -24,10 +25,23 @@ public static class RulesDealRunner
     {
         ArgumentNullException.ThrowIfNull(files);
         var level = Loaded.GetValue(files, Load).Catalog.GetLevel(levelIndex);
-        var run = new RulesLevelRun(level, new GlobalRandom(seed));
+        var run = new RulesLevelRun(level, HandsOf(level, seed));
         var watch = DealRunner.Create(player, seed);
         var won = run.Play(watch, MoveLimit) == true;
         return new DealResult(won, run.Moves, won ? run.FewestRowsToSpare ?? 0 : 0);
+    }
+
+    /// <summary>
+    /// The source the whole game would deal the level's hands from on a loop seeded <paramref name="seed"/>: its deal
+    /// is the loop's first number (nothing draws from it before the level's turn loop starts), and the hands follow
+    /// from the deal as the game's own <see cref="LevelDeal"/> works them out.
+    /// </summary>
+    public static IRandomSource HandsOf(LevelData level, int seed)
+    {
+        var deal = new LevelDeal(new GlobalRandom(0));
+        deal.Choose(new GlobalRandom(seed).Range(0, int.MaxValue));
+        deal.Begin(level);
+        return deal.Hands;
     }
 
     private static GameContent Load(IContentFiles files)
