@@ -128,7 +128,8 @@ public sealed class AutoplaySession : IDisposable
     {
         var scene = loop.Scene;
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
-        var storage = scene.CreateNode("Storage").AddComponent(new GameStorage(store));
+        // The autoplay's callers set the level to play by its position in this very catalog.
+        var storage = scene.CreateNode("Storage").AddComponent(new GameStorage(store, content.Catalog.Names()));
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvas);
