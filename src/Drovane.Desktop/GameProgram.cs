@@ -44,8 +44,14 @@ internal static class GameProgram
     /// <summary>Starts the game (the checks, the save, the window and the composition), plays it and shuts it down.</summary>
     private static int RunChecked(DesktopOptions options)
     {
-        var shipped = options.ContentDirectory is null;
+        var shipped = options.ContentDirectory is not { } given
+            || DesignerDataFolder.IsShipped(given, ShippedContentDirectory);
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
+        if (!shipped && options.DataDirectory is null)
+        {
+            dataDirectory = DesignerDataFolder.For(dataDirectory, options.ContentDirectory!);
+            Console.WriteLine($"Playing the content of {Path.GetFullPath(options.ContentDirectory!)} with a save of its own in {dataDirectory}: the player's save is not touched (--data-dir chooses another folder).");
+        }
 
         using var dataFolder = DataFolder.Open(
             dataDirectory,
