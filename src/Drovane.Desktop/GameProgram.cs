@@ -36,7 +36,8 @@ internal static class GameProgram
         }
         catch (StartupException problem)
         {
-            Console.Error.WriteLine(problem.Message);
+            // A refusal of what the command line names points to the options, as the parser's refusals do.
+            Console.Error.WriteLine(problem.ExitCode == ExitCodes.BadCommandLine ? problem.Message + " Try --help." : problem.Message);
             return problem.ExitCode;
         }
     }
