@@ -31,7 +31,7 @@ public static class DesktopCommandLine
 
     private static readonly IReadOnlyList<Binding> Bindings =
     [
-        Path("--data-dir", "folder", "where progress and logs are kept (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane)", (o, v) => o with { DataDirectory = v }),
+        Path("--data-dir", "folder", "where progress and logs are kept (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane; %LOCALAPPDATA%\\drovane on Windows; ~/Library/Application Support/drovane on macOS)", (o, v) => o with { DataDirectory = v }),
         Path("--content-dir", "folder", "the game's content (default: the content folder shipped with the game)", (o, v) => o with { ContentDirectory = v }),
         Flag("--watch", "rebuild the level being played whenever a file of --content-dir is saved; mistakes show over the game", o => o with { Watch = true }),
         Number("--width", "pixels", 160, 10000, "window width for this run (default: as the last run left it, else 540; at most the screen's width)", (o, v) => o with { Width = v, SizeGiven = true }),
@@ -53,6 +53,7 @@ public static class DesktopCommandLine
         Path("--state-file", "file", "write the game's state as JSON after every frame (for tests and tools)", (o, v) => o with { StateFile = v }),
         Flag("--fixed-step", "step the game by 1/60 s every frame, however long frames take (for tests)", o => o with { FixedStep = true }),
         Flag("--stats", "print frame statistics when the game ends", o => o with { Stats = true }),
+        Flag("--version", "print the game's version and exit", o => o with { Version = true }),
     ];
 
     private static readonly HelpOption HelpOption = new();
@@ -102,7 +103,7 @@ public static class DesktopCommandLine
     private static RootCommand CreateRoot()
     {
         var root = new RootCommand(Description);
-        // Only the game's own options and help: no --version.
+        // Only the game's own options and help; --version is one of them, with the game's own line.
         root.Options.Clear();
         root.Options.Add(HelpOption);
         foreach (var binding in Bindings)

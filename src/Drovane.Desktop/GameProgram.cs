@@ -58,7 +58,6 @@ internal static class GameProgram
             dataDirectory,
             [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
         var contentDirectory = CheckPaths(options);
-        var crashLog = new CrashLog(dataDirectory);
 
         using var loop = new FrameLoop();
         if (LoadContent(contentDirectory, loop) is not { } content)
@@ -79,8 +78,10 @@ internal static class GameProgram
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
-        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings));
+        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, contentDirectory));
         loop.AddPhase(host.InputPhase);
+        var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
+        var crashLog = new CrashLog(dataDirectory, crashLogHeader);
         var platform = new GamePlatform
         {
             Loop = loop,
@@ -96,6 +97,8 @@ internal static class GameProgram
             DataDirectory = dataDirectory,
             Console = Console.Error,
             StartupNotice = store.Notice,
+            Version = GameVersion.Text,
+            CrashLogHeader = crashLogHeader,
             UiScale = options.UiScale,
             MusicLoop = music,
             Menus = true,
@@ -161,7 +164,7 @@ internal static class GameProgram
     }
 
     private static RaylibWindowOptions WindowOptions(
-        DesktopOptions options, (int Width, int Height) size, string dataDirectory, DesktopSettings settings) => new()
+        DesktopOptions options, (int Width, int Height) size, string dataDirectory, DesktopSettings settings, string contentDirectory) => new()
         {
             Width = size.Width,
             Height = size.Height,
@@ -174,6 +177,8 @@ internal static class GameProgram
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
             Msaa = settings.Antialiasing(options.Msaa),
+            FontFiles = ShippedFiles.Font(contentDirectory),
+            IconFile = ShippedFiles.Icon(contentDirectory),
         };
 
     /// <summary>The checked content, or null after listing every problem on standard error.</summary>

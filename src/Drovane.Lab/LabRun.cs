@@ -52,7 +52,7 @@ public sealed class LabRun
                 var deal = slot % Deals;
                 try
                 {
-                    results[slot] = PlayDeal(content.Files, level, player, DealSeed.For(Seed, level, deal));
+                    results[slot] = PlayDeal(content.Files, level, player, DealSeed.For(Seed, deal));
                 }
                 catch (Exception failure)
                 {

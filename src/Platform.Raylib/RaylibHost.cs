@@ -89,7 +89,8 @@ public sealed class RaylibHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        _fonts = new FontSet();
+        SetIcon(options.IconFile);
+        _fonts = new FontSet(options.FontFiles);
         _sceneRenderer = new SceneRenderer(_fonts) { Settings = options.Render, Batch = Batch };
         _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
@@ -131,6 +132,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The sound card, or a silent device when there is none.</summary>
     public IAudioDevice Audio { get; }
+
+    /// <summary>The window's icon file, or null when the window has the system's default.</summary>
+    public string? IconSource { get; private set; }
 
     /// <summary>The font file used for all text.</summary>
     public string FontSource => _fonts.Source;
@@ -272,6 +276,27 @@ public sealed class RaylibHost : IDisposable
         CloseWindow();
     }
 
+    /// <summary>Sets the window's icon from a PNG; a missing or unreadable file leaves the default icon.</summary>
+    private void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            return;
+        }
+
+        // The window library takes the icon as 8-bit RGBA pixels and copies them, so the image is freed at once.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+        IconSource = path;
+    }
+
     /// <summary>
     /// Opens the window. The window library keeps the working folder it finds here as the folder of the
     /// pictures its F12 key takes, so the process stands in the screenshot folder just while the window opens.
@@ -354,7 +379,8 @@ public sealed class RaylibHost : IDisposable
 
         loop.Lifecycle.SetFocused(IsWindowFocused());
         loop.Lifecycle.SetPaused(IsWindowMinimized());
-        var delta = _options.FixedFrameDelta ?? Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
+        var wallDelta = GetFrameTime();
+        var delta = _options.FixedFrameDelta ?? Math.Clamp(wallDelta, 0f, _options.MaxFrameDelta);
 
         // The main camera knows the window's size during the updates, so rays from the
         // pointer and view adaptations use this frame's size, not the last drawn one.
@@ -364,7 +390,7 @@ public sealed class RaylibHost : IDisposable
             camera.PixelHeight = GetScreenHeight();
         }
 
-        loop.Step(delta);
+        loop.Step(delta, wallDelta);
         Audio.Update();
 
         BeginDrawing();

@@ -51,4 +51,13 @@ public sealed record RaylibWindowOptions
 
     /// <summary>Culling and levels of detail at the start; the host's <see cref="RaylibHost.Render"/> changes them later.</summary>
     public RenderSettings Render { get; init; } = RenderSettings.Default;
+
+    /// <summary>
+    /// TrueType files to draw text with, the first that loads winning; the system's fonts are looked for after
+    /// them, raylib's own font last.
+    /// </summary>
+    public IReadOnlyList<string> FontFiles { get; init; } = [];
+
+    /// <summary>A PNG set as the window's icon; null or a file that cannot be read leaves the system's default.</summary>
+    public string? IconFile { get; init; }
 }

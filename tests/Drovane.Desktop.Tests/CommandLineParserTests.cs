@@ -10,7 +10,7 @@ public sealed class CommandLineParserTests
         { ["--no-such-option"], "The game has no option --no-such-option." },
         { ["stray-word"], "'stray-word'" },
         { ["[diagram]"], "'[diagram]'" },
-        { ["--version"], "no option --version" },
+        { ["--version", "2"], "'2'" },
         { ["--width", "wide"], "--width takes a whole number from 160 to 10000, not 'wide'" },
         { ["--width", "159"], "--width takes a whole number from 160 to 10000, not '159'" },
         { ["--height"], "--height" },
@@ -67,5 +67,15 @@ public sealed class CommandLineParserTests
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void VersionPrintsOneLineWithTheBuildsVersionAndExitsWithZero()
+    {
+        var (code, output) = GameRun.Run(null, "--version");
+
+        Assert.True(code == 0, $"exit code {code}, not 0. Output:\n{output}");
+        // The tag's release (or 0.1.0 before the first), a pre-release part while untagged, and the commit when git knew it.
+        Assert.Matches(@"^Drovane \d+\.\d+\.\d+(-[0-9A-Za-z.]+)?(\+[0-9a-f]{7})?\n?$", output);
     }
 }

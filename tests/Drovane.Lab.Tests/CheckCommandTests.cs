@@ -107,7 +107,7 @@ public sealed class CheckCommandTests : IDisposable
         using var errors = new StringWriter();
         var command = new CheckCommand(output, errors)
         {
-            PlayDeal = (files, level, player, seed) => level == 1 && player == LabPlayer.Greedy && seed == DealSeed.For(1, 1, 2)
+            PlayDeal = (files, level, player, seed) => level == 1 && player == LabPlayer.Greedy && seed == DealSeed.For(1, 2)
                 ? throw new InvalidOperationException("a squad stood on two cells at once")
                 : new DealResult(true, 2, 1),
         };

@@ -38,6 +38,15 @@ public sealed record GamePlatform
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>The build's version, shown in the title screen's corner; empty shows none.</summary>
+    public string Version { get; init; } = string.Empty;
+
+    /// <summary>
+    /// The lines that head every entry of the crash log, naming the build it came from (version, system, graphics,
+    /// content); empty for none.
+    /// </summary>
+    public IReadOnlyList<string> CrashLogHeader { get; init; } = [];
+
     /// <summary>A message to show the player at start, such as a save that could not be read.</summary>
     public string? StartupNotice { get; init; }
 

@@ -22,6 +22,7 @@ public sealed class CampaignScreensTests
         Assert.True(menus.Title.IsShown);
         Assert.False(game.Game.Levels.HasLevel);
         Assert.Equal("Continue: Level 2 — Scouts", menus.Title.ContinueText);
+        Assert.Equal(GameFixture.Version, menus.Title.VersionText);
         Assert.Same(menus.Title.ContinueButton, game.Game.Focus.Focused);
 
         game.Click(menus.Title.ContinueButton);
@@ -442,6 +443,33 @@ public sealed class CampaignScreensTests
         Assert.Equal(2, game.Squads.Count);
         WinTheLevel(game);
         Assert.Equal(2, game.Game.Container.Resolve<LevelResultService>().Data.Moves);
+    }
+
+    [Fact]
+    public void ARestartAskedForDuringAStrikeSaysItWillComeUntilItDoes()
+    {
+        using var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), new MemorySettingsStore());
+        game.UntilChoosing();
+        var first = game.Level;
+        var notice = game.Game.Shell.Notice;
+        game.DragFigure(0, game.Squads[0]);
+        Assert.NotEqual(FigureDragAndDropService.State.Choose, game.Move.CurrentState);
+
+        game.Game.Pause.Pause();
+        game.Frame();
+        game.Click(game.Game.Shell.PauseOverlay.RestartButton);
+        game.Frame();
+
+        Assert.False(first.Node.IsDestroyed);
+        Assert.True(notice.IsShown);
+        Assert.Equal(LevelExits.RestartingText, notice.Text);
+
+        // It stays for as long as the turn runs, however long that is, and goes with the restart.
+        game.FramesUntil(() => first.Node.IsDestroyed);
+        game.Frame();
+        Assert.False(notice.IsShown && notice.Text == LevelExits.RestartingText);
+        game.UntilChoosing();
+        Assert.False(notice.IsShown);
     }
 
     [Fact]

@@ -1,10 +1,10 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Mathematics;
+using static Drovane.Tests.Flow.RealTimeWaits;
 
 namespace Drovane.Tests.Flow;
 
@@ -151,26 +151,5 @@ public sealed class ContentHotReloadTests : IDisposable
         File.WriteAllText(file, json.ToJsonString());
     }
 
-    /// <summary>Waits, without running a frame, until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
-    private static void WaitUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        var spin = default(SpinWait);
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the save was not told of within 20 s");
-            spin.SpinOnce();
-        }
-    }
-
-    /// <summary>Steps frames until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
-    private void FramesUntil(Func<bool> condition)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "the save was not taken in within 20 s");
-            _fixture.Frame();
-        }
-    }
+    private void FramesUntil(Func<bool> condition) => RealTimeWaits.FramesUntil(_fixture, condition);
 }

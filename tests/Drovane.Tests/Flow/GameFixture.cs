@@ -54,11 +54,19 @@ internal sealed class GameFixture : IGameHost, IDisposable
             DataDirectory = dataDirectory,
             Console = Console,
             StartupNotice = notice,
+            Version = Version,
+            CrashLogHeader = CrashLogHeader,
             Menus = onTitle,
             StartOnTitle = onTitle,
             StartLevel = startLevel,
         });
     }
+
+    /// <summary>The build's version the fixture's game is told it is.</summary>
+    public const string Version = "1.2.3-test+abcdef0";
+
+    /// <summary>The lines the fixture's game heads each crash log entry with.</summary>
+    public static readonly IReadOnlyList<string> CrashLogHeader = ["Drovane " + Version, "OpenGL: test renderer"];
 
     public HeadlessHost Host { get; }
 
