@@ -84,10 +84,12 @@ public sealed class GameStorage : BaseStorageService
 
     /// <summary>
     /// What a save must hold for the game to go on from it: a level index it can advance from. Money may
-    /// be any whole number (it saturates instead of overflowing).
+    /// be any whole number (it saturates instead of overflowing); a loudness past 0 to 100 % is played clamped.
     /// </summary>
     public static SettingsLimits Limits { get; } = new SettingsLimits()
-        .Int(LevelIndexKey, 0, MaxLevelIndex, "level index");
+        .Int(LevelIndexKey, 0, MaxLevelIndex, "level index")
+        .ClampInt(AudioSettings.MusicVolumeKey, 0, AudioSettings.MaxVolume)
+        .ClampInt(AudioSettings.SoundVolumeKey, 0, AudioSettings.MaxVolume);
 
     /// <summary>The file name of the level at the stored index, as kept beside it; empty past the campaign or in a fresh save.</summary>
     public string NextLevelName => _store.GetString(NextLevelKey);
