@@ -67,10 +67,12 @@ public sealed class GameStorage : BaseStorageService
 
     /// <summary>
     /// What a save must hold for the game to go on from it: a level index it can advance from. Money may
-    /// be any whole number (it saturates instead of overflowing).
+    /// be any whole number (it saturates instead of overflowing); a loudness past 0 to 100 % is played clamped.
     /// </summary>
     public static SettingsLimits Limits { get; } = new SettingsLimits()
-        .Int(LevelIndexKey, 0, MaxLevelIndex, "level index");
+        .Int(LevelIndexKey, 0, MaxLevelIndex, "level index")
+        .ClampInt(AudioSettings.MusicVolumeKey, 0, AudioSettings.MaxVolume)
+        .ClampInt(AudioSettings.SoundVolumeKey, 0, AudioSettings.MaxVolume);
 
     /// <summary>
     /// Forgets the level, the money, the kinds met, the upgrades owned and the records of the first

@@ -181,7 +181,6 @@ public static class GameComposition
             container.Resolve<LevelService>(),
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<FiguresPoolHolderService>(),
-            platform.Input,
             shell.PauseOverlay,
             shell.Keys,
             platform.Loop.Clock));
