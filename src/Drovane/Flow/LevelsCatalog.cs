@@ -76,4 +76,20 @@ public sealed class LevelsCatalog
 
         return _endless;
     }
+
+    /// <summary>
+    /// Where the level of file name <paramref name="name"/> stands: <paramref name="hint"/> when that is it (an
+    /// endless round plays a campaign level's file), else its place in the campaign; null when no level has the name.
+    /// </summary>
+    public int? IndexOf(string name, int hint = -1)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (hint >= 0 && hint <= GameStorage.MaxLevelIndex && GetLevel(hint).Name == name)
+        {
+            return hint;
+        }
+
+        var index = Array.FindIndex(_levels, level => level.Name == name);
+        return index >= 0 ? index : null;
+    }
 }
