@@ -109,6 +109,8 @@ internal sealed class StateDump
         json.WriteString("waveLabel", game.Hud.Wave.Text.Text);
         json.WriteString("title", game.Levels.HasLevel ? game.Levels.Data.Title : null);
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
+        json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
+        json.WriteNumber("cardsWaiting", game.Cards.Waiting);
         WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         WriteCampaign(json);
@@ -265,6 +267,8 @@ internal sealed class StateDump
         WriteRect(json, "hud", Around(game.Hud.Node, _rects));
         var bar = game.FiguresBar.Node;
         WriteRect(json, "bar", bar.ActiveInHierarchy ? bar.GetRequiredComponent<UiRect>().ScreenRect : default);
+        var card = game.Cards.Card;
+        WriteRect(json, "card", card.IsShown ? card.Node.GetRequiredComponent<UiRect>().ScreenRect : default);
         if (game.Levels.HasLevel)
         {
             var level = game.Levels.Level;

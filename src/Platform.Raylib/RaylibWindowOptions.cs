@@ -13,7 +13,8 @@ public sealed record RaylibWindowOptions
 
     /// <summary>
     /// Where the window's top-left corner stands on the desktop, in pixels; null leaves it to the window system. A
-    /// position that would put the window out of the screen's reach is not used.
+    /// place (kept or left to the window system) that would put any part of the window off its screen is moved, and
+    /// the window shrunk if it must, so that all of it is on the screen; so it is again whenever that screen changes.
     /// </summary>
     public (int X, int Y)? Position { get; init; }
 

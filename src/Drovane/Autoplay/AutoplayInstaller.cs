@@ -57,7 +57,7 @@ public sealed class AutoplayInstaller : IInstaller
         GameServiceBindings.BindFlow(binder);
         GameServiceBindings.Bind(binder, c => new AutoplayPlayer(
             c.Resolve<LevelService>(), c.Resolve<FiguresPoolHolderService>(), c.Resolve<FigureFactory>(),
-            c.Resolve<DamageSquadsService>(), c.Resolve<FrameTasks>()));
+            c.Resolve<DamageSquadsService>(), c.Resolve<FrameTasks>(), c.Resolve<CourseRecorder>()));
         GameServiceBindings.BindCombatPace(binder);
     }
 }

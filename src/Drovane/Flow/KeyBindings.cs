@@ -33,6 +33,7 @@ public static class KeyBindings
         (Key.Space, GameAction.Confirm),
         (Key.Tab, GameAction.FocusNext),
         (Key.Enter, GameAction.DismissCard),
+        (Key.Space, GameAction.DismissCard),
     ];
 
     /// <summary>Keys that mean something else while Alt is held; their plain binding is then not published.</summary>

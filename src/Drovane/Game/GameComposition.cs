@@ -63,7 +63,7 @@ public static class GameComposition
         var layout = new ScreenLayoutTracker(platform.Input, platform.UiScale);
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens, layout), Vector3.Zero, Quaternion.Identity);
         var storageNode = scene.CreateNode("Storage");
-        var storage = storageNode.AddComponent(new GameStorage(platform.Settings));
+        var storage = storageNode.AddComponent(new GameStorage(platform.Settings, platform.SavePositions));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
 
@@ -179,7 +179,6 @@ public static class GameComposition
             container.Resolve<LevelService>(),
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<FiguresPoolHolderService>(),
-            platform.Input,
             shell.PauseOverlay,
             shell.Keys,
             platform.Loop.Clock));

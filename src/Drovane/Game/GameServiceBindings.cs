@@ -75,7 +75,8 @@ public static class GameServiceBindings
             c.Resolve<LevelService>(),
             c.Resolve<FrameTasks>(),
             c.Resolve<ApplicationLifecycle>(),
-            c.Resolve<MoveCommands>()));
+            c.Resolve<MoveCommands>(),
+            c.Resolve<CourseRecorder>()));
         binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces().FromFactory(c => new MoveFiguresBar(c.Resolve<FiguresBarUI>()));
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new TutorialService(
             c.Resolve<LevelService>(), c.Resolve<FiguresBarUI>(), c.Resolve<GameStorage>(), c.Resolve<TutorialUI>(),
@@ -99,8 +100,10 @@ public static class GameServiceBindings
             .FromFactory(c => new FigureFactory(c.Resolve<FigureFactoryConfig>(), c.Resolve<Scene>()));
         binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().NonLazy()
             .FromFactory(c => new SquadsSpawnerService(c.Resolve<LevelService>(), c.Resolve<Scene>()));
+        binder.Bind<LevelDeal>().FromFactory(c => new LevelDeal(c.Resolve<GlobalRandom>(), c.TryResolve<IPlayerUpgrades>()));
+        binder.Bind<CourseRecorder>().FromFactory(_ => new CourseRecorder());
         binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().NonLazy()
-            .FromFactory(c => new FiguresPoolHolderService(c.Resolve<IRandomSource>(), c.TryResolve<IPlayerUpgrades>()));
+            .FromFactory(c => new FiguresPoolHolderService(c.Resolve<LevelDeal>().Hands, c.Resolve<LevelDeal>()));
         binder.Bind<TPlayerMove>().ToSelfAndInterfaces().NonLazy().FromFactory(playerMove);
         binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new DamageSquadsService(
             c.Resolve<LevelService>(), c.Resolve<DamageSquadsServiceConfig>(), c.Resolve<MineFactory>(), c.Resolve<DamageApplyerService>(),
@@ -124,7 +127,9 @@ public static class GameServiceBindings
             c.Resolve<SquadsMinesChecker>(),
             c.Resolve<AnalyticService>(),
             c.Resolve<FrameTasks>(),
-            c.Resolve<LevelTally>()));
+            c.Resolve<LevelTally>(),
+            c.Resolve<LevelDeal>(),
+            c.Resolve<CourseRecorder>()));
         binder.Bind<MineFactory>().ToSelfAndInterfaces().NonLazy()
             .FromFactory(c => new MineFactory(c.Resolve<MineFactoryConfig>(), c.Resolve<Scene>()));
         binder.Bind<SquadsMinesChecker>().ToSelfAndInterfaces().NonLazy()

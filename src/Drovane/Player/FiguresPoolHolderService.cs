@@ -22,6 +22,9 @@ public sealed class FiguresPoolHolderService : IDisposable
     private FiguresPool? _pool;
     private FigureData?[]? _currentData;
 
+    /// <param name="random">The source the hands are dealt from: in the game the deal's own (<see cref="LevelDeal.Hands"/>),
+    /// which nothing else draws from, so the hands of a deal do not depend on how it is played.</param>
+    /// <param name="upgrades">The upgrades read at each level's start; none when not given.</param>
     public FiguresPoolHolderService(IRandomSource random, IPlayerUpgrades? upgrades = null)
     {
         _random = random;
@@ -92,6 +95,9 @@ public sealed class FiguresPoolHolderService : IDisposable
         _rerollsLeft.Value = left - 1;
         return true;
     }
+
+    /// <summary>The first slot of the hand that holds this very figure, or -1.</summary>
+    public int SlotOf(FigureData figure) => HandSlots.SlotOf(RequireHand(), figure);
 
     /// <summary>Empties every slot that holds this very figure.</summary>
     public void Remove(FigureData figure)

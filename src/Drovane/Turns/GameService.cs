@@ -28,6 +28,8 @@ public sealed class GameService
     private readonly AnalyticService _analytic;
     private readonly FrameTasks _tasks;
     private readonly LevelTally _tally;
+    private readonly LevelDeal _deal;
+    private readonly CourseRecorder _course;
 
     private LevelScenarioIterator? _scenarioIterator;
     private TurnCounter _turnCounter = new();
@@ -56,7 +58,9 @@ public sealed class GameService
         SquadsMinesChecker squadsMinesChecker,
         AnalyticService analytic,
         FrameTasks tasks,
-        LevelTally tally)
+        LevelTally tally,
+        LevelDeal deal,
+        CourseRecorder course)
     {
         ArgumentNullException.ThrowIfNull(levelService);
         ArgumentNullException.ThrowIfNull(dragAndDroper);
@@ -68,6 +72,8 @@ public sealed class GameService
         ArgumentNullException.ThrowIfNull(analytic);
         ArgumentNullException.ThrowIfNull(tasks);
         ArgumentNullException.ThrowIfNull(tally);
+        ArgumentNullException.ThrowIfNull(deal);
+        ArgumentNullException.ThrowIfNull(course);
         _levelService = levelService;
         _dragAndDroper = dragAndDroper;
         _commandExecutor = commandExecutor;
@@ -78,6 +84,8 @@ public sealed class GameService
         _analytic = analytic;
         _tasks = tasks;
         _tally = tally;
+        _deal = deal;
+        _course = course;
     }
 
     /// <summary>The state the current level's loop is in, or null before the first level.</summary>
@@ -99,6 +107,8 @@ public sealed class GameService
         // A play still open was left before its end (a restart or a reload deals the level afresh).
         _analytic.LeaveLevel();
         _callback = callback;
+        _deal.Begin(_levelService.Data);
+        _course.Begin(_levelService.Data, _levelService.PlayedIndex, _deal);
         _scenarioIterator = new LevelScenarioIterator(_levelService.Data.Scenario);
         _turnCounter = new TurnCounter();
         _tally.Reset();
