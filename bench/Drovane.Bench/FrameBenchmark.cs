@@ -23,7 +23,7 @@ namespace Drovane.Bench;
 /// </summary>
 internal static class FrameBenchmark
 {
-    public sealed record Options(int Warmup, int Frames, int Block, int? Msaa, bool Unoptimised);
+    public sealed record Options(int Warmup, int Frames, int Block, int? Msaa, bool Unoptimised, int Width = 540, int Height = 960);
 
     public static Options Parse(string[] args)
     {
@@ -31,6 +31,7 @@ internal static class FrameBenchmark
         int? msaa = null;
         var unoptimised = false;
         var block = 20;
+        var (width, height) = (540, 960);
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,27 +45,55 @@ internal static class FrameBenchmark
                 case "--block":
                     block = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--size":
+                    (width, height) = ParseSize(args[++i]);
+                    break;
                 default:
                     numbers.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
                     break;
             }
         }
 
-        return new Options(numbers.Count > 0 ? numbers[0] : 120, numbers.Count > 1 ? numbers[1] : 600, block, msaa, unoptimised);
+        if (msaa == 2)
+        {
+            // Two samples go through an offscreen target that a replay into the window would leave out.
+            throw new ArgumentException("--msaa takes 0 or 4 here: with 2 the game draws through an offscreen target the bare loop does not.");
+        }
+
+        return new Options(numbers.Count > 0 ? numbers[0] : 120, numbers.Count > 1 ? numbers[1] : 600, block, msaa, unoptimised, width, height);
+    }
+
+    /// <summary>A window size written as WIDTHxHEIGHT, such as 1920x1080.</summary>
+    public static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var height) || width < 1 || height < 1)
+        {
+            throw new ArgumentException($"'{text}' is not a window size such as 540x960.");
+        }
+
+        return (width, height);
     }
 
     public static int Run(string contentDirectory, Options options)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var render = options.Unoptimised ? RenderSettings.Unoptimised : RenderSettings.Default;
-        var window = new RaylibWindowOptions { Uncapped = true, Title = "Drovane benchmark", Msaa = options.Msaa, Render = render };
+        var window = new RaylibWindowOptions
+        {
+            Uncapped = true, Title = "Drovane benchmark", Msaa = options.Msaa, Render = render, Width = options.Width, Height = options.Height,
+        };
         var (startup, idleAllocated, held) = StartAndIdle(contentDirectory, window, started, options.Frames);
 
         var moment = BusiestLevel.Find(contentDirectory);
         var (headless, session) = BusiestLevel.Reach(contentDirectory, moment);
         var loop = headless.Loop;
         var host = new RaylibHost(window);
-        var snapshot = new FrameSnapshot();
+
+        // The HUD, the badges and the bar are part of the frame, as in the game.
+        host.AddUi(loop.Scene, null);
+        var recording = new FrameRecording();
         FlyAgain(session);
 
         var gameTimes = new List<double>();
@@ -102,7 +131,12 @@ internal static class FrameBenchmark
                 },
             });
 
-            host.CaptureLastFrame(snapshot);
+            // One more frame, recorded (not timed: recording copies every vertex), for the bare loop to replay.
+            host.Recording = recording;
+            host.Run(loop, new RaylibRunOptions { FrameLimit = 1 });
+            host.Recording = null;
+            CheckRecorded(recording, host);
+            using var replay = BareRaylibReplay.OfThisWindow(recording);
             if (!options.Unoptimised)
             {
                 // The same frames drawn as before culling and levels of detail, in the same run: the before and after.
@@ -132,10 +166,11 @@ internal static class FrameBenchmark
             {
                 BeginDrawing();
                 host.Batch.BeginFrame();
-                BareRaylibReplay.DrawFrame(snapshot, host.Batch);
+                replay.DrawFrame(host.Batch);
                 host.Batch.CountPending();
                 EndDrawing();
                 var now = Stopwatch.GetTimestamp();
+                CheckReplayed(recording, host.Batch);
                 if (warm && i > 0)
                 {
                     bareTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
@@ -151,7 +186,7 @@ internal static class FrameBenchmark
             for (var i = 0; i < block && !WindowShouldClose(); i++)
             {
                 BeginDrawing();
-                ClearBackground(snapshot.ClearColor);
+                ClearBackground(recording.ClearColor);
                 EndDrawing();
                 var now = Stopwatch.GetTimestamp();
                 if (warm && i > 0)
@@ -168,7 +203,7 @@ internal static class FrameBenchmark
 
         var renderer = host.GraphicsRenderer ?? "unknown";
         var samples = host.Samples;
-        var primitives = snapshot.Primitives.Count;
+        var primitives = host.LastDrawCount;
         session.Player.Holding = false;
         session.Dispose();
         headless.Dispose();
@@ -193,6 +228,7 @@ internal static class FrameBenchmark
         var clear = Summary(clearTimes);
         Print($"clear and present only: median {clear.Median * 1000:0.000} ms, p99 {clear.P99 * 1000:0.000} ms");
         Print($"ratio game / bare: median {game.Median / bare.Median:0.00}, p99 {game.P99 / bare.P99:0.00} ({gameTimes.Count} and {bareTimes.Count} frames in blocks of {options.Block})");
+        Print($"ratio above the floor (game - clear) / (bare - clear): median {(game.Median - clear.Median) / (bare.Median - clear.Median):0.00}");
         Print($"allocated per steady frame: {(double)idleAllocated / options.Frames:0.0} bytes choosing on the first level, {(double)flightAllocated / Math.Max(1, flightFrames):0.0} bytes with the plane in flight");
         Print($"allocated per steady frame with a figure held over the board: {held.Describe()}");
         Print($"start-up to first frame: {startup.TotalSeconds:0.000} s");
@@ -216,19 +252,7 @@ internal static class FrameBenchmark
         var windowTime = phases.Elapsed;
         loop.AddPhase(host.InputPhase);
         var pointer = new HeldFigurePointer(host.Input);
-        var game = GameComposition.Compose(new GamePlatform
-        {
-            Loop = loop,
-            Input = pointer,
-            Renderer = host.Renderer,
-            Audio = host.Audio,
-            Settings = new MemorySettingsStore(),
-            Content = content,
-            Analytics = new NoAnalytics(),
-            Host = new QuitOnRequest(host),
-            MusicLoop = music,
-        });
-        host.AddUi(loop.Scene, game.Gui);
+        var game = Compose(loop, content, host, pointer, music);
         var composeTime = phases.Elapsed;
         TimeSpan? firstFrame = null;
         var idle = 0;
@@ -274,6 +298,51 @@ internal static class FrameBenchmark
         loop.Dispose();
         host.Dispose();
         return (startup, allocated, held);
+    }
+
+    /// <summary>Refuses a recorded frame that does not hold what the game's frame sent: a replay of it would prove nothing.</summary>
+    public static void CheckRecorded(FrameRecording recording, RaylibHost host)
+    {
+        if (recording.Vertices == 0)
+        {
+            throw new InvalidOperationException("The recorded frame holds no vertex: the bare loop would draw nothing.");
+        }
+
+        if (recording.Vertices != host.LastFrameVertices || recording.DrawCalls != host.LastFrameDrawCalls)
+        {
+            throw new InvalidOperationException(
+                $"The recorded frame holds {recording.Vertices} vertices in {recording.DrawCalls} draw calls; the game's frame sent {host.LastFrameVertices} in {host.LastFrameDrawCalls}.");
+        }
+    }
+
+    /// <summary>Refuses a bare frame that sent other vertices or draw calls than the frame it replays.</summary>
+    public static void CheckReplayed(FrameRecording recording, FrameBatch batch)
+    {
+        if (batch.Vertices != recording.Vertices || batch.DrawCalls != recording.DrawCalls)
+        {
+            throw new InvalidOperationException(
+                $"The bare loop sent {batch.Vertices} vertices in {batch.DrawCalls} draw calls; the frame it replays sent {recording.Vertices} in {recording.DrawCalls}.");
+        }
+    }
+
+    /// <summary>The game as a player's start composes it, in <paramref name="host"/>'s window, its UI drawn, the mouse through <paramref name="pointer"/>.</summary>
+    public static ComposedGame Compose(
+        FrameLoop loop, Content.GameContent content, RaylibHost host, HeldFigurePointer pointer, Task<Platform.Audio.AudioClip>? music = null)
+    {
+        var game = GameComposition.Compose(new GamePlatform
+        {
+            Loop = loop,
+            Input = pointer,
+            Renderer = host.Renderer,
+            Audio = host.Audio,
+            Settings = new MemorySettingsStore(),
+            Content = content,
+            Analytics = new NoAnalytics(),
+            Host = new QuitOnRequest(host),
+            MusicLoop = music,
+        });
+        host.AddUi(loop.Scene, game.Gui);
+        return game;
     }
 
     /// <summary>Flies the level's plane over the board, and again when it has passed, without touching the squads.</summary>
