@@ -82,7 +82,12 @@ internal static class FrameBenchmark
         var render = options.Unoptimised ? RenderSettings.Unoptimised : RenderSettings.Default;
         var window = new RaylibWindowOptions
         {
-            Uncapped = true, Title = "Drovane benchmark", Msaa = options.Msaa, Render = render, Width = options.Width, Height = options.Height,
+            Uncapped = true,
+            Title = "Drovane benchmark",
+            Msaa = options.Msaa,
+            Render = render,
+            Width = options.Width,
+            Height = options.Height,
         };
         var (startup, idleAllocated, held) = StartAndIdle(contentDirectory, window, started, options.Frames);
 
