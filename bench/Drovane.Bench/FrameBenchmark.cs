@@ -358,7 +358,7 @@ internal static class FrameBenchmark
             return Task.CompletedTask;
         });
 
-    private static (double Median, double P99) Summary(List<double> times)
+    public static (double Median, double P99) Summary(List<double> times)
     {
         var sorted = times.Where(t => t > 0).Order().ToArray();
         if (sorted.Length == 0)

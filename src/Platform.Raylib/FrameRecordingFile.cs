@@ -140,7 +140,13 @@ public static class FrameRecordingFile
                 throw new InvalidDataException($"Texture {id} of the frame file claims {width} x {height} pixels.");
             }
 
-            recording.Textures.Add(new RecordedTexture(id, width, height, filter, reader.ReadBytes(width * height * 4)));
+            var pixels = reader.ReadBytes(width * height * 4);
+            if (pixels.Length < width * height * 4)
+            {
+                throw new EndOfStreamException();
+            }
+
+            recording.Textures.Add(new RecordedTexture(id, width, height, filter, pixels));
         }
 
         Check(recording);
