@@ -29,7 +29,11 @@ internal static class ReplayBenchmark
 
         using var host = new RaylibHost(new RaylibWindowOptions
         {
-            Uncapped = true, Title = "Drovane replay", Width = frame.Width, Height = frame.Height, Msaa = frame.Samples is 4 ? 4 : 0,
+            Uncapped = true,
+            Title = "Drovane replay",
+            Width = frame.Width,
+            Height = frame.Height,
+            Msaa = frame.Samples is 4 ? 4 : 0,
         });
         using var replay = BareRaylibReplay.Uploading(frame);
         const int Block = 20;
