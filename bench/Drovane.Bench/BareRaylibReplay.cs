@@ -84,6 +84,9 @@ internal sealed class BareRaylibReplay : IDisposable
                 var draw = _frame.Draws[d];
                 var texture = Texture(draw.TextureId);
 
+                // A hand-written loop gives no texture coordinates to shapes drawn with the plain white texture.
+                var textured = draw.TextureId != _frame.DefaultTextureId;
+
                 // raylib's own order (as its texture drawing does): the texture, then the mode; a new mode starts
                 // with the plain texture, so the texture is set again on the draw the mode began.
                 Rlgl.SetTexture(texture);
@@ -92,10 +95,14 @@ internal sealed class BareRaylibReplay : IDisposable
                 for (var v = draw.FirstVertex; v < draw.FirstVertex + draw.VertexCount; v++)
                 {
                     var c = colors[v];
-                    var t = texCoords[v];
                     var p = positions[v];
                     FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
-                    FastRlgl.TexCoord2f(t.X, t.Y);
+                    if (textured)
+                    {
+                        var t = texCoords[v];
+                        FastRlgl.TexCoord2f(t.X, t.Y);
+                    }
+
                     FastRlgl.Vertex3f(p.X, p.Y, p.Z);
                 }
 
