@@ -66,7 +66,7 @@ public static class ContentSchema
             properties[property.Name] = PropertySchema(property, definitions);
             if (property.IsRequired)
             {
-                required.Add(property.Name);
+                required.Add((JsonNode)property.Name);
             }
         }
 
@@ -108,7 +108,7 @@ public static class ContentSchema
             {
                 if (forTypes.Required)
                 {
-                    required.Add(property.Name);
+                    required.Add((JsonNode)property.Name);
                 }
             }
             else if (forTypes.Refusal is not null)

@@ -13,5 +13,5 @@ public sealed record ScenarioDefinition
         Max = ContentLimits.MaxWaves,
         TooFew = "a scenario needs at least one wave",
         TooMany = "{count} waves; a level has at most {max}")]
-    public IReadOnlyList<WaveDefinition> Waves { get; init; } = [];
+    public IReadOnlyList<WaveDefinition> Waves { get; set; } = [];
 }
