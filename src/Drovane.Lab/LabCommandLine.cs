@@ -2,7 +2,7 @@ using System.CommandLine;
 
 namespace Drovane.Lab;
 
-/// <summary>The lab's command line: its one command, <c>check</c>, with its options, help and errors.</summary>
+/// <summary>The lab's command line: its commands, <c>check</c> and <c>schemas</c>, with their options, help and errors.</summary>
 public static class LabCommandLine
 {
     public static int Run(string[] args, TextWriter output, TextWriter errors)
@@ -44,7 +44,8 @@ public static class LabCommandLine
             });
         });
 
-        var root = new RootCommand("The level lab: plays a content folder's levels headless and tells how hard each one is.") { check };
+        var schemas = SchemasCommand.Create(output, errors, () => FindContent(Directory.GetCurrentDirectory()));
+        var root = new RootCommand("The level lab: plays a content folder's levels headless and tells how hard each one is.") { check, schemas };
         var result = root.Parse(args);
         if (result.Errors.Count > 0)
         {

@@ -8,6 +8,7 @@ public sealed record SquadDefinition
 {
     [JsonRequired]
     [Description("The squad's shape: a file of templates/squads.")]
+    [ContentReference("templates/squads")]
     public string? Template { get; init; }
 
     [JsonRequired]
