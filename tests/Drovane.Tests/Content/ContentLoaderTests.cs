@@ -38,8 +38,25 @@ public sealed class ContentLoaderTests : IDisposable
 
         var untitled = Enumerable.Range(0, content.Catalog.Count).Select(content.Catalog.GetLevel).Where(l => l.Title is null).Select(l => l.Name);
         Assert.Empty(untitled);
+        var unexplained = Enumerable.Range(0, content.Catalog.Count).Select(content.Catalog.GetLevel).Where(l => l.Idea is null).Select(l => l.Name);
+        Assert.Empty(unexplained);
         Assert.Empty(content.Squads.Values.Where(s => s.Card is null || s.Title == s.Name).Select(s => s.Name));
         Assert.All(Enum.GetValues<FigureType>(), kind => Assert.NotNull(content.FigureKinds[kind].Card));
+    }
+
+    [Fact]
+    public void TheContentGuideListsEveryLevelInPlayOrderWithItsIdea()
+    {
+        var folder = ContentFixture.ShippedContentDirectory();
+        var content = ContentLoader.Load(folder, ContentFixture.Context(_host));
+        var guide = File.ReadAllLines(Path.Combine(folder, "README.md"));
+
+        var listed = guide
+            .Where(line => line.Length > 2 && line.StartsWith("| ", StringComparison.Ordinal) && char.IsAsciiDigit(line[2]) && line.Contains("`levels/", StringComparison.Ordinal))
+            .ToList();
+        var expected = Enumerable.Range(0, content.Catalog.Count).Select(content.Catalog.GetLevel)
+            .Select((level, i) => $"| {i + 1} | `levels/{level.Name}.json` | {level.Title} | {level.Idea} |");
+        Assert.Equal(expected, listed);
     }
 
     [Fact]
