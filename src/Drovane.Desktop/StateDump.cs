@@ -524,6 +524,7 @@ internal sealed class StateDump
             json.WriteNumber("row", anchor.Y);
             json.WriteNumber("before", preview.StrengthBefore(h));
             json.WriteNumber("after", preview.StrengthAfter(h));
+            json.WriteString("guard", Board.SquadAbilityTexts.WordOf(preview.Guard(h)));
             json.WriteEndObject();
         }
 
@@ -575,20 +576,38 @@ internal sealed class StateDump
                 json.WriteNumber("units", squad.Container?.Count ?? 0);
                 WriteBadge(json, camera, squad.Badge, screen);
                 json.WriteNumber("power", squad.Strength);
+                WriteAbilities(json, squad.Abilities);
                 if (intents is not null)
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
+                    json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
                 else
                 {
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
                     json.WriteNull("mineHit");
+                    json.WriteNull("mineGuard");
                 }
 
                 json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>The squad's abilities by their keys ("armour"), in the order their glyphs stand on its badge.</summary>
+    private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
+    {
+        json.WriteStartArray("abilities");
+        foreach (var ability in Board.SquadAbilityTexts.All)
+        {
+            if ((abilities & ability) != 0)
+            {
+                json.WriteStringValue(Board.SquadAbilityTexts.KeyOf(ability));
             }
         }
 
@@ -675,6 +694,7 @@ internal sealed class StateDump
         json.WriteStartObject("badge");
         WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
         json.WriteString("text", label.Text);
+        json.WriteString("glyphs", badge.Glyphs);
         json.WriteEndObject();
     }
 

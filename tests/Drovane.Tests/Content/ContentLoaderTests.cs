@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;
@@ -73,6 +74,18 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.IsType<SingleGridSquad>(content.Squads["convoy"].SquadPrefab!.Build());
     }
 
+    [Fact]
+    public void ASquadsAbilitiesAreWhatItsFileSwitchesOn()
+    {
+        var files = ContentFixture.Minimal();
+        files["squads/ironclad.json"] = """{ "template": "wide", "power": 3, "moveSpeed": 1, "armour": true }""";
+
+        var content = ContentLoader.Load(files, ContentFixture.Context(_host));
+
+        Assert.Equal(SquadAbilities.Armour, content.Squads["ironclad"].Abilities);
+        Assert.Equal(SquadAbilities.None, content.Squads["riflemen"].Abilities);
+    }
+
     public static TheoryData<string, string, string, string, string> Mistakes => new()
     {
         // file to change, its new text, the file and the JSON path reported, a part of the message
@@ -115,6 +128,10 @@ public sealed class ContentLoaderTests : IDisposable
         {
             "squads/riflemen.json", """{ "template": "line", "power": 0, "moveSpeed": 1 }""",
             "squads/riflemen.json", "$.power", "0 is out of range; expected 1 to 20"
+        },
+        {
+            "squads/riflemen.json", """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": "yes" }""",
+            "squads/riflemen.json", "$.armour", "expected true or false, found \"yes\""
         },
         {
             "pools/starter.json", """{ "figuresInHand": 2, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [3, 1] } ] } ] }""",

@@ -122,6 +122,7 @@ public partial class BoardState
         }
 
         Array.Clear(_hits, 0, SquadCount);
+        Array.Clear(_guards, 0, SquadCount);
         FindMineTargets();
         var kept = 0;
         for (var i = 0; i < MineCount; i++)
@@ -142,7 +143,7 @@ public partial class BoardState
         var dealt = 0;
         for (var i = 0; i < SquadCount; i++)
         {
-            dealt += Hit(i, _hits[i]);
+            dealt += Hit(i, _hits[i], HitSource.LaidMines);
         }
 
         RemoveDead();

@@ -1,5 +1,6 @@
 using Drovane.Autoplay;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Tests.TestSupport;
@@ -44,7 +45,8 @@ internal sealed class AutoplayFixture : IDisposable
     public Level Level => Session.Levels.Level;
 
     /// <summary>A squad like the content's <paramref name="kind"/>, with its own strength and speed, on <paramref name="cell"/>.</summary>
-    public BaseGridSquad Spawn(string kind, Vec2i cell, int power, int speed = 1)
+    public BaseGridSquad Spawn(
+        string kind, Vec2i cell, int power, int speed = 1, SquadAbilities abilities = SquadAbilities.None)
     {
         var like = Content.Squads[kind];
         var config = new GridSquadConfig
@@ -54,6 +56,7 @@ internal sealed class AutoplayFixture : IDisposable
             Power = power,
             MoveSpeed = speed,
             Damage = 1,
+            Abilities = abilities,
         };
         BaseGridSquad? squad = null;
         Host.Invoke(() => squad = Session.Resolve<SquadsSpawnerService>().Create(config, cell));
