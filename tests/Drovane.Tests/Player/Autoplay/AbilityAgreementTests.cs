@@ -26,7 +26,7 @@ public sealed class AbilityAgreementTests
         var rounds = 0;
         while (rounds < 40)
         {
-            ClearBoard(game);
+            game.ClearBoard();
             for (var i = random.Next(1, 4); i > 0; i--)
             {
                 var wide = random.Next(3) == 0;
@@ -104,22 +104,6 @@ public sealed class AbilityAgreementTests
 
         return abilities;
     }
-
-    private static void ClearBoard(AutoplayFixture game) => game.Host.Invoke(() =>
-    {
-        var level = game.Level;
-        foreach (var squad in level.UnitsContainer.Squads.ToList())
-        {
-            level.UnitsContainer.RemoveSquad(squad);
-            squad.Node.Destroy();
-        }
-
-        foreach (var mine in level.Mines.Mines.ToList())
-        {
-            level.Mines.RemoveMine(mine);
-            mine.Node.Destroy();
-        }
-    });
 
     private static (Vec2i Anchor, int Strength, SquadAbilities Abilities)[] Squads(BoardState board) =>
         [.. Enumerable.Range(0, board.SquadCount).Select(i => (board.Squad(i).Anchor, board.Squad(i).Strength, board.Squad(i).Abilities))];

@@ -63,6 +63,22 @@ internal sealed class AutoplayFixture : IDisposable
         return squad!;
     }
 
+    /// <summary>Takes every squad and laid mine off the level's board.</summary>
+    public void ClearBoard() => Host.Invoke(() =>
+    {
+        foreach (var squad in Level.UnitsContainer.Squads.ToList())
+        {
+            Level.UnitsContainer.RemoveSquad(squad);
+            squad.Node.Destroy();
+        }
+
+        foreach (var mine in Level.Mines.Mines.ToList())
+        {
+            Level.Mines.RemoveMine(mine);
+            mine.Node.Destroy();
+        }
+    });
+
     public void LayMine(Vec2i cell, int power) => Host.Invoke(() =>
     {
         var mine = Session.Resolve<MineFactory>().Create(cell, power);
