@@ -1,4 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Drovane.Board.Rules;
 using Drovane.Flow;
@@ -37,6 +40,28 @@ internal sealed class StateDump
         _game = game;
         _window = window;
         _writeGame = WriteMembers;
+
+        // Compiled beside the window's opening and the first frame, so the first frame's state is not late for it.
+        _ = Task.Run(Precompile);
+    }
+
+    private static void Precompile()
+    {
+        Precompile(typeof(StateDump));
+        Precompile(typeof(JsonStateFile));
+    }
+
+    private static void Precompile(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(All))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
     }
 
     /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>

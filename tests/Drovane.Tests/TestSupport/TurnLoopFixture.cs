@@ -44,14 +44,12 @@ internal sealed class TurnLoopFixture : IDisposable
         var loop = Host.Loop;
         var binder = new ContainerBinder()
             .Install(new FrameLoopInstaller(loop))
-            .Install(new ServiceConfigAssetsInstaller(
-            [
-                catalog?.Invoke(Content) ?? Content.Catalog, Content.Rewards, Content.Mines, Content.Damage,
-                FigureFactoryConfig.CreateDefault(loop.Tweens),
-            ]));
+            .Install(new ServiceConfigAssetsInstaller()
+                .Add(catalog?.Invoke(Content) ?? Content.Catalog).Add(Content.Rewards).Add(Content.Mines).Add(Content.Damage)
+                .Add(FigureFactoryConfig.CreateDefault(loop.Tweens)));
         binder.Bind<GameStorage>().FromInstance(Storage);
         binder.Bind<RecordingAnalyticsSdk>().ToSelfAndInterfaces().FromInstance(Analytics);
-        GameServiceBindings.Bind<ScriptedPlayerMove>(binder);
+        GameServiceBindings.Bind(binder, _ => new ScriptedPlayerMove());
         binder.Replace<ScriptedPlayerMove>().ToSelfAndInterfaces().FromInstance(Move);
         _container = binder.Build();
     }
