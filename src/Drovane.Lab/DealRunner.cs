@@ -2,6 +2,7 @@ using Drovane.Autoplay;
 using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Lab.Players;
+using Drovane.Player;
 using Platform.Hosting;
 using Platform.Randomness;
 using Platform.Settings;
@@ -29,12 +30,14 @@ public static class DealRunner
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, levelIndex);
         using var session = new AutoplaySession(host, content, store);
-        var watch = new SpareRowsWatch(Create(player, seed));
+        var watch = new SpareRowsWatch(Create(player, seed, session));
         session.Player.Strategy = watch;
         try
         {
             var result = session.PlayToResult(FrameLimit);
-            return new DealResult(result.Won, result.Moves, result.Won ? watch.FewestRowsToSpare ?? 0 : 0);
+            // As the game rates it: a win with no squad ever on the board at a move had every row to spare.
+            var spare = watch.FewestRowsToSpare ?? content.Catalog.GetLevel(levelIndex).GridSize.Y;
+            return new DealResult(result.Won, result.Moves, result.Won ? spare : 0);
         }
         catch (TimeoutException)
         {
@@ -42,12 +45,20 @@ public static class DealRunner
         }
     }
 
-    private static IAutoplayStrategy Create(LabPlayer player, int seed) => player switch
+    private static IAutoplayStrategy Create(LabPlayer player, int seed, AutoplaySession session) => player switch
     {
         // Its own source: the deal's figures come from the loop's, the same for every player.
         LabPlayer.Random => new RandomMoves(new GlobalRandom(seed ^ 0x5eed)),
         LabPlayer.Greedy => new GreedyMoves(),
+        LabPlayer.Thrifty => new ThriftyMoves(),
+        LabPlayer.TwoPly => TwoPlyIn(session),
         LabPlayer.Search => new SearchMoves(),
         _ => throw new ArgumentOutOfRangeException(nameof(player), player, "Not a player of the lab."),
     };
+
+    private static TwoPlyMoves TwoPlyIn(AutoplaySession session)
+    {
+        var pool = new PoolInForce(session.Resolve<FiguresPoolHolderService>());
+        return new TwoPlyMoves(() => pool.Refills);
+    }
 }

@@ -10,7 +10,7 @@ namespace Drovane.Lab;
 /// </summary>
 public sealed class LabRun
 {
-    public static readonly IReadOnlyList<LabPlayer> AllPlayers = [LabPlayer.Random, LabPlayer.Greedy, LabPlayer.Search];
+    public static readonly IReadOnlyList<LabPlayer> AllPlayers = Enum.GetValues<LabPlayer>();
 
     public required int Deals { get; init; }
 
