@@ -73,10 +73,14 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             Interactive = InteractionSupport.No,
             Out = new AnsiConsoleOutput(output),
         });
-        console.Profile.Width = 132;
+        console.Profile.Width = 168;
         output.WriteLine($"{content.Catalog.Count} levels, {options.Deals} deals each, seed {options.Seed}");
         console.Write(ReportTable.Build(reports));
-        output.WriteLine("random, greedy, search: games won; moves: the search's median; spare: the fewest rows a squad had left in a won game");
+        console.Write(ReportTable.BuildPlayers(reports));
+        foreach (var line in ReportTable.Footer)
+        {
+            output.WriteLine(line);
+        }
 
         if (options.ChartPath is { } chart && !TryWrite(() => DifficultyChart.Save(chart, reports), $"the chart to {chart}"))
         {
@@ -86,7 +90,12 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
         var failed = reports.Where(r => r.Flags != LevelFlag.None).ToList();
         foreach (var report in failed)
         {
-            output.WriteLine($"level {report.Index + 1} '{report.Name}': {ReportTable.FlagWords(report.Flags)}");
+            var hint = report.Flags.HasFlag(LevelFlag.NoPar) ? $" ({ReportTable.HowToFillPar})" : string.Empty;
+            output.WriteLine($"level {report.Index + 1} '{report.Name}': {ReportTable.FlagWords(report.Flags)}{hint}");
+            foreach (var deal in ReportTable.BeatenDeals(report))
+            {
+                output.WriteLine($"  the search lost {deal}");
+            }
         }
 
         output.WriteLine(failed.Count == 0 ? "Every level passed." : $"{failed.Count} of {reports.Count} levels failed a check.");
