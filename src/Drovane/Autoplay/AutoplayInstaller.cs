@@ -24,9 +24,16 @@ public sealed class AutoplayInstaller : IInstaller
     private readonly GameStorage _storage;
     private readonly WinscreenUI _winscreen;
     private readonly IAnalyticsSdk _analytics;
+    private readonly IPlayerUpgrades _upgrades;
 
+    /// <summary>Binds the game over <paramref name="loop"/>, with <paramref name="upgrades"/> owned (none when not given).</summary>
     public AutoplayInstaller(
-        FrameLoop loop, CameraService camera, GameStorage storage, WinscreenUI winscreen, IAnalyticsSdk analytics)
+        FrameLoop loop,
+        CameraService camera,
+        GameStorage storage,
+        WinscreenUI winscreen,
+        IAnalyticsSdk analytics,
+        IPlayerUpgrades? upgrades = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(camera);
@@ -38,6 +45,7 @@ public sealed class AutoplayInstaller : IInstaller
         _storage = storage;
         _winscreen = winscreen;
         _analytics = analytics;
+        _upgrades = upgrades ?? NoPlayerUpgrades.Instance;
     }
 
     public void InstallBindings(ContainerBinder binder)
@@ -49,8 +57,9 @@ public sealed class AutoplayInstaller : IInstaller
         binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
-        // The autoplay shows every level is winnable as designed, whatever the save has bought.
-        binder.BindInstanceWithInterfaces(typeof(IPlayerUpgrades), NoPlayerUpgrades.Instance);
+        // The autoplay shows every level is winnable as designed, whatever the save has bought; a tool that
+        // measures what upgrades change names the ones it plays with.
+        binder.BindInstanceWithInterfaces(typeof(IPlayerUpgrades), _upgrades);
 
         binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
         GameServiceBindings.Bind<AutoplayPlayer>(binder);

@@ -17,7 +17,7 @@ namespace Drovane.Autoplay;
 /// The decision is made one frame after the move is offered, so that the turn loop has taken the returned
 /// disposable before the move can end. Disposing the offer before the drop cancels it; a drop already under
 /// way resolves, but its callback is not called. A hand that fits nowhere (only Bombs and no squad on the
-/// board) passes the move.
+/// board) passes the move. With rerolls owned, a hand whose best move loses is dealt afresh while one is left.
 /// </remarks>
 public sealed class AutoplayPlayer : IPlayerMove
 {
@@ -58,6 +58,9 @@ public sealed class AutoplayPlayer : IPlayerMove
 
     /// <summary>Moves passed because no figure of the hand fitted anywhere.</summary>
     public int Passes { get; private set; }
+
+    /// <summary>Fresh hands asked for since the player was built; only with rerolls owned.</summary>
+    public int Rerolls { get; private set; }
 
     /// <summary>The last move chosen, for logs and tests.</summary>
     public AutoplayMove? LastMove { get; private set; }
@@ -113,9 +116,16 @@ public sealed class AutoplayPlayer : IPlayerMove
 
         var level = _levelService.Level;
         _board.CaptureFrom(level);
-        var move = Strategy is { } strategy
-            ? strategy.ChooseMove(_board, hand, _accepts)
-            : Search.FindMove(_board, hand, _accepts);
+        var move = Choose(hand);
+
+        // A hand whose best move still lets a squad attack is dealt afresh while a reroll is left, as a player would.
+        while (move is { Score: <= AutoplaySearch.Loss } && _figuresPool.TryReroll())
+        {
+            hand = _figuresPool.GenerateFigures();
+            Rerolls++;
+            move = Choose(hand);
+        }
+
         LastMove = move;
         if (move is not { } chosen)
         {
@@ -133,6 +143,10 @@ public sealed class AutoplayPlayer : IPlayerMove
             callback();
         }
     }
+
+    private AutoplayMove? Choose(FigureData?[] hand) => Strategy is { } strategy
+        ? strategy.ChooseMove(_board, hand, _accepts)
+        : Search.FindMove(_board, hand, _accepts);
 
     /// <summary>The figure a finger would drop: built, put on its cell, then taken off the scene.</summary>
     private Figure Drop(FigureData figure, Vec2i anchor)
