@@ -22,14 +22,18 @@ public static class DealRunner
     /// <summary>Frames after which a level still going counts as lost (more than an hour and a half of game time).</summary>
     public const int FrameLimit = 60_000;
 
-    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed)
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed) =>
+        Play(files, levelIndex, player, seed, PlayerUpgrades.None);
+
+    /// <summary>Plays the deal with <paramref name="upgrades"/> owned, as a player who bought them would.</summary>
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed, PlayerUpgrades upgrades)
     {
         ArgumentNullException.ThrowIfNull(files);
         using var host = new HeadlessHost(Step, failOnError: true, seed: seed);
         var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, levelIndex);
-        using var session = new AutoplaySession(host, content, store);
+        using var session = new AutoplaySession(host, content, store, new AffordableUpgrades(upgrades));
         var watch = new SpareRowsWatch(Create(player, seed, session));
         session.Player.Strategy = watch;
         try

@@ -59,12 +59,28 @@ public static class DifficultyChart
     public static double PointX(int index, LabPlayer player) =>
         index + 1 + (((int)player - ((LabRun.AllPlayers.Count - 1) / 2.0)) * PlayerSpacing);
 
+    /// <summary>
+    /// Draws the chart into <paramref name="path"/>: written beside it first and moved over it, so a file there is
+    /// replaced whole (never written into, whatever it is) and a lab stopped half-way leaves the old one.
+    /// </summary>
     public static void Save(string path, IReadOnlyList<LevelReport> reports)
     {
         ArgumentNullException.ThrowIfNull(path);
         using var plot = Build(reports);
-        plot.SavePng(path, Width, Height);
+        var temporary = TemporaryPath(Path.GetFullPath(path));
+        try
+        {
+            plot.SavePng(temporary, Width, Height);
+            File.Move(temporary, path, overwrite: true);
+        }
+        finally
+        {
+            File.Delete(temporary);
+        }
     }
+
+    /// <summary>The file beside <paramref name="path"/> the chart is drawn into first, this process's own.</summary>
+    public static string TemporaryPath(string path) => $"{path}.{Environment.ProcessId}.tmp";
 
     private static Plot Build(IReadOnlyList<LevelReport> reports)
     {
