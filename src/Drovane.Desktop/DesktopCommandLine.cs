@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Drovane.Desktop;
@@ -32,7 +31,7 @@ public static class DesktopCommandLine
 
     private static readonly IReadOnlyList<Binding> Bindings =
     [
-        Path("--data-dir", "folder", "where progress and logs are kept (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane)", (o, v) => o with { DataDirectory = v }),
+        Path("--data-dir", "folder", "where progress and logs are kept (default: $XDG_DATA_HOME/drovane or ~/.local/share/drovane; %LOCALAPPDATA%\\drovane on Windows; ~/Library/Application Support/drovane on macOS)", (o, v) => o with { DataDirectory = v }),
         Path("--content-dir", "folder", "the game's content (default: the content folder shipped with the game)", (o, v) => o with { ContentDirectory = v }),
         Flag("--watch", "rebuild the level being played whenever a file of --content-dir is saved; mistakes show over the game", o => o with { Watch = true }),
         Number("--width", "pixels", 160, 10000, "window width for this run (default: as the last run left it, else 540; at most the screen's width)", (o, v) => o with { Width = v, SizeGiven = true }),
@@ -54,6 +53,7 @@ public static class DesktopCommandLine
         Path("--state-file", "file", "write the game's state as JSON after every frame (for tests and tools)", (o, v) => o with { StateFile = v }),
         Flag("--fixed-step", "step the game by 1/60 s every frame, however long frames take (for tests)", o => o with { FixedStep = true }),
         Flag("--stats", "print frame statistics when the game ends", o => o with { Stats = true }),
+        Flag("--version", "print the game's version and exit", o => o with { Version = true }),
     ];
 
     private static readonly HelpOption HelpOption = new();
@@ -66,15 +66,25 @@ public static class DesktopCommandLine
     /// <summary>The text of --help: the options, the controls and the exit codes.</summary>
     public static string Help { get; } = WriteHelp();
 
-    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with one line naming the option at fault.</summary>
+    /// <summary>Each option's name with what its value must be, null for a flag.</summary>
+    private static readonly Dictionary<string, string?> Expects = Bindings.ToDictionary(b => b.Option.Name, b => b.Expects, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Parses the arguments; throws <see cref="FormatException"/> with one line in the game's words naming the option
+    /// or the word at fault and ending with "Try --help.".
+    /// </summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
+        if (CommandLineWords.Refusal(args, Expects) is { } refusal)
+        {
+            throw new FormatException(refusal);
+        }
+
         var result = Root.Parse(args, Configuration);
         if (result.Errors.Count > 0)
         {
-            var error = result.Errors[0];
-            var hint = error.SymbolResult is OptionResult ? string.Empty : " Try --help.";
-            throw new FormatException(error.Message + hint);
+            // Past the words' check, every error is one of the game's own checks, worded as a sentence.
+            throw new FormatException(result.Errors[0].Message + " Try --help.");
         }
 
         var options = new DesktopOptions { Help = result.GetResult(HelpOption) is { Implicit: false } };
@@ -93,7 +103,7 @@ public static class DesktopCommandLine
     private static RootCommand CreateRoot()
     {
         var root = new RootCommand(Description);
-        // Only the game's own options and help: no --version.
+        // Only the game's own options and help; --version is one of them, with the game's own line.
         root.Options.Clear();
         root.Options.Add(HelpOption);
         foreach (var binding in Bindings)
@@ -130,7 +140,7 @@ public static class DesktopCommandLine
     }
 
     private static Binding Flag(string name, string description, Func<DesktopOptions, DesktopOptions> apply) =>
-        new(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, (o, _) => apply(o));
+        new(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, (o, _) => apply(o), null);
 
     private static Binding Path(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply) =>
         Valued(name, value, description, "needs a path", IsText, apply);
@@ -193,11 +203,11 @@ public static class DesktopCommandLine
                 return parsed;
             },
         };
-        return new(option, (o, r) => apply(o, r.GetValue(option)!));
+        return new(option, (o, r) => apply(o, r.GetValue(option)!), expects);
     }
 
     private delegate bool TryParse<T>(string text, out T value);
 
-    /// <summary>An option and how its value, when it is given, sets the options.</summary>
-    private sealed record Binding(Option Option, Func<DesktopOptions, ParseResult, DesktopOptions> Apply);
+    /// <summary>An option, how its value, when it is given, sets the options, and what the value must be (null for a flag).</summary>
+    private sealed record Binding(Option Option, Func<DesktopOptions, ParseResult, DesktopOptions> Apply, string? Expects);
 }

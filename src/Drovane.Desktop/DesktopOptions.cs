@@ -58,5 +58,8 @@ public sealed record DesktopOptions
 
     public bool Stats { get; init; }
 
+    /// <summary>Print the version and exit, before anything else is checked.</summary>
+    public bool Version { get; init; }
+
     public bool Help { get; init; }
 }

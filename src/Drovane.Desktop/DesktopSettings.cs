@@ -30,6 +30,10 @@ internal sealed class DesktopSettings
 
     public const int MaxWindowSide = 10000;
 
+    /// <summary>What a settings file that cannot be read is told as: the player's settings, never the progress.</summary>
+    public static readonly UnreadableSettingsWording Unreadable =
+        new("Your window and sound settings could not be read ({1}; {0} was kept as {2}); the defaults are used.");
+
     private readonly ISettingsStore _store;
 
     private DesktopSettings(ISettingsStore store)
@@ -40,7 +44,7 @@ internal sealed class DesktopSettings
     /// <summary>Opens the settings file in <paramref name="dataDirectory"/>, printing its notice when it was set aside.</summary>
     public static DesktopSettings Open(string dataDirectory, TextWriter console)
     {
-        var store = FileSettingsStore.Open(Path.Combine(dataDirectory, FileName));
+        var store = FileSettingsStore.Open(Path.Combine(dataDirectory, FileName), wording: Unreadable);
         if (store.Notice is { } notice)
         {
             console.WriteLine(notice);

@@ -18,6 +18,12 @@ if (options.Help)
     return ExitCodes.Success;
 }
 
+if (options.Version)
+{
+    Console.WriteLine($"Drovane {GameVersion.Text}");
+    return ExitCodes.Success;
+}
+
 if (options.SampleScene)
 {
     // The game checks its display among its other start-up checks; the sample scene has only this one.

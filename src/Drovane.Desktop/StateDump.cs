@@ -109,6 +109,8 @@ internal sealed class StateDump
         json.WriteString("waveLabel", game.Hud.Wave.Text.Text);
         json.WriteString("title", game.Levels.HasLevel ? game.Levels.Data.Title : null);
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
+        json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
+        json.WriteNumber("cardsWaiting", game.Cards.Waiting);
         WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         WriteCampaign(json);
@@ -265,6 +267,8 @@ internal sealed class StateDump
         WriteRect(json, "hud", Around(game.Hud.Node, _rects));
         var bar = game.FiguresBar.Node;
         WriteRect(json, "bar", bar.ActiveInHierarchy ? bar.GetRequiredComponent<UiRect>().ScreenRect : default);
+        var card = game.Cards.Card;
+        WriteRect(json, "card", card.IsShown ? card.Node.GetRequiredComponent<UiRect>().ScreenRect : default);
         if (game.Levels.HasLevel)
         {
             var level = game.Levels.Level;
@@ -324,7 +328,7 @@ internal sealed class StateDump
     /// <summary>
     /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), every campaign level's standing
     /// with its tile's place when on the page shown, the result's stars, moves and par, the upgrades owned, the title
-    /// screen's Continue text and the armory's offers.
+    /// screen's Continue text and version, and the armory's offers.
     /// </summary>
     private void WriteCampaign(Utf8JsonWriter json)
     {
@@ -332,6 +336,7 @@ internal sealed class StateDump
         var menus = game.Menus;
         json.WriteString("screen", ScreenName(game, menus));
         json.WriteString("continueText", menus?.Title.ContinueText);
+        json.WriteString("versionText", menus?.Title.VersionText);
         json.WriteNumber("playing", game.Levels.PlayedIndex);
 
         json.WriteStartArray("levels");
@@ -435,7 +440,10 @@ internal sealed class StateDump
         _ => "game",
     };
 
-    /// <summary>Where the window stands on the desktop and how large it is, as it was last a plain window.</summary>
+    /// <summary>
+    /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
+    /// text is drawn with and its icon file (null for the system's default).
+    /// </summary>
     private void WriteWindow(Utf8JsonWriter json)
     {
         if (_window is null)
@@ -449,6 +457,8 @@ internal sealed class StateDump
         json.WriteNumber("y", y);
         json.WriteNumber("w", width);
         json.WriteNumber("h", height);
+        json.WriteString("font", _window.FontSource);
+        json.WriteString("icon", _window.IconSource);
         json.WriteEndObject();
     }
 

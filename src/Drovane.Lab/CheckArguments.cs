@@ -27,6 +27,7 @@ public static class CheckArguments
         ["--write-par"] = null,
         ["--upgrades"] = null,
         ["--chart"] = "<file.png>",
+        ["--full"] = null,
         ["--jobs"] = "<count>",
     };
 
@@ -153,6 +154,7 @@ public static class CheckArguments
             ChartPath = chart,
             Levels = levels,
             WithUpgrades = values.ContainsKey("--upgrades"),
+            Full = values.ContainsKey("--full"),
             WritePar = values.TryGetValue("--write-par", out var write) ? (write == "all" ? ParWriting.All : ParWriting.Missing) : ParWriting.None,
         };
         return true;

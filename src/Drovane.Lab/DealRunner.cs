@@ -34,7 +34,9 @@ public static class DealRunner
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, levelIndex);
         using var session = new AutoplaySession(host, content, store, new AffordableUpgrades(upgrades));
-        var watch = new SpareRowsWatch(Create(player, seed, session));
+        var hand = session.Resolve<FiguresPoolHolderService>();
+        var pool = new PoolInForce(() => (hand.Pool, hand.Upgrades.ShellPower));
+        var watch = new SpareRowsWatch(Create(player, seed, () => pool.Refills));
         session.Player.Strategy = watch;
         try
         {
@@ -49,20 +51,20 @@ public static class DealRunner
         }
     }
 
-    private static IAutoplayStrategy Create(LabPlayer player, int seed, AutoplaySession session) => player switch
+    /// <summary>
+    /// The player's strategy for the deal seeded <paramref name="seed"/>; <paramref name="refills"/> tells the two-ply
+    /// player what the pool in force can bring. Each player that judges its moves deals a hand afresh, while a reroll
+    /// is left, when its best move still lets a squad attack.
+    /// </summary>
+    internal static IAutoplayStrategy Create(LabPlayer player, int seed, Func<RefillOdds?> refills) => player switch
     {
-        // Its own source: the deal's figures come from the loop's, the same for every player.
+        // Its own source: the deal's figures come from the hands' own, the same for every player. It judges no
+        // move, so it never asks for a fresh hand.
         LabPlayer.Random => new RandomMoves(new GlobalRandom(seed ^ 0x5eed)),
-        LabPlayer.Greedy => new GreedyMoves(),
-        LabPlayer.Thrifty => new ThriftyMoves(),
-        LabPlayer.TwoPly => TwoPlyIn(session),
-        LabPlayer.Search => new SearchMoves(),
+        LabPlayer.Greedy => new LosingHandRerolls(new GreedyMoves()),
+        LabPlayer.Thrifty => new LosingHandRerolls(new ThriftyMoves()),
+        LabPlayer.TwoPly => new LosingHandRerolls(new TwoPlyMoves(refills)),
+        LabPlayer.Search => new LosingHandRerolls(new SearchMoves()),
         _ => throw new ArgumentOutOfRangeException(nameof(player), player, "Not a player of the lab."),
     };
-
-    private static TwoPlyMoves TwoPlyIn(AutoplaySession session)
-    {
-        var pool = new PoolInForce(session.Resolve<FiguresPoolHolderService>());
-        return new TwoPlyMoves(() => pool.Refills);
-    }
 }

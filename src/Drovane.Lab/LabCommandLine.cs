@@ -69,6 +69,8 @@ public static class LabCommandLine
         output.WriteLine("  --write-par[=all]       write the proposed par into the level files that give none (=all: into every");
         output.WriteLine("                          level checked whose par differs), and list the files changed");
         output.WriteLine("  --chart <file.png>      draw the difficulty curve into this PNG file");
+        output.WriteLine("  --full                  play every deal through the whole game (its loop, scene and physics) instead of");
+        output.WriteLine("                          on the board's rules alone; slower, for checking the two agree");
         output.WriteLine("  --jobs <count>          games played at once; by default one per core");
         output.WriteLine("  --help                  show this help");
         output.WriteLine();

@@ -24,18 +24,15 @@ public sealed class LabContent
     /// <summary>What each level pays: the money a player has for upgrades on reaching a level.</summary>
     public LevelRewardsConfig Rewards { get; }
 
-    /// <summary>Reads every JSON file under <paramref name="directory"/>.</summary>
+    /// <summary>
+    /// Reads every JSON file under <paramref name="directory"/> through the game's own file check: a named pipe, a
+    /// device or a file too large for content is a problem of that file, never read.
+    /// </summary>
     /// <exception cref="ContentException">The content has problems; the message lists them all, as the game's does.</exception>
     public static LabContent Read(string directory)
     {
         ArgumentNullException.ThrowIfNull(directory);
-        var files = new MemoryContentFiles();
-        foreach (var path in Directory.EnumerateFiles(directory, "*.json", SearchOption.AllDirectories))
-        {
-            files[Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/')] = File.ReadAllText(path);
-        }
-
-        return From(files);
+        return From(ContentSnapshot.Take(directory));
     }
 
     /// <exception cref="ContentException">The content has problems.</exception>

@@ -20,8 +20,8 @@ public sealed class LabRun
     public LabLimits Limits { get; init; } = new();
 
     /// <summary>
-    /// The catalog indices of the levels to play, in this order; every level when null. A level's deals are seeded
-    /// from its index in the catalog, so it plays the same alone as in a run of the whole catalog.
+    /// The catalog indices of the levels to play, in this order; every level when null. A level's deals do not depend
+    /// on the others, so it plays the same alone as in a run of the whole catalog.
     /// </summary>
     public IReadOnlyList<int>? Levels { get; init; }
 
@@ -35,10 +35,11 @@ public sealed class LabRun
     public bool WithUpgrades { get; init; }
 
     /// <summary>
-    /// Plays one deal: the content, the level's index, the player, the deal's seed and the upgrades. The real game
-    /// by default.
+    /// Plays one deal: the content, the level's index, the player, the deal's seed and the upgrades. On the rules
+    /// alone by default; <see cref="DealRunner.Play(IContentFiles, int, LabPlayer, int, PlayerUpgrades)"/> plays it
+    /// through the whole game.
     /// </summary>
-    public Func<IContentFiles, int, LabPlayer, int, PlayerUpgrades, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+    public Func<IContentFiles, int, LabPlayer, int, PlayerUpgrades, DealResult> PlayDeal { get; init; } = RulesDealRunner.Play;
 
     /// <summary>The number of games in a run of <paramref name="content"/>.</summary>
     public int GamesOf(LabContent content)
@@ -74,7 +75,7 @@ public sealed class LabRun
                 var deal = slot % Deals;
                 try
                 {
-                    results[slot] = PlayDeal(content.Files, level, player, DealSeed.For(Seed, level, deal), upgrades[place]);
+                    results[slot] = PlayDeal(content.Files, level, player, DealSeed.For(Seed, deal), upgrades[place]);
                 }
                 catch (Exception failure)
                 {

@@ -7,9 +7,9 @@ using RaylibColor = Raylib_cs.Color;
 namespace Platform.Raylib;
 
 /// <summary>
-/// The UI and label font: a TrueType system font rasterised at a few pixel sizes, so that text of
-/// any size is drawn from the nearest larger atlas and stays sharp. Falls back to raylib's own font
-/// when no TrueType font is found. Must be made after the window exists; dispose before closing it.
+/// The UI and label font: a TrueType font (the one shipped with the game, else a system font) rasterised at a few
+/// pixel sizes, so that text of any size is drawn from the nearest larger atlas and stays sharp. Falls back to
+/// raylib's own font when no TrueType font is found. Must be made after the window exists; dispose before closing it.
 /// </summary>
 internal sealed unsafe class FontSet : IDisposable
 {
@@ -29,9 +29,10 @@ internal sealed unsafe class FontSet : IDisposable
     private readonly bool _ownsFonts;
     private readonly Utf8Text _utf8 = new();
 
-    public FontSet()
+    /// <param name="preferred">Font files tried before the system's, in order.</param>
+    public FontSet(IReadOnlyList<string> preferred)
     {
-        var path = FindFontFile();
+        var path = FindFontFile(preferred);
         if (path is not null)
         {
             var codepoints = Codepoints();
@@ -162,9 +163,9 @@ internal sealed unsafe class FontSet : IDisposable
         return [.. list];
     }
 
-    private static string? FindFontFile()
+    private static string? FindFontFile(IReadOnlyList<string> preferred)
     {
-        foreach (var path in KnownPaths)
+        foreach (var path in preferred.Concat(KnownPaths))
         {
             if (File.Exists(path))
             {

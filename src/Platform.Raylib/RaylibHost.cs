@@ -35,6 +35,7 @@ public sealed class RaylibHost : IDisposable
     private readonly MultisampleTarget? _multisample;
     private volatile bool _quitRequested;
     private bool _fullscreenToggleRequested;
+    private (int X, int Y, int Width, int Height) _screen;
     private bool _disposed;
 
     public RaylibHost(RaylibWindowOptions options)
@@ -78,10 +79,13 @@ public sealed class RaylibHost : IDisposable
             GrowWithContentScale();
         }
 
-        if (options.Position is { } position && Reachable(position, GetScreenWidth(), GetScreenHeight()))
+        if (options.Position is { } position)
         {
             SetWindowPosition(position.X, position.Y);
         }
+
+        _screen = ScreenOf(Bounds());
+        FitToScreen(_screen);
 
         WindowedBounds = Bounds();
         if (options.Fullscreen)
@@ -89,7 +93,8 @@ public sealed class RaylibHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        _fonts = new FontSet();
+        SetIcon(options.IconFile);
+        _fonts = new FontSet(options.FontFiles);
         _sceneRenderer = new SceneRenderer(_fonts) { Settings = options.Render, Batch = Batch };
         _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
@@ -131,6 +136,9 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The sound card, or a silent device when there is none.</summary>
     public IAudioDevice Audio { get; }
+
+    /// <summary>The window's icon file, or null when the window has the system's default.</summary>
+    public string? IconSource { get; private set; }
 
     /// <summary>The font file used for all text.</summary>
     public string FontSource => _fonts.Source;
@@ -272,6 +280,27 @@ public sealed class RaylibHost : IDisposable
         CloseWindow();
     }
 
+    /// <summary>Sets the window's icon from a PNG; a missing or unreadable file leaves the default icon.</summary>
+    private void SetIcon(string? path)
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return;
+        }
+
+        var image = LoadImage(path);
+        if (!IsImageValid(image))
+        {
+            return;
+        }
+
+        // The window library takes the icon as 8-bit RGBA pixels and copies them, so the image is freed at once.
+        ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        SetWindowIcon(image);
+        UnloadImage(image);
+        IconSource = path;
+    }
+
     /// <summary>
     /// Opens the window. The window library keeps the working folder it finds here as the folder of the
     /// pictures its F12 key takes, so the process stands in the screenshot folder just while the window opens.
@@ -347,6 +376,7 @@ public sealed class RaylibHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
+        RefitWhenTheScreenChanges();
         if (!IsFullscreen && !IsWindowMinimized())
         {
             WindowedBounds = Bounds();
@@ -354,7 +384,8 @@ public sealed class RaylibHost : IDisposable
 
         loop.Lifecycle.SetFocused(IsWindowFocused());
         loop.Lifecycle.SetPaused(IsWindowMinimized());
-        var delta = _options.FixedFrameDelta ?? Math.Clamp(GetFrameTime(), 0f, _options.MaxFrameDelta);
+        var wallDelta = GetFrameTime();
+        var delta = _options.FixedFrameDelta ?? Math.Clamp(wallDelta, 0f, _options.MaxFrameDelta);
 
         // The main camera knows the window's size during the updates, so rays from the
         // pointer and view adaptations use this frame's size, not the last drawn one.
@@ -364,7 +395,7 @@ public sealed class RaylibHost : IDisposable
             camera.PixelHeight = GetScreenHeight();
         }
 
-        loop.Step(delta);
+        loop.Step(delta, wallDelta);
         Audio.Update();
 
         BeginDrawing();
@@ -410,20 +441,67 @@ public sealed class RaylibHost : IDisposable
         return ((int)position.X, (int)position.Y, GetScreenWidth(), GetScreenHeight());
     }
 
-    /// <summary>True when a window at <paramref name="position"/> keeps a good part of itself on its monitor.</summary>
-    private static bool Reachable((int X, int Y) position, int width, int height)
+    /// <summary>
+    /// The screen the window belongs on: the monitor under its centre, else (a place kept from a screen no longer
+    /// there) the monitor raylib counts as current.
+    /// </summary>
+    private static (int X, int Y, int Width, int Height) ScreenOf((int X, int Y, int Width, int Height) window)
     {
-        var monitor = GetCurrentMonitor();
-        var screenWidth = GetMonitorWidth(monitor);
-        var screenHeight = GetMonitorHeight(monitor);
-        if (screenWidth <= 0 || screenHeight <= 0)
+        var (centreX, centreY) = (window.X + (window.Width / 2), window.Y + (window.Height / 2));
+        var count = GetMonitorCount();
+        for (var monitor = 0; monitor < count; monitor++)
         {
-            return false;
+            var screen = MonitorBounds(monitor);
+            if (centreX >= screen.X && centreX < screen.X + screen.Width && centreY >= screen.Y && centreY < screen.Y + screen.Height)
+            {
+                return screen;
+            }
         }
 
-        // The title bar must stay within reach: at least a quarter of the window across and its top on the screen.
-        return position.Y >= 0 && position.Y + Math.Min(32, height) <= screenHeight
-            && position.X + (width / 4) >= 0 && position.X + (width * 3 / 4) <= screenWidth;
+        return MonitorBounds(GetCurrentMonitor());
+    }
+
+    private static (int X, int Y, int Width, int Height) MonitorBounds(int monitor)
+    {
+        var position = GetMonitorPosition(monitor);
+        return ((int)position.X, (int)position.Y, GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+    }
+
+    /// <summary>Moves the window, and shrinks it if it must, so that all of it stands on <paramref name="screen"/>.</summary>
+    private static void FitToScreen((int X, int Y, int Width, int Height) screen)
+    {
+        var window = Bounds();
+        var fitted = WindowFit.Fit(window, screen);
+        if (fitted.Width != window.Width || fitted.Height != window.Height)
+        {
+            SetWindowSize(fitted.Width, fitted.Height);
+        }
+
+        if (fitted.X != window.X || fitted.Y != window.Y)
+        {
+            SetWindowPosition(fitted.X, fitted.Y);
+        }
+    }
+
+    /// <summary>
+    /// Fits the window to its screen again when that screen changed (another resolution, the window's monitor
+    /// unplugged); a window the player moves partly off a screen that stays as it was is left where they put it.
+    /// </summary>
+    private void RefitWhenTheScreenChanges()
+    {
+        if (IsFullscreen || IsWindowMinimized())
+        {
+            return;
+        }
+
+        var screen = MonitorBounds(GetCurrentMonitor());
+        if (screen == _screen || screen.Width <= 0 || screen.Height <= 0)
+        {
+            return;
+        }
+
+        _screen = screen;
+        FitToScreen(screen);
     }
 
     private void SaveScreenshot(string path)

@@ -52,6 +52,11 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.Digit3, KeyboardKey.Three),
         (EngineKey.Digit4, KeyboardKey.Four),
         (EngineKey.R, KeyboardKey.R),
+        (EngineKey.Digit5, KeyboardKey.Five),
+        (EngineKey.Digit6, KeyboardKey.Six),
+        (EngineKey.Digit7, KeyboardKey.Seven),
+        (EngineKey.Digit8, KeyboardKey.Eight),
+        (EngineKey.Digit9, KeyboardKey.Nine),
     ];
 
     private readonly bool[] _down = new bool[3];

@@ -13,7 +13,8 @@ public sealed record RaylibWindowOptions
 
     /// <summary>
     /// Where the window's top-left corner stands on the desktop, in pixels; null leaves it to the window system. A
-    /// position that would put the window out of the screen's reach is not used.
+    /// place (kept or left to the window system) that would put any part of the window off its screen is moved, and
+    /// the window shrunk if it must, so that all of it is on the screen; so it is again whenever that screen changes.
     /// </summary>
     public (int X, int Y)? Position { get; init; }
 
@@ -51,4 +52,13 @@ public sealed record RaylibWindowOptions
 
     /// <summary>Culling and levels of detail at the start; the host's <see cref="RaylibHost.Render"/> changes them later.</summary>
     public RenderSettings Render { get; init; } = RenderSettings.Default;
+
+    /// <summary>
+    /// TrueType files to draw text with, the first that loads winning; the system's fonts are looked for after
+    /// them, raylib's own font last.
+    /// </summary>
+    public IReadOnlyList<string> FontFiles { get; init; } = [];
+
+    /// <summary>A PNG set as the window's icon; null or a file that cannot be read leaves the system's default.</summary>
+    public string? IconFile { get; init; }
 }

@@ -26,15 +26,31 @@ public sealed class BattleReadingWindowTests : IDisposable
         Assert.Equal(JsonValueKind.Null, wave.GetProperty("next").ValueKind);
         Assert.Equal("Wave 1 of 1\nlast wave", opened.GetProperty("waveLabel").GetString());
 
-        // The title card goes by itself; then the squad on the board and the Bombs in the hand each tell what they do.
+        // The title card waits for the player: a click on it puts it away. Then the squad on the board and the Bombs in
+        // the hand each tell what they do, one after the other, each with its place in the row.
+        game.WaitFor(s => s.GetProperty("move").GetString() == "Choose", "the first choice");
+        Assert.Equal("Level 1\nFirst Steps", game.State.GetProperty("card").GetString());
+        ClickOnCard(game);
         var riflemen = game.WaitFor(s => CardStarts(s, "Riflemen\n") && s.GetProperty("move").GetString() == "Choose", "the riflemen's card");
         Assert.Equal((width, height), (riflemen.GetProperty("width").GetInt32(), riflemen.GetProperty("height").GetInt32()));
-        game.Input.Click(new Vector2(width * 0.5f, height * 0.3f));
-        game.WaitFor(s => CardStarts(s, "Bombs\n"), "the Bombs card after a click");
+        Assert.Equal("1 of 2", riflemen.GetProperty("cardCount").GetString());
+
+        // A double click on the riflemen's card: its second click, aimed at it too, leaves the Bombs card that comes next.
+        var shownAt = riflemen.GetProperty("unscaledTime").GetDouble();
+        game.WaitFor(s => s.GetProperty("unscaledTime").GetDouble() > shownAt + 0.4, "the card read a moment");
+        game.Input.MoveTo(CardCentre(game.State));
+        game.Process.Xdo("click", "--repeat", "2", "--delay", "60", "1");
+        var bombs = game.WaitFor(s => CardStarts(s, "Bombs\n"), "the Bombs card after a click");
+        Assert.Equal("2 of 2", bombs.GetProperty("cardCount").GetString());
+        var bombsAt = bombs.GetProperty("unscaledTime").GetDouble();
+        var later = game.WaitFor(s => s.GetProperty("unscaledTime").GetDouble() > bombsAt + 0.5, "the Bombs card a moment later");
+        Assert.True(CardStarts(later, "Bombs\n"), $"the Bombs card stays under the second click, not {later.GetProperty("card")}");
+        Assert.Equal("Choose", later.GetProperty("move").GetString());
+
         game.Key("Return");
         var clear = game.WaitFor(s => s.GetProperty("card").ValueKind == JsonValueKind.Null, "no card after Enter");
         Assert.Equal("Choose", clear.GetProperty("move").GetString());
-        game.States.WaitFrames(3);
+        game.States.WaitFrames(30);
         Assert.Equal(JsonValueKind.Null, game.State.GetProperty("card").ValueKind);
 
         // The squad's badge says 3 and is drawn: a dark plate with light digits at the point the game reports.
@@ -58,6 +74,16 @@ public sealed class BattleReadingWindowTests : IDisposable
         Assert.True(dark > 40 && light > 12, $"around the badge at ({x}, {y}): {dark} plate pixels, {light} digit pixels");
         Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
     }
+
+    private static Vector2 CardCentre(JsonElement state)
+    {
+        var card = state.GetProperty("layout").GetProperty("card");
+        return new Vector2(
+            card.GetProperty("x").GetSingle() + (card.GetProperty("w").GetSingle() / 2f),
+            card.GetProperty("y").GetSingle() + (card.GetProperty("h").GetSingle() / 2f));
+    }
+
+    private static void ClickOnCard(GameDriver game) => game.Input.Click(CardCentre(game.State));
 
     private static bool CardStarts(JsonElement state, string heading) =>
         state.GetProperty("card").GetString() is { } card && card.StartsWith(heading, StringComparison.Ordinal);

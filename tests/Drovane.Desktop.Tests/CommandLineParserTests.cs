@@ -7,10 +7,10 @@ public sealed class CommandLineParserTests
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         // the arguments, a part of the one line printed
-        { ["--no-such-option"], "'--no-such-option'" },
+        { ["--no-such-option"], "The game has no option --no-such-option." },
         { ["stray-word"], "'stray-word'" },
         { ["[diagram]"], "'[diagram]'" },
-        { ["--version"], "'--version'" },
+        { ["--version", "2"], "'2'" },
         { ["--width", "wide"], "--width takes a whole number from 160 to 10000, not 'wide'" },
         { ["--width", "159"], "--width takes a whole number from 160 to 10000, not '159'" },
         { ["--height"], "--height" },
@@ -19,6 +19,9 @@ public sealed class CommandLineParserTests
         { ["--msaa", "3"], "--msaa takes 0, 2 or 4 samples per pixel, not '3'" },
         { ["--state-file", " "], "--state-file needs a path" },
         { ["--watch"], "--watch needs --content-dir" },
+        { ["--data-dir=", "--fullscreen"], "--data-dir needs a path, and none follows its '='" },
+        { ["--data-dir", "--fullscreen"], "--data-dir needs a path, not the option '--fullscreen'" },
+        { ["--width", "600", "--width", "700"], "--width is given twice" },
     };
 
     [Theory]
@@ -31,6 +34,7 @@ public sealed class CommandLineParserTests
         Assert.True(code == 2, $"exit code {code}, not 2. Output:\n{output}");
         Assert.True(lines.Length == 1, $"{lines.Length} lines instead of one:\n{output}");
         Assert.Contains(line, lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(" Try --help.", lines[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -63,5 +67,15 @@ public sealed class CommandLineParserTests
         {
             Assert.Contains(option, output, StringComparison.Ordinal);
         }
+    }
+
+    [Fact]
+    public void VersionPrintsOneLineWithTheBuildsVersionAndExitsWithZero()
+    {
+        var (code, output) = GameRun.Run(null, "--version");
+
+        Assert.True(code == 0, $"exit code {code}, not 0. Output:\n{output}");
+        // The tag's release (or 0.1.0 before the first), a pre-release part while untagged, and the commit when git knew it.
+        Assert.Matches(@"^Drovane \d+\.\d+\.\d+(-[0-9A-Za-z.]+)?(\+[0-9a-f]{7})?\n?$", output);
     }
 }

@@ -86,6 +86,27 @@ public sealed class DesktopSettingsWindowTests : IDisposable
         Assert.Equal((600, 800, 100, 50, 1), Kept(data));
     }
 
+    [WindowTheory]
+    [InlineData(1000, 40, 540, 960, 0, 0, 740, 40, 540, 960)]
+    [InlineData(1000, 40, 540, 960, 1200, 1000, 80, 24, 1200, 1000)]
+    [InlineData(-200, 500, 600, 800, 0, 0, 0, 224, 600, 800)]
+    public void AKeptPlaceThatWouldPutPartOfTheWindowOffTheScreenIsMovedUntilAllOfItIsOn(
+        int keptX, int keptY, int keptWidth, int keptHeight, int askedWidth, int askedHeight, int x, int y, int width, int height)
+    {
+        var data = _folder.Combine($"{keptX}-{askedWidth}");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(
+            Path.Combine(data, "settings.json"),
+            $$"""{ "ints": { "WINDOW_X": {{keptX}}, "WINDOW_Y": {{keptY}}, "WINDOW_WIDTH": {{keptWidth}}, "WINDOW_HEIGHT": {{keptHeight}} }, "floats": {}, "strings": {} }""");
+        string[] asked = askedWidth > 0 ? ["--width", $"{askedWidth}", "--height", $"{askedHeight}"] : [];
+
+        using var game = new GameDriver(data, asked);
+        var state = game.WaitFor(s => WindowPlace(s) == (x, y) && Size(s) == (width, height), $"the window at ({x}, {y}), {width} x {height}");
+
+        Assert.Equal((width, height), WindowSize(state));
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+    }
+
     [WindowFact]
     public void AKeptPlaceOffTheScreenIsNotUsedAndTheUiScaleOptionShrinksTheUi()
     {

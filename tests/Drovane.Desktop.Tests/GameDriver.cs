@@ -93,10 +93,22 @@ internal sealed class GameDriver : IDisposable
     /// </summary>
     public void PutAwayCards()
     {
-        while (State.GetProperty("card").ValueKind != JsonValueKind.Null
-            || States.WaitFrames(3).GetProperty("card").ValueKind != JsonValueKind.Null)
+        while (true)
         {
-            Key("Return");
+            if (State.GetProperty("card").ValueKind != JsonValueKind.Null)
+            {
+                Key("Return");
+                WaitFor(s => s.GetProperty("card").ValueKind == JsonValueKind.Null, "the card put away");
+            }
+            else if (State.GetProperty("cardsWaiting").GetInt32() > 0)
+            {
+                // The next card shows once the last has been gone a moment.
+                WaitFor(s => s.GetProperty("card").ValueKind != JsonValueKind.Null || s.GetProperty("cardsWaiting").GetInt32() == 0, "the next card");
+            }
+            else if (States.WaitFrames(3).GetProperty("card").ValueKind == JsonValueKind.Null && State.GetProperty("cardsWaiting").GetInt32() == 0)
+            {
+                return;
+            }
         }
     }
 

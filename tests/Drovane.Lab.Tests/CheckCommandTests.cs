@@ -72,6 +72,31 @@ public sealed class CheckCommandTests : IDisposable
     }
 
     [Theory]
+    [InlineData("a named pipe", "it is a named pipe, not a file")]
+    [InlineData("a link to /dev/zero", "it is a device, not a file")]
+    public void AContentFileThatIsNotAFileIsRefusedByNameWithoutBeingOpened(string entry, string reason)
+    {
+        LabContentFixture.WriteTo(_folder, ("a", LabContentFixture.Level("lone", "strong", 1)));
+        var level = Path.Combine(_folder, "levels", "a.json");
+        File.Delete(level);
+        if (entry == "a named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [level])!;
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(level, "/dev/zero");
+        }
+
+        // Opened, the pipe would block the lab until a writer came, and the device would never end.
+        var result = Check(_folder);
+
+        Assert.Equal(LabExitCodes.BrokenContent, result.Code);
+        Assert.Contains($"levels/a.json: $: the file cannot be read: {reason}", result.Errors, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(ParWriting.Missing, "wrote par 2 into levels/a.json", 9)]
     [InlineData(ParWriting.All, "wrote par 9 to 1 into levels/b.json", 1)]
     public void WritingParFillsTheLevelsWithoutOneOrAllAndListsTheFilesItChanged(ParWriting which, string line, int parOfB)
@@ -125,7 +150,7 @@ public sealed class CheckCommandTests : IDisposable
         using var errors = new StringWriter();
         var command = new CheckCommand(output, errors)
         {
-            PlayDeal = (files, level, player, seed, upgrades) => level == 1 && player == LabPlayer.Greedy && seed == DealSeed.For(1, 1, 2)
+            PlayDeal = (files, level, player, seed, upgrades) => level == 1 && player == LabPlayer.Greedy && seed == DealSeed.For(1, 2)
                 ? throw new InvalidOperationException("a squad stood on two cells at once")
                 : new DealResult(true, 2, 1),
         };

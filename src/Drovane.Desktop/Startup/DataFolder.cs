@@ -1,4 +1,5 @@
 using System.Globalization;
+using Platform.Files;
 
 namespace Drovane.Desktop.Startup;
 
@@ -85,7 +86,8 @@ internal sealed class DataFolder : IDisposable
         try
         {
             // FileShare.None takes the system's exclusive lock on the file, or fails at once when another process holds it.
-            held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // No buffer: a write the disk refuses fails in Write itself, and closing the file has nothing left to flush.
+            held = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException error) when (IsHeldByAnother(error))
         {
@@ -109,8 +111,21 @@ internal sealed class DataFolder : IDisposable
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            held.Dispose();
+            Release(held);
             throw Unusable(folder, $"nothing can be saved in it ({error.Message.TrimEnd('.')})");
+        }
+    }
+
+    /// <summary>Closes the lock file after a failed probe; a close that fails too changes nothing of the reason told.</summary>
+    private static void Release(FileStream held)
+    {
+        try
+        {
+            held.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The probe's own failure is the reason worth telling; the descriptor is closed either way.
         }
     }
 

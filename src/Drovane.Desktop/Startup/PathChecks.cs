@@ -1,3 +1,5 @@
+using Platform.Files;
+
 namespace Drovane.Desktop.Startup;
 
 /// <summary>Checks of the paths named on the command line, made before anything is written to them.</summary>

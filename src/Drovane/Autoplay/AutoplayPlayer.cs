@@ -17,7 +17,7 @@ namespace Drovane.Autoplay;
 /// The decision is made one frame after the move is offered, so that the turn loop has taken the returned
 /// disposable before the move can end. Disposing the offer before the drop cancels it; a drop already under
 /// way resolves, but its callback is not called. A hand that fits nowhere (only Bombs and no squad on the
-/// board) passes the move. With rerolls owned, a hand whose best move loses is dealt afresh while one is left.
+/// board) passes the move.
 /// </remarks>
 public sealed class AutoplayPlayer : IPlayerMove
 {
@@ -26,6 +26,7 @@ public sealed class AutoplayPlayer : IPlayerMove
     private readonly FigureFactory _figureFactory;
     private readonly DamageSquadsService _damageService;
     private readonly FrameTasks _tasks;
+    private readonly CourseRecorder _course;
     private readonly AutoplayBoard _board = new(1, 1);
     private readonly Func<FigureData, Vec2i, bool> _accepts;
     private TaskCompletionSource? _release;
@@ -35,13 +36,15 @@ public sealed class AutoplayPlayer : IPlayerMove
         FiguresPoolHolderService figuresPool,
         FigureFactory figureFactory,
         DamageSquadsService damageService,
-        FrameTasks tasks)
+        FrameTasks tasks,
+        CourseRecorder course)
     {
         _levelService = levelService;
         _figuresPool = figuresPool;
         _figureFactory = figureFactory;
         _damageService = damageService;
         _tasks = tasks;
+        _course = course;
         _accepts = Accepts;
     }
 
@@ -58,9 +61,6 @@ public sealed class AutoplayPlayer : IPlayerMove
 
     /// <summary>Moves passed because no figure of the hand fitted anywhere.</summary>
     public int Passes { get; private set; }
-
-    /// <summary>Fresh hands asked for since the player was built; only with rerolls owned.</summary>
-    public int Rerolls { get; private set; }
 
     /// <summary>The last move chosen, for logs and tests.</summary>
     public AutoplayMove? LastMove { get; private set; }
@@ -116,25 +116,28 @@ public sealed class AutoplayPlayer : IPlayerMove
 
         var level = _levelService.Level;
         _board.CaptureFrom(level);
-        var move = Choose(hand);
-
-        // A hand whose best move still lets a squad attack is dealt afresh while a reroll is left, as a player would.
-        while (move is { Score: <= AutoplaySearch.Loss } && _figuresPool.TryReroll())
+        // The strategy is asked only while a reroll is left: its answer may cost a search of its own.
+        while (Strategy is { } rerolling && _figuresPool.RerollsLeft.CurrentValue > 0 && rerolling.Rerolls(_board, hand)
+            && _figuresPool.TryReroll())
         {
+            _course.Record(CourseMove.Reroll);
             hand = _figuresPool.GenerateFigures();
-            Rerolls++;
-            move = Choose(hand);
         }
 
+        var move = Strategy is { } strategy
+            ? strategy.ChooseMove(_board, hand, _accepts)
+            : Search.FindMove(_board, hand, _accepts);
         LastMove = move;
         if (move is not { } chosen)
         {
             Passes++;
+            _course.Record(CourseMove.Pass);
             callback();
             return;
         }
 
         var dropped = Drop(chosen.Figure, chosen.Anchor);
+        _course.Record(CourseMove.Drop(_figuresPool.SlotOf(chosen.Figure), chosen.Anchor));
         _figuresPool.Remove(chosen.Figure);
         Drops++;
         await _damageService.ApplyDamageForUnits(dropped, chosen.Figure, chosen.Anchor);
@@ -143,10 +146,6 @@ public sealed class AutoplayPlayer : IPlayerMove
             callback();
         }
     }
-
-    private AutoplayMove? Choose(FigureData?[] hand) => Strategy is { } strategy
-        ? strategy.ChooseMove(_board, hand, _accepts)
-        : Search.FindMove(_board, hand, _accepts);
 
     /// <summary>The figure a finger would drop: built, put on its cell, then taken off the scene.</summary>
     private Figure Drop(FigureData figure, Vec2i anchor)

@@ -11,7 +11,9 @@ public sealed partial class ContentLoader
     private List<LevelData> ReadCatalog(DefinitionReader reader, CatalogDefinition? catalog)
     {
         var levels = new List<LevelData>();
-        if (catalog is null)
+
+        // A catalogue past its limit is told once by its count; reading its levels would only take the time it warns of.
+        if (catalog is null || catalog.Levels.Count > ContentLimits.MaxLevels)
         {
             return levels;
         }
@@ -26,7 +28,7 @@ public sealed partial class ContentLoader
             }
 
             var levelPath = $"levels/{name}.json";
-            if (_files.Read(levelPath) is null)
+            if (!Exists(levelPath))
             {
                 reader.File.Report(path, $"there is no file {levelPath}");
                 continue;

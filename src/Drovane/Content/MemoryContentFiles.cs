@@ -25,6 +25,9 @@ public sealed class MemoryContentFiles : IContentFiles
 
     public void Remove(string path) => _files.Remove(path);
 
+    /// <summary>The relative path of every file held, for a tool that writes them out as a folder.</summary>
+    public IReadOnlyCollection<string> Paths => _files.Keys;
+
     public IReadOnlyList<string> List(string folder)
     {
         var prefix = folder + "/";

@@ -13,7 +13,7 @@ public enum GameAction
     ToggleFullscreen = 2,
     /// <summary>Steps the combat speed: 1x, 2x, 4x, then 1x again.</summary>
     CycleCombatSpeed = 3,
-    /// <summary>Picks the figure in the first slot of the bar (the next three the other slots).</summary>
+    /// <summary>Picks the figure in the first slot of the bar (the next eight, here and below, the other slots).</summary>
     PickSlot1 = 10,
     PickSlot2 = 11,
     PickSlot3 = 12,
@@ -46,4 +46,10 @@ public enum GameAction
 
     /// <summary>Deals a fresh hand while choosing, when a reroll is owned and left.</summary>
     Reroll = 25,
+
+    PickSlot5 = 26,
+    PickSlot6 = 27,
+    PickSlot7 = 28,
+    PickSlot8 = 29,
+    PickSlot9 = 30,
 }

@@ -15,6 +15,11 @@ public static class KeyBindings
         (Key.Digit2, GameAction.PickSlot2),
         (Key.Digit3, GameAction.PickSlot3),
         (Key.Digit4, GameAction.PickSlot4),
+        (Key.Digit5, GameAction.PickSlot5),
+        (Key.Digit6, GameAction.PickSlot6),
+        (Key.Digit7, GameAction.PickSlot7),
+        (Key.Digit8, GameAction.PickSlot8),
+        (Key.Digit9, GameAction.PickSlot9),
         (Key.R, GameAction.Reroll),
         (Key.Up, GameAction.PointUp),
         (Key.W, GameAction.PointUp),
@@ -28,6 +33,7 @@ public static class KeyBindings
         (Key.Space, GameAction.Confirm),
         (Key.Tab, GameAction.FocusNext),
         (Key.Enter, GameAction.DismissCard),
+        (Key.Space, GameAction.DismissCard),
     ];
 
     /// <summary>Keys that mean something else while Alt is held; their plain binding is then not published.</summary>

@@ -170,7 +170,7 @@ public sealed class ComposedGame : IDisposable
         ContentProblems = problems;
         ContentReload = loop.Scene.CreateNode("Content Reload").AddComponent(new ContentHotReload(
             new ContentFolderWatcher(directory),
-            new DirectoryContentFiles(directory),
+            () => ContentSnapshot.Take(directory),
             new TemplateContext(loop.Tweens, loop.Tasks, loop.Random),
             _played.Replace,
             this,

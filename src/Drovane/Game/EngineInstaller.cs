@@ -50,6 +50,6 @@ public sealed class EngineInstaller : IInstaller
         binder.Bind<CameraPresenter>().FromInstance(_cameraPresenter);
         binder.Bind<TextWriter>().FromInstance(_platform.Console);
         binder.Bind<TimeProvider>().FromInstance(_platform.Time);
-        binder.Bind<CrashLog>().FromInstance(new CrashLog(_platform.DataDirectory));
+        binder.Bind<CrashLog>().FromInstance(new CrashLog(_platform.DataDirectory, _platform.CrashLogHeader));
     }
 }

@@ -63,7 +63,7 @@ public static class GameComposition
         var layout = new ScreenLayoutTracker(platform.Input, platform.UiScale);
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens, layout), Vector3.Zero, Quaternion.Identity);
         var storageNode = scene.CreateNode("Storage");
-        var storage = storageNode.AddComponent(new GameStorage(platform.Settings));
+        var storage = storageNode.AddComponent(new GameStorage(platform.Settings, platform.SavePositions));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
 
@@ -152,7 +152,7 @@ public static class GameComposition
         container.Inject(hud.Wave);
         scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
-            container.Resolve<FigureDragAndDropService>()));
+            container.Resolve<FigureDragAndDropService>(), shell.Notice));
         var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(
             platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,
@@ -164,7 +164,7 @@ public static class GameComposition
     {
         var scene = platform.Loop.Scene;
         return new MenuScreens(
-            scene.Instantiate(new TitleScreenTemplate(), canvas),
+            scene.Instantiate(new TitleScreenTemplate(platform.Version), canvas),
             scene.Instantiate(new LevelSelectTemplate(), canvas),
             scene.Instantiate(new ArmoryTemplate(ArmoryUpgrade.All.Count), canvas),
             scene.Instantiate(new CampaignCompleteTemplate(), canvas),
@@ -181,7 +181,6 @@ public static class GameComposition
             container.Resolve<LevelService>(),
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<FiguresPoolHolderService>(),
-            platform.Input,
             shell.PauseOverlay,
             shell.Keys,
             platform.Loop.Clock));

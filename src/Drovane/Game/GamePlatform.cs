@@ -38,6 +38,15 @@ public sealed record GamePlatform
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>The build's version, shown in the title screen's corner; empty shows none.</summary>
+    public string Version { get; init; } = string.Empty;
+
+    /// <summary>
+    /// The lines that head every entry of the crash log, naming the build it came from (version, system, graphics,
+    /// content); empty for none.
+    /// </summary>
+    public IReadOnlyList<string> CrashLogHeader { get; init; } = [];
+
     /// <summary>A message to show the player at start, such as a save that could not be read.</summary>
     public string? StartupNotice { get; init; }
 
@@ -52,6 +61,12 @@ public sealed record GamePlatform
 
     /// <summary>The index of a level to start in at once, past the title screen (a designer's or a test's start); null for none.</summary>
     public int? StartLevel { get; init; }
+
+    /// <summary>
+    /// The catalog a save keyed by level position was written under, to move it onto level names; null for the
+    /// shipped campaign as it stood then (see <see cref="PositionKeyedSave"/>).
+    /// </summary>
+    public IReadOnlyList<string>? SavePositions { get; init; }
 
     /// <summary>The player's UI scale, on top of the window's content scale (1 as designed).</summary>
     public float UiScale { get; init; } = 1f;

@@ -48,7 +48,10 @@ public static class GameServiceBindings
         binder.Bind<AnalyticService>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<FigureFactory>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<SquadsSpawnerService>().ToSelfAndInterfaces().NonLazy();
-        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<LevelDeal>();
+        binder.Bind<CourseRecorder>();
+        binder.Bind<FiguresPoolHolderService>().ToSelfAndInterfaces().NonLazy()
+            .FromFactory(c => new FiguresPoolHolderService(c.Resolve<LevelDeal>().Hands, c.Resolve<LevelDeal>()));
         binder.Bind<TPlayerMove>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<DamageSquadsService>().ToSelfAndInterfaces().NonLazy();
         binder.Bind<DamageApplyerService>().ToSelfAndInterfaces().NonLazy();

@@ -154,6 +154,16 @@ public sealed class PlayerControls : Component
     private void OnAction(GameAction action, PointerDevice device)
     {
         _focus.Refresh();
+        if (SlotActions.SlotOf(action) is >= 0 and var slot)
+        {
+            if (BoardTakesKeys())
+            {
+                _commands.Pick(FigurePick.InSlot(slot, device));
+            }
+
+            return;
+        }
+
         switch (action)
         {
             case GameAction.Pause:
@@ -182,9 +192,6 @@ public sealed class PlayerControls : Component
                 break;
             case GameAction.FocusNext:
                 _focus.Next(IsReverseHeld() ? -1 : 1);
-                break;
-            case >= GameAction.PickSlot1 and <= GameAction.PickSlot4 when BoardTakesKeys():
-                _commands.Pick(FigurePick.InSlot(action - GameAction.PickSlot1, device));
                 break;
             case GameAction.Reroll when BoardTakesKeys():
                 _move.TryReroll();

@@ -23,35 +23,39 @@ public sealed class FiguresPool
 
     public IReadOnlyList<FigureGenerateData> Figures => _figures;
 
-    /// <summary>A fresh hand: up to <see cref="FiguresInHand"/> figures from different templates, in random order.</summary>
-    public FigureData[] GetFigures(IRandomSource random)
-    {
-        var order = SortedByRandomKey(random);
-        var count = Math.Clamp(FiguresInHand, 0, order.Length);
-        var hand = new FigureData[count];
-        for (var i = 0; i < count; i++)
-        {
-            hand[i] = order[i].Generate(random);
-        }
+    private int DistinctInHand => Math.Clamp(FiguresInHand, 0, _figures.Length);
 
-        return hand;
-    }
+    /// <summary>A fresh hand: up to <see cref="FiguresInHand"/> figures from different templates, in random order.</summary>
+    public FigureData[] GetFigures(IRandomSource random) => GetHand(random, DistinctInHand);
 
     /// <summary>
     /// A fresh hand of <paramref name="extra"/> figures more than <see cref="GetFigures(IRandomSource)"/> deals:
     /// that hand of different templates, then the extra figures drawn as a refill draws them.
     /// </summary>
-    public FigureData[] GetFigures(IRandomSource random, int extra)
+    public FigureData[] GetFigures(IRandomSource random, int extra) =>
+        GetHand(random, DistinctInHand + Math.Max(extra, 0));
+
+    /// <summary>
+    /// A fresh hand of <paramref name="size"/> figures (none from a pool with no figures): as many from different
+    /// templates, in random order, as <see cref="GetFigures(IRandomSource)"/> deals, then the rest drawn as a
+    /// refill draws them.
+    /// </summary>
+    public FigureData[] GetHand(IRandomSource random, int size)
     {
-        var distinct = GetFigures(random);
-        if (extra <= 0 || _figures.Length == 0)
+        if (size <= 0 || _figures.Length == 0)
         {
-            return distinct;
+            return [];
         }
 
-        var hand = new FigureData[distinct.Length + extra];
-        distinct.CopyTo(hand, 0);
-        for (var i = distinct.Length; i < hand.Length; i++)
+        var order = SortedByRandomKey(random);
+        var distinct = Math.Min(size, DistinctInHand);
+        var hand = new FigureData[size];
+        for (var i = 0; i < distinct; i++)
+        {
+            hand[i] = order[i].Generate(random);
+        }
+
+        for (var i = distinct; i < size; i++)
         {
             hand[i] = GetRandomFigure(random);
         }

@@ -22,6 +22,9 @@ public sealed class FiguresPoolHolderService : IDisposable
     private FiguresPool? _pool;
     private FigureData?[]? _currentData;
 
+    /// <param name="random">The source the hands are dealt from: in the game the deal's own (<see cref="LevelDeal.Hands"/>),
+    /// which nothing else draws from, so the hands of a deal do not depend on how it is played.</param>
+    /// <param name="upgrades">The upgrades read at each level's start; none when not given.</param>
     public FiguresPoolHolderService(IRandomSource random, IPlayerUpgrades? upgrades = null)
     {
         _random = random;
@@ -59,7 +62,7 @@ public sealed class FiguresPoolHolderService : IDisposable
     {
         if (_currentData is null)
         {
-            _currentData = Deal();
+            _currentData = Deal(RequirePool().GetFigures(_random, _upgrades.ExtraFigures));
             return _currentData;
         }
 
@@ -77,7 +80,7 @@ public sealed class FiguresPoolHolderService : IDisposable
     }
 
     /// <summary>
-    /// Replaces the hand dealt with a fresh one if a reroll is left, and counts it; false (and nothing
+    /// Replaces the hand dealt with a fresh one of the same size if a reroll is left, and counts it; false (and nothing
     /// changes) with none left or no hand dealt.
     /// </summary>
     public bool TryReroll()
@@ -87,10 +90,14 @@ public sealed class FiguresPoolHolderService : IDisposable
             return false;
         }
 
-        _currentData = Deal();
+        // The hand keeps its size even when the pool in force now deals another.
+        _currentData = Deal(RequirePool().GetHand(_random, _currentData.Length));
         _rerollsLeft.Value = left - 1;
         return true;
     }
+
+    /// <summary>The first slot of the hand that holds this very figure, or -1.</summary>
+    public int SlotOf(FigureData figure) => HandSlots.SlotOf(RequireHand(), figure);
 
     /// <summary>Empties every slot that holds this very figure.</summary>
     public void Remove(FigureData figure)
@@ -107,9 +114,8 @@ public sealed class FiguresPoolHolderService : IDisposable
 
     public void Dispose() => _rerollsLeft.Dispose();
 
-    private FigureData?[] Deal()
+    private FigureData?[] Deal(FigureData[] hand)
     {
-        var hand = RequirePool().GetFigures(_random, _upgrades.ExtraFigures);
         for (var i = 0; i < hand.Length; i++)
         {
             hand[i] = ShellPower.Add(hand[i], _upgrades.ShellPower);

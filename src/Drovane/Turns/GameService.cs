@@ -28,6 +28,8 @@ public sealed class GameService
     private readonly AnalyticService _analytic;
     private readonly FrameTasks _tasks;
     private readonly LevelTally _tally;
+    private readonly LevelDeal _deal;
+    private readonly CourseRecorder _course;
 
     private LevelScenarioIterator? _scenarioIterator;
     private TurnCounter _turnCounter = new();
@@ -56,7 +58,9 @@ public sealed class GameService
         SquadsMinesChecker squadsMinesChecker,
         AnalyticService analytic,
         FrameTasks tasks,
-        LevelTally tally)
+        LevelTally tally,
+        LevelDeal deal,
+        CourseRecorder course)
     {
         ArgumentNullException.ThrowIfNull(levelService);
         ArgumentNullException.ThrowIfNull(dragAndDroper);
@@ -68,6 +72,8 @@ public sealed class GameService
         ArgumentNullException.ThrowIfNull(analytic);
         ArgumentNullException.ThrowIfNull(tasks);
         ArgumentNullException.ThrowIfNull(tally);
+        ArgumentNullException.ThrowIfNull(deal);
+        ArgumentNullException.ThrowIfNull(course);
         _levelService = levelService;
         _dragAndDroper = dragAndDroper;
         _commandExecutor = commandExecutor;
@@ -78,6 +84,8 @@ public sealed class GameService
         _analytic = analytic;
         _tasks = tasks;
         _tally = tally;
+        _deal = deal;
+        _course = course;
     }
 
     /// <summary>The state the current level's loop is in, or null before the first level.</summary>
@@ -96,7 +104,11 @@ public sealed class GameService
     /// <summary>Starts the current level; returns once the loop first waits. <paramref name="callback"/> runs once, after End.</summary>
     public void StartGame(Action callback)
     {
+        // A play still open was left before its end (a restart or a reload deals the level afresh).
+        _analytic.LeaveLevel();
         _callback = callback;
+        _deal.Begin(_levelService.Data);
+        _course.Begin(_levelService.Data, _levelService.PlayedIndex, _deal);
         _scenarioIterator = new LevelScenarioIterator(_levelService.Data.Scenario);
         _turnCounter = new TurnCounter();
         _tally.Reset();
@@ -155,6 +167,7 @@ public sealed class GameService
     /// <summary>Stops the current level's loop where it stands (the flow leaves the level); its callback never runs.</summary>
     public void Stop()
     {
+        _analytic.LeaveLevel();
         _callback = null;
         _stateMachine?.Dispose();
         _stateMachine = null;

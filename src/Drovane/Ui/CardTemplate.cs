@@ -8,7 +8,8 @@ namespace Drovane.Ui;
 /// <summary>
 /// The card: a dark rounded panel just above the figures bar, over the rows nearest the player (a squad met for
 /// the first time has just come through its door, far from there), with a gold heading, a wrapped text and a line
-/// that says how to put it away. It lets the pointer through, so the press that puts it away can also pick a figure.
+/// that says how to put it away, and in its top-right corner its place in a row of cards. It catches the pointer on
+/// itself only: a press on the card puts it away and does nothing else, a press beside it still picks a figure.
 /// Starts hidden.
 /// </summary>
 public sealed class CardTemplate : ITemplate<CardUI>
@@ -27,8 +28,7 @@ public sealed class CardTemplate : ITemplate<CardUI>
         var root = new Node("Card");
         var rect = root.AddComponent<UiRect>();
         UiStyle.Place(rect, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -BottomGap), new Vector2(640f, 300f));
-        root.AddComponent(new CanvasGroup { BlocksRaycasts = false, Interactable = false });
-        UiStyle.Image(root, "Panel", UiStyle.Panel, PanelColor).UiRect.StretchToParent();
+        UiStyle.Image(root, "Panel", UiStyle.Panel, PanelColor, catchesPointer: true).UiRect.StretchToParent();
 
         var heading = UiStyle.Label(root, "Heading", string.Empty, 50f, UiStyle.Gold);
         heading.Alignment = Alignment.TopCenter;
@@ -43,7 +43,11 @@ public sealed class CardTemplate : ITemplate<CardUI>
         hint.Alignment = Alignment.BottomCenter;
         hint.UiRect.StretchToParent(new Padding(28f, 28f, 0f, 18f));
 
-        var card = root.AddComponent(new CardUI(heading, body));
+        var count = UiStyle.Label(root, "Count", string.Empty, 24f, HintColor);
+        count.Alignment = Alignment.TopRight;
+        count.UiRect.StretchToParent(new Padding(28f, 24f, 20f, 0f));
+
+        var card = root.AddComponent(new CardUI(heading, body, count));
         root.SetActive(false);
         return card;
     }

@@ -6,7 +6,7 @@ namespace Drovane.Ui;
 
 /// <summary>
 /// The kinds of squad and figure the save has met, with their titles and cards from the content. Meeting a kind
-/// keeps it in the save at once.
+/// keeps it in the save at once; a kind only seen (<see cref="Sight(GridSquadConfig)"/>) is not met yet.
 /// </summary>
 public sealed class FieldGuide
 {
@@ -54,14 +54,27 @@ public sealed class FieldGuide
 
     public bool HasMet(FigureType figure) => _met.Has(_figureNames[figure]);
 
-    /// <summary>Keeps the kind of <paramref name="squad"/> as met; its entry when it was new, else null.</summary>
-    public FieldGuideEntry? Meet(GridSquadConfig squad)
+    /// <summary>The kind of <paramref name="squad"/> as its card would tell it, without meeting it; null once it is met.</summary>
+    public FieldGuideSighting? Sight(GridSquadConfig squad)
     {
         ArgumentNullException.ThrowIfNull(squad);
-        return _met.Meet(SquadName(squad)) ? SquadEntry(squad) : null;
+        var name = SquadName(squad);
+        return _met.Has(name) ? null : new FieldGuideSighting(name, SquadEntry(squad));
     }
 
-    public FieldGuideEntry? Meet(FigureType figure) => _met.Meet(_figureNames[figure]) ? FigureEntry(figure) : null;
+    /// <summary>The kind <paramref name="figure"/> as its card would tell it, without meeting it; null once it is met.</summary>
+    public FieldGuideSighting? Sight(FigureType figure)
+    {
+        var name = _figureNames[figure];
+        return _met.Has(name) ? null : new FieldGuideSighting(name, FigureEntry(figure));
+    }
+
+    /// <summary>Keeps the kind seen as met; false when it was met already.</summary>
+    public bool Meet(FieldGuideSighting sighting)
+    {
+        ArgumentNullException.ThrowIfNull(sighting);
+        return _met.Meet(sighting.Name);
+    }
 
     /// <summary>The stored name of a kind of squad, made once per kind.</summary>
     private string SquadName(GridSquadConfig squad)

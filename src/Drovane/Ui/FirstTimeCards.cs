@@ -1,6 +1,6 @@
+using Drovane.Board;
 using Drovane.Flow;
 using Drovane.Player;
-using Platform.Input;
 using Platform.Scenes;
 using Platform.Time;
 using R3;
@@ -10,36 +10,47 @@ namespace Drovane.Ui;
 /// <summary>
 /// Decides which card shows: a level opens with its title card (its number and title), and the first time the save
 /// meets a kind of squad on the board or a kind of figure in the hand, that kind's card shows while the player
-/// chooses a figure. One card at a time, in the order they came; each kind's card once per save.
+/// chooses a figure. One card at a time, in the order they came, each with its place in the row ("1 of 2").
 /// </summary>
 /// <remarks>
-/// Cards never hold the turn loop up: a kind's card shows only while the move waits for the player's choice and
-/// goes when the move goes on, and the title card goes by itself after <see cref="TitleSeconds"/> of game time. Any
-/// press of the pointer or Enter puts the card away; the press still reaches what is under it. Nothing happens
-/// while the pause screen is up. A kind is kept as met in the save the moment it is seen during a choice, and its
-/// card follows. Reads the board, the hand and the
-/// move's state every frame without allocating.
+/// Cards never hold the turn loop up: a kind's card shows only while the move waits for the player's choice, and a
+/// card that is on show when the move goes on (a figure picked beside it) steps aside and comes back at the next
+/// choice. Enter, Space or a press on the card puts it away; the press does nothing else, and a press in the first
+/// <see cref="GapSeconds"/> of a card is taken for one aimed at the card before and puts nothing away. A new card
+/// shows only when the last has been gone for <see cref="GapSeconds"/>, so none takes another's place under the
+/// pointer. The title card goes by itself after <see cref="TitleSeconds"/>. A kind is kept as met in the save only
+/// when its card was put away (a kind with no card, as soon as it is seen). Nothing happens while the pause screen
+/// is up. Times are real time, not the game's, which combat speed runs faster. Reads the board, the hand and the
+/// move's state every frame without allocating once what is on show has been seen.
 /// </remarks>
 public sealed class FirstTimeCards : Component
 {
-    /// <summary>Seconds of game time a title card stays when nobody puts it away.</summary>
-    public const float TitleSeconds = 2.5f;
+    /// <summary>Seconds a title card stays when nobody puts it away.</summary>
+    public const float TitleSeconds = 6f;
+
+    /// <summary>Seconds between one card going and the next showing, and a new card's first seconds that no press ends.</summary>
+    public const float GapSeconds = 0.3f;
 
     private readonly CardUI _card;
     private readonly FieldGuide _guide;
     private readonly LevelService _levels;
     private readonly FigureDragAndDropService _move;
     private readonly FiguresPoolHolderService _hand;
-    private readonly IInputDevice _input;
     private readonly PauseOverlayUI _pause;
     private readonly IFrameClock _clock;
-    private readonly Queue<FieldGuideEntry> _waiting = new();
+    private readonly List<FieldGuideSighting> _waiting = [];
+    private readonly HashSet<GridSquadConfig> _squadsSeen = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<FigureType> _figuresSeen = [];
     private readonly IDisposable _keys;
 
     private Level? _level;
     private (string Heading, string Body)? _title;
+    private FieldGuideSighting? _shown;
     private bool _showingTitle;
     private float _titleLeft;
+    private float _shownFor;
+    private float _goneFor = GapSeconds;
+    private int _placeInRow;
     private bool _dismissAsked;
 
     public FirstTimeCards(
@@ -48,7 +59,6 @@ public sealed class FirstTimeCards : Component
         LevelService levels,
         FigureDragAndDropService move,
         FiguresPoolHolderService hand,
-        IInputDevice input,
         PauseOverlayUI pause,
         GameKeys keys,
         IFrameClock clock)
@@ -58,7 +68,6 @@ public sealed class FirstTimeCards : Component
         ArgumentNullException.ThrowIfNull(levels);
         ArgumentNullException.ThrowIfNull(move);
         ArgumentNullException.ThrowIfNull(hand);
-        ArgumentNullException.ThrowIfNull(input);
         ArgumentNullException.ThrowIfNull(pause);
         ArgumentNullException.ThrowIfNull(keys);
         ArgumentNullException.ThrowIfNull(clock);
@@ -67,11 +76,13 @@ public sealed class FirstTimeCards : Component
         _levels = levels;
         _move = move;
         _hand = hand;
-        _input = input;
         _pause = pause;
         _clock = clock;
         _keys = keys.Actions.Where(action => action == GameAction.DismissCard).Subscribe(_ => _dismissAsked = true);
     }
+
+    /// <summary>Cards of kinds seen that wait their turn behind the one on show.</summary>
+    public int Waiting => _waiting.Count;
 
     public CardUI Card => _card;
 
@@ -83,43 +94,61 @@ public sealed class FirstTimeCards : Component
 
     protected override void OnUpdate()
     {
-        var dismiss = _dismissAsked || PointerPressed();
+        var pressed = _card.TakePress();
+        var dismiss = _dismissAsked;
         _dismissAsked = false;
         if (_pause.IsShown)
         {
             return;
         }
 
+        var delta = _clock.UnscaledDeltaTime;
         WatchLevel();
         var choosing = _move.CurrentState == FigureDragAndDropService.State.Choose;
         if (choosing)
         {
-            MeetWhatIsOnShow();
+            SeeWhatIsOnShow();
         }
 
         if (_card.IsShown)
         {
-            UpdateShown(dismiss, choosing);
+            _shownFor += delta;
+            UpdateShown(dismiss || (pressed && _shownFor > GapSeconds), choosing, delta);
             return;
         }
 
-        ShowNext(choosing);
+        _goneFor += delta;
+        if (_goneFor >= GapSeconds)
+        {
+            ShowNext(choosing);
+        }
     }
 
     protected override void OnDestroyed() => _keys.Dispose();
 
-    private void UpdateShown(bool dismiss, bool choosing)
+    private void UpdateShown(bool dismiss, bool choosing, float delta)
     {
         if (_showingTitle)
         {
-            _titleLeft -= _clock.DeltaTime;
-            if (dismiss || _titleLeft <= 0f)
+            _titleLeft -= delta;
+            if (dismiss || _titleLeft <= 0f || (!choosing && _move.IsHolding))
             {
                 HideCard();
             }
         }
-        else if (dismiss || !choosing)
+        else if (dismiss)
         {
+            // Met only now that it was read and put away.
+            _guide.Meet(_shown!);
+            _shown = null;
+            HideCard();
+        }
+        else if (!choosing)
+        {
+            // The move went on without it: it steps aside and shows again at the next choice.
+            _waiting.Insert(0, _shown!);
+            _shown = null;
+            _placeInRow--;
             HideCard();
         }
     }
@@ -131,22 +160,45 @@ public sealed class FirstTimeCards : Component
             _title = null;
             _showingTitle = true;
             _titleLeft = TitleSeconds;
-            _card.Show(title.Heading, title.Body, isTitle: true);
+            Show(title.Heading, title.Body, isTitle: true, count: string.Empty);
         }
-        else if (choosing && _waiting.TryDequeue(out var entry))
+        else if (choosing && _waiting.Count > 0)
         {
+            _shown = _waiting[0];
+            _waiting.RemoveAt(0);
             _showingTitle = false;
-            _card.Show(entry.Title, entry.Card ?? string.Empty);
+            _placeInRow++;
+            var count = _placeInRow > 1 || _waiting.Count > 0 ? RowText(_placeInRow, _placeInRow + _waiting.Count) : string.Empty;
+            Show(_shown.Entry.Title, _shown.Entry.Card ?? string.Empty, isTitle: false, count);
         }
+        else if (_waiting.Count == 0)
+        {
+            _placeInRow = 0;
+        }
+    }
+
+    /// <summary>"1 of 2": a card's place in the row of cards shown one after another.</summary>
+    public static string RowText(int place, int count) =>
+        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{place} of {count}");
+
+    private void Show(string heading, string body, bool isTitle, string count)
+    {
+        _shownFor = 0f;
+        _card.Show(heading, body, isTitle, count);
     }
 
     private void HideCard()
     {
+        if (_card.IsShown)
+        {
+            _goneFor = 0f;
+        }
+
         _showingTitle = false;
         _card.Hide();
     }
 
-    /// <summary>A newly built level puts its title card first, in place of anything on show.</summary>
+    /// <summary>A newly built level puts its title card first, in place of anything on show; what waited is seen again.</summary>
     private void WatchLevel()
     {
         if (!_levels.HasLevel || ReferenceEquals(_levels.Level, _level))
@@ -156,10 +208,16 @@ public sealed class FirstTimeCards : Component
 
         _level = _levels.Level;
         _title = TitleCard(_levels.PlayedIndex, _levels.Catalog.Count, _levels.Data.Title);
+        _waiting.Clear();
+        _squadsSeen.Clear();
+        _figuresSeen.Clear();
+        _shown = null;
+        _placeInRow = 0;
         HideCard();
+        _goneFor = GapSeconds;
     }
 
-    private void MeetWhatIsOnShow()
+    private void SeeWhatIsOnShow()
     {
         if (!_levels.HasLevel)
         {
@@ -170,9 +228,9 @@ public sealed class FirstTimeCards : Component
         for (var i = 0; i < squads.Count; i++)
         {
             var config = squads[i].Config;
-            if (!_guide.HasMet(config) && _guide.Meet(config) is { } entry)
+            if (!_guide.HasMet(config) && _squadsSeen.Add(config) && _guide.Sight(config) is { } sighting)
             {
-                Wait(entry);
+                Wait(sighting);
             }
         }
 
@@ -183,37 +241,24 @@ public sealed class FirstTimeCards : Component
 
         for (var i = 0; i < hand.Count; i++)
         {
-            if (hand[i] is { } figure && !_guide.HasMet(figure.Type) && _guide.Meet(figure.Type) is { } entry)
+            if (hand[i] is { } figure && !_guide.HasMet(figure.Type) && _figuresSeen.Add(figure.Type)
+                && _guide.Sight(figure.Type) is { } sighting)
             {
-                Wait(entry);
+                Wait(sighting);
             }
         }
     }
 
-    /// <summary>A kind without a card text is met all the same, for the field guide, but shows no card.</summary>
-    private void Wait(FieldGuideEntry entry)
+    /// <summary>A kind without a card text is met at sight, for the field guide, and shows no card.</summary>
+    private void Wait(FieldGuideSighting sighting)
     {
-        if (entry.Card is not null)
+        if (sighting.Entry.Card is null)
         {
-            _waiting.Enqueue(entry);
+            _guide.Meet(sighting);
         }
-    }
-
-    private bool PointerPressed()
-    {
-        if (_input.GetMouseButtonDown(MouseButton.Left))
+        else
         {
-            return true;
+            _waiting.Add(sighting);
         }
-
-        for (var i = 0; i < _input.TouchCount; i++)
-        {
-            if (_input.GetTouch(i).Phase == TouchPhase.Began)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

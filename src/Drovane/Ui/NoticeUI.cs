@@ -28,6 +28,25 @@ public sealed class NoticeUI : Component
 
     public string Text => _text.Text;
 
+    /// <summary>Shows <paramref name="message"/> until <see cref="Hide"/>, replacing a message still shown.</summary>
+    public void Hold(string message)
+    {
+        ArgumentNullException.ThrowIfNull(message);
+        _showing?.Kill();
+        _showing = null;
+        _text.Text = message;
+        _group.Alpha = 1f;
+        Node.SetActive(true);
+    }
+
+    /// <summary>Puts away the message shown, at once.</summary>
+    public void Hide()
+    {
+        _showing?.Kill();
+        _showing = null;
+        Node.SetActive(false);
+    }
+
     /// <summary>Shows <paramref name="message"/> for <paramref name="seconds"/> of real time, replacing a message still shown.</summary>
     public void Show(string message, float seconds)
     {

@@ -3,4 +3,4 @@ using Platform.UI;
 namespace Drovane.Ui;
 
 /// <summary>The widgets of the title screen that its component drives.</summary>
-public sealed record TitleScreenParts(Button Continue, UiText ContinueLabel, Button Levels, Button Armory, Button Settings, Button Quit);
+public sealed record TitleScreenParts(Button Continue, UiText ContinueLabel, Button Levels, Button Armory, Button Settings, Button Quit, UiText Version);

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Platform.Scenes;
+using Platform.UI;
 
 namespace Drovane.Ui;
 
-/// <summary>The title screen: the game's name over its five buttons, one under the other. Starts hidden.</summary>
-public sealed class TitleScreenTemplate : ITemplate<TitleScreenUI>
+/// <summary>
+/// The title screen: the game's name over its five buttons, one under the other, and the build's version in the
+/// bottom-right corner. Starts hidden.
+/// </summary>
+/// <param name="version">The build's version ("0.1.0-alpha.0.128+a547dac"); empty shows none.</param>
+public sealed class TitleScreenTemplate(string version = "") : ITemplate<TitleScreenUI>
 {
     public const string GameName = "Drovane";
     public const string Tagline = "Hold the line";
@@ -33,7 +38,13 @@ public sealed class TitleScreenTemplate : ITemplate<TitleScreenUI>
         var armory = MenuPage.Button(root, "Armory", ArmoryText, UiStyle.RetryColor, Row(2), new Vector2(ButtonWidth, ButtonHeight));
         var settings = MenuPage.Button(root, "Settings", SettingsText, UiStyle.OffColor, Row(3), new Vector2(ButtonWidth, ButtonHeight));
         var quit = MenuPage.Button(root, "Quit", QuitText, UiStyle.StopColor, Row(4), new Vector2(ButtonWidth, ButtonHeight));
-        return root.AddComponent(new TitleScreenUI(new TitleScreenParts(go.Button, go.Label, levels.Button, armory.Button, settings.Button, quit.Button)));
+
+        // Small and grey, out of the way of the buttons: for a bug report, not for play.
+        var versionLabel = UiStyle.Label(root, "Version", version, 24f, UiStyle.OffColor);
+        versionLabel.Alignment = Alignment.BottomRight;
+        UiStyle.Place(versionLabel.UiRect, Vector2.One, Vector2.One, new Vector2(-16f, -12f), new Vector2(600f, 36f));
+        return root.AddComponent(new TitleScreenUI(
+            new TitleScreenParts(go.Button, go.Label, levels.Button, armory.Button, settings.Button, quit.Button, versionLabel)));
     }
 
     private static Vector2 Row(int row) => new(0f, FirstRow + (row * Step));

@@ -30,6 +30,9 @@ public sealed class TitleScreenUI(TitleScreenParts parts) : Component
     /// <summary>What the Continue button says.</summary>
     public string ContinueText => parts.ContinueLabel.Text;
 
+    /// <summary>The build's version in the screen's corner; empty when none was given.</summary>
+    public string VersionText => parts.Version.Text;
+
     public bool IsShown => Node.ActiveSelf;
 
     /// <summary>Shows the screen with Continue naming <paramref name="level"/> ("Level 4 — Scouts").</summary>

@@ -75,15 +75,18 @@ public sealed class FrameLoop : IDisposable
     /// <summary>True when <paramref name="phase"/> was added.</summary>
     public bool HasPhase(IFramePhase phase) => _phases.Contains(phase);
 
-    /// <summary>Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
-    public void Step(float unscaledDelta)
+    /// <summary>
+    /// Runs one frame that lasted <paramref name="unscaledDelta"/> real seconds and <paramref name="wallDelta"/> on the
+    /// wall clock (by default the same; the host's differs when it clamps a stall or steps a fixed time).
+    /// </summary>
+    public void Step(float unscaledDelta, float? wallDelta = null)
     {
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Context);
         var previousErrors = ReactiveErrorRouting.SetCurrent(Errors);
         try
         {
-            Clock.Advance(unscaledDelta);
+            Clock.Advance(unscaledDelta, wallDelta);
             foreach (var phase in _phases)
             {
                 RunGuarded(phase);

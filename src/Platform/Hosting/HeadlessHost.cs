@@ -45,6 +45,9 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Seconds per frame.</summary>
     public float Step { get; }
 
+    /// <summary>Wall-clock seconds per frame, as a host that clamps or fixes its step would measure; null for <see cref="Step"/>.</summary>
+    public float? WallStep { get; set; }
+
     /// <summary>
     /// Simulated input read by the frames: after every frame its one-frame edges (presses, releases, keys) are
     /// cleared, as a window clears its device's between frames.
@@ -97,7 +100,7 @@ public sealed class HeadlessHost : IDisposable
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        Loop.Step(Step);
+        Loop.Step(Step, WallStep);
         Input?.BeginFrame();
         ThrowNewErrors();
     }

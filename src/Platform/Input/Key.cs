@@ -27,4 +27,9 @@ public enum Key
     Digit3,
     Digit4,
     R,
+    Digit5,
+    Digit6,
+    Digit7,
+    Digit8,
+    Digit9,
 }

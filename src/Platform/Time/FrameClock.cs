@@ -17,6 +17,8 @@ public sealed class FrameClock : IFrameClock
 
     public double UnscaledTime { get; private set; }
 
+    public double WallTime { get; private set; }
+
     public long FrameCount { get; private set; }
 
     public float TimeScale
@@ -33,8 +35,11 @@ public sealed class FrameClock : IFrameClock
         }
     }
 
-    /// <summary>Starts a new frame that lasted <paramref name="unscaledDelta"/> real seconds.</summary>
-    public void Advance(float unscaledDelta)
+    /// <summary>
+    /// Starts a new frame that lasted <paramref name="unscaledDelta"/> real seconds, and
+    /// <paramref name="wallDelta"/> seconds on the wall clock (by default the same).
+    /// </summary>
+    public void Advance(float unscaledDelta, float? wallDelta = null)
     {
         if (unscaledDelta < 0f || float.IsNaN(unscaledDelta) || float.IsInfinity(unscaledDelta))
         {
@@ -44,6 +49,7 @@ public sealed class FrameClock : IFrameClock
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * _timeScale;
         UnscaledTime += unscaledDelta;
+        WallTime += wallDelta is { } wall && float.IsFinite(wall) && wall >= 0f ? wall : unscaledDelta;
         Time += DeltaTime;
         FrameCount++;
     }

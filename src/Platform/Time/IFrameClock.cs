@@ -18,6 +18,12 @@ public interface IFrameClock
     /// <summary>Real seconds since start: the sum of every <see cref="UnscaledDeltaTime"/>.</summary>
     double UnscaledTime { get; }
 
+    /// <summary>
+    /// Wall-clock seconds since start as the host measured them, neither clamped after a stall nor replaced by a
+    /// fixed step: what a read-out of the frames actually drawn counts. Headless, the sum of the unscaled deltas.
+    /// </summary>
+    double WallTime { get; }
+
     /// <summary>Number of frames advanced so far; 0 before the first frame.</summary>
     long FrameCount { get; }
 

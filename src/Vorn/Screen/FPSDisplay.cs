@@ -10,20 +10,25 @@ namespace Vorn.Screen;
 /// of the screen's height, tinted by <see cref="Color"/>.
 /// </summary>
 /// <remarks>
-/// The frame time is a slow exponential average of the unscaled frame durations, starting from 0:
-/// the first frames show too high a rate and it settles within a few tens of frames. The label is
-/// asked for on the immediate GUI every frame, after the updates; its text is made again only when
-/// the shown numbers change, so a steady read-out allocates nothing.
+/// It counts the frames actually drawn against the wall clock (<see cref="Platform.Time.IFrameClock.WallTime"/>),
+/// not the game's step, which a stall clamp or a fixed step makes differ from what the screen shows. The numbers
+/// are those of the last half second of wall time, and until the first half second has gone, those of the frames
+/// so far. The label is asked for on the immediate GUI every frame, after the updates; its text is made again only
+/// when the shown numbers change, so a steady read-out allocates nothing.
 /// </remarks>
 public sealed class FPSDisplay : Component
 {
-    private const float Smoothing = 0.1f;
+    /// <summary>Wall-clock seconds a shown rate stands for.</summary>
+    public const double Window = 0.5;
 
     private readonly ImmediateGui _gui;
     private readonly IScreen _screen;
-    private float _deltaTime;
+    private double _windowStart = double.NaN;
+    private int _windowFrames;
+    private double _frameTime;
     private long _shownTenthsOfMs = -1;
     private long _shownFps = -1;
+    private bool _windowDone;
     private string _text = string.Empty;
 
     public FPSDisplay(ImmediateGui gui, IScreen screen, Color color)
@@ -38,16 +43,44 @@ public sealed class FPSDisplay : Component
     /// <summary>The tint of the white text.</summary>
     public Color Color { get; set; }
 
-    /// <summary>The smoothed frame time in seconds.</summary>
-    public float DeltaTime => _deltaTime;
+    /// <summary>The wall-clock seconds per frame drawn, as shown; 0 before a frame has been timed.</summary>
+    public float DeltaTime => (float)_frameTime;
 
     /// <summary>The text shown last.</summary>
     public string Text => _text;
 
+    // Shown again after it was hidden, it counts afresh: the hidden time drew frames it did not count.
+    protected override void OnEnabled()
+    {
+        _windowStart = double.NaN;
+        _windowFrames = 0;
+        _windowDone = false;
+    }
+
     protected override void OnUpdate()
     {
         var clock = Scene!.Clock;
-        _deltaTime += (clock.UnscaledDeltaTime - _deltaTime) * Smoothing;
+        var now = clock.WallTime;
+
+        // The frame the display starts in has no start of its own to time it from.
+        if (double.IsNaN(_windowStart))
+        {
+            _windowStart = now - clock.UnscaledDeltaTime;
+        }
+
+        _windowFrames++;
+        var elapsed = now - _windowStart;
+        if (!_windowDone || elapsed >= Window)
+        {
+            _frameTime = elapsed > 0.0 ? elapsed / _windowFrames : 0.0;
+        }
+
+        if (elapsed >= Window)
+        {
+            _windowDone = true;
+            _windowStart = now;
+            _windowFrames = 0;
+        }
     }
 
     protected override void OnLateUpdate()
@@ -61,11 +94,10 @@ public sealed class FPSDisplay : Component
 
     private string CurrentText()
     {
-        var milliseconds = _deltaTime * 1000.0;
-        var tenthsOfMs = (long)Math.Round(milliseconds * 10.0, MidpointRounding.AwayFromZero);
+        var tenthsOfMs = (long)Math.Round(_frameTime * 10_000.0, MidpointRounding.AwayFromZero);
 
         // No frame time yet means no rate to show.
-        var fps = _deltaTime > 0f ? (long)Math.Min(Math.Round(1.0 / _deltaTime, MidpointRounding.AwayFromZero), 1e9) : 0L;
+        var fps = _frameTime > 0.0 ? (long)Math.Min(Math.Round(1.0 / _frameTime, MidpointRounding.AwayFromZero), 1e9) : 0L;
         if (tenthsOfMs != _shownTenthsOfMs || fps != _shownFps)
         {
             _shownTenthsOfMs = tenthsOfMs;

@@ -126,13 +126,30 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Runs xdotool on this display; throws when it fails.</summary>
     public string Xdo(params string[] arguments)
     {
-        var (code, output) = Xdotool(arguments);
+        var (code, output) = RunOnDisplay("xdotool", arguments);
         if (code != 0)
         {
             throw new InvalidOperationException($"xdotool {string.Join(' ', arguments)} failed with {code}: {output}");
         }
 
         return output;
+    }
+
+    /// <summary>Runs an X tool (xprop, say) on this display; its exit code and what it printed.</summary>
+    public (int Code, string Output) RunOnDisplay(string program, params string[] arguments)
+    {
+        var info = new ProcessStartInfo(program, arguments)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.Environment["DISPLAY"] = _display;
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        return (process.ExitCode, output.Result + error.Result);
     }
 
     /// <summary>Asks the game to stop as Ctrl+C would, and waits for it.</summary>
@@ -170,20 +187,5 @@ internal sealed class GameProcess : IDisposable
         {
             _output.AppendLine(line);
         }
-    }
-
-    private (int Code, string Output) Xdotool(params string[] arguments)
-    {
-        var info = new ProcessStartInfo("xdotool", arguments)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        info.Environment["DISPLAY"] = _display;
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
-        return (process.ExitCode, output);
     }
 }

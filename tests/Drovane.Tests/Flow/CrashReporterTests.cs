@@ -36,6 +36,10 @@ public sealed class CrashReporterTests : IDisposable
         var log = Path.Combine(_folder, CrashLog.FileName);
         Assert.Contains(log, screen.Details, StringComparison.Ordinal);
         var written = File.ReadAllText(log);
+        var lines = written.Split('\n');
+        Assert.StartsWith("=== ", lines[0], StringComparison.Ordinal);
+        Assert.Equal(GameFixture.CrashLogHeader, lines[1..3]);
+        Assert.StartsWith(typeof(InvalidOperationException).FullName!, lines[3], StringComparison.Ordinal);
         Assert.Contains(nameof(InvalidOperationException), written, StringComparison.Ordinal);
         Assert.Contains(nameof(Fail), written, StringComparison.Ordinal);
         var console = game.Console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

@@ -30,7 +30,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
         string? notice = null,
         bool failOnError = true,
         Func<MemorySettingsStore, ISettingsStore>? storeAsSeen = null,
-        bool onTitle = false)
+        bool onTitle = false,
+        int? startLevel = null)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -46,15 +47,26 @@ internal sealed class GameFixture : IGameHost, IDisposable
             Audio = Audio,
             Settings = storeAsSeen?.Invoke(Store) ?? Store,
             Content = Content,
+            // An in-test save keyed by position means positions of the in-test catalog.
+            SavePositions = files is null ? null : Content.Catalog.Names(),
             Analytics = Analytics,
             Host = this,
             DataDirectory = dataDirectory,
             Console = Console,
             StartupNotice = notice,
+            Version = Version,
+            CrashLogHeader = CrashLogHeader,
             Menus = onTitle,
             StartOnTitle = onTitle,
+            StartLevel = startLevel,
         });
     }
+
+    /// <summary>The build's version the fixture's game is told it is.</summary>
+    public const string Version = "1.2.3-test+abcdef0";
+
+    /// <summary>The lines the fixture's game heads each crash log entry with.</summary>
+    public static readonly IReadOnlyList<string> CrashLogHeader = ["Drovane " + Version, "OpenGL: test renderer"];
 
     public HeadlessHost Host { get; }
 

@@ -59,6 +59,88 @@ public sealed class UpgradesInPlayTests
         Assert.All(game.Game.Hand.Hand!, figure => Assert.NotNull(figure));
     }
 
+    /// <summary>A hand of five single-block Bombs figures (six with the fourth slot) over a squad of nine.</summary>
+    private const string FiveInHand = """
+        { "gridSize": [4, 8], "template": "field", "scenario": { "waves": [ { "commands": [
+          { "type": "ChangeFiguresPool", "pool": "five" },
+          { "type": "SpawnUnit", "column": 1, "squad": "company" } ] } ] } }
+        """;
+
+    /// <summary>A hand of two, then after the first move a pool that deals three.</summary>
+    private const string PairThenThree = """
+        { "gridSize": [4, 8], "template": "field", "scenario": { "waves": [
+          { "commands": [
+            { "type": "ChangeFiguresPool", "pool": "pair" },
+            { "type": "SpawnUnit", "column": 1, "squad": "company" } ] },
+          { "condition": { "type": "Turn", "turnCount": 1 }, "commands": [
+            { "type": "ChangeFiguresPool", "pool": "three" } ] } ] } }
+        """;
+
+    [Theory]
+    [InlineData(Key.Digit5, 4)]
+    [InlineData(Key.Digit6, 5)]
+    public void TheKeysPastFourPickTheirSlotOfALargerHand(Key key, int slot)
+    {
+        using var game = Game(Upgrades(slot: 1), FiveInHand);
+        UntilBarReady(game);
+        Assert.Equal(6, game.Game.Hand.Hand!.Count);
+
+        game.Key(key);
+
+        Assert.Equal(State.Move, game.Move.CurrentState);
+        Assert.Same(game.Game.Hand.Hand![slot], game.Move.Selected.Data);
+    }
+
+    [Fact]
+    public void AKeyPastTheHandPicksNothing()
+    {
+        using var game = Game(Upgrades(slot: 1), FiveInHand);
+        UntilBarReady(game);
+
+        game.Key(Key.Digit7);
+
+        Assert.Equal(State.Choose, game.Move.CurrentState);
+    }
+
+    [Fact]
+    public void TheShouldersGoRoundEveryFigureOfALargerHand()
+    {
+        using var game = Game(Upgrades(slot: 1), FiveInHand);
+        game.Input.Gamepad.Connect();
+        UntilBarReady(game);
+        var hand = game.Game.Hand.Hand!.ToArray();
+
+        var seen = new List<FigureData?>();
+        for (var i = 0; i <= hand.Length; i++)
+        {
+            game.Input.Gamepad.Press(GamepadButton.RightShoulder);
+            game.Frame();
+            game.Input.Gamepad.Release(GamepadButton.RightShoulder);
+            game.Frame();
+            seen.Add(game.Move.Selected.Data);
+        }
+
+        Assert.Equal([.. hand, hand[0]], seen);
+    }
+
+    [Fact]
+    public void ARerollDealsAHandOfTheSizeOfTheHandItReplacesWhenThePoolInForceDealsAnother()
+    {
+        using var game = Game(Upgrades(reroll: 1), PairThenThree);
+        UntilBarReady(game);
+        Assert.Equal(2, game.Game.Hand.Hand!.Count);
+        game.DragFigure(0, Assert.Single(game.Squads));
+        UntilBarReady(game);
+        Assert.Equal("three", game.Game.Hand.Pool!.Name);
+
+        Assert.True(game.Move.TryReroll());
+        UntilBarReady(game);
+
+        Assert.Equal(2, game.Game.Hand.Hand!.Count);
+        Assert.All(game.Game.Hand.Hand!, figure => Assert.NotNull(figure));
+        Assert.Equal(2, game.Game.FiguresBar.Icons.Count);
+    }
+
     [Fact]
     public void ARerollDealsAFreshHandAndCountsDownByKeyAndByButtonUntilNoneIsLeft()
     {
@@ -228,6 +310,10 @@ public sealed class UpgradesInPlayTests
         return store;
     }
 
+    private static string FivePool =>
+        $$"""{ "figuresInHand": 5, "figures": [ {{string.Join(", ", Enumerable.Range(1, 5).Select(power =>
+            $$"""{ "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [{{power}}, {{power}}] } ] }"""))}} ] }""";
+
     private static GameFixture Game(MemorySettingsStore store, params string[] levels)
     {
         var files = FlowContent.Campaign(levels);
@@ -237,6 +323,12 @@ public sealed class UpgradesInPlayTests
               { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [1, 2] } ] },
               { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [1, 2] }, { "coords": [1, 0], "power": [1, 2] } ] },
               { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [1, 2] }, { "coords": [0, 1], "power": [1, 2] } ] } ] }
+            """;
+        files["pools/five.json"] = FivePool;
+        files["pools/pair.json"] = """
+            { "figuresInHand": 2, "figures": [
+              { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [1, 1] } ] },
+              { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [2, 2] } ] } ] }
             """;
         files["pools/shell.json"] = """{ "figuresInHand": 1, "figures": [ { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": [3, 3] } ] } ] }""";
         files["pools/bomb.json"] = """{ "figuresInHand": 1, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [3, 3] } ] } ] }""";

@@ -18,6 +18,15 @@ public sealed class MarchForecastTests
 
     private static readonly Vec2i[] Wide = [new(0, 0), new(1, 0)];
 
+    // Two rows deep: the anchor and the cell in front of it.
+    private static readonly Vec2i[] Deep = [new(0, 0), new(0, 1)];
+
+    // Wide to the left of its anchor.
+    private static readonly Vec2i[] LeftWide = [new(0, 0), new(-1, 0)];
+
+    // The anchor and a cell a column right and a row back: its front cell is the anchor.
+    private static readonly Vec2i[] Stepped = [new(0, 0), new(1, -1)];
+
     public static TheoryData<string, Squad[], LaidMine[], Intent[]> Boards => new()
     {
         // case, squads in spawn order, laid mines, each squad's intent; 3 columns, 5 rows, the line is row 4
@@ -33,6 +42,16 @@ public sealed class MarchForecastTests
         { "survives a mine on the line and attacks", [new(0, 3, 1, 3)], [new(0, 4, 1)], [new(4, 1, true)] },
         { "two mines under a wide squad add up", [new(0, 1, 1, 5, Wide)], [new(0, 2, 1), new(1, 2, 2)], [new(2, 3, false)] },
         { "a wide squad is held by a squad in its second column", [new(0, 0, 3, 2, Wide), new(1, 2, 0, 2)], [], [new(2, 0, false), new(2, 0, false)] },
+        { "a mine on the line kills it exactly: no attack", [new(1, 3, 1, 2)], [new(1, 4, 2)], [new(4, 2, false)] },
+
+        // The planning order: squads are planned by their front cell, rows from the line backwards, columns left to
+        // right; one planned first is held by where the others stand, one planned later by where they will go.
+        { "a wide squad and a faster single squad on one row march on their own", [new(0, 1, 1, 2, Wide), new(2, 1, 2, 2)], [], [new(2, 0, false), new(3, 0, false)] },
+        { "a squad two rows deep stops with its front on the line", [new(0, 1, 9, 2, Deep)], [], [new(3, 0, true)] },
+        { "a fast squad behind a deep one goes up to its rear cell", [new(0, 2, 0, 2, Deep), new(0, 0, 9, 2)], [], [new(2, 0, false), new(2, 0, false)] },
+        { "a footprint left of its anchor is held in its left column", [new(0, 3, 0, 2), new(1, 0, 9, 2, LeftWide)], [], [new(3, 0, false), new(3, 0, false)] },
+        { "planned first, a squad is held by a standing squad that then marches on", [new(0, 2, 2, 2, Stepped), new(1, 2, 2, 2)], [], [new(3, 0, false), new(4, 0, true)] },
+        { "planned later, a squad follows where the one ahead goes", [new(1, 3, 1, 2), new(0, 1, 2, 2, Stepped)], [], [new(4, 0, true), new(3, 0, false)] },
     };
 
     [Theory]
@@ -96,6 +115,25 @@ public sealed class MarchForecastTests
                 placed.Select((s, i) => (anchors[i], strengths[i] - s.Strength, attacking.Contains(s))),
                 foreseen);
         }
+    }
+
+    [Fact]
+    public void EveryRefreshOfTheForecastGivesTheSameMinesAndAttacks()
+    {
+        var board = new BoardState(3, 5);
+        board.AddSquad(new Vec2i(0, 3), [], speed: 1, strength: 3, damage: 1);
+        board.AddSquad(new Vec2i(2, 2), [], speed: 1, strength: 2, damage: 1);
+        board.AddMine(new Vec2i(0, 4), 1);
+        board.AddMine(new Vec2i(2, 3), 2);
+        var forecast = new MarchForecast();
+
+        var refreshes = Enumerable.Range(0, 3).Select(_ =>
+        {
+            forecast.Compute(board);
+            return string.Join(" ", Enumerable.Range(0, forecast.SquadCount).Select(i => $"{forecast.MineDamage(i)}:{forecast.AttacksNext(i)}"));
+        }).ToList();
+
+        Assert.Equal(["1:True 2:False", "1:True 2:False", "1:True 2:False"], refreshes);
     }
 
     [Fact]

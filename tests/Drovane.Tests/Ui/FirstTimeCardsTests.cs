@@ -24,6 +24,13 @@ public sealed class FirstTimeCardsTests
           { "type": "SpawnUnit", "column": 1, "squad": "riflemen" } ] } ] } }
         """;
 
+    // The riflemen of level 1 with a bomb too weak to kill them at once.
+    private const string FirstLevelOfTwoMoves = """
+        { "title": "First blood", "gridSize": [3, 8], "template": "field", "scenario": { "waves": [ { "commands": [
+          { "type": "ChangeFiguresPool", "pool": "weak" },
+          { "type": "SpawnUnit", "column": 1, "squad": "riflemen" } ] } ] } }
+        """;
+
     private const string SecondLevel = """
         { "title": "Armour", "gridSize": [4, 6], "template": "field", "scenario": { "waves": [ { "commands": [
           { "type": "ChangeFiguresPool", "pool": "both" },
@@ -177,6 +184,95 @@ public sealed class FirstTimeCardsTests
         Assert.Equal($"Riflemen\n{RiflemenCard}", game.Game.Cards.Card.Text);
     }
 
+    [Fact]
+    public void CardsQueueOneAfterAnotherEachWithItsPlaceAndAGapBetween()
+    {
+        using var game = new GameFixture(Content());
+        var card = game.Game.Cards.Card;
+        game.FramesUntil(() => card.IsShown);
+        Assert.Equal(string.Empty, card.Count.Text);
+        game.UntilChoosing();
+        game.Key(Key.Enter);
+        Assert.False(card.IsShown);
+
+        // The first kind's card waits out the gap after the title card.
+        var gap = game.FramesUntil(() => card.IsShown);
+        Assert.InRange(gap * GameFixture.Step, FirstTimeCards.GapSeconds - GameFixture.Step, FirstTimeCards.GapSeconds + (2 * GameFixture.Step));
+        Assert.Equal($"Riflemen\n{RiflemenCard}", card.Text);
+        Assert.Equal("1 of 2", card.Count.Text);
+        Assert.Equal(1, game.Game.Cards.Waiting);
+
+        game.Key(Key.Space);
+        game.Frames(3);
+        Assert.False(card.IsShown);
+        game.FramesUntil(() => card.IsShown);
+        Assert.Equal($"Bombs\n{BombsCard}", card.Text);
+        Assert.Equal("2 of 2", card.Count.Text);
+        Assert.Equal(0, game.Game.Cards.Waiting);
+    }
+
+    [Fact]
+    public void APressOnACardPutsItAwayAndDoesNothingElseAndAPressAimedAtTheCardBeforeIsIgnored()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new GameFixture(Content(), store);
+        var card = game.Game.Cards.Card;
+        game.UntilChoosing();
+        game.Key(Key.Enter);
+        game.FramesUntil(() => card.Text.StartsWith("Riflemen", StringComparison.Ordinal));
+
+        // A press at once, as the second of a double click on the card before, leaves the new one be.
+        game.Click(game.ScreenCentre(card));
+        Assert.True(card.IsShown);
+
+        game.Frames((int)(FirstTimeCards.GapSeconds / GameFixture.Step));
+        game.Click(game.ScreenCentre(card));
+
+        Assert.False(card.IsShown);
+        Assert.Equal(FigureDragAndDropService.State.Choose, game.Move.CurrentState);
+        Assert.Equal(["squad:riflemen"], store.GetString(KindsMet.Key).Split('\n'));
+    }
+
+    [Fact]
+    public void AKindIsMetOnlyWhenItsCardWasPutAwayAndACardSteppedAsideComesBack()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new GameFixture(Content(FirstLevelOfTwoMoves), store);
+        var card = game.Game.Cards.Card;
+        game.UntilChoosing();
+        game.Key(Key.Enter);
+        game.FramesUntil(() => card.Text.StartsWith("Riflemen", StringComparison.Ordinal));
+        Assert.False(store.HasKey(KindsMet.Key));
+
+        // A figure picked beside the card: the card steps aside unread, the kind is not met.
+        game.DragFigure(0, Assert.Single(game.Squads));
+        Assert.False(card.IsShown);
+        Assert.False(store.HasKey(KindsMet.Key));
+
+        game.UntilChoosing();
+        game.FramesUntil(() => card.IsShown);
+        Assert.Equal($"Riflemen\n{RiflemenCard}", card.Text);
+        Assert.Equal("1 of 2", card.Count.Text);
+        game.Key(Key.Enter);
+        Assert.Equal(["squad:riflemen"], store.GetString(KindsMet.Key).Split('\n'));
+    }
+
+    [Fact]
+    public void TheTitleCardWaitsForItsSecondsOrAPress()
+    {
+        using var game = new GameFixture(Content());
+        var card = game.Game.Cards.Card;
+        game.FramesUntil(() => card.IsShown);
+        game.UntilChoosing();
+        game.Seconds(FirstTimeCards.TitleSeconds - 1f);
+        Assert.StartsWith("Level 1", card.Text, StringComparison.Ordinal);
+
+        game.Click(game.ScreenCentre(card));
+
+        Assert.False(card.IsShown);
+        Assert.Equal(FigureDragAndDropService.State.Choose, game.Move.CurrentState);
+    }
+
     /// <summary>Waits through the title card and reads <paramref name="count"/> kinds' cards, putting each away (Enter, then clicks).</summary>
     private static List<string> KindCards(GameFixture game, int count)
     {
@@ -193,7 +289,9 @@ public sealed class FirstTimeCardsTests
             }
             else
             {
-                game.Click(new System.Numerics.Vector2(270f, 500f));
+                // A press in a card's first moments is taken for one aimed at the card before.
+                game.Seconds(FirstTimeCards.GapSeconds);
+                game.Click(game.ScreenCentre(game.Game.Cards.Card));
             }
 
             game.Frame();
@@ -220,6 +318,7 @@ public sealed class FirstTimeCardsTests
               { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 1 } ] },
               { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": 1 } ] } ] }
             """;
+        files["pools/weak.json"] = """{ "figuresInHand": 1, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 1 } ] } ] }""";
         files["figures.json"] = $$"""
             { "Bombs": { "title": "Bombs", "card": "{{BombsCard}}" }, "Mines": { "title": "Mines", "card": "{{MinesCard}}" } }
             """;

@@ -29,11 +29,10 @@ public sealed class FPSDisplayTests
     }
 
     [Theory]
-    [InlineData(1, "1.7 ms (600 fps)")]
-    [InlineData(2, "3.2 ms (316 fps)")]
-    [InlineData(10, "10.9 ms (92 fps)")]
-    [InlineData(200, "16.7 ms (60 fps)")]
-    public void AtASteadySixtyFramesASecondTheReadOutConvergesFromZero(int frames, string text)
+    [InlineData(1)]
+    [InlineData(10)]
+    [InlineData(200)]
+    public void AtASteadySixtyFramesASecondTheReadOutSaysSoFromTheFirstFrame(int frames)
     {
         using var host = new HeadlessHost(step: 1f / 60f);
         var gui = new ImmediateGui(host.Loop.Clock);
@@ -41,7 +40,36 @@ public sealed class FPSDisplayTests
 
         host.RunFrames(frames);
 
-        Assert.Equal(text, gui.Labels[0].Text);
+        Assert.Equal("16.7 ms (60 fps)", gui.Labels[0].Text);
+    }
+
+    [Theory]
+    [InlineData(1f / 30f, "33.3 ms (30 fps)")]
+    [InlineData(0.25f, "250.0 ms (4 fps)")]
+    public void TheReadOutCountsTheWallClockNotAFixedOrClampedStep(float wallStep, string text)
+    {
+        using var host = new HeadlessHost(step: 1f / 60f) { WallStep = wallStep };
+        var gui = new ImmediateGui(host.Loop.Clock);
+        var display = host.Loop.Scene.CreateNode("fps").AddComponent(new FPSDisplay(gui, new FakeScreen(540f, 960f), Tint));
+
+        host.RunFrames(40);
+
+        Assert.Equal(text, display.Text);
+    }
+
+    [Fact]
+    public void TheReadOutFollowsTheFramesOfTheLastHalfSecond()
+    {
+        using var host = new HeadlessHost(step: 1f / 60f) { WallStep = 0.01f };
+        var gui = new ImmediateGui(host.Loop.Clock);
+        var display = host.Loop.Scene.CreateNode("fps").AddComponent(new FPSDisplay(gui, new FakeScreen(540f, 960f), Tint));
+        host.RunFrames(200);
+        Assert.Equal("10.0 ms (100 fps)", display.Text);
+
+        host.WallStep = 0.05f;
+        host.RunFrames(25);
+
+        Assert.Equal("50.0 ms (20 fps)", display.Text);
     }
 
     [Fact]

@@ -10,6 +10,12 @@ public partial class BoardState
     /// straight down its column by up to its speed, never past the line and never beyond the cell a squad ahead
     /// goes to (it may share that cell). Squads already given a destination keep it; nobody moves yet.
     /// </summary>
+    /// <remarks>
+    /// The order is that of each squad's front cell (its cell nearest the line; the leftmost of them for a wide
+    /// squad), whatever its footprint: two rows deep, or reaching left of or behind its anchor. A squad planned
+    /// before another is held by the cells the other stands on now, one planned after it by the cells the other
+    /// goes to; a squad that cannot move at its front cell is planned again at its later cells.
+    /// </remarks>
     public void PlanMarch()
     {
         // Each cell goes to the first squad in spawn order that covers it; a squad is given its destination at
