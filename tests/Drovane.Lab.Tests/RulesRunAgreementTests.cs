@@ -41,8 +41,20 @@ public sealed class RulesRunAgreementTests
         }
         """;
 
+    private const string Abilities = """
+        {
+          "gridSize": [3, 7], "template": "field",
+          "scenario": { "waves": [
+            { "commands": [ { "type": "ChangeFiguresPool", "pool": "mixed" }, { "type": "SpawnUnit", "column": 1, "squad": "iron" },
+                            { "type": "SpawnUnit", "column": 0, "squad": "pair" } ] },
+            { "condition": { "type": "Units" }, "commands": [ { "type": "SpawnUnit", "column": 2, "squad": "iron" } ] }
+          ] }
+        }
+        """;
+
     public static TheoryData<string, string> Levels => new()
     {
+        { "squads with abilities", Abilities },
         { "waves by turns and by a clear board, a wide squad, a fast one, bombs then mines", Waves },
         { "a loss on the line", Lost },
     };
@@ -112,6 +124,7 @@ public sealed class RulesRunAgreementTests
     {
         var files = LabContentFixture.With(("only", level));
         files["squads/fast.json"] = """{ "template": "line", "power": 3, "moveSpeed": 2 }""";
+        files["squads/iron.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true }""";
         files["templates/squads/wide-line.json"] = """{ "kind": "Units", "unit": "soldier", "footprint": [[0, 0], [1, 0]] }""";
         files["squads/wide.json"] = """{ "template": "wide-line", "power": 4, "moveSpeed": 1 }""";
         files["pools/mixed.json"] = """

@@ -171,14 +171,12 @@ public sealed class AutoplaySession : IDisposable
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvas);
-        var configs = new ServiceConfigAssetsInstaller(
-        [
-            content.Catalog,
-            content.Rewards,
-            FigureFactoryConfig.CreateDefault(loop.Tweens),
-            content.Damage,
-            content.Mines,
-        ]);
+        var configs = new ServiceConfigAssetsInstaller()
+            .Add(content.Catalog)
+            .Add(content.Rewards)
+            .Add(FigureFactoryConfig.CreateDefault(loop.Tweens))
+            .Add(content.Damage)
+            .Add(content.Mines);
         var container = new ContainerBinder()
             .Install(configs)
             .Install(new AutoplayInstaller(loop, camera, storage, winscreen, new SilentAnalytics(), upgrades))
