@@ -66,7 +66,7 @@ public sealed class RulesRunAgreementTests
     {
         Assert.NotEmpty(name);
         var content = LabContent.From(Content(level));
-        foreach (var player in new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Random })
+        foreach (var player in new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Thrifty, LabPlayer.Random })
         {
             AssertAlike(content, 0, player, seed: 5);
         }
@@ -78,7 +78,7 @@ public sealed class RulesRunAgreementTests
     {
         var content = LabContent.Read(ShippedContent.Directory());
         var games = Enumerable.Range(0, content.Catalog.Count)
-            .SelectMany(level => new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Random }.Select(player => (level, player)))
+            .SelectMany(level => new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Thrifty, LabPlayer.Random }.Select(player => (level, player)))
             .ToList();
 
         Parallel.ForEach(games, game => AssertAlike(content, game.level, game.player, DealSeed.For(31, game.level)));
@@ -86,10 +86,10 @@ public sealed class RulesRunAgreementTests
 
     private static void AssertAlike(LabContent content, int level, LabPlayer player, int seed)
     {
-        var full = PlayFully(content.Files, level, Recorder.Around(DealRunner.Create(player, seed)), seed);
+        var full = PlayFully(content.Files, level, Recorder.Around(DealRunner.Create(player, seed, () => null)), seed);
         var data = content.Catalog.GetLevel(level);
         var rules = new RulesLevelRun(data, RulesDealRunner.HandsOf(data, seed));
-        var recorder = Recorder.Around(DealRunner.Create(player, seed));
+        var recorder = Recorder.Around(DealRunner.Create(player, seed, () => null));
         var won = rules.Play(recorder, RulesDealRunner.MoveLimit);
 
         var game = $"level {level + 1} '{data.Name}', {player}, seed {seed}";
