@@ -50,6 +50,7 @@ public static class DesktopCommandLine
         Path("--screenshot", "file", "save a PNG of the last frame", (o, v) => o with { Screenshot = v }),
         Path("--probe", "file", "(sample scene) write the screen points of its objects as JSON", (o, v) => o with { Probe = v }),
         Path("--input-log", "file", "(sample scene) write every touch event and ray hit, one per line", (o, v) => o with { InputLog = v }),
+        Path("--dump-frame", "file", "record what each frame sends to OpenGL and write the last one when the game ends, for the frame benchmark's replay", (o, v) => o with { DumpFrame = v }),
         Path("--state-file", "file", "write the game's state as JSON after every frame (for tests and tools)", (o, v) => o with { StateFile = v }),
         Flag("--fixed-step", "step the game by 1/60 s every frame, however long frames take (for tests)", o => o with { FixedStep = true }),
         Flag("--stats", "print frame statistics when the game ends", o => o with { Stats = true }),

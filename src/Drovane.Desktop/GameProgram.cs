@@ -245,6 +245,11 @@ internal static class GameProgram
         {
             yield return ("--screenshot", screenshot);
         }
+
+        if (options.DumpFrame is { } frame)
+        {
+            yield return ("--dump-frame", frame);
+        }
     }
 
     /// <summary>Refuses a content folder that is missing or holds a named pipe, a device or a broken link among its JSON files.</summary>
