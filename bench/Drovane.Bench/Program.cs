@@ -4,11 +4,13 @@ using Drovane.Bench;
 //   frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames]
 //                                   the window's frame cost against bare raylib, blocks of each in turn
 //   headless [step] [campaigns]     the campaign played by the autoplay without a window, and its search on larger boards
+//   undo                            the time an undo takes on the level with the longest win
 var mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
     "frame" => FrameBenchmark.Run(ContentDirectory(), FrameBenchmark.Parse(args)),
     "headless" => HeadlessBenchmark.Run(ContentDirectory(), args),
+    "undo" => UndoBenchmark.Run(ContentDirectory()),
     _ => Usage(),
 };
 
@@ -29,6 +31,6 @@ static string ContentDirectory()
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] | headless [step] [campaigns]");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] | headless [step] [campaigns] | undo");
     return 2;
 }

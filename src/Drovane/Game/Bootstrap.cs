@@ -34,6 +34,7 @@ public sealed class Bootstrap : Component, IInstaller
         binder.Bind<ArmoryPlayerUpgrades>().ToSelfAndInterfaces();
         GameServiceBindings.BindWithDragAndDrop(binder);
         binder.Bind<CombatPace>().NonLazy();
+        binder.Bind<UndoService>().NonLazy();
         binder.Bind<ImpactReactions>().NonLazy();
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_gameStorage);

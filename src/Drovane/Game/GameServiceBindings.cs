@@ -30,6 +30,7 @@ public static class GameServiceBindings
                 c.Resolve<IInputDevice>(), c.Resolve<IPointerOverUi>(), c.Resolve<FrameProvider>(), InputVariant.Mouse));
         binder.Bind<BoardPointer>();
         binder.Bind<MoveCommands>();
+        binder.Bind<CoursePlayback>();
         Bind<FigureDragAndDropService>(binder);
         binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces();
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy();
