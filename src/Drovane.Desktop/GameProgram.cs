@@ -22,6 +22,9 @@ internal static class GameProgram
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string ScreenshotFolderName = "screenshots";
 
+    /// <summary>The content folder shipped with the game, beside the executable.</summary>
+    private static string ShippedContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>The game time of one frame under --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
@@ -33,7 +36,8 @@ internal static class GameProgram
         }
         catch (StartupException problem)
         {
-            Console.Error.WriteLine(problem.Message);
+            // A refusal of what the command line names points to the options, as the parser's refusals do.
+            Console.Error.WriteLine(problem.ExitCode == ExitCodes.BadCommandLine ? problem.Message + " Try --help." : problem.Message);
             return problem.ExitCode;
         }
     }
@@ -41,7 +45,15 @@ internal static class GameProgram
     /// <summary>Starts the game (the checks, the save, the window and the composition), plays it and shuts it down.</summary>
     private static int RunChecked(DesktopOptions options)
     {
+        var shipped = options.ContentDirectory is not { } given
+            || DesignerDataFolder.IsShipped(given, ShippedContentDirectory);
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
+        if (!shipped && options.DataDirectory is null)
+        {
+            dataDirectory = DesignerDataFolder.For(dataDirectory, options.ContentDirectory!);
+            Console.WriteLine($"Playing the content of {Path.GetFullPath(options.ContentDirectory!)} with a save of its own in {dataDirectory}: the player's save is not touched (--data-dir chooses another folder).");
+        }
+
         using var dataFolder = DataFolder.Open(
             dataDirectory,
             [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
@@ -57,7 +69,7 @@ internal static class GameProgram
         var settings = DesktopSettings.Open(dataDirectory, Console.Error);
         var windowSize = WindowSize(options, settings.WindowSize, DisplayProbe.Probe());
 
-        if (OpenSave(dataDirectory, options.ResetProgress, content.Catalog.Count) is not { } opened)
+        if (OpenSave(dataDirectory, options.ResetProgress, content.Catalog.Names()) is not { } opened)
         {
             return ExitCodes.DataFolderUnusable;
         }
@@ -78,6 +90,8 @@ internal static class GameProgram
             Audio = host.Audio,
             Settings = store,
             Content = content,
+            // A save of other content keyed by position means positions of that content's own catalog.
+            SavePositions = shipped ? null : content.Catalog.Names(),
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName)),
             Host = new DesktopGameHost(host),
             DataDirectory = dataDirectory,
@@ -144,7 +158,7 @@ internal static class GameProgram
 
         var contentDirectory = options.ContentDirectory is { } given
             ? Path.GetFullPath(given)
-            : Path.Combine(AppContext.BaseDirectory, "content");
+            : ShippedContentDirectory;
         RequireContentFiles(contentDirectory);
         return contentDirectory;
     }
@@ -192,7 +206,7 @@ internal static class GameProgram
     /// The save in the data folder (an unreadable one set aside, its notice printed) with the reporter of its
     /// failed writes, or null when the folder is unusable.
     /// </summary>
-    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(string dataDirectory, bool resetProgress, int levelCount)
+    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(string dataDirectory, bool resetProgress, string[] levels)
     {
         try
         {
@@ -206,7 +220,7 @@ internal static class GameProgram
             if (resetProgress)
             {
                 // The level and the money go in one save; the sound switches stay as they are.
-                GameStorage.ResetProgress(store, levelCount);
+                GameStorage.ResetProgress(store, levels);
                 Console.WriteLine("The progress is reset: the game starts from the first level with no money, stars or upgrades.");
             }
 
@@ -230,6 +244,11 @@ internal static class GameProgram
         if (options.Screenshot is { } screenshot)
         {
             yield return ("--screenshot", screenshot);
+        }
+
+        if (options.DumpFrame is { } frame)
+        {
+            yield return ("--dump-frame", frame);
         }
     }
 

@@ -1,6 +1,8 @@
 using Drovane.Desktop;
 using Platform.Raylib;
 
+WindowsConsole.AttachToParent();
+
 DesktopOptions options;
 try
 {

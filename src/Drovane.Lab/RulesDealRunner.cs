@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using Drovane.Autoplay;
 using Drovane.Content;
+using Drovane.Flow;
+using Drovane.Lab.Players;
 using Platform.Hosting;
 using Platform.Randomness;
 
@@ -20,14 +22,34 @@ public static class RulesDealRunner
     // Keyed by the files object itself: a run hands the same one to every deal, and a new run reads anew.
     private static readonly ConditionalWeakTable<IContentFiles, GameContent> Loaded = [];
 
-    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed)
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed) =>
+        Play(files, levelIndex, player, seed, PlayerUpgrades.None);
+
+    /// <summary>Plays the deal with <paramref name="upgrades"/> owned, as a player who bought them would.</summary>
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed, PlayerUpgrades upgrades)
     {
         ArgumentNullException.ThrowIfNull(files);
         var level = Loaded.GetValue(files, Load).Catalog.GetLevel(levelIndex);
-        var run = new RulesLevelRun(level, new GlobalRandom(seed));
-        var watch = DealRunner.Create(player, seed);
+        var run = new RulesLevelRun(level, HandsOf(level, seed), upgrades);
+        var pool = new PoolInForce(() => (run.Pool, run.Upgrades.ShellPower));
+        var watch = DealRunner.Create(player, seed, () => pool.Refills);
         var won = run.Play(watch, MoveLimit) == true;
-        return new DealResult(won, run.Moves, won ? run.FewestRowsToSpare ?? 0 : 0);
+
+        // As the game rates it: a win with no squad ever on the board at a move had every row to spare.
+        return new DealResult(won, run.Moves, won ? run.FewestRowsToSpare ?? level.GridSize.Y : 0);
+    }
+
+    /// <summary>
+    /// The source the whole game would deal the level's hands from on a loop seeded <paramref name="seed"/>: its deal
+    /// is the loop's first number (nothing draws from it before the level's turn loop starts), and the hands follow
+    /// from the deal as the game's own <see cref="LevelDeal"/> works them out.
+    /// </summary>
+    public static IRandomSource HandsOf(LevelData level, int seed)
+    {
+        var deal = new LevelDeal(new GlobalRandom(0));
+        deal.Choose(new GlobalRandom(seed).Range(0, int.MaxValue));
+        deal.Begin(level);
+        return deal.Hands;
     }
 
     private static GameContent Load(IContentFiles files)

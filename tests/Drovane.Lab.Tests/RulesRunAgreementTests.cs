@@ -2,11 +2,10 @@ using System.Globalization;
 using System.Text;
 using Drovane.Autoplay;
 using Drovane.Content;
-using Drovane.Lab.Players;
+using Drovane.Flow;
 using Drovane.Player;
 using Platform.Hosting;
 using Platform.Mathematics;
-using Platform.Randomness;
 using Platform.Settings;
 
 namespace Drovane.Lab.Tests;
@@ -42,8 +41,21 @@ public sealed class RulesRunAgreementTests
         }
         """;
 
+    private const string Abilities = """
+        {
+          "gridSize": [3, 7], "template": "field",
+          "scenario": { "waves": [
+            { "commands": [ { "type": "ChangeFiguresPool", "pool": "mixed" }, { "type": "SpawnUnit", "column": 1, "squad": "iron" },
+                            { "type": "SpawnUnit", "column": 0, "squad": "pair" } ] },
+            { "condition": { "type": "Units" }, "commands": [ { "type": "SpawnUnit", "column": 2, "squad": "iron" },
+                                                             { "type": "SpawnUnit", "column": 0, "squad": "shielded" } ] }
+          ] }
+        }
+        """;
+
     public static TheoryData<string, string> Levels => new()
     {
+        { "squads with abilities", Abilities },
         { "waves by turns and by a clear board, a wide squad, a fast one, bombs then mines", Waves },
         { "a loss on the line", Lost },
     };
@@ -53,27 +65,57 @@ public sealed class RulesRunAgreementTests
     public void EveryMoveMeetsTheSameBoardAndHandAndTheLevelEndsAlike(string name, string level)
     {
         Assert.NotEmpty(name);
-        var files = Content(level);
-        var content = LabContent.From(files);
-
-        foreach (var player in new IAutoplayStrategy[] { new SearchMoves(), new GreedyMoves() })
+        var content = LabContent.From(Content(level));
+        foreach (var player in new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Thrifty, LabPlayer.Random })
         {
-            var full = PlayFully(files, Recorder.Around(player));
-            var rules = new RulesLevelRun(content.Catalog.GetLevel(0), new GlobalRandom(5));
-            var recorder = Recorder.Around(player);
-            var won = rules.Play(recorder);
-
-            Assert.NotEmpty(full.Trace.Moves);
-            Assert.Equal(full.Trace.Moves, recorder.Moves);
-            Assert.Equal((full.Won, full.Moves), (won == true, rules.Moves));
+            AssertAlike(content, 0, player, seed: 5);
         }
     }
 
-    private static (Recorder Trace, bool Won, int Moves) PlayFully(IContentFiles files, Recorder recorder)
+    [Fact]
+    [Trait("Category", "Slow")]
+    public void EveryShippedLevelPlaysAlikeOnASampleOfDeals()
     {
-        using var host = new HeadlessHost(DealRunner.Step, failOnError: true, seed: 5);
+        var content = LabContent.Read(ShippedContent.Directory());
+        var games = Enumerable.Range(0, content.Catalog.Count)
+            .SelectMany(level => new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Thrifty, LabPlayer.Random }.Select(player => (level, player)))
+            .ToList();
+
+        Parallel.ForEach(games, game => AssertAlike(content, game.level, game.player, DealSeed.For(31, game.level)));
+    }
+
+    private static void AssertAlike(LabContent content, int level, LabPlayer player, int seed)
+    {
+        var full = PlayFully(content.Files, level, Recorder.Around(DealRunner.Create(player, seed, () => null)), seed);
+        var data = content.Catalog.GetLevel(level);
+        var rules = new RulesLevelRun(data, RulesDealRunner.HandsOf(data, seed));
+        var recorder = Recorder.Around(DealRunner.Create(player, seed, () => null));
+        var won = rules.Play(recorder, RulesDealRunner.MoveLimit);
+
+        var game = $"level {level + 1} '{data.Name}', {player}, seed {seed}";
+        Assert.True(full.Trace.Moves.Count > 0, $"{game}: no move was played");
+        Assert.True(full.Trace.Moves.SequenceEqual(recorder.Moves), $"{game}: the rules alone went another way at move {FirstDifference(full.Trace.Moves, recorder.Moves) + 1}:\n  whole game: {full.Trace.Moves.ElementAtOrDefault(FirstDifference(full.Trace.Moves, recorder.Moves))}\n  rules:      {recorder.Moves.ElementAtOrDefault(FirstDifference(full.Trace.Moves, recorder.Moves))}");
+        Assert.True((full.Won, full.Moves) == (won == true, rules.Moves), $"{game}: the whole game ended {full.Won} in {full.Moves} moves, the rules {won} in {rules.Moves}");
+    }
+
+    private static int FirstDifference(List<string> a, List<string> b)
+    {
+        var i = 0;
+        while (i < a.Count && i < b.Count && a[i] == b[i])
+        {
+            i++;
+        }
+
+        return i;
+    }
+
+    private static (Recorder Trace, bool Won, int Moves) PlayFully(IContentFiles files, int level, Recorder recorder, int seed)
+    {
+        using var host = new HeadlessHost(DealRunner.Step, failOnError: true, seed: seed);
         var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
-        using var session = new AutoplaySession(host, content, new MemorySettingsStore());
+        var store = new MemorySettingsStore();
+        store.SetInt(GameStorage.LevelIndexKey, level);
+        using var session = new AutoplaySession(host, content, store);
         session.Player.Strategy = recorder;
         var result = session.PlayToResult(DealRunner.FrameLimit);
         return (recorder, result.Won, result.Moves);
@@ -83,10 +125,15 @@ public sealed class RulesRunAgreementTests
     {
         var files = LabContentFixture.With(("only", level));
         files["squads/fast.json"] = """{ "template": "line", "power": 3, "moveSpeed": 2 }""";
+        files["squads/iron.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true }""";
+        files["squads/shielded.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "shield": true }""";
         files["templates/squads/wide-line.json"] = """{ "kind": "Units", "unit": "soldier", "footprint": [[0, 0], [1, 0]] }""";
         files["squads/wide.json"] = """{ "template": "wide-line", "power": 4, "moveSpeed": 1 }""";
-        // One figure to a pool: the hands do not hang on the random source, which the whole game shares with more.
-        files["pools/mixed.json"] = """{ "figuresInHand": 2, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 }, { "coords": [1, 0], "power": 1 } ] } ] }""";
+        files["pools/mixed.json"] = """
+            { "figuresInHand": 2, "figures": [
+              { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [1, 3] }, { "coords": [1, 0], "power": 1 } ] },
+              { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": [1, 2] } ] } ] }
+            """;
         files["pools/mines.json"] = """{ "figuresInHand": 1, "figures": [ { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": 1 }, { "coords": [0, 1], "power": 1 } ] } ] }""";
         return files;
     }

@@ -18,7 +18,7 @@ public sealed class ShippedCampaignTests
     public void TheCampaignRisesFromLevelsThatTeachToLevelsThatNeedAPlan()
     {
         var content = LabContent.Read(ShippedContent.Directory());
-        var reports = new LabRun { Deals = 50, Seed = 1, PlayDeal = DealRunner.Play }.Play(content);
+        var reports = new LabRun { Deals = 50, Seed = 1 }.Play(content);
 
         Assert.True(reports.Count >= 30, $"The campaign has {reports.Count} levels.");
         Assert.All(reports, r => Assert.True(r[LabPlayer.Search].Wins == 50, $"{Describe(r)}: the search lost a deal."));
@@ -39,7 +39,7 @@ public sealed class ShippedCampaignTests
         var moves = new int[levels.Count][];
 
         Parallel.ForEach(levels, level => moves[level] = [.. Enumerable.Range(0, deals)
-            .Select(deal => DealRunner.Play(content.Files, level, LabPlayer.Search, DealSeed.For(777, deal)))
+            .Select(deal => RulesDealRunner.Play(content.Files, level, LabPlayer.Search, DealSeed.For(777, deal)))
             .Select(result => result.Won ? result.Moves : int.MaxValue)]);
 
         Assert.All(levels, level =>
