@@ -25,11 +25,11 @@ internal static class GameProgram
     /// <summary>The game time of one frame under --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, QuitSignals signals)
     {
         try
         {
-            return RunChecked(options);
+            return RunChecked(options, signals);
         }
         catch (StartupException problem)
         {
@@ -39,7 +39,8 @@ internal static class GameProgram
     }
 
     /// <summary>Starts the game (the checks, the save, the window and the composition), plays it and shuts it down.</summary>
-    private static int RunChecked(DesktopOptions options)
+    /// <remarks>A quit signal before the window opens ends the start-up at its next step, with exit code 0.</remarks>
+    private static int RunChecked(DesktopOptions options, QuitSignals signals)
     {
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
         using var dataFolder = DataFolder.Open(
@@ -48,6 +49,11 @@ internal static class GameProgram
         var contentDirectory = CheckPaths(options);
 
         using var loop = new FrameLoop();
+        if (signals.Received)
+        {
+            return ExitCodes.Success;
+        }
+
         if (LoadContent(contentDirectory, loop) is not { } content)
         {
             return ExitCodes.BrokenContent;
@@ -63,10 +69,15 @@ internal static class GameProgram
         }
 
         var (store, saves) = opened;
+        if (signals.Received)
+        {
+            return ExitCodes.Success;
+        }
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
         using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, contentDirectory));
+        signals.Forward(host.RequestQuit);
         loop.AddPhase(host.InputPhase);
         var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
         var crashLog = new CrashLog(dataDirectory, crashLogHeader);

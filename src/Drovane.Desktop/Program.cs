@@ -1,6 +1,8 @@
 using Drovane.Desktop;
 using Platform.Raylib;
 
+// From here on a termination signal, Ctrl+C or a closed terminal ends the game settled, never half-way.
+using var signals = new QuitSignals();
 DesktopOptions options;
 try
 {
@@ -36,4 +38,4 @@ if (options.SampleScene)
     return SampleSceneProgram.Run(options);
 }
 
-return GameProgram.Run(options);
+return GameProgram.Run(options, signals);

@@ -51,6 +51,9 @@ internal sealed class GameDriver : IDisposable
 
     public GameProcess Process { get; }
 
+    /// <summary>The DISPLAY the game runs on, for X tools that act on it from outside.</summary>
+    public string Display => _display.Name;
+
     public string Window { get; }
 
     /// <summary>What the game reports after every frame; every wait of a window test goes through it.</summary>
