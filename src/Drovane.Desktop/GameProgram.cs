@@ -22,6 +22,10 @@ internal static class GameProgram
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string ScreenshotFolderName = "screenshots";
 
+    /// <summary>The files the game keeps in its data folder besides its lock; no option may name one of them.</summary>
+    private static readonly string[] OwnFiles =
+        [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName];
+
     /// <summary>The game time of one frame under --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
@@ -43,10 +47,8 @@ internal static class GameProgram
     private static int RunChecked(DesktopOptions options, QuitSignals signals)
     {
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
-        using var dataFolder = DataFolder.Open(
-            dataDirectory,
-            [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
-        var contentDirectory = CheckPaths(options);
+        using var dataFolder = DataFolder.Open(dataDirectory, OwnFiles, [ScreenshotFolderName]);
+        var contentDirectory = CheckPaths(options, dataDirectory);
 
         using var loop = new FrameLoop();
         if (signals.Received)
@@ -60,10 +62,10 @@ internal static class GameProgram
         }
 
         var startLevel = StartLevel(options, content);
-        var settings = DesktopSettings.Open(dataDirectory, Console.Error);
+        var settings = DesktopSettings.Open(dataDirectory, Console.Error, dataFolder.SaveProblem);
         var windowSize = WindowSize(options, settings.WindowSize, DisplayProbe.Probe());
 
-        if (OpenSave(dataDirectory, options.ResetProgress, content.Catalog.Count) is not { } opened)
+        if (OpenSave(dataFolder, options.ResetProgress, content.Catalog.Count) is not { } opened)
         {
             return ExitCodes.DataFolderUnusable;
         }
@@ -145,11 +147,15 @@ internal static class GameProgram
         }
     }
 
-    /// <summary>Checks the files named on the command line and the content folder; returns the content folder.</summary>
-    private static string CheckPaths(DesktopOptions options)
+    /// <summary>
+    /// Checks the files named on the command line (none of them one of the data folder's own) and the content
+    /// folder; returns the content folder.
+    /// </summary>
+    private static string CheckPaths(DesktopOptions options, string dataDirectory)
     {
         foreach (var (option, path) in NamedFiles(options))
         {
+            PathChecks.RequireNotOwnFile(option, path, dataDirectory, [.. OwnFiles, DataFolder.LockFileName]);
             PathChecks.RequireWritableFile(option, path);
         }
 
@@ -203,11 +209,14 @@ internal static class GameProgram
     /// The save in the data folder (an unreadable one set aside, its notice printed) with the reporter of its
     /// failed writes, or null when the folder is unusable.
     /// </summary>
-    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(string dataDirectory, bool resetProgress, int levelCount)
+    /// <remarks>No save is written once the folder was removed or replaced under the game: each write asks the folder first.</remarks>
+    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(DataFolder dataFolder, bool resetProgress, int levelCount)
     {
+        var dataDirectory = dataFolder.Path;
         try
         {
             var store = FileSettingsStore.Open(Path.Combine(dataDirectory, SaveFileName), GameStorage.Limits);
+            store.WriteCheck = dataFolder.SaveProblem;
             if (store.Notice is { } notice)
             {
                 Console.Error.WriteLine(notice);
