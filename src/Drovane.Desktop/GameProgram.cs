@@ -40,7 +40,15 @@ internal static class GameProgram
             Console.Error.WriteLine(problem.Message);
             return problem.ExitCode;
         }
+        catch (Exception unforeseen) when (unforeseen is not OutOfMemoryException)
+        {
+            // What no check foresaw (a file removed half-way through the start, say) is still one line, never a trace.
+            Console.Error.WriteLine($"Drovane stopped because of an error: {OneLine(unforeseen.Message)}");
+            return ExitCodes.Crashed;
+        }
     }
+
+    private static string OneLine(string text) => string.Join(' ', text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     /// <summary>Starts the game (the checks, the save, the window and the composition), plays it and shuts it down.</summary>
     /// <remarks>A quit signal before the window opens ends the start-up at its next step, with exit code 0.</remarks>
@@ -63,6 +71,11 @@ internal static class GameProgram
 
         var startLevel = StartLevel(options, content);
         var settings = DesktopSettings.Open(dataDirectory, Console.Error, dataFolder.SaveProblem);
+        if (NativeLibraries.Problem() is { } missing)
+        {
+            throw new StartupException(ExitCodes.NoDisplay, missing);
+        }
+
         var windowSize = WindowSize(options, settings.WindowSize, DisplayProbe.Probe());
 
         if (OpenSave(dataFolder, options.ResetProgress, content.Catalog.Count) is not { } opened)
@@ -130,7 +143,7 @@ internal static class GameProgram
 
         return LevelPick.Find(content.Catalog, text) ?? throw new StartupException(
             ExitCodes.BadCommandLine,
-            $"The option --level names no level of the campaign: '{text}' (give a number from 1 to {content.Catalog.Count} or a level's file name).");
+            $"The option --level names no level of the campaign: {Echo.Quote(text)} (give a number from 1 to {content.Catalog.Count} or a level's file name).");
     }
 
     /// <summary>The game composed on <paramref name="platform"/>, or null after reporting why it could not be.</summary>

@@ -65,8 +65,13 @@ public sealed class SaveWindowTests : IDisposable
         var state = again.WaitForChoice();
         Assert.Equal("Level 2", state.GetProperty("levelLabel").GetString());
         Assert.Equal(0, again.Process.Stop(GameDriver.Patience));
-        Assert.Single(again.Process.Output.Split('\n'), l => l.Contains("could not be read", StringComparison.Ordinal));
-        Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json"));
+        var notice = Assert.Single(again.Process.Output.Split('\n'), l => l.Contains("could not be read", StringComparison.Ordinal));
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json")));
+
+        // Told as the settings it held, never as the progress, which loaded untouched.
+        Assert.StartsWith("Your window and sound settings could not be read (", notice, StringComparison.Ordinal);
+        Assert.EndsWith($" was kept as {aside}); the defaults are used.", notice.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("progress", notice, StringComparison.Ordinal);
         Assert.Equal(new Dictionary<string, int> { ["LEVELINDEX"] = 1, ["MONEY"] = 30 }, again.Save());
     }
 }
