@@ -26,6 +26,9 @@ internal static class GameProgram
     private static readonly string[] OwnFiles =
         [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName];
 
+    /// <summary>The content folder shipped with the game, beside the executable.</summary>
+    private static string ShippedContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>The game time of one frame under --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
@@ -37,7 +40,8 @@ internal static class GameProgram
         }
         catch (StartupException problem)
         {
-            Console.Error.WriteLine(problem.Message);
+            // A refusal of what the command line names points to the options, as the parser's refusals do.
+            Console.Error.WriteLine(problem.ExitCode == ExitCodes.BadCommandLine ? problem.Message + " Try --help." : problem.Message);
             return problem.ExitCode;
         }
         catch (Exception unforeseen) when (unforeseen is not OutOfMemoryException)
@@ -54,7 +58,15 @@ internal static class GameProgram
     /// <remarks>A quit signal before the window opens ends the start-up at its next step, with exit code 0.</remarks>
     private static int RunChecked(DesktopOptions options, QuitSignals signals)
     {
+        var shipped = options.ContentDirectory is not { } given
+            || DesignerDataFolder.IsShipped(given, ShippedContentDirectory);
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
+        if (!shipped && options.DataDirectory is null)
+        {
+            dataDirectory = DesignerDataFolder.For(dataDirectory, options.ContentDirectory!);
+            Console.WriteLine($"Playing the content of {Path.GetFullPath(options.ContentDirectory!)} with a save of its own in {dataDirectory}: the player's save is not touched (--data-dir chooses another folder).");
+        }
+
         using var dataFolder = DataFolder.Open(dataDirectory, OwnFiles, [ScreenshotFolderName]);
         var contentDirectory = CheckPaths(options, dataDirectory);
 
@@ -78,7 +90,7 @@ internal static class GameProgram
 
         var windowSize = WindowSize(options, settings.WindowSize, DisplayProbe.Probe());
 
-        if (OpenSave(dataFolder, options.ResetProgress, content.Catalog.Count) is not { } opened)
+        if (OpenSave(dataFolder, options.ResetProgress, content.Catalog.Names()) is not { } opened)
         {
             return ExitCodes.DataFolderUnusable;
         }
@@ -104,6 +116,8 @@ internal static class GameProgram
             Audio = host.Audio,
             Settings = store,
             Content = content,
+            // A save of other content keyed by position means positions of that content's own catalog.
+            SavePositions = shipped ? null : content.Catalog.Names(),
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName)),
             Host = new DesktopGameHost(host),
             DataDirectory = dataDirectory,
@@ -174,7 +188,7 @@ internal static class GameProgram
 
         var contentDirectory = options.ContentDirectory is { } given
             ? Path.GetFullPath(given)
-            : Path.Combine(AppContext.BaseDirectory, "content");
+            : ShippedContentDirectory;
         RequireContentFiles(contentDirectory);
         return contentDirectory;
     }
@@ -223,7 +237,7 @@ internal static class GameProgram
     /// failed writes, or null when the folder is unusable.
     /// </summary>
     /// <remarks>No save is written once the folder was removed or replaced under the game: each write asks the folder first.</remarks>
-    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(DataFolder dataFolder, bool resetProgress, int levelCount)
+    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(DataFolder dataFolder, bool resetProgress, string[] levels)
     {
         var dataDirectory = dataFolder.Path;
         try
@@ -239,7 +253,7 @@ internal static class GameProgram
             if (resetProgress)
             {
                 // The level and the money go in one save; the sound switches stay as they are.
-                GameStorage.ResetProgress(store, levelCount);
+                GameStorage.ResetProgress(store, levels);
                 Console.WriteLine("The progress is reset: the game starts from the first level with no money, stars or upgrades.");
             }
 
@@ -263,6 +277,11 @@ internal static class GameProgram
         if (options.Screenshot is { } screenshot)
         {
             yield return ("--screenshot", screenshot);
+        }
+
+        if (options.DumpFrame is { } frame)
+        {
+            yield return ("--dump-frame", frame);
         }
     }
 

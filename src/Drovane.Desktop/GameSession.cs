@@ -37,6 +37,8 @@ internal sealed class GameSession
         _host.AddUi(_loop.Scene, _game.Gui);
         var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, _game, _host) : null;
         var exitCode = ExitCodes.Success;
+        var recording = options.DumpFrame is null ? null : new FrameRecording();
+        _host.Recording = recording;
 
         // A window destroyed from outside while a frame is drawn: the driver cannot be trusted to return, so the
         // game settles as a close does and ends there.
@@ -66,6 +68,10 @@ internal sealed class GameSession
                 AfterFrame = dump is null ? null : dump.AfterFrame,
             });
             dump?.Write(_host.FramesDrawn);
+            if (recording is not null && options.DumpFrame is { } frameFile)
+            {
+                SaveFrame(recording, frameFile);
+            }
         }
         catch (Exception error)
         {
@@ -74,6 +80,19 @@ internal sealed class GameSession
         }
 
         return _game.Crash.HasCrashed ? ExitCodes.Crashed : exitCode;
+    }
+
+    private void SaveFrame(FrameRecording recording, string path)
+    {
+        try
+        {
+            _host.SaveRecording(recording, path);
+            Console.WriteLine($"The last frame ({recording.Vertices} vertices in {recording.DrawCalls} draw calls) is written to {path}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The last frame could not be written to {path}: {error.Message}");
+        }
     }
 
     /// <summary>

@@ -1,6 +1,8 @@
 using Drovane.Desktop;
 using Platform.Raylib;
 
+WindowsConsole.AttachToParent();
+
 // From here on a termination signal, Ctrl+C or a closed terminal ends the game settled, never half-way.
 using var signals = new QuitSignals();
 DesktopOptions options;

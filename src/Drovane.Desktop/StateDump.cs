@@ -1,4 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Drovane.Board.Rules;
 using Drovane.Flow;
@@ -37,6 +40,28 @@ internal sealed class StateDump
         _game = game;
         _window = window;
         _writeGame = WriteMembers;
+
+        // Compiled beside the window's opening and the first frame, so the first frame's state is not late for it.
+        _ = Task.Run(Precompile);
+    }
+
+    private static void Precompile()
+    {
+        Precompile(typeof(StateDump));
+        Precompile(typeof(JsonStateFile));
+    }
+
+    private static void Precompile(
+        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
+    {
+        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var method in type.GetMethods(All))
+        {
+            if (!method.IsAbstract && !method.ContainsGenericParameters)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+        }
     }
 
     /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>
@@ -534,6 +559,7 @@ internal sealed class StateDump
             json.WriteNumber("row", anchor.Y);
             json.WriteNumber("before", preview.StrengthBefore(h));
             json.WriteNumber("after", preview.StrengthAfter(h));
+            json.WriteString("guard", Board.SquadAbilityTexts.WordOf(preview.Guard(h)));
             json.WriteEndObject();
         }
 
@@ -585,20 +611,38 @@ internal sealed class StateDump
                 json.WriteNumber("units", squad.Container?.Count ?? 0);
                 WriteBadge(json, camera, squad.Badge, screen);
                 json.WriteNumber("power", squad.Strength);
+                WriteAbilities(json, squad.Abilities);
                 if (intents is not null)
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
+                    json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
                 else
                 {
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
                     json.WriteNull("mineHit");
+                    json.WriteNull("mineGuard");
                 }
 
                 json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>The squad's abilities by their keys ("armour"), in the order their glyphs stand on its badge.</summary>
+    private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
+    {
+        json.WriteStartArray("abilities");
+        foreach (var ability in Board.SquadAbilityTexts.All)
+        {
+            if ((abilities & ability) != 0)
+            {
+                json.WriteStringValue(Board.SquadAbilityTexts.KeyOf(ability));
             }
         }
 
@@ -685,6 +729,7 @@ internal sealed class StateDump
         json.WriteStartObject("badge");
         WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
         json.WriteString("text", label.Text);
+        json.WriteString("glyphs", badge.Glyphs);
         json.WriteEndObject();
     }
 

@@ -14,8 +14,8 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
 {
     public LabLimits Limits { get; init; } = new();
 
-    /// <summary>Plays one deal; the real game unless a test stands in for it.</summary>
-    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+    /// <summary>Plays one deal, in place of the runner the options choose: for a test that stands in for the game.</summary>
+    public Func<IContentFiles, int, LabPlayer, int, DealResult>? PlayDeal { get; init; }
 
     public int Run(CheckOptions options)
     {
@@ -43,7 +43,7 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             Seed = options.Seed,
             Limits = Limits,
             Parallelism = options.Parallelism,
-            PlayDeal = PlayDeal,
+            PlayDeal = PlayDeal ?? (options.Full ? DealRunner.Play : RulesDealRunner.Play),
         };
         IReadOnlyList<LevelReport> reports;
         try

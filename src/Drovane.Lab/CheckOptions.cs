@@ -13,6 +13,9 @@ public sealed record CheckOptions
 
     public string? ChartPath { get; init; }
 
+    /// <summary>Every deal played through the whole game (its loop, scene and physics) rather than on the rules alone.</summary>
+    public bool Full { get; init; }
+
     /// <summary>Deals at once; by default one per core.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;
 }

@@ -42,7 +42,8 @@ public static class DealRunner
         }
     }
 
-    private static IAutoplayStrategy Create(LabPlayer player, int seed) => player switch
+    /// <summary>The player's strategy for the deal seeded <paramref name="seed"/>.</summary>
+    internal static IAutoplayStrategy Create(LabPlayer player, int seed) => player switch
     {
         // Its own source: the deal's figures come from the loop's, the same for every player.
         LabPlayer.Random => new RandomMoves(new GlobalRandom(seed ^ 0x5eed)),

@@ -16,11 +16,12 @@ public static class LabCommandLine
         var seed = new Option<int>("--seed") { Description = "the seed every deal's seed is worked out from", DefaultValueFactory = _ => 1 };
         var writePar = new Option<bool>("--write-par") { Description = "write the proposed par into every level file" };
         var chart = new Option<string?>("--chart") { Description = "write the difficulty curve to this PNG file" };
+        var full = new Option<bool>("--full") { Description = "play every deal through the whole game (its loop, scene and physics) instead of on the board's rules alone; slower, for checking the two agree" };
         var jobs = new Option<int>("--jobs") { Description = "games played at once; by default one per core", DefaultValueFactory = _ => Environment.ProcessorCount };
 
         var check = new Command("check", "Play every level with random moves, a one-move greedy player and the full search; print the table and flag the levels that fail a check.")
         {
-            contentDir, deals, seed, writePar, chart, jobs,
+            contentDir, deals, seed, writePar, chart, full, jobs,
         };
         check.SetAction(parsed =>
         {
@@ -38,6 +39,7 @@ public static class LabCommandLine
                 Seed = parsed.GetValue(seed),
                 WritePar = parsed.GetValue(writePar),
                 ChartPath = parsed.GetValue(chart),
+                Full = parsed.GetValue(full),
                 Parallelism = parsed.GetValue(jobs),
             });
         });

@@ -21,8 +21,11 @@ public sealed class LabRun
     /// <summary>At most this many deals at once; by default one per core.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;
 
-    /// <summary>Plays one deal: the content, the level's index, the player and the deal's seed. The real game by default.</summary>
-    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+    /// <summary>
+    /// Plays one deal: the content, the level's index, the player and the deal's seed. On the rules alone by default;
+    /// <see cref="DealRunner.Play"/> plays it through the whole game.
+    /// </summary>
+    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = RulesDealRunner.Play;
 
     /// <summary>The number of games in a run of <paramref name="content"/>.</summary>
     public int GamesOf(LabContent content)

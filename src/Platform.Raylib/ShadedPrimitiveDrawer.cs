@@ -102,18 +102,6 @@ internal sealed class ShadedPrimitiveDrawer
         Rlgl.End();
     }
 
-    /// <summary>Appends the vertices <paramref name="renderer"/> was last drawn with, as sent to the batch.</summary>
-    public void CopyDrawn(MeshRenderer renderer, List<(Vector3 Position, Raylib_cs.Color Color)> into)
-    {
-        if (_lit.TryGetValue(renderer, out var cache))
-        {
-            for (var i = 0; i < cache.Count; i++)
-            {
-                into.Add((cache.Positions[i], cache.Colors[i]));
-            }
-        }
-    }
-
     private void Light(PrimitiveMesh mesh, Matrix4x4 world, Material material, LitVertices cache, int capacity)
     {
         var positions = mesh.Positions;

@@ -130,4 +130,28 @@ public sealed class DataFolderTests : IDisposable
     }
 
     private static string Notice(JsonElement state) => state.GetProperty("notice").GetString() ?? string.Empty;
+
+    [Theory]
+    [InlineData(false, "drovane-my-content")]
+    [InlineData(true, "drovane")]
+    public void OtherContentThanTheShippedKeepsItsSaveInADataFolderOfItsOwnBesideThePlayers(bool shipped, string folder)
+    {
+        var xdg = Path.Combine(_folder, "xdg");
+        var content = shipped
+            ? Path.Combine(Path.GetDirectoryName(WindowTestEnvironment.GameAssembly)!, "content")
+            : Path.Combine(_folder, "my-content");
+        if (!shipped)
+        {
+            ShippedContent.CopyTo(content);
+        }
+
+        // With no display the game stops after opening its data folder, before any window.
+        var (code, output) = GameRun.Run(null, new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg }, "--content-dir", content);
+
+        Assert.True(code == 6, $"exit code {code}, not 6. Output:\n{output}");
+        Assert.Equal([folder], Directory.GetDirectories(xdg).Select(Path.GetFileName));
+        var told = output.Split('\n').Where(l => l.Contains("a save of its own", StringComparison.Ordinal)).ToList();
+        Assert.Equal(shipped ? 0 : 1, told.Count);
+        Assert.All(told, line => Assert.Contains(Path.Combine(xdg, folder), line, StringComparison.Ordinal));
+    }
 }

@@ -7,9 +7,18 @@ namespace Drovane.Desktop.Tests;
 internal static class GameRun
 {
     /// <summary>Runs the game with DISPLAY set to <paramref name="display"/> (removed when null) and returns its exit code and everything it printed.</summary>
-    public static (int Code, string Output) Run(string? display, params string[] arguments)
+    public static (int Code, string Output) Run(string? display, params string[] arguments) =>
+        Run(display, new Dictionary<string, string>(), arguments);
+
+    /// <summary>Runs the game as <see cref="Run(string?, string[])"/> does, with <paramref name="environment"/> added to the test's own.</summary>
+    public static (int Code, string Output) Run(string? display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet");
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         info.ArgumentList.Add(WindowTestEnvironment.GameAssembly);
         return Run(info, display, arguments);
     }

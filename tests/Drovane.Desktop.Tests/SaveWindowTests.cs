@@ -59,6 +59,8 @@ public sealed class SaveWindowTests : IDisposable
 
         Assert.Contains("\"MSAA\": 0", File.ReadAllText(Path.Combine(_folder.Data, "settings.json")), StringComparison.Ordinal);
         Assert.DoesNotContain("MSAA", File.ReadAllText(Path.Combine(_folder.Data, "progress.json")), StringComparison.Ordinal);
+        // The first run moved the old save's level onto its name once; from here on the progress is left alone.
+        var kept = File.ReadAllText(Path.Combine(_folder.Data, "progress.json"));
 
         File.WriteAllText(Path.Combine(_folder.Data, "settings.json"), "{ \"ints\": ");
         using var again = new GameDriver(_folder.Data);
@@ -72,6 +74,7 @@ public sealed class SaveWindowTests : IDisposable
         Assert.StartsWith("Your window and sound settings could not be read (", notice, StringComparison.Ordinal);
         Assert.EndsWith($" was kept as {aside}); the defaults are used.", notice.TrimEnd(), StringComparison.Ordinal);
         Assert.DoesNotContain("progress", notice, StringComparison.Ordinal);
-        Assert.Equal(new Dictionary<string, int> { ["LEVELINDEX"] = 1, ["MONEY"] = 30 }, again.Save());
+        Assert.Equal((1, 30), (again.Save()["LEVELINDEX"], again.Save()["MONEY"]));
+        Assert.Equal(kept, File.ReadAllText(Path.Combine(_folder.Data, "progress.json")));
     }
 }

@@ -1,9 +1,11 @@
 using Drovane.Flow;
 using Drovane.Game;
+using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Hosting;
+using Platform.Tasks;
 
 namespace Drovane.Autoplay;
 
@@ -44,16 +46,18 @@ public sealed class AutoplayInstaller : IInstaller
     {
         ArgumentNullException.ThrowIfNull(binder);
         new FrameLoopInstaller(_loop).InstallBindings(binder);
-        binder.BindInstanceWithInterfaces(typeof(IAnalyticsSdk), _analytics);
+        binder.BindInstanceWithInterfaces<IAnalyticsSdk>(_analytics);
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
         // The autoplay shows every level is winnable as designed, whatever the save has bought.
-        binder.BindInstanceWithInterfaces(typeof(IPlayerUpgrades), NoPlayerUpgrades.Instance);
+        binder.BindInstanceWithInterfaces<IPlayerUpgrades>(NoPlayerUpgrades.Instance);
 
-        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
-        GameServiceBindings.Bind<AutoplayPlayer>(binder);
-        binder.Bind<CombatPace>().NonLazy();
+        GameServiceBindings.BindFlow(binder);
+        GameServiceBindings.Bind(binder, c => new AutoplayPlayer(
+            c.Resolve<LevelService>(), c.Resolve<FiguresPoolHolderService>(), c.Resolve<FigureFactory>(),
+            c.Resolve<DamageSquadsService>(), c.Resolve<FrameTasks>(), c.Resolve<CourseRecorder>()));
+        GameServiceBindings.BindCombatPace(binder);
     }
 }

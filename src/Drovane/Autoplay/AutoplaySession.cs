@@ -102,6 +102,38 @@ public sealed class AutoplaySession : IDisposable
             _host.Loop.Clock.FrameCount - _levelStartFrame);
     }
 
+    /// <summary>
+    /// Plays <paramref name="course"/> from its start in place of the level under way: its level is built again on
+    /// its deal, with its upgrades, and the autoplay makes its moves in turn. Call it while a level is being played;
+    /// the returned strategy tells how far the replay has got.
+    /// </summary>
+    public CourseMoves Replay(LevelCourse course)
+    {
+        ArgumentNullException.ThrowIfNull(course);
+        var index = Catalog.IndexOf(course.Level, course.Index)
+            ?? throw new CourseReplayException($"{course}: the content has no level '{course.Level}'.");
+        var moves = new CourseMoves(course);
+
+        // A level is built again only at rest, when its move is offered and nothing of its turn runs.
+        var player = Player;
+        player.Holding = true;
+        _host.RunFramesUntil(() => player.IsHoldingMove, HeadlessHost.DefaultFrameLimit);
+        _host.Invoke(() =>
+        {
+            Levels.Choose(index);
+            Resolve<LevelDeal>().Choose(course.Seed, course.Upgrades);
+            player.Strategy = moves;
+            if (!Flow.RestartLevel())
+            {
+                throw new InvalidOperationException("A course is replayed in place of a level being played, and none is.");
+            }
+
+            player.Holding = false;
+        });
+        MarkLevelStart();
+        return moves;
+    }
+
     /// <summary>Presses the result screen's button: the flow settles the level and builds the next.</summary>
     public void CloseResult()
     {
@@ -128,18 +160,17 @@ public sealed class AutoplaySession : IDisposable
     {
         var scene = loop.Scene;
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
-        var storage = scene.CreateNode("Storage").AddComponent(new GameStorage(store));
+        // The autoplay's callers set the level to play by its position in this very catalog.
+        var storage = scene.CreateNode("Storage").AddComponent(new GameStorage(store, content.Catalog.Names()));
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvas);
-        var configs = new ServiceConfigAssetsInstaller(
-        [
-            content.Catalog,
-            content.Rewards,
-            FigureFactoryConfig.CreateDefault(loop.Tweens),
-            content.Damage,
-            content.Mines,
-        ]);
+        var configs = new ServiceConfigAssetsInstaller()
+            .Add(content.Catalog)
+            .Add(content.Rewards)
+            .Add(FigureFactoryConfig.CreateDefault(loop.Tweens))
+            .Add(content.Damage)
+            .Add(content.Mines);
         var container = new ContainerBinder()
             .Install(configs)
             .Install(new AutoplayInstaller(loop, camera, storage, winscreen, new SilentAnalytics()))

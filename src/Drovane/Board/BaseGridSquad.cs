@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board.Rules;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tweening;
@@ -40,6 +41,9 @@ public abstract class BaseGridSquad : Component
 
     public int Damage => Config.Damage;
 
+    /// <summary>What the squad's kind can do beyond marching and attacking.</summary>
+    public SquadAbilities Abilities => Config.Abilities;
+
     /// <summary>The number over the squad, or null for a squad built without one.</summary>
     public StrengthBadge? Badge { get; set; }
 
@@ -61,6 +65,7 @@ public abstract class BaseGridSquad : Component
         ArgumentNullException.ThrowIfNull(config);
         Coords.Setup(coords);
         _config = config;
+        Badge?.SetGlyphs(SquadAbilityTexts.GlyphsOf(config.Abilities));
     }
 
     /// <summary>Writes <see cref="Strength"/> on the badge; a squad with nothing left hides it.</summary>

@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 
 namespace Drovane.Content;
 
@@ -63,6 +64,7 @@ public sealed partial class ContentLoader
                 MoveSpeed = squad.MoveSpeed,
                 Damage = squad.Damage,
                 AttackDuration = squad.AttackDuration,
+                Abilities = squad.Armour ? SquadAbilities.Armour : SquadAbilities.None,
                 Title = squad.Title ?? name,
                 Card = squad.Card,
             };

@@ -63,7 +63,7 @@ public static class GameComposition
         var layout = new ScreenLayoutTracker(platform.Input, platform.UiScale);
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens, layout), Vector3.Zero, Quaternion.Identity);
         var storageNode = scene.CreateNode("Storage");
-        var storage = storageNode.AddComponent(new GameStorage(platform.Settings));
+        var storage = storageNode.AddComponent(new GameStorage(platform.Settings, platform.SavePositions));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
 
@@ -116,15 +116,13 @@ public static class GameComposition
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
         var canvasInstaller = canvasNode.AddComponent(new CanvasInstaller(bar, winscreen, tutorial));
         var played = new PlayedContent(content, sounds);
-        var configs = new ServiceConfigAssetsInstaller(
-        [
-            played.Catalog,
-            played.Rewards,
-            figureConfig,
-            played.Damage,
-            played.Mines,
-            DragAndDropConfig.Default,
-        ]);
+        var configs = new ServiceConfigAssetsInstaller()
+            .Add(played.Catalog)
+            .Add(played.Rewards)
+            .Add(figureConfig)
+            .Add(played.Damage)
+            .Add(played.Mines)
+            .Add(DragAndDropConfig.Default);
 
         var binder = new ContainerBinder()
             .Install(new EngineInstaller(platform, uiEvents, gui, camera.Presenter))
@@ -138,8 +136,8 @@ public static class GameComposition
         }
 
         var container = binder.Build();
-        container.Inject(hud.Level);
-        container.Inject(hud.Money);
+        hud.Level.Connect(container.Resolve<GameStorage>(), container.Resolve<LevelsCatalog>());
+        hud.Money.Connect(container.Resolve<Wallet>());
         var controls = scene.CreateNode("Controls").AddComponent(new PlayerControls(
             platform.Input,
             loop.Clock,
@@ -149,7 +147,7 @@ public static class GameComposition
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<PauseService>(),
             container.Resolve<CrashReporter>()));
-        container.Inject(hud.Wave);
+        hud.Wave.Connect(container.Resolve<GameService>());
         scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
             container.Resolve<FigureDragAndDropService>(), shell.Notice));

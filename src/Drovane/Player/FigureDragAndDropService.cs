@@ -50,6 +50,7 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
     private readonly FrameTasks _tasks;
     private readonly ApplicationLifecycle _lifecycle;
     private readonly MoveCommands _commands;
+    private readonly CourseRecorder _course;
     private SelectedFigureData _selected;
     private bool _mouseHolds;
     private Action? _callback;
@@ -67,7 +68,8 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         LevelService levelService,
         FrameTasks tasks,
         ApplicationLifecycle lifecycle,
-        MoveCommands commands)
+        MoveCommands commands,
+        CourseRecorder course)
     {
         _figuresPool = figuresPool;
         _figuresBarUI = figuresBarUI;
@@ -80,6 +82,7 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         _tasks = tasks;
         _lifecycle = lifecycle;
         _commands = commands;
+        _course = course;
     }
 
     public enum State
@@ -144,6 +147,7 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         }
 
         Refusal = null;
+        _course.Record(CourseMove.Reroll);
         _figuresBarUI.DestroyCells();
         move.Machine.EnterTo(State.Init);
         return true;
@@ -163,6 +167,7 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         if (!AnyFigureFits(hand))
         {
             // Only Bombs figures with no squad to strike, say: waiting for a drop would wait forever.
+            _course.Record(CourseMove.Pass);
             _tasks.Forget(Pass(composite, move));
             return;
         }
@@ -311,7 +316,9 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         if (_damageService.CanPutFigure(_selected))
         {
             Refusal = null;
-            _figuresPool.Remove(_selected.Data!);
+            var data = _selected.Data!;
+            _course.Record(CourseMove.Drop(_figuresPool.SlotOf(data), _selected.CellCoords));
+            _figuresPool.Remove(data);
             machine.EnterTo(State.Damage);
         }
         else

@@ -18,6 +18,12 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game with <paramref name="environment"/> added to this process's own.</summary>
     public GameProcess(XvfbDisplay display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+        : this(WindowTestEnvironment.GameAssembly, display, environment, arguments)
+    {
+    }
+
+    /// <summary>Starts another of the repository's programs (<paramref name="assembly"/>) on the display.</summary>
+    public GameProcess(string assembly, XvfbDisplay display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         _display = display.Name;
         var info = new ProcessStartInfo("dotnet")
@@ -26,7 +32,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(WindowTestEnvironment.GameAssembly);
+        info.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);

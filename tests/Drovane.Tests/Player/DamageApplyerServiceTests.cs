@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Presentation;
 using Drovane.Tests.TestSupport;
 using Platform.Mathematics;
@@ -132,7 +133,7 @@ public sealed class DamageApplyerServiceTests : IDisposable
     private Task Hit(BaseGridSquad squad, int damage)
     {
         Task task = Task.CompletedTask;
-        _game.Host.Invoke(() => task = _game.Damage.DamageSquad(squad, damage));
+        _game.Host.Invoke(() => task = _game.Damage.DamageSquad(squad, damage, HitSource.Bomb));
         return task;
     }
 
