@@ -612,6 +612,7 @@ internal sealed class StateDump
                 WriteBadge(json, camera, squad.Badge, screen);
                 json.WriteNumber("power", squad.Strength);
                 WriteAbilities(json, squad.Abilities);
+                json.WriteBoolean("shieldUp", squad.ShieldUp);
                 if (intents is not null)
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);
@@ -634,7 +635,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");

@@ -3,14 +3,14 @@ using Drovane.Board.Rules;
 namespace Drovane.Board;
 
 /// <summary>
-/// How the player reads a squad's abilities: the glyph each puts on the squad's badge, the word its guard shows
+/// How the player reads a squad's abilities: the glyph each puts on the squad's badge (a shield's goes when it breaks), the word its guard shows
 /// where a hit would have taken strength, and the key the state file reports it by. Made once, so asking
 /// allocates nothing.
 /// </summary>
 public static class SquadAbilityTexts
 {
     /// <summary>Every ability in the order its glyph stands on a badge.</summary>
-    public static readonly SquadAbilities[] All = [SquadAbilities.Armour];
+    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield];
 
     private static readonly string[] GlyphsByMask = MakeGlyphs();
 
@@ -18,6 +18,7 @@ public static class SquadAbilityTexts
     public static string GlyphOf(SquadAbilities ability) => ability switch
     {
         SquadAbilities.Armour => "\u25C6",
+        SquadAbilities.Shield => "\u2B21",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -25,6 +26,7 @@ public static class SquadAbilityTexts
     public static string KeyOf(SquadAbilities ability) => ability switch
     {
         SquadAbilities.Armour => "armour",
+        SquadAbilities.Shield => "shield",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -36,6 +38,7 @@ public static class SquadAbilityTexts
     public static string? WordOf(HitGuard guard) => guard switch
     {
         HitGuard.Armour => "armour",
+        HitGuard.Shield => "shield",
         _ => null,
     };
 

@@ -38,7 +38,7 @@ public sealed class DamageApplyerService
 
     /// <summary>
     /// Deals <paramref name="damage"/> from <paramref name="source"/> to <paramref name="squad"/> as the hit rule
-    /// has it (armour stops bombs); completes when the deaths are over and a dead squad has been removed. A
+    /// has it (armour stops bombs, a shield takes the first hit past it and breaks); completes when the deaths are over and a dead squad has been removed. A
     /// destroyed or already dead squad is left alone and the task completes at once.
     /// </summary>
     public async Task DamageSquad(BaseGridSquad squad, int damage, HitSource source)
@@ -49,8 +49,13 @@ public sealed class DamageApplyerService
             return;
         }
 
-        var rules = new BoardSquad { Strength = squad.Strength, Abilities = squad.Abilities };
+        var rules = new BoardSquad { Strength = squad.Strength, Abilities = squad.Abilities, ShieldUp = squad.ShieldUp };
         HitRule.Apply(ref rules, damage, source, out var guard);
+        if (rules.ShieldUp != squad.ShieldUp)
+        {
+            squad.SetShield(rules.ShieldUp);
+        }
+
         var before = squad.Strength;
         var killed = guard == HitGuard.None ? squad.TakeDamage(damage) : [];
         var lost = before - squad.Strength;

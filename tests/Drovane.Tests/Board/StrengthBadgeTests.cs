@@ -53,6 +53,7 @@ public sealed class StrengthBadgeTests : IDisposable
 
     [Theory]
     [InlineData("ironclad", "\u25C6")]
+    [InlineData("shieldbearers", "\u2B21")]
     [InlineData("tank", "")]
     [InlineData("riflemen", "")]
     public void ASquadsAbilitiesStandAsGlyphsOverItsNumber(string kind, string glyphs)

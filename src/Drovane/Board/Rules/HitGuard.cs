@@ -8,4 +8,7 @@ public enum HitGuard
 
     /// <summary>The squad's armour: bombs take nothing from it.</summary>
     Armour = 1,
+
+    /// <summary>The squad's shield took the hit whole and broke.</summary>
+    Shield = 2,
 }

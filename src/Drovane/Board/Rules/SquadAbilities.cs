@@ -8,4 +8,7 @@ public enum SquadAbilities
 
     /// <summary>Bombs cannot hurt it; mines, fired or laid, hurt it as any squad.</summary>
     Armour = 1,
+
+    /// <summary>Its first hit of any kind that armour lets through takes nothing from it and breaks the shield.</summary>
+    Shield = 2,
 }
