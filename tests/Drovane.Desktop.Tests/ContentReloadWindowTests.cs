@@ -35,7 +35,7 @@ public sealed class ContentReloadWindowTests : IDisposable
         File.WriteAllText(level, good.Replace("\"gridSize\"", "\"gridsize\"", StringComparison.Ordinal));
         var broken = game.WaitFor(s => Reload(s).GetProperty("problemsShown").GetBoolean(), "the problems over the game");
         var problems = Reload(broken).GetProperty("problems").EnumerateArray().Select(p => p.GetString()).ToList();
-        Assert.Contains(problems, p => Regex.IsMatch(p ?? string.Empty, @"^levels/01-first-steps\.json:\d+:\d+: \$\.gridsize: unknown property 'gridsize'; known here: gridSize, template, scenario, title, par$"));
+        Assert.Contains(problems, p => Regex.IsMatch(p ?? string.Empty, @"^levels/01-first-steps\.json:\d+:\d+: \$\.gridsize: unknown property 'gridsize'; known here: gridSize, template, scenario, title, idea, par$"));
         Assert.Contains(problems, p => Regex.IsMatch(p ?? string.Empty, @"^levels/01-first-steps\.json:1:1: \$: missing property 'gridSize'$"));
         var frame = broken.GetProperty("frame").GetInt64();
         var goingOn = game.WaitFor(s => s.GetProperty("frame").GetInt64() > frame + 10, "the game drawing on under the problems");

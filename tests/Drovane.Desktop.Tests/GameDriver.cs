@@ -26,10 +26,10 @@ internal sealed class GameDriver : IDisposable
     {
     }
 
-    private GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, bool skipTitle, string[] arguments)
+    private GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, bool skipTitle, string[] arguments, string? statePath = null)
     {
         DataDirectory = dataDirectory;
-        StatePath = Path.Combine(dataDirectory, "state.json");
+        StatePath = statePath ?? Path.Combine(dataDirectory, "state.json");
 
         // A state left by an earlier run on this folder would answer the first waits for this one.
         if (File.Exists(StatePath))
@@ -45,11 +45,18 @@ internal sealed class GameDriver : IDisposable
         Input = new WindowInput(Process, Window, States);
     }
 
+    /// <summary>Starts the game past the title screen with its state file at <paramref name="statePath"/>, outside the data folder.</summary>
+    public static GameDriver WithStateFile(string dataDirectory, string statePath) =>
+        new(dataDirectory, new Dictionary<string, string>(), skipTitle: true, [], statePath);
+
     /// <summary>Starts the game as a player does, on its title screen.</summary>
     public static GameDriver OnTitle(string dataDirectory, params string[] arguments) =>
         new(dataDirectory, new Dictionary<string, string>(), skipTitle: false, arguments);
 
     public GameProcess Process { get; }
+
+    /// <summary>The DISPLAY the game runs on, for X tools that act on it from outside.</summary>
+    public string Display => _display.Name;
 
     public string Window { get; }
 
