@@ -166,6 +166,16 @@ public sealed class RaylibHost : IDisposable
         set => X11ErrorTrap.LastWords = value;
     }
 
+    /// <summary>
+    /// What to do when the connection to the display is lost (the X server ended, the client was killed): settle,
+    /// tell why, then end the process; it must not return. Without it the process ends with code 1 at once.
+    /// </summary>
+    public Action? OnDisplayLost
+    {
+        get => X11ErrorTrap.ConnectionLost;
+        set => X11ErrorTrap.ConnectionLost = value;
+    }
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
 

@@ -196,6 +196,11 @@ public static class ContentSchema
             return text;
         }
 
+        if (type == typeof(bool))
+        {
+            return new JsonObject { ["type"] = "boolean" };
+        }
+
         if (type.IsEnum)
         {
             return new JsonObject { ["enum"] = new JsonArray([.. Enum.GetNames(type).Select(n => (JsonNode)n)]) };

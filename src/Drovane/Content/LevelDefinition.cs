@@ -24,6 +24,10 @@ public sealed record LevelDefinition
     [ContentText(ContentLimits.MaxTitleLength)]
     public string? Title { get; init; }
 
+    [Description("The idea the level asks the player to find, in a short phrase (\"armour ignores bombs\").")]
+    [ContentText(ContentLimits.MaxIdeaLength)]
+    public string? Idea { get; init; }
+
     [Description("The number of moves within which a good player wins the level.")]
     [ContentRange(1, ContentLimits.MaxPar)]
     public int? Par { get; init; }

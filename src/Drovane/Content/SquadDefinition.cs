@@ -28,6 +28,12 @@ public sealed record SquadDefinition
     [ContentRange(0, ContentLimits.MaxAttackDuration)]
     public float AttackDuration { get; init; } = 1f;
 
+    [Description("Armour: bombs cannot hurt the squad, only mines (fired on it, or laid where it stops).")]
+    public bool Armour { get; init; }
+
+    [Description("A shield: the first hit that gets past any armour takes nothing from the squad and breaks the shield.")]
+    public bool Shield { get; init; }
+
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]
     public string? Title { get; init; }
