@@ -34,7 +34,7 @@ public sealed class ContentReloadWindowTests : IDisposable
         File.WriteAllText(level, good.Replace("\"gridSize\"", "\"gridsize\"", StringComparison.Ordinal));
         var broken = game.WaitFor(s => Reload(s).GetProperty("problemsShown").GetBoolean(), "the problems over the game");
         var problems = Reload(broken).GetProperty("problems").EnumerateArray().Select(p => p.GetString()).ToList();
-        Assert.Contains("levels/01-first-steps.json: $.gridsize: unknown property 'gridsize'; known here: gridSize, template, scenario, title, par", problems);
+        Assert.Contains("levels/01-first-steps.json: $.gridsize: unknown property 'gridsize'; known here: gridSize, template, scenario, title, idea, par", problems);
         Assert.Contains("levels/01-first-steps.json: $: missing property 'gridSize'", problems);
         var frame = broken.GetProperty("frame").GetInt64();
         var goingOn = game.WaitFor(s => s.GetProperty("frame").GetInt64() > frame + 10, "the game drawing on under the problems");
