@@ -103,10 +103,13 @@ internal sealed class GameDriver : IDisposable
     {
         while (true)
         {
-            if (State.GetProperty("card").ValueKind != JsonValueKind.Null)
+            if (State.GetProperty("card") is { ValueKind: not JsonValueKind.Null } card)
             {
+                // Waits for this card to go, not for no card: the title card may close by itself just before the
+                // press, which then finds no card, and the next card may show before a state without one is read.
+                var shown = card.ToString() + State.GetProperty("cardCount");
                 Key("Return");
-                WaitFor(s => s.GetProperty("card").ValueKind == JsonValueKind.Null, "the card put away");
+                WaitFor(s => s.GetProperty("card").ToString() + s.GetProperty("cardCount") != shown, "the card put away");
             }
             else if (State.GetProperty("cardsWaiting").GetInt32() > 0)
             {
