@@ -85,7 +85,8 @@ internal sealed class GameDriver : IDisposable
     /// <summary>Waits until the player may pick a figure: the move offered and every icon of the bar in its place and grown in.</summary>
     public JsonElement WaitForChoice() => WaitFor(IsChoosing, "a move to choose, with the bar's icons grown in");
 
-    private static bool IsChoosing(JsonElement state) =>
+    /// <summary>True when the state shows the player choosing, the bar's icons grown in.</summary>
+    public static bool IsChoosing(JsonElement state) =>
         state.GetProperty("move").GetString() == "Choose"
         && state.GetProperty("barReady").GetBoolean()
         && state.GetProperty("icons").GetArrayLength() > 0
