@@ -35,6 +35,9 @@ public sealed record SquadDefinition
     [Description("A shield: the first hit that gets past any armour takes nothing from the squad and breaks the shield.")]
     public bool Shield { get; init; }
 
+    [Description("Sappers: the laid mines the squad stops on are lifted without harm; mines fired on it still hurt it.")]
+    public bool Sapper { get; init; }
+
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]
     public string? Title { get; init; }
