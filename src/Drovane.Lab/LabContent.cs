@@ -10,15 +10,19 @@ namespace Drovane.Lab;
 /// </summary>
 public sealed class LabContent
 {
-    private LabContent(IContentFiles files, LevelsCatalog catalog)
+    private LabContent(IContentFiles files, LevelsCatalog catalog, LevelRewardsConfig rewards)
     {
         Files = files;
         Catalog = catalog;
+        Rewards = rewards;
     }
 
     public IContentFiles Files { get; }
 
     public LevelsCatalog Catalog { get; }
+
+    /// <summary>What each level pays: the money a player has for upgrades on reaching a level.</summary>
+    public LevelRewardsConfig Rewards { get; }
 
     /// <summary>
     /// Reads every JSON file under <paramref name="directory"/> through the game's own file check: a named pipe, a
@@ -37,6 +41,6 @@ public sealed class LabContent
         ArgumentNullException.ThrowIfNull(files);
         using var host = new HeadlessHost();
         var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
-        return new LabContent(files, content.Catalog);
+        return new LabContent(files, content.Catalog, content.Rewards);
     }
 }

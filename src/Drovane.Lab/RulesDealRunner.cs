@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Drovane.Autoplay;
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Lab.Players;
 using Platform.Hosting;
 using Platform.Randomness;
 
@@ -21,14 +22,21 @@ public static class RulesDealRunner
     // Keyed by the files object itself: a run hands the same one to every deal, and a new run reads anew.
     private static readonly ConditionalWeakTable<IContentFiles, GameContent> Loaded = [];
 
-    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed)
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed) =>
+        Play(files, levelIndex, player, seed, PlayerUpgrades.None);
+
+    /// <summary>Plays the deal with <paramref name="upgrades"/> owned, as a player who bought them would.</summary>
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed, PlayerUpgrades upgrades)
     {
         ArgumentNullException.ThrowIfNull(files);
         var level = Loaded.GetValue(files, Load).Catalog.GetLevel(levelIndex);
-        var run = new RulesLevelRun(level, HandsOf(level, seed));
-        var watch = DealRunner.Create(player, seed);
+        var run = new RulesLevelRun(level, HandsOf(level, seed), upgrades);
+        var pool = new PoolInForce(() => (run.Pool, run.Upgrades.ShellPower));
+        var watch = DealRunner.Create(player, seed, () => pool.Refills);
         var won = run.Play(watch, MoveLimit) == true;
-        return new DealResult(won, run.Moves, won ? run.FewestRowsToSpare ?? 0 : 0);
+
+        // As the game rates it: a win with no squad ever on the board at a move had every row to spare.
+        return new DealResult(won, run.Moves, won ? run.FewestRowsToSpare ?? level.GridSize.Y : 0);
     }
 
     /// <summary>

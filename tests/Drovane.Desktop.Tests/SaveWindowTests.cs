@@ -67,8 +67,13 @@ public sealed class SaveWindowTests : IDisposable
         var state = again.WaitForChoice();
         Assert.Equal("Level 2", state.GetProperty("levelLabel").GetString());
         Assert.Equal(0, again.Process.Stop(GameDriver.Patience));
-        Assert.Single(again.Process.Output.Split('\n'), l => l.Contains("could not be read", StringComparison.Ordinal));
-        Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json"));
+        var notice = Assert.Single(again.Process.Output.Split('\n'), l => l.Contains("could not be read", StringComparison.Ordinal));
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json")));
+
+        // Told as the settings it held, never as the progress, which loaded untouched.
+        Assert.StartsWith("Your window and sound settings could not be read (", notice, StringComparison.Ordinal);
+        Assert.EndsWith($" was kept as {aside}); the defaults are used.", notice.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("progress", notice, StringComparison.Ordinal);
         Assert.Equal((1, 30), (again.Save()["LEVELINDEX"], again.Save()["MONEY"]));
         Assert.Equal(kept, File.ReadAllText(Path.Combine(_folder.Data, "progress.json")));
     }

@@ -41,8 +41,22 @@ public sealed class RulesRunAgreementTests
         }
         """;
 
+    private const string Abilities = """
+        {
+          "gridSize": [3, 7], "template": "field",
+          "scenario": { "waves": [
+            { "commands": [ { "type": "ChangeFiguresPool", "pool": "mixed" }, { "type": "SpawnUnit", "column": 1, "squad": "iron" },
+                            { "type": "SpawnUnit", "column": 0, "squad": "pair" } ] },
+            { "condition": { "type": "Units" }, "commands": [ { "type": "SpawnUnit", "column": 2, "squad": "iron" },
+                                                             { "type": "SpawnUnit", "column": 0, "squad": "shielded" },
+                                                             { "type": "SpawnUnit", "column": 1, "squad": "sapper" } ] }
+          ] }
+        }
+        """;
+
     public static TheoryData<string, string> Levels => new()
     {
+        { "squads with abilities", Abilities },
         { "waves by turns and by a clear board, a wide squad, a fast one, bombs then mines", Waves },
         { "a loss on the line", Lost },
     };
@@ -53,7 +67,7 @@ public sealed class RulesRunAgreementTests
     {
         Assert.NotEmpty(name);
         var content = LabContent.From(Content(level));
-        foreach (var player in new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Random })
+        foreach (var player in new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Thrifty, LabPlayer.Random })
         {
             AssertAlike(content, 0, player, seed: 5);
         }
@@ -65,7 +79,7 @@ public sealed class RulesRunAgreementTests
     {
         var content = LabContent.Read(ShippedContent.Directory());
         var games = Enumerable.Range(0, content.Catalog.Count)
-            .SelectMany(level => new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Random }.Select(player => (level, player)))
+            .SelectMany(level => new[] { LabPlayer.Search, LabPlayer.Greedy, LabPlayer.Thrifty, LabPlayer.Random }.Select(player => (level, player)))
             .ToList();
 
         Parallel.ForEach(games, game => AssertAlike(content, game.level, game.player, DealSeed.For(31, game.level)));
@@ -73,10 +87,10 @@ public sealed class RulesRunAgreementTests
 
     private static void AssertAlike(LabContent content, int level, LabPlayer player, int seed)
     {
-        var full = PlayFully(content.Files, level, Recorder.Around(DealRunner.Create(player, seed)), seed);
+        var full = PlayFully(content.Files, level, Recorder.Around(DealRunner.Create(player, seed, () => null)), seed);
         var data = content.Catalog.GetLevel(level);
         var rules = new RulesLevelRun(data, RulesDealRunner.HandsOf(data, seed));
-        var recorder = Recorder.Around(DealRunner.Create(player, seed));
+        var recorder = Recorder.Around(DealRunner.Create(player, seed, () => null));
         var won = rules.Play(recorder, RulesDealRunner.MoveLimit);
 
         var game = $"level {level + 1} '{data.Name}', {player}, seed {seed}";
@@ -112,6 +126,9 @@ public sealed class RulesRunAgreementTests
     {
         var files = LabContentFixture.With(("only", level));
         files["squads/fast.json"] = """{ "template": "line", "power": 3, "moveSpeed": 2 }""";
+        files["squads/iron.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true }""";
+        files["squads/shielded.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "shield": true }""";
+        files["squads/sapper.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "sapper": true }""";
         files["templates/squads/wide-line.json"] = """{ "kind": "Units", "unit": "soldier", "footprint": [[0, 0], [1, 0]] }""";
         files["squads/wide.json"] = """{ "template": "wide-line", "power": 4, "moveSpeed": 1 }""";
         files["pools/mixed.json"] = """

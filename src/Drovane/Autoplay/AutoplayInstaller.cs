@@ -26,9 +26,16 @@ public sealed class AutoplayInstaller : IInstaller
     private readonly GameStorage _storage;
     private readonly WinscreenUI _winscreen;
     private readonly IAnalyticsSdk _analytics;
+    private readonly IPlayerUpgrades _upgrades;
 
+    /// <summary>Binds the game over <paramref name="loop"/>, with <paramref name="upgrades"/> owned (none when not given).</summary>
     public AutoplayInstaller(
-        FrameLoop loop, CameraService camera, GameStorage storage, WinscreenUI winscreen, IAnalyticsSdk analytics)
+        FrameLoop loop,
+        CameraService camera,
+        GameStorage storage,
+        WinscreenUI winscreen,
+        IAnalyticsSdk analytics,
+        IPlayerUpgrades? upgrades = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(camera);
@@ -40,6 +47,7 @@ public sealed class AutoplayInstaller : IInstaller
         _storage = storage;
         _winscreen = winscreen;
         _analytics = analytics;
+        _upgrades = upgrades ?? NoPlayerUpgrades.Instance;
     }
 
     public void InstallBindings(ContainerBinder binder)
@@ -51,8 +59,9 @@ public sealed class AutoplayInstaller : IInstaller
         binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
-        // The autoplay shows every level is winnable as designed, whatever the save has bought.
-        binder.BindInstanceWithInterfaces<IPlayerUpgrades>(NoPlayerUpgrades.Instance);
+        // The autoplay shows every level is winnable as designed, whatever the save has bought; a tool that
+        // measures what upgrades change names the ones it plays with.
+        binder.BindInstanceWithInterfaces<IPlayerUpgrades>(_upgrades);
 
         GameServiceBindings.BindFlow(binder);
         GameServiceBindings.Bind(binder, c => new AutoplayPlayer(

@@ -116,7 +116,9 @@ public sealed class AutoplayPlayer : IPlayerMove
 
         var level = _levelService.Level;
         _board.CaptureFrom(level);
-        while (Strategy is { } rerolling && rerolling.Rerolls(_board, hand) && _figuresPool.TryReroll())
+        // The strategy is asked only while a reroll is left: its answer may cost a search of its own.
+        while (Strategy is { } rerolling && _figuresPool.RerollsLeft.CurrentValue > 0 && rerolling.Rerolls(_board, hand)
+            && _figuresPool.TryReroll())
         {
             _course.Record(CourseMove.Reroll);
             hand = _figuresPool.GenerateFigures();

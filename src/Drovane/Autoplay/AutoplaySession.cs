@@ -32,7 +32,13 @@ public sealed class AutoplaySession : IDisposable
     private int _levelStartMoves;
     private int _levelStartPasses;
 
-    public AutoplaySession(HeadlessHost host, GameContent content, ISettingsStore store)
+    /// <param name="host">The headless loop the session runs on.</param>
+    /// <param name="content">The content to play.</param>
+    /// <param name="store">The stored progress: the level to play comes from it.</param>
+    /// <param name="upgrades">
+    /// The upgrades every level is played with; none by default, as the campaign is designed to be won.
+    /// </param>
+    public AutoplaySession(HeadlessHost host, GameContent content, ISettingsStore store, IPlayerUpgrades? upgrades = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(content);
@@ -41,7 +47,7 @@ public sealed class AutoplaySession : IDisposable
         Catalog = content.Catalog;
         Container? container = null;
         WinscreenUI? winscreen = null;
-        host.Invoke(() => (container, winscreen) = Compose(host.Loop, content, store));
+        host.Invoke(() => (container, winscreen) = Compose(host.Loop, content, store, upgrades ?? NoPlayerUpgrades.Instance));
         _container = container!;
         _winscreen = winscreen!;
         MarkLevelStart();
@@ -156,7 +162,7 @@ public sealed class AutoplaySession : IDisposable
 
     public void Dispose() => _host.Invoke(_container.Dispose);
 
-    private static (Container, WinscreenUI) Compose(FrameLoop loop, GameContent content, ISettingsStore store)
+    private static (Container, WinscreenUI) Compose(FrameLoop loop, GameContent content, ISettingsStore store, IPlayerUpgrades upgrades)
     {
         var scene = loop.Scene;
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
@@ -173,7 +179,7 @@ public sealed class AutoplaySession : IDisposable
             .Add(content.Mines);
         var container = new ContainerBinder()
             .Install(configs)
-            .Install(new AutoplayInstaller(loop, camera, storage, winscreen, new SilentAnalytics()))
+            .Install(new AutoplayInstaller(loop, camera, storage, winscreen, new SilentAnalytics(), upgrades))
             .Build();
         return (container, winscreen);
     }

@@ -58,6 +58,15 @@ public sealed class RulesLevelRun
 
     public int Passes { get; private set; }
 
+    /// <summary>Fresh hands dealt in place of one on offer; only with rerolls owned.</summary>
+    public int Rerolls { get; private set; }
+
+    /// <summary>The pool in force, whose figures the next refill brings; null before the first wave sets one.</summary>
+    public FiguresPool? Pool => _hand.Pool;
+
+    /// <summary>The upgrades the run is played with.</summary>
+    public PlayerUpgrades Upgrades => _hand.Upgrades;
+
     /// <summary>The fewest rows between a squad's front and the player's line seen at a move; null before any squad.</summary>
     public int? FewestRowsToSpare => _tally.FewestRowsToSpare;
 
@@ -102,6 +111,13 @@ public sealed class RulesLevelRun
         _tally.Observe(_board);
         var hand = _hand.GenerateFigures();
         _view.CopyFrom(_board);
+
+        // As the autoplay asks in the whole game: only while a reroll is left.
+        while (_hand.RerollsLeft.CurrentValue > 0 && player.Rerolls(_view, hand) && _hand.TryReroll())
+        {
+            Rerolls++;
+            hand = _hand.GenerateFigures();
+        }
         if (player.ChooseMove(_view, hand, _accepts) is { } move && _accepts(move.Figure, move.Anchor))
         {
             _board.Drop(move.Figure, move.Anchor);
@@ -167,7 +183,7 @@ public sealed class RulesLevelRun
     private void Spawn(GridSquadConfig config, Vec2i cell)
     {
         var footprint = config.SquadPrefab is SquadTemplate squad ? squad.Look.Footprint : [];
-        _board.AddSquad(cell, [.. footprint], config.MoveSpeed, config.Power, config.Damage);
+        _board.AddSquad(cell, [.. footprint], config.MoveSpeed, config.Power, config.Damage, config.Abilities);
     }
 
     /// <summary>The upgrades of one run, read by the dealer at the level's start.</summary>

@@ -86,6 +86,9 @@ public static class ContentLimits
     /// <summary>A title (of a level, a squad or a figure kind): one line of a card or the HUD.</summary>
     public const int MaxTitleLength = 40;
 
+    /// <summary>A level's idea: a short phrase, as the level lab and the content's list of levels show it.</summary>
+    public const int MaxIdeaLength = 60;
+
     /// <summary>A card's text: two short sentences on a card that fits a 360-pixel-wide window.</summary>
     public const int MaxCardLength = 240;
 

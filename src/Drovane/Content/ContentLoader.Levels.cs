@@ -59,7 +59,7 @@ public sealed partial class ContentLoader
         var scenario = level.Scenario is { } definition ? ReadScenario(reader, definition, size) : null;
         return look is null || scenario is null
             ? null
-            : new LevelData(name, size, new LevelTemplate(name, look, size, _context), scenario) { Title = level.Title, Par = level.Par };
+            : new LevelData(name, size, new LevelTemplate(name, look, size, _context), scenario) { Title = level.Title, Idea = level.Idea, Par = level.Par };
     }
 
     private LevelScenario? ReadScenario(DefinitionReader reader, ScenarioDefinition scenario, Vec2i size)

@@ -208,6 +208,10 @@ internal sealed class DefinitionReader(ContentFile file)
         {
             read = ReadFloat(value, path, range);
         }
+        else if (type == typeof(bool))
+        {
+            read = ReadBool(value, path);
+        }
         else if (type == typeof(string))
         {
             read = ContentJson.Attribute<ContentTextAttribute>(property) is { } text
@@ -260,6 +264,17 @@ internal sealed class DefinitionReader(ContentFile file)
         }
 
         return number;
+    }
+
+    private bool? ReadBool(JsonElement value, string path)
+    {
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            return value.GetBoolean();
+        }
+
+        file.Report(path, $"expected true or false, found {Describe(value)}");
+        return null;
     }
 
     private float? ReadFloat(JsonElement value, string path, ContentRangeAttribute? range)

@@ -14,6 +14,7 @@ public sealed record LevelDefinition
 
     [JsonRequired]
     [Description("The level's look: a file of templates/levels.")]
+    [ContentReference("templates/levels")]
     public string? Template { get; set; }
 
     [JsonRequired]
@@ -23,6 +24,10 @@ public sealed record LevelDefinition
     [Description("The level's name, shown as the level opens.")]
     [ContentText(ContentLimits.MaxTitleLength)]
     public string? Title { get; set; }
+
+    [Description("The idea the level asks the player to find, in a short phrase (\"armour ignores bombs\").")]
+    [ContentText(ContentLimits.MaxIdeaLength)]
+    public string? Idea { get; set; }
 
     [Description("The number of moves within which a good player wins the level.")]
     [ContentRange(1, ContentLimits.MaxPar)]

@@ -8,6 +8,7 @@ public sealed record SquadDefinition
 {
     [JsonRequired]
     [Description("The squad's shape: a file of templates/squads.")]
+    [ContentReference("templates/squads")]
     public string? Template { get; set; }
 
     [JsonRequired]
@@ -27,6 +28,15 @@ public sealed record SquadDefinition
     [Description("Seconds its units show their attack; the damage always lands 1 second after the attack starts.")]
     [ContentRange(0, ContentLimits.MaxAttackDuration)]
     public float AttackDuration { get; set; } = 1f;
+
+    [Description("Armour: bombs cannot hurt the squad, only mines (fired on it, or laid where it stops).")]
+    public bool Armour { get; set; }
+
+    [Description("A shield: the first hit that gets past any armour takes nothing from the squad and breaks the shield.")]
+    public bool Shield { get; set; }
+
+    [Description("Sappers: the laid mines the squad stops on are lifted without harm; mines fired on it still hurt it.")]
+    public bool Sapper { get; set; }
 
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]

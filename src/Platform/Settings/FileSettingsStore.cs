@@ -40,6 +40,12 @@ public sealed class FileSettingsStore : SettingsStore
     /// </summary>
     public Action<IOException?>? WriteReport { get; set; }
 
+    /// <summary>
+    /// When set, asked before every write: a reason it returns keeps the file untouched, and the write fails with
+    /// that reason as one the disk refused would (the values stay in memory, the next change tries again).
+    /// </summary>
+    public Func<string?>? WriteCheck { get; set; }
+
     /// <inheritdoc/>
     public bool IsBehind { get; private set; }
 
@@ -78,6 +84,11 @@ public sealed class FileSettingsStore : SettingsStore
         var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, SettingsJsonContext.Default.SettingsData);
         try
         {
+            if (WriteCheck?.Invoke() is { } refusal)
+            {
+                throw new IOException(refusal);
+            }
+
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

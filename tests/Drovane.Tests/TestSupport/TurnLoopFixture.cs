@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Player;
@@ -117,7 +118,8 @@ internal sealed class TurnLoopFixture : IDisposable
     public int RunUntilMove() => Host.RunFramesUntil(() => Move.IsOffered);
 
     /// <summary>A kind of squad like the content's riflemen, with its own speed, footprint and damage.</summary>
-    public GridSquadConfig SquadKind(int moveSpeed, Vec2i[] footprint, int damage = 1, int power = 2)
+    public GridSquadConfig SquadKind(
+        int moveSpeed, Vec2i[] footprint, int damage = 1, int power = 2, SquadAbilities abilities = SquadAbilities.None)
     {
         var line = (SquadTemplate)Content.Squads["riflemen"].SquadPrefab!;
         var look = line.Look with { Footprint = footprint };
@@ -129,6 +131,7 @@ internal sealed class TurnLoopFixture : IDisposable
             MoveSpeed = moveSpeed,
             Damage = damage,
             AttackDuration = 3f,
+            Abilities = abilities,
         };
     }
 
@@ -168,7 +171,7 @@ internal sealed class TurnLoopFixture : IDisposable
     {
         if (Level.UnitsContainer.GetSquadOnCoords(cell) is { } squad)
         {
-            await _container.Resolve<DamageApplyerService>().DamageSquad(squad, power);
+            await _container.Resolve<DamageApplyerService>().DamageSquad(squad, power, HitSource.Bomb);
         }
 
         endMove();
