@@ -170,6 +170,12 @@ internal sealed class StateDump
         Point(json, "guideMore", game.FieldGuide.MoreButton);
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         Point(json, "reroll", game.Shell.Reroll.Button);
+        Point(json, "undo", game.Shell.Undo.Button);
+        if (game.Winscreen.Button.Undo is { } resultUndo)
+        {
+            Point(json, "resultUndo", resultUndo);
+        }
+
         Point(json, "restart", game.Shell.PauseOverlay.RestartButton);
         Point(json, "toTitle", game.Shell.PauseOverlay.TitleButton);
         if (game.Winscreen.Rating is { } rating)
@@ -238,6 +244,10 @@ internal sealed class StateDump
         }
 
         json.WriteString("rerollLabel", game.Shell.Reroll.Node.ActiveInHierarchy ? game.Shell.Reroll.Label.Text : null);
+        var undo = game.Undo;
+        json.WriteBoolean("undoAvailable", undo.IsAvailable || undo.IsAvailableAfterLoss);
+        json.WriteBoolean("undoing", undo.IsUndoing);
+        json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
         if (game.Levels.HasLevel && game.Levels.Data.EndlessRound is { } round)
         {
             json.WriteNumber("endless", round);

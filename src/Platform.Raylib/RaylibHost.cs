@@ -179,6 +179,12 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
 
+    /// <summary>Of the vertices of the last frame, those drawn from meshes the GPU holds (the static scenery).</summary>
+    public int LastFrameUploadedVertices { get; private set; }
+
+    /// <summary>Meshes of static scenery uploaded since the window opened.</summary>
+    public int SceneryUploads => _sceneRenderer.SceneryUploads;
+
     /// <summary>
     /// While set, each frame drawn is recorded into it, replacing the frame before: every vertex and draw call the
     /// frame sent (the scene's passes, the labels and the UI), with the window's size and clear colour, for a replay
@@ -500,6 +506,7 @@ public sealed class RaylibHost : IDisposable
         EndDrawing();
         LastFrameVertices = Batch.Vertices;
         LastFrameDrawCalls = Batch.DrawCalls;
+        LastFrameUploadedVertices = Batch.UploadedVertices;
         FramesDrawn++;
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FirstFramePresentedAt ??= DateTime.UtcNow;
@@ -631,7 +638,7 @@ public sealed class RaylibHost : IDisposable
 
         if (camera is not null && width > 0 && height > 0)
         {
-            _sceneRenderer.Draw(loop.Scene, camera, width, height);
+            _sceneRenderer.Draw(loop.Scene, camera, width, height, withScenery: true);
         }
 
         if (multisampled)

@@ -85,7 +85,8 @@ internal sealed class GameDriver : IDisposable
     /// <summary>Waits until the player may pick a figure: the move offered and every icon of the bar in its place and grown in.</summary>
     public JsonElement WaitForChoice() => WaitFor(IsChoosing, "a move to choose, with the bar's icons grown in");
 
-    private static bool IsChoosing(JsonElement state) =>
+    /// <summary>True when the state shows the player choosing, the bar's icons grown in.</summary>
+    public static bool IsChoosing(JsonElement state) =>
         state.GetProperty("move").GetString() == "Choose"
         && state.GetProperty("barReady").GetBoolean()
         && state.GetProperty("icons").GetArrayLength() > 0
@@ -102,10 +103,13 @@ internal sealed class GameDriver : IDisposable
     {
         while (true)
         {
-            if (State.GetProperty("card").ValueKind != JsonValueKind.Null)
+            if (State.GetProperty("card") is { ValueKind: not JsonValueKind.Null } card)
             {
+                // Waits for this card to go, not for no card: the title card may close by itself just before the
+                // press, which then finds no card, and the next card may show before a state without one is read.
+                var shown = card.ToString() + State.GetProperty("cardCount");
                 Key("Return");
-                WaitFor(s => s.GetProperty("card").ValueKind == JsonValueKind.Null, "the card put away");
+                WaitFor(s => s.GetProperty("card").ToString() + s.GetProperty("cardCount") != shown, "the card put away");
             }
             else if (State.GetProperty("cardsWaiting").GetInt32() > 0)
             {

@@ -13,6 +13,7 @@ public sealed class AbilityLevelsTests
     [Theory]
     [InlineData("07b-ironclad")]
     [InlineData("06b-shieldbearers")]
+    [InlineData("08b-sapper-team")]
     public void TheSearchWinsEveryDealOfALevelThatBringsInAnAbility(string level)
     {
         var files = OnlyLevel(level);

@@ -10,7 +10,7 @@ namespace Drovane.Board;
 public static class SquadAbilityTexts
 {
     /// <summary>Every ability in the order its glyph stands on a badge.</summary>
-    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield];
+    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield, SquadAbilities.Sapper];
 
     private static readonly string[] GlyphsByMask = MakeGlyphs();
 
@@ -19,6 +19,7 @@ public static class SquadAbilityTexts
     {
         SquadAbilities.Armour => "\u25C6",
         SquadAbilities.Shield => "\u2B21",
+        SquadAbilities.Sapper => "\u2692",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -27,6 +28,7 @@ public static class SquadAbilityTexts
     {
         SquadAbilities.Armour => "armour",
         SquadAbilities.Shield => "shield",
+        SquadAbilities.Sapper => "sapper",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -39,6 +41,7 @@ public static class SquadAbilityTexts
     {
         HitGuard.Armour => "armour",
         HitGuard.Shield => "shield",
+        HitGuard.Cleared => "clears mine",
         _ => null,
     };
 

@@ -15,13 +15,16 @@ public sealed record CommandDefinition
 
     [Description("The column whose door the squad comes out of, 0 to columns - 1; a wide squad must fit from it.")]
     [ContentForTypes("SpawnUnit", Required = true, Refusal = Refusal)]
+    [ContentRange(0, ContentLimits.MaxBoardSide - 1)]
     public int? Column { get; init; }
 
     [Description("The squad: a file of squads.")]
     [ContentForTypes("SpawnUnit", Required = true, Refusal = Refusal)]
+    [ContentReference("squads")]
     public string? Squad { get; init; }
 
     [Description("The figure pool: a file of pools.")]
     [ContentForTypes("ChangeFiguresPool", Required = true, Refusal = Refusal)]
+    [ContentReference("pools")]
     public string? Pool { get; init; }
 }

@@ -14,6 +14,7 @@ public sealed record LevelDefinition
 
     [JsonRequired]
     [Description("The level's look: a file of templates/levels.")]
+    [ContentReference("templates/levels")]
     public string? Template { get; init; }
 
     [JsonRequired]

@@ -8,6 +8,7 @@ public sealed record SquadDefinition
 {
     [JsonRequired]
     [Description("The squad's shape: a file of templates/squads.")]
+    [ContentReference("templates/squads")]
     public string? Template { get; init; }
 
     [JsonRequired]
@@ -33,6 +34,9 @@ public sealed record SquadDefinition
 
     [Description("A shield: the first hit that gets past any armour takes nothing from the squad and breaks the shield.")]
     public bool Shield { get; init; }
+
+    [Description("Sappers: the laid mines the squad stops on are lifted without harm; mines fired on it still hurt it.")]
+    public bool Sapper { get; init; }
 
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]

@@ -21,6 +21,7 @@ public sealed record SquadTemplateDefinition
 
     [JsonRequired]
     [Description("The unit model: a file of templates/units.")]
+    [ContentReference("templates/units")]
     public string? Unit { get; init; }
 
     [Description("How widely the soldiers stand.")]

@@ -4,6 +4,7 @@ using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Randomness;
 using Platform.Reactive;
@@ -51,6 +52,24 @@ public static class GameServiceBindings
             c.Resolve<IFrameClock>(), c.Resolve<Scene>()));
     }
 
+    /// <summary>Binds the undo of the window's game, which takes moves back through the drag and drop.</summary>
+    public static void BindUndo(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<UndoService>().NonLazy().FromFactory(c => new UndoService(
+            c.Resolve<GameStateMachine>(),
+            c.Resolve<GameService>(),
+            c.Resolve<FigureDragAndDropService>(),
+            c.Resolve<CourseRecorder>(),
+            c.Resolve<CoursePlayback>(),
+            c.Resolve<LevelDeal>(),
+            c.Resolve<FrameLoop>(),
+            c.Resolve<ApplicationLifecycle>(),
+            c.Resolve<LevelResultService>(),
+            c.Resolve<WinscreenUI>(),
+            c.TryResolve<GameSounds>()));
+    }
+
     /// <summary>
     /// Binds the services with the drag and drop as the player's move, with the input it reads (the desktop
     /// reads the mouse as the touch) and the tutorial that shows the first move.
@@ -64,6 +83,7 @@ public static class GameServiceBindings
         binder.Bind<BoardPointer>().FromFactory(c => new BoardPointer(
             c.Resolve<CameraPresenter>(), c.Resolve<Scene>(), c.Resolve<DragAndDropConfig>(), c.Resolve<LevelService>()));
         binder.Bind<MoveCommands>().FromFactory(_ => new MoveCommands());
+        binder.Bind<CoursePlayback>().FromFactory(_ => new CoursePlayback());
         Bind(binder, c => new FigureDragAndDropService(
             c.Resolve<FiguresPoolHolderService>(),
             c.Resolve<IFiguresBar>(),
@@ -76,7 +96,8 @@ public static class GameServiceBindings
             c.Resolve<FrameTasks>(),
             c.Resolve<ApplicationLifecycle>(),
             c.Resolve<MoveCommands>(),
-            c.Resolve<CourseRecorder>()));
+            c.Resolve<CourseRecorder>(),
+            c.Resolve<CoursePlayback>()));
         binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces().FromFactory(c => new MoveFiguresBar(c.Resolve<FiguresBarUI>()));
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new TutorialService(
             c.Resolve<LevelService>(), c.Resolve<FiguresBarUI>(), c.Resolve<GameStorage>(), c.Resolve<TutorialUI>(),

@@ -124,8 +124,8 @@ public sealed class ContentHotReloadTests : IDisposable
         Assert.Equal(expected.Select(p => p.ToString()), Reload.Problems.Select(p => p.ToString()));
         var shown = _fixture.Game.ContentProblems!;
         Assert.True(shown.IsShown);
-        Assert.Contains("levels/01-first-steps.json: $.gridSize: a board of 5 x 31 cells", shown.Text, StringComparison.Ordinal);
-        Assert.Contains("squads/riflemen.json: $.movespeed: unknown property 'movespeed'", shown.Text, StringComparison.Ordinal);
+        Assert.Matches(@"levels/01-first-steps\.json:\d+:\d+: \$\.gridSize: a board of 5 x 31 cells", shown.Text);
+        Assert.Matches(@"squads/riflemen\.json:\d+:\d+: \$\.movespeed: unknown property 'movespeed'", shown.Text);
         Assert.Contains("The game's content has", _fixture.Console.ToString(), StringComparison.Ordinal);
 
         // The level in play goes on with what it had: a move is played and the turn comes round again.

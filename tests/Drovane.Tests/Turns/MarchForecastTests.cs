@@ -87,6 +87,8 @@ public sealed class MarchForecastTests
     [InlineData("a shield takes the mines it stops on", SquadAbilities.Shield, 1, 3, 5, 0, HitGuard.Shield, false)]
     [InlineData("a shield on a mine on the line survives to attack", SquadAbilities.Shield, 3, 2, 3, 0, HitGuard.Shield, true)]
     [InlineData("armour lets laid mines through", SquadAbilities.Armour, 1, 3, 2, 2, HitGuard.None, false)]
+    [InlineData("sappers lift the mines they stop on", SquadAbilities.Sapper, 1, 3, 5, 0, HitGuard.Cleared, false)]
+    [InlineData("sappers lift a mine on the line and attack", SquadAbilities.Sapper, 3, 1, 4, 0, HitGuard.Cleared, true)]
     public void TheIntentsTellWhatAnAbilityDoesToTheMinesASquadStopsOn(
         string name, SquadAbilities abilities, int row, int power, int mine, int mineHit, HitGuard guard, bool attacks)
     {

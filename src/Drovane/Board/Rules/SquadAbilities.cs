@@ -11,4 +11,7 @@ public enum SquadAbilities
 
     /// <summary>Its first hit of any kind that armour lets through takes nothing from it and breaks the shield.</summary>
     Shield = 2,
+
+    /// <summary>It lifts the laid mines it stops on: they go without harm. Mines fired on it hurt it as any squad.</summary>
+    Sapper = 4,
 }
