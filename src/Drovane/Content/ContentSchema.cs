@@ -96,7 +96,7 @@ public static class ContentSchema
             properties[property.Name] = PropertySchema(property, context);
             if (property.IsRequired)
             {
-                required.Add(property.Name);
+                required.Add((JsonNode)property.Name);
             }
         }
 
@@ -138,7 +138,7 @@ public static class ContentSchema
             {
                 if (forTypes.Required)
                 {
-                    required.Add(property.Name);
+                    required.Add((JsonNode)property.Name);
                 }
             }
             else if (forTypes.Refusal is not null)

@@ -14,5 +14,5 @@ public sealed record ScenarioDefinition
         TooFew = "a scenario needs at least one wave",
         TooMany = "{count} waves; a level has at most {max}")]
     [ContentFirstItem("commands", "ChangeFiguresPool")]
-    public IReadOnlyList<WaveDefinition> Waves { get; init; } = [];
+    public IReadOnlyList<WaveDefinition> Waves { get; set; } = [];
 }
