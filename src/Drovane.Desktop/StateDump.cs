@@ -1,7 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Drovane.Board.Rules;
 using Drovane.Flow;
@@ -47,21 +44,8 @@ internal sealed class StateDump
 
     private static void Precompile()
     {
-        Precompile(typeof(StateDump));
-        Precompile(typeof(JsonStateFile));
-    }
-
-    private static void Precompile(
-        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
-    {
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var method in type.GetMethods(All))
-        {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-        }
+        MethodPreparation.Prepare(typeof(StateDump));
+        MethodPreparation.Prepare(typeof(JsonStateFile));
     }
 
     /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>

@@ -149,7 +149,7 @@ public sealed class ContentLoaderTests : IDisposable
         },
         {
             "rewards.json", """{ "rewards": [10, 20 }""",
-            "rewards.json", "$", "this is not valid JSON (line 1)"
+            "rewards.json", "$", "this is not valid JSON: '}' does not close what is open here"
         },
     };
 
@@ -164,7 +164,8 @@ public sealed class ContentLoaderTests : IDisposable
 
         var problem = Assert.Single(error.Problems, p => p.File == reportedFile && p.Path == path);
         Assert.Contains(message, problem.Message);
-        Assert.Contains($"{reportedFile}: {path}: ", error.Message);
+        Assert.True(problem.Line > 0 && problem.Column > 0, $"{problem} names no line and column");
+        Assert.Contains($"{reportedFile}:{problem.Line}:{problem.Column}: {path}: ", error.Message);
     }
 
     [Fact]
