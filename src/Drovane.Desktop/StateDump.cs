@@ -1,7 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Drovane.Board.Rules;
 using Drovane.Flow;
@@ -47,21 +44,8 @@ internal sealed class StateDump
 
     private static void Precompile()
     {
-        Precompile(typeof(StateDump));
-        Precompile(typeof(JsonStateFile));
-    }
-
-    private static void Precompile(
-        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
-    {
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var method in type.GetMethods(All))
-        {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-        }
+        MethodPreparation.Prepare(typeof(StateDump));
+        MethodPreparation.Prepare(typeof(JsonStateFile));
     }
 
     /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>
@@ -644,6 +628,7 @@ internal sealed class StateDump
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
+                    json.WriteBoolean("feintsNext", intents.FeintsNext(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
                     json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
@@ -651,6 +636,7 @@ internal sealed class StateDump
                 {
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
+                    json.WriteNull("feintsNext");
                     json.WriteNull("mineHit");
                     json.WriteNull("mineGuard");
                 }
@@ -662,7 +648,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour", "shield"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");

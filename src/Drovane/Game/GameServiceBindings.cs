@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
@@ -120,7 +121,7 @@ public static class GameServiceBindings
     }
 
     /// <summary>Binds the services with the move <paramref name="playerMove"/> makes as the player's move.</summary>
-    public static void Bind<TPlayerMove>(ContainerBinder binder, Func<Container, TPlayerMove> playerMove)
+    public static void Bind<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] TPlayerMove>(ContainerBinder binder, Func<Container, TPlayerMove> playerMove)
         where TPlayerMove : class, IPlayerMove
     {
         ArgumentNullException.ThrowIfNull(binder);
