@@ -57,16 +57,29 @@ internal static class ReplayCheck
             return 1;
         }
 
+        // Time stands still from here, so that every picture compared shows the same moment.
+        loop.Clock.TimeScale = 0f;
+        host.Run(loop, one);
         var recording = new FrameRecording();
         var gamePicture = Path.Combine(folder, "game.png");
         host.Recording = recording;
         host.Run(loop, new RaylibRunOptions { FrameLimit = 1, ScreenshotPath = gamePicture });
         host.Recording = null;
         FrameBenchmark.CheckRecorded(recording, host);
+        var uploaded = host.LastFrameUploadedVertices;
         var overUi = recording.Flushes.Count(flush => flush is { State.DepthTest: false, State.Culling: not FaceCulling.Back });
-        Print($"game frame: {recording.Vertices} vertices, {recording.DrawCalls} draw calls, {recording.Flushes.Count} flushes ({overUi} of the scene over the UI)");
+        Print($"game frame: {recording.Vertices} vertices ({uploaded} from the static scenery's mesh), {recording.DrawCalls} draw calls, {recording.Flushes.Count} flushes ({overUi} of the scene over the UI)");
 
-        var failed = false;
+        // The same moment with every shape sent through the batch, as the game drew it before the scenery's mesh.
+        var render = host.Render;
+        host.Render = render with { StaticScenery = false };
+        var batchedPicture = Path.Combine(folder, "batched.png");
+        host.Run(loop, new RaylibRunOptions { FrameLimit = 1, ScreenshotPath = batchedPicture });
+        host.Render = render;
+        var (batchedDiffering, batchedTotal) = Differing(gamePicture, batchedPicture);
+        Print($"all through the batch: {host.LastFrameVertices} vertices, {batchedDiffering} of {batchedTotal} pixels differ by more than {Tolerance}");
+
+        var failed = uploaded == 0 || batchedTotal == 0 || batchedDiffering > batchedTotal / 1000;
         using (var replay = BareRaylibReplay.OfThisWindow(recording))
         {
             failed |= !Compare("replay in the window", replay, recording, host.Batch, gamePicture, Path.Combine(folder, "replay.png"));

@@ -41,10 +41,14 @@ internal sealed class DesktopSettings
         _store = store;
     }
 
-    /// <summary>Opens the settings file in <paramref name="dataDirectory"/>, printing its notice when it was set aside.</summary>
-    public static DesktopSettings Open(string dataDirectory, TextWriter console)
+    /// <summary>
+    /// Opens the settings file in <paramref name="dataDirectory"/>, printing its notice when it was set aside; each
+    /// write first asks <paramref name="writeCheck"/>, when given, whether the folder may still be written.
+    /// </summary>
+    public static DesktopSettings Open(string dataDirectory, TextWriter console, Func<string?>? writeCheck = null)
     {
         var store = FileSettingsStore.Open(Path.Combine(dataDirectory, FileName), wording: Unreadable);
+        store.WriteCheck = writeCheck;
         if (store.Notice is { } notice)
         {
             console.WriteLine(notice);

@@ -13,6 +13,8 @@ internal sealed class GameSession
 {
     private const string WindowDestroyedLine = "The window was destroyed from outside; the game ends as when its window is closed.";
 
+    private const string DisplayLostReason = "The connection to the display was lost (the X server ended or closed the game's connection).";
+
     private readonly ComposedGame _game;
     private readonly RaylibHost _host;
     private readonly FrameLoop _loop;
@@ -44,6 +46,15 @@ internal sealed class GameSession
         {
             Console.Error.WriteLine(WindowDestroyedLine);
             var code = Settle(_game.Crash.HasCrashed ? ExitCodes.Crashed : ExitCodes.Success);
+            Console.Error.Flush();
+            Console.Out.Flush();
+            Environment.Exit(code);
+        };
+        // The display gone altogether: nothing can be drawn again, so the game settles, keeps the reason and ends.
+        _host.OnDisplayLost = () =>
+        {
+            GameProgram.Report(_crashLog, new IOException(DisplayLostReason), "playing");
+            var code = Settle(ExitCodes.Crashed);
             Console.Error.Flush();
             Console.Out.Flush();
             Environment.Exit(code);

@@ -1,7 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Drovane.Board.Rules;
 using Drovane.Flow;
@@ -47,21 +44,8 @@ internal sealed class StateDump
 
     private static void Precompile()
     {
-        Precompile(typeof(StateDump));
-        Precompile(typeof(JsonStateFile));
-    }
-
-    private static void Precompile(
-        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
-    {
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var method in type.GetMethods(All))
-        {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-        }
+        MethodPreparation.Prepare(typeof(StateDump));
+        MethodPreparation.Prepare(typeof(JsonStateFile));
     }
 
     /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>
@@ -170,6 +154,13 @@ internal sealed class StateDump
         Point(json, "guideMore", game.FieldGuide.MoreButton);
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         Point(json, "reroll", game.Shell.Reroll.Button);
+        Point(json, "undo", game.Shell.Undo.Button);
+        Point(json, "hint", game.Shell.Hint.Button);
+        if (game.Winscreen.Button.Undo is { } resultUndo)
+        {
+            Point(json, "resultUndo", resultUndo);
+        }
+
         Point(json, "restart", game.Shell.PauseOverlay.RestartButton);
         Point(json, "toTitle", game.Shell.PauseOverlay.TitleButton);
         if (game.Winscreen.Rating is { } rating)
@@ -238,6 +229,26 @@ internal sealed class StateDump
         }
 
         json.WriteString("rerollLabel", game.Shell.Reroll.Node.ActiveInHierarchy ? game.Shell.Reroll.Label.Text : null);
+        var undo = game.Undo;
+        json.WriteBoolean("undoAvailable", undo.IsAvailable || undo.IsAvailableAfterLoss);
+        json.WriteBoolean("undoing", undo.IsUndoing);
+        json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
+        var hint = game.Hint;
+        json.WriteNumber("hintsUsed", hint.Used);
+        json.WriteBoolean("hintThinking", hint.IsThinking);
+        json.WriteString("hintLabel", game.Shell.Hint.Button.Node.ActiveInHierarchy ? game.Shell.Hint.Label.Text : null);
+        if (hint.Shown is { } shown)
+        {
+            json.WriteStartObject("hint");
+            json.WriteNumber("slot", hint.ShownSlot);
+            json.WriteNumber("column", shown.Anchor.X);
+            json.WriteNumber("row", shown.Anchor.Y);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("hint");
+        }
         if (game.Levels.HasLevel && game.Levels.Data.EndlessRound is { } round)
         {
             json.WriteNumber("endless", round);
@@ -612,10 +623,12 @@ internal sealed class StateDump
                 WriteBadge(json, camera, squad.Badge, screen);
                 json.WriteNumber("power", squad.Strength);
                 WriteAbilities(json, squad.Abilities);
+                json.WriteBoolean("shieldUp", squad.ShieldUp);
                 if (intents is not null)
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
+                    json.WriteBoolean("feintsNext", intents.FeintsNext(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
                     json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
@@ -623,6 +636,7 @@ internal sealed class StateDump
                 {
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
+                    json.WriteNull("feintsNext");
                     json.WriteNull("mineHit");
                     json.WriteNull("mineGuard");
                 }
@@ -634,7 +648,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");

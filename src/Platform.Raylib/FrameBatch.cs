@@ -36,6 +36,9 @@ public sealed unsafe class FrameBatch : IDisposable
     /// <summary>Draw calls sent since <see cref="BeginFrame"/>: one per change of mode or texture within a flush.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Of <see cref="Vertices"/>, those drawn from meshes held by the GPU rather than sent through the batch.</summary>
+    public int UploadedVertices { get; private set; }
+
     /// <summary>
     /// While set, every flush counted is also recorded into it, with the matrices and the <see cref="State"/> it is
     /// drawn with; <see cref="BeginFrame"/> clears it, so it holds the frame drawn last.
@@ -60,6 +63,7 @@ public sealed unsafe class FrameBatch : IDisposable
     {
         Vertices = 0;
         DrawCalls = 0;
+        UploadedVertices = 0;
         State = DrawState.Flat;
         Recording?.Clear();
     }
@@ -78,6 +82,18 @@ public sealed unsafe class FrameBatch : IDisposable
         {
             Flush();
         }
+    }
+
+    /// <summary>
+    /// Counts one draw call of the triangle corners <paramref name="positions"/> from a mesh the GPU holds, made outside the
+    /// batch with the current matrices and state, and records its corners (world positions, colours) as such.
+    /// </summary>
+    public void CountUploaded(ReadOnlySpan<System.Numerics.Vector3> positions, ReadOnlySpan<Color> colors)
+    {
+        Vertices += positions.Length;
+        UploadedVertices += positions.Length;
+        DrawCalls++;
+        Recording?.AddTriangles(positions, colors, State);
     }
 
     /// <summary>Counts what the batch holds, then draws it.</summary>

@@ -58,6 +58,19 @@ public sealed class FrameRecording
     public IEnumerable<uint> TextureIds() =>
         Draws.Select(draw => draw.TextureId).Where(id => id != DefaultTextureId).Distinct();
 
+    /// <summary>Appends a draw of triangles made outside the batch, as a flush of its own drawn with <paramref name="state"/>.</summary>
+    internal void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, DrawState state)
+    {
+        Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, Draws.Count, 1));
+        Draws.Add(new RecordedDraw(DrawMode.Triangles, DefaultTextureId, Positions.Count, positions.Length));
+        for (var i = 0; i < positions.Length; i++)
+        {
+            Positions.Add(positions[i]);
+            TexCoords.Add(Vector2.Zero);
+            Colors.Add(colors[i]);
+        }
+    }
+
     /// <summary>Appends what <paramref name="batch"/> holds now, as the flush about to draw it with <paramref name="state"/>.</summary>
     internal unsafe void Add(RenderBatch* batch, DrawState state)
     {

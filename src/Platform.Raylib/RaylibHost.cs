@@ -166,8 +166,24 @@ public sealed class RaylibHost : IDisposable
         set => X11ErrorTrap.LastWords = value;
     }
 
+    /// <summary>
+    /// What to do when the connection to the display is lost (the X server ended, the client was killed): settle,
+    /// tell why, then end the process; it must not return. Without it the process ends with code 1 at once.
+    /// </summary>
+    public Action? OnDisplayLost
+    {
+        get => X11ErrorTrap.ConnectionLost;
+        set => X11ErrorTrap.ConnectionLost = value;
+    }
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
+
+    /// <summary>Of the vertices of the last frame, those drawn from meshes the GPU holds (the static scenery).</summary>
+    public int LastFrameUploadedVertices { get; private set; }
+
+    /// <summary>Meshes of static scenery uploaded since the window opened.</summary>
+    public int SceneryUploads => _sceneRenderer.SceneryUploads;
 
     /// <summary>
     /// While set, each frame drawn is recorded into it, replacing the frame before: every vertex and draw call the
@@ -490,6 +506,7 @@ public sealed class RaylibHost : IDisposable
         EndDrawing();
         LastFrameVertices = Batch.Vertices;
         LastFrameDrawCalls = Batch.DrawCalls;
+        LastFrameUploadedVertices = Batch.UploadedVertices;
         FramesDrawn++;
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FirstFramePresentedAt ??= DateTime.UtcNow;
@@ -621,7 +638,7 @@ public sealed class RaylibHost : IDisposable
 
         if (camera is not null && width > 0 && height > 0)
         {
-            _sceneRenderer.Draw(loop.Scene, camera, width, height);
+            _sceneRenderer.Draw(loop.Scene, camera, width, height, withScenery: true);
         }
 
         if (multisampled)

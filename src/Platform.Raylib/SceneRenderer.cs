@@ -22,6 +22,8 @@ internal sealed class SceneRenderer
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
     private readonly List<ParticleSystem> _particles = [];
+    private readonly List<LitVertices> _prepared = [];
+    private readonly StaticScenery _scenery = new();
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<(float Distance, int Order, MeshRenderer Renderer)> _nearFirst = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
@@ -88,7 +90,11 @@ internal sealed class SceneRenderer
     /// <paramref name="overUi"/> only those, after the UI, far shapes first and with no depth test, so nothing drawn
     /// before hides them.
     /// </summary>
-    public void Draw(Scene scene, EngineCamera camera, int width, int height, bool overUi = false)
+    /// <remarks>
+    /// With <paramref name="withScenery"/> (the window's own view of its scene, when the settings ask for it) the
+    /// opaque shapes that stand still are drawn from the static scenery's mesh.
+    /// </remarks>
+    public void Draw(Scene scene, EngineCamera camera, int width, int height, bool overUi = false, bool withScenery = false)
     {
         _layerMask = overUi ? camera.CullingMask & camera.OverUiMask : camera.CullingMask & ~camera.OverUiMask;
         if (overUi && _layerMask == 0)
@@ -133,11 +139,7 @@ internal sealed class SceneRenderer
             _opaque.Sort(_nearFirst);
         }
 
-        foreach (var (_, _, renderer) in _opaque)
-        {
-            _drawer.Draw(renderer, RadiusInPixels(renderer));
-        }
-
+        DrawOpaque(withScenery && !overUi && Settings.StaticScenery && _batch is not null ? _scenery : null);
         _transparent.Sort(_farFirst);
 
         // Through a see-through shape its far side shows: both sides are drawn.
@@ -154,6 +156,41 @@ internal sealed class SceneRenderer
 
         DrawLabels(height);
         _camera = null;
+    }
+
+    /// <summary>Meshes of static scenery uploaded so far.</summary>
+    public int SceneryUploads => _scenery.Uploads;
+
+    /// <summary>
+    /// The opaque shapes in their order, those of a valid <paramref name="scenery"/> mesh from it (after the others,
+    /// as it mostly holds the ground behind them), the rest through the batch.
+    /// </summary>
+    private void DrawOpaque(StaticScenery? scenery)
+    {
+        _prepared.Clear();
+        var id = scenery?.CurrentId ?? 0;
+        foreach (var (_, _, renderer) in _opaque)
+        {
+            _prepared.Add(_drawer.Prepare(renderer, RadiusInPixels(renderer), id));
+        }
+
+        var fromMesh = scenery?.Check(_prepared) ?? false;
+        id = scenery?.CurrentId ?? 0;
+        foreach (var shape in _prepared)
+        {
+            if (!fromMesh || shape.Scenery != id)
+            {
+                _drawer.Send(shape);
+            }
+        }
+
+        if (fromMesh)
+        {
+            _batch!.Flush();
+            scenery!.Draw(_batch);
+        }
+
+        scenery?.Settle(_prepared);
     }
 
     /// <summary>Draws what is batched, then sets <paramref name="state"/>.</summary>
@@ -387,6 +424,7 @@ internal sealed class SceneRenderer
     /// <summary>Frees the textures this renderer made; the window must still be open.</summary>
     public void Unload()
     {
+        _scenery.Dispose();
         if (_particleTexture.Id != 0)
         {
             UnloadTexture(_particleTexture);

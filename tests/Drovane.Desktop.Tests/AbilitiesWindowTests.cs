@@ -22,16 +22,19 @@ public sealed class AbilitiesWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    [WindowFact]
-    public void ABombHeldOverArmourSaysSoAndItsStrikeTakesNothing()
+    [WindowTheory]
+    [InlineData("armour", "\u25C6")]
+    [InlineData("shield", "\u2B21")]
+    public void ABombHeldOverAGuardedSquadSaysWhatStopsItAndItsStrikeTakesNothing(string ability, string glyph)
     {
-        WriteContent("\"armour\": true");
+        WriteContent($"\"{ability}\": true");
         using var game = new GameDriver(DataFolder, "--content-dir", ContentFolder);
         var input = game.Input;
         var choice = game.WaitForChoice();
         var squad = choice.GetProperty("squads").EnumerateArray().Single();
-        Assert.Equal(["armour"], squad.GetProperty("abilities").EnumerateArray().Select(a => a.GetString()));
-        Assert.Equal("\u25C6", squad.GetProperty("badge").GetProperty("glyphs").GetString());
+        Assert.Equal([ability], squad.GetProperty("abilities").EnumerateArray().Select(a => a.GetString()));
+        Assert.Equal(glyph, squad.GetProperty("badge").GetProperty("glyphs").GetString());
+        Assert.Equal(ability == "shield", squad.GetProperty("shieldUp").GetBoolean());
         var iconPoint = Point(choice.GetProperty("icons").EnumerateArray().Single());
         var squadPoint = Point(squad);
         game.Process.Xdo("windowfocus", game.Window);
@@ -41,14 +44,18 @@ public sealed class AbilitiesWindowTests : IDisposable
         input.DragTo(iconPoint, squadPoint);
         var held = game.WaitFor(s => s.GetProperty("preview").ValueKind == JsonValueKind.Object, "the drop's preview");
         var hit = held.GetProperty("preview").GetProperty("squads").EnumerateArray().Single();
-        Assert.Equal((3, 3, "armour"), (
+        Assert.Equal((3, 3, ability), (
             hit.GetProperty("before").GetInt32(), hit.GetProperty("after").GetInt32(), hit.GetProperty("guard").GetString()));
-        game.Screenshot("armour-preview");
+        game.Screenshot(ability + "-preview");
 
         input.Release();
         game.WaitFor(s => s.GetProperty("move").GetString() != "Move", "the drop taken");
-        var next = game.WaitForChoice();
-        Assert.Equal(3, next.GetProperty("squads").EnumerateArray().Single().GetProperty("power").GetInt32());
+        var after = game.WaitForChoice().GetProperty("squads").EnumerateArray().Single();
+        Assert.Equal(3, after.GetProperty("power").GetInt32());
+
+        // Armour stays; a shield goes with the hit it took, and its glyph with it.
+        Assert.False(after.GetProperty("shieldUp").GetBoolean());
+        Assert.Equal(ability == "shield" ? string.Empty : glyph, after.GetProperty("badge").GetProperty("glyphs").GetString());
     }
 
     private void WriteContent(string ability)

@@ -89,6 +89,46 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(1, game.Save()["MUSIC"]);
     }
 
+    [WindowFact]
+    public void ADeletedLockFileStillKeepsASecondCopyOut()
+    {
+        using var first = new GameDriver(DataDirectory);
+        first.WaitForChoice();
+
+        // A temporary-file cleaner or a tidy user removes the lock file from under the running game.
+        File.Delete(Path.Combine(DataDirectory, "running.lock"));
+        using var display = new XvfbDisplay();
+        var (code, output) = GameRun.Run(display.Name, "--data-dir", DataDirectory);
+
+        Assert.Equal(5, code);
+        Assert.Contains($"already running with the data folder {DataDirectory}", output, StringComparison.Ordinal);
+        var frame = first.State.GetProperty("frame").GetInt64();
+        first.WaitFor(s => s.GetProperty("frame").GetInt64() > frame + 10, "the first copy still running");
+        Assert.Equal(0, first.Process.Stop(GameDriver.Patience));
+    }
+
+    [WindowFact]
+    public void AGameWhoseDataFolderWasReplacedWritesNothingThereAndSaysWhy()
+    {
+        using var game = GameDriver.WithStateFile(DataDirectory, Path.Combine(_folder, "state.json"));
+        game.WaitForChoice();
+
+        // The folder removed and made again, as a second copy started meanwhile makes it, with that copy's save.
+        Directory.Delete(DataDirectory, recursive: true);
+        Directory.CreateDirectory(DataDirectory);
+        const string othersSave = """{ "ints": { "MONEY": 777 } }""";
+        File.WriteAllText(SavePath, othersSave);
+        game.Key("Escape");
+        var paused = game.WaitFor(s => s.GetProperty("paused").GetBoolean(), "the pause screen");
+        game.Click(paused.GetProperty("buttons").GetProperty("music"));
+        game.WaitFor(s => s.GetProperty("music").GetString() == "Music: off" && Notice(s).Contains("NOT saved", StringComparison.Ordinal), "the refused save told");
+
+        Assert.Contains("was removed or replaced while the game ran", Notice(game.State), StringComparison.Ordinal);
+        Assert.Equal(4, game.Process.Stop(GameDriver.Patience));
+        Assert.Equal(othersSave, File.ReadAllText(SavePath));
+        Assert.Equal(["progress.json"], Directory.GetFileSystemEntries(DataDirectory).Select(Path.GetFileName));
+    }
+
     private static string Notice(JsonElement state) => state.GetProperty("notice").GetString() ?? string.Empty;
 
     [Theory]

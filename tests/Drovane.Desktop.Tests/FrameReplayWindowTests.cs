@@ -6,7 +6,8 @@ namespace Drovane.Desktop.Tests;
 
 /// <summary>
 /// The frame benchmark's bare loop against the game: one frame of the first level with a figure held over a squad,
-/// recorded in the window, replayed there and from the file it was saved to.
+/// recorded in the window, replayed there and from the file it was saved to, and drawn again with every shape sent
+/// through the batch instead of the board's scenery from its uploaded mesh.
 /// </summary>
 [Trait("Category", "Slow")]
 public sealed partial class FrameReplayWindowTests : IDisposable
@@ -34,6 +35,12 @@ public sealed partial class FrameReplayWindowTests : IDisposable
         Assert.InRange(vertices, 1000, int.MaxValue);
         Assert.InRange(int.Parse(game.Groups["overUi"].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 100);
 
+        // The board's scenery comes from its uploaded mesh, and the picture is the one of every shape sent each frame.
+        Assert.InRange(int.Parse(game.Groups["uploaded"].Value, System.Globalization.CultureInfo.InvariantCulture), 1, vertices);
+        var batched = Batched().Match(bench.Output);
+        Assert.True(batched.Success, bench.Output);
+        Assert.InRange(int.Parse(batched.Groups["differing"].Value, System.Globalization.CultureInfo.InvariantCulture), 0, 518);
+
         var replays = Replay().Matches(bench.Output);
         Assert.Equal(2, replays.Count);
         foreach (Match replay in replays)
@@ -58,8 +65,11 @@ public sealed partial class FrameReplayWindowTests : IDisposable
         Assert.InRange(green / (double)(picture.Width * picture.Height), 0.2, 1.0);
     }
 
-    [GeneratedRegex(@"game frame: (?<vertices>\d+) vertices, (?<draws>\d+) draw calls, \d+ flushes \((?<overUi>\d+) of the scene over the UI\)")]
+    [GeneratedRegex(@"game frame: (?<vertices>\d+) vertices \((?<uploaded>\d+) from the static scenery's mesh\), (?<draws>\d+) draw calls, \d+ flushes \((?<overUi>\d+) of the scene over the UI\)")]
     private static partial Regex GameFrame();
+
+    [GeneratedRegex(@"all through the batch: \d+ vertices, (?<differing>\d+) of \d+ pixels differ")]
+    private static partial Regex Batched();
 
     [GeneratedRegex(@"replay [a-z ]+: (?<vertices>\d+) vertices, (?<draws>\d+) draw calls, (?<differing>\d+) of \d+ pixels differ")]
     private static partial Regex Replay();

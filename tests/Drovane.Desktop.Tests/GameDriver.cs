@@ -26,10 +26,10 @@ internal sealed class GameDriver : IDisposable
     {
     }
 
-    private GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, bool skipTitle, string[] arguments)
+    private GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, bool skipTitle, string[] arguments, string? statePath = null)
     {
         DataDirectory = dataDirectory;
-        StatePath = Path.Combine(dataDirectory, "state.json");
+        StatePath = statePath ?? Path.Combine(dataDirectory, "state.json");
 
         // A state left by an earlier run on this folder would answer the first waits for this one.
         if (File.Exists(StatePath))
@@ -45,11 +45,18 @@ internal sealed class GameDriver : IDisposable
         Input = new WindowInput(Process, Window, States);
     }
 
+    /// <summary>Starts the game past the title screen with its state file at <paramref name="statePath"/>, outside the data folder.</summary>
+    public static GameDriver WithStateFile(string dataDirectory, string statePath) =>
+        new(dataDirectory, new Dictionary<string, string>(), skipTitle: true, [], statePath);
+
     /// <summary>Starts the game as a player does, on its title screen.</summary>
     public static GameDriver OnTitle(string dataDirectory, params string[] arguments) =>
         new(dataDirectory, new Dictionary<string, string>(), skipTitle: false, arguments);
 
     public GameProcess Process { get; }
+
+    /// <summary>The DISPLAY the game runs on, for X tools that act on it from outside.</summary>
+    public string Display => _display.Name;
 
     public string Window { get; }
 
@@ -78,7 +85,8 @@ internal sealed class GameDriver : IDisposable
     /// <summary>Waits until the player may pick a figure: the move offered and every icon of the bar in its place and grown in.</summary>
     public JsonElement WaitForChoice() => WaitFor(IsChoosing, "a move to choose, with the bar's icons grown in");
 
-    private static bool IsChoosing(JsonElement state) =>
+    /// <summary>True when the state shows the player choosing, the bar's icons grown in.</summary>
+    public static bool IsChoosing(JsonElement state) =>
         state.GetProperty("move").GetString() == "Choose"
         && state.GetProperty("barReady").GetBoolean()
         && state.GetProperty("icons").GetArrayLength() > 0
@@ -95,10 +103,13 @@ internal sealed class GameDriver : IDisposable
     {
         while (true)
         {
-            if (State.GetProperty("card").ValueKind != JsonValueKind.Null)
+            if (State.GetProperty("card") is { ValueKind: not JsonValueKind.Null } card)
             {
+                // Waits for this card to go, not for no card: the title card may close by itself just before the
+                // press, which then finds no card, and the next card may show before a state without one is read.
+                var shown = card.ToString() + State.GetProperty("cardCount");
                 Key("Return");
-                WaitFor(s => s.GetProperty("card").ValueKind == JsonValueKind.Null, "the card put away");
+                WaitFor(s => s.GetProperty("card").ToString() + s.GetProperty("cardCount") != shown, "the card put away");
             }
             else if (State.GetProperty("cardsWaiting").GetInt32() > 0)
             {

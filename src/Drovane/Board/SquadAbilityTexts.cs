@@ -3,14 +3,14 @@ using Drovane.Board.Rules;
 namespace Drovane.Board;
 
 /// <summary>
-/// How the player reads a squad's abilities: the glyph each puts on the squad's badge, the word its guard shows
+/// How the player reads a squad's abilities: the glyph each puts on the squad's badge (a shield's goes when it breaks), the word its guard shows
 /// where a hit would have taken strength, and the key the state file reports it by. Made once, so asking
 /// allocates nothing.
 /// </summary>
 public static class SquadAbilityTexts
 {
     /// <summary>Every ability in the order its glyph stands on a badge.</summary>
-    public static readonly SquadAbilities[] All = [SquadAbilities.Armour];
+    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield, SquadAbilities.Sapper, SquadAbilities.Decoy];
 
     private static readonly string[] GlyphsByMask = MakeGlyphs();
 
@@ -18,6 +18,9 @@ public static class SquadAbilityTexts
     public static string GlyphOf(SquadAbilities ability) => ability switch
     {
         SquadAbilities.Armour => "\u25C6",
+        SquadAbilities.Shield => "\u2B21",
+        SquadAbilities.Sapper => "\u2692",
+        SquadAbilities.Decoy => "\u25CE",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -25,6 +28,9 @@ public static class SquadAbilityTexts
     public static string KeyOf(SquadAbilities ability) => ability switch
     {
         SquadAbilities.Armour => "armour",
+        SquadAbilities.Shield => "shield",
+        SquadAbilities.Sapper => "sapper",
+        SquadAbilities.Decoy => "decoy",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -32,10 +38,15 @@ public static class SquadAbilityTexts
     public static string GlyphsOf(SquadAbilities abilities) =>
         GlyphsByMask[(int)abilities & (GlyphsByMask.Length - 1)];
 
+    /// <summary>What a decoy's harmless attack on the line is called where an attack would show "!".</summary>
+    public const string FeintWord = "decoy";
+
     /// <summary>The word a guarded hit shows instead of its damage ("armour"); null for an unguarded hit.</summary>
     public static string? WordOf(HitGuard guard) => guard switch
     {
         HitGuard.Armour => "armour",
+        HitGuard.Shield => "shield",
+        HitGuard.Cleared => "clears mine",
         _ => null,
     };
 

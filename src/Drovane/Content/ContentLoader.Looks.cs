@@ -64,12 +64,18 @@ public sealed partial class ContentLoader
                 MoveSpeed = squad.MoveSpeed,
                 Damage = squad.Damage,
                 AttackDuration = squad.AttackDuration,
-                Abilities = squad.Armour ? SquadAbilities.Armour : SquadAbilities.None,
+                Abilities = AbilitiesOf(squad),
                 Title = squad.Title ?? name,
                 Card = squad.Card,
             };
         }
     }
+
+    private static SquadAbilities AbilitiesOf(SquadDefinition squad) =>
+        (squad.Armour ? SquadAbilities.Armour : SquadAbilities.None)
+        | (squad.Shield ? SquadAbilities.Shield : SquadAbilities.None)
+        | (squad.Sapper ? SquadAbilities.Sapper : SquadAbilities.None)
+        | (squad.Decoy ? SquadAbilities.Decoy : SquadAbilities.None);
 
     private SquadTemplate? TemplateOf(SquadDefinition squad) =>
         squad.Template is { } name ? _squadTemplates.GetValueOrDefault(name) : null;

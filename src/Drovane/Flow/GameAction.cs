@@ -52,4 +52,10 @@ public enum GameAction
     PickSlot7 = 28,
     PickSlot8 = 29,
     PickSlot9 = 30,
+
+    /// <summary>Takes the last move back, while choosing or on a lost level's result.</summary>
+    Undo = 31,
+
+    /// <summary>Shows the move the autoplay's search would make now, while choosing.</summary>
+    Hint = 32,
 }

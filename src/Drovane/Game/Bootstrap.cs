@@ -37,6 +37,7 @@ public sealed class Bootstrap : Component, IInstaller
             .FromFactory(c => new ArmoryPlayerUpgrades(c.Resolve<ISettingsStore>(), c.Resolve<Wallet>()));
         GameServiceBindings.BindWithDragAndDrop(binder);
         GameServiceBindings.BindCombatPace(binder);
+        GameServiceBindings.BindUndo(binder);
         binder.Bind<ImpactReactions>().NonLazy().FromFactory(c => new ImpactReactions(
             c.Resolve<DamageApplyerService>(), c.Resolve<DamageSquadsServiceConfig>(), c.Resolve<CameraService>(), c.Resolve<Scene>()));
         binder.Bind<CameraService>().FromInstance(_camera);

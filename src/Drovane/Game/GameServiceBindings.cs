@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
+using Platform.Hosting;
 using Platform.Input;
 using Platform.Randomness;
 using Platform.Reactive;
@@ -51,6 +53,24 @@ public static class GameServiceBindings
             c.Resolve<IFrameClock>(), c.Resolve<Scene>()));
     }
 
+    /// <summary>Binds the undo of the window's game, which takes moves back through the drag and drop.</summary>
+    public static void BindUndo(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<UndoService>().NonLazy().FromFactory(c => new UndoService(
+            c.Resolve<GameStateMachine>(),
+            c.Resolve<GameService>(),
+            c.Resolve<FigureDragAndDropService>(),
+            c.Resolve<CourseRecorder>(),
+            c.Resolve<CoursePlayback>(),
+            c.Resolve<LevelDeal>(),
+            c.Resolve<FrameLoop>(),
+            c.Resolve<ApplicationLifecycle>(),
+            c.Resolve<LevelResultService>(),
+            c.Resolve<WinscreenUI>(),
+            c.TryResolve<GameSounds>()));
+    }
+
     /// <summary>
     /// Binds the services with the drag and drop as the player's move, with the input it reads (the desktop
     /// reads the mouse as the touch) and the tutorial that shows the first move.
@@ -64,6 +84,7 @@ public static class GameServiceBindings
         binder.Bind<BoardPointer>().FromFactory(c => new BoardPointer(
             c.Resolve<CameraPresenter>(), c.Resolve<Scene>(), c.Resolve<DragAndDropConfig>(), c.Resolve<LevelService>()));
         binder.Bind<MoveCommands>().FromFactory(_ => new MoveCommands());
+        binder.Bind<CoursePlayback>().FromFactory(_ => new CoursePlayback());
         Bind(binder, c => new FigureDragAndDropService(
             c.Resolve<FiguresPoolHolderService>(),
             c.Resolve<IFiguresBar>(),
@@ -76,17 +97,31 @@ public static class GameServiceBindings
             c.Resolve<FrameTasks>(),
             c.Resolve<ApplicationLifecycle>(),
             c.Resolve<MoveCommands>(),
-            c.Resolve<CourseRecorder>()));
+            c.Resolve<CourseRecorder>(),
+            c.Resolve<CoursePlayback>()));
         binder.Bind<MoveFiguresBar>().ToSelfAndInterfaces().FromFactory(c => new MoveFiguresBar(c.Resolve<FiguresBarUI>()));
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new TutorialService(
             c.Resolve<LevelService>(), c.Resolve<FiguresBarUI>(), c.Resolve<GameStorage>(), c.Resolve<TutorialUI>(),
             c.Resolve<CameraPresenter>(), c.Resolve<FrameTasks>()));
+        binder.Bind<MoveHint>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Move Hint").AddComponent(new MoveHint(
+            c.TryResolve<IMoveAdvisor>(),
+            c.Resolve<FigureDragAndDropService>(),
+            c.Resolve<FiguresPoolHolderService>(),
+            c.Resolve<LevelService>(),
+            c.Resolve<FigureFactory>(),
+            c.Resolve<DamageSquadsService>(),
+            c.Resolve<LevelTally>(),
+            c.Resolve<FrameTasks>(),
+            c.Resolve<IFrameClock>())));
         binder.Bind<MoveForecast>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Move Forecast")
-            .AddComponent(new MoveForecast(c.Resolve<FigureDragAndDropService>(), c.Resolve<LevelService>(), c.Resolve<IFrameClock>())));
+            .AddComponent(new MoveForecast(c.Resolve<FigureDragAndDropService>(), c.Resolve<LevelService>(), c.Resolve<IFrameClock>())
+            {
+                Hint = c.Resolve<MoveHint>(),
+            }));
     }
 
     /// <summary>Binds the services with the move <paramref name="playerMove"/> makes as the player's move.</summary>
-    public static void Bind<TPlayerMove>(ContainerBinder binder, Func<Container, TPlayerMove> playerMove)
+    public static void Bind<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] TPlayerMove>(ContainerBinder binder, Func<Container, TPlayerMove> playerMove)
         where TPlayerMove : class, IPlayerMove
     {
         ArgumentNullException.ThrowIfNull(binder);

@@ -20,4 +20,6 @@ public sealed record GameShell(
     NoticeUI Notice,
     CrashScreenUI CrashScreen,
     CombatSpeedButtonUI CombatSpeed,
-    RerollButtonUI Reroll);
+    RerollButtonUI Reroll,
+    HudButtonUI Undo,
+    HudButtonUI Hint);

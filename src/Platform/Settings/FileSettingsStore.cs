@@ -18,12 +18,6 @@ namespace Platform.Settings;
 /// </remarks>
 public sealed class FileSettingsStore : SettingsStore
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
-
     /// <summary>The largest settings file read: a save of a thousand levels' records is a few hundred kilobytes.</summary>
     public const long MaxFileBytes = 64L << 20;
 
@@ -45,6 +39,12 @@ public sealed class FileSettingsStore : SettingsStore
     /// the values stay in memory and the next change writes them all again.
     /// </summary>
     public Action<IOException?>? WriteReport { get; set; }
+
+    /// <summary>
+    /// When set, asked before every write: a reason it returns keeps the file untouched, and the write fails with
+    /// that reason as one the disk refused would (the values stay in memory, the next change tries again).
+    /// </summary>
+    public Func<string?>? WriteCheck { get; set; }
 
     /// <inheritdoc/>
     public bool IsBehind { get; private set; }
@@ -81,9 +81,14 @@ public sealed class FileSettingsStore : SettingsStore
 
     protected override void Persist()
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, SettingsJsonContext.Default.SettingsData);
         try
         {
+            if (WriteCheck?.Invoke() is { } refusal)
+            {
+                throw new IOException(refusal);
+            }
+
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -161,14 +161,22 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Asks the game to stop as Ctrl+C would, and waits for it.</summary>
     public int Stop(TimeSpan timeout)
     {
-        if (!_process.HasExited)
-        {
-            using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
-        }
-
+        Signal("TERM");
         return WaitForExit(timeout);
     }
+
+    /// <summary>Sends the game the signal <paramref name="name"/> ("TERM", "HUP", "INT") with kill(1), unless it has ended.</summary>
+    public void Signal(string name)
+    {
+        if (!_process.HasExited)
+        {
+            using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+    }
+
+    /// <summary>The process id, for tools that act on the game from outside.</summary>
+    public int Id => _process.Id;
 
     public void Dispose()
     {

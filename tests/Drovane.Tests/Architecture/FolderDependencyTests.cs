@@ -57,7 +57,7 @@ public sealed partial class FolderDependencyTests
     [Fact]
     public void EverySourceFileOfTheGameNamesOnlyFoldersBelowItsOwn()
     {
-        var root = Path.Combine(RepositoryRoot(), "src", "Drovane");
+        var root = Path.Combine(Repository.Root(), "src", "Drovane");
         var problems = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
@@ -102,7 +102,7 @@ public sealed partial class FolderDependencyTests
     public void NoGlobalUsingMakesAGameFolderVisibleToEveryFile()
     {
         // A global using of a folder hides from the source check what each file takes from it: name it in each file.
-        var root = Path.Combine(RepositoryRoot(), "src", "Drovane");
+        var root = Path.Combine(Repository.Root(), "src", "Drovane");
         var problems = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
         {
@@ -378,19 +378,6 @@ public sealed partial class FolderDependencyTests
     private static string Report(IReadOnlyCollection<string> problems) =>
         "Folders must use only the folders below them (the order is in FolderOrder.cs):" + Environment.NewLine
         + string.Join(Environment.NewLine, problems);
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Drovane.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository was not found above the test's output folder.");
-    }
 
     [GeneratedRegex(@"\bDrovane\.([A-Z]\w*)")]
     private static partial Regex QualifiedFolder();

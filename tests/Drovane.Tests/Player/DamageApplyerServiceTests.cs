@@ -10,6 +10,7 @@ using Platform.Physics;
 using Platform.Randomness;
 using Platform.Scenes;
 using Platform.Tweening;
+using R3;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
 
 namespace Drovane.Tests.Player;
@@ -45,6 +46,22 @@ public sealed class DamageApplyerServiceTests : IDisposable
         Assert.Equal(30, _game.Host.RunFramesUntil(() => killed.All(u => u.Node.IsDestroyed)));
         Assert.Contains(squad, _game.Squads);
         Assert.Equal(2, squad.Container.Count);
+    }
+
+    [Fact]
+    public void AShieldTakesTheFirstHitWholeAndGoesFromTheBadgeThenHitsTakeSoldiers()
+    {
+        var squad = _game.Spawner.Create(_game.SquadKind(1, [], power: 3, abilities: SquadAbilities.Shield), new Vec2i(1, 1));
+        var hits = new List<Drovane.Turns.SquadHit>();
+        using var watch = _game.Damage.Hits.Subscribe(hits.Add);
+        Assert.Equal("\u2B21", squad.Badge!.Glyphs);
+
+        Hit(squad, 2);
+        Assert.Equal((3, false, ""), (squad.Strength, squad.ShieldUp, squad.Badge.Glyphs));
+        Hit(squad, 2);
+
+        Assert.Equal(1, squad.Strength);
+        Assert.Equal([(HitGuard.Shield, 0), (HitGuard.None, 2)], hits.Select(h => (h.Guard, h.StrengthLost)));
     }
 
     [Fact]

@@ -59,6 +59,14 @@ public sealed class DropPreviewTests : IDisposable
             "Mines on armour hurt it", FigureType.Mines, [(0, 0, 2), (1, 0, 1)], [new("ironclad", 1, 2)],
             new(0, 2), [new(1, 2, 3, 2)], [new(0, 2, BlockOutcome.Laid), new(1, 2, BlockOutcome.Hit)]
         },
+        {
+            "Bombs on a shield break it and take nothing", FigureType.Bombs, [(0, 0, 2)], [new("shielded", 1, 1)],
+            new(1, 1), [new(1, 1, 3, 3)], [new(1, 1, BlockOutcome.Hit)]
+        },
+        {
+            "A mine on a shield breaks it and takes nothing", FigureType.Mines, [(0, 0, 2), (0, 1, 1)],
+            [new("shielded", 1, 1)], new(1, 0), [new(1, 1, 3, 3)], [new(1, 0, BlockOutcome.Laid), new(1, 1, BlockOutcome.Hit)]
+        },
     };
 
     [Theory]
@@ -105,18 +113,20 @@ public sealed class DropPreviewTests : IDisposable
     }
 
     [Theory]
-    [InlineData(FigureType.Bombs, HitGuard.Armour)]
-    [InlineData(FigureType.Mines, HitGuard.None)]
-    public void AHeldFigureSaysWhenArmourWillStopIt(FigureType type, HitGuard guard)
+    [InlineData("ironclad", FigureType.Bombs, HitGuard.Armour)]
+    [InlineData("ironclad", FigureType.Mines, HitGuard.None)]
+    [InlineData("shielded", FigureType.Bombs, HitGuard.Shield)]
+    [InlineData("shielded", FigureType.Mines, HitGuard.Shield)]
+    public void AHeldFigureSaysWhenAnAbilityWillStopIt(string kind, FigureType type, HitGuard guard)
     {
         _game.UsePool(Template(type, (0, 0, 2)));
-        _game.Spawn("ironclad", 1, 1);
+        _game.Spawn(kind, 1, 1);
         _game.Show();
         _game.PressIcon(_game.Pools.Hand!.Single()!);
         _game.DragTo(1, 1);
 
         Assert.Equal(guard, _forecast.Preview.Guard(0));
-        Assert.Equal(guard == HitGuard.Armour, Badges().Contains("armour"));
+        Assert.Equal(guard != HitGuard.None, Badges().Contains(Drovane.Board.SquadAbilityTexts.WordOf(guard) ?? "armour"));
     }
 
     [Fact]

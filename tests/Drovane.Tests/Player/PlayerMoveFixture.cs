@@ -40,6 +40,7 @@ internal sealed class PlayerMoveFixture : IDisposable
         files["squads/tanks.json"] = """{ "template": "tank", "power": 3, "moveSpeed": 1 }""";
         files["templates/squads/tank.json"] = """{ "kind": "Vehicle", "unit": "tank" }""";
         files["squads/ironclad.json"] = """{ "template": "tank", "power": 3, "moveSpeed": 1, "armour": true }""";
+        files["squads/shielded.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "shield": true }""";
         files["levels/one.json"] = levelJson ?? $$"""
             { "gridSize": [{{columns}}, {{rows}}], "template": "field",
               "scenario": { "waves": [ { "commands": [ { "type": "ChangeFiguresPool", "pool": "starter" } ] } ] } }

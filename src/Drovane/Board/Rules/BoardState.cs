@@ -92,6 +92,7 @@ public partial class BoardState : IBoardCells
             var index = AddSquad(
                 squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, squad.Strength, squad.Damage, squad.Abilities);
             _squads[index].Destination = squad.Coords.Destination;
+            _squads[index].ShieldUp = squad.ShieldUp;
         }
 
         var laid = mines.Mines;
@@ -109,7 +110,7 @@ public partial class BoardState : IBoardCells
         LastDropBlocks = 0;
     }
 
-    /// <summary>Appends a squad at rest on <paramref name="anchor"/>; returns its index.</summary>
+    /// <summary>Appends a squad at rest on <paramref name="anchor"/>, with the shield of its abilities up; returns its index.</summary>
     public int AddSquad(
         Vec2i anchor, Vec2i[] offsets, int speed, int strength, int damage, SquadAbilities abilities = SquadAbilities.None)
     {
@@ -141,6 +142,7 @@ public partial class BoardState : IBoardCells
             Strength = strength,
             Damage = damage,
             Abilities = abilities,
+            ShieldUp = (abilities & SquadAbilities.Shield) != 0,
         };
         return SquadCount++;
     }

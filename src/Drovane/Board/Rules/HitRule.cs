@@ -2,13 +2,15 @@ namespace Drovane.Board.Rules;
 
 /// <summary>
 /// What a hit does to a squad: the one rule of damage, played by the board's look-aheads and by the live squads
-/// alike. Armour stops bombs; a hit it lets through takes its damage from the strength, up to what is left.
+/// alike. Armour stops bombs and sappers lift the laid mines they stop on before anything else, so neither touches
+/// a shield; a shield takes the first hit that reaches it whole and breaks; a hit past all of them takes its damage
+/// from the strength, up to what is left.
 /// </summary>
 public static class HitRule
 {
     /// <summary>
     /// Plays a hit of <paramref name="damage"/> from <paramref name="source"/> on <paramref name="squad"/>: takes
-    /// its strength unless a guard stops it. Returns the strength taken; <paramref name="guard"/> tells what stopped it.
+    /// its strength unless a guard stops it (a shield breaks doing so). Returns the strength taken; <paramref name="guard"/> tells what stopped it.
     /// A dead squad or a hit of no damage is left alone.
     /// </summary>
     public static int Apply(ref BoardSquad squad, int damage, HitSource source, out HitGuard guard)
@@ -22,6 +24,19 @@ public static class HitRule
         if (source == HitSource.Bomb && squad.Has(SquadAbilities.Armour))
         {
             guard = HitGuard.Armour;
+            return 0;
+        }
+
+        if (source == HitSource.LaidMines && squad.Has(SquadAbilities.Sapper))
+        {
+            guard = HitGuard.Cleared;
+            return 0;
+        }
+
+        if (squad.ShieldUp)
+        {
+            squad.ShieldUp = false;
+            guard = HitGuard.Shield;
             return 0;
         }
 

@@ -14,6 +14,16 @@ public sealed class HitRuleTests
         { "armour lets a fired mine through", SquadAbilities.Armour, HitSource.Mine, 3, 2, 2, HitGuard.None },
         { "armour lets laid mines through", SquadAbilities.Armour, HitSource.LaidMines, 3, 5, 3, HitGuard.None },
         { "a dead squad is left alone", SquadAbilities.Armour, HitSource.Bomb, 0, 2, 0, HitGuard.None },
+        { "a shield takes a bomb whole", SquadAbilities.Shield, HitSource.Bomb, 3, 9, 0, HitGuard.Shield },
+        { "a shield takes a fired mine whole", SquadAbilities.Shield, HitSource.Mine, 3, 2, 0, HitGuard.Shield },
+        { "a shield takes laid mines whole", SquadAbilities.Shield, HitSource.LaidMines, 3, 5, 0, HitGuard.Shield },
+        { "a hit of nothing leaves the shield up", SquadAbilities.Shield, HitSource.Mine, 3, 0, 0, HitGuard.None },
+        { "armour stops a bomb before the shield", SquadAbilities.Armour | SquadAbilities.Shield, HitSource.Bomb, 3, 4, 0, HitGuard.Armour },
+        { "a mine past armour breaks the shield", SquadAbilities.Armour | SquadAbilities.Shield, HitSource.Mine, 3, 4, 0, HitGuard.Shield },
+        { "sappers lift the laid mines they stop on", SquadAbilities.Sapper, HitSource.LaidMines, 3, 5, 0, HitGuard.Cleared },
+        { "a mine fired on sappers hurts them", SquadAbilities.Sapper, HitSource.Mine, 3, 2, 2, HitGuard.None },
+        { "a bomb on sappers hurts them", SquadAbilities.Sapper, HitSource.Bomb, 3, 2, 2, HitGuard.None },
+        { "lifted mines leave a shield up", SquadAbilities.Sapper | SquadAbilities.Shield, HitSource.LaidMines, 3, 5, 0, HitGuard.Cleared },
     };
 
     [Theory]
@@ -22,7 +32,8 @@ public sealed class HitRuleTests
         string name, SquadAbilities abilities, HitSource source, int strength, int damage, int taken, HitGuard guard)
     {
         Assert.NotEmpty(name);
-        var squad = new BoardSquad { Strength = strength, Abilities = abilities, Offsets = [] };
+        var shielded = (abilities & SquadAbilities.Shield) != 0;
+        var squad = new BoardSquad { Strength = strength, Abilities = abilities, ShieldUp = shielded, Offsets = [] };
 
         var foreseen = HitRule.Foresee(squad, damage, source, out var foreseenGuard);
         var dealt = HitRule.Apply(ref squad, damage, source, out var actualGuard);
@@ -30,5 +41,19 @@ public sealed class HitRuleTests
         Assert.Equal((taken, guard), (dealt, actualGuard));
         Assert.Equal((taken, guard), (foreseen, foreseenGuard));
         Assert.Equal(strength - taken, squad.Strength);
+        Assert.Equal(shielded && guard != HitGuard.Shield, squad.ShieldUp);
+    }
+
+    [Fact]
+    public void AShieldTakesOnlyTheFirstHitThatReachesIt()
+    {
+        var squad = new BoardSquad { Strength = 4, Abilities = SquadAbilities.Shield, ShieldUp = true, Offsets = [] };
+
+        var first = HitRule.Apply(ref squad, 3, HitSource.Mine, out var firstGuard);
+        var second = HitRule.Apply(ref squad, 3, HitSource.Mine, out var secondGuard);
+
+        Assert.Equal((0, HitGuard.Shield), (first, firstGuard));
+        Assert.Equal((3, HitGuard.None), (second, secondGuard));
+        Assert.Equal(1, squad.Strength);
     }
 }
