@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Raylib;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -6,127 +5,128 @@ using static Raylib_cs.Raylib;
 namespace Drovane.Bench;
 
 /// <summary>
-/// Draws a captured frame with raylib's own calls, the cost a hand-written raylib loop would pay for the same
-/// picture: the same triangles (as the game lit them), the same culling, the same batch, the same window and its
-/// anti-aliasing, the same labels and UI graphics. The baseline of the frame benchmark.
+/// Draws a recorded frame with raylib's own immediate mode, the cost a hand-written raylib program pays for the same
+/// picture sent the same way: every vertex of the frame (its 3D passes, labels and UI) one call at a time, each flush
+/// with the frame's matrices, depth and culling, the same draw calls, batch, window and anti-aliasing. The baseline
+/// of the frame benchmark; the vertices and draw calls it sends are counted by the batch as the game's are.
 /// </summary>
-internal static class BareRaylibReplay
+internal sealed class BareRaylibReplay : IDisposable
 {
-    /// <summary>Draws one frame of <paramref name="snapshot"/> through <paramref name="batch"/>; the caller presents it.</summary>
-    public static void DrawFrame(FrameSnapshot snapshot, FrameBatch batch)
+    private readonly FrameRecording _frame;
+    private readonly Dictionary<uint, uint> _textures = [];
+    private readonly List<Texture2D> _uploaded = [];
+
+    private BareRaylibReplay(FrameRecording frame)
     {
-        var camera = new Camera3D
-        {
-            Position = snapshot.Camera.Position,
-            Target = snapshot.Camera.Target,
-            Up = snapshot.Camera.Up,
-            FovY = snapshot.Camera.FovY,
-            Projection = snapshot.Camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
-        };
-        ClearBackground(snapshot.ClearColor);
-        batch.CountPending();
-        BeginMode3D(camera);
+        _frame = frame;
+    }
 
-        // The same mirror as the game's renderer, so that both draw the same picture, with the same culling.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.Scalef(-1f, 1f, 1f);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        if (snapshot.Settings.BackFaceCulling)
-        {
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(0);
-        }
-        else
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
+    /// <summary>A replay of a frame this window drew: its textures are the window's own.</summary>
+    public static BareRaylibReplay OfThisWindow(FrameRecording frame)
+    {
+        var replay = new BareRaylibReplay(frame);
+        replay._textures[frame.DefaultTextureId] = Rlgl.GetTextureIdDefault();
+        return replay;
+    }
 
-        Triangles(snapshot.OpaqueVertices, batch);
-        batch.Flush();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Triangles(snapshot.TransparentVertices, batch);
-        if (snapshot.ParticleVertices.Count > 0)
+    /// <summary>A replay of a frame read from a file: its textures are uploaded from the pixels it holds.</summary>
+    public static unsafe BareRaylibReplay Uploading(FrameRecording frame)
+    {
+        var replay = new BareRaylibReplay(frame);
+        replay._textures[frame.DefaultTextureId] = Rlgl.GetTextureIdDefault();
+        foreach (var recorded in frame.Textures)
         {
-            batch.EnsureRoom(snapshot.ParticleVertices.Count);
-            Rlgl.SetTexture(snapshot.ParticleTexture.Id);
-            Rlgl.Begin(DrawMode.Quads);
-            foreach (var (p, uv, c) in snapshot.ParticleVertices)
+            fixed (byte* pixels = recorded.Rgba)
             {
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = recorded.Width,
+                    Height = recorded.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                var texture = LoadTextureFromImage(image);
+                SetTextureFilter(texture, recorded.Filter);
+                replay._uploaded.Add(texture);
+                replay._textures[recorded.Id] = texture.Id;
+            }
+        }
+
+        foreach (var id in frame.TextureIds())
+        {
+            if (!replay._textures.ContainsKey(id))
+            {
+                replay.Dispose();
+                throw new InvalidDataException($"The frame draws with texture {id}, whose pixels the file does not hold.");
+            }
+        }
+
+        return replay;
+    }
+
+    /// <summary>Draws the frame through <paramref name="batch"/>, between the caller's BeginDrawing and EndDrawing.</summary>
+    public void DrawFrame(FrameBatch batch)
+    {
+        ClearBackground(_frame.ClearColor);
+        var projection = Rlgl.GetMatrixProjection();
+        var modelview = Rlgl.GetMatrixModelview();
+        var positions = _frame.Positions;
+        var texCoords = _frame.TexCoords;
+        var colors = _frame.Colors;
+        foreach (var flush in _frame.Flushes)
+        {
+            batch.Apply(flush.State);
+            Rlgl.SetMatrixProjection(flush.Projection);
+            Rlgl.SetMatrixModelView(flush.Modelview);
+            for (var d = flush.FirstDraw; d < flush.FirstDraw + flush.DrawCount; d++)
+            {
+                var draw = _frame.Draws[d];
+                var texture = Texture(draw.TextureId);
+
+                // A hand-written loop gives no texture coordinates to shapes drawn with the plain white texture.
+                var textured = draw.TextureId != _frame.DefaultTextureId;
+
+                // raylib's own order (as its texture drawing does): the texture, then the mode; a new mode starts
+                // with the plain texture, so the texture is set again on the draw the mode began.
+                Rlgl.SetTexture(texture);
+                Rlgl.Begin(draw.Mode);
+                Rlgl.SetTexture(texture);
+                for (var v = draw.FirstVertex; v < draw.FirstVertex + draw.VertexCount; v++)
+                {
+                    var c = colors[v];
+                    var p = positions[v];
+                    FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    if (textured)
+                    {
+                        var t = texCoords[v];
+                        FastRlgl.TexCoord2f(t.X, t.Y);
+                    }
+
+                    FastRlgl.Vertex3f(p.X, p.Y, p.Z);
+                }
+
+                Rlgl.End();
             }
 
-            Rlgl.End();
-            Rlgl.SetTexture(0);
+            batch.Flush();
         }
 
-        batch.Flush();
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(1);
-        Rlgl.EnableBackfaceCulling();
-        EndMode3D();
-        foreach (var (text, topLeft, size, color) in snapshot.Labels)
-        {
-            DrawText(text, (int)topLeft.X, (int)topLeft.Y, (int)size, ToRaylib(color));
-        }
-
-        foreach (var item in snapshot.Ui)
-        {
-            DrawUi(item);
-        }
+        Rlgl.SetTexture(0);
+        batch.Apply(DrawState.Flat);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelview);
     }
 
-    /// <summary>The triangles in runs of a few hundred, each checked against the batch's room as the game checks each shape's.</summary>
-    private static void Triangles(List<(Vector3 Position, Color Color)> vertices, FrameBatch batch)
+    public void Dispose()
     {
-        const int Run = 999;
-        for (var start = 0; start < vertices.Count; start += Run)
+        foreach (var texture in _uploaded)
         {
-            var end = Math.Min(vertices.Count, start + Run);
-            batch.EnsureRoom(end - start);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (var i = start; i < end; i++)
-            {
-                var (p, c) = vertices[i];
-                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-                Rlgl.Vertex3f(p.X, p.Y, p.Z);
-            }
-
-            Rlgl.End();
+            UnloadTexture(texture);
         }
+
+        _uploaded.Clear();
     }
 
-    private static void DrawUi(FrameSnapshot.UiItem item)
-    {
-        var rect = new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Z, item.Rect.W);
-        var color = ToRaylib(item.Color);
-        if (item.Text is { } text)
-        {
-            DrawText(text, (int)rect.X, (int)rect.Y, (int)item.Size, color);
-        }
-        else if (item.Texture is { } texture)
-        {
-            DrawTexturePro(texture, new Rectangle(0f, 0f, texture.Width, texture.Height), rect, Vector2.Zero, 0f, color);
-        }
-        else if (item.Roundness < 0f)
-        {
-            DrawEllipse((int)(rect.X + (rect.Width / 2f)), (int)(rect.Y + (rect.Height / 2f)), rect.Width / 2f, rect.Height / 2f, color);
-        }
-        else if (item.Roundness > 0f)
-        {
-            DrawRectangleRounded(rect, item.Roundness, 8, color);
-        }
-        else
-        {
-            DrawRectangleRec(rect, color);
-        }
-    }
-
-    private static Color ToRaylib(Platform.Mathematics.Color color) => new(
-        (byte)(Math.Clamp(color.R, 0f, 1f) * 255f),
-        (byte)(Math.Clamp(color.G, 0f, 1f) * 255f),
-        (byte)(Math.Clamp(color.B, 0f, 1f) * 255f),
-        (byte)(Math.Clamp(color.A, 0f, 1f) * 255f));
+    private uint Texture(uint recorded) => _textures.TryGetValue(recorded, out var id) ? id : recorded;
 }

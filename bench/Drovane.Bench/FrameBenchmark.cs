@@ -23,7 +23,7 @@ namespace Drovane.Bench;
 /// </summary>
 internal static class FrameBenchmark
 {
-    public sealed record Options(int Warmup, int Frames, int Block, int? Msaa, bool Unoptimised);
+    public sealed record Options(int Warmup, int Frames, int Block, int? Msaa, bool Unoptimised, int Width = 540, int Height = 960);
 
     public static Options Parse(string[] args)
     {
@@ -31,6 +31,7 @@ internal static class FrameBenchmark
         int? msaa = null;
         var unoptimised = false;
         var block = 20;
+        var (width, height) = (540, 960);
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -44,157 +45,74 @@ internal static class FrameBenchmark
                 case "--block":
                     block = int.Parse(args[++i], CultureInfo.InvariantCulture);
                     break;
+                case "--size":
+                    (width, height) = ParseSize(args[++i]);
+                    break;
                 default:
                     numbers.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
                     break;
             }
         }
 
-        return new Options(numbers.Count > 0 ? numbers[0] : 120, numbers.Count > 1 ? numbers[1] : 600, block, msaa, unoptimised);
+        if (msaa == 2)
+        {
+            // Two samples go through an offscreen target that a replay into the window would leave out.
+            throw new ArgumentException("--msaa takes 0 or 4 here: with 2 the game draws through an offscreen target the bare loop does not.");
+        }
+
+        return new Options(numbers.Count > 0 ? numbers[0] : 120, numbers.Count > 1 ? numbers[1] : 600, block, msaa, unoptimised, width, height);
+    }
+
+    /// <summary>A window size written as WIDTHxHEIGHT, such as 1920x1080.</summary>
+    public static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x');
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var height) || width < 1 || height < 1)
+        {
+            throw new ArgumentException($"'{text}' is not a window size such as 540x960.");
+        }
+
+        return (width, height);
     }
 
     public static int Run(string contentDirectory, Options options)
     {
         var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
         var render = options.Unoptimised ? RenderSettings.Unoptimised : RenderSettings.Default;
-        var window = new RaylibWindowOptions { Uncapped = true, Title = "Drovane benchmark", Msaa = options.Msaa, Render = render };
-        var (startup, idleAllocated, held) = StartAndIdle(contentDirectory, window, started, options.Frames);
+        var window = new RaylibWindowOptions
+        {
+            Uncapped = true,
+            Title = "Drovane benchmark",
+            Msaa = options.Msaa,
+            Render = render,
+            Width = options.Width,
+            Height = options.Height,
+        };
+        var (startup, idleAllocated, held) = StartAndIdle(contentDirectory, window, started, options);
 
         var moment = BusiestLevel.Find(contentDirectory);
         var (headless, session) = BusiestLevel.Reach(contentDirectory, moment);
-        var loop = headless.Loop;
         var host = new RaylibHost(window);
-        var snapshot = new FrameSnapshot();
         FlyAgain(session);
-
-        var gameTimes = new List<double>();
-        var bareTimes = new List<double>();
-        var unoptimisedTimes = new List<double>();
-        var clearTimes = new List<double>();
-        long unoptimisedVertices = 0;
-        long flightAllocated = 0;
-        long flightFrames = 0;
-        long gameVertices = 0, gameDraws = 0, bareVertices = 0, bareDraws = 0;
-        var warm = false;
-        var warmupLeft = options.Warmup;
-        while (gameTimes.Count < options.Frames && !WindowShouldClose())
-        {
-            var block = warm ? options.Block : Math.Max(options.Block, warmupLeft);
-            var last = Stopwatch.GetTimestamp();
-            var frame = 0;
-            host.Run(loop, new RaylibRunOptions
-            {
-                FrameLimit = block,
-                AfterFrame = _ =>
-                {
-                    var now = Stopwatch.GetTimestamp();
-                    // The first frame of a block also pays for the switch from the other loop.
-                    if (warm && frame++ > 0 && gameTimes.Count < options.Frames)
-                    {
-                        gameTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                        flightAllocated += host.LastFrameAllocatedBytes;
-                        flightFrames++;
-                        gameVertices += host.LastFrameVertices;
-                        gameDraws += host.LastFrameDrawCalls;
-                    }
-
-                    last = now;
-                },
-            });
-
-            host.CaptureLastFrame(snapshot);
-            if (!options.Unoptimised)
-            {
-                // The same frames drawn as before culling and levels of detail, in the same run: the before and after.
-                host.Render = RenderSettings.Unoptimised;
-                last = Stopwatch.GetTimestamp();
-                frame = 0;
-                host.Run(loop, new RaylibRunOptions
-                {
-                    FrameLimit = block,
-                    AfterFrame = _ =>
-                    {
-                        var now = Stopwatch.GetTimestamp();
-                        if (warm && frame++ > 0 && unoptimisedTimes.Count < options.Frames)
-                        {
-                            unoptimisedTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                            unoptimisedVertices += host.LastFrameVertices;
-                        }
-
-                        last = now;
-                    },
-                });
-                host.Render = render;
-            }
-
-            last = Stopwatch.GetTimestamp();
-            for (var i = 0; i < block && !WindowShouldClose(); i++)
-            {
-                BeginDrawing();
-                host.Batch.BeginFrame();
-                BareRaylibReplay.DrawFrame(snapshot, host.Batch);
-                host.Batch.CountPending();
-                EndDrawing();
-                var now = Stopwatch.GetTimestamp();
-                if (warm && i > 0)
-                {
-                    bareTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                    bareVertices += host.Batch.Vertices;
-                    bareDraws += host.Batch.DrawCalls;
-                }
-
-                last = now;
-            }
-
-            // The floor under both: a frame that only clears the window and presents it.
-            last = Stopwatch.GetTimestamp();
-            for (var i = 0; i < block && !WindowShouldClose(); i++)
-            {
-                BeginDrawing();
-                ClearBackground(snapshot.ClearColor);
-                EndDrawing();
-                var now = Stopwatch.GetTimestamp();
-                if (warm && i > 0)
-                {
-                    clearTimes.Add(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
-                }
-
-                last = now;
-            }
-
-            warmupLeft -= block;
-            warm = warmupLeft <= 0;
-        }
-
+        var busiest = new InterleavedFrames(host, headless.Loop, options);
+        busiest.Run(withUnoptimised: !options.Unoptimised);
         var renderer = host.GraphicsRenderer ?? "unknown";
         var samples = host.Samples;
-        var primitives = snapshot.Primitives.Count;
+        var primitives = host.LastDrawCount;
         session.Player.Holding = false;
         session.Dispose();
         headless.Dispose();
         host.Dispose();
 
-        var game = Summary(gameTimes);
-        var bare = Summary(bareTimes);
         var peak = Process.GetCurrentProcess().PeakWorkingSet64;
-        var frames = Math.Max(1, gameTimes.Count);
-        var bareFrames = Math.Max(1, bareTimes.Count);
-        Print($"renderer {renderer}, {samples}x MSAA, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, {(render.NearFirst ? "near first" : "in scene order")}, a batch of {render.BatchVertices} vertices");
-        Print($"busiest moment: level {moment.Level}, move {moment.DropsBefore + 1}: {moment.Renderers} renderers on screen; drawn {primitives} with the plane in flight");
-        Print($"game frame:  median {game.Median * 1000:0.000} ms, p99 {game.P99 * 1000:0.000} ms, {gameVertices / frames} vertices, {gameDraws / (double)frames:0.0} draw calls per frame");
-        Print($"bare raylib: median {bare.Median * 1000:0.000} ms, p99 {bare.P99 * 1000:0.000} ms, {bareVertices / bareFrames} vertices, {bareDraws / (double)bareFrames:0.0} draw calls per frame");
-        if (unoptimisedTimes.Count > 0)
-        {
-            var before = Summary(unoptimisedTimes);
-            Print($"game frame unoptimised (no culling, full detail, drawn in scene order): median {before.Median * 1000:0.000} ms, p99 {before.P99 * 1000:0.000} ms, {unoptimisedVertices / unoptimisedTimes.Count} vertices per frame");
-            Print($"ratio game / unoptimised: median {game.Median / before.Median:0.00}, p99 {game.P99 / before.P99:0.00}");
-        }
-
-        var clear = Summary(clearTimes);
-        Print($"clear and present only: median {clear.Median * 1000:0.000} ms, p99 {clear.P99 * 1000:0.000} ms");
-        Print($"ratio game / bare: median {game.Median / bare.Median:0.00}, p99 {game.P99 / bare.P99:0.00} ({gameTimes.Count} and {bareTimes.Count} frames in blocks of {options.Block})");
-        Print($"allocated per steady frame: {(double)idleAllocated / options.Frames:0.0} bytes choosing on the first level, {(double)flightAllocated / Math.Max(1, flightFrames):0.0} bytes with the plane in flight");
-        Print($"allocated per steady frame with a figure held over the board: {held.Describe()}");
+        Print($"renderer {renderer}, {samples}x MSAA, {options.Width} x {options.Height}, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, {(render.NearFirst ? "near first" : "in scene order")}, a batch of {render.BatchVertices} vertices");
+        Print($"held: the first level with a figure held over a squad, HUD, bar, badges and the scene's pass over the UI drawn");
+        held.Frames.Print("held");
+        Print($"busiest: level {moment.Level}, move {moment.DropsBefore + 1} of the autoplay's game (no HUD): {moment.Renderers} renderers on screen; drawn {primitives} with the plane in flight");
+        busiest.Print("busiest");
+        Print($"allocated per steady frame: {(double)idleAllocated / options.Frames:0.0} bytes choosing on the first level, {(double)busiest.GameAllocated / Math.Max(1, busiest.Game.Count):0.0} bytes with the plane in flight");
+        Print($"allocated per steady frame with a figure held over the board: {held.Figure.Describe()}");
         Print($"start-up to first frame: {startup.TotalSeconds:0.000} s");
         Print($"peak memory: {peak / (1024.0 * 1024.0):0.0} MB");
         return 0;
@@ -204,9 +122,10 @@ internal static class FrameBenchmark
     /// Starts the game as a player's start does, to its first presented frame, then idles on its first move; then
     /// picks the hand's first figure and holds it over the first squad, its drop's preview showing.
     /// </summary>
-    private static (TimeSpan Startup, long IdleAllocated, HeldFigure Held) StartAndIdle(
-        string contentDirectory, RaylibWindowOptions window, DateTime started, int frames)
+    private static (TimeSpan Startup, long IdleAllocated, (HeldFigure Figure, InterleavedFrames Frames) Held) StartAndIdle(
+        string contentDirectory, RaylibWindowOptions window, DateTime started, Options options)
     {
+        var frames = options.Frames;
         var phases = Stopwatch.StartNew();
         var loop = new FrameLoop();
         var content = GameComposition.LoadContent(contentDirectory, loop);
@@ -216,37 +135,28 @@ internal static class FrameBenchmark
         var windowTime = phases.Elapsed;
         loop.AddPhase(host.InputPhase);
         var pointer = new HeldFigurePointer(host.Input);
-        var game = GameComposition.Compose(new GamePlatform
-        {
-            Loop = loop,
-            Input = pointer,
-            Renderer = host.Renderer,
-            Audio = host.Audio,
-            Settings = new MemorySettingsStore(),
-            Content = content,
-            Analytics = new NoAnalytics(),
-            Host = new QuitOnRequest(host),
-            MusicLoop = music,
-        });
-        host.AddUi(loop.Scene, game.Gui);
+        var game = Compose(loop, content, host, pointer, music);
         var composeTime = phases.Elapsed;
         TimeSpan? firstFrame = null;
         var idle = 0;
         long allocated = 0;
         var held = new HeldFigure(game, pointer, frames);
-        host.Run(loop, new RaylibRunOptions
+        var done = false;
+        var run = new RaylibRunOptions
         {
+            FrameLimit = 10,
             AfterFrame = _ =>
             {
                 firstFrame ??= phases.Elapsed;
                 pointer.AfterFrame();
+                if (done)
+                {
+                    return;
+                }
+
                 if (held.Started)
                 {
-                    if (held.AfterFrame(host.LastFrameAllocatedBytes))
-                    {
-                        host.RequestQuit();
-                    }
-
+                    done = held.AfterFrame(host.LastFrameAllocatedBytes);
                     return;
                 }
 
@@ -266,14 +176,67 @@ internal static class FrameBenchmark
                     held.Start();
                 }
             },
-        });
+        };
+        while (!done && !WindowShouldClose())
+        {
+            host.Run(loop, run);
+        }
+
+        // The figure held, its preview showing: the game's frame against the bare loop's replay of it.
+        var compared = new InterleavedFrames(host, loop, options);
+        compared.Run(withUnoptimised: false);
         var startup = (host.FirstFramePresentedAt ?? DateTime.UtcNow) - started;
         var first = firstFrame ?? phases.Elapsed;
         Print($"start-up: {(startup - first).TotalSeconds:0.000} s to Main, content {contentTime.TotalSeconds:0.000} s, window {(windowTime - contentTime).TotalSeconds:0.000} s, composing {(composeTime - windowTime).TotalSeconds:0.000} s, first frame {(first - composeTime).TotalSeconds:0.000} s");
         game.Dispose();
         loop.Dispose();
         host.Dispose();
-        return (startup, allocated, held);
+        return (startup, allocated, (held, compared));
+    }
+
+    /// <summary>Refuses a recorded frame that does not hold what the game's frame sent: a replay of it would prove nothing.</summary>
+    public static void CheckRecorded(FrameRecording recording, RaylibHost host)
+    {
+        if (recording.Vertices == 0)
+        {
+            throw new InvalidOperationException("The recorded frame holds no vertex: the bare loop would draw nothing.");
+        }
+
+        if (recording.Vertices != host.LastFrameVertices || recording.DrawCalls != host.LastFrameDrawCalls)
+        {
+            throw new InvalidOperationException(
+                $"The recorded frame holds {recording.Vertices} vertices in {recording.DrawCalls} draw calls; the game's frame sent {host.LastFrameVertices} in {host.LastFrameDrawCalls}.");
+        }
+    }
+
+    /// <summary>Refuses a bare frame that sent other vertices or draw calls than the frame it replays.</summary>
+    public static void CheckReplayed(FrameRecording recording, FrameBatch batch)
+    {
+        if (batch.Vertices != recording.Vertices || batch.DrawCalls != recording.DrawCalls)
+        {
+            throw new InvalidOperationException(
+                $"The bare loop sent {batch.Vertices} vertices in {batch.DrawCalls} draw calls; the frame it replays sent {recording.Vertices} in {recording.DrawCalls}.");
+        }
+    }
+
+    /// <summary>The game as a player's start composes it, in <paramref name="host"/>'s window, its UI drawn, the mouse through <paramref name="pointer"/>.</summary>
+    public static ComposedGame Compose(
+        FrameLoop loop, Content.GameContent content, RaylibHost host, HeldFigurePointer pointer, Task<Platform.Audio.AudioClip>? music = null)
+    {
+        var game = GameComposition.Compose(new GamePlatform
+        {
+            Loop = loop,
+            Input = pointer,
+            Renderer = host.Renderer,
+            Audio = host.Audio,
+            Settings = new MemorySettingsStore(),
+            Content = content,
+            Analytics = new NoAnalytics(),
+            Host = new QuitOnRequest(host),
+            MusicLoop = music,
+        });
+        host.AddUi(loop.Scene, game.Gui);
+        return game;
     }
 
     /// <summary>Flies the level's plane over the board, and again when it has passed, without touching the squads.</summary>
@@ -284,7 +247,7 @@ internal static class FrameBenchmark
             return Task.CompletedTask;
         });
 
-    private static (double Median, double P99) Summary(List<double> times)
+    public static (double Median, double P99) Summary(List<double> times)
     {
         var sorted = times.Where(t => t > 0).Order().ToArray();
         if (sorted.Length == 0)

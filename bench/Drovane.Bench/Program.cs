@@ -4,11 +4,17 @@ using Drovane.Bench;
 //   frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames]
 //                                   the window's frame cost against bare raylib, blocks of each in turn
 //   headless [step] [campaigns]     the campaign played by the autoplay without a window, and its search on larger boards
+//   replay <frame file> [frames]    a frame the game wrote with --dump-frame, drawn by the bare loop
+//   check [folder]                  the bare loop's replay of a game frame against the frame itself (counts, pixels)
+//   undo                            the time an undo takes on the level with the longest win
 var mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
     "frame" => FrameBenchmark.Run(ContentDirectory(), FrameBenchmark.Parse(args)),
     "headless" => HeadlessBenchmark.Run(ContentDirectory(), args),
+    "replay" => ReplayBenchmark.Run(args),
+    "check" => ReplayCheck.Run(ContentDirectory(), args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "drovane-replay-check")),
+    "undo" => UndoBenchmark.Run(ContentDirectory()),
     _ => Usage(),
 };
 
@@ -29,6 +35,6 @@ static string ContentDirectory()
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] | headless [step] [campaigns]");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] | undo");
     return 2;
 }

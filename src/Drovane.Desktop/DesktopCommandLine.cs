@@ -1,6 +1,5 @@
 using System.CommandLine;
 using System.CommandLine.Help;
-using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Drovane.Desktop;
@@ -51,6 +50,7 @@ public static class DesktopCommandLine
         Path("--screenshot", "file", "save a PNG of the last frame", (o, v) => o with { Screenshot = v }),
         Path("--probe", "file", "(sample scene) write the screen points of its objects as JSON", (o, v) => o with { Probe = v }),
         Path("--input-log", "file", "(sample scene) write every touch event and ray hit, one per line", (o, v) => o with { InputLog = v }),
+        Path("--dump-frame", "file", "record what each frame sends to OpenGL and write the last one when the game ends, for the frame benchmark's replay", (o, v) => o with { DumpFrame = v }),
         Path("--state-file", "file", "write the game's state as JSON after every frame (for tests and tools)", (o, v) => o with { StateFile = v }),
         Flag("--fixed-step", "step the game by 1/60 s every frame, however long frames take (for tests)", o => o with { FixedStep = true }),
         Flag("--stats", "print frame statistics when the game ends", o => o with { Stats = true }),
@@ -67,15 +67,25 @@ public static class DesktopCommandLine
     /// <summary>The text of --help: the options, the controls and the exit codes.</summary>
     public static string Help { get; } = WriteHelp();
 
-    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with one line naming the option at fault.</summary>
+    /// <summary>Each option's name with what its value must be, null for a flag.</summary>
+    private static readonly Dictionary<string, string?> Expects = Bindings.ToDictionary(b => b.Option.Name, b => b.Expects, StringComparer.Ordinal);
+
+    /// <summary>
+    /// Parses the arguments; throws <see cref="FormatException"/> with one line in the game's words naming the option
+    /// or the word at fault and ending with "Try --help.".
+    /// </summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
+        if (CommandLineWords.Refusal(args, Expects) is { } refusal)
+        {
+            throw new FormatException(refusal);
+        }
+
         var result = Root.Parse(args, Configuration);
         if (result.Errors.Count > 0)
         {
-            var error = result.Errors[0];
-            var hint = error.SymbolResult is OptionResult ? string.Empty : " Try --help.";
-            throw new FormatException(error.Message + hint);
+            // Past the words' check, every error is one of the game's own checks, worded as a sentence.
+            throw new FormatException(result.Errors[0].Message + " Try --help.");
         }
 
         var options = new DesktopOptions { Help = result.GetResult(HelpOption) is { Implicit: false } };
@@ -131,7 +141,7 @@ public static class DesktopCommandLine
     }
 
     private static Binding Flag(string name, string description, Func<DesktopOptions, DesktopOptions> apply) =>
-        new(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, (o, _) => apply(o));
+        new(new Option<bool>(name) { Description = description, Arity = ArgumentArity.Zero }, (o, _) => apply(o), null);
 
     private static Binding Path(string name, string value, string description, Func<DesktopOptions, string, DesktopOptions> apply) =>
         Valued(name, value, description, "needs a path", IsText, apply);
@@ -194,11 +204,11 @@ public static class DesktopCommandLine
                 return parsed;
             },
         };
-        return new(option, (o, r) => apply(o, r.GetValue(option)!));
+        return new(option, (o, r) => apply(o, r.GetValue(option)!), expects);
     }
 
     private delegate bool TryParse<T>(string text, out T value);
 
-    /// <summary>An option and how its value, when it is given, sets the options.</summary>
-    private sealed record Binding(Option Option, Func<DesktopOptions, ParseResult, DesktopOptions> Apply);
+    /// <summary>An option, how its value, when it is given, sets the options, and what the value must be (null for a flag).</summary>
+    private sealed record Binding(Option Option, Func<DesktopOptions, ParseResult, DesktopOptions> Apply, string? Expects);
 }

@@ -53,6 +53,9 @@ public sealed record DesktopOptions
 
     public string? StateFile { get; init; }
 
+    /// <summary>Where the last frame drawn is written, every vertex and draw call of it, for a replay with raylib alone.</summary>
+    public string? DumpFrame { get; init; }
+
     /// <summary>Every frame steps the game by exactly 1/60 s, so frames count game time (tests).</summary>
     public bool FixedStep { get; init; }
 

@@ -30,6 +30,10 @@ internal sealed class DesktopSettings
 
     public const int MaxWindowSide = 10000;
 
+    /// <summary>What a settings file that cannot be read is told as: the player's settings, never the progress.</summary>
+    public static readonly UnreadableSettingsWording Unreadable =
+        new("Your window and sound settings could not be read ({1}; {0} was kept as {2}); the defaults are used.");
+
     private readonly ISettingsStore _store;
 
     private DesktopSettings(ISettingsStore store)
@@ -37,10 +41,14 @@ internal sealed class DesktopSettings
         _store = store;
     }
 
-    /// <summary>Opens the settings file in <paramref name="dataDirectory"/>, printing its notice when it was set aside.</summary>
-    public static DesktopSettings Open(string dataDirectory, TextWriter console)
+    /// <summary>
+    /// Opens the settings file in <paramref name="dataDirectory"/>, printing its notice when it was set aside; each
+    /// write first asks <paramref name="writeCheck"/>, when given, whether the folder may still be written.
+    /// </summary>
+    public static DesktopSettings Open(string dataDirectory, TextWriter console, Func<string?>? writeCheck = null)
     {
-        var store = FileSettingsStore.Open(Path.Combine(dataDirectory, FileName));
+        var store = FileSettingsStore.Open(Path.Combine(dataDirectory, FileName), wording: Unreadable);
+        store.WriteCheck = writeCheck;
         if (store.Notice is { } notice)
         {
             console.WriteLine(notice);

@@ -20,18 +20,18 @@ internal static class ExitCodes
     /// <summary>Another copy of the game is running with the same data folder; nothing was touched.</summary>
     public const int AlreadyRunning = 5;
 
-    /// <summary>There is no display to open the window on, or the window could not be opened.</summary>
+    /// <summary>There is no display to open the window on, no window library or OpenGL, or the window could not be opened.</summary>
     public const int NoDisplay = 6;
 
     /// <summary>The lines of <c>--help</c> that explain the codes.</summary>
     public const string Usage = """
         Exit codes:
           0  the game ended normally (the window closed, quit, or a termination signal)
-          1  the game stopped on an error; the details are in crash.log in the data folder
+          1  the game stopped on an error or lost its display; the details are in crash.log in the data folder
           2  a bad option, or a path named on the command line that cannot be used
           3  the content is missing or has mistakes (each one is listed)
           4  the data folder cannot be used, or the progress could not be saved at the end
           5  another copy of the game is running with the same data folder
-          6  no display to open the window on, or the window could not be opened
+          6  no display, no window library or OpenGL, or the window could not be opened
         """;
 }

@@ -22,51 +22,89 @@ internal static class GameProgram
     public const string AnalyticsFileName = "analytics.jsonl";
     public const string ScreenshotFolderName = "screenshots";
 
+    /// <summary>The files the game keeps in its data folder besides its lock; no option may name one of them.</summary>
+    private static readonly string[] OwnFiles =
+        [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName];
+
+    /// <summary>The content folder shipped with the game, beside the executable.</summary>
+    private static string ShippedContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
     /// <summary>The game time of one frame under --fixed-step.</summary>
     public const float FixedStep = 1f / 60f;
 
-    public static int Run(DesktopOptions options)
+    public static int Run(DesktopOptions options, QuitSignals signals)
     {
         try
         {
-            return RunChecked(options);
+            return RunChecked(options, signals);
         }
         catch (StartupException problem)
         {
-            Console.Error.WriteLine(problem.Message);
+            // A refusal of what the command line names points to the options, as the parser's refusals do.
+            Console.Error.WriteLine(problem.ExitCode == ExitCodes.BadCommandLine ? problem.Message + " Try --help." : problem.Message);
             return problem.ExitCode;
+        }
+        catch (Exception unforeseen) when (unforeseen is not OutOfMemoryException)
+        {
+            // What no check foresaw (a file removed half-way through the start, say) is still one line, never a trace.
+            Console.Error.WriteLine($"Drovane stopped because of an error: {OneLine(unforeseen.Message)}");
+            return ExitCodes.Crashed;
         }
     }
 
+    private static string OneLine(string text) => string.Join(' ', text.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+
     /// <summary>Starts the game (the checks, the save, the window and the composition), plays it and shuts it down.</summary>
-    private static int RunChecked(DesktopOptions options)
+    /// <remarks>A quit signal before the window opens ends the start-up at its next step, with exit code 0.</remarks>
+    private static int RunChecked(DesktopOptions options, QuitSignals signals)
     {
+        var shipped = options.ContentDirectory is not { } given
+            || DesignerDataFolder.IsShipped(given, ShippedContentDirectory);
         var dataDirectory = DataDirectory.Resolve(ApplicationName, options.DataDirectory);
-        using var dataFolder = DataFolder.Open(
-            dataDirectory,
-            [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName]);
-        var contentDirectory = CheckPaths(options);
+        if (!shipped && options.DataDirectory is null)
+        {
+            dataDirectory = DesignerDataFolder.For(dataDirectory, options.ContentDirectory!);
+            Console.WriteLine($"Playing the content of {Path.GetFullPath(options.ContentDirectory!)} with a save of its own in {dataDirectory}: the player's save is not touched (--data-dir chooses another folder).");
+        }
+
+        using var dataFolder = DataFolder.Open(dataDirectory, OwnFiles, [ScreenshotFolderName]);
+        var contentDirectory = CheckPaths(options, dataDirectory);
 
         using var loop = new FrameLoop();
+        if (signals.Received)
+        {
+            return ExitCodes.Success;
+        }
+
         if (LoadContent(contentDirectory, loop) is not { } content)
         {
             return ExitCodes.BrokenContent;
         }
 
         var startLevel = StartLevel(options, content);
-        var settings = DesktopSettings.Open(dataDirectory, Console.Error);
+        var settings = DesktopSettings.Open(dataDirectory, Console.Error, dataFolder.SaveProblem);
+        if (NativeLibraries.Problem() is { } missing)
+        {
+            throw new StartupException(ExitCodes.NoDisplay, missing);
+        }
+
         var windowSize = WindowSize(options, settings.WindowSize, DisplayProbe.Probe());
 
-        if (OpenSave(dataDirectory, options.ResetProgress, content.Catalog.Count) is not { } opened)
+        if (OpenSave(dataFolder, options.ResetProgress, content.Catalog.Names()) is not { } opened)
         {
             return ExitCodes.DataFolderUnusable;
         }
 
         var (store, saves) = opened;
+        if (signals.Received)
+        {
+            return ExitCodes.Success;
+        }
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
         using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, contentDirectory));
+        signals.Forward(host.RequestQuit);
         loop.AddPhase(host.InputPhase);
         var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
         var crashLog = new CrashLog(dataDirectory, crashLogHeader);
@@ -78,7 +116,9 @@ internal static class GameProgram
             Audio = host.Audio,
             Settings = store,
             Content = content,
-            Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName)),
+            // A save of other content keyed by position means positions of that content's own catalog.
+            SavePositions = shipped ? null : content.Catalog.Names(),
+            Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
             DataDirectory = dataDirectory,
             Console = Console.Error,
@@ -117,7 +157,7 @@ internal static class GameProgram
 
         return LevelPick.Find(content.Catalog, text) ?? throw new StartupException(
             ExitCodes.BadCommandLine,
-            $"The option --level names no level of the campaign: '{text}' (give a number from 1 to {content.Catalog.Count} or a level's file name).");
+            $"The option --level names no level of the campaign: {Echo.Quote(text)} (give a number from 1 to {content.Catalog.Count} or a level's file name).");
     }
 
     /// <summary>The game composed on <paramref name="platform"/>, or null after reporting why it could not be.</summary>
@@ -134,17 +174,21 @@ internal static class GameProgram
         }
     }
 
-    /// <summary>Checks the files named on the command line and the content folder; returns the content folder.</summary>
-    private static string CheckPaths(DesktopOptions options)
+    /// <summary>
+    /// Checks the files named on the command line (none of them one of the data folder's own) and the content
+    /// folder; returns the content folder.
+    /// </summary>
+    private static string CheckPaths(DesktopOptions options, string dataDirectory)
     {
         foreach (var (option, path) in NamedFiles(options))
         {
+            PathChecks.RequireNotOwnFile(option, path, dataDirectory, [.. OwnFiles, DataFolder.LockFileName]);
             PathChecks.RequireWritableFile(option, path);
         }
 
         var contentDirectory = options.ContentDirectory is { } given
             ? Path.GetFullPath(given)
-            : Path.Combine(AppContext.BaseDirectory, "content");
+            : ShippedContentDirectory;
         RequireContentFiles(contentDirectory);
         return contentDirectory;
     }
@@ -192,11 +236,14 @@ internal static class GameProgram
     /// The save in the data folder (an unreadable one set aside, its notice printed) with the reporter of its
     /// failed writes, or null when the folder is unusable.
     /// </summary>
-    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(string dataDirectory, bool resetProgress, int levelCount)
+    /// <remarks>No save is written once the folder was removed or replaced under the game: each write asks the folder first.</remarks>
+    private static (FileSettingsStore Store, SaveReporter Saves)? OpenSave(DataFolder dataFolder, bool resetProgress, string[] levels)
     {
+        var dataDirectory = dataFolder.Path;
         try
         {
             var store = FileSettingsStore.Open(Path.Combine(dataDirectory, SaveFileName), GameStorage.Limits);
+            store.WriteCheck = dataFolder.SaveProblem;
             if (store.Notice is { } notice)
             {
                 Console.Error.WriteLine(notice);
@@ -206,7 +253,7 @@ internal static class GameProgram
             if (resetProgress)
             {
                 // The level and the money go in one save; the sound switches stay as they are.
-                GameStorage.ResetProgress(store, levelCount);
+                GameStorage.ResetProgress(store, levels);
                 Console.WriteLine("The progress is reset: the game starts from the first level with no money, stars or upgrades.");
             }
 
@@ -230,6 +277,11 @@ internal static class GameProgram
         if (options.Screenshot is { } screenshot)
         {
             yield return ("--screenshot", screenshot);
+        }
+
+        if (options.DumpFrame is { } frame)
+        {
+            yield return ("--dump-frame", frame);
         }
     }
 

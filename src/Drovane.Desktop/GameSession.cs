@@ -13,6 +13,8 @@ internal sealed class GameSession
 {
     private const string WindowDestroyedLine = "The window was destroyed from outside; the game ends as when its window is closed.";
 
+    private const string DisplayLostReason = "The connection to the display was lost (the X server ended or closed the game's connection).";
+
     private readonly ComposedGame _game;
     private readonly RaylibHost _host;
     private readonly FrameLoop _loop;
@@ -35,6 +37,8 @@ internal sealed class GameSession
         _host.AddUi(_loop.Scene, _game.Gui);
         var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, _game, _host) : null;
         var exitCode = ExitCodes.Success;
+        var recording = options.DumpFrame is null ? null : new FrameRecording();
+        _host.Recording = recording;
 
         // A window destroyed from outside while a frame is drawn: the driver cannot be trusted to return, so the
         // game settles as a close does and ends there.
@@ -42,6 +46,15 @@ internal sealed class GameSession
         {
             Console.Error.WriteLine(WindowDestroyedLine);
             var code = Settle(_game.Crash.HasCrashed ? ExitCodes.Crashed : ExitCodes.Success);
+            Console.Error.Flush();
+            Console.Out.Flush();
+            Environment.Exit(code);
+        };
+        // The display gone altogether: nothing can be drawn again, so the game settles, keeps the reason and ends.
+        _host.OnDisplayLost = () =>
+        {
+            GameProgram.Report(_crashLog, new IOException(DisplayLostReason), "playing");
+            var code = Settle(ExitCodes.Crashed);
             Console.Error.Flush();
             Console.Out.Flush();
             Environment.Exit(code);
@@ -55,6 +68,10 @@ internal sealed class GameSession
                 AfterFrame = dump is null ? null : dump.AfterFrame,
             });
             dump?.Write(_host.FramesDrawn);
+            if (recording is not null && options.DumpFrame is { } frameFile)
+            {
+                SaveFrame(recording, frameFile);
+            }
         }
         catch (Exception error)
         {
@@ -63,6 +80,19 @@ internal sealed class GameSession
         }
 
         return _game.Crash.HasCrashed ? ExitCodes.Crashed : exitCode;
+    }
+
+    private void SaveFrame(FrameRecording recording, string path)
+    {
+        try
+        {
+            _host.SaveRecording(recording, path);
+            Console.WriteLine($"The last frame ({recording.Vertices} vertices in {recording.DrawCalls} draw calls) is written to {path}.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The last frame could not be written to {path}: {error.Message}");
+        }
     }
 
     /// <summary>

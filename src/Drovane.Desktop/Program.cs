@@ -1,6 +1,10 @@
 using Drovane.Desktop;
 using Platform.Raylib;
 
+WindowsConsole.AttachToParent();
+
+// From here on a termination signal, Ctrl+C or a closed terminal ends the game settled, never half-way.
+using var signals = new QuitSignals();
 DesktopOptions options;
 try
 {
@@ -27,7 +31,7 @@ if (options.Version)
 if (options.SampleScene)
 {
     // The game checks its display among its other start-up checks; the sample scene has only this one.
-    if (DisplayProbe.Probe().Problem is { } noDisplay)
+    if ((NativeLibraries.Problem() ?? DisplayProbe.Probe().Problem) is { } noDisplay)
     {
         Console.Error.WriteLine(noDisplay);
         return ExitCodes.NoDisplay;
@@ -36,4 +40,4 @@ if (options.SampleScene)
     return SampleSceneProgram.Run(options);
 }
 
-return GameProgram.Run(options);
+return GameProgram.Run(options, signals);

@@ -37,6 +37,15 @@ internal sealed class StateDump
         _game = game;
         _window = window;
         _writeGame = WriteMembers;
+
+        // Compiled beside the window's opening and the first frame, so the first frame's state is not late for it.
+        _ = Task.Run(Precompile);
+    }
+
+    private static void Precompile()
+    {
+        MethodPreparation.Prepare(typeof(StateDump));
+        MethodPreparation.Prepare(typeof(JsonStateFile));
     }
 
     /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>
@@ -146,6 +155,12 @@ internal sealed class StateDump
         Point(json, "guideMore", game.FieldGuide.MoreButton);
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         Point(json, "reroll", game.Shell.Reroll.Button);
+        Point(json, "undo", game.Shell.Undo.Button);
+        if (game.Winscreen.Button.Undo is { } resultUndo)
+        {
+            Point(json, "resultUndo", resultUndo);
+        }
+
         Point(json, "restart", game.Shell.PauseOverlay.RestartButton);
         Point(json, "toTitle", game.Shell.PauseOverlay.TitleButton);
         if (game.Winscreen.Rating is { } rating)
@@ -215,6 +230,10 @@ internal sealed class StateDump
         }
 
         json.WriteString("rerollLabel", game.Shell.Reroll.Node.ActiveInHierarchy ? game.Shell.Reroll.Label.Text : null);
+        var undo = game.Undo;
+        json.WriteBoolean("undoAvailable", undo.IsAvailable || undo.IsAvailableAfterLoss);
+        json.WriteBoolean("undoing", undo.IsUndoing);
+        json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
         if (game.Levels.HasLevel && game.Levels.Data.EndlessRound is { } round)
         {
             json.WriteNumber("endless", round);
@@ -536,6 +555,7 @@ internal sealed class StateDump
             json.WriteNumber("row", anchor.Y);
             json.WriteNumber("before", preview.StrengthBefore(h));
             json.WriteNumber("after", preview.StrengthAfter(h));
+            json.WriteString("guard", Board.SquadAbilityTexts.WordOf(preview.Guard(h)));
             json.WriteEndObject();
         }
 
@@ -587,20 +607,39 @@ internal sealed class StateDump
                 json.WriteNumber("units", squad.Container?.Count ?? 0);
                 WriteBadge(json, camera, squad.Badge, screen);
                 json.WriteNumber("power", squad.Strength);
+                WriteAbilities(json, squad.Abilities);
+                json.WriteBoolean("shieldUp", squad.ShieldUp);
                 if (intents is not null)
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
+                    json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
                 else
                 {
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
                     json.WriteNull("mineHit");
+                    json.WriteNull("mineGuard");
                 }
 
                 json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>The squad's abilities by their keys ("armour", "shield"), in the order their glyphs stand on its badge.</summary>
+    private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
+    {
+        json.WriteStartArray("abilities");
+        foreach (var ability in Board.SquadAbilityTexts.All)
+        {
+            if ((abilities & ability) != 0)
+            {
+                json.WriteStringValue(Board.SquadAbilityTexts.KeyOf(ability));
             }
         }
 
@@ -687,6 +726,7 @@ internal sealed class StateDump
         json.WriteStartObject("badge");
         WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
         json.WriteString("text", label.Text);
+        json.WriteString("glyphs", badge.Glyphs);
         WriteRect(json, "rect", WorldLabelRect.Of(label, camera));
         json.WriteEndObject();
     }

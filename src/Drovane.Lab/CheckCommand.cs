@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Flow;
 using Drovane.Lab.Reports;
 using Spectre.Console;
 
@@ -14,8 +15,8 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
 {
     public LabLimits Limits { get; init; } = new();
 
-    /// <summary>Plays one deal; the real game unless a test stands in for it.</summary>
-    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+    /// <summary>Plays one deal, in place of the runner the options choose: for a test that stands in for the game.</summary>
+    public Func<IContentFiles, int, LabPlayer, int, PlayerUpgrades, DealResult>? PlayDeal { get; init; }
 
     public int Run(CheckOptions options)
     {
@@ -37,13 +38,30 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             return LabExitCodes.BrokenContent;
         }
 
+        var levels = new List<int>();
+        foreach (var name in options.Levels)
+        {
+            if (LevelPick.Find(content.Catalog, name) is not { } index)
+            {
+                errors.WriteLine($"The option --level names '{CheckArguments.Echo(name)}', which is no level of the catalog in {options.ContentDirectory}. Try --help.");
+                return LabExitCodes.BadCommandLine;
+            }
+
+            if (!levels.Contains(index))
+            {
+                levels.Add(index);
+            }
+        }
+
         var run = new LabRun
         {
+            Levels = levels.Count > 0 ? levels : null,
             Deals = options.Deals,
             Seed = options.Seed,
             Limits = Limits,
             Parallelism = options.Parallelism,
-            PlayDeal = PlayDeal,
+            WithUpgrades = options.WithUpgrades,
+            PlayDeal = PlayDeal ?? (options.Full ? DealRunner.Play : RulesDealRunner.Play),
         };
         IReadOnlyList<LevelReport> reports;
         try
@@ -61,7 +79,8 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             return LabExitCodes.GameFailed;
         }
 
-        if (options.WritePar && !TryWrite(() => WritePar(options.ContentDirectory, reports), "the par into the level files"))
+        if (options.WritePar != ParWriting.None
+            && !TryWrite(() => WritePar(options.ContentDirectory, reports, options.WritePar), "the par into the level files"))
         {
             return LabExitCodes.BadCommandLine;
         }
@@ -73,10 +92,16 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             Interactive = InteractionSupport.No,
             Out = new AnsiConsoleOutput(output),
         });
-        console.Profile.Width = 132;
-        output.WriteLine($"{content.Catalog.Count} levels, {options.Deals} deals each, seed {options.Seed}");
+        console.Profile.Width = 168;
+        var upgrades = options.WithUpgrades ? ", with the upgrades a player could own at each level" : string.Empty;
+        var checkedLevels = levels.Count > 0 ? $"{levels.Count} of {content.Catalog.Count}" : $"{content.Catalog.Count}";
+        output.WriteLine($"{checkedLevels} levels, {options.Deals} deals each, seed {options.Seed}{upgrades}");
         console.Write(ReportTable.Build(reports));
-        output.WriteLine("random, greedy, search: games won; moves: the search's median; spare: the fewest rows a squad had left in a won game");
+        console.Write(ReportTable.BuildPlayers(reports));
+        foreach (var line in ReportTable.Footer)
+        {
+            output.WriteLine(line);
+        }
 
         if (options.ChartPath is { } chart && !TryWrite(() => DifficultyChart.Save(chart, reports), $"the chart to {chart}"))
         {
@@ -86,7 +111,12 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
         var failed = reports.Where(r => r.Flags != LevelFlag.None).ToList();
         foreach (var report in failed)
         {
-            output.WriteLine($"level {report.Index + 1} '{report.Name}': {ReportTable.FlagWords(report.Flags)}");
+            var hint = report.Flags.HasFlag(LevelFlag.NoPar) ? $" ({ReportTable.HowToFillPar})" : string.Empty;
+            output.WriteLine($"level {report.Index + 1} '{report.Name}': {ReportTable.FlagWords(report.Flags)}{hint}");
+            foreach (var deal in ReportTable.BeatenDeals(report))
+            {
+                output.WriteLine($"  the search lost {deal}");
+            }
         }
 
         output.WriteLine(failed.Count == 0 ? "Every level passed." : $"{failed.Count} of {reports.Count} levels failed a check.");
@@ -102,7 +132,14 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
         }
         catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"The lab could not write {what}: {failure.Message}");
+            var why = failure switch
+            {
+                UnauthorizedAccessException => "no permission",
+                DirectoryNotFoundException => "its folder is gone",
+                FileNotFoundException => "the file is gone",
+                _ => "the file system refused it",
+            };
+            errors.WriteLine($"The lab could not write {what}: {why}.");
             return false;
         }
     }
@@ -122,10 +159,20 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
         return reports!;
     }
 
-    private void WritePar(string directory, IReadOnlyList<LevelReport> reports)
+    /// <summary>
+    /// Writes the proposed par into the files of the levels that give none, or with <see cref="ParWriting.All"/>
+    /// into every level checked whose par differs; names each file it changed on the output.
+    /// </summary>
+    private void WritePar(string directory, IReadOnlyList<LevelReport> reports, ParWriting which)
     {
+        var changed = 0;
         foreach (var report in reports)
         {
+            if (report.Par is not null && (which != ParWriting.All || report.Par == report.ProposedPar))
+            {
+                continue;
+            }
+
             if (report.ProposedPar <= 0)
             {
                 errors.WriteLine($"level {report.Index + 1} '{report.Name}': the search never won it, so it gets no par");
@@ -135,9 +182,21 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             var path = Path.Combine(directory, "levels", report.Name + ".json");
             // Beside the file, then over it: a lab stopped half-way never leaves half a level.
             var temporary = path + ".tmp";
-            File.WriteAllText(temporary, ParWriter.WithPar(File.ReadAllText(path), report.ProposedPar));
+            var text = new DirectoryContentFiles(directory).Read($"levels/{report.Name}.json")
+                ?? throw new FileNotFoundException($"The level file {path} is gone.", path);
+            File.WriteAllText(temporary, ParWriter.WithPar(text, report.ProposedPar));
             File.Move(temporary, path, overwrite: true);
+            var before = report.Par is { } old ? $"par {old} to {report.ProposedPar}" : $"par {report.ProposedPar}";
+            output.WriteLine($"wrote {before} into {Path.GetRelativePath(directory, path)}");
             report.AdoptProposedPar(Limits);
+            changed++;
         }
+
+        output.WriteLine(changed switch
+        {
+            0 => "No level file needed a par.",
+            1 => "1 level file changed.",
+            _ => $"{changed} level files changed.",
+        });
     }
 }

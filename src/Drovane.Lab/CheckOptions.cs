@@ -9,9 +9,18 @@ public sealed record CheckOptions
 
     public int Seed { get; init; } = 1;
 
-    public bool WritePar { get; init; }
+    public ParWriting WritePar { get; init; }
+
+    /// <summary>Play every level with the upgrades a player could own on reaching it.</summary>
+    public bool WithUpgrades { get; init; }
 
     public string? ChartPath { get; init; }
+
+    /// <summary>The levels to check, by file name or number (1 is the first); every level when empty.</summary>
+    public IReadOnlyList<string> Levels { get; init; } = [];
+
+    /// <summary>Every deal played through the whole game (its loop, scene and physics) rather than on the rules alone.</summary>
+    public bool Full { get; init; }
 
     /// <summary>Deals at once; by default one per core.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;

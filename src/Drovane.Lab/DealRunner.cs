@@ -2,6 +2,7 @@ using Drovane.Autoplay;
 using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Lab.Players;
+using Drovane.Player;
 using Platform.Hosting;
 using Platform.Randomness;
 using Platform.Settings;
@@ -21,20 +22,28 @@ public static class DealRunner
     /// <summary>Frames after which a level still going counts as lost (more than an hour and a half of game time).</summary>
     public const int FrameLimit = 60_000;
 
-    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed)
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed) =>
+        Play(files, levelIndex, player, seed, PlayerUpgrades.None);
+
+    /// <summary>Plays the deal with <paramref name="upgrades"/> owned, as a player who bought them would.</summary>
+    public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed, PlayerUpgrades upgrades)
     {
         ArgumentNullException.ThrowIfNull(files);
         using var host = new HeadlessHost(Step, failOnError: true, seed: seed);
         var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, levelIndex);
-        using var session = new AutoplaySession(host, content, store);
-        var watch = new SpareRowsWatch(Create(player, seed));
+        using var session = new AutoplaySession(host, content, store, new AffordableUpgrades(upgrades));
+        var hand = session.Resolve<FiguresPoolHolderService>();
+        var pool = new PoolInForce(() => (hand.Pool, hand.Upgrades.ShellPower));
+        var watch = new SpareRowsWatch(Create(player, seed, () => pool.Refills));
         session.Player.Strategy = watch;
         try
         {
             var result = session.PlayToResult(FrameLimit);
-            return new DealResult(result.Won, result.Moves, result.Won ? watch.FewestRowsToSpare ?? 0 : 0);
+            // As the game rates it: a win with no squad ever on the board at a move had every row to spare.
+            var spare = watch.FewestRowsToSpare ?? content.Catalog.GetLevel(levelIndex).GridSize.Y;
+            return new DealResult(result.Won, result.Moves, result.Won ? spare : 0);
         }
         catch (TimeoutException)
         {
@@ -42,12 +51,20 @@ public static class DealRunner
         }
     }
 
-    private static IAutoplayStrategy Create(LabPlayer player, int seed) => player switch
+    /// <summary>
+    /// The player's strategy for the deal seeded <paramref name="seed"/>; <paramref name="refills"/> tells the two-ply
+    /// player what the pool in force can bring. Each player that judges its moves deals a hand afresh, while a reroll
+    /// is left, when its best move still lets a squad attack.
+    /// </summary>
+    internal static IAutoplayStrategy Create(LabPlayer player, int seed, Func<RefillOdds?> refills) => player switch
     {
-        // Its own source: the deal's figures come from the loop's, the same for every player.
+        // Its own source: the deal's figures come from the hands' own, the same for every player. It judges no
+        // move, so it never asks for a fresh hand.
         LabPlayer.Random => new RandomMoves(new GlobalRandom(seed ^ 0x5eed)),
-        LabPlayer.Greedy => new GreedyMoves(),
-        LabPlayer.Search => new SearchMoves(),
+        LabPlayer.Greedy => new LosingHandRerolls(new GreedyMoves()),
+        LabPlayer.Thrifty => new LosingHandRerolls(new ThriftyMoves()),
+        LabPlayer.TwoPly => new LosingHandRerolls(new TwoPlyMoves(refills)),
+        LabPlayer.Search => new LosingHandRerolls(new SearchMoves()),
         _ => throw new ArgumentOutOfRangeException(nameof(player), player, "Not a player of the lab."),
     };
 }

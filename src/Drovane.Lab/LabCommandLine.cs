@@ -1,90 +1,90 @@
-using System.CommandLine;
-
 namespace Drovane.Lab;
 
-/// <summary>The lab's command line: its one command, <c>check</c>, with its options, help and errors.</summary>
+/// <summary>
+/// The lab's command line: its commands, <c>check</c> and <c>schemas</c>, with their options and help. Every refusal is one line of
+/// the lab's own on the error stream, ending in "Try --help.", with the exit code of a bad command line.
+/// </summary>
 public static class LabCommandLine
 {
+    private static readonly string[] HelpWords = ["--help", "-h", "help"];
+
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var contentDir = new Option<string?>("--content-dir")
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(errors);
+        if (args.Length == 0)
         {
-            Description = "the content folder to play; by default the content folder of the nearest folder above the current one that has one",
-        };
-        var deals = new Option<int>("--deals") { Description = "games per level and player (1 to 10000)", DefaultValueFactory = _ => 50 };
-        var seed = new Option<int>("--seed") { Description = "the seed every deal's seed is worked out from", DefaultValueFactory = _ => 1 };
-        var writePar = new Option<bool>("--write-par") { Description = "write the proposed par into every level file" };
-        var chart = new Option<string?>("--chart") { Description = "write the difficulty curve to this PNG file" };
-        var jobs = new Option<int>("--jobs") { Description = "games played at once; by default one per core", DefaultValueFactory = _ => Environment.ProcessorCount };
-
-        var check = new Command("check", "Play every level with random moves, a one-move greedy player and the full search; print the table and flag the levels that fail a check.")
-        {
-            contentDir, deals, seed, writePar, chart, jobs,
-        };
-        check.SetAction(parsed =>
-        {
-            var directory = parsed.GetValue(contentDir) ?? FindContent(Directory.GetCurrentDirectory());
-            if (Invalid(directory, parsed.GetValue(deals), parsed.GetValue(jobs), parsed.GetValue(chart)) is { } problem)
-            {
-                errors.WriteLine(problem);
-                return LabExitCodes.BadCommandLine;
-            }
-
-            return new CheckCommand(output, errors).Run(new CheckOptions
-            {
-                ContentDirectory = directory!,
-                Deals = parsed.GetValue(deals),
-                Seed = parsed.GetValue(seed),
-                WritePar = parsed.GetValue(writePar),
-                ChartPath = parsed.GetValue(chart),
-                Parallelism = parsed.GetValue(jobs),
-            });
-        });
-
-        var root = new RootCommand("The level lab: plays a content folder's levels headless and tells how hard each one is.") { check };
-        var result = root.Parse(args);
-        if (result.Errors.Count > 0)
-        {
-            foreach (var error in result.Errors)
-            {
-                errors.WriteLine(error.Message);
-            }
-
+            errors.WriteLine("The lab needs a command: check or schemas. Try --help.");
             return LabExitCodes.BadCommandLine;
         }
 
-        return result.Invoke(new InvocationConfiguration { Output = output, Error = errors });
+        if (HelpWords.Contains(args[0]))
+        {
+            WriteHelp(output);
+            return LabExitCodes.Passed;
+        }
+
+        if (args[0] is not ("check" or "schemas"))
+        {
+            errors.WriteLine($"The lab has no command '{CheckArguments.Echo(args[0])}'; its commands are check and schemas. Try --help.");
+            return LabExitCodes.BadCommandLine;
+        }
+
+        var rest = args[1..];
+        if (rest.Any(HelpWords.Contains))
+        {
+            WriteHelp(output);
+            return LabExitCodes.Passed;
+        }
+
+        if (args[0] == "schemas")
+        {
+            return SchemasCommand.Run(rest, () => FindContent(Directory.GetCurrentDirectory()), output, errors);
+        }
+
+        if (!CheckArguments.TryParse(rest, () => FindContent(Directory.GetCurrentDirectory()), out var options, out var problem))
+        {
+            errors.WriteLine(problem);
+            return LabExitCodes.BadCommandLine;
+        }
+
+        return new CheckCommand(output, errors).Run(options!);
     }
 
-    private static string? Invalid(string? directory, int deals, int jobs, string? chart)
+    private static void WriteHelp(TextWriter output)
     {
-        if (directory is null)
-        {
-            return "No content folder found above the current folder; name one with --content-dir.";
-        }
-
-        if (!Directory.Exists(directory))
-        {
-            return $"The option --content-dir names {directory}, which is not a folder.";
-        }
-
-        if (deals is < 1 or > 10_000)
-        {
-            return $"The option --deals is {deals}; it takes 1 to 10000.";
-        }
-
-        if (jobs < 1)
-        {
-            return $"The option --jobs is {jobs}; it takes 1 or more.";
-        }
-
-        if (chart is { } path && Path.GetDirectoryName(Path.GetFullPath(path)) is { } folder && !Directory.Exists(folder))
-        {
-            return $"The option --chart names {path}, whose folder does not exist.";
-        }
-
-        return null;
+        output.WriteLine("The level lab: plays a content folder's levels headless and tells how hard each one is.");
+        output.WriteLine();
+        output.WriteLine("Usage: Drovane.Lab check [options]");
+        output.WriteLine("       Drovane.Lab schemas [--content-dir <folder>] [--out <folder>]");
+        output.WriteLine();
+        output.WriteLine("check plays every level (or those named with --level) with random moves, a one-move greedy player, a");
+        output.WriteLine("thrifty player, a two-ply player and the autoplay's full search; prints the tables and flags the levels");
+        output.WriteLine("that fail a check.");
+        output.WriteLine();
+        output.WriteLine("Options (a value follows its option, or an equals sign: --deals=20):");
+        output.WriteLine("  --content-dir <folder>  the content folder to play; by default the content folder of the nearest folder");
+        output.WriteLine("                          above the current one that has one");
+        output.WriteLine("  --deals <count>         games per level and player, 1 to 10000 (50)");
+        output.WriteLine("  --seed <number>         the seed every deal's seed is worked out from (1)");
+        output.WriteLine("  --level <name>          check only this level: its file name (04-scouts) or number (1 is the first);");
+        output.WriteLine("                          give it again for more levels");
+        output.WriteLine("  --upgrades              play each level with the upgrades a player could own there: the money of every");
+        output.WriteLine("                          earlier level won with two stars, spent on the cheapest upgrades first");
+        output.WriteLine("  --write-par[=all]       write the proposed par into the level files that give none (=all: into every");
+        output.WriteLine("                          level checked whose par differs), and list the files changed");
+        output.WriteLine("  --chart <file.png>      draw the difficulty curve into this PNG file");
+        output.WriteLine("  --full                  play every deal through the whole game (its loop, scene and physics) instead of");
+        output.WriteLine("                          on the board's rules alone; slower, for checking the two agree");
+        output.WriteLine("  --jobs <count>          games played at once; by default one per core");
+        output.WriteLine("  --help                  show this help");
+        output.WriteLine();
+        output.WriteLine("schemas writes the JSON schemas of a content folder's files, with its own names of squads, pools and");
+        output.WriteLine("templates, into its schemas folder (or --out <folder>) for the editor, and lists the files written.");
+        output.WriteLine();
+        output.WriteLine("Exit codes: 0 every level passed, 1 a level was flagged, 2 a bad option or a path that cannot be used,");
+        output.WriteLine("3 broken content, 4 the game failed while playing a deal.");
     }
 
     private static string? FindContent(string start)

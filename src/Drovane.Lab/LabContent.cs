@@ -10,28 +10,29 @@ namespace Drovane.Lab;
 /// </summary>
 public sealed class LabContent
 {
-    private LabContent(IContentFiles files, LevelsCatalog catalog)
+    private LabContent(IContentFiles files, LevelsCatalog catalog, LevelRewardsConfig rewards)
     {
         Files = files;
         Catalog = catalog;
+        Rewards = rewards;
     }
 
     public IContentFiles Files { get; }
 
     public LevelsCatalog Catalog { get; }
 
-    /// <summary>Reads every JSON file under <paramref name="directory"/>.</summary>
+    /// <summary>What each level pays: the money a player has for upgrades on reaching a level.</summary>
+    public LevelRewardsConfig Rewards { get; }
+
+    /// <summary>
+    /// Reads every JSON file under <paramref name="directory"/> through the game's own file check: a named pipe, a
+    /// device or a file too large for content is a problem of that file, never read.
+    /// </summary>
     /// <exception cref="ContentException">The content has problems; the message lists them all, as the game's does.</exception>
     public static LabContent Read(string directory)
     {
         ArgumentNullException.ThrowIfNull(directory);
-        var files = new MemoryContentFiles();
-        foreach (var path in Directory.EnumerateFiles(directory, "*.json", SearchOption.AllDirectories))
-        {
-            files[Path.GetRelativePath(directory, path).Replace(Path.DirectorySeparatorChar, '/')] = File.ReadAllText(path);
-        }
-
-        return From(files);
+        return From(ContentSnapshot.Take(directory));
     }
 
     /// <exception cref="ContentException">The content has problems.</exception>
@@ -40,6 +41,6 @@ public sealed class LabContent
         ArgumentNullException.ThrowIfNull(files);
         using var host = new HeadlessHost();
         var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
-        return new LabContent(files, content.Catalog);
+        return new LabContent(files, content.Catalog, content.Rewards);
     }
 }

@@ -4,7 +4,7 @@ namespace Drovane.Lab;
 public sealed class LabPlayException : Exception
 {
     public LabPlayException(int levelIndex, LabPlayer player, int deal, Exception innerException)
-        : base($"level {levelIndex + 1}, {player.ToString().ToLowerInvariant()} player, deal {deal + 1}: {innerException?.Message}", innerException)
+        : base($"level {levelIndex + 1}, {player.Word()} player, deal {deal + 1}: {innerException?.Message}", innerException)
     {
         LevelIndex = levelIndex;
         Player = player;

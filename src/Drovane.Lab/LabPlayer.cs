@@ -1,6 +1,6 @@
 namespace Drovane.Lab;
 
-/// <summary>The three players the lab sets on every level, from the weakest to the strongest.</summary>
+/// <summary>The players the lab sets on every level, from the weakest to the strongest.</summary>
 public enum LabPlayer
 {
     /// <summary>Any valid move, chosen at random.</summary>
@@ -8,6 +8,12 @@ public enum LabPlayer
 
     /// <summary>The move whose board, played forward without another drop, the search judges best.</summary>
     Greedy,
+
+    /// <summary>The greedy player that keeps its strongest figure unless it is needed now.</summary>
+    Thrifty,
+
+    /// <summary>Its move, the enemy's march, and its best next move over every figure a refill can bring.</summary>
+    TwoPly,
 
     /// <summary>The autoplay's full search.</summary>
     Search,

@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Flow;
 using Drovane.Lab.Reports;
 
 namespace Drovane.Lab;
@@ -10,7 +11,7 @@ namespace Drovane.Lab;
 /// </summary>
 public sealed class LabRun
 {
-    public static readonly IReadOnlyList<LabPlayer> AllPlayers = [LabPlayer.Random, LabPlayer.Greedy, LabPlayer.Search];
+    public static readonly IReadOnlyList<LabPlayer> AllPlayers = Enum.GetValues<LabPlayer>();
 
     public required int Deals { get; init; }
 
@@ -18,18 +19,36 @@ public sealed class LabRun
 
     public LabLimits Limits { get; init; } = new();
 
+    /// <summary>
+    /// The catalog indices of the levels to play, in this order; every level when null. A level's deals do not depend
+    /// on the others, so it plays the same alone as in a run of the whole catalog.
+    /// </summary>
+    public IReadOnlyList<int>? Levels { get; init; }
+
     /// <summary>At most this many deals at once; by default one per core.</summary>
     public int Parallelism { get; init; } = Environment.ProcessorCount;
 
-    /// <summary>Plays one deal: the content, the level's index, the player and the deal's seed. The real game by default.</summary>
-    public Func<IContentFiles, int, LabPlayer, int, DealResult> PlayDeal { get; init; } = DealRunner.Play;
+    /// <summary>
+    /// When true, every level is played with the upgrades a player could own on reaching it
+    /// (<see cref="AffordableUpgrades"/>); else with none, as the campaign is designed.
+    /// </summary>
+    public bool WithUpgrades { get; init; }
+
+    /// <summary>
+    /// Plays one deal: the content, the level's index, the player, the deal's seed and the upgrades. On the rules
+    /// alone by default; <see cref="DealRunner.Play(IContentFiles, int, LabPlayer, int, PlayerUpgrades)"/> plays it
+    /// through the whole game.
+    /// </summary>
+    public Func<IContentFiles, int, LabPlayer, int, PlayerUpgrades, DealResult> PlayDeal { get; init; } = RulesDealRunner.Play;
 
     /// <summary>The number of games in a run of <paramref name="content"/>.</summary>
     public int GamesOf(LabContent content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        return content.Catalog.Count * AllPlayers.Count * Deals;
+        return LevelsOf(content).Count * AllPlayers.Count * Deals;
     }
+
+    private IReadOnlyList<int> LevelsOf(LabContent content) => Levels ?? [.. Enumerable.Range(0, content.Catalog.Count)];
 
     /// <summary>Runs the games; <paramref name="played"/> is called from any thread after each one with the count so far.</summary>
     /// <exception cref="AggregateException">The game failed in some deals; each is a <see cref="LabPlayException"/>.</exception>
@@ -37,9 +56,12 @@ public sealed class LabRun
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentOutOfRangeException.ThrowIfLessThan(Deals, 1);
-        var levels = content.Catalog.Count;
+        var chosen = LevelsOf(content);
+        var levels = chosen.Count;
         var players = AllPlayers.Count;
         var results = new DealResult[levels * players * Deals];
+        var upgrades = Enumerable.Range(0, levels)
+            .Select(l => WithUpgrades ? AffordableUpgrades.At(chosen[l], content.Rewards).Current : PlayerUpgrades.None).ToArray();
         var done = 0;
         Parallel.For(
             0,
@@ -47,12 +69,13 @@ public sealed class LabRun
             new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Parallelism) },
             slot =>
             {
-                var level = slot / (players * Deals);
+                var place = slot / (players * Deals);
+                var level = chosen[place];
                 var player = AllPlayers[slot / Deals % players];
                 var deal = slot % Deals;
                 try
                 {
-                    results[slot] = PlayDeal(content.Files, level, player, DealSeed.For(Seed, deal));
+                    results[slot] = PlayDeal(content.Files, level, player, DealSeed.For(Seed, deal), upgrades[place]);
                 }
                 catch (Exception failure)
                 {
@@ -63,15 +86,15 @@ public sealed class LabRun
             });
 
         var reports = new List<LevelReport>(levels);
-        for (var level = 0; level < levels; level++)
+        for (var place = 0; place < levels; place++)
         {
             var stats = new Dictionary<LabPlayer, PlayerStats>();
             for (var p = 0; p < players; p++)
             {
-                stats[AllPlayers[p]] = new PlayerStats(new ArraySegment<DealResult>(results, ((level * players) + p) * Deals, Deals));
+                stats[AllPlayers[p]] = new PlayerStats(new ArraySegment<DealResult>(results, ((place * players) + p) * Deals, Deals));
             }
 
-            reports.Add(new LevelReport(level, content.Catalog.GetLevel(level), stats, Limits));
+            reports.Add(new LevelReport(chosen[place], content.Catalog.GetLevel(chosen[place]), stats, Limits));
         }
 
         return reports;

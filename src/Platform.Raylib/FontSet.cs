@@ -72,6 +72,10 @@ internal sealed unsafe class FontSet : IDisposable
     /// <summary>The font file in use, or a note that the built-in font is used.</summary>
     public string Source { get; }
 
+    /// <summary>The atlases' textures and the filter each is drawn with.</summary>
+    public IEnumerable<(Texture2D Texture, TextureFilter Filter)> Textures =>
+        _fonts.Select(font => (font.Texture, _ownsFonts ? TextureFilter.Bilinear : TextureFilter.Point));
+
     /// <summary>Size of a line of <paramref name="text"/> at a glyph height of <paramref name="size"/> pixels.</summary>
     public Vector2 Measure(ReadOnlySpan<char> text, float size)
     {
@@ -159,7 +163,7 @@ internal sealed unsafe class FontSet : IDisposable
             list.Add(c);
         }
 
-        list.AddRange(['–', '—', '…', '•', '×', '€', '₽', '←', '→', '↑', '↓', '✓', '✕', '−', '★', '☆']);
+        list.AddRange(['–', '—', '…', '•', '×', '€', '₽', '←', '→', '◆', '⬡', '⚒', '↑', '↓', '✓', '✕', '−', '★', '☆']);
         return [.. list];
     }
 

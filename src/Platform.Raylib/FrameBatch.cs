@@ -36,10 +36,36 @@ public sealed unsafe class FrameBatch : IDisposable
     /// <summary>Draw calls sent since <see cref="BeginFrame"/>: one per change of mode or texture within a flush.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Of <see cref="Vertices"/>, those drawn from meshes held by the GPU rather than sent through the batch.</summary>
+    public int UploadedVertices { get; private set; }
+
+    /// <summary>
+    /// While set, every flush counted is also recorded into it, with the matrices and the <see cref="State"/> it is
+    /// drawn with; <see cref="BeginFrame"/> clears it, so it holds the frame drawn last.
+    /// </summary>
+    public FrameRecording? Recording { get; set; }
+
+    /// <summary>The depth and culling state last set through <see cref="Apply"/>.</summary>
+    public DrawState State { get; private set; } = DrawState.Flat;
+
+    /// <summary>
+    /// Draws what is batched under the old state, then sets <paramref name="state"/>: OpenGL state changes at once,
+    /// so vertices sent before the change must not be drawn after it.
+    /// </summary>
+    public void Apply(DrawState state)
+    {
+        Flush();
+        state.Apply();
+        State = state;
+    }
+
     public void BeginFrame()
     {
         Vertices = 0;
         DrawCalls = 0;
+        UploadedVertices = 0;
+        State = DrawState.Flat;
+        Recording?.Clear();
     }
 
     /// <summary>Draws the batch first when <paramref name="vertices"/> more would not fit, counting what it held.</summary>
@@ -58,6 +84,18 @@ public sealed unsafe class FrameBatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Counts one draw call of the triangle corners <paramref name="positions"/> from a mesh the GPU holds, made outside the
+    /// batch with the current matrices and state, and records its corners (world positions, colours) as such.
+    /// </summary>
+    public void CountUploaded(ReadOnlySpan<System.Numerics.Vector3> positions, ReadOnlySpan<Color> colors)
+    {
+        Vertices += positions.Length;
+        UploadedVertices += positions.Length;
+        DrawCalls++;
+        Recording?.AddTriangles(positions, colors, State);
+    }
+
     /// <summary>Counts what the batch holds, then draws it.</summary>
     public void Flush()
     {
@@ -73,6 +111,7 @@ public sealed unsafe class FrameBatch : IDisposable
             return;
         }
 
+        Recording?.Add(_batch, State);
         for (var i = 0; i < _batch->DrawCounter; i++)
         {
             var count = _batch->Draws[i].VertexCount;

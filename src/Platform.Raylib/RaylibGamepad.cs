@@ -28,6 +28,8 @@ internal sealed class RaylibGamepad : IGamepad
         RaylibGamepadButton.LeftTrigger1,
         RaylibGamepadButton.RightTrigger1,
         RaylibGamepadButton.RightFaceUp,
+        RaylibGamepadButton.RightFaceLeft,
+        RaylibGamepadButton.MiddleLeft,
     ];
 
     private readonly bool[] _down = new bool[ButtonMap.Length];
@@ -42,6 +44,9 @@ internal sealed class RaylibGamepad : IGamepad
     public bool GetButton(EngineGamepadButton button) => _down[(int)button];
 
     /// <summary>Reads the pad for this frame; on the main thread, after raylib polled the window's events.</summary>
+    /// <summary>Forgets the presses read last, as a frame without new input would have none.</summary>
+    public void ForgetPresses() => Array.Clear(_pressed);
+
     public void Read()
     {
         IsConnected = IsGamepadAvailable(Pad);

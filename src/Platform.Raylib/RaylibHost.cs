@@ -166,21 +166,109 @@ public sealed class RaylibHost : IDisposable
         set => X11ErrorTrap.LastWords = value;
     }
 
+    /// <summary>
+    /// What to do when the connection to the display is lost (the X server ended, the client was killed): settle,
+    /// tell why, then end the process; it must not return. Without it the process ends with code 1 at once.
+    /// </summary>
+    public Action? OnDisplayLost
+    {
+        get => X11ErrorTrap.ConnectionLost;
+        set => X11ErrorTrap.ConnectionLost = value;
+    }
+
     /// <summary>Renderers drawn in the last frame.</summary>
     public int LastDrawCount => _sceneRenderer.LastDrawCount;
 
+    /// <summary>Of the vertices of the last frame, those drawn from meshes the GPU holds (the static scenery).</summary>
+    public int LastFrameUploadedVertices { get; private set; }
+
+    /// <summary>Meshes of static scenery uploaded since the window opened.</summary>
+    public int SceneryUploads => _sceneRenderer.SceneryUploads;
+
     /// <summary>
-    /// Copies what the main camera drew in the last frame (each renderer's shape, world matrix and
-    /// colour, each label's text, point and size) into <paramref name="snapshot"/>, for a benchmark
-    /// that draws the same with raylib alone.
+    /// While set, each frame drawn is recorded into it, replacing the frame before: every vertex and draw call the
+    /// frame sent (the scene's passes, the labels and the UI), with the window's size and clear colour, for a replay
+    /// with raylib alone. Recording costs a copy of each vertex; the frame itself is drawn as without it.
     /// </summary>
-    public void CaptureLastFrame(FrameSnapshot snapshot)
+    public FrameRecording? Recording
     {
-        _sceneRenderer.Capture(snapshot);
-        snapshot.Ui.Clear();
-        foreach (var overlay in _overlays)
+        get => Batch.Recording;
+        set => Batch.Recording = value;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="recording"/>, made by this window, to <paramref name="path"/> with the pixels of every
+    /// texture it drew with, while the window is open. Writes a temporary file and renames it over the old one.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">The frame drew with a texture this window did not make.</exception>
+    public void SaveRecording(FrameRecording recording, string path)
+    {
+        ArgumentNullException.ThrowIfNull(recording);
+        recording.Textures.Clear();
+        foreach (var id in recording.TextureIds())
         {
-            (overlay as UiRenderer)?.Capture(snapshot);
+            var (texture, filter) = FindTexture(id)
+                ?? throw new InvalidOperationException($"The frame drew with texture {id}, which this window did not make.");
+            recording.Textures.Add(ReadPixels(texture, filter));
+        }
+
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var temporary = full + ".tmp";
+        using (var stream = File.Create(temporary))
+        {
+            FrameRecordingFile.Write(recording, stream);
+        }
+
+        File.Move(temporary, full, overwrite: true);
+    }
+
+    /// <summary>One of the textures this window made and the filter it draws with, or null.</summary>
+    private (Texture2D Texture, TextureFilter Filter)? FindTexture(uint id)
+    {
+        if (_sceneRenderer.ParticleTexture.Id == id)
+        {
+            return (_sceneRenderer.ParticleTexture, TextureFilter.Bilinear);
+        }
+
+        // raylib draws its shapes from a white corner of its own font's atlas, so that shapes and text batch together.
+        if (GetFontDefault().Texture is { } builtIn && builtIn.Id == id)
+        {
+            return (builtIn, TextureFilter.Point);
+        }
+
+        foreach (var font in _fonts.Textures)
+        {
+            if (font.Texture.Id == id)
+            {
+                return font;
+            }
+        }
+
+        foreach (var icon in _renderService.Live)
+        {
+            if (icon.Texture.Id == id)
+            {
+                return (icon.Texture, TextureFilter.Point);
+            }
+        }
+
+        return null;
+    }
+
+    private static unsafe RecordedTexture ReadPixels(Texture2D texture, TextureFilter filter)
+    {
+        var image = LoadImageFromTexture(texture);
+        try
+        {
+            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var pixels = new byte[image.Width * image.Height * 4];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            return new RecordedTexture(texture.Id, image.Width, image.Height, filter, pixels);
+        }
+        finally
+        {
+            UnloadImage(image);
         }
     }
 
@@ -400,6 +488,14 @@ public sealed class RaylibHost : IDisposable
 
         BeginDrawing();
         Batch.BeginFrame();
+        if (Recording is { } recording)
+        {
+            recording.Width = GetScreenWidth();
+            recording.Height = GetScreenHeight();
+            recording.Samples = Samples;
+            recording.DefaultTextureId = Rlgl.GetTextureIdDefault();
+        }
+
         DrawFrame(loop);
         if (run.ScreenshotPath is not null && frame == (run.ScreenshotFrame ?? run.FrameLimit ?? -1))
         {
@@ -410,6 +506,7 @@ public sealed class RaylibHost : IDisposable
         EndDrawing();
         LastFrameVertices = Batch.Vertices;
         LastFrameDrawCalls = Batch.DrawCalls;
+        LastFrameUploadedVertices = Batch.UploadedVertices;
         FramesDrawn++;
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FirstFramePresentedAt ??= DateTime.UtcNow;
@@ -532,10 +629,16 @@ public sealed class RaylibHost : IDisposable
         // The scene goes into the multisampled target, resolved before the overlays: the UI is drawn straight into
         // the window, as sharp as without multisampling, and the window then holds the whole picture for a screenshot.
         var multisampled = _multisample is not null && _multisample.Begin(GetRenderWidth(), GetRenderHeight());
-        ClearBackground(camera?.ClearColor.ToRaylib() ?? new Color(30, 34, 40, 255));
+        var clear = camera?.ClearColor.ToRaylib() ?? new Color(30, 34, 40, 255);
+        ClearBackground(clear);
+        if (Recording is { } recording)
+        {
+            recording.ClearColor = clear;
+        }
+
         if (camera is not null && width > 0 && height > 0)
         {
-            _sceneRenderer.Draw(loop.Scene, camera, width, height);
+            _sceneRenderer.Draw(loop.Scene, camera, width, height, withScenery: true);
         }
 
         if (multisampled)

@@ -57,6 +57,11 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.Digit7, KeyboardKey.Seven),
         (EngineKey.Digit8, KeyboardKey.Eight),
         (EngineKey.Digit9, KeyboardKey.Nine),
+        (EngineKey.U, KeyboardKey.U),
+        (EngineKey.Z, KeyboardKey.Z),
+        (EngineKey.H, KeyboardKey.H),
+        (EngineKey.LeftControl, KeyboardKey.LeftControl),
+        (EngineKey.RightControl, KeyboardKey.RightControl),
     ];
 
     private readonly bool[] _down = new bool[3];
@@ -131,6 +136,29 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
 
         ReadTouches(height);
         _gamepad.Read();
+    }
+
+    // A frame run to catch up reads no input: the presses and releases of the frame before are not new in it.
+    public void BeforeCatchUp()
+    {
+        Array.Clear(_pressed);
+        Array.Clear(_released);
+        Array.Clear(_keyPressed);
+        MouseWheel = 0f;
+        var kept = 0;
+        for (var i = 0; i < _touchCount; i++)
+        {
+            var touch = _touches[i];
+            if (touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+            {
+                continue;
+            }
+
+            _touches[kept++] = touch with { DeltaPosition = Vector2.Zero, Phase = TouchPhase.Stationary };
+        }
+
+        _touchCount = kept;
+        _gamepad.ForgetPresses();
     }
 
     private static int IndexOf(EngineKey key)

@@ -15,6 +15,9 @@ internal sealed class RaylibRenderService : IRenderService
         _renderer = renderer;
     }
 
+    /// <summary>The textures made and not yet released.</summary>
+    public IReadOnlyCollection<RaylibTexture> Live => _live;
+
     public ITexture RenderToTexture(Rendering.Camera camera, int width, int height)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);

@@ -15,6 +15,9 @@ public sealed record RenderSettings
     /// <summary>True to draw opaque shapes nearest first, so that what they hide is rejected by the depth test unshaded.</summary>
     public bool NearFirst { get; init; } = true;
 
+    /// <summary>True to draw the opaque shapes that stand still from one mesh uploaded to the GPU, instead of sending their vertices each frame.</summary>
+    public bool StaticScenery { get; init; } = true;
+
     /// <summary>The vertices the batch holds; read when the window opens.</summary>
     public int BatchVertices { get; init; } = WholeFrameBatchVertices;
 
@@ -22,8 +25,8 @@ public sealed record RenderSettings
     public static RenderSettings Default { get; } = new();
 
     /// <summary>
-    /// How the scene was drawn before culling, levels of detail, the near-first order and the larger batch (raylib's own of 8192 quads),
+    /// How the scene was drawn before culling, levels of detail, the near-first order, the static scenery's mesh and the larger batch (raylib's own of 8192 quads),
     /// for comparisons.
     /// </summary>
-    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, BatchVertices = 8192 * 4 };
+    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, StaticScenery = false, BatchVertices = 8192 * 4 };
 }

@@ -22,6 +22,8 @@ internal sealed class SceneRenderer
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
     private readonly List<ParticleSystem> _particles = [];
+    private readonly List<LitVertices> _prepared = [];
+    private readonly StaticScenery _scenery = new();
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<(float Distance, int Order, MeshRenderer Renderer)> _nearFirst = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
@@ -32,8 +34,6 @@ internal sealed class SceneRenderer
     private int _layerMask = ~0;
     private EngineCamera? _camera;
     private Texture2D _particleTexture;
-    private EngineCamera? _lastCamera;
-    private int _lastHeight = 960;
     private float _pixelsPerUnitAtOne;
     private FrameBatch? _batch;
 
@@ -47,6 +47,9 @@ internal sealed class SceneRenderer
         UnloadImage(puff);
         SetTextureFilter(_particleTexture, TextureFilter.Bilinear);
     }
+
+    /// <summary>The texture of the particles' quads.</summary>
+    public Texture2D ParticleTexture => _particleTexture;
 
     /// <summary>Renderers drawn by the last call, for the frame statistics.</summary>
     public int LastDrawCount { get; private set; }
@@ -87,7 +90,11 @@ internal sealed class SceneRenderer
     /// <paramref name="overUi"/> only those, after the UI, far shapes first and with no depth test, so nothing drawn
     /// before hides them.
     /// </summary>
-    public void Draw(Scene scene, EngineCamera camera, int width, int height, bool overUi = false)
+    /// <remarks>
+    /// With <paramref name="withScenery"/> (the window's own view of its scene, when the settings ask for it) the
+    /// opaque shapes that stand still are drawn from the static scenery's mesh.
+    /// </remarks>
+    public void Draw(Scene scene, EngineCamera camera, int width, int height, bool overUi = false, bool withScenery = false)
     {
         _layerMask = overUi ? camera.CullingMask & camera.OverUiMask : camera.CullingMask & ~camera.OverUiMask;
         if (overUi && _layerMask == 0)
@@ -115,21 +122,14 @@ internal sealed class SceneRenderer
         _batch?.CountPending();
         BeginMode3D(ToRaylib(camera));
         MirrorProjection();
-        if (Settings.BackFaceCulling)
-        {
-            // The mirror turns the screen winding of every face round: the faces OpenGL takes for front ones
-            // (counter-clockwise on screen) are the ones turned away from the camera.
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.SetCullFace(CullFront);
-        }
-        else
-        {
-            Rlgl.DisableBackfaceCulling();
-        }
 
+        // Over the UI nothing drawn before may hide a shape: no depth test. The mirror turns the screen winding of
+        // every face round: the faces OpenGL takes for front ones (counter-clockwise on screen) are the ones turned
+        // away from the camera.
+        var culling = Settings.BackFaceCulling ? FaceCulling.Front : FaceCulling.None;
+        Apply(new DrawState(DepthTest: !overUi, DepthWrite: true, culling));
         if (overUi)
         {
-            Rlgl.DisableDepthTest();
             _opaque.Sort(_farFirstOpaque);
         }
 
@@ -139,56 +139,71 @@ internal sealed class SceneRenderer
             _opaque.Sort(_nearFirst);
         }
 
-        foreach (var (_, _, renderer) in _opaque)
-        {
-            _drawer.Draw(renderer, RadiusInPixels(renderer));
-        }
-
+        DrawOpaque(withScenery && !overUi && Settings.StaticScenery && _batch is not null ? _scenery : null);
         _transparent.Sort(_farFirst);
-        Flush();
 
         // Through a see-through shape its far side shows: both sides are drawn.
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
+        Apply(new DrawState(DepthTest: !overUi, DepthWrite: false, FaceCulling.None));
         foreach (var (_, renderer) in _transparent)
         {
             _drawer.Draw(renderer, RadiusInPixels(renderer));
         }
 
         DrawParticles(camera);
-        Flush();
-        Rlgl.EnableDepthMask();
-
-        // raylib's own default for what follows: culling on, back faces (unmirrored) culled.
-        Rlgl.SetCullFace(CullBack);
-        Rlgl.EnableBackfaceCulling();
-        if (overUi)
-        {
-            Flush();
-            Rlgl.EnableDepthTest();
-        }
-
+        Apply(DrawState.Flat);
         EndMode3D();
         LastDrawCount = overUi ? LastDrawCount + _opaque.Count + _transparent.Count : _opaque.Count + _transparent.Count;
 
         DrawLabels(height);
         _camera = null;
-        _lastCamera = camera;
-        _lastHeight = height;
     }
 
-    private const int CullFront = 0;
-    private const int CullBack = 1;
+    /// <summary>Meshes of static scenery uploaded so far.</summary>
+    public int SceneryUploads => _scenery.Uploads;
 
-    private void Flush()
+    /// <summary>
+    /// The opaque shapes in their order, those of a valid <paramref name="scenery"/> mesh from it (after the others,
+    /// as it mostly holds the ground behind them), the rest through the batch.
+    /// </summary>
+    private void DrawOpaque(StaticScenery? scenery)
+    {
+        _prepared.Clear();
+        var id = scenery?.CurrentId ?? 0;
+        foreach (var (_, _, renderer) in _opaque)
+        {
+            _prepared.Add(_drawer.Prepare(renderer, RadiusInPixels(renderer), id));
+        }
+
+        var fromMesh = scenery?.Check(_prepared) ?? false;
+        id = scenery?.CurrentId ?? 0;
+        foreach (var shape in _prepared)
+        {
+            if (!fromMesh || shape.Scenery != id)
+            {
+                _drawer.Send(shape);
+            }
+        }
+
+        if (fromMesh)
+        {
+            _batch!.Flush();
+            scenery!.Draw(_batch);
+        }
+
+        scenery?.Settle(_prepared);
+    }
+
+    /// <summary>Draws what is batched, then sets <paramref name="state"/>.</summary>
+    private void Apply(DrawState state)
     {
         if (_batch is { } batch)
         {
-            batch.Flush();
+            batch.Apply(state);
         }
         else
         {
             Rlgl.DrawRenderBatchActive();
+            state.Apply();
         }
     }
 
@@ -355,7 +370,7 @@ internal sealed class SceneRenderer
 
             Rlgl.SetTexture(_particleTexture.Id);
             Rlgl.Begin(DrawMode.Quads);
-            ForEachParticleCorner(camera, system, static (_, p, u, t, c) =>
+            ForEachParticleCorner(camera, system, static (p, u, t, c) =>
             {
                 FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(p, u, t);
@@ -367,7 +382,7 @@ internal sealed class SceneRenderer
 
     /// <summary>Hands each corner of each particle's quad, in drawing order, to <paramref name="corner"/>.</summary>
     private static void ForEachParticleCorner(
-        EngineCamera camera, ParticleSystem system, Action<object?, Vector3, float, float, Raylib_cs.Color> corner, object? state = null)
+        EngineCamera camera, ParticleSystem system, Action<Vector3, float, float, Raylib_cs.Color> corner)
     {
         var right = camera.Node.Right;
         var up = camera.Up;
@@ -382,10 +397,10 @@ internal sealed class SceneRenderer
             var c = particle.Color;
             var tint = new Raylib_cs.Color(Conversions.ToByte(c.R), Conversions.ToByte(c.G), Conversions.ToByte(c.B), Conversions.ToByte(c.A));
             var p = particle.Position;
-            corner(state, p - axisX - axisY, 0f, 1f, tint);
-            corner(state, p + axisX - axisY, 1f, 1f, tint);
-            corner(state, p + axisX + axisY, 1f, 0f, tint);
-            corner(state, p - axisX + axisY, 0f, 0f, tint);
+            corner(p - axisX - axisY, 0f, 1f, tint);
+            corner(p + axisX - axisY, 1f, 1f, tint);
+            corner(p + axisX + axisY, 1f, 0f, tint);
+            corner(p - axisX + axisY, 0f, 0f, tint);
         }
     }
 
@@ -393,52 +408,6 @@ internal sealed class SceneRenderer
     {
         FastRlgl.TexCoord2f(u, t);
         FastRlgl.Vertex3f(v.X, v.Y, v.Z);
-    }
-
-    /// <summary>Copies the last drawn frame's renderers and labels into <paramref name="snapshot"/>.</summary>
-    public void Capture(FrameSnapshot snapshot)
-    {
-        snapshot.Primitives.Clear();
-        snapshot.Labels.Clear();
-        if (_lastCamera is { } camera)
-        {
-            var raylib = ToRaylib(camera);
-            snapshot.Camera = new FrameSnapshot.Camera3DValues(raylib.Position, raylib.Target, raylib.Up, raylib.FovY, camera.Orthographic);
-        }
-
-        snapshot.OpaqueVertices.Clear();
-        snapshot.TransparentVertices.Clear();
-        snapshot.ParticleVertices.Clear();
-        snapshot.Settings = Settings;
-        snapshot.ParticleTexture = _particleTexture;
-        snapshot.ClearColor = (_lastCamera?.ClearColor ?? Mathematics.Color.Black).ToRaylib();
-        foreach (var (_, _, renderer) in _opaque)
-        {
-            snapshot.Primitives.Add((renderer.Shape, renderer.Node.WorldMatrix, renderer.Material.Color));
-            _drawer.CopyDrawn(renderer, snapshot.OpaqueVertices);
-        }
-
-        foreach (var (_, renderer) in _transparent)
-        {
-            snapshot.Primitives.Add((renderer.Shape, renderer.Node.WorldMatrix, renderer.Material.Color));
-            _drawer.CopyDrawn(renderer, snapshot.TransparentVertices);
-        }
-
-        if (_lastCamera is { } last)
-        {
-            foreach (var system in _particles)
-            {
-                ForEachParticleCorner(last, system, static (into, p, u, t, c) =>
-                    ((List<(Vector3, Vector2, Raylib_cs.Color)>)into!).Add((p, new Vector2(u, t), c)), snapshot.ParticleVertices);
-            }
-        }
-
-        var scale = _lastHeight / 960f;
-        foreach (var (_, label, point) in _labels)
-        {
-            var size = MathF.Max(8f, label.FontSize * scale);
-            snapshot.Labels.Add((label.Text, new Vector2(point.X, _lastHeight - point.Y), size, label.Color));
-        }
     }
 
     /// <summary>A rounded plate around a label's text, a little wider than tall so one digit still reads as a badge.</summary>
@@ -455,6 +424,7 @@ internal sealed class SceneRenderer
     /// <summary>Frees the textures this renderer made; the window must still be open.</summary>
     public void Unload()
     {
+        _scenery.Dispose();
         if (_particleTexture.Id != 0)
         {
             UnloadTexture(_particleTexture);

@@ -60,24 +60,43 @@ internal sealed class ShadedPrimitiveDrawer
     /// Draws the renderer's shape at its node's world transform, lit by the current light, a round shape with
     /// the detail its radius of <paramref name="radiusPixels"/> on screen needs (infinity for full detail).
     /// </summary>
-    public void Draw(MeshRenderer renderer, float radiusPixels)
+    public void Draw(MeshRenderer renderer, float radiusPixels) => Send(Prepare(renderer, radiusPixels));
+
+    /// <summary>
+    /// The renderer's vertices in the world, lit by the current light, at the detail its radius of
+    /// <paramref name="radiusPixels"/> on screen needs (infinity for full detail). A shape of the static scenery
+    /// <paramref name="scenery"/> (not 0) keeps the detail it was lit with, so that a moving camera leaves it as uploaded.
+    /// </summary>
+    public LitVertices Prepare(MeshRenderer renderer, float radiusPixels, int scenery = 0)
     {
-        var mesh = float.IsPositiveInfinity(radiusPixels) ? _meshes.Full(renderer.Shape) : _meshes.For(renderer.Shape, radiusPixels);
-        var world = renderer.Node.WorldMatrix;
-        var material = renderer.Material;
         if (!_lit.TryGetValue(renderer, out var cache))
         {
             cache = new LitVertices();
             _lit.Add(renderer, cache);
         }
 
+        var mesh = scenery != 0 && cache.Scenery == scenery && cache.Mesh is { } kept ? kept
+            : float.IsPositiveInfinity(radiusPixels) ? _meshes.Full(renderer.Shape) : _meshes.For(renderer.Shape, radiusPixels);
+        var world = renderer.Node.WorldMatrix;
+        var material = renderer.Material;
+
         // Most of a board stands still: its vertices are moved and lit again only when its node,
         // its colours, its shape or the light change.
-        if (!cache.Matches(mesh, world, material, _lightVersion))
+        if (cache.Matches(mesh, world, material, _lightVersion))
+        {
+            cache.StandStill();
+        }
+        else
         {
             Light(mesh, world, material, cache, _meshes.MaxVertices(renderer.Shape));
         }
 
+        return cache;
+    }
+
+    /// <summary>Sends the vertices <paramref name="cache"/> holds to the batch.</summary>
+    public void Send(LitVertices cache)
+    {
         var positions = cache.Positions;
         var colors = cache.Colors;
         var count = cache.Count;
@@ -100,18 +119,6 @@ internal sealed class ShadedPrimitiveDrawer
         }
 
         Rlgl.End();
-    }
-
-    /// <summary>Appends the vertices <paramref name="renderer"/> was last drawn with, as sent to the batch.</summary>
-    public void CopyDrawn(MeshRenderer renderer, List<(Vector3 Position, Raylib_cs.Color Color)> into)
-    {
-        if (_lit.TryGetValue(renderer, out var cache))
-        {
-            for (var i = 0; i < cache.Count; i++)
-            {
-                into.Add((cache.Positions[i], cache.Colors[i]));
-            }
-        }
     }
 
     private void Light(PrimitiveMesh mesh, Matrix4x4 world, Material material, LitVertices cache, int capacity)
@@ -149,47 +156,6 @@ internal sealed class ShadedPrimitiveDrawer
                 Conversions.ToByte((color.G * shade * _lightColor.G) + emission.G),
                 Conversions.ToByte((color.B * shade * _lightColor.B) + emission.B),
                 alpha);
-        }
-    }
-
-    /// <summary>One renderer's vertices in the world and their lit colours, with what they were made from.</summary>
-    private sealed class LitVertices
-    {
-        private PrimitiveMesh? _mesh;
-        private Matrix4x4 _world;
-        private Mathematics.Color _color;
-        private Mathematics.Color _emission;
-        private bool _unlit;
-        private int _lightVersion = -1;
-
-        public Vector3[] Positions { get; private set; } = [];
-
-        public Raylib_cs.Color[] Colors { get; private set; } = [];
-
-        /// <summary>The vertices in use: the mesh's, up to the room kept for the shape's most detailed level.</summary>
-        public int Count { get; private set; }
-
-        public bool Matches(PrimitiveMesh mesh, Matrix4x4 world, Material material, int lightVersion) =>
-            ReferenceEquals(mesh, _mesh) && world == _world && material.Color == _color
-            && material.EmissionColor == _emission && material.Unlit == _unlit && lightVersion == _lightVersion;
-
-        public void Prepare(PrimitiveMesh mesh, Matrix4x4 world, Material material, int lightVersion, int capacity)
-        {
-            // Room for the finest level from the start: a shape changing its detail as it nears never allocates.
-            if (Positions.Length < Math.Max(capacity, mesh.Positions.Length))
-            {
-                Positions = new Vector3[Math.Max(capacity, mesh.Positions.Length)];
-                Colors = new Raylib_cs.Color[Positions.Length];
-            }
-
-            Count = mesh.Positions.Length;
-
-            _mesh = mesh;
-            _world = world;
-            _color = material.Color;
-            _emission = material.EmissionColor;
-            _unlit = material.Unlit;
-            _lightVersion = lightVersion;
         }
     }
 }

@@ -60,37 +60,6 @@ internal sealed class UiRenderer : IOverlayPass
         _gui.Clear();
     }
 
-    /// <summary>Records what the canvases draw now, for a benchmark that draws the same with raylib alone.</summary>
-    public void Capture(FrameSnapshot snapshot)
-    {
-        var graphics = _scene.Feature<CanvasRegistry>().CollectDrawList();
-        for (var i = 0; i < graphics.Count; i++)
-        {
-            var graphic = graphics[i];
-            var r = graphic.ScreenRect;
-            var rect = new Vector4(r.X, r.Y, r.Width, r.Height);
-            switch (graphic)
-            {
-                case UiImage image when (image.Sprite ?? Sprite.Rectangle).Texture is RaylibTexture texture:
-                    snapshot.Ui.Add(new FrameSnapshot.UiItem(rect, image.EffectiveColor, 0f, texture.Texture, null, 0f));
-                    break;
-                case UiImage image:
-                    var shape = (image.Sprite ?? Sprite.Rectangle).Shape;
-                    var roundness = shape == SpriteShape.Ellipse ? -1f
-                        : shape == SpriteShape.RoundedRectangle ? Math.Clamp(2f * image.ScreenCornerRadius / MathF.Max(1f, MathF.Min(r.Width, r.Height)), 0f, 1f)
-                        : 0f;
-                    snapshot.Ui.Add(new FrameSnapshot.UiItem(rect, image.EffectiveColor, roundness, null, null, 0f));
-                    break;
-                case RawImage { Texture: RaylibTexture texture } raw:
-                    snapshot.Ui.Add(new FrameSnapshot.UiItem(rect, raw.EffectiveColor, 0f, texture.Texture, null, 0f));
-                    break;
-                case UiText text when text.Text.Length > 0:
-                    snapshot.Ui.Add(new FrameSnapshot.UiItem(rect, text.EffectiveColor, 0f, null, text.Text, text.ScreenFontSize));
-                    break;
-            }
-        }
-    }
-
     private static Rectangle ToRectangle(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     private static void DrawTexture(Rendering.ITexture? texture, Rect uv, Rect target, Mathematics.Color color)

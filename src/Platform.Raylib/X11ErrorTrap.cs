@@ -20,6 +20,7 @@ internal static unsafe partial class X11ErrorTrap
 
     private static volatile bool _windowLost;
     private static bool _installed;
+    private static int _connectionLost;
 
     /// <summary>True once the X server has said that the window is gone.</summary>
     public static bool WindowLost => _windowLost;
@@ -31,7 +32,14 @@ internal static unsafe partial class X11ErrorTrap
     /// </summary>
     public static Action? LastWords { get; set; }
 
-    /// <summary>Installs the handler where the window layer speaks X11; does nothing elsewhere or a second time.</summary>
+    /// <summary>
+    /// Called once, from inside Xlib, when the connection to the X server is lost (the server ended, or the client
+    /// was killed with <c>xkill</c>); it must end the process. Xlib exits with code 1 the moment its handler returns,
+    /// so this is the game's only chance to settle, say why and leave its crash log.
+    /// </summary>
+    public static Action? ConnectionLost { get; set; }
+
+    /// <summary>Installs the handlers where the window layer speaks X11; does nothing elsewhere or a second time.</summary>
     public static void Install()
     {
         if (_installed || !OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -42,6 +50,7 @@ internal static unsafe partial class X11ErrorTrap
         try
         {
             _ = XSetErrorHandler(&OnError);
+            _ = XSetIOErrorHandler(&OnConnectionLost);
             _installed = true;
         }
         catch (DllNotFoundException)
@@ -72,6 +81,22 @@ internal static unsafe partial class X11ErrorTrap
 
         return 0;
     }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static int OnConnectionLost(IntPtr display)
+    {
+        // Anything the last words do may reach Xlib again, which calls this again: the second time only exits.
+        if (Interlocked.Exchange(ref _connectionLost, 1) == 0)
+        {
+            ConnectionLost?.Invoke();
+        }
+
+        Environment.Exit(1);
+        return 0;
+    }
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetIOErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, int> handler);
 
     [LibraryImport("libX11.so.6")]
     private static partial IntPtr XSetErrorHandler(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> handler);

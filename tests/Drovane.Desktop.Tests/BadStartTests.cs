@@ -43,6 +43,13 @@ public sealed class BadStartTests : IDisposable
         { "a dangling link as the save", Screen.Xvfb, 4, "progress.json there is a link to something that does not exist" },
         { "a named pipe as the save", Screen.Xvfb, 4, "progress.json there is a named pipe, not a file" },
         { "a named pipe as a level file", Screen.Xvfb, 3, "01-first-steps.json: the content file is a named pipe, not a file" },
+        { "--state-file naming the save", Screen.Xvfb, 2, "progress.json cannot be used: it would write over progress.json, the game's own file" },
+        { "--state-file naming the lock", Screen.Xvfb, 2, "it would write over running.lock, the game's own file" },
+        { "--state-file naming the save's temporary file", Screen.Xvfb, 2, "it would write over progress.json.tmp, the game's own file" },
+        { "--state-file as a link to the settings", Screen.Xvfb, 2, "it would write over settings.json, the game's own file" },
+        { "--screenshot naming the settings", Screen.Xvfb, 2, "--screenshot" },
+        { "a file named screenshots", Screen.Xvfb, 4, "screenshots there is a file, not a folder" },
+        { "a dangling link named screenshots", Screen.Xvfb, 4, "screenshots there is a link to something that does not exist, not a folder" },
     };
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -139,6 +146,28 @@ public sealed class BadStartTests : IDisposable
                 File.Delete(level);
                 GameRun.MakeNamedPipe(level);
                 return Data("--content-dir", content);
+            case "--state-file naming the save":
+                return Data("--state-file", Path.Combine(data, "progress.json"));
+            case "--state-file naming the lock":
+                return Data("--state-file", Path.Combine(data, "running.lock"));
+            case "--state-file naming the save's temporary file":
+                return Data("--state-file", Path.Combine(data, "progress.json.tmp"));
+            case "--state-file as a link to the settings":
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, "settings.json"), "{}");
+                var link = Path.Combine(_folder, "state-link.json");
+                File.CreateSymbolicLink(link, Path.Combine(data, "settings.json"));
+                return Data("--state-file", link);
+            case "--screenshot naming the settings":
+                return Data("--screenshot", Path.Combine(data, "settings.json"), "--frames", "3");
+            case "a file named screenshots":
+                Directory.CreateDirectory(data);
+                File.WriteAllText(Path.Combine(data, "screenshots"), "not a folder");
+                return Data();
+            case "a dangling link named screenshots":
+                Directory.CreateDirectory(data);
+                File.CreateSymbolicLink(Path.Combine(data, "screenshots"), Path.Combine(_folder, "gone"));
+                return Data();
             default:
                 throw new ArgumentOutOfRangeException(nameof(start), start, "No such start in the table.");
         }

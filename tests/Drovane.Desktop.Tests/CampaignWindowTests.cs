@@ -55,7 +55,7 @@ public sealed class CampaignWindowTests : IDisposable
         var next = game.WaitFor(s => s.GetProperty("screen").GetString() == "game" && s.GetProperty("level").GetString() == "easy-b", "the level after it");
         Assert.Equal("Level 2", next.GetProperty("levelLabel").GetString());
         var save = game.Save();
-        Assert.Equal((50, 2, 3, 1), (save["MONEY"], save["LEVELINDEX"], save["LEVELSTARS0"], save["LEVELBEST0"]));
+        Assert.Equal((50, 2, 3, 1), (save["MONEY"], save["LEVELINDEX"], save["LEVELSTARS:easy-a"], save["LEVELBEST:easy-a"]));
         Assert.Equal(3, next.GetProperty("levels")[0].GetProperty("stars").GetInt32());
         Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
     }
@@ -78,7 +78,7 @@ public sealed class CampaignWindowTests : IDisposable
         // The second level's reward of 15 and two stars past the first at 7 each; the first level is still the next to win.
         game.WaitFor(s => s.GetProperty("screen").GetString() == "game" && s.GetProperty("level").GetString() == "easy-a", "the next level to win");
         var save = game.Save();
-        Assert.Equal((29, 0, 3), (save["MONEY"], save.GetValueOrDefault("LEVELINDEX"), save["LEVELSTARS1"]));
+        Assert.Equal((29, 0, 3), (save["MONEY"], save.GetValueOrDefault("LEVELINDEX"), save["LEVELSTARS:easy-b"]));
         Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
     }
 

@@ -7,7 +7,7 @@ public sealed class CommandLineParserTests
     public static TheoryData<string[], string> BadCommandLines => new()
     {
         // the arguments, a part of the one line printed
-        { ["--no-such-option"], "'--no-such-option'" },
+        { ["--no-such-option"], "The game has no option --no-such-option." },
         { ["stray-word"], "'stray-word'" },
         { ["[diagram]"], "'[diagram]'" },
         { ["--version", "2"], "'2'" },
@@ -19,6 +19,9 @@ public sealed class CommandLineParserTests
         { ["--msaa", "3"], "--msaa takes 0, 2 or 4 samples per pixel, not '3'" },
         { ["--state-file", " "], "--state-file needs a path" },
         { ["--watch"], "--watch needs --content-dir" },
+        { ["--data-dir=", "--fullscreen"], "--data-dir needs a path, and none follows its '='" },
+        { ["--data-dir", "--fullscreen"], "--data-dir needs a path, not the option '--fullscreen'" },
+        { ["--width", "600", "--width", "700"], "--width is given twice" },
     };
 
     [Theory]
@@ -31,6 +34,7 @@ public sealed class CommandLineParserTests
         Assert.True(code == 2, $"exit code {code}, not 2. Output:\n{output}");
         Assert.True(lines.Length == 1, $"{lines.Length} lines instead of one:\n{output}");
         Assert.Contains(line, lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(" Try --help.", lines[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -45,7 +49,7 @@ public sealed class CommandLineParserTests
             var (code, output) = GameRun.Run(null, $"--content-dir={folder}", $"--data-dir={Path.Combine(folder, "data")}", "--width=600");
 
             Assert.True(code == 3, $"exit code {code}, not 3. Output:\n{output}");
-            Assert.Contains("catalog.json: $.levels: the catalogue needs at least one level", output, StringComparison.Ordinal);
+            Assert.Contains("catalog.json:1:3: $.levels: the catalogue needs at least one level", output, StringComparison.Ordinal);
         }
         finally
         {

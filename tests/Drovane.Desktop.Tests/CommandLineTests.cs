@@ -53,5 +53,16 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder.Data, "progress.json")), "A refused start wrote a save.");
     }
 
+    [WindowFact]
+    public void ALevelOptionOfTenThousandCharactersIsQuotedBackShort()
+    {
+        var (code, output) = RunWithoutDisplay("--data-dir", _folder.Data, "--level", new string('x', 10_000));
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"names no level of the campaign: '{new string('x', 60)}…' (10000 characters)", line, StringComparison.Ordinal);
+        Assert.True(line.Length < 300, $"The refusal is {line.Length} characters long.");
+    }
+
     private static (int Code, string Output) RunWithoutDisplay(params string[] arguments) => GameRun.Run(null, arguments);
 }

@@ -89,5 +89,69 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(1, game.Save()["MUSIC"]);
     }
 
+    [WindowFact]
+    public void ADeletedLockFileStillKeepsASecondCopyOut()
+    {
+        using var first = new GameDriver(DataDirectory);
+        first.WaitForChoice();
+
+        // A temporary-file cleaner or a tidy user removes the lock file from under the running game.
+        File.Delete(Path.Combine(DataDirectory, "running.lock"));
+        using var display = new XvfbDisplay();
+        var (code, output) = GameRun.Run(display.Name, "--data-dir", DataDirectory);
+
+        Assert.Equal(5, code);
+        Assert.Contains($"already running with the data folder {DataDirectory}", output, StringComparison.Ordinal);
+        var frame = first.State.GetProperty("frame").GetInt64();
+        first.WaitFor(s => s.GetProperty("frame").GetInt64() > frame + 10, "the first copy still running");
+        Assert.Equal(0, first.Process.Stop(GameDriver.Patience));
+    }
+
+    [WindowFact]
+    public void AGameWhoseDataFolderWasReplacedWritesNothingThereAndSaysWhy()
+    {
+        using var game = GameDriver.WithStateFile(DataDirectory, Path.Combine(_folder, "state.json"));
+        game.WaitForChoice();
+
+        // The folder removed and made again, as a second copy started meanwhile makes it, with that copy's save.
+        Directory.Delete(DataDirectory, recursive: true);
+        Directory.CreateDirectory(DataDirectory);
+        const string othersSave = """{ "ints": { "MONEY": 777 } }""";
+        File.WriteAllText(SavePath, othersSave);
+        game.Key("Escape");
+        var paused = game.WaitFor(s => s.GetProperty("paused").GetBoolean(), "the pause screen");
+        game.Click(paused.GetProperty("buttons").GetProperty("music"));
+        game.WaitFor(s => s.GetProperty("music").GetString() == "Music: off" && Notice(s).Contains("NOT saved", StringComparison.Ordinal), "the refused save told");
+
+        Assert.Contains("was removed or replaced while the game ran", Notice(game.State), StringComparison.Ordinal);
+        Assert.Equal(4, game.Process.Stop(GameDriver.Patience));
+        Assert.Equal(othersSave, File.ReadAllText(SavePath));
+        Assert.Equal(["progress.json"], Directory.GetFileSystemEntries(DataDirectory).Select(Path.GetFileName));
+    }
+
     private static string Notice(JsonElement state) => state.GetProperty("notice").GetString() ?? string.Empty;
+
+    [Theory]
+    [InlineData(false, "drovane-my-content")]
+    [InlineData(true, "drovane")]
+    public void OtherContentThanTheShippedKeepsItsSaveInADataFolderOfItsOwnBesideThePlayers(bool shipped, string folder)
+    {
+        var xdg = Path.Combine(_folder, "xdg");
+        var content = shipped
+            ? Path.Combine(Path.GetDirectoryName(WindowTestEnvironment.GameAssembly)!, "content")
+            : Path.Combine(_folder, "my-content");
+        if (!shipped)
+        {
+            ShippedContent.CopyTo(content);
+        }
+
+        // With no display the game stops after opening its data folder, before any window.
+        var (code, output) = GameRun.Run(null, new Dictionary<string, string> { ["XDG_DATA_HOME"] = xdg }, "--content-dir", content);
+
+        Assert.True(code == 6, $"exit code {code}, not 6. Output:\n{output}");
+        Assert.Equal([folder], Directory.GetDirectories(xdg).Select(Path.GetFileName));
+        var told = output.Split('\n').Where(l => l.Contains("a save of its own", StringComparison.Ordinal)).ToList();
+        Assert.Equal(shipped ? 0 : 1, told.Count);
+        Assert.All(told, line => Assert.Contains(Path.Combine(xdg, folder), line, StringComparison.Ordinal));
+    }
 }

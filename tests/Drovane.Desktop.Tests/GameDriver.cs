@@ -26,10 +26,10 @@ internal sealed class GameDriver : IDisposable
     {
     }
 
-    private GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, bool skipTitle, string[] arguments)
+    private GameDriver(string dataDirectory, IReadOnlyDictionary<string, string> environment, bool skipTitle, string[] arguments, string? statePath = null)
     {
         DataDirectory = dataDirectory;
-        StatePath = Path.Combine(dataDirectory, "state.json");
+        StatePath = statePath ?? Path.Combine(dataDirectory, "state.json");
 
         // A state left by an earlier run on this folder would answer the first waits for this one.
         if (File.Exists(StatePath))
@@ -45,11 +45,18 @@ internal sealed class GameDriver : IDisposable
         Input = new WindowInput(Process, Window, States);
     }
 
+    /// <summary>Starts the game past the title screen with its state file at <paramref name="statePath"/>, outside the data folder.</summary>
+    public static GameDriver WithStateFile(string dataDirectory, string statePath) =>
+        new(dataDirectory, new Dictionary<string, string>(), skipTitle: true, [], statePath);
+
     /// <summary>Starts the game as a player does, on its title screen.</summary>
     public static GameDriver OnTitle(string dataDirectory, params string[] arguments) =>
         new(dataDirectory, new Dictionary<string, string>(), skipTitle: false, arguments);
 
     public GameProcess Process { get; }
+
+    /// <summary>The DISPLAY the game runs on, for X tools that act on it from outside.</summary>
+    public string Display => _display.Name;
 
     public string Window { get; }
 
@@ -75,7 +82,6 @@ internal sealed class GameDriver : IDisposable
     public JsonElement WaitFor(Func<JsonElement, bool> condition, string what, TimeSpan? timeout = null) =>
         States.WaitFor(condition, what, timeout);
 
-    /// <summary>Waits until the player may pick a figure: the move offered and every icon of the bar in its place and grown in.</summary>
     /// <summary>
     /// Waits until the player may choose a move with the bar's icons grown in, putting away with Enter every card that
     /// stands over the bar meanwhile, as a player reads them.
@@ -103,7 +109,8 @@ internal sealed class GameDriver : IDisposable
         }
     }
 
-    private static bool IsChoosing(JsonElement state) =>
+    /// <summary>True when the state shows the player choosing, the bar's icons grown in.</summary>
+    public static bool IsChoosing(JsonElement state) =>
         state.GetProperty("move").GetString() == "Choose"
         && state.GetProperty("barReady").GetBoolean()
         && state.GetProperty("icons").GetArrayLength() > 0
@@ -122,11 +129,13 @@ internal sealed class GameDriver : IDisposable
     {
         while (true)
         {
-            if (states.Current.GetProperty("card").GetString() is { } card)
+            if (states.Current.GetProperty("card") is { ValueKind: not JsonValueKind.Null } card)
             {
-                // Under load the next card may stand in its place before a frame without one is read.
+                // Waits for this card to go, not for no card: the title card may close by itself just before the
+                // press, which then finds no card, and the next card may show before a state without one is read.
+                var shown = card.ToString() + states.Current.GetProperty("cardCount");
                 input.Key("Return");
-                states.WaitFor(s => s.GetProperty("card").GetString() != card, "the card put away");
+                states.WaitFor(s => s.GetProperty("card").ToString() + s.GetProperty("cardCount") != shown, "the card put away");
             }
             else if (states.Current.GetProperty("cardsWaiting").GetInt32() > 0)
             {

@@ -57,9 +57,11 @@ public abstract class MusicStreamWindowTestBase : IDisposable
 public sealed class MusicAtTenFramesWindowTests(ITestOutputHelper output) : MusicStreamWindowTestBase(output)
 {
     [WindowFact]
-    public void AtTenFramesASecondTheMusicPlaysThirtySecondsWithoutAGap()
+    public void AtTenFramesASecondTheMusicPlaysPastItsLoopPointWithoutAGap()
     {
-        var played = PlayMusic(framesPerSecond: 10, seconds: 30);
+        // The music is a loop of 10 s: 12 s streamed pass its end and start again once, wherever they began, and
+        // a buffer that does not outlast the frames runs dry within a few of them (the two-frame case shows the count).
+        var played = PlayMusic(framesPerSecond: 10, seconds: 12);
 
         Assert.InRange(played.FramesPerSecond, 6, 11);
         Assert.Equal(0, played.Underruns);

@@ -29,6 +29,28 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void SavesOfGigabytesAreSetAsideAndTheGameStarts()
+    {
+        // Sparse files: three gigabytes each on paper, past what one read can hold, and no disk taken.
+        Directory.CreateDirectory(_folder.Data);
+        foreach (var name in new[] { "progress.json", "settings.json" })
+        {
+            using var sparse = new FileStream(Path.Combine(_folder.Data, name), FileMode.Create);
+            sparse.SetLength(3L << 30);
+        }
+
+        using var game = new GameDriver(_folder.Data);
+        var state = game.WaitForChoice();
+
+        Assert.Equal(0, state.GetProperty("levelIndex").GetInt32());
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+        var told = game.Process.Output.Split('\n').Where(l => l.Contains("(it is 3.0 GB, larger than the 64 MB such a file may be", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, told.Count);
+        Assert.Single(Directory.GetFiles(_folder.Data, "progress.unreadable-*.json"));
+        Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json"));
+    }
+
+    [WindowFact]
     public void ResetProgressForgetsTheLevelAndTheMoneyButKeepsTheSoundSwitches()
     {
         Directory.CreateDirectory(_folder.Data);
@@ -59,14 +81,22 @@ public sealed class SaveWindowTests : IDisposable
 
         Assert.Contains("\"MSAA\": 0", File.ReadAllText(Path.Combine(_folder.Data, "settings.json")), StringComparison.Ordinal);
         Assert.DoesNotContain("MSAA", File.ReadAllText(Path.Combine(_folder.Data, "progress.json")), StringComparison.Ordinal);
+        // The first run moved the old save's level onto its name once; from here on the progress is left alone.
+        var kept = File.ReadAllText(Path.Combine(_folder.Data, "progress.json"));
 
         File.WriteAllText(Path.Combine(_folder.Data, "settings.json"), "{ \"ints\": ");
         using var again = new GameDriver(_folder.Data);
         var state = again.WaitForChoice();
         Assert.Equal("Level 2", state.GetProperty("levelLabel").GetString());
         Assert.Equal(0, again.Process.Stop(GameDriver.Patience));
-        Assert.Single(again.Process.Output.Split('\n'), l => l.Contains("could not be read", StringComparison.Ordinal));
-        Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json"));
-        Assert.Equal(new Dictionary<string, int> { ["LEVELINDEX"] = 1, ["MONEY"] = 30 }, again.Save());
+        var notice = Assert.Single(again.Process.Output.Split('\n'), l => l.Contains("could not be read", StringComparison.Ordinal));
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json")));
+
+        // Told as the settings it held, never as the progress, which loaded untouched.
+        Assert.StartsWith("Your window and sound settings could not be read (", notice, StringComparison.Ordinal);
+        Assert.EndsWith($" was kept as {aside}); the defaults are used.", notice.TrimEnd(), StringComparison.Ordinal);
+        Assert.DoesNotContain("progress", notice, StringComparison.Ordinal);
+        Assert.Equal((1, 30), (again.Save()["LEVELINDEX"], again.Save()["MONEY"]));
+        Assert.Equal(kept, File.ReadAllText(Path.Combine(_folder.Data, "progress.json")));
     }
 }

@@ -15,6 +15,13 @@ internal static class ShippedContent
         return document.RootElement.GetProperty("rewards")[0].GetInt32();
     }
 
+    /// <summary>The file name of the campaign's first level.</summary>
+    public static string FirstLevel()
+    {
+        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, "catalog.json")), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+        return document.RootElement.GetProperty("levels")[0].GetString()!;
+    }
+
     /// <summary>
     /// The save after the first level's first win with <paramref name="stars"/> stars in <paramref name="moves"/> moves:
     /// its reward and half of it again per star past the first, the next level, and the level's record.
@@ -22,12 +29,13 @@ internal static class ShippedContent
     public static Dictionary<string, int> FirstWinSave(int stars, int moves)
     {
         var reward = FirstReward();
+        var first = FirstLevel();
         return new Dictionary<string, int>
         {
             ["MONEY"] = reward + ((stars - 1) * Math.Max(1, reward / 2)),
             ["LEVELINDEX"] = 1,
-            ["LEVELSTARS0"] = stars,
-            ["LEVELBEST0"] = moves,
+            ["LEVELSTARS:" + first] = stars,
+            ["LEVELBEST:" + first] = moves,
         };
     }
 

@@ -87,6 +87,73 @@ public sealed class WindowLifeTests : IDisposable
         Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
     }
 
+    [WindowFact]
+    public void AHangUpEndsTheGameSettledAsATerminationDoes()
+    {
+        var settings = Path.Combine(DataDirectory, "settings.json");
+        using var game = new GameDriver(DataDirectory);
+        game.WaitForChoice();
+        Assert.False(File.Exists(settings), "A first run has no window settings before it ends.");
+
+        // The terminal the game was started from is closed.
+        game.Process.Signal("HUP");
+
+        Assert.Equal(0, game.Process.WaitForExit(GameDriver.Patience));
+        using var kept = JsonDocument.Parse(File.ReadAllText(settings));
+        Assert.True(kept.RootElement.GetProperty("ints").TryGetProperty("WINDOW_WIDTH", out _), "The window's size was not kept.");
+        Assert.False(File.Exists(Path.Combine(DataDirectory, "crash.log")), "A hang-up wrote a crash log.");
+    }
+
+    [WindowTheory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public void ASignalDuringStartUpEndsTheGameWithZero(string signal)
+    {
+        using var display = new XvfbDisplay();
+        var lockFile = Path.Combine(DataDirectory, "running.lock");
+        using var game = new GameProcess(display, "--data-dir", DataDirectory, "--skip-title");
+
+        // The lock is the game's first step: once it stands, the game is starting and takes its signals.
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists(lockFile) && !game.HasExited)
+        {
+            Assert.True(clock.Elapsed < GameDriver.Patience, "The game took no lock.");
+            Thread.Yield();
+        }
+
+        game.Signal(signal);
+
+        Assert.Equal(0, game.WaitForExit(GameDriver.Patience));
+        Assert.False(File.Exists(Path.Combine(DataDirectory, "crash.log")), $"SIG{signal} at start-up wrote a crash log:\n{game.Output}");
+    }
+
+    [WindowFact]
+    public void ALostDisplayConnectionSettlesWritesTheCrashLogAndExitsWithOne()
+    {
+        using var game = new GameDriver(DataDirectory);
+        game.WaitForChoice();
+        game.Key("Escape");
+        var paused = game.WaitFor(s => s.GetProperty("paused").GetBoolean(), "the pause screen");
+        game.Click(paused.GetProperty("buttons").GetProperty("sound"));
+        game.WaitFor(s => s.GetProperty("sound").GetString() == "Sound: off", "the sound switched off");
+
+        // xkill closes the game's connection to the X server, as a lost server does.
+        var kill = Process.Start(new ProcessStartInfo("xkill", ["-id", game.Window])
+        {
+            Environment = { ["DISPLAY"] = game.Display },
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+        kill.WaitForExit();
+
+        Assert.Equal(1, game.Process.WaitForExit(GameDriver.Patience));
+        var log = File.ReadAllText(Path.Combine(DataDirectory, "crash.log"));
+        Assert.Contains("The connection to the display was lost", log, StringComparison.Ordinal);
+        Assert.Contains("The connection to the display was lost", game.Process.Output, StringComparison.Ordinal);
+        Assert.Equal(0, game.Save()["SOUND"]);
+    }
+
     private static bool IsViewable(GameProcess game)
     {
         try

@@ -8,14 +8,14 @@ namespace Drovane.Lab.Tests;
 
 public sealed class DifficultyChartTests : IDisposable
 {
-    // Win rates in tenths for random, greedy and search, and the par, of four levels: apart enough that no two
-    // marks of one level touch.
-    private static readonly (int Random, int Greedy, int Search, int Par)[] Levels =
+    // Win rates in tenths for each player from the weakest, and the par (null: only proposed), of four levels:
+    // apart enough that no two marks of one level touch, but for the level every player wins.
+    private static readonly (int[] Rates, int? Par)[] Levels =
     [
-        (9, 5, 1, 2),
-        (1, 5, 9, 8),
-        (2, 6, 10, 16),
-        (0, 4, 7, 5),
+        ([9, 5, 3, 2, 1], 2),
+        ([1, 5, 6, 7, 9], null),
+        ([10, 10, 10, 10, 10], 16),
+        ([0, 4, 6, 5, 7], 5),
     ];
 
     private readonly string _path = Path.Combine(Path.GetTempPath(), $"lab-chart-{Guid.NewGuid():N}.png");
@@ -34,22 +34,28 @@ public sealed class DifficultyChartTests : IDisposable
         Assert.Equal(DifficultyChart.Height, image.Height);
         var parTop = DifficultyChart.ParAxisTop(reports);
         Assert.Equal(20, parTop);
+        // The proposed par of the level without one: the search's 9 wins of 10 all took 8 moves.
         for (var i = 0; i < Levels.Length; i++)
         {
-            var x = ColumnX(i);
-            var (random, greedy, search, par) = Levels[i];
-            AssertColour(DifficultyChart.ParColor, image, x - 12, RowY(par / 2.0 / parTop), $"level {i + 1}: the par bar");
-            AssertNotColour(DifficultyChart.ParColor, image, x - 12, RowY(par / parTop) - 6, $"level {i + 1}: above the par bar");
-            AssertColour(DifficultyChart.PlayerColors[LabPlayer.Random], image, x, RateY(random * 10), $"level {i + 1}: random");
-            AssertColour(DifficultyChart.PlayerColors[LabPlayer.Greedy], image, x, RateY(greedy * 10), $"level {i + 1}: greedy");
-            AssertColour(DifficultyChart.PlayerColors[LabPlayer.Search], image, x, RateY(search * 10), $"level {i + 1}: search");
+            var (rates, par) = Levels[i];
+            var bar = par is null ? DifficultyChart.ProposedParColor : DifficultyChart.ParColor;
+            var height = par ?? 8;
+            var x = ColumnX(i + 1);
+            AssertColour(bar, image, x, RowY(height / 2.0 / parTop), $"level {i + 1}: the par bar");
+            AssertNotColour(bar, image, x, RowY(height / parTop) - 6, $"level {i + 1}: above the par bar");
+            foreach (var player in LabRun.AllPlayers)
+            {
+                var point = ColumnX(DifficultyChart.PointX(i, player));
+                AssertColour(DifficultyChart.PlayerColors[player], image, point, RateY(rates[(int)player] * 10), $"level {i + 1}: {player.Word()}");
+            }
         }
     }
 
-    private static int ColumnX(int index)
+    /// <summary>The pixel column of a place on the level axis (level 1 is at 1).</summary>
+    private static int ColumnX(double level)
     {
         var width = DifficultyChart.Width - DifficultyChart.LeftMargin - DifficultyChart.RightMargin;
-        return DifficultyChart.LeftMargin + (int)Math.Round((index + 0.5) / Levels.Length * width);
+        return DifficultyChart.LeftMargin + (int)Math.Round((level - 0.5) / Levels.Length * width);
     }
 
     private static int RateY(double percent) =>
@@ -77,20 +83,15 @@ public sealed class DifficultyChartTests : IDisposable
     private static bool Near(ScottPlot.Color expected, SKColor pixel) =>
         Math.Abs(expected.R - pixel.Red) < 24 && Math.Abs(expected.G - pixel.Green) < 24 && Math.Abs(expected.B - pixel.Blue) < 24;
 
-    private static LevelReport Report(int index, (int Random, int Greedy, int Search, int Par) level)
+    private static LevelReport Report(int index, (int[] Rates, int? Par) level)
     {
-        var stats = new Dictionary<LabPlayer, PlayerStats>
-        {
-            [LabPlayer.Random] = Stats(level.Random),
-            [LabPlayer.Greedy] = Stats(level.Greedy),
-            [LabPlayer.Search] = Stats(level.Search),
-        };
+        var stats = LabRun.AllPlayers.ToDictionary(p => p, p => Stats(level.Rates[(int)p]));
         var data = new LevelData($"level-{index}", new Vec2i(3, 5), new NoLevel(), new LevelScenario([])) { Par = level.Par };
         return new LevelReport(index, data, stats, new LabLimits());
     }
 
     private static PlayerStats Stats(int winsOfTen) =>
-        new([.. Enumerable.Range(0, 10).Select(deal => new DealResult(deal < winsOfTen, 4, 1))]);
+        new([.. Enumerable.Range(0, 10).Select(deal => new DealResult(deal < winsOfTen, 8, 1))]);
 
     private sealed class NoLevel : ITemplate<Level>
     {

@@ -1,3 +1,4 @@
+using Drovane.Content;
 using Drovane.Lab.Reports;
 
 namespace Drovane.Lab.Tests;
@@ -42,6 +43,25 @@ public sealed class LabChecksTests
 
         report.AdoptProposedPar(run.Limits);
         Assert.Equal(LevelFlag.None, report.Flags);
+    }
+
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 3)]
+    public void WithUpgradesALevelIsPlayedWithWhatTheLevelsBeforeItPaid(bool withUpgrades, int wins)
+    {
+        // Two soldiers one march from the line and mines of 1: only the heavier shells (+1), bought with the first
+        // level's 300 and its star's 150, stop them in one move.
+        var files = LabContentFixture.Files(("first", LabContentFixture.Level("lone", "strong", 1)), ("second", LabContentFixture.Level("pair", "shells", 1, rows: 2)));
+        files["rewards.json"] = """{ "rewards": [300, 300] }""";
+        files["pools/shells.json"] = """{ "figuresInHand": 1, "figures": [ { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": 1 } ] } ] }""";
+        var content = LabContent.From(new MemoryContentFiles(files));
+        var run = new LabRun { Deals = 3, Seed = 5, Levels = [1], WithUpgrades = withUpgrades };
+
+        var report = Assert.Single(run.Play(content));
+
+        Assert.Equal(1, report.Index);
+        Assert.All(LabRun.AllPlayers.Skip(1), player => Assert.Equal(wins, report[player].Wins));
     }
 
     [Theory]

@@ -10,7 +10,13 @@ public sealed class PlayersTests
 {
     private static readonly Func<FigureData, Vec2i, bool> AnyCell = (_, _) => true;
 
-    public static TheoryData<LabPlayer> Thinking => [LabPlayer.Greedy, LabPlayer.Search];
+    /// <summary>A refill of a bomb of 1, always.</summary>
+    private static readonly RefillOdds LightRefills =
+        RefillOdds.Of(new FiguresPool("light", 2, [new(FigureType.Bombs, [new(new Vec2i(0, 0), new Vec2i(1, 1))])]), 0);
+
+    public static TheoryData<LabPlayer> Thinking => [LabPlayer.Greedy, LabPlayer.Thrifty, LabPlayer.TwoPly, LabPlayer.Search];
+
+    public static TheoryData<LabPlayer> Planning => [LabPlayer.Thrifty, LabPlayer.TwoPly, LabPlayer.Search];
 
     [Theory]
     [MemberData(nameof(Thinking))]
@@ -85,8 +91,77 @@ public sealed class PlayersTests
     }
 
     [Theory]
+    [MemberData(nameof(Planning))]
+    public void PlanningPlayersKeepTheHeavyShellTheNextMoveNeeds(LabPlayer player)
+    {
+        // The squad in column 0 attacks after the next march: either bomb kills it. The one in column 1 (5 soldiers)
+        // reaches the line in three marches, and refills bring bombs of 1 only: spent now, the 5 is gone for it.
+        var board = new AutoplayBoard(2, 4);
+        board.AddSquad(new Vec2i(0, 2), [], speed: 1, strength: 1, damage: 1);
+        board.AddSquad(new Vec2i(1, 0), [], speed: 1, strength: 5, damage: 1);
+        var shell = Bombs(5);
+        var light = Bombs(1);
+
+        var greedy = Create(LabPlayer.Greedy).ChooseMove(board, [shell, light], AnyCell);
+        var planned = Create(player).ChooseMove(board, [shell, light], AnyCell);
+
+        Assert.Same(shell, greedy?.Figure);
+        Assert.Same(light, planned?.Figure);
+        Assert.Equal(new Vec2i(0, 2), planned?.Anchor);
+    }
+
+    [Theory]
+    // Four soldiers two marches away: the bomb of 1 and one refill like it take 2 of them in time, so the 5 goes.
+    [InlineData(2, 1, true)]
+    // Five marches away there are five moves of 1 before it arrives: the 5 is kept.
+    [InlineData(5, 1, false)]
+    // A bomb of 2 twice takes all four in the two moves left.
+    [InlineData(2, 2, false)]
+    public void TheThriftyPlayerSpendsItsStrongestOnlyOnASquadTheOthersCannotStopInTime(int marchesAway, int other, bool spends)
+    {
+        var board = new AutoplayBoard(1, 6);
+        board.AddSquad(new Vec2i(0, 5 - marchesAway), [], speed: 1, strength: 4, damage: 1);
+        var shell = Bombs(5);
+        var weaker = Bombs(other);
+
+        var move = new ThriftyMoves().ChooseMove(board, [weaker, shell], AnyCell);
+
+        Assert.Same(spends ? shell : weaker, move?.Figure);
+    }
+
+    [Fact]
+    public void TheThriftyPlayerSpendsItsStrongestToStayAliveThisTurn()
+    {
+        // Three soldiers one march from the line: only the 5 stops them now.
+        var board = new AutoplayBoard(1, 4);
+        board.AddSquad(new Vec2i(0, 2), [], speed: 1, strength: 3, damage: 1);
+        var shell = Bombs(5);
+
+        var move = new ThriftyMoves().ChooseMove(board, [Bombs(2), shell], AnyCell);
+
+        Assert.Same(shell, move?.Figure);
+    }
+
+    [Fact]
+    public void ARefillBringsEveryTemplateAsOftenAndEveryPowerOfItsRange()
+    {
+        var pool = new FiguresPool("p", 2,
+        [
+            new(FigureType.Bombs, [new(new Vec2i(0, 0), new Vec2i(1, 2))]),
+            new(FigureType.Mines, [new(new Vec2i(0, 0), new Vec2i(3, 3)), new(new Vec2i(1, 0), new Vec2i(1, 1))]),
+        ]);
+
+        var odds = RefillOdds.Of(pool, shellPower: 1).Figures
+            .Select(f => (f.Figure.Type, Powers: string.Join(",", f.Figure.Blocks.Select(b => b.Power)), f.Chance)).ToList();
+
+        Assert.Equal([(FigureType.Bombs, "1", 0.25), (FigureType.Bombs, "2", 0.25), (FigureType.Mines, "4,2", 0.5)], odds);
+    }
+
+    [Theory]
     [InlineData(LabPlayer.Random)]
     [InlineData(LabPlayer.Greedy)]
+    [InlineData(LabPlayer.Thrifty)]
+    [InlineData(LabPlayer.TwoPly)]
     [InlineData(LabPlayer.Search)]
     public void APlayerPassesWhenOnlyBombsAndNoSquad(LabPlayer player)
     {
@@ -117,6 +192,8 @@ public sealed class PlayersTests
     {
         LabPlayer.Random => new RandomMoves(new GlobalRandom(1)),
         LabPlayer.Greedy => new GreedyMoves(),
+        LabPlayer.Thrifty => new ThriftyMoves(),
+        LabPlayer.TwoPly => new TwoPlyMoves(() => LightRefills),
         _ => new SearchMoves(),
     };
 }

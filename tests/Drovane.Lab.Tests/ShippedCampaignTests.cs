@@ -39,7 +39,7 @@ public sealed class ShippedCampaignTests
         var moves = new int[levels.Count][];
 
         Parallel.ForEach(levels, level => moves[level] = [.. Enumerable.Range(0, deals)
-            .Select(deal => DealRunner.Play(content.Files, level, LabPlayer.Search, DealSeed.For(777, deal)))
+            .Select(deal => RulesDealRunner.Play(content.Files, level, LabPlayer.Search, DealSeed.For(777, deal)))
             .Select(result => result.Won ? result.Moves : int.MaxValue)]);
 
         Assert.All(levels, level =>

@@ -11,6 +11,13 @@ using SaveWriter;
 //                                   win the save's level and settle it through the result button or by
 //                                   closing the game before the result; with kill > 0 the process kills
 //                                   itself just before the save's write number kill (or at the end)
+//   migrate <file>                  move a save keyed by the shipped campaign's positions onto level names,
+//                                   printing "migrated" or "unchanged"
+if (args is ["migrate", var save])
+{
+    return MigrateCommand.Run(save);
+}
+
 if (args.Length < 3)
 {
     Console.Error.WriteLine("usage: SaveWriter set|get|count <file> <key> [values] | win <file> <content> <ending> <kill>");

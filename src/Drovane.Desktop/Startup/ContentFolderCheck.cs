@@ -1,3 +1,5 @@
+using Platform.Files;
+
 namespace Drovane.Desktop.Startup;
 
 /// <summary>Finds the content entries that would hang or fail the loader: a named pipe, a device or a broken link in place of a JSON file.</summary>

@@ -1,3 +1,5 @@
+using Platform.Files;
+
 namespace Drovane.Desktop.Startup;
 
 /// <summary>Checks of the paths named on the command line, made before anything is written to them.</summary>
@@ -65,6 +67,32 @@ internal static class PathChecks
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw BadOption(option, path, $"no file can be written there ({error.Message.TrimEnd('.')})");
+        }
+    }
+
+    /// <summary>
+    /// Refuses a file option whose file, or the temporary file written beside it, is one of the data folder's own
+    /// (<paramref name="ownFiles"/> in <paramref name="dataDirectory"/>), by its name or through a link: a state file
+    /// written over the save every frame would leave nothing to recover.
+    /// </summary>
+    public static void RequireNotOwnFile(string option, string path, string dataDirectory, IReadOnlyList<string> ownFiles)
+    {
+        var folder = Path.GetFullPath(dataDirectory);
+        var folderIdentity = FileIdentity.Of(folder);
+        var own = ownFiles.Select(name => (Name: name, Identity: FileIdentity.Of(Path.Combine(folder, name)))).ToList();
+        var full = Path.GetFullPath(path);
+        foreach (var target in new[] { full, full + ".tmp" })
+        {
+            var parent = Path.GetDirectoryName(target)!;
+            var sameFolder = parent == folder || (folderIdentity is { } known && FileIdentity.Of(parent) == known);
+            var identity = FileIdentity.Of(target);
+            foreach (var (name, ownIdentity) in own)
+            {
+                if ((sameFolder && Path.GetFileName(target) == name) || (identity is { } found && found == ownIdentity))
+                {
+                    throw BadOption(option, path, $"it would write over {name}, the game's own file in the data folder {folder}");
+                }
+            }
         }
     }
 

@@ -17,4 +17,7 @@ public enum LevelFlag
 
     /// <summary>The level gives no par.</summary>
     NoPar = 8,
+
+    /// <summary>Another player won a deal the search lost: a fault of the search, whatever the level.</summary>
+    SearchBeaten = 16,
 }

@@ -2,7 +2,7 @@ using Drovane.Flow;
 
 namespace Drovane.Lab.Reports;
 
-/// <summary>One level's results for the three players, the par it gives and proposes, and the checks it fails.</summary>
+/// <summary>One level's results for every player, the par it gives and proposes, and the checks it fails.</summary>
 public sealed class LevelReport
 {
     public LevelReport(int index, LevelData level, IReadOnlyDictionary<LabPlayer, PlayerStats> players, LabLimits limits)
@@ -17,6 +17,7 @@ public sealed class LevelReport
         Players = players;
         var search = players[LabPlayer.Search];
         ProposedPar = search.MovesWinning(limits.ProposedParShare) ?? search.WonMoves.LastOrDefault();
+        SearchBeaten = BeatingTheSearch(players);
         Flags = Check(limits);
     }
 
@@ -32,7 +33,16 @@ public sealed class LevelReport
     /// <summary>The moves within which the search won nine deals in ten (0 when it never won).</summary>
     public int ProposedPar { get; }
 
+    /// <summary>The par the stars are counted against: the level's own, else the proposed one (0 when the search never won).</summary>
+    public int StarPar => Par ?? ProposedPar;
+
     public IReadOnlyDictionary<LabPlayer, PlayerStats> Players { get; }
+
+    /// <summary>The deals (counted from 0) the search lost and another player won, with the players that won each.</summary>
+    public IReadOnlyList<(int Deal, IReadOnlyList<LabPlayer> Winners)> SearchBeaten { get; }
+
+    /// <summary>The share of <paramref name="player"/>'s games won with three stars against <see cref="StarPar"/>.</summary>
+    public double ThreeStarRate(LabPlayer player) => Players[player].ThreeStarRate(StarPar > 0 ? StarPar : null);
 
     public LevelFlag Flags { get; private set; }
 
@@ -50,6 +60,28 @@ public sealed class LevelReport
         Flags = Check(limits);
     }
 
+    private static List<(int Deal, IReadOnlyList<LabPlayer> Winners)> BeatingTheSearch(IReadOnlyDictionary<LabPlayer, PlayerStats> players)
+    {
+        var search = players[LabPlayer.Search].Results;
+        var beaten = new List<(int, IReadOnlyList<LabPlayer>)>();
+        for (var deal = 0; deal < search.Count; deal++)
+        {
+            if (search[deal].Won)
+            {
+                continue;
+            }
+
+            var winners = players.Where(p => p.Key != LabPlayer.Search && deal < p.Value.Results.Count && p.Value.Results[deal].Won)
+                .Select(p => p.Key).Order().ToList();
+            if (winners.Count > 0)
+            {
+                beaten.Add((deal, winners));
+            }
+        }
+
+        return beaten;
+    }
+
     private LevelFlag Check(LabLimits limits)
     {
         var flags = LevelFlag.None;
@@ -62,6 +94,11 @@ public sealed class LevelReport
         if (Index >= limits.TeachingLevels && Players[LabPlayer.Random].WinRate > limits.RandomWinLimit)
         {
             flags |= LevelFlag.TooEasy;
+        }
+
+        if (SearchBeaten.Count > 0)
+        {
+            flags |= LevelFlag.SearchBeaten;
         }
 
         if (Par is not { } par)

@@ -5,7 +5,8 @@ namespace Drovane.Lab.Reports;
 
 /// <summary>
 /// Puts a par into a level file's text, keeping the rest of it as the designer wrote it (comments, order, spacing):
-/// an existing top-level <c>par</c> is replaced, else the line goes right after the title, else after the opening brace.
+/// an existing top-level <c>par</c> has its number replaced, else a line of its own goes right after the title's line
+/// (after a comment that ends that line, in the file's own line endings), else after the opening brace.
 /// </summary>
 public static partial class ParWriter
 {
@@ -23,8 +24,14 @@ public static partial class ParWriter
         var title = TitleMember().Match(levelText);
         if (title.Success)
         {
-            var end = title.Index + title.Length;
-            return string.Concat(levelText.AsSpan(0, end), $"{title.Groups["indent"].Value}\"par\": {value},", levelText.AsSpan(end));
+            var lineEnd = levelText.IndexOf('\n', title.Index + title.Length);
+            if (lineEnd < 0)
+            {
+                return string.Concat(levelText, title.Groups["newline"].Value, $"  \"par\": {value},");
+            }
+
+            var next = lineEnd + 1;
+            return string.Concat(levelText.AsSpan(0, next), $"  \"par\": {value},{title.Groups["newline"].Value}", levelText.AsSpan(next));
         }
 
         var brace = levelText.IndexOf('{', StringComparison.Ordinal);
@@ -40,6 +47,6 @@ public static partial class ParWriter
     [GeneratedRegex("""^  "par"\s*:\s*(?<value>\d+)""", RegexOptions.Multiline)]
     private static partial Regex ParMember();
 
-    [GeneratedRegex("""(?<indent>\r?\n  )"title"\s*:\s*"(?:[^"\\]|\\.)*"\s*,""")]
+    [GeneratedRegex("""(?<newline>\r?\n)  "title"\s*:\s*"(?:[^"\\]|\\.)*"\s*,""")]
     private static partial Regex TitleMember();
 }

@@ -1,11 +1,16 @@
+using Drovane.Flow;
+
 namespace Drovane.Lab.Reports;
 
 /// <summary>How one player fared on one level over all its deals.</summary>
 public sealed class PlayerStats
 {
+    private readonly DealResult[] _deals;
+
     public PlayerStats(IReadOnlyList<DealResult> deals)
     {
         ArgumentNullException.ThrowIfNull(deals);
+        _deals = [.. deals];
         Deals = deals.Count;
         Wins = deals.Count(d => d.Won);
         WonMoves = [.. deals.Where(d => d.Won).Select(d => d.Moves).Order()];
@@ -27,6 +32,13 @@ public sealed class PlayerStats
 
     /// <summary>The fewest rows to spare in a won deal: how close a win came to a loss.</summary>
     public int FewestRowsToSpare { get; }
+
+    /// <summary>Each deal's result, in deal order: the same deal of every player met the same first hand.</summary>
+    public IReadOnlyList<DealResult> Results => _deals;
+
+    /// <summary>The share of all deals won with three stars under <paramref name="par"/>, 0 to 1; none without a par.</summary>
+    public double ThreeStarRate(int? par) =>
+        Deals == 0 ? 0 : (double)_deals.Count(d => StarRating.Of(d.Won, d.Moves, par, d.RowsToSpare) == StarRating.MaxStars) / Deals;
 
     /// <summary>
     /// The moves within which <paramref name="share"/> of all deals were won (nearest rank), or null when fewer than

@@ -1,9 +1,11 @@
 using Drovane.Flow;
 using Drovane.Game;
+using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Hosting;
+using Platform.Tasks;
 
 namespace Drovane.Autoplay;
 
@@ -24,9 +26,16 @@ public sealed class AutoplayInstaller : IInstaller
     private readonly GameStorage _storage;
     private readonly WinscreenUI _winscreen;
     private readonly IAnalyticsSdk _analytics;
+    private readonly IPlayerUpgrades _upgrades;
 
+    /// <summary>Binds the game over <paramref name="loop"/>, with <paramref name="upgrades"/> owned (none when not given).</summary>
     public AutoplayInstaller(
-        FrameLoop loop, CameraService camera, GameStorage storage, WinscreenUI winscreen, IAnalyticsSdk analytics)
+        FrameLoop loop,
+        CameraService camera,
+        GameStorage storage,
+        WinscreenUI winscreen,
+        IAnalyticsSdk analytics,
+        IPlayerUpgrades? upgrades = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(camera);
@@ -38,22 +47,26 @@ public sealed class AutoplayInstaller : IInstaller
         _storage = storage;
         _winscreen = winscreen;
         _analytics = analytics;
+        _upgrades = upgrades ?? NoPlayerUpgrades.Instance;
     }
 
     public void InstallBindings(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
         new FrameLoopInstaller(_loop).InstallBindings(binder);
-        binder.BindInstanceWithInterfaces(typeof(IAnalyticsSdk), _analytics);
+        binder.BindInstanceWithInterfaces<IAnalyticsSdk>(_analytics);
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_storage);
         binder.Bind<WinscreenUI>().FromInstance(_winscreen);
 
-        // The autoplay shows every level is winnable as designed, whatever the save has bought.
-        binder.BindInstanceWithInterfaces(typeof(IPlayerUpgrades), NoPlayerUpgrades.Instance);
+        // The autoplay shows every level is winnable as designed, whatever the save has bought; a tool that
+        // measures what upgrades change names the ones it plays with.
+        binder.BindInstanceWithInterfaces<IPlayerUpgrades>(_upgrades);
 
-        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
-        GameServiceBindings.Bind<AutoplayPlayer>(binder);
-        binder.Bind<CombatPace>().NonLazy();
+        GameServiceBindings.BindFlow(binder);
+        GameServiceBindings.Bind(binder, c => new AutoplayPlayer(
+            c.Resolve<LevelService>(), c.Resolve<FiguresPoolHolderService>(), c.Resolve<FigureFactory>(),
+            c.Resolve<DamageSquadsService>(), c.Resolve<FrameTasks>(), c.Resolve<CourseRecorder>()));
+        GameServiceBindings.BindCombatPace(binder);
     }
 }

@@ -26,6 +26,7 @@ public sealed class AutoplayPlayer : IPlayerMove
     private readonly FigureFactory _figureFactory;
     private readonly DamageSquadsService _damageService;
     private readonly FrameTasks _tasks;
+    private readonly CourseRecorder _course;
     private readonly AutoplayBoard _board = new(1, 1);
     private readonly Func<FigureData, Vec2i, bool> _accepts;
     private TaskCompletionSource? _release;
@@ -35,13 +36,15 @@ public sealed class AutoplayPlayer : IPlayerMove
         FiguresPoolHolderService figuresPool,
         FigureFactory figureFactory,
         DamageSquadsService damageService,
-        FrameTasks tasks)
+        FrameTasks tasks,
+        CourseRecorder course)
     {
         _levelService = levelService;
         _figuresPool = figuresPool;
         _figureFactory = figureFactory;
         _damageService = damageService;
         _tasks = tasks;
+        _course = course;
         _accepts = Accepts;
     }
 
@@ -113,6 +116,14 @@ public sealed class AutoplayPlayer : IPlayerMove
 
         var level = _levelService.Level;
         _board.CaptureFrom(level);
+        // The strategy is asked only while a reroll is left: its answer may cost a search of its own.
+        while (Strategy is { } rerolling && _figuresPool.RerollsLeft.CurrentValue > 0 && rerolling.Rerolls(_board, hand)
+            && _figuresPool.TryReroll())
+        {
+            _course.Record(CourseMove.Reroll);
+            hand = _figuresPool.GenerateFigures();
+        }
+
         var move = Strategy is { } strategy
             ? strategy.ChooseMove(_board, hand, _accepts)
             : Search.FindMove(_board, hand, _accepts);
@@ -120,11 +131,13 @@ public sealed class AutoplayPlayer : IPlayerMove
         if (move is not { } chosen)
         {
             Passes++;
+            _course.Record(CourseMove.Pass);
             callback();
             return;
         }
 
         var dropped = Drop(chosen.Figure, chosen.Anchor);
+        _course.Record(CourseMove.Drop(_figuresPool.SlotOf(chosen.Figure), chosen.Anchor));
         _figuresPool.Remove(chosen.Figure);
         Drops++;
         await _damageService.ApplyDamageForUnits(dropped, chosen.Figure, chosen.Anchor);

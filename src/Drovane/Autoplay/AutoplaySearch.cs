@@ -1,3 +1,4 @@
+using Drovane.Board.Rules;
 using Drovane.Player;
 using Platform.Mathematics;
 
@@ -20,6 +21,9 @@ public sealed class AutoplaySearch
     private const double FarWeight = 0.05;
     private const double LaidMineWeight = 0.04;
     private const double DoorMineWeight = 0.12;
+
+    // A shield still up costs a hit of its own: counted as the strength a small figure takes, it is worth breaking.
+    private const int ShieldWorth = 2;
 
     private readonly AutoplayBoard _afterDrop = new(1, 1);
     private readonly AutoplayBoard _afterMarch = new(1, 1);
@@ -179,7 +183,7 @@ public sealed class AutoplaySearch
                 if (squad.FrontRow >= _rollout.LineRow)
                 {
                     _rollout.MarkArrived(i);
-                    Record(ref records, squad.Damage > 0 ? turn : int.MaxValue, squad.Strength);
+                    Record(ref records, squad.Damage > 0 ? turn : int.MaxValue, Worth(squad));
                 }
                 else
                 {
@@ -198,7 +202,7 @@ public sealed class AutoplaySearch
             ref readonly var squad = ref _rollout.Squad(i);
             if (!squad.Arrived)
             {
-                Record(ref records, int.MaxValue, squad.Strength);
+                Record(ref records, int.MaxValue, Worth(squad));
             }
         }
 
@@ -394,6 +398,9 @@ public sealed class AutoplaySearch
             _strengths = new int[count * 2];
         }
     }
+
+    /// <summary>What stopping the squad asks for: its strength, and a shield still up as a hit more.</summary>
+    private static int Worth(in BoardSquad squad) => squad.Strength + (squad.ShieldUp && squad.Strength > 0 ? ShieldWorth : 0);
 
     private void Record(ref int records, int turn, int strength)
     {

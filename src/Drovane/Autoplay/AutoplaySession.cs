@@ -32,7 +32,13 @@ public sealed class AutoplaySession : IDisposable
     private int _levelStartMoves;
     private int _levelStartPasses;
 
-    public AutoplaySession(HeadlessHost host, GameContent content, ISettingsStore store)
+    /// <param name="host">The headless loop the session runs on.</param>
+    /// <param name="content">The content to play.</param>
+    /// <param name="store">The stored progress: the level to play comes from it.</param>
+    /// <param name="upgrades">
+    /// The upgrades every level is played with; none by default, as the campaign is designed to be won.
+    /// </param>
+    public AutoplaySession(HeadlessHost host, GameContent content, ISettingsStore store, IPlayerUpgrades? upgrades = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(content);
@@ -41,7 +47,7 @@ public sealed class AutoplaySession : IDisposable
         Catalog = content.Catalog;
         Container? container = null;
         WinscreenUI? winscreen = null;
-        host.Invoke(() => (container, winscreen) = Compose(host.Loop, content, store));
+        host.Invoke(() => (container, winscreen) = Compose(host.Loop, content, store, upgrades ?? NoPlayerUpgrades.Instance));
         _container = container!;
         _winscreen = winscreen!;
         MarkLevelStart();
@@ -102,6 +108,38 @@ public sealed class AutoplaySession : IDisposable
             _host.Loop.Clock.FrameCount - _levelStartFrame);
     }
 
+    /// <summary>
+    /// Plays <paramref name="course"/> from its start in place of the level under way: its level is built again on
+    /// its deal, with its upgrades, and the autoplay makes its moves in turn. Call it while a level is being played;
+    /// the returned strategy tells how far the replay has got.
+    /// </summary>
+    public CourseMoves Replay(LevelCourse course)
+    {
+        ArgumentNullException.ThrowIfNull(course);
+        var index = Catalog.IndexOf(course.Level, course.Index)
+            ?? throw new CourseReplayException($"{course}: the content has no level '{course.Level}'.");
+        var moves = new CourseMoves(course);
+
+        // A level is built again only at rest, when its move is offered and nothing of its turn runs.
+        var player = Player;
+        player.Holding = true;
+        _host.RunFramesUntil(() => player.IsHoldingMove, HeadlessHost.DefaultFrameLimit);
+        _host.Invoke(() =>
+        {
+            Levels.Choose(index);
+            Resolve<LevelDeal>().Choose(course.Seed, course.Upgrades);
+            player.Strategy = moves;
+            if (!Flow.RestartLevel())
+            {
+                throw new InvalidOperationException("A course is replayed in place of a level being played, and none is.");
+            }
+
+            player.Holding = false;
+        });
+        MarkLevelStart();
+        return moves;
+    }
+
     /// <summary>Presses the result screen's button: the flow settles the level and builds the next.</summary>
     public void CloseResult()
     {
@@ -124,25 +162,24 @@ public sealed class AutoplaySession : IDisposable
 
     public void Dispose() => _host.Invoke(_container.Dispose);
 
-    private static (Container, WinscreenUI) Compose(FrameLoop loop, GameContent content, ISettingsStore store)
+    private static (Container, WinscreenUI) Compose(FrameLoop loop, GameContent content, ISettingsStore store, IPlayerUpgrades upgrades)
     {
         var scene = loop.Scene;
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens), Vector3.Zero, Quaternion.Identity);
-        var storage = scene.CreateNode("Storage").AddComponent(new GameStorage(store));
+        // The autoplay's callers set the level to play by its position in this very catalog.
+        var storage = scene.CreateNode("Storage").AddComponent(new GameStorage(store, content.Catalog.Names()));
         var canvas = scene.CreateNode("Canvas");
         canvas.AddComponent<Canvas>();
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvas);
-        var configs = new ServiceConfigAssetsInstaller(
-        [
-            content.Catalog,
-            content.Rewards,
-            FigureFactoryConfig.CreateDefault(loop.Tweens),
-            content.Damage,
-            content.Mines,
-        ]);
+        var configs = new ServiceConfigAssetsInstaller()
+            .Add(content.Catalog)
+            .Add(content.Rewards)
+            .Add(FigureFactoryConfig.CreateDefault(loop.Tweens))
+            .Add(content.Damage)
+            .Add(content.Mines);
         var container = new ContainerBinder()
             .Install(configs)
-            .Install(new AutoplayInstaller(loop, camera, storage, winscreen, new SilentAnalytics()))
+            .Install(new AutoplayInstaller(loop, camera, storage, winscreen, new SilentAnalytics(), upgrades))
             .Build();
         return (container, winscreen);
     }

@@ -11,4 +11,10 @@ namespace Drovane.Autoplay;
 public interface IAutoplayStrategy
 {
     AutoplayMove? ChooseMove(AutoplayBoard board, IReadOnlyList<FigureData?> hand, Func<FigureData, Vec2i, bool> accepts);
+
+    /// <summary>
+    /// Asked before <see cref="ChooseMove"/>, and again after each fresh hand: true to deal a fresh hand in place of
+    /// this one while a reroll is left. None by default.
+    /// </summary>
+    bool Rerolls(AutoplayBoard board, IReadOnlyList<FigureData?> hand) => false;
 }

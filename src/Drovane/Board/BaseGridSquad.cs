@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board.Rules;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tweening;
@@ -40,6 +41,15 @@ public abstract class BaseGridSquad : Component
 
     public int Damage => Config.Damage;
 
+    /// <summary>What the squad's kind can do beyond marching and attacking.</summary>
+    public SquadAbilities Abilities => Config.Abilities;
+
+    /// <summary>
+    /// True while a squad with <see cref="SquadAbilities.Shield"/> has not yet taken a hit past its armour; every hit
+    /// changes it through <see cref="HitRule"/>, the rule the board's look-aheads play.
+    /// </summary>
+    public bool ShieldUp { get; private set; }
+
     /// <summary>The number over the squad, or null for a squad built without one.</summary>
     public StrengthBadge? Badge { get; set; }
 
@@ -61,6 +71,15 @@ public abstract class BaseGridSquad : Component
         ArgumentNullException.ThrowIfNull(config);
         Coords.Setup(coords);
         _config = config;
+        SetShield((config.Abilities & SquadAbilities.Shield) != 0);
+    }
+
+    /// <summary>Puts the shield up or breaks it; the badge shows the glyphs of the abilities the squad has now.</summary>
+    public void SetShield(bool up)
+    {
+        ShieldUp = up;
+        var shown = up ? Config.Abilities : Config.Abilities & ~SquadAbilities.Shield;
+        Badge?.SetGlyphs(SquadAbilityTexts.GlyphsOf(shown));
     }
 
     /// <summary>Writes <see cref="Strength"/> on the badge; a squad with nothing left hides it.</summary>

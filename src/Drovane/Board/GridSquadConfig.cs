@@ -1,3 +1,4 @@
+using Drovane.Board.Rules;
 using Platform.Scenes;
 
 namespace Drovane.Board;
@@ -38,6 +39,9 @@ public sealed class GridSquadConfig
     /// <summary>Seconds of each unit's attack animation.</summary>
     public float AttackDuration { get; init; }
 
+    /// <summary>What this kind of squad can do beyond marching and attacking.</summary>
+    public SquadAbilities Abilities { get; init; }
+
     /// <summary>The same kind of squad with <paramref name="power"/>, kept within <see cref="MaxPower"/>.</summary>
     public GridSquadConfig WithPower(int power) => new()
     {
@@ -51,6 +55,7 @@ public sealed class GridSquadConfig
         MoveSpeed = MoveSpeed,
         Damage = Damage,
         AttackDuration = AttackDuration,
+        Abilities = Abilities,
     };
 
     public override string ToString() => Name;

@@ -7,6 +7,18 @@ namespace Drovane.Content;
 /// </summary>
 public static class ContentLimits
 {
+    /// <summary>
+    /// Bytes of one content file: the largest shipped file is a few kilobytes, and a file the loader reads whole
+    /// must never be a device that never ends or a file of gigabytes.
+    /// </summary>
+    public const long MaxFileBytes = 16L << 20;
+
+    /// <summary>
+    /// Levels in the catalogue: the level select lays out and the title screen reads every one of them, and a
+    /// campaign of half a million took the title screen seconds a frame.
+    /// </summary>
+    public const int MaxLevels = 1000;
+
     /// <summary>Columns or rows of a board.</summary>
     public const int MaxBoardSide = 30;
 
@@ -73,6 +85,9 @@ public static class ContentLimits
 
     /// <summary>A title (of a level, a squad or a figure kind): one line of a card or the HUD.</summary>
     public const int MaxTitleLength = 40;
+
+    /// <summary>A level's idea: a short phrase, as the level lab and the content's list of levels show it.</summary>
+    public const int MaxIdeaLength = 60;
 
     /// <summary>A card's text: two short sentences on a card that fits a 360-pixel-wide window.</summary>
     public const int MaxCardLength = 240;

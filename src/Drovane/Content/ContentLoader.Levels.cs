@@ -11,7 +11,9 @@ public sealed partial class ContentLoader
     private List<LevelData> ReadCatalog(DefinitionReader reader, CatalogDefinition? catalog)
     {
         var levels = new List<LevelData>();
-        if (catalog is null)
+
+        // A catalogue past its limit is told once by its count; reading its levels would only take the time it warns of.
+        if (catalog is null || catalog.Levels.Count > ContentLimits.MaxLevels)
         {
             return levels;
         }
@@ -26,7 +28,7 @@ public sealed partial class ContentLoader
             }
 
             var levelPath = $"levels/{name}.json";
-            if (_files.Read(levelPath) is null)
+            if (!Exists(levelPath))
             {
                 reader.File.Report(path, $"there is no file {levelPath}");
                 continue;
@@ -57,7 +59,7 @@ public sealed partial class ContentLoader
         var scenario = level.Scenario is { } definition ? ReadScenario(reader, definition, size) : null;
         return look is null || scenario is null
             ? null
-            : new LevelData(name, size, new LevelTemplate(name, look, size, _context), scenario) { Title = level.Title, Par = level.Par };
+            : new LevelData(name, size, new LevelTemplate(name, look, size, _context), scenario) { Title = level.Title, Idea = level.Idea, Par = level.Par };
     }
 
     private LevelScenario? ReadScenario(DefinitionReader reader, ScenarioDefinition scenario, Vec2i size)

@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 
 namespace Drovane.Content;
 
@@ -63,11 +64,17 @@ public sealed partial class ContentLoader
                 MoveSpeed = squad.MoveSpeed,
                 Damage = squad.Damage,
                 AttackDuration = squad.AttackDuration,
+                Abilities = AbilitiesOf(squad),
                 Title = squad.Title ?? name,
                 Card = squad.Card,
             };
         }
     }
+
+    private static SquadAbilities AbilitiesOf(SquadDefinition squad) =>
+        (squad.Armour ? SquadAbilities.Armour : SquadAbilities.None)
+        | (squad.Shield ? SquadAbilities.Shield : SquadAbilities.None)
+        | (squad.Sapper ? SquadAbilities.Sapper : SquadAbilities.None);
 
     private SquadTemplate? TemplateOf(SquadDefinition squad) =>
         squad.Template is { } name ? _squadTemplates.GetValueOrDefault(name) : null;

@@ -4,6 +4,7 @@ using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
+using Platform.Files;
 
 namespace Drovane.Content;
 
@@ -56,7 +57,7 @@ public sealed partial class ContentLoader
         var levels = new List<LevelData>();
         ReadFile<CatalogDefinition>("catalog.json", (reader, catalog) => levels = ReadCatalog(reader, catalog));
         var figureKinds = new Dictionary<FigureType, FigureKindText>();
-        if (_files.Read(FigureKindsFile) is not null)
+        if (Exists(FigureKindsFile))
         {
             ReadFile<FigureKindsDefinition>(FigureKindsFile, (_, kinds) => figureKinds = ReadFigureKinds(kinds));
         }
@@ -158,7 +159,17 @@ public sealed partial class ContentLoader
     private void ReadFile(string path, Action<Root> read)
     {
         var file = new ContentFile(path, _problems);
-        var text = _files.Read(path);
+        string? text;
+        try
+        {
+            text = _files.Read(path);
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            file.Report("$", Unreadable(unreadable));
+            return;
+        }
+
         if (text is null)
         {
             file.Report("$", "the file is missing");
@@ -171,6 +182,23 @@ public sealed partial class ContentLoader
             read(new Root(new DefinitionReader(file), document.RootElement));
         }
     }
+
+    /// <summary>Whether a file stands at <paramref name="path"/>, also one that cannot be read (reading it tells why).</summary>
+    private bool Exists(string path)
+    {
+        try
+        {
+            return _files.Read(path) is not null;
+        }
+        catch (Exception unreadable) when (unreadable is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
+    /// <summary>Why a file could not be read, in a clause: the check's own reason, else the system's message.</summary>
+    private static string Unreadable(Exception error) =>
+        $"the file cannot be read: {(error is RefusedFileException refused ? refused.Reason : error.Message.TrimEnd('.'))}";
 
     private static string Known<T>(IReadOnlyDictionary<string, T> names, string what) =>
         names.Count == 0 ? $"there are no {what} at all" : $"known {what}: {string.Join(", ", names.Keys.Order(StringComparer.Ordinal))}";

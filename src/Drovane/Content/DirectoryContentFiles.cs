@@ -1,6 +1,12 @@
+using System.Text;
+using Platform.Files;
+
 namespace Drovane.Content;
 
-/// <summary>Content files in a folder on disk.</summary>
+/// <summary>
+/// Content files in a folder on disk, each read through <see cref="CheckedFile"/>: a named pipe, a device or a
+/// file past <see cref="ContentLimits.MaxFileBytes"/> is refused with a <see cref="RefusedFileException"/>.
+/// </summary>
 public sealed class DirectoryContentFiles(string root) : IContentFiles
 {
     public IReadOnlyList<string> List(string folder)
@@ -16,9 +22,14 @@ public sealed class DirectoryContentFiles(string root) : IContentFiles
         return names;
     }
 
-    public string? Read(string path)
+    public string? Read(string path) =>
+        CheckedFile.ReadAllBytes(Path.Combine(root, path), ContentLimits.MaxFileBytes) is { } bytes ? Text(bytes) : null;
+
+    /// <summary>The text of a file's bytes as <see cref="File.ReadAllText(string)"/> gives it: UTF-8, its byte-order mark dropped.</summary>
+    internal static string Text(byte[] bytes)
     {
-        var full = Path.Combine(root, path);
-        return File.Exists(full) ? File.ReadAllText(full) : null;
+        var preamble = Encoding.UTF8.Preamble;
+        var start = bytes.AsSpan().StartsWith(preamble) ? preamble.Length : 0;
+        return Encoding.UTF8.GetString(bytes, start, bytes.Length - start);
     }
 }

@@ -16,6 +16,9 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
     /// <summary>The badge's glyph height in pixels at the reference window height; it scales with the window.</summary>
     public const float BadgeFontSize = 34f;
 
+    /// <summary>The height of the abilities' glyphs over the badge, as <see cref="BadgeFontSize"/> is the number's.</summary>
+    public const float GlyphFontSize = 24f;
+
     public string Name => name;
 
     public SquadLook Look => look;
@@ -46,15 +49,24 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
             Color = look.BannerTextColor,
             BackgroundColor = look.BannerColor,
         };
+        // The abilities' glyphs stand just over the number, hidden until the squad's kind gives it some.
+        var glyphNode = Models.Child(badgeNode, "Abilities", new Vector3(0f, 0.62f, 0f));
+        var glyphs = glyphNode.AddComponent(new WorldLabel
+        {
+            FontSize = GlyphFontSize,
+            Color = look.BannerTextColor,
+            BackgroundColor = look.BannerColor,
+        });
+        glyphNode.SetActive(false);
         if (squad is SingleGridSquad vehicle)
         {
             badgeNode.AddComponent<Billboard>();
             Models.Part(badgeNode, "Plate", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.42f, 0.26f, 0.02f), look.BannerColor);
-            vehicle.Banner = badgeNode.AddComponent(new VehicleHealthBanner { TextMesh = badgeNode.AddComponent(label) });
+            vehicle.Banner = badgeNode.AddComponent(new VehicleHealthBanner { TextMesh = badgeNode.AddComponent(label), GlyphMesh = glyphs });
         }
         else
         {
-            squad.Badge = badgeNode.AddComponent(new StrengthBadge { TextMesh = badgeNode.AddComponent(label) });
+            squad.Badge = badgeNode.AddComponent(new StrengthBadge { TextMesh = badgeNode.AddComponent(label), GlyphMesh = glyphs });
         }
 
         return squad;

@@ -9,6 +9,13 @@ namespace Drovane.Flow;
 /// </summary>
 public sealed class AudioSettings : BaseStorageService
 {
+    /// <summary>The store keys of the two loudnesses, in percent: a save holding another number plays it clamped to 0 to 100.</summary>
+    public const string MusicVolumeKey = "MUSICVOLUME";
+
+    public const string SoundVolumeKey = "SOUNDVOLUME";
+
+    public const int MaxVolume = 100;
+
     public readonly StoragePropertyBool Music;
 
     public readonly StoragePropertyBool Sound;

@@ -31,6 +31,7 @@ public static class EndlessLevel
         return new LevelData(campaign.Name, campaign.GridSize, campaign.Level, new LevelScenario(waves))
         {
             Title = campaign.Title,
+            Idea = campaign.Idea,
             Par = campaign.Par,
             EndlessRound = round,
         };

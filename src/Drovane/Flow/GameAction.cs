@@ -52,4 +52,7 @@ public enum GameAction
     PickSlot7 = 28,
     PickSlot8 = 29,
     PickSlot9 = 30,
+
+    /// <summary>Takes the last move back, while choosing or on a lost level's result.</summary>
+    Undo = 31,
 }

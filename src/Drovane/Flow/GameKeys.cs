@@ -33,12 +33,19 @@ public sealed class GameKeys : Component
             }
         }
 
-        if (!alt)
+        if (alt)
         {
-            return;
+            PublishChords(KeyBindings.WithAlt);
         }
 
-        var chords = KeyBindings.WithAlt;
+        if (_device.GetKey(Key.LeftControl) || _device.GetKey(Key.RightControl))
+        {
+            PublishChords(KeyBindings.WithControl);
+        }
+    }
+
+    private void PublishChords(IReadOnlyList<(Key Key, GameAction Action)> chords)
+    {
         for (var i = 0; i < chords.Count; i++)
         {
             var (key, action) = chords[i];

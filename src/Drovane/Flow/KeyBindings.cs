@@ -21,6 +21,7 @@ public static class KeyBindings
         (Key.Digit8, GameAction.PickSlot8),
         (Key.Digit9, GameAction.PickSlot9),
         (Key.R, GameAction.Reroll),
+        (Key.U, GameAction.Undo),
         (Key.Up, GameAction.PointUp),
         (Key.W, GameAction.PointUp),
         (Key.Down, GameAction.PointDown),
@@ -42,6 +43,12 @@ public static class KeyBindings
         (Key.Enter, GameAction.ToggleFullscreen),
     ];
 
+    /// <summary>Keys that mean an action while Control is held (Ctrl+Z, as in every editor).</summary>
+    public static IReadOnlyList<(Key Key, GameAction Action)> WithControl { get; } =
+    [
+        (Key.Z, GameAction.Undo),
+    ];
+
     /// <summary>The keys that turn <see cref="GameAction.FocusNext"/> the other way round.</summary>
     public static IReadOnlyList<Key> Reverse { get; } = [Key.LeftShift, Key.RightShift];
 
@@ -58,6 +65,7 @@ public static class KeyBindings
         (GamepadButton.RightShoulder, GameAction.NextFigure),
         (GamepadButton.LeftShoulder, GameAction.PreviousFigure),
         (GamepadButton.Y, GameAction.Reroll),
+        (GamepadButton.X, GameAction.Undo),
     ];
 
     /// <summary>The mouse button that takes a held figure back.</summary>

@@ -26,6 +26,9 @@ public sealed class LevelData
     /// <summary>The title the level opens with, or null when its file gives none.</summary>
     public string? Title { get; init; }
 
+    /// <summary>The idea the level asks the player to find ("armour ignores bombs"), or null when its file gives none.</summary>
+    public string? Idea { get; init; }
+
     /// <summary>The moves within which a good player wins the level, or null when its file gives none.</summary>
     public int? Par { get; init; }
 

@@ -22,14 +22,6 @@ public static class LevelPick
             name = name[..^".json".Length];
         }
 
-        for (var i = 0; i < catalog.Count; i++)
-        {
-            if (string.Equals(catalog.GetLevel(i).Name, name, StringComparison.Ordinal))
-            {
-                return i;
-            }
-        }
-
-        return null;
+        return catalog.IndexOf(name);
     }
 }

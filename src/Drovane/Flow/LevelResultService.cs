@@ -43,13 +43,31 @@ public sealed class LevelResultService
         IsUnsettled = true;
         if (isComplete)
         {
-            _storage.KeepWin(new KeptWin(Data.LevelIndex, Data.BaseReward, Math.Max(1, Data.Stars), Data.Moves));
+            _storage.KeepWin(new KeptWin(Data.LevelIndex, Data.LevelName, Data.BaseReward, Math.Max(1, Data.Stars), Data.Moves));
         }
     }
 
-    /// <summary>What a kept win settles to now, against the stored records: the same every time until it is settled.</summary>
-    public LevelSettlement SettlementOf(KeptWin win, int campaignCount) =>
-        Settle(win.Level, win.Stars, win.Moves, win.Reward, campaignCount);
+    /// <summary>
+    /// What a kept win settles to now, against the stored records: the same every time until it is settled. The win
+    /// goes to its level by name wherever the catalog has it now; a level since removed is paid its reward and
+    /// records nothing.
+    /// </summary>
+    public (string? Name, LevelSettlement Settlement) SettlementOf(KeptWin win, LevelsCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        if (win.Name.Length == 0)
+        {
+            return (null, Settle(win.Level, null, win.Stars, win.Moves, win.Reward));
+        }
+
+        if (catalog.IndexOf(win.Name) is { } level)
+        {
+            return (win.Name, Settle(level, win.Name, win.Stars, win.Moves, win.Reward));
+        }
+
+        var next = _storage.LevelIndex.Value;
+        return (null, new LevelSettlement(win.Reward, default, next));
+    }
 
     /// <summary>Marks the recorded outcome as settled; false when it already was.</summary>
     public bool Settle()
@@ -68,11 +86,13 @@ public sealed class LevelResultService
         var spare = tally.FewestRowsToSpare ?? data.GridSize.Y;
         var stars = StarRating.Of(isComplete, tally.Moves, data.Par, spare);
         var count = levels.Catalog.Count;
-        var settlement = Settle(index, stars, tally.Moves, reward, count);
+        var name = index < count ? data.Name : string.Empty;
+        var settlement = Settle(index, name, stars, tally.Moves, reward);
         var firstWinOfLast = isComplete && index == count - 1 && index == _storage.LevelIndex.Value;
         return new WinscreenData(isComplete, reward)
         {
             LevelIndex = index,
+            LevelName = name,
             Stars = stars,
             Moves = tally.Moves,
             Par = data.Par,
@@ -82,11 +102,11 @@ public sealed class LevelResultService
         };
     }
 
-    /// <summary>The settlement of a play of <paramref name="level"/>; a level past the campaign keeps no record.</summary>
-    private LevelSettlement Settle(int level, int stars, int moves, int reward, int campaignCount)
+    /// <summary>The settlement of a play of <paramref name="level"/>; a level past the campaign (no name) keeps no record.</summary>
+    private LevelSettlement Settle(int level, string? name, int stars, int moves, int reward)
     {
         var next = _storage.LevelIndex.Value;
-        var before = level < campaignCount ? _storage.Records.Get(level, next) : default;
+        var before = string.IsNullOrEmpty(name) ? default : _storage.Records.Get(name);
         return LevelSettlement.Of(level, next, before, stars, moves, reward);
     }
 }

@@ -90,7 +90,7 @@ public sealed class LevelService
         Build();
     }
 
-    /// <summary>Raises the stored index by one, up to <see cref="GameStorage.MaxLevelIndex"/>.</summary>
+    /// <summary>Raises the stored index by one, up to <see cref="GameStorage.MaxLevelIndex"/>, with the name of the level it now selects.</summary>
     public void ToNextLevel() =>
-        _storage.LevelIndex.Value = (int)Math.Min(_storage.LevelIndex.Value + 1L, GameStorage.MaxLevelIndex);
+        _storage.SetNextLevel((int)Math.Min(_storage.LevelIndex.Value + 1L, GameStorage.MaxLevelIndex), _catalog);
 }

@@ -1,10 +1,10 @@
 namespace Drovane.Flow;
 
 /// <summary>
-/// What a finished campaign level pays and changes. The first win of the next level pays its reward and a
-/// bonus for each star past the first, and opens the level after it; a replay of a won level pays only the
-/// bonus of stars it newly earns and never moves the next level back; a loss costs nothing. Rewards and
-/// bonuses add up saturating, like the wallet.
+/// What a finished campaign level pays and changes. A level's first win pays its reward and a bonus for each star
+/// past the first; the win of the next level also opens the level after it. A play of a level already won (a
+/// replay, or the next level once won out of turn) pays only the bonus of stars it newly earns and never moves the
+/// next level back; a loss costs nothing. Rewards and bonuses add up saturating, like the wallet.
 /// </summary>
 public readonly record struct LevelSettlement(int Payment, LevelRecord Record, int NextLevel)
 {
@@ -27,7 +27,8 @@ public readonly record struct LevelSettlement(int Payment, LevelRecord Record, i
         var after = before.With(stars, moves);
         var newStars = after.Stars - Math.Max(before.Stars, 1);
         var bonus = (long)Math.Max(0, newStars) * StarBonus(reward);
-        var firstWin = level >= nextLevel;
+        // Won or not is the level's own record: a level won out of turn is paid once, then never again.
+        var firstWin = !before.IsWon;
         var payment = (firstWin ? reward : 0) + bonus;
         // Only the next level's win opens another; a later one played out of turn (a designer's start) does not.
         var next = level == nextLevel ? Math.Min(level + 1, GameStorage.MaxLevelIndex) : nextLevel;

@@ -18,7 +18,7 @@ public readonly record struct LevelStanding(int Index, string Name, string? Titl
         for (var i = 0; i < standings.Length; i++)
         {
             var data = catalog.GetLevel(i);
-            var record = storage.Records.Get(i, next);
+            var record = storage.Records.Get(data.Name);
             standings[i] = new LevelStanding(i, data.Name, data.Title, record, i == next, i > next && !record.IsWon);
         }
 

@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 
 namespace Drovane.Flow;
 
@@ -30,11 +31,25 @@ public sealed class LevelTally
         var lineRow = grid.Height - 1;
         for (var i = 0; i < squads.Count; i++)
         {
-            var spare = Math.Max(0, lineRow - FrontRow(squads[i].Coords));
-            if (FewestRowsToSpare is not { } fewest || spare < fewest)
-            {
-                FewestRowsToSpare = spare;
-            }
+            Note(Math.Max(0, lineRow - FrontRow(squads[i].Coords)));
+        }
+    }
+
+    /// <summary>The same, read from the board's rules model: squad by squad, its front row against the line.</summary>
+    public void Observe(BoardState board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        for (var i = 0; i < board.SquadCount; i++)
+        {
+            Note(Math.Max(0, board.LineRow - board.Squad(i).FrontRow));
+        }
+    }
+
+    private void Note(int spare)
+    {
+        if (FewestRowsToSpare is not { } fewest || spare < fewest)
+        {
+            FewestRowsToSpare = spare;
         }
     }
 

@@ -37,6 +37,24 @@ public sealed class LevelsCatalog
         _endless = null;
     }
 
+    /// <summary>The index of the campaign level named <paramref name="name"/> (its file name), or null when none has it.</summary>
+    public int? IndexOf(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        for (var i = 0; i < _levels.Length; i++)
+        {
+            if (string.Equals(_levels[i].Name, name, StringComparison.Ordinal))
+            {
+                return i;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The file names of the campaign's levels, in play order.</summary>
+    public string[] Names() => Array.ConvertAll(_levels, static level => level.Name);
+
     public bool IsEndless(int index) => EndlessMode.IsEndless(index, Count);
 
     /// <summary>
@@ -57,5 +75,21 @@ public sealed class LevelsCatalog
         }
 
         return _endless;
+    }
+
+    /// <summary>
+    /// Where the level of file name <paramref name="name"/> stands: <paramref name="hint"/> when that is it (an
+    /// endless round plays a campaign level's file), else its place in the campaign; null when no level has the name.
+    /// </summary>
+    public int? IndexOf(string name, int hint = -1)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        if (hint >= 0 && hint <= GameStorage.MaxLevelIndex && GetLevel(hint).Name == name)
+        {
+            return hint;
+        }
+
+        var index = Array.FindIndex(_levels, level => level.Name == name);
+        return index >= 0 ? index : null;
     }
 }

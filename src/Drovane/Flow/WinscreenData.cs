@@ -12,6 +12,9 @@ public readonly record struct WinscreenData(bool IsLevelComplete, int BaseReward
     /// <summary>The index of the level played.</summary>
     public int LevelIndex { get; init; }
 
+    /// <summary>The file name of the campaign level played; empty for an endless round, which keeps no record.</summary>
+    public string LevelName { get; init; } = string.Empty;
+
     /// <summary>The stars this play earned, 0 for a loss.</summary>
     public int Stars { get; init; }
 

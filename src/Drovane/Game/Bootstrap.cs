@@ -1,8 +1,10 @@
 using Drovane.Flow;
 using Drovane.Presentation;
+using Drovane.Turns;
 using Drovane.Ui;
 using Platform.Composition;
 using Platform.Scenes;
+using Platform.Settings;
 
 namespace Drovane.Game;
 
@@ -30,11 +32,14 @@ public sealed class Bootstrap : Component, IInstaller
     public void InstallBindings(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
-        binder.Bind<GameStateMachine>().ToSelfAndInterfaces().NonLazy();
-        binder.Bind<ArmoryPlayerUpgrades>().ToSelfAndInterfaces();
+        GameServiceBindings.BindFlow(binder);
+        binder.Bind<ArmoryPlayerUpgrades>().ToSelfAndInterfaces()
+            .FromFactory(c => new ArmoryPlayerUpgrades(c.Resolve<ISettingsStore>(), c.Resolve<Wallet>()));
         GameServiceBindings.BindWithDragAndDrop(binder);
-        binder.Bind<CombatPace>().NonLazy();
-        binder.Bind<ImpactReactions>().NonLazy();
+        GameServiceBindings.BindCombatPace(binder);
+        GameServiceBindings.BindUndo(binder);
+        binder.Bind<ImpactReactions>().NonLazy().FromFactory(c => new ImpactReactions(
+            c.Resolve<DamageApplyerService>(), c.Resolve<DamageSquadsServiceConfig>(), c.Resolve<CameraService>(), c.Resolve<Scene>()));
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_gameStorage);
         binder.Bind<FigureIconMakerService>().FromInstance(_figureIconMaker);

@@ -1,4 +1,5 @@
 using Drovane.Ui;
+using Platform.Composition;
 using Vorn.Utilities;
 
 namespace Drovane.Game;
@@ -22,4 +23,11 @@ public sealed class CanvasInstaller : BaseServicesInstaller
     public WinscreenUI Winscreen => _winscreen;
 
     public TutorialUI Tutorial => _tutorial;
+
+    public override void InstallBindings(ContainerBinder binder)
+    {
+        BindField(binder, _figuresBar);
+        BindField(binder, _winscreen);
+        BindField(binder, _tutorial);
+    }
 }

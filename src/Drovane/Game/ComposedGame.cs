@@ -74,6 +74,13 @@ public sealed class ComposedGame : IDisposable
         _subscriptions.Add(reroll.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
         _subscriptions.Add(reroll.Clicked.Subscribe(_ => Move.TryReroll()));
         _subscriptions.Add(Hand.RerollsLeft.Subscribe(reroll, static (left, button) => button.Show(left)));
+        var undo = Undo;
+        var flow = Flow;
+        shell.Undo.Shown = () => flow.CurrentState == GameStateMachine.State.Game;
+        shell.Undo.Available = () => undo.IsAvailable;
+        _subscriptions.Add(shell.Undo.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
+        _subscriptions.Add(shell.Undo.Clicked.Subscribe(_ => undo.Undo()));
+        _subscriptions.Add(winscreen.Button.Undo!.OnClick.Subscribe(_ => undo.Undo()));
         if (platform.StartupNotice is { } notice)
         {
             shell.Notice.Show(notice, GameComposition.NoticeSeconds);
@@ -129,6 +136,12 @@ public sealed class ComposedGame : IDisposable
     /// <summary>The hand, its upgrades and the rerolls left.</summary>
     public FiguresPoolHolderService Hand => Container.Resolve<FiguresPoolHolderService>();
 
+    /// <summary>Takes the last move back.</summary>
+    public UndoService Undo => Container.Resolve<UndoService>();
+
+    /// <summary>The course of the level under way (or played last).</summary>
+    public CourseRecorder Course => Container.Resolve<CourseRecorder>();
+
     public GameStorage Storage => Container.Resolve<GameStorage>();
 
     public Wallet Wallet => Container.Resolve<Wallet>();
@@ -170,7 +183,7 @@ public sealed class ComposedGame : IDisposable
         ContentProblems = problems;
         ContentReload = loop.Scene.CreateNode("Content Reload").AddComponent(new ContentHotReload(
             new ContentFolderWatcher(directory),
-            new DirectoryContentFiles(directory),
+            () => ContentSnapshot.Take(directory),
             new TemplateContext(loop.Tweens, loop.Tasks, loop.Random),
             _played.Replace,
             this,

@@ -9,7 +9,8 @@ namespace Drovane.Game;
 
 /// <summary>
 /// Plays on the content a designer is editing: once the watched folder has been quiet for
-/// <see cref="QuietSeconds"/> after a save, the whole folder is loaded and checked again on the loop's thread.
+/// <see cref="QuietSeconds"/> after a save, the whole folder is read on a worker thread (a slow disk or a file
+/// that is not a file never holds up a frame) and then loaded and checked on the loop's thread.
 /// Good content replaces what the game plays (levels, squads, pools, looks, rewards, mines, explosions) and the level being played is dealt afresh at the next moment the
 /// player may pick a figure (never in the middle of a move or a march); broken content lists its problems over
 /// the game, which goes on with what it had until the next good save.
@@ -20,7 +21,7 @@ public sealed class ContentHotReload : Component
     public const float QuietSeconds = 0.2f;
 
     private readonly ContentFolderWatcher _watcher;
-    private readonly IContentFiles _files;
+    private readonly Func<IContentFiles> _read;
     private readonly TemplateContext _context;
     private readonly Action<GameContent> _play;
     private readonly ComposedGame _game;
@@ -32,17 +33,18 @@ public sealed class ContentHotReload : Component
     private double _quietSince;
     private bool _changed;
     private bool _rebuildPending;
+    private Task<IContentFiles>? _reading;
 
     internal ContentHotReload(
         ContentFolderWatcher watcher,
-        IContentFiles files,
+        Func<IContentFiles> read,
         TemplateContext context,
         Action<GameContent> play,
         ComposedGame game,
         ContentProblemsUI problemsUI)
     {
         _watcher = watcher;
-        _files = files;
+        _read = read;
         _context = context;
         _play = play;
         _game = game;
@@ -85,10 +87,17 @@ public sealed class ContentHotReload : Component
             _quietSince = _clock.UnscaledTime;
         }
 
-        if (_changed && _clock.UnscaledTime - _quietSince >= QuietSeconds)
+        if (_reading is { IsCompleted: true } read)
         {
+            _reading = null;
+            Load(read);
+        }
+
+        if (_changed && _reading is null && _clock.UnscaledTime - _quietSince >= QuietSeconds)
+        {
+            // A change seen while a read runs is read again after it.
             _changed = false;
-            Load();
+            _reading = Task.Run(_read);
         }
 
         if (_rebuildPending && AtRest())
@@ -103,12 +112,13 @@ public sealed class ContentHotReload : Component
 
     protected override void OnDestroyed() => _watcher.Dispose();
 
-    private void Load()
+    /// <summary>Loads the files <paramref name="read"/> read, on the loop's thread; it has completed.</summary>
+    private void Load(Task<IContentFiles> read)
     {
         GameContent content;
         try
         {
-            content = ContentLoader.Load(_files, _context);
+            content = ContentLoader.Load(read.GetAwaiter().GetResult(), _context);
         }
         catch (ContentException broken)
         {
@@ -117,7 +127,7 @@ public sealed class ContentHotReload : Component
         }
         catch (IOException unreadable)
         {
-            // A file still being written or gone between the listing and the read: the next change reads again.
+            // The folder gone, or a file gone between the listing and the read: the next change reads again.
             Show([new ContentProblem("(folder)", "$", unreadable.Message)], unreadable.Message);
             return;
         }

@@ -38,12 +38,12 @@ public sealed class EngineInstaller : IInstaller
     {
         ArgumentNullException.ThrowIfNull(binder);
         new FrameLoopInstaller(_platform.Loop).InstallBindings(binder);
-        binder.BindInstanceWithInterfaces(typeof(IInputDevice), _platform.Input);
-        binder.BindInstanceWithInterfaces(typeof(IRenderService), _platform.Renderer);
-        binder.BindInstanceWithInterfaces(typeof(IAudioDevice), _platform.Audio);
-        binder.BindInstanceWithInterfaces(typeof(ISettingsStore), _platform.Settings);
-        binder.BindInstanceWithInterfaces(typeof(IAnalyticsSdk), _platform.Analytics);
-        binder.BindInstanceWithInterfaces(typeof(IGameHost), _platform.Host);
+        binder.BindInstanceWithInterfaces<IInputDevice>(_platform.Input);
+        binder.BindInstanceWithInterfaces<IRenderService>(_platform.Renderer);
+        binder.BindInstanceWithInterfaces<IAudioDevice>(_platform.Audio);
+        binder.BindInstanceWithInterfaces<ISettingsStore>(_platform.Settings);
+        binder.BindInstanceWithInterfaces<IAnalyticsSdk>(_platform.Analytics);
+        binder.BindInstanceWithInterfaces<IGameHost>(_platform.Host);
         binder.Bind<UiEventSystem>().ToSelfAndInterfaces().FromInstance(_uiEvents);
         binder.Bind<ImmediateGui>().FromInstance(_gui);
         binder.Bind<GameContent>().FromInstance(_platform.Content);

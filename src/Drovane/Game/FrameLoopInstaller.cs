@@ -25,6 +25,7 @@ public sealed class FrameLoopInstaller : IInstaller
     public void InstallBindings(ContainerBinder binder)
     {
         ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<FrameLoop>().FromInstance(_loop);
         binder.Bind<Scene>().FromInstance(_loop.Scene);
         binder.Bind<FrameClock>().ToSelfAndInterfaces().FromInstance(_loop.Clock);
         binder.Bind<FrameTasks>().FromInstance(_loop.Tasks);

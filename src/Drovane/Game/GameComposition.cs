@@ -36,6 +36,9 @@ public static class GameComposition
     /// <summary>Seconds a start-up notice stands on screen.</summary>
     public const float NoticeSeconds = 9f;
 
+    /// <summary>The heads-up display's button that takes the last move back.</summary>
+    public const string UndoText = "Undo";
+
     /// <summary>Loads and checks the content folder with the templates bound to <paramref name="loop"/>.</summary>
     /// <exception cref="ContentException">The content has problems; the message lists them all.</exception>
     public static GameContent LoadContent(string directory, FrameLoop loop)
@@ -63,7 +66,7 @@ public static class GameComposition
         var layout = new ScreenLayoutTracker(platform.Input, platform.UiScale);
         var camera = scene.Instantiate(new CameraRigTemplate(loop.Tweens, layout), Vector3.Zero, Quaternion.Identity);
         var storageNode = scene.CreateNode("Storage");
-        var storage = storageNode.AddComponent(new GameStorage(platform.Settings));
+        var storage = storageNode.AddComponent(new GameStorage(platform.Settings, platform.SavePositions));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
 
@@ -85,11 +88,13 @@ public static class GameComposition
         var hud = scene.Instantiate(new HudTemplate(), canvasNode);
         var combatSpeed = scene.Instantiate(new CombatSpeedButtonTemplate(), canvasNode);
         var reroll = scene.Instantiate(new RerollButtonTemplate(), canvasNode);
+        var undo = scene.Instantiate(new HudButtonTemplate("Undo", UndoText, 0), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
         var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
         layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
         layoutUi.Place(combatSpeed.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
         layoutUi.Place(reroll.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
+        layoutUi.Place(undo.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
         layoutUi.Apply();
         var card = scene.Instantiate(new CardTemplate(), canvasNode);
         layoutUi.Place(card.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Cards);
@@ -111,21 +116,19 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll);
+        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo);
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
         var canvasInstaller = canvasNode.AddComponent(new CanvasInstaller(bar, winscreen, tutorial));
         var played = new PlayedContent(content, sounds);
-        var configs = new ServiceConfigAssetsInstaller(
-        [
-            played.Catalog,
-            played.Rewards,
-            figureConfig,
-            played.Damage,
-            played.Mines,
-            DragAndDropConfig.Default,
-        ]);
+        var configs = new ServiceConfigAssetsInstaller()
+            .Add(played.Catalog)
+            .Add(played.Rewards)
+            .Add(figureConfig)
+            .Add(played.Damage)
+            .Add(played.Mines)
+            .Add(DragAndDropConfig.Default);
 
         var binder = new ContainerBinder()
             .Install(new EngineInstaller(platform, uiEvents, gui, camera.Presenter))
@@ -139,8 +142,8 @@ public static class GameComposition
         }
 
         var container = binder.Build();
-        container.Inject(hud.Level);
-        container.Inject(hud.Money);
+        hud.Level.Connect(container.Resolve<GameStorage>(), container.Resolve<LevelsCatalog>());
+        hud.Money.Connect(container.Resolve<Wallet>());
         var controls = scene.CreateNode("Controls").AddComponent(new PlayerControls(
             platform.Input,
             loop.Clock,
@@ -149,9 +152,10 @@ public static class GameComposition
             container.Resolve<MoveCommands>(),
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<PauseService>(),
-            container.Resolve<CrashReporter>()));
-        container.Inject(hud.Wave);
-        container.Inject(hud.Moves);
+            container.Resolve<CrashReporter>(),
+            container.Resolve<UndoService>()));
+        hud.Wave.Connect(container.Resolve<GameService>());
+        hud.Moves.Connect(container.Resolve<LevelTally>(), container.Resolve<LevelService>());
         scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
             container.Resolve<FigureDragAndDropService>(), shell.Notice));

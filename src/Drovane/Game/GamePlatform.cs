@@ -62,6 +62,12 @@ public sealed record GamePlatform
     /// <summary>The index of a level to start in at once, past the title screen (a designer's or a test's start); null for none.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>
+    /// The catalog a save keyed by level position was written under, to move it onto level names; null for the
+    /// shipped campaign as it stood then (see <see cref="PositionKeyedSave"/>).
+    /// </summary>
+    public IReadOnlyList<string>? SavePositions { get; init; }
+
     /// <summary>The player's UI scale, on top of the window's content scale (1 as designed).</summary>
     public float UiScale { get; init; } = 1f;
 

@@ -20,4 +20,5 @@ public sealed record GameShell(
     NoticeUI Notice,
     CrashScreenUI CrashScreen,
     CombatSpeedButtonUI CombatSpeed,
-    RerollButtonUI Reroll);
+    RerollButtonUI Reroll,
+    HudButtonUI Undo);

@@ -156,13 +156,13 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
     private void Init(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
-        _storage.Load();
+        _storage.Open(_level.Catalog);
 
         // A win the last run kept but never settled (it was killed in between) is settled now.
         if (_storage.UnsettledWin is { } win)
         {
-            var settlement = _levelResult.SettlementOf(win, _level.Catalog.Count);
-            Apply(win.Level, settlement, settlement.NextLevel != _storage.LevelIndex.Value);
+            var (name, settlement) = _levelResult.SettlementOf(win, _level.Catalog);
+            Apply(name, settlement, settlement.NextLevel != _storage.LevelIndex.Value);
         }
         else
         {
@@ -381,7 +381,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
         if (data.Settlement is { } settlement)
         {
-            Apply(data.LevelIndex, settlement, data.OpensNextLevel);
+            Apply(data.LevelName, settlement, data.OpensNextLevel);
         }
         else
         {
@@ -398,14 +398,15 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     }
 
     /// <summary>
-    /// Pays a settlement, stores the level's record, opens the next level when it does (one past the stored index as
-    /// it is now), and forgets the kept win, in one save.
+    /// Pays a settlement, stores the record of the level named <paramref name="level"/> (none for an endless round),
+    /// opens the next level when it does (one past the stored index as it is now), and forgets the kept win, in one
+    /// save.
     /// </summary>
-    private void Apply(int level, LevelSettlement settlement, bool opensNext) => _storage.Batch(() =>
+    private void Apply(string? level, LevelSettlement settlement, bool opensNext) => _storage.Batch(() =>
     {
         _storage.ForgetWin();
         _wallet.Add(settlement.Payment);
-        if (level < _level.Catalog.Count)
+        if (!string.IsNullOrEmpty(level))
         {
             _storage.Records.Set(level, settlement.Record);
         }

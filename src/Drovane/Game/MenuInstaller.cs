@@ -1,5 +1,6 @@
 using Drovane.Flow;
 using Platform.Composition;
+using Platform.Settings;
 
 namespace Drovane.Game;
 
@@ -10,6 +11,6 @@ public sealed class MenuInstaller(MenuScreens menus) : IInstaller
     {
         ArgumentNullException.ThrowIfNull(binder);
         binder.Bind<MenuScreens>().FromInstance(menus);
-        binder.Bind<Armory>();
+        binder.Bind<Armory>().FromFactory(c => new Armory(c.Resolve<ISettingsStore>(), c.Resolve<Wallet>()));
     }
 }

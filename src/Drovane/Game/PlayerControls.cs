@@ -29,6 +29,7 @@ public sealed class PlayerControls : Component
     private readonly FigureDragAndDropService _move;
     private readonly PauseService _pause;
     private readonly CrashReporter _crash;
+    private readonly UndoService _undo;
     private readonly StickSteps _stick = new();
     private readonly HeldRepeat _heldKeys = new();
     private readonly HeldRepeat _heldDpad = new();
@@ -43,7 +44,8 @@ public sealed class PlayerControls : Component
         MoveCommands commands,
         FigureDragAndDropService move,
         PauseService pause,
-        CrashReporter crash)
+        CrashReporter crash,
+        UndoService undo)
     {
         _device = device;
         _clock = clock;
@@ -53,6 +55,7 @@ public sealed class PlayerControls : Component
         _move = move;
         _pause = pause;
         _crash = crash;
+        _undo = undo;
     }
 
     protected override void OnCreated() =>
@@ -195,6 +198,9 @@ public sealed class PlayerControls : Component
                 break;
             case GameAction.Reroll when BoardTakesKeys():
                 _move.TryReroll();
+                break;
+            case GameAction.Undo when !_pause.IsPaused && !_crash.HasCrashed:
+                _undo.Undo();
                 break;
             case GameAction.NextFigure when BoardTakesKeys():
                 _commands.Pick(FigurePick.Neighbour(1, device));

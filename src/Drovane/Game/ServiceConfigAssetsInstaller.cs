@@ -6,10 +6,4 @@ namespace Drovane.Game;
 /// Binds the configuration assets the services take in their constructors: the level catalogue, the reward
 /// table, the figure factory's, the damage's, the mines' and the drag and drop's settings.
 /// </summary>
-public sealed class ServiceConfigAssetsInstaller : CustomConfigAssetsInstaller
-{
-    public ServiceConfigAssetsInstaller(IEnumerable<object> scriptables)
-        : base(scriptables)
-    {
-    }
-}
+public sealed class ServiceConfigAssetsInstaller : CustomConfigAssetsInstaller;

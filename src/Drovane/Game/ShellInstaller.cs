@@ -2,6 +2,10 @@ using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Composition;
+using Platform.Diagnostics;
+using Platform.Reactive;
+using Platform.Settings;
+using Platform.Time;
 using Vorn.Audio;
 
 namespace Drovane.Game;
@@ -23,7 +27,16 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
         binder.Bind<PauseOverlayUI>().FromInstance(shell.PauseOverlay);
         binder.Bind<NoticeUI>().FromInstance(shell.Notice);
         binder.Bind<CrashScreenUI>().FromInstance(shell.CrashScreen);
-        binder.Bind<CrashReporter>().ToSelfAndInterfaces().NonLazy();
-        binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy();
+        binder.Bind<CrashReporter>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new CrashReporter(
+            c.Resolve<ErrorHandler>(),
+            c.Resolve<CrashLog>(),
+            c.Resolve<CrashScreenUI>(),
+            c.Resolve<IFrameClock>(),
+            c.Resolve<IGameHost>(),
+            c.Resolve<TextWriter>(),
+            c.Resolve<TimeProvider>(),
+            c.Resolve<ISettingsStore>()));
+        binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new PauseService(
+            c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>()));
     }
 }

@@ -217,7 +217,7 @@ public sealed class DamageSquadsService
 
         for (var i = 0; i < hits.Length; i++)
         {
-            hits[i] = _damageApplyer.DamageSquad(targets[i], damage[i]);
+            hits[i] = _damageApplyer.DamageSquad(targets[i], damage[i], HitSource.Bomb);
         }
 
         return Task.WhenAll(hits);
@@ -242,7 +242,7 @@ public sealed class DamageSquadsService
         {
             var squad = level.UnitsContainer.Squads[target];
             mine.Node.Destroy();
-            await _damageApplyer.DamageSquad(squad, power);
+            await _damageApplyer.DamageSquad(squad, power, HitSource.Mine);
             return;
         }
 

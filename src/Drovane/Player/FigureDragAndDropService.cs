@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board.Rules;
 using Drovane.Flow;
 using Drovane.Turns;
 using Platform.Input;
@@ -50,6 +51,8 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
     private readonly FrameTasks _tasks;
     private readonly ApplicationLifecycle _lifecycle;
     private readonly MoveCommands _commands;
+    private readonly CourseRecorder _course;
+    private readonly CoursePlayback _playback;
     private SelectedFigureData _selected;
     private bool _mouseHolds;
     private Action? _callback;
@@ -67,7 +70,9 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         LevelService levelService,
         FrameTasks tasks,
         ApplicationLifecycle lifecycle,
-        MoveCommands commands)
+        MoveCommands commands,
+        CourseRecorder course,
+        CoursePlayback playback)
     {
         _figuresPool = figuresPool;
         _figuresBarUI = figuresBarUI;
@@ -80,6 +85,8 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         _tasks = tasks;
         _lifecycle = lifecycle;
         _commands = commands;
+        _course = course;
+        _playback = playback;
     }
 
     public enum State
@@ -144,6 +151,7 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         }
 
         Refusal = null;
+        _course.Record(CourseMove.Reroll);
         _figuresBarUI.DestroyCells();
         move.Machine.EnterTo(State.Init);
         return true;
@@ -163,11 +171,76 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         if (!AnyFigureFits(hand))
         {
             // Only Bombs figures with no squad to strike, say: waiting for a drop would wait forever.
+            if (_playback.IsPlaying)
+            {
+                PlayBackPass();
+            }
+
+            _course.Record(CourseMove.Pass);
             _tasks.Forget(Pass(composite, move));
             return;
         }
 
+        if (_playback.IsPlaying)
+        {
+            PlayBack(_playback.Take(), machine);
+            return;
+        }
+
         machine.EnterTo(State.Choose);
+    }
+
+    /// <summary>A move that passes by itself takes the recorded pass.</summary>
+    private void PlayBackPass()
+    {
+        var recorded = _playback.Take();
+        if (recorded.Kind != CourseMoveKind.Pass)
+        {
+            throw PlayBackFailure(recorded, "no figure fits on the board");
+        }
+    }
+
+    /// <summary>
+    /// Makes a recorded move as the player made it: a reroll deals afresh, and a drop puts the figure of its slot on
+    /// its cell and lets go, so the placement rule and the resolution run as for a drop of the pointer.
+    /// </summary>
+    private void PlayBack(CourseMove recorded, IStateMachineTransitor<State> machine)
+    {
+        if (recorded.Kind == CourseMoveKind.Reroll)
+        {
+            if (!_figuresPool.TryReroll())
+            {
+                throw PlayBackFailure(recorded, "no reroll is left");
+            }
+
+            _course.Record(CourseMove.Reroll);
+            _figuresBarUI.DestroyCells();
+            machine.EnterTo(State.Init);
+            return;
+        }
+
+        var hand = _figuresPool.Hand!;
+        var grid = _levelService.Level.Grid;
+        if (recorded.Kind != CourseMoveKind.Drop || recorded.Slot < 0 || recorded.Slot >= hand.Count
+            || hand[recorded.Slot] is not { } data || !grid.InGrid(recorded.Cell)
+            || _damageService.PlacementOf(data, recorded.Cell) != Placement.Allowed)
+        {
+            throw PlayBackFailure(recorded, "the board does not take it");
+        }
+
+        var cell = grid.GetCell(recorded.Cell);
+        var figure = _figureFactory.GetFigure(data);
+        figure.Node.WorldPosition = cell.Node.WorldPosition;
+        _selected.Pick(figure, data);
+        _selected.SetPosition(cell, cell.Node.WorldPosition);
+        machine.EnterTo(State.Put);
+    }
+
+    private InvalidOperationException PlayBackFailure(CourseMove recorded, string why)
+    {
+        _playback.Clear();
+        return new InvalidOperationException(
+            $"The recorded move {_course.Current?.Moves.Count + 1} ({recorded}) cannot be made: {why}.");
     }
 
     private void ChooseState(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
@@ -311,7 +384,9 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         if (_damageService.CanPutFigure(_selected))
         {
             Refusal = null;
-            _figuresPool.Remove(_selected.Data!);
+            var data = _selected.Data!;
+            _course.Record(CourseMove.Drop(_figuresPool.SlotOf(data), _selected.CellCoords));
+            _figuresPool.Remove(data);
             machine.EnterTo(State.Damage);
         }
         else

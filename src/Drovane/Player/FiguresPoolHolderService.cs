@@ -96,6 +96,9 @@ public sealed class FiguresPoolHolderService : IDisposable
         return true;
     }
 
+    /// <summary>The first slot of the hand that holds this very figure, or -1.</summary>
+    public int SlotOf(FigureData figure) => HandSlots.SlotOf(RequireHand(), figure);
+
     /// <summary>Empties every slot that holds this very figure.</summary>
     public void Remove(FigureData figure)
     {

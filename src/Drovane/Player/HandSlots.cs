@@ -21,7 +21,7 @@ public static class HandSlots
         }
 
         var count = hand.Count;
-        var from = IndexOf(hand, held);
+        var from = SlotOf(hand, held);
         if (from < 0)
         {
             from = pick.Step > 0 ? -1 : count;
@@ -39,8 +39,10 @@ public static class HandSlots
         return null;
     }
 
-    private static int IndexOf(IReadOnlyList<FigureData?> hand, FigureData? figure)
+    /// <summary>The first slot of <paramref name="hand"/> that holds this very figure, or -1.</summary>
+    public static int SlotOf(IReadOnlyList<FigureData?> hand, FigureData? figure)
     {
+        ArgumentNullException.ThrowIfNull(hand);
         for (var i = 0; figure is not null && i < hand.Count; i++)
         {
             if (ReferenceEquals(hand[i], figure))

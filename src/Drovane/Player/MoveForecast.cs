@@ -28,6 +28,7 @@ public sealed class MoveForecast : Component
     private static readonly Color CancelTint = new(0.45f, 0.35f, 0.9f, 0.6f);
     private static readonly Color BadgeColor = Color.White;
     private static readonly Color RefusalColor = new(1f, 0.6f, 0.55f);
+    private static readonly Color GuardColor = new(0.55f, 0.85f, 1f);
 
     private readonly FigureDragAndDropService _drag;
     private readonly LevelService _levels;
@@ -179,6 +180,10 @@ public sealed class MoveForecast : Component
             {
                 overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
             }
+            else if (SquadAbilityTexts.WordOf(Intents.MineGuard(i)) is { } word)
+            {
+                overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), word, GuardColor, 24f);
+            }
         }
     }
 
@@ -208,6 +213,12 @@ public sealed class MoveForecast : Component
             var after = preview.StrengthAfter(h);
             var point = CoverBadge(preview.SquadOf(h)) ?? CellPoint(grid, squad) + new Vector3(0f, 1.25f, 0f);
             overlay.Text(point, _texts.Change(preview.StrengthBefore(h), after), after <= 0 ? AttackColor : BadgeColor, 32f);
+
+            // What keeps the hit from taking strength is said under the numbers: "4 → 4" alone reads as a mistake.
+            if (SquadAbilityTexts.WordOf(preview.Guard(h)) is { } word)
+            {
+                overlay.Text(point - new Vector3(0f, 0.3f, 0f), word, GuardColor, 24f);
+            }
         }
     }
 

@@ -48,6 +48,19 @@ public sealed class DamageNumber : Component
     public void Show(int damage, Vector3 position, float seconds, float rise, float fontSize, Color color)
     {
         Value = damage;
+        Begin(TextOf(damage), position, seconds, rise, fontSize, color);
+    }
+
+    /// <summary>Shows <paramref name="word"/> instead of a number ("armour"), as a hit that took nothing.</summary>
+    public void ShowWord(string word, Vector3 position, float seconds, float rise, float fontSize, Color color)
+    {
+        ArgumentNullException.ThrowIfNull(word);
+        Value = 0;
+        Begin(word, position, seconds, rise, fontSize, color);
+    }
+
+    private void Begin(string text, Vector3 position, float seconds, float rise, float fontSize, Color color)
+    {
         IsShowing = true;
         Age = 0f;
         _start = position;
@@ -55,7 +68,7 @@ public sealed class DamageNumber : Component
         _rise = rise;
         _fontSize = fontSize;
         _color = color;
-        _label.Text = TextOf(Value);
+        _label.Text = text;
         Node.SetActive(true);
         Place();
     }

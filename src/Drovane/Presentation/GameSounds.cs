@@ -44,18 +44,29 @@ public sealed class GameSounds : IGameSounds
 
     public AudioMusic Music { get; }
 
+    /// <summary>While true the sounds stay silent (the music plays on): a level replayed at once to a move is not heard.</summary>
+    public bool Hushed { get; set; }
+
     /// <summary>Starts the music loop from its beginning.</summary>
     public void StartMusic() => Music.Play(_audio);
 
-    public void PlayPlaneDrone() => _audio.PlaySound(_drone, 0.8f);
+    public void PlayPlaneDrone() => Play(_drone, 0.8f);
 
-    public void PlayMortarShot() => _audio.PlaySound(_mortar, 0.9f);
+    public void PlayMortarShot() => Play(_mortar, 0.9f);
 
-    public void PlaySmallExplosion() => _audio.PlaySound(_smallExplosion, 0.8f);
+    public void PlaySmallExplosion() => Play(_smallExplosion, 0.8f);
 
-    public void PlayBigExplosion() => _audio.PlaySound(_bigExplosion, 1f);
+    public void PlayBigExplosion() => Play(_bigExplosion, 1f);
 
-    public void PlayDoor() => _audio.PlaySound(_door, 0.6f);
+    public void PlayDoor() => Play(_door, 0.6f);
 
-    public void PlayClick() => _audio.PlaySound(_click, 0.7f);
+    public void PlayClick() => Play(_click, 0.7f);
+
+    private void Play(AudioClip clip, float volume)
+    {
+        if (!Hushed)
+        {
+            _audio.PlaySound(clip, volume);
+        }
+    }
 }

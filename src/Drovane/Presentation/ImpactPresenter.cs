@@ -1,4 +1,6 @@
 using System.Numerics;
+using Drovane.Board;
+using Drovane.Board.Rules;
 using Platform.Particles;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -50,20 +52,38 @@ public sealed class ImpactPresenter : Component
     /// <param name="damage">The damage dealt, which sizes the blast and decides the shake.</param>
     /// <param name="strengthLost">The strength the squad lost, which the number shows.</param>
     /// <param name="vehicleDestroyed">True when the hit destroyed a vehicle.</param>
-    public void PlayHit(Vector3 position, int damage, int strengthLost, bool vehicleDestroyed)
+    /// <param name="guard">What stopped the hit from taking strength; such a hit shows its word ("armour"), not "−0".</param>
+    public void PlayHit(Vector3 position, int damage, int strengthLost, bool vehicleDestroyed, HitGuard guard)
     {
         HitsShown++;
+
+        // Mines a sapper lifts never go off: only the word shows.
+        var blast = guard != HitGuard.Cleared;
         var growth = _config.GrowthOf(damage, vehicleDestroyed);
-        _flash.Burst(position, _config.FlashParticles, growth);
-        _debris.Burst(position, _config.DebrisParticles, growth);
-        _smoke.Burst(position, _config.SmokeParticles, growth);
-        if (_camera is not null && _config.Shakes(damage, vehicleDestroyed))
+        if (blast)
+        {
+            _flash.Burst(position, _config.FlashParticles, growth);
+            _debris.Burst(position, _config.DebrisParticles, growth);
+            _smoke.Burst(position, _config.SmokeParticles, growth);
+        }
+
+        if (blast && _camera is not null && _config.Shakes(damage, vehicleDestroyed))
         {
             Shakes++;
             _camera.Shake(_config.ShakeSeconds, _config.ShakeStrength * growth).SetUpdate(unscaled: true);
         }
 
-        if (_config.NumberSeconds > 0f)
+        if (_config.NumberSeconds > 0f && SquadAbilityTexts.WordOf(guard) is { } word)
+        {
+            NextNumber().ShowWord(
+                word,
+                position + new Vector3(0f, _config.NumberHeight, 0f),
+                _config.NumberSeconds,
+                _config.NumberRise,
+                _config.NumberFontSize,
+                _config.NumberColor);
+        }
+        else if (_config.NumberSeconds > 0f)
         {
             NextNumber().Show(
                 strengthLost,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Flow;
 using Platform.Scenes;
 using Platform.Tasks;
@@ -36,10 +37,11 @@ public sealed class DamageApplyerService
     public Observable<SquadHit> Hits => _hits;
 
     /// <summary>
-    /// Deals <paramref name="damage"/> to <paramref name="squad"/>; completes when the deaths are over and a
-    /// dead squad has been removed. A destroyed or already dead squad is left alone and the task completes at once.
+    /// Deals <paramref name="damage"/> from <paramref name="source"/> to <paramref name="squad"/> as the hit rule
+    /// has it (armour stops bombs, sappers lift laid mines, a shield takes the first hit past them and breaks); completes when the deaths are over and a dead squad has been removed. A
+    /// destroyed or already dead squad is left alone and the task completes at once.
     /// </summary>
-    public async Task DamageSquad(BaseGridSquad squad, int damage)
+    public async Task DamageSquad(BaseGridSquad squad, int damage, HitSource source)
     {
         ArgumentNullException.ThrowIfNull(squad);
         if (squad.Node.IsDestroyed || squad.IsDead)
@@ -47,12 +49,24 @@ public sealed class DamageApplyerService
             return;
         }
 
+        var rules = new BoardSquad { Strength = squad.Strength, Abilities = squad.Abilities, ShieldUp = squad.ShieldUp };
+        HitRule.Apply(ref rules, damage, source, out var guard);
+        if (rules.ShieldUp != squad.ShieldUp)
+        {
+            squad.SetShield(rules.ShieldUp);
+        }
+
         var before = squad.Strength;
-        var killed = squad.TakeDamage(damage);
+        var killed = guard == HitGuard.None ? squad.TakeDamage(damage) : [];
         var lost = before - squad.Strength;
         var effect = squad.IsDead && squad.SquadType == SquadType.Vehicle ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
-        _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
-        _hits.OnNext(new SquadHit(squad, squad.Node.WorldPosition, damage, lost, killed.Length, squad.IsDead));
+        // Sappers lift the mines they stop on: nothing goes off.
+        if (guard != HitGuard.Cleared)
+        {
+            _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
+        }
+
+        _hits.OnNext(new SquadHit(squad, squad.Node.WorldPosition, damage, lost, killed.Length, squad.IsDead, guard));
         if (killed.Length > 0)
         {
             var deaths = new Task[killed.Length];

@@ -29,6 +29,7 @@ public sealed class GameService
     private readonly FrameTasks _tasks;
     private readonly LevelTally _tally;
     private readonly LevelDeal _deal;
+    private readonly CourseRecorder _course;
 
     private LevelScenarioIterator? _scenarioIterator;
     private TurnCounter _turnCounter = new();
@@ -58,7 +59,8 @@ public sealed class GameService
         AnalyticService analytic,
         FrameTasks tasks,
         LevelTally tally,
-        LevelDeal deal)
+        LevelDeal deal,
+        CourseRecorder course)
     {
         ArgumentNullException.ThrowIfNull(levelService);
         ArgumentNullException.ThrowIfNull(dragAndDroper);
@@ -71,6 +73,7 @@ public sealed class GameService
         ArgumentNullException.ThrowIfNull(tasks);
         ArgumentNullException.ThrowIfNull(tally);
         ArgumentNullException.ThrowIfNull(deal);
+        ArgumentNullException.ThrowIfNull(course);
         _levelService = levelService;
         _dragAndDroper = dragAndDroper;
         _commandExecutor = commandExecutor;
@@ -82,6 +85,7 @@ public sealed class GameService
         _tasks = tasks;
         _tally = tally;
         _deal = deal;
+        _course = course;
     }
 
     /// <summary>The state the current level's loop is in, or null before the first level.</summary>
@@ -104,6 +108,7 @@ public sealed class GameService
         _analytic.LeaveLevel();
         _callback = callback;
         _deal.Begin(_levelService.Data);
+        _course.Begin(_levelService.Data, _levelService.PlayedIndex, _deal);
         _scenarioIterator = new LevelScenarioIterator(_levelService.Data.Scenario);
         _turnCounter = new TurnCounter();
         _tally.Reset();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Rules;
 
 namespace Drovane.Turns;
 
@@ -10,7 +11,9 @@ namespace Drovane.Turns;
 /// <param name="StrengthLost">The strength the squad lost: the damage, or what it had left when the damage was more.</param>
 /// <param name="Killed">The units the damage killed (soldiers; 1 for a vehicle destroyed).</param>
 /// <param name="Died">True when the hit left the squad dead.</param>
-public readonly record struct SquadHit(BaseGridSquad Squad, Vector3 Position, int Damage, int StrengthLost, int Killed, bool Died)
+/// <param name="Guard">What stopped the hit from taking strength (the squad's armour), if anything did.</param>
+public readonly record struct SquadHit(
+    BaseGridSquad Squad, Vector3 Position, int Damage, int StrengthLost, int Killed, bool Died, HitGuard Guard)
 {
     public bool IsVehicle => Squad.SquadType == SquadType.Vehicle;
 }

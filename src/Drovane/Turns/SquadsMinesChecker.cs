@@ -71,6 +71,6 @@ public sealed class SquadsMinesChecker
             mine.Node.Destroy();
         }
 
-        return _damageApplyer.DamageSquad(squad, damage);
+        return _damageApplyer.DamageSquad(squad, damage, HitSource.LaidMines);
     }
 }

@@ -1,7 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Drovane.Flow;
-using Platform.Composition;
 using Platform.Scenes;
 using Platform.UI;
 using R3;
@@ -12,17 +10,15 @@ namespace Drovane.Ui;
 /// "Level N" in the heads-up display: the zero-based index of the level played (the stored one unless another is
 /// chosen), counted from 1; past the campaign, "Endless N" with the endless round.
 /// </summary>
-/// <remarks>The storage and the catalogue are injected by the container; the label follows the storage from its first frame on.</remarks>
+/// <remarks>
+/// The composition hands it the storage and the catalogue with <see cref="Connect"/> before the first frame; the
+/// label follows the storage from its first frame on.
+/// </remarks>
 public sealed class LevelLabelUI : Component
 {
     private readonly UiText _textMesh;
 
-    [Inject]
-    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
     private GameStorage _storage = null!;
-
-    [Inject]
-    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
     private LevelsCatalog _catalog = null!;
 
     private IDisposable? _subscription;
@@ -34,6 +30,15 @@ public sealed class LevelLabelUI : Component
     }
 
     public UiText Text => _textMesh;
+
+    /// <summary>Gives the label the level it follows and the campaign's length; call before the first frame.</summary>
+    public void Connect(GameStorage storage, LevelsCatalog catalog)
+    {
+        ArgumentNullException.ThrowIfNull(storage);
+        ArgumentNullException.ThrowIfNull(catalog);
+        _storage = storage;
+        _catalog = catalog;
+    }
 
     public static string Format(int levelIndex) => "Level " + (levelIndex + 1).ToString(CultureInfo.InvariantCulture);
 

@@ -1,7 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Drovane.Flow;
-using Platform.Composition;
 using Platform.Scenes;
 using Platform.UI;
 using R3;
@@ -12,15 +10,13 @@ namespace Drovane.Ui;
 /// The money in the heads-up display, in a frame with a coin; the frame is laid out again with every change,
 /// so that it fits the number of digits.
 /// </summary>
-/// <remarks>The wallet is injected by the container; the label follows it from its first frame on.</remarks>
+/// <remarks>The composition hands it the wallet with <see cref="Connect"/> before the first frame; the label follows it from its first frame on.</remarks>
 public sealed class MoneyLabelUI : Component
 {
     private readonly UiText _textMesh;
     private readonly HorizontalLayoutGroup _layout;
     private readonly float _fixedWidth;
 
-    [Inject]
-    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
     private Wallet _wallet = null!;
 
     private IDisposable? _subscription;
@@ -38,6 +34,13 @@ public sealed class MoneyLabelUI : Component
     }
 
     public UiText Text => _textMesh;
+
+    /// <summary>Gives the label the wallet it shows; call before the first frame.</summary>
+    public void Connect(Wallet wallet)
+    {
+        ArgumentNullException.ThrowIfNull(wallet);
+        _wallet = wallet;
+    }
 
     /// <summary>The frame's rect.</summary>
     public UiRect Frame => _layout.UiRect;

@@ -1,6 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using Drovane.Flow;
-using Platform.Composition;
 using Platform.Scenes;
 using Platform.UI;
 using Vorn.Utilities;
@@ -12,20 +10,15 @@ namespace Drovane.Ui;
 /// chosen) and the level's par, or "Move 4" alone for a level without one. Empty while no level plays.
 /// </summary>
 /// <remarks>
-/// The tally and the level service are injected by the container. The label reads them every frame and writes its
-/// text only when a number changed, so a steady frame allocates nothing.
+/// The composition hands it the tally and the level service with <see cref="Connect"/>. The label reads them every
+/// frame and writes its text only when a number changed, so a steady frame allocates nothing.
 /// </remarks>
 public sealed class MovesLabelUI : Component
 {
     private readonly UiText _textMesh;
 
-    [Inject]
-    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
-    private LevelTally? _tally = null;
-
-    [Inject]
-    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
-    private LevelService? _levels = null;
+    private LevelTally? _tally;
+    private LevelService? _levels;
 
     private (int Move, int? Par)? _shown;
 
@@ -36,6 +29,15 @@ public sealed class MovesLabelUI : Component
     }
 
     public UiText Text => _textMesh;
+
+    /// <summary>Gives the label the tally and the levels it reads; until then it shows nothing.</summary>
+    public void Connect(LevelTally tally, LevelService levels)
+    {
+        ArgumentNullException.ThrowIfNull(tally);
+        ArgumentNullException.ThrowIfNull(levels);
+        _tally = tally;
+        _levels = levels;
+    }
 
     /// <summary>"Move 4 · par 8", or "Move 4" without a par.</summary>
     public static string Format(int move, int? par) =>

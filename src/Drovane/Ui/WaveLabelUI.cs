@@ -1,6 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using Drovane.Turns;
-using Platform.Composition;
 using Platform.Scenes;
 using Platform.UI;
 using Vorn.Utilities;
@@ -12,16 +10,14 @@ namespace Drovane.Ui;
 /// wave when the board is clear", "last wave"). Empty before a level plays.
 /// </summary>
 /// <remarks>
-/// The turn loop is injected by the container. The label reads the loop's outlook every frame and writes its text
+/// The composition hands it the turn loop with <see cref="Connect"/>. The label reads the loop's outlook every frame and writes its text
 /// only when the outlook changes, so a steady frame allocates nothing.
 /// </remarks>
 public sealed class WaveLabelUI : Component
 {
     private readonly UiText _textMesh;
 
-    [Inject]
-    [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after the HUD is built.")]
-    private GameService? _game = null;
+    private GameService? _game;
 
     private WaveOutlook? _shown;
 
@@ -32,6 +28,13 @@ public sealed class WaveLabelUI : Component
     }
 
     public UiText Text => _textMesh;
+
+    /// <summary>Gives the label the turn loop whose waves it reads; until then it shows nothing.</summary>
+    public void Connect(GameService game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        _game = game;
+    }
 
     /// <summary>The two lines the HUD shows for <paramref name="outlook"/>.</summary>
     public static string Format(WaveOutlook outlook) =>

@@ -27,6 +27,9 @@ public sealed class WinscreenButtonUI : Component
 
     public Button Button => _button;
 
+    /// <summary>"Undo last move", shown beside "Try again" when the lost level's last move can be taken back.</summary>
+    public Button? Undo { get; init; }
+
     public float ShowDuration => _showDuration;
 
     /// <summary>The button's clicks.</summary>

@@ -19,6 +19,7 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
     public const string DefeatSubtitle = "The enemy broke through";
     public const string VictoryButton = "Next level";
     public const string DefeatButton = "Try again";
+    public const string UndoButton = "Undo last move";
 
     public static readonly Color BackdropColor = new(0.04f, 0.05f, 0.09f, 0.6f);
 
@@ -143,11 +144,17 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
         var (button, face, label) = UiStyle.Button(root, "Button", VictoryButton, UiStyle.GoColor);
         UiStyle.Place(face.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 260f), new Vector2(440f, 124f));
         label.FontSize = 56f;
+
+        // Under the armory's place: a lost level may be taken back a move instead of played again.
+        var (undo, undoFace, undoLabel) = UiStyle.Button(button.Node, "Undo", UndoButton, UiStyle.PanelColor);
+        UiStyle.Place(undoFace.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 265f), new Vector2(400f, 100f));
+        undoLabel.FontSize = 40f;
+        undo.Node.SetActive(false);
         IResultContent[] contents =
         [
             new ResultTextContent(label, VictoryButton, DefeatButton),
             new ResultColorContent(face, UiStyle.GoColor, UiStyle.RetryColor),
         ];
-        return button.Node.AddComponent(new WinscreenButtonUI(button, ButtonDuration, contents, _tweens));
+        return button.Node.AddComponent(new WinscreenButtonUI(button, ButtonDuration, contents, _tweens) { Undo = undo });
     }
 }

@@ -64,12 +64,16 @@ public sealed class WinscreenUI : Component
     /// <summary>The show sequence while it runs, or null.</summary>
     public Sequence? Animation => _animation is { IsActive: true } ? _animation : null;
 
+    /// <summary>Decides whether a result offers "Undo last move"; none is offered when not set.</summary>
+    public Func<WinscreenData, bool>? OffersUndo { get; set; }
+
     /// <summary>Shows the screen for <paramref name="data"/>; <paramref name="callback"/> runs once, when the player closes it.</summary>
     public void Show(WinscreenData data, Action callback)
     {
         ArgumentNullException.ThrowIfNull(callback);
         _callback = callback;
         Node.SetActive(true);
+        _button.Undo?.Node.SetActive(OffersUndo?.Invoke(data) == true);
         _rating?.Show(data);
         _animation?.Kill(complete: true);
         _animation = _tweens.Sequence()

@@ -12,7 +12,7 @@ internal sealed class Binding
         Contracts.Add(concreteType);
     }
 
-    /// <summary>The type the instance is made as, or the declared type of a given instance.</summary>
+    /// <summary>The type the binding was made for: the type its factory makes, or the declared type of a given instance.</summary>
     public Type ConcreteType { get; }
 
     public int Order { get; }
@@ -24,8 +24,6 @@ internal sealed class Binding
 
     public Func<Container, object>? Factory { get; set; }
 
-    public bool FieldInjection { get; set; }
-
     public bool Eager { get; set; }
 
     public object? Instance { get; private set; }
@@ -33,7 +31,17 @@ internal sealed class Binding
     /// <summary>The position of this binding's instance in creation order; -1 until it exists.</summary>
     public int CreationIndex { get; private set; } = -1;
 
+    public bool HasSource => GivenInstance is not null || Factory is not null;
+
     public bool HasContract(Type type) => Contracts.Contains(type);
+
+    public void AddContract(Type type)
+    {
+        if (!Contracts.Contains(type))
+        {
+            Contracts.Add(type);
+        }
+    }
 
     public object GetInstance(Container container)
     {
@@ -52,12 +60,7 @@ internal sealed class Binding
         container.EnterResolution(ConcreteType);
         try
         {
-            var instance = GivenInstance ?? Factory?.Invoke(container) ?? container.Construct(ConcreteType);
-            if (FieldInjection)
-            {
-                container.Inject(instance);
-            }
-
+            var instance = GivenInstance ?? Factory!(container);
             Instance = instance;
             CreationIndex = container.NextCreationIndex();
             return instance;

@@ -1,11 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Platform.Composition;
 
 /// <summary>
-/// Shapes one binding. Every binding is a single instance: everybody who asks for any of its
-/// contracts receives the same object. A binding is lazy (made on first request) unless
-/// <see cref="NonLazy"/> makes it eager.
+/// Shapes one binding of <typeparamref name="T"/>. Every binding is a single instance: everybody who asks for any of
+/// its contracts receives the same object. The instance is given (<see cref="FromInstance"/>) or made by a factory
+/// written out where the binding is (<see cref="FromFactory"/>), its constructor's arguments resolved from the
+/// container there: the types are known when the game is compiled, so nothing is looked up by reflection when it
+/// runs. A binding is lazy (made on first request) unless <see cref="NonLazy"/> makes it eager.
 /// </summary>
-public sealed class BindingBuilder
+public sealed class BindingBuilder<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] T>
+    where T : class
 {
     private readonly Binding _binding;
 
@@ -15,89 +20,63 @@ public sealed class BindingBuilder
     }
 
     /// <summary>The binding answers its own type only (the default).</summary>
-    public BindingBuilder ToSelf() => this;
+    public BindingBuilder<T> ToSelf() => this;
 
     /// <summary>The binding answers its own type and every interface that type implements.</summary>
-    public BindingBuilder ToSelfAndInterfaces()
+    public BindingBuilder<T> ToSelfAndInterfaces()
     {
-        foreach (var contract in _binding.ConcreteType.GetInterfaces())
+        foreach (var contract in typeof(T).GetInterfaces())
         {
-            if (!_binding.Contracts.Contains(contract))
-            {
-                _binding.Contracts.Add(contract);
-            }
+            _binding.AddContract(contract);
         }
 
         return this;
     }
 
     /// <summary>The binding also answers <typeparamref name="TContract"/>.</summary>
-    public BindingBuilder As<TContract>()
+    public BindingBuilder<T> As<TContract>()
+        where TContract : class
     {
-        if (!typeof(TContract).IsAssignableFrom(_binding.ConcreteType))
+        if (!typeof(TContract).IsAssignableFrom(typeof(T)))
         {
-            throw new InvalidOperationException($"{_binding.ConcreteType.Name} is not a {typeof(TContract).Name}.");
+            throw new InvalidOperationException($"{typeof(T).Name} is not a {typeof(TContract).Name}.");
         }
 
-        if (!_binding.Contracts.Contains(typeof(TContract)))
-        {
-            _binding.Contracts.Add(typeof(TContract));
-        }
-
+        _binding.AddContract(typeof(TContract));
         return this;
     }
 
     /// <summary>The binding hands out <paramref name="instance"/>, made elsewhere; the container does not dispose it.</summary>
-    public BindingBuilder FromInstance(object instance)
+    public BindingBuilder<T> FromInstance(T instance)
     {
         ArgumentNullException.ThrowIfNull(instance);
-        if (!_binding.ConcreteType.IsInstanceOfType(instance))
-        {
-            throw new InvalidOperationException($"The given {instance.GetType().Name} is not a {_binding.ConcreteType.Name}.");
-        }
-
         _binding.GivenInstance = instance;
+        _binding.Factory = null;
         return this;
     }
 
-    /// <summary>The instance is made by <paramref name="factory"/> on first request (or at start when eager).</summary>
-    public BindingBuilder FromFactory(Func<Container, object> factory)
+    /// <summary>
+    /// The instance is made by <paramref name="factory"/> on first request (or at start when eager), which takes what
+    /// it needs from the container: <c>c =&gt; new Shop(c.Resolve&lt;IWallet&gt;())</c>.
+    /// </summary>
+    public BindingBuilder<T> FromFactory(Func<Container, T> factory)
     {
         ArgumentNullException.ThrowIfNull(factory);
-        _binding.Factory = factory;
-        return this;
-    }
-
-    /// <summary>The instance is made by a <typeparamref name="TFactory"/>, itself built with constructor injection.</summary>
-    public BindingBuilder FromFactory<TFactory>()
-        where TFactory : class
-    {
-        var createMethod = typeof(TFactory).GetInterfaces()
-            .FirstOrDefault(i => i.IsGenericType && i.GetGenericTypeDefinition() == typeof(IFactory<>)
-                && _binding.ConcreteType.IsAssignableFrom(i.GetGenericArguments()[0]))
-            ?.GetMethod(nameof(IFactory<object>.Create))
-            ?? throw new InvalidOperationException($"{typeof(TFactory).Name} is no factory of {_binding.ConcreteType.Name}.");
-        _binding.Factory = container => createMethod.Invoke(container.Construct(typeof(TFactory)), null)
-            ?? throw new InvalidOperationException($"{typeof(TFactory).Name} made no {_binding.ConcreteType.Name}.");
-        return this;
-    }
-
-    /// <summary>After construction the container fills the instance's <see cref="InjectAttribute"/> fields.</summary>
-    public BindingBuilder WithFieldInjection()
-    {
-        _binding.FieldInjection = true;
+        _binding.Factory = container => factory(container)
+            ?? throw new InvalidOperationException($"The factory of {typeof(T).Name} made nothing.");
+        _binding.GivenInstance = null;
         return this;
     }
 
     /// <summary>The container makes the instance when it is built, whether or not anybody asks for it.</summary>
-    public BindingBuilder NonLazy()
+    public BindingBuilder<T> NonLazy()
     {
         _binding.Eager = true;
         return this;
     }
 
     /// <summary>The instance is made on first request (the default).</summary>
-    public BindingBuilder Lazy()
+    public BindingBuilder<T> Lazy()
     {
         _binding.Eager = false;
         return this;

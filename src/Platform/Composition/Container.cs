@@ -1,11 +1,8 @@
-using System.Reflection;
-using Microsoft.Extensions.DependencyInjection;
-
 namespace Platform.Composition;
 
 /// <summary>
-/// The built dependency container. It hands out single instances, fills injected fields, and at
-/// teardown disposes what it made.
+/// The built dependency container. It hands out single instances, made by the factories the installers wrote out,
+/// and at teardown disposes what it made.
 /// </summary>
 /// <remarks>
 /// Main thread only. <see cref="Dispose"/> disposes, in reverse order of creation and once each,
@@ -40,38 +37,12 @@ public sealed class Container : IServiceProvider, IDisposable
 
     public object? GetService(Type serviceType) => _disposed ? null : Provider.GetService(serviceType);
 
-    /// <summary>Makes a new, unbound object of <paramref name="type"/>, its constructor arguments resolved from the container.</summary>
-    public object Construct(Type type)
+    /// <summary>The instance bound to <typeparamref name="T"/>, or null when nothing is: for a service that works without it.</summary>
+    public T? TryResolve<T>()
+        where T : class
     {
         ThrowIfDisposed();
-        try
-        {
-            return ActivatorUtilities.CreateInstance(Provider, type);
-        }
-        catch (InvalidOperationException exception) when (exception.Message.Contains("Unable to resolve", StringComparison.Ordinal))
-        {
-            throw new InvalidOperationException($"{type.Name} cannot be made: {exception.Message}", exception);
-        }
-    }
-
-    /// <summary>
-    /// Fills every field marked <see cref="InjectAttribute"/> of <paramref name="target"/>, on its class
-    /// and its base classes, with the instance bound to the field's type.
-    /// </summary>
-    public void Inject(object target)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        for (var type = target.GetType(); type is not null && type != typeof(object); type = type.BaseType)
-        {
-            const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-            foreach (var field in type.GetFields(Declared))
-            {
-                if (field.IsDefined(typeof(InjectAttribute), inherit: false))
-                {
-                    field.SetValue(target, Resolve(field.FieldType));
-                }
-            }
-        }
+        return Provider.GetService(typeof(T)) as T;
     }
 
     public void Dispose()

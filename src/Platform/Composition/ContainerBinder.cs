@@ -1,11 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Platform.Composition;
 
 /// <summary>
-/// Collects bindings from installers and builds the <see cref="Container"/>. Bindings speak the
-/// game's terms (self and interfaces, single, eager or lazy, from an instance or a factory, field
-/// injection); underneath, Microsoft's service provider resolves constructor arguments.
+/// Collects bindings from installers and builds the <see cref="Container"/>. Bindings speak the game's terms (self
+/// and interfaces, single, eager or lazy, from an instance or a factory); underneath, Microsoft's service provider
+/// hands out the instances. Every binding says how its instance is made, with the types known at compile time, so
+/// the composition needs no reflection over types it only learns of when the game runs.
 /// </summary>
 public sealed class ContainerBinder
 {
@@ -20,22 +22,21 @@ public sealed class ContainerBinder
         return this;
     }
 
-    /// <summary>Starts a binding of <typeparamref name="T"/>, made by the container unless told otherwise.</summary>
-    public BindingBuilder Bind<T>()
-        where T : class => Bind(typeof(T));
-
-    /// <summary>Starts a binding of <paramref name="type"/>.</summary>
-    public BindingBuilder Bind(Type type)
+    /// <summary>
+    /// Starts a binding of <typeparamref name="T"/>; give it its instance with
+    /// <see cref="BindingBuilder{T}.FromInstance"/> or its factory with <see cref="BindingBuilder{T}.FromFactory"/>.
+    /// </summary>
+    public BindingBuilder<T> Bind<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] T>()
+        where T : class
     {
-        ArgumentNullException.ThrowIfNull(type);
         if (_built)
         {
             throw new InvalidOperationException("The container is already built; bindings can no longer be added.");
         }
 
-        var binding = new Binding(type, _bindings.Count);
+        var binding = new Binding(typeof(T), _bindings.Count);
         _bindings.Add(binding);
-        return new BindingBuilder(binding);
+        return new BindingBuilder<T>(binding);
     }
 
     /// <summary>
@@ -44,7 +45,7 @@ public sealed class ContainerBinder
     /// in the few services it supplies itself.
     /// </summary>
     /// <exception cref="InvalidOperationException">Nothing is bound as <typeparamref name="T"/>.</exception>
-    public BindingBuilder Replace<T>()
+    public BindingBuilder<T> Replace<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] T>()
         where T : class
     {
         if (_built)
@@ -60,18 +61,20 @@ public sealed class ContainerBinder
 
         var binding = new Binding(typeof(T), _bindings[index].Order);
         _bindings[index] = binding;
-        return new BindingBuilder(binding);
+        return new BindingBuilder<T>(binding);
     }
 
     /// <summary>
-    /// Binds <paramref name="declaredType"/> and every interface it implements to <paramref name="instance"/>,
-    /// as a single instance. The declared type may be an interface or a base class of the instance.
+    /// Binds <typeparamref name="T"/> and every interface it implements to <paramref name="instance"/>, as a single
+    /// instance. <typeparamref name="T"/> may be an interface or a base class of the instance.
     /// </summary>
-    public void BindInstanceWithInterfaces(Type declaredType, object instance) =>
-        Bind(declaredType).ToSelfAndInterfaces().FromInstance(instance);
+    public void BindInstanceWithInterfaces<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] T>(T instance)
+        where T : class =>
+        Bind<T>().ToSelfAndInterfaces().FromInstance(instance);
 
     /// <summary>
-    /// Builds the container: checks that no type is bound twice as its own type, makes every eager instance in
+    /// Builds the container: checks that every binding has an instance or a factory and that no type is bound twice
+    /// as its own type, makes every eager instance in
     /// binding order, then calls <see cref="IInitializable.Initialize"/> of every binding that has it
     /// among its contracts, in binding order.
     /// </summary>
@@ -83,6 +86,12 @@ public sealed class ContainerBinder
         }
 
         _built = true;
+        if (_bindings.FirstOrDefault(b => !b.HasSource) is { } unmade)
+        {
+            throw new InvalidOperationException(
+                $"{unmade.ConcreteType.Name} is bound with no way to make it: give it FromFactory or FromInstance.");
+        }
+
         var owners = new Dictionary<Type, List<Binding>>();
         foreach (var binding in _bindings)
         {

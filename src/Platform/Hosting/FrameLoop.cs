@@ -17,7 +17,7 @@ namespace Platform.Hosting;
 /// Order within <see cref="Step"/>: advance the clock; the backend's <see cref="IFramePhase"/>s
 /// (input); the reactive frame provider (every-update streams); component starts and updates;
 /// physics (fixed sub-steps of the scaled time); tweens; frame tasks (due waits complete and their continuations run); queued continuations;
-/// late updates. The thread that makes the loop is its main thread: the loop's
+/// late updates; then the frames of a <see cref="CatchUp"/> asked for, if any. The thread that makes the loop is its main thread: the loop's
 /// <see cref="FrameSynchronizationContext"/> is installed on it for the duration of each step, and
 /// failures of reactive subscribers on it go to <see cref="Errors"/>.
 /// </remarks>
@@ -27,6 +27,7 @@ public sealed class FrameLoop : IDisposable
     private const int EffectsSeedMix = 0x2545F491;
 
     private readonly List<IFramePhase> _phases = [];
+    private CatchUpRequest? _catchUp;
 
     /// <summary>Makes a loop whose random source is unseeded, or seeded with <paramref name="seed"/>.</summary>
     public FrameLoop(int? seed = null)
@@ -89,23 +90,36 @@ public sealed class FrameLoop : IDisposable
             Clock.Advance(unscaledDelta, wallDelta);
             foreach (var phase in _phases)
             {
-                RunGuarded(phase);
+                RunGuarded(phase, catchingUp: false);
             }
 
-            FrameProvider.Run();
-            Scene.Update();
-            Scene.Feature<Physics.PhysicsWorld>().Step(Clock.DeltaTime);
-            Tweens.Update();
-            Tasks.Update();
-            Context.Drain();
-            Scene.LateUpdate();
-            Context.Drain();
+            RunUpdates();
+            RunCatchUp();
         }
         finally
         {
             ReactiveErrorRouting.SetCurrent(previousErrors);
             SynchronizationContext.SetSynchronizationContext(previous);
         }
+    }
+
+    /// <summary>True while the loop runs the frames of a <see cref="CatchUp"/>.</summary>
+    public bool IsCatchingUp { get; private set; }
+
+    /// <summary>
+    /// Asks for frames of <paramref name="step"/> seconds each to run at the end of this frame (or of the next,
+    /// when called between frames), one after another and undrawn, until <paramref name="done"/> holds or
+    /// <paramref name="maxFrames"/> have run; then <paramref name="finished"/> runs, told whether it held. The
+    /// phases get <see cref="IFramePhase.BeforeCatchUp"/> instead of <see cref="IFramePhase.BeforeUpdate"/> in
+    /// those frames, and the wall clock does not move. A request made while one is pending replaces it.
+    /// </summary>
+    /// <remarks>Lets the game play through what would take many frames (a level replayed to a move) at once.</remarks>
+    public void CatchUp(Func<bool> done, float step, int maxFrames, Action<bool>? finished = null)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(step);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxFrames);
+        _catchUp = new CatchUpRequest(done, step, maxFrames, finished);
     }
 
     /// <summary>Runs <paramref name="action"/> on the loop's context, as code inside a frame would run.</summary>
@@ -128,6 +142,7 @@ public sealed class FrameLoop : IDisposable
 
     public void Dispose()
     {
+        _catchUp = null;
         foreach (var root in Scene.Roots.ToArray())
         {
             root.Destroy();
@@ -136,11 +151,63 @@ public sealed class FrameLoop : IDisposable
         Lifecycle.Dispose();
     }
 
-    private void RunGuarded(IFramePhase phase)
+    private void RunUpdates()
+    {
+        FrameProvider.Run();
+        Scene.Update();
+        Scene.Feature<Physics.PhysicsWorld>().Step(Clock.DeltaTime);
+        Tweens.Update();
+        Tasks.Update();
+        Context.Drain();
+        Scene.LateUpdate();
+        Context.Drain();
+    }
+
+    private void RunCatchUp()
+    {
+        while (_catchUp is { } request)
+        {
+            _catchUp = null;
+            var frames = 0;
+            var done = request.Done();
+            IsCatchingUp = true;
+            try
+            {
+                while (!done && frames < request.MaxFrames && _catchUp is null)
+                {
+                    Clock.Advance(request.Step, 0f);
+                    foreach (var phase in _phases)
+                    {
+                        RunGuarded(phase, catchingUp: true);
+                    }
+
+                    RunUpdates();
+                    frames++;
+                    done = request.Done();
+                }
+            }
+            finally
+            {
+                IsCatchingUp = false;
+            }
+
+            request.Finished?.Invoke(done);
+            Context.Drain();
+        }
+    }
+
+    private void RunGuarded(IFramePhase phase, bool catchingUp)
     {
         try
         {
-            phase.BeforeUpdate();
+            if (catchingUp)
+            {
+                phase.BeforeCatchUp();
+            }
+            else
+            {
+                phase.BeforeUpdate();
+            }
         }
         catch (Exception exception)
         {

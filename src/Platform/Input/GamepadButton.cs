@@ -18,4 +18,10 @@ public enum GamepadButton
 
     /// <summary>The upper face button.</summary>
     Y = 9,
+
+    /// <summary>The left face button.</summary>
+    X = 10,
+
+    /// <summary>The small button left of the middle (Back, Select, View).</summary>
+    Back = 11,
 }

@@ -32,4 +32,9 @@ public enum Key
     Digit7,
     Digit8,
     Digit9,
+    U,
+    Z,
+    H,
+    LeftControl,
+    RightControl,
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Platform.Files;
 
 namespace Platform.Settings;
 
@@ -17,11 +18,8 @@ namespace Platform.Settings;
 /// </remarks>
 public sealed class FileSettingsStore : SettingsStore
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
+    /// <summary>The largest settings file read: a save of a thousand levels' records is a few hundred kilobytes.</summary>
+    public const long MaxFileBytes = 64L << 20;
 
     private FileSettingsStore(string path, SettingsData data, string? notice)
         : base(data)
@@ -42,6 +40,12 @@ public sealed class FileSettingsStore : SettingsStore
     /// </summary>
     public Action<IOException?>? WriteReport { get; set; }
 
+    /// <summary>
+    /// When set, asked before every write: a reason it returns keeps the file untouched, and the write fails with
+    /// that reason as one the disk refused would (the values stay in memory, the next change tries again).
+    /// </summary>
+    public Func<string?>? WriteCheck { get; set; }
+
     /// <inheritdoc/>
     public bool IsBehind { get; private set; }
 
@@ -50,9 +54,11 @@ public sealed class FileSettingsStore : SettingsStore
 
     /// <summary>
     /// Opens the store at <paramref name="path"/>, creating its folder; a missing file is an empty store. A file
-    /// that is not the store's own form, or holds a value past <paramref name="limits"/>, is set aside.
+    /// that is not the store's own form, is larger than <see cref="MaxFileBytes"/>, or holds a value past
+    /// <paramref name="limits"/>, is set aside, and <see cref="Notice"/> says so in the words of
+    /// <paramref name="wording"/> (by default those of the saved progress).
     /// </summary>
-    public static FileSettingsStore Open(string path, SettingsLimits? limits = null)
+    public static FileSettingsStore Open(string path, SettingsLimits? limits = null, UnreadableSettingsWording? wording = null)
     {
         var fullPath = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
@@ -68,17 +74,21 @@ public sealed class FileSettingsStore : SettingsStore
         catch (InvalidDataException exception)
         {
             var aside = SetAside(fullPath);
-            var notice = $"The saved progress in {fullPath} could not be read ({exception.Message}); " +
-                $"it was kept as {Path.GetFileName(aside)} and the game starts afresh.";
+            var notice = (wording ?? UnreadableSettingsWording.Progress).Notice(fullPath, exception.Message, Path.GetFileName(aside));
             return new FileSettingsStore(fullPath, new SettingsData(), notice);
         }
     }
 
     protected override void Persist()
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, SettingsJsonContext.Default.SettingsData);
         try
         {
+            if (WriteCheck?.Invoke() is { } refusal)
+            {
+                throw new IOException(refusal);
+            }
+
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -106,7 +116,18 @@ public sealed class FileSettingsStore : SettingsStore
 
     private static SettingsData Read(string path, SettingsLimits limits)
     {
-        var data = SettingsFileReader.Read(File.ReadAllBytes(path));
+        byte[] bytes;
+        try
+        {
+            bytes = CheckedFile.ReadAllBytes(path, MaxFileBytes) ?? [];
+        }
+        catch (RefusedFileException refused)
+        {
+            throw new InvalidDataException(refused.Reason, refused);
+        }
+
+        var data = SettingsFileReader.Read(bytes);
+        limits.Clamp(data);
         return limits.Check(data) is { } problem ? throw new InvalidDataException(problem) : data;
     }
 

@@ -1,34 +1,31 @@
-using System.Reflection;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Platform.Composition;
 using Platform.Scenes;
 
 namespace Vorn.Utilities;
 
 /// <summary>
-/// A scene installer that binds every field its concrete class declares: each field's declared
-/// type, with the interfaces of that type, answers with the field's object as a single instance.
+/// A scene installer: a scene component whose concrete class declares a field for each scene object the services
+/// take, and binds each of them in its <see cref="InstallBindings"/> with <see cref="BindField{T}"/>, under the
+/// field's declared type with the interfaces of that type.
 /// </summary>
 /// <remarks>
-/// Instance fields, public and non-public, declared by the concrete class itself are bound, in
-/// declaration order; fields of base classes and static fields are not. A field declared as an
-/// interface or a base class is requested by that declared type, not by its object's class.
+/// The fields are named in code rather than found by reflection, so the composition holds when the build is trimmed.
+/// A field declared as an interface or a base class is requested by that declared type, not by its object's class.
 /// </remarks>
 public abstract class BaseServicesInstaller : Component, IInstaller
 {
-    /// <exception cref="InvalidOperationException">A field holds no object.</exception>
-    public virtual void InstallBindings(ContainerBinder binder)
+    public abstract void InstallBindings(ContainerBinder binder);
+
+    /// <summary>Binds <typeparamref name="T"/>, the declared type of a field, and its interfaces to the field's object.</summary>
+    /// <exception cref="InvalidOperationException">The field holds no object.</exception>
+    protected void BindField<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] T>(
+        ContainerBinder binder, T? field, [CallerArgumentExpression(nameof(field))] string name = "")
+        where T : class
     {
         ArgumentNullException.ThrowIfNull(binder);
-        var type = GetType();
-        var fields = type
-            .GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
-            .OrderBy(field => field.MetadataToken);
-        foreach (var field in fields)
-        {
-            var value = field.GetValue(this)
-                ?? throw new InvalidOperationException(
-                    $"The field {field.Name} of the installer {type.Name} is not set; the scene must set it.");
-            binder.BindInstanceWithInterfaces(field.FieldType, value);
-        }
+        binder.BindInstanceWithInterfaces(field ?? throw new InvalidOperationException(
+            $"The field {name} of the installer {GetType().Name} is not set; the scene must set it."));
     }
 }

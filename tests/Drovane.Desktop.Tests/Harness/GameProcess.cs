@@ -18,6 +18,12 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game with <paramref name="environment"/> added to this process's own.</summary>
     public GameProcess(XvfbDisplay display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+        : this(WindowTestEnvironment.GameAssembly, display, environment, arguments)
+    {
+    }
+
+    /// <summary>Starts another of the repository's programs (<paramref name="assembly"/>) on the display.</summary>
+    public GameProcess(string assembly, XvfbDisplay display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         _display = display.Name;
         var info = new ProcessStartInfo("dotnet")
@@ -26,7 +32,7 @@ internal sealed class GameProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(WindowTestEnvironment.GameAssembly);
+        info.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
         {
             info.ArgumentList.Add(argument);
@@ -155,14 +161,22 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Asks the game to stop as Ctrl+C would, and waits for it.</summary>
     public int Stop(TimeSpan timeout)
     {
-        if (!_process.HasExited)
-        {
-            using var kill = Process.Start("kill", ["-TERM", _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
-            kill.WaitForExit();
-        }
-
+        Signal("TERM");
         return WaitForExit(timeout);
     }
+
+    /// <summary>Sends the game the signal <paramref name="name"/> ("TERM", "HUP", "INT") with kill(1), unless it has ended.</summary>
+    public void Signal(string name)
+    {
+        if (!_process.HasExited)
+        {
+            using var kill = Process.Start("kill", ["-" + name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            kill.WaitForExit();
+        }
+    }
+
+    /// <summary>The process id, for tools that act on the game from outside.</summary>
+    public int Id => _process.Id;
 
     public void Dispose()
     {

@@ -9,16 +9,17 @@ internal static class WindowTestEnvironment
     public static string? Missing => MissingReason.Value;
 
     /// <summary>The built game, in the same configuration as these tests.</summary>
-    public static string GameAssembly
+    public static string GameAssembly => Built("src", "Drovane.Desktop");
+
+    /// <summary>The built benchmarks, in the same configuration as these tests.</summary>
+    public static string BenchAssembly => Built("bench", "Drovane.Bench");
+
+    private static string Built(string folder, string project)
     {
-        get
-        {
-            var root = RepositoryRoot();
-            var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
-                ? "Release"
-                : "Debug";
-            return Path.Combine(root, "src", "Drovane.Desktop", "bin", configuration, "net10.0", "Drovane.Desktop.dll");
-        }
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+            ? "Release"
+            : "Debug";
+        return Path.Combine(RepositoryRoot(), folder, project, "bin", configuration, "net10.0", project + ".dll");
     }
 
     public static string RepositoryRoot()

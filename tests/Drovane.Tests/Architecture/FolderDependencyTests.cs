@@ -57,7 +57,7 @@ public sealed partial class FolderDependencyTests
     [Fact]
     public void EverySourceFileOfTheGameNamesOnlyFoldersBelowItsOwn()
     {
-        var root = Path.Combine(RepositoryRoot(), "src", "Drovane");
+        var root = Path.Combine(Repository.Root(), "src", "Drovane");
         var problems = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var path in Directory.EnumerateFiles(root, "*.cs", SearchOption.AllDirectories))
         {
@@ -99,6 +99,34 @@ public sealed partial class FolderDependencyTests
     }
 
     [Fact]
+    public void NoGlobalUsingMakesAGameFolderVisibleToEveryFile()
+    {
+        // A global using of a folder hides from the source check what each file takes from it: name it in each file.
+        var root = Path.Combine(Repository.Root(), "src", "Drovane");
+        var problems = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var path in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
+        {
+            var relative = Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/');
+            if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)
+                || !(path.EndsWith(".cs", StringComparison.Ordinal) || path.EndsWith(".csproj", StringComparison.Ordinal)))
+            {
+                continue;
+            }
+
+            var lines = File.ReadAllLines(path);
+            for (var i = 0; i < lines.Length; i++)
+            {
+                if (GlobalUsingOfTheGame().IsMatch(lines[i]))
+                {
+                    problems.Add($"src/Drovane/{relative}:{i + 1}: {lines[i].Trim()}");
+                }
+            }
+        }
+
+        Assert.True(problems.Count == 0, "A global using of the game's folders hides what a file uses:" + Environment.NewLine + string.Join(Environment.NewLine, problems));
+    }
+
+    [Fact]
     public void TheOrderNamesEachFolderOnceAndEveryFolderOfTheGame()
     {
         var folders = FolderOrder.Folders.Select(f => f.Folder).ToList();
@@ -137,6 +165,15 @@ public sealed partial class FolderDependencyTests
             }
         }
 
+        void AddAttributes(MemberInfo member, string where)
+        {
+            foreach (var used in AttributeUses(member.GetCustomAttributesData()))
+            {
+                Add(used, where + " (attribute)");
+            }
+        }
+
+        AddAttributes(type, string.Empty);
         Add(type.BaseType, " (base)");
         foreach (var contract in type.GetInterfaces())
         {
@@ -146,16 +183,19 @@ public sealed partial class FolderDependencyTests
         foreach (var field in type.GetFields(Declared))
         {
             Add(field.FieldType, "." + field.Name);
+            AddAttributes(field, "." + field.Name);
         }
 
         foreach (var property in type.GetProperties(Declared))
         {
             Add(property.PropertyType, "." + property.Name);
+            AddAttributes(property, "." + property.Name);
         }
 
         foreach (var handler in type.GetEvents(Declared))
         {
             Add(handler.EventHandlerType, "." + handler.Name);
+            AddAttributes(handler, "." + handler.Name);
         }
 
         var methods = type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared));
@@ -167,9 +207,14 @@ public sealed partial class FolderDependencyTests
                 Add(info.ReturnType, where);
             }
 
+            AddAttributes(method, where);
             foreach (var parameter in method.GetParameters())
             {
                 Add(parameter.ParameterType, where);
+                foreach (var used in AttributeUses(parameter.GetCustomAttributesData()))
+                {
+                    Add(used, where + " (attribute)");
+                }
             }
 
             foreach (var used in BodyUses(type, method))
@@ -221,6 +266,41 @@ public sealed partial class FolderDependencyTests
                     at += OperandSize(code.OperandType);
                     break;
             }
+        }
+    }
+
+    /// <summary>The attributes' own types and every type their arguments name (typeof, enum values, arrays of them).</summary>
+    private static IEnumerable<Type> AttributeUses(IEnumerable<CustomAttributeData> attributes)
+    {
+        foreach (var attribute in attributes)
+        {
+            yield return attribute.AttributeType;
+            var arguments = attribute.ConstructorArguments.Concat(attribute.NamedArguments.Select(named => named.TypedValue));
+            foreach (var argument in arguments)
+            {
+                foreach (var used in ArgumentTypes(argument))
+                {
+                    yield return used;
+                }
+            }
+        }
+    }
+
+    private static IEnumerable<Type> ArgumentTypes(CustomAttributeTypedArgument argument)
+    {
+        yield return argument.ArgumentType;
+        switch (argument.Value)
+        {
+            case Type named:
+                yield return named;
+                break;
+            case IEnumerable<CustomAttributeTypedArgument> items:
+                foreach (var item in items.SelectMany(ArgumentTypes))
+                {
+                    yield return item;
+                }
+
+                break;
         }
     }
 
@@ -299,19 +379,10 @@ public sealed partial class FolderDependencyTests
         "Folders must use only the folders below them (the order is in FolderOrder.cs):" + Environment.NewLine
         + string.Join(Environment.NewLine, problems);
 
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Drovane.sln")))
-            {
-                return folder.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository was not found above the test's output folder.");
-    }
-
     [GeneratedRegex(@"\bDrovane\.([A-Z]\w*)")]
     private static partial Regex QualifiedFolder();
+
+    // A global using directive of the game's namespaces, or an MSBuild Using item of them.
+    [GeneratedRegex(@"^\s*global\s+using\s+(static\s+)?(\w+\s*=\s*)?(global::)?Drovane\b|<Using\s+Include=""Drovane\b")]
+    private static partial Regex GlobalUsingOfTheGame();
 }

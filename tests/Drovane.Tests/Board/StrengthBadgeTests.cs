@@ -51,6 +51,22 @@ public sealed class StrengthBadgeTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("ironclad", "\u25C6")]
+    [InlineData("shieldbearers", "\u2B21")]
+    [InlineData("sappers", "\u2692")]
+    [InlineData("tank", "")]
+    [InlineData("riflemen", "")]
+    public void ASquadsAbilitiesStandAsGlyphsOverItsNumber(string kind, string glyphs)
+    {
+        var squad = Spawn(kind);
+        var badge = squad.Badge!;
+
+        Assert.Equal(glyphs, badge.Glyphs);
+        Assert.Equal(glyphs.Length > 0, badge.GlyphMesh!.Node.ActiveInHierarchy);
+        Assert.True(badge.GlyphMesh.Node.WorldPosition.Y > badge.Node.WorldPosition.Y, "the glyphs stand over the number");
+    }
+
     [Fact]
     public void TheBadgeStandsOverTheMiddleOfAWideSquadAboveItsUnits()
     {

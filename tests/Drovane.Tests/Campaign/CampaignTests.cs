@@ -49,7 +49,7 @@ public sealed class CampaignTests(ITestOutputHelper output)
         var paid = Enumerable.Range(0, levels).Sum(i =>
         {
             var reward = content.Rewards.GetRewardForLevel(i);
-            var stars = store.GetInt(LevelRecords.StarsKey(i));
+            var stars = store.GetInt(LevelRecords.StarsKey(content.Catalog.GetLevel(i).Name));
             Assert.InRange(stars, 1, StarRating.MaxStars);
             return reward + ((stars - 1) * LevelSettlement.StarBonus(reward));
         });

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
@@ -12,7 +13,7 @@ namespace Drovane.Tests.Content;
 /// succeeds or fails with the content error that names the file, never with another exception.
 /// </summary>
 [Trait("Category", "Slow")]
-public sealed class ContentFuzzTests : IDisposable
+public sealed class ContentFuzzTests
 {
     private const int Mutations = 3000;
 
@@ -22,44 +23,49 @@ public sealed class ContentFuzzTests : IDisposable
         new JsonArray(), new JsonObject(), new JsonArray(1, 2), new JsonArray(-3, 999), new JsonObject { ["type"] = "Nope" },
     ];
 
-    private readonly HeadlessHost _host = new();
-
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void EveryMutationLoadsOrFailsWithAContentErrorNamingTheFile()
     {
         var shipped = ReadShippedContent();
-        var random = new Random(1223);
         var paths = shipped.Keys.Order(StringComparer.Ordinal).ToArray();
-        var context = ContentFixture.Context(_host);
         var refused = 0;
-        for (var i = 0; i < Mutations; i++)
+        var failures = CheckInParallel(Spoil(shipped, paths, seed: 1223), (mutation, context) =>
         {
-            var path = paths[random.Next(paths.Length)];
-            var (text, description) = Mutate(shipped[path], random);
+            var (i, path, text, description) = mutation;
             var files = new MemoryContentFiles(shipped) { [path] = text };
             try
             {
                 var content = ContentLoader.Load(files, context);
                 for (var level = 0; level < content.Catalog.Count; level++)
                 {
-                    Assert.NotNull(content.Catalog.GetLevel(level).Scenario);
+                    if (content.Catalog.GetLevel(level).Scenario is null)
+                    {
+                        return $"{description} in {path}: level {level} loaded without a scenario";
+                    }
                 }
             }
             catch (ContentException error)
             {
-                refused++;
-                Assert.NotEmpty(error.Problems);
-                Assert.All(error.Problems, problem => Assert.True(
-                    problem.File.EndsWith(".json", StringComparison.Ordinal),
-                    $"{description} in {path}: a problem names no content file: {problem}"));
+                Interlocked.Increment(ref refused);
+                if (error.Problems.Count == 0)
+                {
+                    return $"{description} in {path}: refused with no problem named";
+                }
+
+                if (error.Problems.FirstOrDefault(problem => !problem.File.EndsWith(".json", StringComparison.Ordinal)) is { } nameless)
+                {
+                    return $"{description} in {path}: a problem names no content file: {nameless}";
+                }
             }
             catch (Exception error)
             {
-                Assert.Fail($"Mutation {i} ({description} in {path}) escaped as {error.GetType().Name}: {error}");
+                return $"Mutation {i} ({description} in {path}) escaped as {error.GetType().Name}: {error}";
             }
-        }
+
+            return null;
+        });
+
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures.Take(20)));
 
         // The mutations must really spoil things, or the test proves nothing.
         Assert.True(refused > Mutations / 3, $"only {refused} of {Mutations} mutations were refused");
@@ -73,7 +79,7 @@ public sealed class ContentFuzzTests : IDisposable
     [
         "no squad '", "no level template '", "no figure pool '", "no unit template '", "no squad template '", "there is no file ",
         "is off the board", "would cover the cell", "can never fit", "units (soldiers and vehicles) in all", "squads through one door",
-        "the first wave must set a figure pool", "mines; a Mines figure lays at most",
+        "mines; a Mines figure lays at most",
     ];
 
     /// <summary>Beyond what a schema says: an infantry squad's power above 20 but within a vehicle's, a power range from high to low.</summary>
@@ -102,15 +108,11 @@ public sealed class ContentFuzzTests : IDisposable
     public void TheLoaderAndTheSchemasAgreeOnEveryMutation()
     {
         var shipped = ReadShippedContent();
-        var random = new Random(4711);
         var paths = shipped.Keys.Where(p => ContentFileKinds.Of(p) is not null).Order(StringComparer.Ordinal).ToArray();
-        var context = ContentFixture.Context(_host);
-        var disagreements = new List<string>();
         var refusedBySchema = 0;
-        for (var i = 0; i < Mutations; i++)
+        var disagreements = CheckInParallel(Spoil(shipped, paths, seed: 4711), (mutation, context) =>
         {
-            var path = paths[random.Next(paths.Length)];
-            var (text, description) = Mutate(shipped[path], random);
+            var (_, path, text, description) = mutation;
             var files = new MemoryContentFiles(shipped) { [path] = text };
             var problems = new List<ContentProblem>();
             try
@@ -124,27 +126,72 @@ public sealed class ContentFuzzTests : IDisposable
 
             if (problems.Any(p => p.Message.StartsWith("this is not valid JSON", StringComparison.Ordinal)))
             {
-                continue;
+                return null;
             }
 
             var schemaRefusal = SchemaCheck.Refusal(path, text);
             var ownProblems = problems.Where(p => !NoSchemaCanSee(p)).ToList();
             if (schemaRefusal is not null)
             {
-                refusedBySchema++;
-                if (ownProblems.Count == 0)
-                {
-                    disagreements.Add($"{description} in {path}: the schema refuses it ({schemaRefusal}), the loader {(problems.Count == 0 ? "loads it" : "only finds " + string.Join(" | ", problems))}");
-                }
+                Interlocked.Increment(ref refusedBySchema);
+                return ownProblems.Count == 0
+                    ? $"{description} in {path}: the schema refuses it ({schemaRefusal}), the loader {(problems.Count == 0 ? "loads it" : "only finds " + string.Join(" | ", problems))}"
+                    : null;
             }
-            else if (ownProblems.Count > 0)
-            {
-                disagreements.Add($"{description} in {path}: the schema accepts it, the loader refuses it: {string.Join(" | ", ownProblems)}");
-            }
-        }
+
+            return ownProblems.Count > 0
+                ? $"{description} in {path}: the schema accepts it, the loader refuses it: {string.Join(" | ", ownProblems)}"
+                : null;
+        });
 
         Assert.True(disagreements.Count == 0, string.Join(Environment.NewLine, disagreements.Take(20)));
         Assert.True(refusedBySchema > Mutations / 3, $"only {refusedBySchema} of {Mutations} mutations broke a schema");
+    }
+
+    /// <summary>
+    /// The mutations, made one after the other from one seeded generator (the same ones on every run, whatever the
+    /// machine), each of a file picked from <paramref name="paths"/>.
+    /// </summary>
+    private static List<(int Index, string Path, string Text, string Description)> Spoil(
+        Dictionary<string, string> shipped, string[] paths, int seed)
+    {
+        var random = new Random(seed);
+        var mutations = new List<(int, string, string, string)>(Mutations);
+        for (var i = 0; i < Mutations; i++)
+        {
+            var path = paths[random.Next(paths.Length)];
+            var (text, description) = Mutate(shipped[path], random);
+            mutations.Add((i, path, text, description));
+        }
+
+        return mutations;
+    }
+
+    /// <summary>
+    /// Checks every mutation with <paramref name="check"/> on all cores, each worker with a frame loop and a template
+    /// context of its own (loading only keeps the context for the templates it makes, it runs nothing on it);
+    /// returns what the checks found wrong, in the mutations' order.
+    /// </summary>
+    private static List<string> CheckInParallel(
+        List<(int Index, string Path, string Text, string Description)> mutations,
+        Func<(int Index, string Path, string Text, string Description), TemplateContext, string?> check)
+    {
+        var found = new string?[mutations.Count];
+        Parallel.ForEach(
+            Partitioner.Create(0, mutations.Count, 50),
+            () => new FrameLoop(),
+            (range, _, loop) =>
+            {
+                var context = new TemplateContext(loop.Tweens, loop.Tasks, loop.Random);
+                for (var i = range.Item1; i < range.Item2; i++)
+                {
+                    found[i] = check(mutations[i], context);
+                }
+
+                return loop;
+            },
+            loop => loop.Dispose());
+        return found.OfType<string>().ToList();
     }
 
     private static Dictionary<string, string> ReadShippedContent()

@@ -42,6 +42,7 @@ public sealed class ContentLimitsTests : IDisposable
             Pool(type: "Mines", blocks: 3, power: "[0, 20]", otherPower: "[0, 20]"), "$.figures[0].blocks", "add up to 60 mines; a Mines figure lays at most 40"
         },
         { "pools/starter.json", Pool(figures: 20), Pool(figures: 21), "$.figures", "21 figures; a pool has at most 20" },
+        { "catalog.json", Catalog(1000), Catalog(1001), "$.levels", "1001 levels; a catalogue has at most 1000" },
         { "pools/starter.json", Pool(inHand: 10), Pool(inHand: 11), "$.figuresInHand", "expected 1 to 10" },
         { "pools/spare.json", Pool(coords: "[29, -29]"), Pool(coords: "[30, 0]"), "$.figures[0].blocks[0].coords", "beyond any board" },
         { "pools/spare.json", Pool(coords: "[0, -29]"), Pool(coords: "[0, -30]"), "$.figures[0].blocks[0].coords", "beyond any board" },
@@ -115,6 +116,9 @@ public sealed class ContentLimitsTests : IDisposable
 
     private static string Squad(string template, int power = 3, int moveSpeed = 1, string damage = "1", string attackDuration = "1") =>
         $$"""{ "template": "{{template}}", "power": {{power}}, "moveSpeed": {{moveSpeed}}, "damage": {{damage}}, "attackDuration": {{attackDuration}} }""";
+
+    /// <summary>A catalogue that plays the one level <paramref name="count"/> times over.</summary>
+    private static string Catalog(int count) => $"{{ \"levels\": [{string.Join(", ", Enumerable.Repeat("\"one\"", count))}] }}";
 
     private static string Titled(string title, string par = "3") =>
         Board(4, 6).Replace("{ \"gridSize\"", $$"""{ "title": "{{title}}", "par": {{par}}, "gridSize" """, StringComparison.Ordinal);

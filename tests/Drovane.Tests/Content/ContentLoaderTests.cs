@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;
@@ -38,8 +39,25 @@ public sealed class ContentLoaderTests : IDisposable
 
         var untitled = Enumerable.Range(0, content.Catalog.Count).Select(content.Catalog.GetLevel).Where(l => l.Title is null).Select(l => l.Name);
         Assert.Empty(untitled);
+        var unexplained = Enumerable.Range(0, content.Catalog.Count).Select(content.Catalog.GetLevel).Where(l => l.Idea is null).Select(l => l.Name);
+        Assert.Empty(unexplained);
         Assert.Empty(content.Squads.Values.Where(s => s.Card is null || s.Title == s.Name).Select(s => s.Name));
         Assert.All(Enum.GetValues<FigureType>(), kind => Assert.NotNull(content.FigureKinds[kind].Card));
+    }
+
+    [Fact]
+    public void TheContentGuideListsEveryLevelInPlayOrderWithItsIdea()
+    {
+        var folder = ContentFixture.ShippedContentDirectory();
+        var content = ContentLoader.Load(folder, ContentFixture.Context(_host));
+        var guide = File.ReadAllLines(Path.Combine(folder, "README.md"));
+
+        var listed = guide
+            .Where(line => line.Length > 2 && line.StartsWith("| ", StringComparison.Ordinal) && char.IsAsciiDigit(line[2]) && line.Contains("`levels/", StringComparison.Ordinal))
+            .ToList();
+        var expected = Enumerable.Range(0, content.Catalog.Count).Select(content.Catalog.GetLevel)
+            .Select((level, i) => $"| {i + 1} | `levels/{level.Name}.json` | {level.Title} | {level.Idea} |");
+        Assert.Equal(expected, listed);
     }
 
     [Fact]
@@ -54,6 +72,22 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.IsType<UnitsScenarioWaveCondition>(level.Scenario.Waves[1].Condition);
         Assert.Equal(20, content.Rewards.GetRewardForLevel(7));
         Assert.IsType<SingleGridSquad>(content.Squads["convoy"].SquadPrefab!.Build());
+    }
+
+    [Fact]
+    public void ASquadsAbilitiesAreWhatItsFileSwitchesOn()
+    {
+        var files = ContentFixture.Minimal();
+        files["squads/ironclad.json"] = """{ "template": "wide", "power": 3, "moveSpeed": 1, "armour": true }""";
+        files["squads/bulwark.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true, "shield": true }""";
+        files["squads/sappers.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "sapper": true }""";
+
+        var content = ContentLoader.Load(files, ContentFixture.Context(_host));
+
+        Assert.Equal(SquadAbilities.Armour, content.Squads["ironclad"].Abilities);
+        Assert.Equal(SquadAbilities.Armour | SquadAbilities.Shield, content.Squads["bulwark"].Abilities);
+        Assert.Equal(SquadAbilities.Sapper, content.Squads["sappers"].Abilities);
+        Assert.Equal(SquadAbilities.None, content.Squads["riflemen"].Abilities);
     }
 
     public static TheoryData<string, string, string, string, string> Mistakes => new()
@@ -100,6 +134,10 @@ public sealed class ContentLoaderTests : IDisposable
             "squads/riflemen.json", "$.power", "0 is out of range; expected 1 to 20"
         },
         {
+            "squads/riflemen.json", """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": "yes" }""",
+            "squads/riflemen.json", "$.armour", "expected true or false, found \"yes\""
+        },
+        {
             "pools/starter.json", """{ "figuresInHand": 2, "figures": [ { "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": [3, 1] } ] } ] }""",
             "pools/starter.json", "$.figures[0].blocks[0].power", "must run from a lowest power"
         },
@@ -109,7 +147,7 @@ public sealed class ContentLoaderTests : IDisposable
         },
         {
             "rewards.json", """{ "rewards": [10, 20 }""",
-            "rewards.json", "$", "this is not valid JSON (line 1)"
+            "rewards.json", "$", "this is not valid JSON: '}' does not close what is open here"
         },
     };
 
@@ -124,7 +162,8 @@ public sealed class ContentLoaderTests : IDisposable
 
         var problem = Assert.Single(error.Problems, p => p.File == reportedFile && p.Path == path);
         Assert.Contains(message, problem.Message);
-        Assert.Contains($"{reportedFile}: {path}: ", error.Message);
+        Assert.True(problem.Line > 0 && problem.Column > 0, $"{problem} names no line and column");
+        Assert.Contains($"{reportedFile}:{problem.Line}:{problem.Column}: {path}: ", error.Message);
     }
 
     [Fact]

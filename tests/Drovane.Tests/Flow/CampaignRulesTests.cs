@@ -4,7 +4,7 @@ using Platform.Settings;
 
 namespace Drovane.Tests.Flow;
 
-/// <summary>Stars, what a finished level pays and records, the records of an old save, the endless rounds and the armory's prices.</summary>
+/// <summary>Stars, what a finished level pays and records, the records by name, the endless rounds and the armory's prices.</summary>
 public sealed class CampaignRulesTests
 {
     private readonly MemorySettingsStore _store = new();
@@ -30,6 +30,9 @@ public sealed class CampaignRulesTests
         { "a worse replay lowers nothing", 1, 3, new(3, 5), 1, 12, new(0, new(3, 5), 3) },
         { "a lost replay costs nothing", 0, 3, new(2, 8), 0, 4, new(0, new(2, 8), 3) },
         { "a later level played out of turn never opens the next one", 6, 3, default, 2, 5, new(30, new(2, 5), 3) },
+        { "a level won out of turn is paid once", 6, 3, new(2, 5), 3, 5, new(10, new(3, 5), 3) },
+        { "the next level won out of turn before pays only new stars and opens the one after", 3, 3, new(1, 9), 1, 8, new(0, new(1, 8), 4) },
+        { "a level below the next one never won (inserted since) pays its first win", 1, 3, default, 1, 4, new(20, new(1, 4), 3) },
     };
 
     [Theory]
@@ -49,35 +52,26 @@ public sealed class CampaignRulesTests
     }
 
     [Fact]
-    public void AnOldSaveCountsEveryLevelBelowItsIndexAsWonWithOneStarWithoutBeingRewritten()
-    {
-        _store.SetInt(GameStorage.LevelIndexKey, 3);
-        var writes = _store.WriteCount;
-        var records = new LevelRecords(_store);
-
-        Assert.Equal([new(1, 0), new(1, 0), new(1, 0), default, default], Enumerable.Range(0, 5).Select(l => records.Get(l, nextLevel: 3)));
-        Assert.Equal(writes, _store.WriteCount);
-        Assert.False(_store.HasKey(LevelRecords.StarsKey(0)));
-    }
-
-    [Fact]
-    public void StoredRecordsAreReadBackAndOutOfRangeValuesKeptInRange()
+    public void StoredRecordsAreReadBackByNameAndOutOfRangeValuesKeptInRange()
     {
         var records = new LevelRecords(_store);
         _store.Batch(() =>
         {
-            records.Set(0, new LevelRecord(3, 5));
-            records.Set(1, new LevelRecord(2, 11));
+            records.Set("04-scouts", new LevelRecord(3, 5));
+            records.Set("kept", new LevelRecord(2, 11));
         });
-        _store.SetInt(LevelRecords.StarsKey(2), 7);
-        _store.SetInt(LevelRecords.BestKey(2), -4);
+        _store.SetInt(LevelRecords.StarsKey("odd"), 7);
+        _store.SetInt(LevelRecords.BestKey("odd"), -4);
 
-        Assert.Equal(new LevelRecord(3, 5), records.Get(0, nextLevel: 2));
-        Assert.Equal(new LevelRecord(2, 11), records.Get(1, nextLevel: 2));
-        Assert.Equal(new LevelRecord(3, 0), records.Get(2, nextLevel: 2));
+        Assert.Equal(3, _store.GetInt("LEVELSTARS:04-scouts"));
+        Assert.Equal(new LevelRecord(3, 5), records.Get("04-scouts"));
+        Assert.Equal(new LevelRecord(2, 11), records.Get("kept"));
+        Assert.Equal(new LevelRecord(3, 0), records.Get("odd"));
+        Assert.Equal(default, records.Get("never-played"));
 
-        records.Clear(3);
-        Assert.Equal(default, records.Get(0, nextLevel: 0));
+        records.Clear(["04-scouts", "odd"]);
+        Assert.Equal((default(LevelRecord), default(LevelRecord)), (records.Get("04-scouts"), records.Get("odd")));
+        Assert.Equal(new LevelRecord(2, 11), records.Get("kept"));
     }
 
     [Fact]

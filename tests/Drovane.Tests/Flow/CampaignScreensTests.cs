@@ -84,8 +84,8 @@ public sealed class CampaignScreensTests
     {
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, 2);
-        store.SetInt(LevelRecords.StarsKey(0), 3);
-        store.SetInt(LevelRecords.BestKey(0), 4);
+        store.SetInt(PositionKeyedSave.StarsKey(0), 3);
+        store.SetInt(PositionKeyedSave.BestKey(0), 4);
         using var game = new GameFixture(CampaignContent.EasyCampaign(4), store, onTitle: true);
         game.Frames(2);
         var levels = game.Game.Menus!.Levels;
@@ -136,8 +136,8 @@ public sealed class CampaignScreensTests
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, 2);
         store.SetInt(GameStorage.MoneyKey, 40);
-        store.SetInt(LevelRecords.StarsKey(0), 1);
-        store.SetInt(LevelRecords.BestKey(0), 6);
+        store.SetInt(PositionKeyedSave.StarsKey(0), 1);
+        store.SetInt(PositionKeyedSave.BestKey(0), 6);
         using var game = new GameFixture(CampaignContent.EasyCampaign(3), store, onTitle: true);
         game.Frames(2);
 
@@ -154,7 +154,7 @@ public sealed class CampaignScreensTests
 
         Assert.Equal(writes + 1, store.WriteCount);
         Assert.Equal((50, 2), (store.GetInt(GameStorage.MoneyKey), store.GetInt(GameStorage.LevelIndexKey)));
-        Assert.Equal((3, 1), (store.GetInt(LevelRecords.StarsKey(0)), store.GetInt(LevelRecords.BestKey(0))));
+        Assert.Equal((3, 1), (store.GetInt(LevelRecords.StarsKey("level0")), store.GetInt(LevelRecords.BestKey("level0"))));
         // The replay goes on with the level after it, already won, not with the stored next level.
         Assert.Equal("level1", game.Game.Levels.Data.Name);
 
@@ -162,8 +162,67 @@ public sealed class CampaignScreensTests
         WinTheLevel(game);
         CloseTheResult(game);
         Assert.Equal((70, 2), (store.GetInt(GameStorage.MoneyKey), store.GetInt(GameStorage.LevelIndexKey)));
-        Assert.Equal(3, store.GetInt(LevelRecords.StarsKey(1)));
+        Assert.Equal(3, store.GetInt(LevelRecords.StarsKey("level1")));
         Assert.Equal("level2", game.Game.Levels.Data.Name);
+    }
+
+    [Fact]
+    public void ALevelInsertedBeforeTheLevelsWonLeavesTheirRecordsOnThemAndTheNextLevelWhereItWas()
+    {
+        var store = new MemorySettingsStore();
+        var files = CampaignContent.EasyCampaign(3);
+        using (var game = new GameFixture(files, store, onTitle: true))
+        {
+            game.Frames(2);
+            game.Click(game.Game.Menus!.Title.ContinueButton);
+            WinTheLevel(game);
+            CloseTheResult(game);
+            WinTheLevel(game);
+            CloseTheResult(game);
+        }
+
+        files["levels/inserted.json"] = CampaignContent.Easy("Inserted");
+        files["catalog.json"] = """{ "levels": ["inserted", "level0", "level1", "level2"] }""";
+        var money = store.GetInt(GameStorage.MoneyKey);
+        using var again = new GameFixture(files, store, onTitle: true);
+        again.Frames(2);
+
+        var standings = LevelStanding.Of(again.Game.Levels.Catalog, again.Game.Storage);
+        Assert.Equal([false, true, true, false], standings.Select(s => s.IsWon));
+        Assert.Equal((3, "level2"), (store.GetInt(GameStorage.LevelIndexKey), store.GetString(GameStorage.NextLevelKey)));
+        Assert.Equal("Continue: Level 4 — L3", again.Game.Menus!.Title.ContinueText);
+
+        // The inserted level stands below the next one, open, and its first win pays its reward.
+        Assert.False(standings[0].IsLocked);
+        PickLevel(again, 0);
+        WinTheLevel(again);
+        CloseTheResult(again);
+        Assert.Equal(money + 20, store.GetInt(GameStorage.MoneyKey));
+        Assert.Equal(3, store.GetInt(GameStorage.LevelIndexKey));
+    }
+
+    [Fact]
+    public void ALevelStartedOutOfTurnPaysItsFirstWinOnceAndNeverAgainFromTheLevelSelect()
+    {
+        var store = new MemorySettingsStore();
+        var files = CampaignContent.EasyCampaign(4);
+        using (var designer = new GameFixture(files, store, onTitle: true, startLevel: 2))
+        {
+            designer.Frames(2);
+            WinTheLevel(designer);
+            CloseTheResult(designer);
+        }
+
+        // Its reward of 30 and two stars past the first at 15 each; the next level stays the first.
+        Assert.Equal((60, 0), (store.GetInt(GameStorage.MoneyKey), store.GetInt(GameStorage.LevelIndexKey)));
+        Assert.Equal(3, store.GetInt(LevelRecords.StarsKey("level2")));
+
+        using var player = new GameFixture(files, store, onTitle: true);
+        player.Frames(2);
+        PickLevel(player, 2);
+        WinTheLevel(player);
+        CloseTheResult(player);
+        Assert.Equal(60, store.GetInt(GameStorage.MoneyKey));
     }
 
     [Fact]
@@ -172,8 +231,8 @@ public sealed class CampaignScreensTests
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, 1);
         store.SetInt(GameStorage.MoneyKey, 40);
-        store.SetInt(LevelRecords.StarsKey(0), 2);
-        store.SetInt(LevelRecords.BestKey(0), 5);
+        store.SetInt(PositionKeyedSave.StarsKey(0), 2);
+        store.SetInt(PositionKeyedSave.BestKey(0), 5);
         using var game = new GameFixture(CampaignContent.Campaign(CampaignContent.Lost("Ambush"), CampaignContent.Easy("After")), store, onTitle: true);
         game.Frames(2);
 
@@ -190,7 +249,7 @@ public sealed class CampaignScreensTests
 
         Assert.Equal(writes, store.WriteCount);
         Assert.Equal((40, 1), (store.GetInt(GameStorage.MoneyKey), store.GetInt(GameStorage.LevelIndexKey)));
-        Assert.Equal((2, 5), (store.GetInt(LevelRecords.StarsKey(0)), store.GetInt(LevelRecords.BestKey(0))));
+        Assert.Equal((2, 5), (store.GetInt(LevelRecords.StarsKey("level0")), store.GetInt(LevelRecords.BestKey("level0"))));
         // The lost level is dealt again.
         Assert.Equal("level0", game.Game.Levels.Data.Name);
     }
@@ -221,11 +280,11 @@ public sealed class CampaignScreensTests
         Assert.Equal("+" + payment, game.Game.Winscreen.Reward.Text.Text);
         CloseTheResult(game);
         Assert.Equal((payment, 1), (store.GetInt(GameStorage.MoneyKey), store.GetInt(GameStorage.LevelIndexKey)));
-        Assert.Equal(stars, store.GetInt(LevelRecords.StarsKey(0)));
+        Assert.Equal(stars, store.GetInt(LevelRecords.StarsKey("level0")));
     }
 
     [Fact]
-    public void AnOldSaveShowsItsLevelsBelowTheIndexWonWithOneStarAndIsNotRewritten()
+    public void AnOldSaveShowsItsLevelsBelowTheIndexWonWithOneStarMovedOntoTheirNamesInOneWrite()
     {
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, 5);
@@ -244,8 +303,9 @@ public sealed class CampaignScreensTests
         Assert.True(standings[6].IsLocked);
         Assert.Equal("★☆☆", game.Game.Menus.Levels.Tiles[4].Stars.Text);
         Assert.Equal("Continue: Level 6 — L6", game.Game.Menus.Title.ContinueText);
-        Assert.Equal(writes, store.WriteCount);
-        Assert.False(store.HasKey(LevelRecords.StarsKey(0)));
+        Assert.Equal(writes + 1, store.WriteCount);
+        Assert.Equal((1, "level5"), (store.GetInt(LevelRecords.StarsKey("level0")), store.GetString(GameStorage.NextLevelKey)));
+        Assert.False(store.HasKey(PositionKeyedSave.StarsKey(0)));
         Assert.Equal(40, game.Game.Wallet.Money.CurrentValue);
     }
 
@@ -417,7 +477,7 @@ public sealed class CampaignScreensTests
     {
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, 1);
-        store.SetInt(LevelRecords.StarsKey(0), 1);
+        store.SetInt(PositionKeyedSave.StarsKey(0), 1);
         var files = CampaignContent.EasyCampaign(3);
         // What a game killed between a replay's win of level 1 with three stars and its settlement leaves.
         store.SetInt(GameStorage.WonLevelKey, 0);
@@ -431,7 +491,7 @@ public sealed class CampaignScreensTests
         }
 
         Assert.Equal((10, 1), (store.GetInt(GameStorage.MoneyKey), store.GetInt(GameStorage.LevelIndexKey)));
-        Assert.Equal((3, 2), (store.GetInt(LevelRecords.StarsKey(0)), store.GetInt(LevelRecords.BestKey(0))));
+        Assert.Equal((3, 2), (store.GetInt(LevelRecords.StarsKey("level0")), store.GetInt(LevelRecords.BestKey("level0"))));
         Assert.False(store.HasKey(GameStorage.WonStarsKey));
 
         using var again = new GameFixture(files, store, onTitle: true);
@@ -444,14 +504,17 @@ public sealed class CampaignScreensTests
     {
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, 3);
-        store.SetInt(LevelRecords.StarsKey(2), 3);
-        store.SetInt(LevelRecords.BestKey(2), 7);
+        store.SetString(GameStorage.NextLevelKey, "level3");
+        store.SetInt(LevelRecords.StarsKey("level2"), 3);
+        store.SetInt(LevelRecords.BestKey("level2"), 7);
+        store.SetInt(PositionKeyedSave.StarsKey(1), 2);
         store.SetInt(ArmoryUpgrade.HeavierShells.Key, 2);
         store.SetInt("SOUND", 0);
 
-        GameStorage.ResetProgress(store, levelCount: 4);
+        GameStorage.ResetProgress(store, ["level0", "level1", "level2", "level3"]);
 
-        Assert.False(store.HasKey(LevelRecords.StarsKey(2)) || store.HasKey(LevelRecords.BestKey(2)));
+        Assert.False(store.HasKey(LevelRecords.StarsKey("level2")) || store.HasKey(LevelRecords.BestKey("level2")));
+        Assert.False(store.HasKey(PositionKeyedSave.StarsKey(1)) || store.HasKey(GameStorage.NextLevelKey));
         Assert.False(store.HasKey(ArmoryUpgrade.HeavierShells.Key) || store.HasKey(GameStorage.LevelIndexKey));
         Assert.True(store.HasKey("SOUND"));
     }

@@ -51,7 +51,9 @@ public sealed class ContentHotReloadTests : IDisposable
         Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
         FramesUntil(() => Reload.ChangeSeenAt is not null);
         var seenAt = Reload.ChangeSeenAt!.Value;
-        FramesUntil(() => Reload.Rebuilds == 1);
+
+        // The folder is read on a worker thread in real time: the frames go at the pace of a real clock meanwhile.
+        FramesUntil(() => Reload.Rebuilds == 1, paced: true);
         var rebuiltAt = _fixture.Host.Loop.Clock.UnscaledTime;
         _fixture.UntilChoosing();
 
@@ -80,7 +82,7 @@ public sealed class ContentHotReloadTests : IDisposable
         Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
         WaitUntil(() => Reload.ChangesToldOf > told);
 
-        FramesUntil(() => Reload.Loads == 1);
+        FramesUntil(() => Reload.Loads == 1, paced: true);
         Assert.NotEqual(GameService.State.PlayerMove, _fixture.Game.Game.CurrentState);
         Assert.Equal(0, Reload.Rebuilds);
         Assert.True(Reload.RebuildPending);
@@ -122,8 +124,8 @@ public sealed class ContentHotReloadTests : IDisposable
         Assert.Equal(expected.Select(p => p.ToString()), Reload.Problems.Select(p => p.ToString()));
         var shown = _fixture.Game.ContentProblems!;
         Assert.True(shown.IsShown);
-        Assert.Contains("levels/01-first-steps.json: $.gridSize: a board of 5 x 31 cells", shown.Text, StringComparison.Ordinal);
-        Assert.Contains("squads/riflemen.json: $.movespeed: unknown property 'movespeed'", shown.Text, StringComparison.Ordinal);
+        Assert.Matches(@"levels/01-first-steps\.json:\d+:\d+: \$\.gridSize: a board of 5 x 31 cells", shown.Text);
+        Assert.Matches(@"squads/riflemen\.json:\d+:\d+: \$\.movespeed: unknown property 'movespeed'", shown.Text);
         Assert.Contains("The game's content has", _fixture.Console.ToString(), StringComparison.Ordinal);
 
         // The level in play goes on with what it had: a move is played and the turn comes round again.
@@ -143,6 +145,58 @@ public sealed class ContentHotReloadTests : IDisposable
         Assert.Equal(new Vec2i(5, 7), _fixture.Game.Levels.Data.GridSize);
     }
 
+    [Theory]
+    [InlineData("a named pipe", "the file cannot be read: it is a named pipe, not a file")]
+    [InlineData("a link to /dev/zero", "the file cannot be read: it is a device, not a file")]
+    public void ALevelFileReplacedByWhatIsNotAFileIsListedAsAProblemAndTheLoopGoesOn(string entry, string problem)
+    {
+        var level = Path.Combine(_folder, FirstLevel);
+        File.Delete(level);
+        if (entry == "a named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [level])!;
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            File.CreateSymbolicLink(level, "/dev/zero");
+        }
+
+        // Each frame returns: the read that meets the pipe or the device never holds up the loop.
+        FramesUntil(() => Reload.Problems.Count > 0);
+
+        Assert.Contains(Reload.Problems, p => p.ToString() == $"{FirstLevel}: $: {problem}");
+        Assert.Equal(0, Reload.Loads);
+        Assert.False(_fixture.Game.Crash.HasCrashed);
+    }
+
+    [Fact]
+    public void AContentFolderRemovedAndMadeAgainIsWatchedAgain()
+    {
+        var away = _folder + "-away";
+        Directory.Move(_folder, away);
+        CopyFolder(away, _folder);
+        Directory.Delete(away, recursive: true);
+
+        // The folder's return is itself a change: the copy is loaded once the watcher has found it back.
+        FramesUntil(() => Reload.Loads == 1);
+        Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
+        FramesUntil(() => Reload.Loads == 2);
+        _fixture.FramesUntil(() => Reload.Rebuilds == 2 || _fixture.Game.Flow.CurrentState != GameStateMachine.State.Game);
+
+        Assert.Equal(new Vec2i(6, 8), _fixture.Game.Levels.Data.GridSize);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
     private void Edit(string path, Action<JsonObject> change)
     {
         var file = Path.Combine(_folder, path);
@@ -151,5 +205,5 @@ public sealed class ContentHotReloadTests : IDisposable
         File.WriteAllText(file, json.ToJsonString());
     }
 
-    private void FramesUntil(Func<bool> condition) => RealTimeWaits.FramesUntil(_fixture, condition);
+    private void FramesUntil(Func<bool> condition, bool paced = false) => RealTimeWaits.FramesUntil(_fixture, condition, paced);
 }

@@ -30,7 +30,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
         string? notice = null,
         bool failOnError = true,
         Func<MemorySettingsStore, ISettingsStore>? storeAsSeen = null,
-        bool onTitle = false)
+        bool onTitle = false,
+        int? startLevel = null)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -46,6 +47,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
             Audio = Audio,
             Settings = storeAsSeen?.Invoke(Store) ?? Store,
             Content = Content,
+            // An in-test save keyed by position means positions of the in-test catalog.
+            SavePositions = files is null ? null : Content.Catalog.Names(),
             Analytics = Analytics,
             Host = this,
             DataDirectory = dataDirectory,
@@ -55,6 +58,7 @@ internal sealed class GameFixture : IGameHost, IDisposable
             CrashLogHeader = CrashLogHeader,
             Menus = onTitle,
             StartOnTitle = onTitle,
+            StartLevel = startLevel,
         });
     }
 

@@ -33,4 +33,20 @@ public sealed class GameStorageLimitsTests : IDisposable
             Assert.Single(Directory.GetFiles(_folder, "progress.unreadable-*.json"));
         }
     }
+
+    [Theory]
+    [InlineData(250, -40, 100, 0)]
+    [InlineData(int.MaxValue, int.MinValue, 100, 0)]
+    [InlineData(35, 100, 35, 100)]
+    public void LoudnessesOutOfRangeAreClampedWhenTheSaveIsReadAndTheRestIsKept(int music, int sound, int musicHeard, int soundHeard)
+    {
+        var path = Path.Combine(_folder, "progress.json");
+        File.WriteAllText(path, $"{{\"ints\":{{\"LEVELINDEX\":4,\"MUSICVOLUME\":{music},\"SOUNDVOLUME\":{sound}}}}}");
+
+        var audio = new AudioSettings(FileSettingsStore.Open(path, GameStorage.Limits));
+        audio.Load();
+
+        Assert.Equal((musicHeard, soundHeard), (audio.MusicVolume.Value, audio.SoundVolume.Value));
+        Assert.Empty(Directory.GetFiles(_folder, "progress.unreadable-*.json"));
+    }
 }

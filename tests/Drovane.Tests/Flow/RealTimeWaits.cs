@@ -19,13 +19,25 @@ internal static class RealTimeWaits
         }
     }
 
-    /// <summary>Steps frames until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
-    public static void FramesUntil(GameFixture game, Func<bool> condition)
+    /// <summary>
+    /// Steps frames until <paramref name="condition"/> holds, for at most 20 s of real time; <paramref name="paced"/>
+    /// steps a frame only once the wall clock has caught up with the game's, as the window's loop does, for waits
+    /// on work done in real time beside the loop (the reload reads the folder on a worker thread).
+    /// </summary>
+    public static void FramesUntil(GameFixture game, Func<bool> condition, bool paced = false)
     {
         var clock = Stopwatch.StartNew();
+        var start = game.Host.Loop.Clock.UnscaledTime;
+        var spin = default(SpinWait);
         while (!condition())
         {
             Assert.True(clock.Elapsed < Limit, "the save was not taken in within 20 s");
+            if (paced && game.Host.Loop.Clock.UnscaledTime - start > clock.Elapsed.TotalSeconds)
+            {
+                spin.SpinOnce();
+                continue;
+            }
+
             game.Frame();
         }
     }

@@ -45,7 +45,7 @@ public sealed class ReloadWaitsTests : IDisposable
 
         File.WriteAllText(Path.Combine(_folder, LevelFile), CampaignContent.TwoMoves("Pair again", par: 3));
         WaitUntil(() => reload.ChangesToldOf > told);
-        FramesUntil(_game, () => reload.RebuildPending);
+        FramesUntil(_game, () => reload.RebuildPending, paced: true);
         Assert.Equal(moment == WaysOutWaitTests.Moment.DuringTheStrike ? fullStrength : 0, struck.Strength);
 
         var rebuiltBeforeTheTurnEnded = WaysOutWaitTests.RunUntilTheOldLevelGoes(_game, oldLevel, struck, marching);

@@ -90,7 +90,8 @@ public sealed class VolumeSliderTests
         Assert.Equal(1f, game.Game.Shell.PauseOverlay.SoundVolumeSlider.Value);
         Assert.Equal(0f, Volume(game, AudioService.SoundVolumeParameter));
         Assert.Equal(before, Snapshot(store));
-        Assert.Equal(writes, store.WriteCount);
+        // The one write names the next level beside its index; the sliders write nothing.
+        Assert.Equal(writes + 1, store.WriteCount);
     }
 
     [Theory]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Presentation;
 using Drovane.Tests.TestSupport;
 using Platform.Mathematics;
@@ -9,6 +10,7 @@ using Platform.Physics;
 using Platform.Randomness;
 using Platform.Scenes;
 using Platform.Tweening;
+using R3;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
 
 namespace Drovane.Tests.Player;
@@ -44,6 +46,22 @@ public sealed class DamageApplyerServiceTests : IDisposable
         Assert.Equal(30, _game.Host.RunFramesUntil(() => killed.All(u => u.Node.IsDestroyed)));
         Assert.Contains(squad, _game.Squads);
         Assert.Equal(2, squad.Container.Count);
+    }
+
+    [Fact]
+    public void AShieldTakesTheFirstHitWholeAndGoesFromTheBadgeThenHitsTakeSoldiers()
+    {
+        var squad = _game.Spawner.Create(_game.SquadKind(1, [], power: 3, abilities: SquadAbilities.Shield), new Vec2i(1, 1));
+        var hits = new List<Drovane.Turns.SquadHit>();
+        using var watch = _game.Damage.Hits.Subscribe(hits.Add);
+        Assert.Equal("\u2B21", squad.Badge!.Glyphs);
+
+        Hit(squad, 2);
+        Assert.Equal((3, false, ""), (squad.Strength, squad.ShieldUp, squad.Badge.Glyphs));
+        Hit(squad, 2);
+
+        Assert.Equal(1, squad.Strength);
+        Assert.Equal([(HitGuard.Shield, 0), (HitGuard.None, 2)], hits.Select(h => (h.Guard, h.StrengthLost)));
     }
 
     [Fact]
@@ -132,7 +150,7 @@ public sealed class DamageApplyerServiceTests : IDisposable
     private Task Hit(BaseGridSquad squad, int damage)
     {
         Task task = Task.CompletedTask;
-        _game.Host.Invoke(() => task = _game.Damage.DamageSquad(squad, damage));
+        _game.Host.Invoke(() => task = _game.Damage.DamageSquad(squad, damage, HitSource.Bomb));
         return task;
     }
 

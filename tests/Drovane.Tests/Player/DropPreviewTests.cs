@@ -51,6 +51,22 @@ public sealed class DropPreviewTests : IDisposable
             "Mines kill a vehicle, then wait on its other cell", FigureType.Mines, [(0, 0, 4), (1, 0, 1)], [new("convoy", 1, 2)],
             new(1, 2), [new(1, 2, 4, 0)], [new(1, 2, BlockOutcome.Hit), new(2, 2, BlockOutcome.Laid)]
         },
+        {
+            "Bombs over armour take nothing from it", FigureType.Bombs, [(0, 0, 2), (1, 0, 2)], [new("ironclad", 1, 1), new("riflemen", 2, 1)],
+            new(1, 1), [new(1, 1, 3, 3), new(2, 1, 3, 1)], [new(1, 1, BlockOutcome.Hit), new(2, 1, BlockOutcome.Hit)]
+        },
+        {
+            "Mines on armour hurt it", FigureType.Mines, [(0, 0, 2), (1, 0, 1)], [new("ironclad", 1, 2)],
+            new(0, 2), [new(1, 2, 3, 2)], [new(0, 2, BlockOutcome.Laid), new(1, 2, BlockOutcome.Hit)]
+        },
+        {
+            "Bombs on a shield break it and take nothing", FigureType.Bombs, [(0, 0, 2)], [new("shielded", 1, 1)],
+            new(1, 1), [new(1, 1, 3, 3)], [new(1, 1, BlockOutcome.Hit)]
+        },
+        {
+            "A mine on a shield breaks it and takes nothing", FigureType.Mines, [(0, 0, 2), (0, 1, 1)],
+            [new("shielded", 1, 1)], new(1, 0), [new(1, 1, 3, 3)], [new(1, 0, BlockOutcome.Laid), new(1, 1, BlockOutcome.Hit)]
+        },
     };
 
     [Theory]
@@ -94,6 +110,23 @@ public sealed class DropPreviewTests : IDisposable
         Assert.Equal(
             outcomes.Where(o => o.Outcome == BlockOutcome.Laid).Select(o => new Vec2i(o.Column, o.Row)),
             _game.Level.Mines.Mines.Select(m => m.Coords));
+    }
+
+    [Theory]
+    [InlineData("ironclad", FigureType.Bombs, HitGuard.Armour)]
+    [InlineData("ironclad", FigureType.Mines, HitGuard.None)]
+    [InlineData("shielded", FigureType.Bombs, HitGuard.Shield)]
+    [InlineData("shielded", FigureType.Mines, HitGuard.Shield)]
+    public void AHeldFigureSaysWhenAnAbilityWillStopIt(string kind, FigureType type, HitGuard guard)
+    {
+        _game.UsePool(Template(type, (0, 0, 2)));
+        _game.Spawn(kind, 1, 1);
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(1, 1);
+
+        Assert.Equal(guard, _forecast.Preview.Guard(0));
+        Assert.Equal(guard != HitGuard.None, Badges().Contains(Drovane.Board.SquadAbilityTexts.WordOf(guard) ?? "armour"));
     }
 
     [Fact]

@@ -39,6 +39,8 @@ internal sealed class PlayerMoveFixture : IDisposable
         var files = ContentFixture.Minimal();
         files["squads/tanks.json"] = """{ "template": "tank", "power": 3, "moveSpeed": 1 }""";
         files["templates/squads/tank.json"] = """{ "kind": "Vehicle", "unit": "tank" }""";
+        files["squads/ironclad.json"] = """{ "template": "tank", "power": 3, "moveSpeed": 1, "armour": true }""";
+        files["squads/shielded.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "shield": true }""";
         files["levels/one.json"] = levelJson ?? $$"""
             { "gridSize": [{{columns}}, {{rows}}], "template": "field",
               "scenario": { "waves": [ { "commands": [ { "type": "ChangeFiguresPool", "pool": "starter" } ] } ] } }
@@ -68,12 +70,10 @@ internal sealed class PlayerMoveFixture : IDisposable
         // objects and the stored progress, and replaces the figure factory with the one its bar draws with.
         var binder = new ContainerBinder()
             .Install(new FrameLoopInstaller(loop))
-            .Install(new ServiceConfigAssetsInstaller(
-            [
-                Content.Catalog, Content.Rewards, Content.Mines, Content.Damage,
-                FigureFactoryConfig.CreateDefault(loop.Tweens), new DragAndDropConfig(offset ?? Vector3.Zero),
-            ]));
-        binder.BindInstanceWithInterfaces(typeof(IInputDevice), Mouse);
+            .Install(new ServiceConfigAssetsInstaller()
+                .Add(Content.Catalog).Add(Content.Rewards).Add(Content.Mines).Add(Content.Damage)
+                .Add(FigureFactoryConfig.CreateDefault(loop.Tweens)).Add(new DragAndDropConfig(offset ?? Vector3.Zero)));
+        binder.BindInstanceWithInterfaces<IInputDevice>(Mouse);
         binder.Bind<UiEventSystem>().ToSelfAndInterfaces().FromInstance(events);
         binder.Bind<GameStorage>().FromInstance(Storage);
         binder.Bind<RecordingAnalyticsSdk>().ToSelfAndInterfaces().FromInstance(new RecordingAnalyticsSdk());

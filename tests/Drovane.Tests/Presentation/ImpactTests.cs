@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Presentation;
 using Drovane.Tests.Flow;
@@ -261,7 +262,7 @@ public sealed class ImpactTests
         {
             foreach (var (squad, amount) in hits)
             {
-                game.Host.Loop.Tasks.Forget(damage.DamageSquad(squad, amount));
+                game.Host.Loop.Tasks.Forget(damage.DamageSquad(squad, amount, HitSource.Bomb));
             }
         });
     }

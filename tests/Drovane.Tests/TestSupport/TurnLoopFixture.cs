@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Player;
@@ -43,14 +44,12 @@ internal sealed class TurnLoopFixture : IDisposable
         var loop = Host.Loop;
         var binder = new ContainerBinder()
             .Install(new FrameLoopInstaller(loop))
-            .Install(new ServiceConfigAssetsInstaller(
-            [
-                catalog?.Invoke(Content) ?? Content.Catalog, Content.Rewards, Content.Mines, Content.Damage,
-                FigureFactoryConfig.CreateDefault(loop.Tweens),
-            ]));
+            .Install(new ServiceConfigAssetsInstaller()
+                .Add(catalog?.Invoke(Content) ?? Content.Catalog).Add(Content.Rewards).Add(Content.Mines).Add(Content.Damage)
+                .Add(FigureFactoryConfig.CreateDefault(loop.Tweens)));
         binder.Bind<GameStorage>().FromInstance(Storage);
         binder.Bind<RecordingAnalyticsSdk>().ToSelfAndInterfaces().FromInstance(Analytics);
-        GameServiceBindings.Bind<ScriptedPlayerMove>(binder);
+        GameServiceBindings.Bind(binder, _ => new ScriptedPlayerMove());
         binder.Replace<ScriptedPlayerMove>().ToSelfAndInterfaces().FromInstance(Move);
         _container = binder.Build();
     }
@@ -119,7 +118,8 @@ internal sealed class TurnLoopFixture : IDisposable
     public int RunUntilMove() => Host.RunFramesUntil(() => Move.IsOffered);
 
     /// <summary>A kind of squad like the content's riflemen, with its own speed, footprint and damage.</summary>
-    public GridSquadConfig SquadKind(int moveSpeed, Vec2i[] footprint, int damage = 1, int power = 2)
+    public GridSquadConfig SquadKind(
+        int moveSpeed, Vec2i[] footprint, int damage = 1, int power = 2, SquadAbilities abilities = SquadAbilities.None)
     {
         var line = (SquadTemplate)Content.Squads["riflemen"].SquadPrefab!;
         var look = line.Look with { Footprint = footprint };
@@ -131,6 +131,7 @@ internal sealed class TurnLoopFixture : IDisposable
             MoveSpeed = moveSpeed,
             Damage = damage,
             AttackDuration = 3f,
+            Abilities = abilities,
         };
     }
 
@@ -170,7 +171,7 @@ internal sealed class TurnLoopFixture : IDisposable
     {
         if (Level.UnitsContainer.GetSquadOnCoords(cell) is { } squad)
         {
-            await _container.Resolve<DamageApplyerService>().DamageSquad(squad, power);
+            await _container.Resolve<DamageApplyerService>().DamageSquad(squad, power, HitSource.Bomb);
         }
 
         endMove();

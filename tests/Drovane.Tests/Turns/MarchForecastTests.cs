@@ -83,6 +83,32 @@ public sealed class MarchForecastTests
         Assert.Equal(actual, foreseen);
     }
 
+    [Theory]
+    [InlineData("a shield takes the mines it stops on", SquadAbilities.Shield, 1, 3, 5, 0, HitGuard.Shield, false)]
+    [InlineData("a shield on a mine on the line survives to attack", SquadAbilities.Shield, 3, 2, 3, 0, HitGuard.Shield, true)]
+    [InlineData("armour lets laid mines through", SquadAbilities.Armour, 1, 3, 2, 2, HitGuard.None, false)]
+    [InlineData("sappers lift the mines they stop on", SquadAbilities.Sapper, 1, 3, 5, 0, HitGuard.Cleared, false)]
+    [InlineData("sappers lift a mine on the line and attack", SquadAbilities.Sapper, 3, 1, 4, 0, HitGuard.Cleared, true)]
+    public void TheIntentsTellWhatAnAbilityDoesToTheMinesASquadStopsOn(
+        string name, SquadAbilities abilities, int row, int power, int mine, int mineHit, HitGuard guard, bool attacks)
+    {
+        Assert.NotEmpty(name);
+        using var game = new TurnLoopFixture(LevelJson(3, 5, ""));
+        game.Host.Invoke(game.Levels.BuildLevel);
+        var squad = game.Spawner.Create(game.SquadKind(1, [], power: power, abilities: abilities), new Vec2i(0, row));
+        LayMines(game, [new LaidMine(0, row + 1, mine)]);
+
+        var forecast = Forecast(game);
+        Assert.Equal((mineHit, guard, attacks), (forecast.MineDamage(0), forecast.MineGuard(0), forecast.AttacksNext(0)));
+
+        RunToEnd(game, game.Turns.UnitsMove);
+        RunToEnd(game, game.MinesChecker.CheckSquadsOnMines);
+        Assert.Equal(power - mineHit, squad.Strength);
+        Assert.False(squad.ShieldUp);
+        Assert.Empty(game.Level.Mines.Mines);
+        Assert.Equal(attacks, game.Turns.GetUnitsForAttack().Contains(squad));
+    }
+
     [Fact]
     public void TheIntentsAgreeWithTheTurnOnRandomBoards()
     {

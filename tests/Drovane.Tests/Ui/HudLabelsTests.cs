@@ -1,7 +1,6 @@
 using System.Numerics;
 using Drovane.Flow;
 using Drovane.Ui;
-using Platform.Composition;
 using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Settings;
@@ -30,13 +29,8 @@ public sealed class HudLabelsTests : IDisposable
         canvas.AddComponent<Canvas>().ScreenSize = new Vector2(540f, 960f);
         _hud = _host.Loop.Scene.Instantiate(new HudTemplate(), canvas);
 
-        var binder = new ContainerBinder();
-        binder.Bind<GameStorage>().FromInstance(_storage);
-        binder.Bind<Wallet>().FromInstance(_wallet);
-        binder.Bind<LevelsCatalog>().FromInstance(new LevelsCatalog(Enumerable.Range(0, CampaignLevels).Select(Unbuilt)));
-        var container = binder.Build();
-        container.Inject(_hud.Level);
-        container.Inject(_hud.Money);
+        _hud.Level.Connect(_storage, new LevelsCatalog(Enumerable.Range(0, CampaignLevels).Select(Unbuilt)));
+        _hud.Money.Connect(_wallet);
 
         // The template already reads "Level 1" and "0": a placeholder shows whether the labels write at all.
         _hud.Level.Text.Text = Placeholder;

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using Platform.Composition;
 
 namespace Platform.Tests.Composition;
@@ -11,8 +10,8 @@ public sealed class ContainerTests
     public void SelfAndInterfacesGiveTheSameSingleInstanceToEveryone()
     {
         var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelfAndInterfaces();
-        binder.Bind<Shop>();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().FromFactory(_ => new Wallet());
+        binder.Bind<Shop>().FromFactory(c => new Shop(c.Resolve<Wallet>()));
         using var container = binder.Build();
 
         var wallet = container.Resolve<Wallet>();
@@ -24,7 +23,7 @@ public sealed class ContainerTests
     public void SelfOnlyIsNotReachableThroughItsInterfaces()
     {
         var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelf();
+        binder.Bind<Wallet>().ToSelf().FromFactory(_ => new Wallet());
         using var container = binder.Build();
 
         Assert.Throws<InvalidOperationException>(() => container.Resolve<IWallet>());
@@ -34,8 +33,8 @@ public sealed class ContainerTests
     public void EagerBindingsAreMadeAtBuildAndLazyOnesOnFirstRequest()
     {
         var binder = new ContainerBinder();
-        binder.Bind(typeof(Logged)).FromFactory(_ => new Logged("eager", _log)).NonLazy();
-        binder.Bind(typeof(Logged2)).FromFactory(_ => new Logged2("lazy", _log));
+        binder.Bind<Logged>().FromFactory(_ => new Logged("eager", _log)).NonLazy();
+        binder.Bind<Logged2>().FromFactory(_ => new Logged2("lazy", _log));
         using var container = binder.Build();
         Assert.Equal(["eager.made"], _log);
 
@@ -48,8 +47,8 @@ public sealed class ContainerTests
     public void AReplacedBindingHandsOutTheGivenInstanceInTheOldOnesPlaceInTheOrder()
     {
         var binder = new ContainerBinder();
-        binder.Bind(typeof(Logged)).ToSelfAndInterfaces().FromFactory(_ => new Logged("a", _log)).NonLazy();
-        binder.Bind(typeof(Logged2)).ToSelfAndInterfaces().FromFactory(_ => new Logged2("b", _log)).NonLazy();
+        binder.Bind<Logged>().ToSelfAndInterfaces().FromFactory(_ => new Logged("a", _log)).NonLazy();
+        binder.Bind<Logged2>().ToSelfAndInterfaces().FromFactory(_ => new Logged2("b", _log)).NonLazy();
         var given = new Logged("given", _log);
         binder.Replace<Logged>().ToSelfAndInterfaces().FromInstance(given);
         using var container = binder.Build();
@@ -63,8 +62,8 @@ public sealed class ContainerTests
     public void InitializeRunsAfterEveryEagerServiceExistsInBindingOrder()
     {
         var binder = new ContainerBinder();
-        binder.Bind(typeof(Logged)).ToSelfAndInterfaces().FromFactory(_ => new Logged("a", _log)).NonLazy();
-        binder.Bind(typeof(Logged2)).ToSelfAndInterfaces().FromFactory(_ => new Logged2("b", _log)).NonLazy();
+        binder.Bind<Logged>().ToSelfAndInterfaces().FromFactory(_ => new Logged("a", _log)).NonLazy();
+        binder.Bind<Logged2>().ToSelfAndInterfaces().FromFactory(_ => new Logged2("b", _log)).NonLazy();
         using var container = binder.Build();
 
         Assert.Equal(["a.made", "b.made", "a.initialized", "b.initialized"], _log);
@@ -75,9 +74,9 @@ public sealed class ContainerTests
     {
         var given = new Logged("given", _log);
         var binder = new ContainerBinder();
-        binder.Bind(typeof(Logged)).ToSelfAndInterfaces().FromInstance(given);
-        binder.Bind(typeof(Logged2)).ToSelfAndInterfaces().FromFactory(_ => new Logged2("first", _log)).NonLazy();
-        binder.Bind(typeof(Logged3)).ToSelfAndInterfaces().FromFactory(_ => new Logged3("second", _log)).NonLazy();
+        binder.Bind<Logged>().ToSelfAndInterfaces().FromInstance(given);
+        binder.Bind<Logged2>().ToSelfAndInterfaces().FromFactory(_ => new Logged2("first", _log)).NonLazy();
+        binder.Bind<Logged3>().ToSelfAndInterfaces().FromFactory(_ => new Logged3("second", _log)).NonLazy();
         var container = binder.Build();
         _log.Clear();
 
@@ -88,50 +87,58 @@ public sealed class ContainerTests
     }
 
     [Fact]
-    public void FieldInjectionFillsMarkedFieldsAfterConstruction()
+    public void AFactoryTakesItsCollaboratorsFromTheContainerAndRunsOnce()
     {
+        var made = 0;
         var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelfAndInterfaces();
-        binder.Bind<FlowWithFields>().WithFieldInjection();
-        using var container = binder.Build();
-
-        var flow = container.Resolve<FlowWithFields>();
-
-        Assert.Same(container.Resolve<IWallet>(), flow.WalletSeen);
-        Assert.Null(flow.Unmarked);
-    }
-
-    [Fact]
-    public void InjectFillsAnExistingObject()
-    {
-        var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelfAndInterfaces();
-        using var container = binder.Build();
-        var target = new FlowWithFields();
-
-        container.Inject(target);
-
-        Assert.Same(container.Resolve<Wallet>(), target.WalletSeen);
-    }
-
-    [Fact]
-    public void AFactoryClassMakesItsBindingOnce()
-    {
-        var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelfAndInterfaces();
-        binder.Bind<Shop>().FromFactory<ShopFactory>();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().FromFactory(_ => new Wallet());
+        binder.Bind<Shop>().FromFactory(c => new Shop(c.Resolve<Wallet>()) { Made = ++made });
         using var container = binder.Build();
 
         Assert.Same(container.Resolve<Shop>(), container.Resolve<Shop>());
-        Assert.Equal(1, ShopFactory.LastMadeCount(container.Resolve<Shop>()));
+        Assert.Same(container.Resolve<Wallet>(), container.Resolve<Shop>().Wallet);
+        Assert.Equal(1, made);
     }
 
     [Fact]
-    public void ACycleThroughFieldInjectionIsReportedWithItsPathInsteadOfHanging()
+    public void TryResolveGivesNullForWhatIsNotBound()
     {
         var binder = new ContainerBinder();
-        binder.Bind<CycleA>().WithFieldInjection().NonLazy();
-        binder.Bind<CycleB>().WithFieldInjection();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().FromFactory(_ => new Wallet());
+        using var container = binder.Build();
+
+        Assert.Same(container.Resolve<Wallet>(), container.TryResolve<IWallet>());
+        Assert.Null(container.TryResolve<Shop>());
+    }
+
+    [Fact]
+    public void ABindingWithNoWayToMakeItIsRefusedByName()
+    {
+        var binder = new ContainerBinder();
+        binder.Bind<Wallet>().ToSelfAndInterfaces();
+
+        var error = Assert.Throws<InvalidOperationException>(() => binder.Build());
+
+        Assert.Equal("Wallet is bound with no way to make it: give it FromFactory or FromInstance.", error.Message);
+    }
+
+    [Fact]
+    public void AFactoryThatMakesNothingIsReportedByName()
+    {
+        var binder = new ContainerBinder();
+        binder.Bind<Wallet>().FromFactory(_ => null!).NonLazy();
+
+        var error = Assert.Throws<InvalidOperationException>(() => binder.Build());
+
+        Assert.Contains("The factory of Wallet made nothing.", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACycleThroughFactoriesIsReportedWithItsPathInsteadOfHanging()
+    {
+        var binder = new ContainerBinder();
+        binder.Bind<CycleA>().FromFactory(c => new CycleA(c.Resolve<CycleB>())).NonLazy();
+        binder.Bind<CycleB>().FromFactory(c => new CycleB(c.Resolve<CycleA>()));
 
         var error = Assert.Throws<InvalidOperationException>(() => binder.Build());
 
@@ -142,8 +149,8 @@ public sealed class ContainerTests
     public void BindingOneTypeTwiceIsRefused()
     {
         var binder = new ContainerBinder();
-        binder.Bind<Wallet>();
-        binder.Bind<Wallet>().ToSelfAndInterfaces();
+        binder.Bind<Wallet>().FromFactory(_ => new Wallet());
+        binder.Bind<Wallet>().ToSelfAndInterfaces().FromFactory(_ => new Wallet());
 
         var error = Assert.Throws<InvalidOperationException>(() => binder.Build());
 
@@ -154,8 +161,8 @@ public sealed class ContainerTests
     public void AnInterfaceSharedByTwoBindingsIsAmbiguousAlone()
     {
         var binder = new ContainerBinder();
-        binder.Bind<Wallet>().ToSelfAndInterfaces();
-        binder.Bind<OtherWallet>().ToSelfAndInterfaces();
+        binder.Bind<Wallet>().ToSelfAndInterfaces().FromFactory(_ => new Wallet());
+        binder.Bind<OtherWallet>().ToSelfAndInterfaces().FromFactory(_ => new OtherWallet());
         using var container = binder.Build();
 
         var error = Assert.Throws<InvalidOperationException>(() => container.Resolve<IWallet>());
@@ -187,15 +194,6 @@ public sealed class ContainerTests
         public int Made { get; init; }
     }
 
-    private sealed class ShopFactory(Wallet wallet) : IFactory<Shop>
-    {
-        private static int _made;
-
-        public static int LastMadeCount(Shop shop) => shop.Made;
-
-        public Shop Create() => new(wallet) { Made = Interlocked.Increment(ref _made) };
-    }
-
     private class Logged : IInitializable, IDisposable
     {
         private readonly string _name;
@@ -217,31 +215,18 @@ public sealed class ContainerTests
 
     private sealed class Logged3(string name, List<string> log) : Logged(name, log);
 
-    private sealed class FlowWithFields
+    private sealed class CycleA(CycleB b)
     {
-        [Inject]
-        [SuppressMessage("Style", "IDE0044:Make field readonly", Justification = "The container writes it after construction.")]
-        private IWallet? _wallet = null;
-
-        public IWallet? WalletSeen => _wallet;
-
-        public IWallet? Unmarked { get; set; }
+        public CycleB B { get; } = b;
     }
 
-    private sealed class CycleA
+    private sealed class CycleB(CycleA a)
     {
-        [Inject]
-        public CycleB? B = null;
-    }
-
-    private sealed class CycleB
-    {
-        [Inject]
-        public CycleA? A = null;
+        public CycleA A { get; } = a;
     }
 
     private sealed class WalletInstaller : IInstaller
     {
-        public void InstallBindings(ContainerBinder binder) => binder.Bind<Wallet>().ToSelfAndInterfaces();
+        public void InstallBindings(ContainerBinder binder) => binder.Bind<Wallet>().ToSelfAndInterfaces().FromFactory(_ => new Wallet());
     }
 }

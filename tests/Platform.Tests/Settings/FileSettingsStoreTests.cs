@@ -209,6 +209,54 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void AFileOfGigabytesIsSetAsideWithoutBeingRead()
+    {
+        // Sparse: three gigabytes on paper, no disk taken; past the two gigabytes one array can hold.
+        using (var sparse = new FileStream(SavePath, FileMode.Create))
+        {
+            sparse.SetLength(3L << 30);
+        }
+
+        var store = FileSettingsStore.Open(SavePath);
+
+        Assert.Contains("(it is 3.0 GB, larger than the 64 MB such a file may be)", store.Notice);
+        var aside = Assert.Single(Directory.GetFiles(_folder.Path, "settings.unreadable-*.json"));
+        Assert.Equal(3L << 30, new FileInfo(aside).Length);
+        store.SetInt("LEVELINDEX", 1);
+        Assert.Equal(1, FileSettingsStore.Open(SavePath).GetInt("LEVELINDEX"));
+    }
+
+    [Theory]
+    [InlineData(250, 100)]
+    [InlineData(-5, 0)]
+    [InlineData(40, 40)]
+    public void AValueWithARangeIsClampedWhenReadAndTheFileIsLeftAsItIs(int stored, int read)
+    {
+        var text = "{\"ints\":{\"VOLUME\":" + stored + "}}";
+        File.WriteAllText(SavePath, text);
+
+        var store = FileSettingsStore.Open(SavePath, new SettingsLimits().ClampInt("VOLUME", 0, 100));
+
+        Assert.Null(store.Notice);
+        Assert.Equal(read, store.GetInt("VOLUME"));
+        Assert.Equal(text, File.ReadAllText(SavePath));
+    }
+
+    [Fact]
+    public void TheNoticeIsWordedAsTheStoreIsToldToWordIt()
+    {
+        File.WriteAllText(SavePath, "level=3");
+        var wording = new UnreadableSettingsWording("Your settings could not be read ({1}; {0} kept as {2}); the defaults are used.");
+
+        var store = FileSettingsStore.Open(SavePath, wording: wording);
+
+        var aside = Path.GetFileName(Assert.Single(Directory.GetFiles(_folder.Path, "settings.unreadable-*.json")));
+        Assert.StartsWith("Your settings could not be read (", store.Notice);
+        Assert.EndsWith($"; {SavePath} kept as {aside}); the defaults are used.", store.Notice);
+        Assert.DoesNotContain("progress", store.Notice);
+    }
+
+    [Fact]
     public void BinaryGarbageIsSetAsideToo()
     {
         File.WriteAllBytes(SavePath, [0xFF, 0xFE, 0x00, 0x7B, 0x9C, 0x80, 0x01]);

@@ -88,5 +88,12 @@ public class BaseServicesInstallerTests
         public IResultScreen ResultScreen => _resultScreen;
 
         public Widget Tutorial => _tutorial;
+
+        public override void InstallBindings(ContainerBinder binder)
+        {
+            BindField(binder, Bar);
+            BindField(binder, _resultScreen);
+            BindField(binder, _tutorial);
+        }
     }
 }

@@ -10,11 +10,11 @@ public class CustomConfigAssetsInstallerTests
     private interface IVehicleConfig;
 
     [Fact]
-    public void EachAssetIsBoundUnderItsRunTimeClassAndItsInterfaces()
+    public void EachAssetIsBoundUnderItsOwnClassAndItsInterfaces()
     {
         var vehicle = new VehicleSquadConfig();
         var pool = new FiguresPool();
-        var installer = new CustomConfigAssetsInstaller([vehicle, pool]);
+        var installer = new CustomConfigAssetsInstaller().Add(vehicle).Add(pool);
 
         using var container = Build(installer);
 
@@ -27,7 +27,7 @@ public class CustomConfigAssetsInstallerTests
     [Fact]
     public void AnAssetIsNotBoundUnderTheClassItDerivesFrom()
     {
-        var installer = new CustomConfigAssetsInstaller([new VehicleSquadConfig()]);
+        var installer = new CustomConfigAssetsInstaller().Add(new VehicleSquadConfig());
 
         using var container = Build(installer);
 
@@ -38,10 +38,9 @@ public class CustomConfigAssetsInstallerTests
     [Fact]
     public void AnEmptyEntryIsReportedWithItsIndex()
     {
-        var installer = new CustomConfigAssetsInstaller();
-        installer.Scriptables.AddRange([new FiguresPool(), null!]);
+        var installer = new CustomConfigAssetsInstaller().Add(new FiguresPool());
 
-        var error = Assert.Throws<InvalidOperationException>(() => installer.InstallBindings(new ContainerBinder()));
+        var error = Assert.Throws<InvalidOperationException>(() => installer.Add<FiguresPool>(null!));
 
         Assert.Contains("index 1", error.Message, StringComparison.Ordinal);
     }

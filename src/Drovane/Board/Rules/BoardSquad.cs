@@ -22,6 +22,14 @@ public struct BoardSquad
     /// <summary>What one attack of the squad costs the player.</summary>
     public int Damage { get; set; }
 
+    /// <summary>What the squad's kind can do; see <see cref="HitRule"/>.</summary>
+    public SquadAbilities Abilities { get; set; }
+
+    /// <summary>True while a squad with <see cref="SquadAbilities.Shield"/> has not yet taken a hit past its armour.</summary>
+    public bool ShieldUp { get; set; }
+
+    public readonly bool Has(SquadAbilities ability) => (Abilities & ability) == ability;
+
     /// <summary>The leftmost column the squad covers; squads march straight down, so it never changes.</summary>
     public int FirstColumn { get; set; }
 

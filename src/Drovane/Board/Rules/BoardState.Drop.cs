@@ -28,6 +28,7 @@ public partial class BoardState
         EnsureBlocks(shape.BlockCount);
         LastDropBlocks = shape.BlockCount;
         StruckCount = 0;
+        Array.Clear(_guards, 0, SquadCount);
         var dealt = 0;
         if (shape.Kind == DropKind.Bombs)
         {
@@ -46,7 +47,7 @@ public partial class BoardState
 
             for (var s = 0; s < StruckCount; s++)
             {
-                dealt += Hit(_struck[s], _hits[_struck[s]]);
+                dealt += Hit(_struck[s], _hits[_struck[s]], HitSource.Bomb);
             }
 
             return dealt;
@@ -78,7 +79,7 @@ public partial class BoardState
         var squad = SquadOn(cell);
         if (squad >= 0 && !_squads[squad].IsDead)
         {
-            Hit(squad, power);
+            Hit(squad, power, HitSource.Mine);
             target = squad;
             return BlockOutcome.Hit;
         }
@@ -107,7 +108,10 @@ public partial class BoardState
             ? _struck[order]
             : throw new ArgumentOutOfRangeException(nameof(order), order, "No struck squad at this place.");
 
-    /// <summary>The damage the last Bombs drop dealt to squad <paramref name="index"/>: its blocks' summed power.</summary>
+    /// <summary>What stopped the last drop's hits on squad <paramref name="index"/> from taking strength, if anything did.</summary>
+    public HitGuard GuardOf(int index) => _guards[CheckSquad(index)];
+
+    /// <summary>The power the last Bombs drop struck squad <paramref name="index"/> with: its blocks' sum, before any guard.</summary>
     public int StrikeOn(int index) => _hits[CheckSquad(index)];
 
     private void NoteStruck(int squad)

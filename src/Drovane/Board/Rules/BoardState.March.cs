@@ -128,6 +128,7 @@ public partial class BoardState
         }
 
         Array.Clear(_hits, 0, SquadCount);
+        Array.Clear(_guards, 0, SquadCount);
         FindMineTargets();
         var kept = 0;
         for (var i = 0; i < MineCount; i++)
@@ -148,7 +149,7 @@ public partial class BoardState
         var dealt = 0;
         for (var i = 0; i < SquadCount; i++)
         {
-            dealt += Hit(i, _hits[i]);
+            dealt += Hit(i, _hits[i], HitSource.LaidMines);
         }
 
         RemoveDead();

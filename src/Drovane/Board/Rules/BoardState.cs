@@ -20,6 +20,7 @@ public partial class BoardState : IBoardCells
     private int[] _mineTargets = new int[16];
     private int[] _hits = new int[8];
     private int[] _struck = new int[8];
+    private HitGuard[] _guards = new HitGuard[8];
     private int[] _eventKeys = new int[16];
     private int[] _eventSquads = new int[16];
     private BlockOutcome[] _blockOutcomes = new BlockOutcome[8];
@@ -88,8 +89,10 @@ public partial class BoardState : IBoardCells
         for (var i = 0; i < squads.Count; i++)
         {
             var squad = squads[i];
-            var index = AddSquad(squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, squad.Strength, squad.Damage);
+            var index = AddSquad(
+                squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, squad.Strength, squad.Damage, squad.Abilities);
             _squads[index].Destination = squad.Coords.Destination;
+            _squads[index].ShieldUp = squad.ShieldUp;
         }
 
         var laid = mines.Mines;
@@ -107,8 +110,9 @@ public partial class BoardState : IBoardCells
         LastDropBlocks = 0;
     }
 
-    /// <summary>Appends a squad at rest on <paramref name="anchor"/>; returns its index.</summary>
-    public int AddSquad(Vec2i anchor, Vec2i[] offsets, int speed, int strength, int damage)
+    /// <summary>Appends a squad at rest on <paramref name="anchor"/>, with the shield of its abilities up; returns its index.</summary>
+    public int AddSquad(
+        Vec2i anchor, Vec2i[] offsets, int speed, int strength, int damage, SquadAbilities abilities = SquadAbilities.None)
     {
         ArgumentNullException.ThrowIfNull(offsets);
         if (SquadCount == _squads.Length)
@@ -116,6 +120,7 @@ public partial class BoardState : IBoardCells
             Array.Resize(ref _squads, SquadCount * 2);
             Array.Resize(ref _hits, SquadCount * 2);
             Array.Resize(ref _struck, SquadCount * 2);
+            Array.Resize(ref _guards, SquadCount * 2);
         }
 
         var first = anchor.X;
@@ -136,6 +141,8 @@ public partial class BoardState : IBoardCells
             Speed = speed,
             Strength = strength,
             Damage = damage,
+            Abilities = abilities,
+            ShieldUp = (abilities & SquadAbilities.Shield) != 0,
         };
         return SquadCount++;
     }
@@ -165,6 +172,7 @@ public partial class BoardState : IBoardCells
             _squads = new BoardSquad[other._squads.Length];
             _hits = new int[other._squads.Length];
             _struck = new int[other._squads.Length];
+            _guards = new HitGuard[other._squads.Length];
         }
 
         if (_mineCells.Length < other.MineCount)
@@ -224,16 +232,15 @@ public partial class BoardState : IBoardCells
     /// <summary>Whether <paramref name="shape"/> may be dropped at <paramref name="anchor"/>; see <see cref="PlacementRule"/>.</summary>
     public Placement PlacementOf(DropShape shape, Vec2i anchor) => PlacementRule.Of(this, shape, anchor);
 
-    private int Hit(int squad, int damage)
+    /// <summary>A hit on <paramref name="squad"/> by the hit rule; the first guard that stops one is kept for it.</summary>
+    private int Hit(int squad, int damage, HitSource source)
     {
-        ref var target = ref _squads[squad];
-        if (damage <= 0 || target.IsDead)
+        var taken = HitRule.Apply(ref _squads[squad], damage, source, out var guard);
+        if (_guards[squad] == HitGuard.None)
         {
-            return 0;
+            _guards[squad] = guard;
         }
 
-        var taken = Math.Min(damage, target.Strength);
-        target.Strength -= taken;
         return taken;
     }
 

@@ -16,6 +16,7 @@ public sealed class DropForecast
     private int[] _squads = new int[8];
     private int[] _before = new int[8];
     private int[] _afterStrength = new int[8];
+    private HitGuard[] _guards = new HitGuard[8];
 
     public Placement Placement { get; private set; }
 
@@ -62,6 +63,7 @@ public sealed class DropForecast
             _squads = new int[HitCount * 2];
             _before = new int[HitCount * 2];
             _afterStrength = new int[HitCount * 2];
+            _guards = new HitGuard[HitCount * 2];
         }
 
         for (var h = 0; h < HitCount; h++)
@@ -70,6 +72,7 @@ public sealed class DropForecast
             _squads[h] = squad;
             _before[h] = board.Squad(squad).Strength;
             _afterStrength[h] = Math.Max(0, _after.Squad(squad).Strength);
+            _guards[h] = _after.GuardOf(squad);
         }
     }
 
@@ -86,6 +89,9 @@ public sealed class DropForecast
     public int StrengthBefore(int hit) => _before[CheckHit(hit)];
 
     public int StrengthAfter(int hit) => _afterStrength[CheckHit(hit)];
+
+    /// <summary>What would stop the drop's hits on squad <paramref name="hit"/> from taking strength (its armour).</summary>
+    public HitGuard Guard(int hit) => _guards[CheckHit(hit)];
 
     private int CheckBlock(int block) =>
         (uint)block < (uint)BlockCount

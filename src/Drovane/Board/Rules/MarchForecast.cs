@@ -12,6 +12,7 @@ public sealed class MarchForecast
     private readonly BoardState _after = new(1, 1);
     private Vec2i[] _from = new Vec2i[8];
     private int[] _mineDamage = new int[8];
+    private HitGuard[] _mineGuards = new HitGuard[8];
 
     /// <summary>The number of squads forecast.</summary>
     public int SquadCount { get; private set; }
@@ -25,6 +26,7 @@ public sealed class MarchForecast
         {
             _from = new Vec2i[SquadCount * 2];
             _mineDamage = new int[SquadCount * 2];
+            _mineGuards = new HitGuard[SquadCount * 2];
         }
 
         for (var i = 0; i < SquadCount; i++)
@@ -40,6 +42,16 @@ public sealed class MarchForecast
             if (_after.MineTarget(m) is var squad and >= 0)
             {
                 _mineDamage[squad] += _after.MineDamage(m);
+            }
+        }
+
+        // The mines go off under a squad as one hit, which its abilities may stop.
+        for (var i = 0; i < SquadCount; i++)
+        {
+            HitRule.Foresee(_after.Squad(i), _mineDamage[i], HitSource.LaidMines, out _mineGuards[i]);
+            if (_mineGuards[i] != HitGuard.None)
+            {
+                _mineDamage[i] = 0;
             }
         }
     }
@@ -62,8 +74,11 @@ public sealed class MarchForecast
     /// <summary>True when the squad will move at all in the march.</summary>
     public bool Moves(int index) => Destination(index) != _from[index];
 
-    /// <summary>The summed power of the laid mines the squad will stop on; they go off under it.</summary>
+    /// <summary>The summed power of the laid mines the squad will stop on; they go off under it. 0 when a guard stops them.</summary>
     public int MineDamage(int index) => _mineDamage[Check(index)];
+
+    /// <summary>What will stop the laid mines the squad stops on from taking its strength, if anything will.</summary>
+    public HitGuard MineGuard(int index) => _mineGuards[Check(index)];
 
     /// <summary>True when the squad will survive the mines under it and stand on the player's line, and so attack.</summary>
     public bool AttacksNext(int index) =>

@@ -79,7 +79,7 @@ public sealed class AutoplayBoardTests
         var factory = game.Session.Resolve<FigureFactory>();
         for (var round = 0; round < 30; round++)
         {
-            ClearBoard(game);
+            game.ClearBoard();
             for (var i = random.Next(1, 4); i > 0; i--)
             {
                 var wide = random.Next(3) == 0;
@@ -208,22 +208,6 @@ public sealed class AutoplayBoardTests
         };
         return (config, cell);
     }
-
-    private static void ClearBoard(AutoplayFixture game) => game.Host.Invoke(() =>
-    {
-        var level = game.Level;
-        foreach (var squad in level.UnitsContainer.Squads.ToList())
-        {
-            level.UnitsContainer.RemoveSquad(squad);
-            squad.Node.Destroy();
-        }
-
-        foreach (var mine in level.Mines.Mines.ToList())
-        {
-            level.Mines.RemoveMine(mine);
-            mine.Node.Destroy();
-        }
-    });
 
     private static void RunToEnd(TurnLoopFixture game, Func<Task> step)
     {

@@ -1,5 +1,6 @@
 using Drovane.Autoplay;
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Flow;
 using Drovane.Tests.TestSupport;
@@ -44,7 +45,8 @@ internal sealed class AutoplayFixture : IDisposable
     public Level Level => Session.Levels.Level;
 
     /// <summary>A squad like the content's <paramref name="kind"/>, with its own strength and speed, on <paramref name="cell"/>.</summary>
-    public BaseGridSquad Spawn(string kind, Vec2i cell, int power, int speed = 1)
+    public BaseGridSquad Spawn(
+        string kind, Vec2i cell, int power, int speed = 1, SquadAbilities abilities = SquadAbilities.None)
     {
         var like = Content.Squads[kind];
         var config = new GridSquadConfig
@@ -54,11 +56,28 @@ internal sealed class AutoplayFixture : IDisposable
             Power = power,
             MoveSpeed = speed,
             Damage = 1,
+            Abilities = abilities,
         };
         BaseGridSquad? squad = null;
         Host.Invoke(() => squad = Session.Resolve<SquadsSpawnerService>().Create(config, cell));
         return squad!;
     }
+
+    /// <summary>Takes every squad and laid mine off the level's board.</summary>
+    public void ClearBoard() => Host.Invoke(() =>
+    {
+        foreach (var squad in Level.UnitsContainer.Squads.ToList())
+        {
+            Level.UnitsContainer.RemoveSquad(squad);
+            squad.Node.Destroy();
+        }
+
+        foreach (var mine in Level.Mines.Mines.ToList())
+        {
+            Level.Mines.RemoveMine(mine);
+            mine.Node.Destroy();
+        }
+    });
 
     public void LayMine(Vec2i cell, int power) => Host.Invoke(() =>
     {

@@ -1,7 +1,7 @@
-namespace Drovane.Desktop.Startup;
+namespace Platform.Files;
 
 /// <summary>What a path names on disk, as far as the game cares: only a regular file can be read or written safely.</summary>
-internal enum FileKind
+public enum FileKind
 {
     Missing,
     File,

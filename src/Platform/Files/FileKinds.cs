@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Drovane.Desktop.Startup;
+namespace Platform.Files;
 
 /// <summary>
 /// Tells what kind of entry a path names without opening it: opening a named pipe blocks until another
@@ -10,13 +10,13 @@ namespace Drovane.Desktop.Startup;
 /// .NET reports a pipe or a device as an ordinary file, so on Linux the kind comes from <c>statx</c>, whose
 /// buffer has the same layout on every architecture. Elsewhere only files, folders and missing paths are told apart.
 /// </remarks>
-internal static partial class FileKinds
+public static partial class FileKinds
 {
-    private const int CurrentFolder = -100;
-    private const int DoNotFollowLinks = 0x100;
+    internal const int CurrentFolder = -100;
+    internal const int DoNotFollowLinks = 0x100;
     private const uint TypeMask = 0x1;
     private const int ModeOffset = 28;
-    private const int BufferSize = 256;
+    internal const int BufferSize = 256;
 
     /// <summary>The kind of what <paramref name="path"/> names, following symbolic links; a link to nothing is <see cref="FileKind.DanglingLink"/>.</summary>
     public static FileKind Of(string path)
@@ -70,5 +70,5 @@ internal static partial class FileKinds
     }
 
     [LibraryImport("libc", EntryPoint = "statx", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int StatX(int folder, string path, int flags, uint mask, [Out] byte[] buffer);
+    internal static partial int StatX(int folder, string path, int flags, uint mask, [Out] byte[] buffer);
 }

@@ -1,0 +1,163 @@
+using System.Globalization;
+using Drovane.Game;
+using Drovane.Turns;
+using Platform.Hosting;
+using Platform.Raylib;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Drovane.Bench;
+
+/// <summary>
+/// Checks that the benchmark's bare loop draws what the game drew: the game's first level with a figure held over a
+/// squad (so the scene's pass over the UI draws too), its HUD and labels showing; one frame recorded, then replayed in
+/// the same window and again from the file it is saved to. The vertices and draw calls of each replay must be the
+/// game's, and its picture the game's.
+/// </summary>
+internal static class ReplayCheck
+{
+    /// <summary>Frames the preview shows before the frame is recorded.</summary>
+    private const int SettleFrames = 5;
+
+    /// <summary>Frames to wait for the player's move and the preview before giving up.</summary>
+    private const int PatienceFrames = 3000;
+
+    /// <summary>Channel differences up to this are rounding, not another picture.</summary>
+    private const int Tolerance = 2;
+
+    public static int Run(string contentDirectory, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var window = new RaylibWindowOptions { Uncapped = true, Title = "Drovane replay check", Msaa = 0, FixedFrameDelta = 1f / 60f };
+        using var loop = new FrameLoop();
+        var content = GameComposition.LoadContent(contentDirectory, loop);
+        using var host = new RaylibHost(window);
+        loop.AddPhase(host.InputPhase);
+        var pointer = new HeldFigurePointer(host.Input);
+        using var game = FrameBenchmark.Compose(loop, content, host, pointer);
+        var held = new HeldFigure(game, pointer, SettleFrames);
+        var one = new RaylibRunOptions { FrameLimit = 1 };
+        for (var frame = 0; frame < PatienceFrames && !held.Measured; frame++)
+        {
+            host.Run(loop, one);
+            pointer.AfterFrame();
+            if (held.Started)
+            {
+                held.AfterFrame(0);
+            }
+            else if (game.Game.CurrentState == GameService.State.PlayerMove)
+            {
+                held.Start();
+            }
+        }
+
+        if (!held.Measured)
+        {
+            Console.Error.WriteLine("The held figure never showed its preview: no frame to check.");
+            return 1;
+        }
+
+        // Time stands still from here, so that every picture compared shows the same moment.
+        loop.Clock.TimeScale = 0f;
+        host.Run(loop, one);
+        var recording = new FrameRecording();
+        var gamePicture = Path.Combine(folder, "game.png");
+        host.Recording = recording;
+        host.Run(loop, new RaylibRunOptions { FrameLimit = 1, ScreenshotPath = gamePicture });
+        host.Recording = null;
+        FrameBenchmark.CheckRecorded(recording, host);
+        var uploaded = host.LastFrameUploadedVertices;
+        var overUi = recording.Flushes.Count(flush => flush is { State.DepthTest: false, State.Culling: not FaceCulling.Back });
+        Print($"game frame: {recording.Vertices} vertices ({uploaded} from the static scenery's mesh), {recording.DrawCalls} draw calls, {recording.Flushes.Count} flushes ({overUi} of the scene over the UI)");
+
+        // The same moment with every shape sent through the batch, as the game drew it before the scenery's mesh.
+        var render = host.Render;
+        host.Render = render with { StaticScenery = false };
+        var batchedPicture = Path.Combine(folder, "batched.png");
+        host.Run(loop, new RaylibRunOptions { FrameLimit = 1, ScreenshotPath = batchedPicture });
+        host.Render = render;
+        var (batchedDiffering, batchedTotal) = Differing(gamePicture, batchedPicture);
+        Print($"all through the batch: {host.LastFrameVertices} vertices, {batchedDiffering} of {batchedTotal} pixels differ by more than {Tolerance}");
+
+        var failed = uploaded == 0 || batchedTotal == 0 || batchedDiffering > batchedTotal / 1000;
+        using (var replay = BareRaylibReplay.OfThisWindow(recording))
+        {
+            failed |= !Compare("replay in the window", replay, recording, host.Batch, gamePicture, Path.Combine(folder, "replay.png"));
+        }
+
+        var file = Path.Combine(folder, "frame.bin");
+        host.SaveRecording(recording, file);
+        FrameRecording read;
+        using (var stream = File.OpenRead(file))
+        {
+            read = FrameRecordingFile.Read(stream);
+        }
+
+        using (var replay = BareRaylibReplay.Uploading(read))
+        {
+            failed |= !Compare("replay from the file", replay, read, host.Batch, gamePicture, Path.Combine(folder, "file-replay.png"));
+        }
+
+        Print($"check {(failed ? "failed" : "passed")}");
+        return failed ? 1 : 0;
+    }
+
+    /// <summary>Draws one frame of <paramref name="replay"/>, saves its picture and says whether its counts and pixels are the game's.</summary>
+    private static bool Compare(string name, BareRaylibReplay replay, FrameRecording recording, FrameBatch batch, string gamePicture, string picture)
+    {
+        BeginDrawing();
+        batch.BeginFrame();
+        replay.DrawFrame(batch);
+        batch.Flush();
+        var image = LoadImageFromScreen();
+        ExportImage(image, picture);
+        UnloadImage(image);
+        batch.CountPending();
+        EndDrawing();
+
+        var (differing, total) = Differing(gamePicture, picture);
+        var counts = batch.Vertices == recording.Vertices && batch.DrawCalls == recording.DrawCalls;
+        Print($"{name}: {batch.Vertices} vertices, {batch.DrawCalls} draw calls, {differing} of {total} pixels differ by more than {Tolerance}");
+        return counts && total > 0 && differing == 0;
+    }
+
+    private static unsafe (int Differing, int Total) Differing(string first, string second)
+    {
+        var a = LoadImage(first);
+        var b = LoadImage(second);
+        try
+        {
+            if (a.Width != b.Width || a.Height != b.Height)
+            {
+                return (int.MaxValue, 0);
+            }
+
+            ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8);
+            ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
+            var total = a.Width * a.Height;
+            var pa = new ReadOnlySpan<byte>(a.Data, total * 4);
+            var pb = new ReadOnlySpan<byte>(b.Data, total * 4);
+            var differing = 0;
+            for (var i = 0; i < total; i++)
+            {
+                for (var c = 0; c < 3; c++)
+                {
+                    if (Math.Abs(pa[(4 * i) + c] - pb[(4 * i) + c]) > Tolerance)
+                    {
+                        differing++;
+                        break;
+                    }
+                }
+            }
+
+            return (differing, total);
+        }
+        finally
+        {
+            UnloadImage(a);
+            UnloadImage(b);
+        }
+    }
+
+    private static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,17 @@
+namespace Drovane.Board.Rules;
+
+/// <summary>What a kind of squad can do beyond marching and attacking; a squad may have several.</summary>
+[Flags]
+public enum SquadAbilities
+{
+    None = 0,
+
+    /// <summary>Bombs cannot hurt it; mines, fired or laid, hurt it as any squad.</summary>
+    Armour = 1,
+
+    /// <summary>Its first hit of any kind that armour lets through takes nothing from it and breaks the shield.</summary>
+    Shield = 2,
+
+    /// <summary>It lifts the laid mines it stops on: they go without harm. Mines fired on it hurt it as any squad.</summary>
+    Sapper = 4,
+}
