@@ -211,12 +211,13 @@ public sealed class GameStorage : BaseStorageService
     public void Batch(Action changes) => _store.Batch(changes);
 
     /// <summary>
-    /// Where the name kept beside the index stands elsewhere in <paramref name="catalog"/>, the index follows it. A
-    /// name no longer in the catalog (the level removed) leaves the index on the level that took its place, and a
-    /// save past the campaign stays past it however many levels the campaign gained.
+    /// Where the name kept beside the index stands elsewhere in <paramref name="catalog"/>, the index follows it (one
+    /// save, only then). A name no longer in the catalog (the level removed) leaves the index on the level that took
+    /// its place, and a save past the campaign stays past it however many levels the campaign gained.
     /// </summary>
-    private void FollowNextLevelName(LevelsCatalog catalog)
+    public void FollowNextLevelName(LevelsCatalog catalog)
     {
+        ArgumentNullException.ThrowIfNull(catalog);
         if (!_store.HasKey(NextLevelKey))
         {
             return;

@@ -185,7 +185,11 @@ public sealed class ComposedGame : IDisposable
             new ContentFolderWatcher(directory),
             () => ContentSnapshot.Take(directory),
             new TemplateContext(loop.Tweens, loop.Tasks, loop.Random),
-            _played.Replace,
+            content =>
+            {
+                _played.Replace(content);
+                Levels.FollowCatalog();
+            },
             this,
             problems));
     }

@@ -74,6 +74,25 @@ public sealed class ContentHotReloadTests : IDisposable
     }
 
     [Fact]
+    public void ALevelInsertedBeforeTheLevelBeingPlayedLeavesItAndTheNextLevelOnTheirLevels()
+    {
+        var levels = _fixture.Game.Levels;
+        _fixture.Game.Storage.SetNextLevel(1, levels.Catalog);
+        levels.Choose(2);
+        Assert.True(_fixture.Game.Flow.RestartLevel());
+        _fixture.UntilChoosing();
+        Assert.Equal("03-two-fronts", levels.Data.Name);
+
+        File.Copy(Path.Combine(_folder, FirstLevel), Path.Combine(_folder, "levels", "00-inserted.json"));
+        Edit("catalog.json", catalog => catalog["levels"]!.AsArray().Insert(0, "00-inserted"));
+        FramesUntil(() => Reload.Rebuilds == 1, paced: true);
+        _fixture.UntilChoosing();
+
+        Assert.Equal(("03-two-fronts", 3), (levels.Data.Name, levels.PlayedIndex));
+        Assert.Equal((2, "02-mines"), (_fixture.Game.Storage.LevelIndex.Value, _fixture.Game.Storage.NextLevelName));
+    }
+
+    [Fact]
     public void ASaveInTheMiddleOfATurnRebuildsTheLevelOnlyOnceThePlayerMayChooseAgain()
     {
         var told = Reload.ChangesToldOf;
