@@ -172,7 +172,9 @@ public sealed class GameStorage : BaseStorageService
 
             if (!_store.HasKey(WonStarsKey))
             {
-                return level == LevelIndex.Value ? new KeptWin(level, name, reward, 1, 0) : null;
+                // The stored level by name where the win has one, so a catalog change since does not lose it.
+                var isNext = name.Length > 0 ? name == NextLevelName : level == LevelIndex.Value;
+                return isNext ? new KeptWin(level, name, reward, 1, 0) : null;
             }
 
             var stars = Math.Clamp(_store.GetInt(WonStarsKey), 1, StarRating.MaxStars);
