@@ -173,7 +173,7 @@ public sealed class GameStorage : BaseStorageService
             if (!_store.HasKey(WonStarsKey))
             {
                 // The stored level by name where the win has one, so a catalog change since does not lose it.
-                var isNext = name.Length > 0 ? name == NextLevelName : level == LevelIndex.Value;
+                var isNext = name.Length > 0 && _store.HasKey(NextLevelKey) ? name == NextLevelName : level == LevelIndex.Value;
                 return isNext ? new KeptWin(level, name, reward, 1, 0) : null;
             }
 
