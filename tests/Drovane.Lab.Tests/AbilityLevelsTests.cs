@@ -14,6 +14,7 @@ public sealed class AbilityLevelsTests
     [InlineData("07b-ironclad")]
     [InlineData("06b-shieldbearers")]
     [InlineData("08b-sapper-team")]
+    [InlineData("09b-decoys")]
     public void TheSearchWinsEveryDealOfALevelThatBringsInAnAbility(string level)
     {
         var files = OnlyLevel(level);

@@ -38,6 +38,9 @@ public sealed record SquadDefinition
     [Description("Sappers: the laid mines the squad stops on are lifted without harm; mines fired on it still hurt it.")]
     public bool Sapper { get; set; }
 
+    [Description("A decoy: the squad marches and attacks like any other, but its attack costs the player nothing.")]
+    public bool Decoy { get; init; }
+
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]
     public string? Title { get; set; }

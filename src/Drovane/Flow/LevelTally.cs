@@ -5,7 +5,8 @@ namespace Drovane.Flow;
 
 /// <summary>
 /// What the level being played has counted so far for its stars: the player's moves, and the fewest rows any
-/// squad had left between its front and the player's line at a move (a squad on the line has 0).
+/// squad had left between its front and the player's line at a move (a squad on the line has 0; a decoy, no threat,
+/// is not counted).
 /// </summary>
 public sealed class LevelTally
 {
@@ -31,7 +32,10 @@ public sealed class LevelTally
         var lineRow = grid.Height - 1;
         for (var i = 0; i < squads.Count; i++)
         {
-            Note(Math.Max(0, lineRow - FrontRow(squads[i].Coords)));
+            if (AttackRule.Threatens(squads[i].Abilities))
+            {
+                Note(Math.Max(0, lineRow - FrontRow(squads[i].Coords)));
+            }
         }
     }
 
@@ -41,7 +45,10 @@ public sealed class LevelTally
         ArgumentNullException.ThrowIfNull(board);
         for (var i = 0; i < board.SquadCount; i++)
         {
-            Note(Math.Max(0, board.LineRow - board.Squad(i).FrontRow));
+            if (AttackRule.Threatens(board.Squad(i).Abilities))
+            {
+                Note(Math.Max(0, board.LineRow - board.Squad(i).FrontRow));
+            }
         }
     }
 

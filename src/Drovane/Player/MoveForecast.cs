@@ -160,6 +160,11 @@ public sealed class MoveForecast : Component
                 overlay.Text(at + new Vector3(0f, 0.1f, 0f), DirectionMark, color, 34f);
             }
 
+            if (Intents.FeintsNext(i) && grid.InGrid(Intents.From(i)))
+            {
+                overlay.Text(CellPoint(grid, Intents.From(i)) + new Vector3(0f, 1.6f, 0f), SquadAbilityTexts.FeintWord, GuardColor, 24f);
+            }
+
             if (attacks && grid.InGrid(Intents.From(i)))
             {
                 overlay.Text(CellPoint(grid, Intents.From(i)) + new Vector3(0f, 1.6f, 0f), UpMark, AttackColor with { A = pulse }, 22f + (14f * pulse));

@@ -81,12 +81,14 @@ public sealed class ContentLoaderTests : IDisposable
         files["squads/ironclad.json"] = """{ "template": "wide", "power": 3, "moveSpeed": 1, "armour": true }""";
         files["squads/bulwark.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true, "shield": true }""";
         files["squads/sappers.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "sapper": true }""";
+        files["squads/decoys.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "decoy": true }""";
 
         var content = ContentLoader.Load(files, ContentFixture.Context(_host));
 
         Assert.Equal(SquadAbilities.Armour, content.Squads["ironclad"].Abilities);
         Assert.Equal(SquadAbilities.Armour | SquadAbilities.Shield, content.Squads["bulwark"].Abilities);
         Assert.Equal(SquadAbilities.Sapper, content.Squads["sappers"].Abilities);
+        Assert.Equal(SquadAbilities.Decoy, content.Squads["decoys"].Abilities);
         Assert.Equal(SquadAbilities.None, content.Squads["riflemen"].Abilities);
     }
 

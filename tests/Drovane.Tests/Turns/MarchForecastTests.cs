@@ -109,6 +109,20 @@ public sealed class MarchForecastTests
         Assert.Equal(attacks, game.Turns.GetUnitsForAttack().Contains(squad));
     }
 
+    [Theory]
+    [InlineData(SquadAbilities.None, true, false)]
+    [InlineData(SquadAbilities.Decoy, false, true)]
+    public void ADecoyReachingTheLineFeintsInsteadOfAttacking(SquadAbilities abilities, bool attacks, bool feints)
+    {
+        using var game = new TurnLoopFixture(LevelJson(3, 5, ""));
+        game.Host.Invoke(game.Levels.BuildLevel);
+        game.Spawner.Create(game.SquadKind(1, [], abilities: abilities), new Vec2i(1, 3));
+
+        var forecast = Forecast(game);
+
+        Assert.Equal((attacks, feints), (forecast.AttacksNext(0), forecast.FeintsNext(0)));
+    }
+
     [Fact]
     public void TheIntentsAgreeWithTheTurnOnRandomBoards()
     {

@@ -14,4 +14,7 @@ public enum SquadAbilities
 
     /// <summary>It lifts the laid mines it stops on: they go without harm. Mines fired on it hurt it as any squad.</summary>
     Sapper = 4,
+
+    /// <summary>A decoy: it marches and attacks like any squad, but its attack does the player no harm.</summary>
+    Decoy = 8,
 }
