@@ -7,6 +7,7 @@ using Drovane.Bench;
 //   replay <frame file> [frames]    a frame the game wrote with --dump-frame, drawn by the bare loop
 //   check [folder]                  the bare loop's replay of a game frame against the frame itself (counts, pixels)
 //   undo                            the time an undo takes on the level with the longest win
+//   hint                            the time a hint takes at every move of the campaign
 var mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -15,6 +16,7 @@ return mode switch
     "replay" => ReplayBenchmark.Run(args),
     "check" => ReplayCheck.Run(ContentDirectory(), args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "drovane-replay-check")),
     "undo" => UndoBenchmark.Run(ContentDirectory()),
+    "hint" => HintBenchmark.Run(ContentDirectory()),
     _ => Usage(),
 };
 
@@ -35,6 +37,6 @@ static string ContentDirectory()
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] | undo");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] | undo | hint");
     return 2;
 }

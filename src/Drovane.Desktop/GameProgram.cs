@@ -1,3 +1,4 @@
+using Drovane.Autoplay;
 using Drovane.Content;
 using Drovane.Desktop.Startup;
 using Drovane.Flow;
@@ -120,6 +121,7 @@ internal static class GameProgram
             SavePositions = shipped ? null : content.Catalog.Names(),
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
+            Advisor = new SearchAdvisor(),
             DataDirectory = dataDirectory,
             Console = Console.Error,
             StartupNotice = store.Notice,

@@ -156,6 +156,7 @@ internal sealed class StateDump
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         Point(json, "reroll", game.Shell.Reroll.Button);
         Point(json, "undo", game.Shell.Undo.Button);
+        Point(json, "hint", game.Shell.Hint.Button);
         if (game.Winscreen.Button.Undo is { } resultUndo)
         {
             Point(json, "resultUndo", resultUndo);
@@ -233,6 +234,22 @@ internal sealed class StateDump
         json.WriteBoolean("undoAvailable", undo.IsAvailable || undo.IsAvailableAfterLoss);
         json.WriteBoolean("undoing", undo.IsUndoing);
         json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
+        var hint = game.Hint;
+        json.WriteNumber("hintsUsed", hint.Used);
+        json.WriteBoolean("hintThinking", hint.IsThinking);
+        json.WriteString("hintLabel", game.Shell.Hint.Button.Node.ActiveInHierarchy ? game.Shell.Hint.Label.Text : null);
+        if (hint.Shown is { } shown)
+        {
+            json.WriteStartObject("hint");
+            json.WriteNumber("slot", hint.ShownSlot);
+            json.WriteNumber("column", shown.Anchor.X);
+            json.WriteNumber("row", shown.Anchor.Y);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("hint");
+        }
         if (game.Levels.HasLevel && game.Levels.Data.EndlessRound is { } round)
         {
             json.WriteNumber("endless", round);

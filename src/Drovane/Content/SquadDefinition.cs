@@ -39,7 +39,7 @@ public sealed record SquadDefinition
     public bool Sapper { get; set; }
 
     [Description("A decoy: the squad marches and attacks like any other, but its attack costs the player nothing.")]
-    public bool Decoy { get; init; }
+    public bool Decoy { get; set; }
 
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]

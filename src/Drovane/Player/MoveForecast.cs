@@ -50,6 +50,9 @@ public sealed class MoveForecast : Component
         _clock = clock;
     }
 
+    /// <summary>The hint whose move is previewed while it shows, as a held figure's drop is.</summary>
+    public MoveHint? Hint { get; init; }
+
     /// <summary>The board as it stood at the last refresh; squad i is the level's squad i.</summary>
     public BoardState Board => _board;
 
@@ -92,6 +95,11 @@ public sealed class MoveForecast : Component
             if (move == FigureDragAndDropService.State.Move && selected.HolderCell is { } cell && selected.Data is { } data)
             {
                 Preview.Compute(_board, data.Shape, cell.Coords);
+                PreviewShown = true;
+            }
+            else if (move == FigureDragAndDropService.State.Choose && Hint?.Shown is { } hint)
+            {
+                Preview.Compute(_board, hint.Figure.Shape, hint.Anchor);
                 PreviewShown = true;
             }
 

@@ -51,6 +51,7 @@ internal sealed class GameFixture : IGameHost, IDisposable
             SavePositions = files is null ? null : Content.Catalog.Names(),
             Analytics = Analytics,
             Host = this,
+            Advisor = new Drovane.Autoplay.SearchAdvisor(),
             DataDirectory = dataDirectory,
             Console = Console,
             StartupNotice = notice,
