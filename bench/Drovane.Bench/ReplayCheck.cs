@@ -25,8 +25,8 @@ internal static class ReplayCheck
     /// <summary>Channel differences up to this are rounding, not another picture.</summary>
     private const int Tolerance = 2;
 
-    /// <summary>Checks in a window of <paramref name="width"/> x <paramref name="height"/>, leaving the pictures in <paramref name="folder"/>.</summary>
-    public static int Run(string contentDirectory, string folder, int width, int height)
+    /// <summary>Checks in a window of <paramref name="width"/> x <paramref name="height"/> at <paramref name="renderScale"/>, leaving the pictures in <paramref name="folder"/>.</summary>
+    public static int Run(string contentDirectory, string folder, int width, int height, float? renderScale)
     {
         Directory.CreateDirectory(folder);
         var window = new RaylibWindowOptions
@@ -37,6 +37,7 @@ internal static class ReplayCheck
             FixedFrameDelta = 1f / 60f,
             Width = width,
             Height = height,
+            RenderScale = renderScale,
         };
         using var loop = new FrameLoop();
         var content = GameComposition.LoadContent(contentDirectory, loop);

@@ -34,7 +34,6 @@ public sealed class RaylibHost : IDisposable
     private readonly List<IOverlayPass> _overlays = [];
     private readonly MultisampleTarget? _multisample;
     private readonly SceneTarget _sceneTarget = new();
-    private readonly bool _software;
     private float? _renderScale;
     private volatile bool _quitRequested;
     private bool _fullscreenToggleRequested;
@@ -55,7 +54,6 @@ public sealed class RaylibHost : IDisposable
         OpenWindow(options, Samples);
         GraphicsRenderer = GraphicsDriver.CurrentRenderer();
         var software = GraphicsRenderer is { } renderer && GraphicsDriver.IsSoftware(renderer);
-        _software = software;
         RenderScale = options.RenderScale;
         if (options.Msaa is null && GraphicsRenderer is not null && software != (Samples == 0))
         {
@@ -122,10 +120,10 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
-    /// The share of the window's resolution the 3D scene is drawn at, 0.25 to 1; null chooses by the renderer: 1 on a
-    /// graphics card, and on a software rasteriser as much as keeps the scene to the pixels of a 1280 x 720 window
-    /// (2/3 in a 1920 x 1080 one), where the frame's fill, most of its cost there, was measured to grow with the pixels.
-    /// May change between frames.
+    /// The share of the window's resolution the 3D scene is drawn at, 0.25 to 1; null draws it at the window's own.
+    /// Below 1 the scene is drawn offscreen and scaled up over the window, which pays on a graphics card with a large
+    /// window; on Mesa's software rasteriser the scaling was measured to cost more than the pixels it saves, so the
+    /// default is the window's resolution on every renderer. May change between frames.
     /// </summary>
     public float? RenderScale
     {
@@ -137,9 +135,6 @@ public sealed class RaylibHost : IDisposable
 
     /// <summary>The least render scale: a quarter of the window's resolution.</summary>
     public const float MinimumRenderScale = 0.25f;
-
-    /// <summary>The pixels a software rasteriser draws the scene at, at most, when the render scale is chosen.</summary>
-    public const int SoftwareScenePixels = 1280 * 720;
 
     /// <summary>The render scale the last frame's scene was drawn at.</summary>
     public float LastFrameRenderScale { get; private set; } = 1f;
@@ -659,7 +654,7 @@ public sealed class RaylibHost : IDisposable
         // A scene drawn smaller goes offscreen and is scaled up before the labels and the UI; otherwise it goes into
         // the multisampled target, resolved before the overlays: the UI is drawn straight into the window, as sharp
         // as without multisampling, and the window then holds the whole picture for a screenshot.
-        var scale = SceneScale(width, height);
+        var scale = RenderScale ?? 1f;
         var scaled = drawn && scale < 1f;
         LastFrameRenderScale = scaled ? scale : 1f;
         if (scaled)
@@ -713,15 +708,4 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
-    /// <summary>The render scale for a window of <paramref name="width"/> x <paramref name="height"/>: the setting, else the renderer's choice.</summary>
-    private float SceneScale(int width, int height)
-    {
-        if (RenderScale is { } chosen)
-        {
-            return chosen;
-        }
-
-        var pixels = (long)width * height;
-        return _software && pixels > SoftwareScenePixels ? MathF.Sqrt(SoftwareScenePixels / (float)pixels) : 1f;
-    }
 }

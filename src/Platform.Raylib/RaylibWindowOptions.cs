@@ -52,8 +52,7 @@ public sealed record RaylibWindowOptions
 
     /// <summary>
     /// The share of the window's resolution the 3D scene is drawn at, 0.25 to 1, then scaled up (the HUD and labels
-    /// stay at the window's); null chooses: 1 on a graphics card, and on a software rasteriser, which pays for every
-    /// pixel on the CPU, at most the pixels of a 1280 x 720 window (see <see cref="RaylibHost.RenderScale"/>).
+    /// stay at the window's); null draws it at the window's own (see <see cref="RaylibHost.RenderScale"/>).
     /// </summary>
     public float? RenderScale { get; init; }
 

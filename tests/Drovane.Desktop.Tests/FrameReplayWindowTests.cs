@@ -19,14 +19,15 @@ public sealed partial class FrameReplayWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    /// <summary>At the default size, and in a window large enough for the scene to be drawn offscreen at a lower resolution.</summary>
+    /// <summary>At the default size, and in a larger window with the scene drawn offscreen at a lower resolution.</summary>
     [WindowTheory]
-    [InlineData("540x960")]
-    [InlineData("1280x1000")]
-    public void TheBareLoopSendsTheGameFramesVerticesAndDrawCallsAndDrawsItsPicture(string size)
+    [InlineData("540x960", "100")]
+    [InlineData("1280x1000", "85")]
+    public void TheBareLoopSendsTheGameFramesVerticesAndDrawCallsAndDrawsItsPicture(string size, string renderScale)
     {
         using var display = new XvfbDisplay();
-        using var bench = new GameProcess(WindowTestEnvironment.BenchAssembly, display, new Dictionary<string, string>(), "check", _folder.Path, "--size", size);
+        using var bench = new GameProcess(
+            WindowTestEnvironment.BenchAssembly, display, new Dictionary<string, string>(), "check", _folder.Path, "--size", size, "--render-scale", renderScale);
         var exitCode = bench.WaitForExit(GameDriver.Patience * 4);
         _output.WriteLine(bench.Output);
         Assert.Equal(0, exitCode);

@@ -3,11 +3,11 @@ using Xunit.Abstractions;
 
 namespace Drovane.Desktop.Tests;
 
-/// <summary>The 3D scene drawn at a lower resolution in a large window on the software renderer, and scaled up.</summary>
+/// <summary>The 3D scene drawn at a lower resolution than a large window's, and scaled up.</summary>
 [Trait("Category", "Slow")]
 public sealed class RenderScaleWindowTests : IDisposable
 {
-    // More pixels than a 1280 x 720 window, within the test display.
+    // A large window, within the test display.
     private const int Width = 1280;
     private const int Height = 1000;
 
@@ -19,20 +19,20 @@ public sealed class RenderScaleWindowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [WindowFact]
-    public void ALargeWindowDrawsItsSceneSmallerByDefaultAndTheSameBoardAsAtFullResolution()
+    public void TheSceneDrawnSmallerAndScaledUpShowsTheSameBoardAsAtTheWindowsResolution()
     {
-        var (chosen, scaled) = Shoot("chosen");
-        var (full, sharp) = Shoot("full", "--render-scale", "100");
+        var (full, sharp) = Shoot("full");
+        var (chosen, scaled) = Shoot("scaled", "--render-scale", "85");
         var (half, halved) = Shoot("half", "--render-scale", "50");
 
-        // The software renderer keeps the scene to the pixels of a 1280 x 720 window; the options say otherwise.
-        Assert.Equal(Math.Sqrt(1280.0 * 720 / (Width * Height)), chosen, 3);
+        // The window's own resolution by default; the option's share otherwise.
         Assert.Equal(1f, full);
+        Assert.Equal(0.85f, chosen, 3);
         Assert.Equal(0.5f, half);
 
         var alike = Pictures.AlikeShare(sharp, scaled);
         var halfAlike = Pictures.AlikeShare(sharp, halved);
-        _output.WriteLine($"alike with the full resolution: {alike:P1} at {chosen:P0}, {halfAlike:P1} at 50 %");
+        _output.WriteLine($"alike with the full resolution: {alike:P1} at 85 %, {halfAlike:P1} at 50 %");
         Assert.InRange(alike, 0.9, 1.0);
         Assert.InRange(halfAlike, 0.85, 1.0);
     }
