@@ -95,6 +95,8 @@ for rid in "${platforms[@]}"; do
   # The package ships the library without read and execute bits for others: a player who unpacks as another user must load it.
   chmod 755 "$publish/$library"
   name="drovane-$version-$rid"
+  # An archive of an earlier version for this platform would be mistaken for this one's.
+  rm -f "$out"/drovane-*-"$rid".tar.gz "$out"/drovane-*-"$rid".zip
   stage="$work/$rid/stage"
   case "$rid" in
     linux-*)

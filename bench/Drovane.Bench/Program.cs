@@ -8,6 +8,7 @@ using Drovane.Bench;
 //   check [folder] [--size WxH] [--render-scale percent]
 //                                   the bare loop's replay of a game frame against the frame itself (counts, pixels)
 //   undo                            the time an undo takes on the level with the longest win
+//   hint                            the time a hint takes at every move of the campaign
 var mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -16,6 +17,7 @@ return mode switch
     "replay" => ReplayBenchmark.Run(args),
     "check" => Check(args),
     "undo" => UndoBenchmark.Run(ContentDirectory()),
+    "hint" => HintBenchmark.Run(ContentDirectory()),
     _ => Usage(),
 };
 
@@ -47,6 +49,6 @@ static int Check(string[] args)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|2|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo | hint");
     return 2;
 }

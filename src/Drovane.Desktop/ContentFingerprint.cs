@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
+using Drovane.Content;
+using Platform.Files;
 
 namespace Drovane.Desktop;
 
@@ -24,7 +26,8 @@ internal static class ContentFingerprint
                 var name = Encoding.UTF8.GetBytes(file.Name);
                 hash.AppendData(BitConverter.GetBytes(name.Length));
                 hash.AppendData(name);
-                var bytes = File.ReadAllBytes(file.Path);
+                // Through the content's own check: a named pipe would hang the start, a device never end.
+                var bytes = CheckedFile.ReadAllBytes(file.Path, ContentLimits.MaxFileBytes) ?? [];
                 hash.AppendData(BitConverter.GetBytes((long)bytes.Length));
                 hash.AppendData(bytes);
             }

@@ -1,3 +1,4 @@
+using Drovane.Autoplay;
 using Drovane.Content;
 using Drovane.Desktop.Startup;
 using Drovane.Flow;
@@ -118,8 +119,9 @@ internal static class GameProgram
             Content = content,
             // A save of other content keyed by position means positions of that content's own catalog.
             SavePositions = shipped ? null : content.Catalog.Names(),
-            Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName)),
+            Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
+            Advisor = new SearchAdvisor(),
             DataDirectory = dataDirectory,
             Console = Console.Error,
             StartupNotice = store.Notice,

@@ -1,7 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using System.Reflection;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Drovane.Board.Rules;
 using Drovane.Flow;
@@ -47,21 +44,8 @@ internal sealed class StateDump
 
     private static void Precompile()
     {
-        Precompile(typeof(StateDump));
-        Precompile(typeof(JsonStateFile));
-    }
-
-    private static void Precompile(
-        [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type)
-    {
-        const BindingFlags All = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        foreach (var method in type.GetMethods(All))
-        {
-            if (!method.IsAbstract && !method.ContainsGenericParameters)
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            }
-        }
+        MethodPreparation.Prepare(typeof(StateDump));
+        MethodPreparation.Prepare(typeof(JsonStateFile));
     }
 
     /// <summary>Writes the state after every frame, so a test that waits for frames sees each of them.</summary>
@@ -124,6 +108,7 @@ internal sealed class StateDump
         json.WriteString("turn", game.Game.CurrentState?.ToString());
         json.WriteString("move", game.Container.Resolve<FigureDragAndDropService>().CurrentState?.ToString());
         json.WriteNumber("levelIndex", game.Storage.LevelIndex.Value);
+        json.WriteString("nextLevel", game.Storage.NextLevelName);
         json.WriteNumber("money", game.Storage.Money.Value);
         json.WriteString("level", game.Levels.HasLevel ? game.Levels.Data.Name : null);
         json.WriteNumber("columns", game.Levels.HasLevel ? game.Levels.Data.GridSize.X : 0);
@@ -132,6 +117,7 @@ internal sealed class StateDump
         json.WriteString("moneyLabel", game.Hud.Money.Text.Text);
         WriteWave(json, game.Game.Outlook);
         json.WriteString("waveLabel", game.Hud.Wave.Text.Text);
+        json.WriteString("movesLabel", game.Hud.Moves.Text.Text);
         json.WriteString("title", game.Levels.HasLevel ? game.Levels.Data.Title : null);
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
         json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
@@ -171,6 +157,7 @@ internal sealed class StateDump
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         Point(json, "reroll", game.Shell.Reroll.Button);
         Point(json, "undo", game.Shell.Undo.Button);
+        Point(json, "hint", game.Shell.Hint.Button);
         if (game.Winscreen.Button.Undo is { } resultUndo)
         {
             Point(json, "resultUndo", resultUndo);
@@ -223,6 +210,7 @@ internal sealed class StateDump
         WriteSquads(json, screen, forecast);
         WriteMines(json);
         WritePreview(json, forecast);
+        WriteForecastLabels(json, forecast);
         json.WriteString("refusal", forecast.Refusal);
         WriteLayout(json);
         json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
@@ -248,6 +236,22 @@ internal sealed class StateDump
         json.WriteBoolean("undoAvailable", undo.IsAvailable || undo.IsAvailableAfterLoss);
         json.WriteBoolean("undoing", undo.IsUndoing);
         json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
+        var hint = game.Hint;
+        json.WriteNumber("hintsUsed", hint.Used);
+        json.WriteBoolean("hintThinking", hint.IsThinking);
+        json.WriteString("hintLabel", game.Shell.Hint.Button.Node.ActiveInHierarchy ? game.Shell.Hint.Label.Text : null);
+        if (hint.Shown is { } shown)
+        {
+            json.WriteStartObject("hint");
+            json.WriteNumber("slot", hint.ShownSlot);
+            json.WriteNumber("column", shown.Anchor.X);
+            json.WriteNumber("row", shown.Anchor.Y);
+            json.WriteEndObject();
+        }
+        else
+        {
+            json.WriteNull("hint");
+        }
         if (game.Levels.HasLevel && game.Levels.Data.EndlessRound is { } round)
         {
             json.WriteNumber("endless", round);
@@ -303,7 +307,7 @@ internal sealed class StateDump
         var bar = game.FiguresBar.Node;
         WriteRect(json, "bar", bar.ActiveInHierarchy ? bar.GetRequiredComponent<UiRect>().ScreenRect : default);
         var card = game.Cards.Card;
-        WriteRect(json, "card", card.IsShown ? card.Node.GetRequiredComponent<UiRect>().ScreenRect : default);
+        WriteRect(json, "card", card.IsShown ? card.Panel.ScreenRect : default);
         if (game.Levels.HasLevel)
         {
             var level = game.Levels.Level;
@@ -629,6 +633,7 @@ internal sealed class StateDump
                 {
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
+                    json.WriteBoolean("feintsNext", intents.FeintsNext(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
                     json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
@@ -636,6 +641,7 @@ internal sealed class StateDump
                 {
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
+                    json.WriteNull("feintsNext");
                     json.WriteNull("mineHit");
                     json.WriteNull("mineGuard");
                 }
@@ -647,7 +653,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour", "shield"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");
@@ -743,7 +749,29 @@ internal sealed class StateDump
         WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
         json.WriteString("text", label.Text);
         json.WriteString("glyphs", badge.Glyphs);
+        WriteRect(json, "rect", WorldLabelRect.Of(label, camera));
         json.WriteEndObject();
+    }
+
+    /// <summary>Every label the forecast draws over the board this frame: what it says, what it tells and where it stands.</summary>
+    private void WriteForecastLabels(Utf8JsonWriter json, MoveForecast forecast)
+    {
+        json.WriteStartArray("labels");
+        if (forecast.Overlay is { } overlay)
+        {
+            var camera = _game.Camera.Presenter.Camera;
+            for (var i = 0; i < overlay.LabelCount; i++)
+            {
+                var label = overlay.Label(i);
+                json.WriteStartObject();
+                json.WriteString("kind", i < forecast.IntentLabels ? "intent" : i < forecast.IntentLabels + forecast.PreviewLabels ? "preview" : "refusal");
+                json.WriteString("text", label.Text);
+                WriteRect(json, "rect", WorldLabelRect.Of(label, camera));
+                json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
     }
 
     private static void Point(Utf8JsonWriter json, string name, Component widget)

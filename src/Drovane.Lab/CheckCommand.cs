@@ -182,7 +182,9 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             var path = Path.Combine(directory, "levels", report.Name + ".json");
             // Beside the file, then over it: a lab stopped half-way never leaves half a level.
             var temporary = path + ".tmp";
-            File.WriteAllText(temporary, ParWriter.WithPar(File.ReadAllText(path), report.ProposedPar));
+            var text = new DirectoryContentFiles(directory).Read($"levels/{report.Name}.json")
+                ?? throw new FileNotFoundException($"The level file {path} is gone.", path);
+            File.WriteAllText(temporary, ParWriter.WithPar(text, report.ProposedPar));
             File.Move(temporary, path, overwrite: true);
             var before = report.Par is { } old ? $"par {old} to {report.ProposedPar}" : $"par {report.ProposedPar}";
             output.WriteLine($"wrote {before} into {Path.GetRelativePath(directory, path)}");

@@ -1,7 +1,7 @@
 namespace Drovane.Lab;
 
 /// <summary>
-/// The lab's command line: its one command, <c>check</c>, with its options and help. Every refusal is one line of
+/// The lab's command line: its commands, <c>check</c> and <c>schemas</c>, with their options and help. Every refusal is one line of
 /// the lab's own on the error stream, ending in "Try --help.", with the exit code of a bad command line.
 /// </summary>
 public static class LabCommandLine
@@ -15,7 +15,7 @@ public static class LabCommandLine
         ArgumentNullException.ThrowIfNull(errors);
         if (args.Length == 0)
         {
-            errors.WriteLine("The lab needs a command: check. Try --help.");
+            errors.WriteLine("The lab needs a command: check or schemas. Try --help.");
             return LabExitCodes.BadCommandLine;
         }
 
@@ -25,9 +25,9 @@ public static class LabCommandLine
             return LabExitCodes.Passed;
         }
 
-        if (args[0] != "check")
+        if (args[0] is not ("check" or "schemas"))
         {
-            errors.WriteLine($"The lab has no command '{CheckArguments.Echo(args[0])}'; its command is check. Try --help.");
+            errors.WriteLine($"The lab has no command '{CheckArguments.Echo(args[0])}'; its commands are check and schemas. Try --help.");
             return LabExitCodes.BadCommandLine;
         }
 
@@ -36,6 +36,11 @@ public static class LabCommandLine
         {
             WriteHelp(output);
             return LabExitCodes.Passed;
+        }
+
+        if (args[0] == "schemas")
+        {
+            return SchemasCommand.Run(rest, () => FindContent(Directory.GetCurrentDirectory()), output, errors);
         }
 
         if (!CheckArguments.TryParse(rest, () => FindContent(Directory.GetCurrentDirectory()), out var options, out var problem))
@@ -52,6 +57,7 @@ public static class LabCommandLine
         output.WriteLine("The level lab: plays a content folder's levels headless and tells how hard each one is.");
         output.WriteLine();
         output.WriteLine("Usage: Drovane.Lab check [options]");
+        output.WriteLine("       Drovane.Lab schemas [--content-dir <folder>] [--out <folder>]");
         output.WriteLine();
         output.WriteLine("check plays every level (or those named with --level) with random moves, a one-move greedy player, a");
         output.WriteLine("thrifty player, a two-ply player and the autoplay's full search; prints the tables and flags the levels");
@@ -73,6 +79,9 @@ public static class LabCommandLine
         output.WriteLine("                          on the board's rules alone; slower, for checking the two agree");
         output.WriteLine("  --jobs <count>          games played at once; by default one per core");
         output.WriteLine("  --help                  show this help");
+        output.WriteLine();
+        output.WriteLine("schemas writes the JSON schemas of a content folder's files, with its own names of squads, pools and");
+        output.WriteLine("templates, into its schemas folder (or --out <folder>) for the editor, and lists the files written.");
         output.WriteLine();
         output.WriteLine("Exit codes: 0 every level passed, 1 a level was flagged, 2 a bad option or a path that cannot be used,");
         output.WriteLine("3 broken content, 4 the game failed while playing a deal.");

@@ -163,7 +163,7 @@ internal sealed unsafe class FontSet : IDisposable
             list.Add(c);
         }
 
-        list.AddRange(['–', '—', '…', '•', '×', '€', '₽', '←', '→', '◆', '⬡', '↑', '↓', '✓', '✕', '−', '★', '☆']);
+        list.AddRange(['–', '—', '…', '•', '×', '€', '₽', '←', '→', '◆', '⬡', '⚒', '◎', '↑', '↓', '✓', '✕', '−', '★', '☆']);
         return [.. list];
     }
 

@@ -49,7 +49,7 @@ public sealed class CommandLineParserTests
             var (code, output) = GameRun.Run(null, $"--content-dir={folder}", $"--data-dir={Path.Combine(folder, "data")}", "--width=600");
 
             Assert.True(code == 3, $"exit code {code}, not 3. Output:\n{output}");
-            Assert.Contains("catalog.json: $.levels: the catalogue needs at least one level", output, StringComparison.Ordinal);
+            Assert.Contains("catalog.json:1:3: $.levels: the catalogue needs at least one level", output, StringComparison.Ordinal);
         }
         finally
         {

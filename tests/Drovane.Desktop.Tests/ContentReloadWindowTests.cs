@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Drovane.Desktop.Tests.Harness;
 
 namespace Drovane.Desktop.Tests;
@@ -34,8 +35,8 @@ public sealed class ContentReloadWindowTests : IDisposable
         File.WriteAllText(level, good.Replace("\"gridSize\"", "\"gridsize\"", StringComparison.Ordinal));
         var broken = game.WaitFor(s => Reload(s).GetProperty("problemsShown").GetBoolean(), "the problems over the game");
         var problems = Reload(broken).GetProperty("problems").EnumerateArray().Select(p => p.GetString()).ToList();
-        Assert.Contains("levels/01-first-steps.json: $.gridsize: unknown property 'gridsize'; known here: gridSize, template, scenario, title, idea, par", problems);
-        Assert.Contains("levels/01-first-steps.json: $: missing property 'gridSize'", problems);
+        Assert.Contains(problems, p => Regex.IsMatch(p ?? string.Empty, @"^levels/01-first-steps\.json:\d+:\d+: \$\.gridsize: unknown property 'gridsize'; known here: gridSize, template, scenario, title, idea, par$"));
+        Assert.Contains(problems, p => Regex.IsMatch(p ?? string.Empty, @"^levels/01-first-steps\.json:1:1: \$: missing property 'gridSize'$"));
         var frame = broken.GetProperty("frame").GetInt64();
         var goingOn = game.WaitFor(s => s.GetProperty("frame").GetInt64() > frame + 10, "the game drawing on under the problems");
         Assert.Equal(columns + 1, goingOn.GetProperty("columns").GetInt32());

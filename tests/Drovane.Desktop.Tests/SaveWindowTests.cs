@@ -29,6 +29,28 @@ public sealed class SaveWindowTests : IDisposable
     }
 
     [WindowFact]
+    public void SavesOfGigabytesAreSetAsideAndTheGameStarts()
+    {
+        // Sparse files: three gigabytes each on paper, past what one read can hold, and no disk taken.
+        Directory.CreateDirectory(_folder.Data);
+        foreach (var name in new[] { "progress.json", "settings.json" })
+        {
+            using var sparse = new FileStream(Path.Combine(_folder.Data, name), FileMode.Create);
+            sparse.SetLength(3L << 30);
+        }
+
+        using var game = new GameDriver(_folder.Data);
+        var state = game.WaitForChoice();
+
+        Assert.Equal(0, state.GetProperty("levelIndex").GetInt32());
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+        var told = game.Process.Output.Split('\n').Where(l => l.Contains("(it is 3.0 GB, larger than the 64 MB such a file may be", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, told.Count);
+        Assert.Single(Directory.GetFiles(_folder.Data, "progress.unreadable-*.json"));
+        Assert.Single(Directory.GetFiles(_folder.Data, "settings.unreadable-*.json"));
+    }
+
+    [WindowFact]
     public void ResetProgressForgetsTheLevelAndTheMoneyButKeepsTheSoundSwitches()
     {
         Directory.CreateDirectory(_folder.Data);

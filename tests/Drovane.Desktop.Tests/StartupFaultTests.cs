@@ -53,6 +53,21 @@ public sealed class StartupFaultTests
         Assert.Contains("OpenGL (libGL.so.1) is not installed or cannot be loaded", Assert.Single(Lines(output)), StringComparison.Ordinal);
     }
 
+    [WindowFact]
+    public void ANamedPipeAmongTheContentsOtherFilesDoesNotHoldUpTheStart()
+    {
+        using var folder = new TestFolder("content-pipe");
+        var content = folder.Combine("content");
+        ShippedContent.CopyTo(content);
+
+        // Not a JSON file, so no content problem; but the crash log's fingerprint of the folder reads every file.
+        GameRun.MakeNamedPipe(Path.Combine(content, "notes.txt"));
+        using var game = new GameDriver(folder.Data, "--content-dir", content);
+
+        game.WaitForChoice();
+        Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+    }
+
     private static (int Code, string Output) RunWithDisplay(string setup)
     {
         using var folder = new TestFolder("native");

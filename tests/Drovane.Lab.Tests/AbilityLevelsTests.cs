@@ -13,6 +13,8 @@ public sealed class AbilityLevelsTests
     [Theory]
     [InlineData("07b-ironclad")]
     [InlineData("06b-shieldbearers")]
+    [InlineData("08b-sapper-team")]
+    [InlineData("09b-decoys")]
     public void TheSearchWinsEveryDealOfALevelThatBringsInAnAbility(string level)
     {
         var files = OnlyLevel(level);

@@ -188,8 +188,8 @@ public sealed class CheckCommandTests : IDisposable
     [InlineData("The option --content-dir is empty; it takes a folder. Try --help.", "check", "--content-dir=", "--write-par")]
     [InlineData("The option --content-dir needs a value: --content-dir <folder>. Try --help.", "check", "--content-dir", "--write-par")]
     [InlineData("The option --content-dir names /nonexistent/content, which is not a folder. Try --help.", "check", "--content-dir", "/nonexistent/content")]
-    [InlineData("The lab has no command 'inspect'; its command is check. Try --help.", "inspect")]
-    [InlineData("The lab needs a command: check. Try --help.")]
+    [InlineData("The lab has no command 'inspect'; its commands are check and schemas. Try --help.", "inspect")]
+    [InlineData("The lab needs a command: check or schemas. Try --help.")]
     public void ACommandLineThatCannotBeUsedIsRefusedInOneLine(string expected, params string[] args)
     {
         AssertRefused(expected, Run(args));

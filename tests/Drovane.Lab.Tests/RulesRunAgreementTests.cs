@@ -48,7 +48,9 @@ public sealed class RulesRunAgreementTests
             { "commands": [ { "type": "ChangeFiguresPool", "pool": "mixed" }, { "type": "SpawnUnit", "column": 1, "squad": "iron" },
                             { "type": "SpawnUnit", "column": 0, "squad": "pair" } ] },
             { "condition": { "type": "Units" }, "commands": [ { "type": "SpawnUnit", "column": 2, "squad": "iron" },
-                                                             { "type": "SpawnUnit", "column": 0, "squad": "shielded" } ] }
+                                                             { "type": "SpawnUnit", "column": 0, "squad": "shielded" },
+                                                             { "type": "SpawnUnit", "column": 1, "squad": "sapper" },
+                                                             { "type": "SpawnUnit", "column": 2, "squad": "decoy" } ] }
           ] }
         }
         """;
@@ -127,6 +129,8 @@ public sealed class RulesRunAgreementTests
         files["squads/fast.json"] = """{ "template": "line", "power": 3, "moveSpeed": 2 }""";
         files["squads/iron.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true }""";
         files["squads/shielded.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "shield": true }""";
+        files["squads/sapper.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "sapper": true }""";
+        files["squads/decoy.json"] = """{ "template": "line", "power": 2, "moveSpeed": 2, "decoy": true }""";
         files["templates/squads/wide-line.json"] = """{ "kind": "Units", "unit": "soldier", "footprint": [[0, 0], [1, 0]] }""";
         files["squads/wide.json"] = """{ "template": "wide-line", "power": 4, "moveSpeed": 1 }""";
         files["pools/mixed.json"] = """

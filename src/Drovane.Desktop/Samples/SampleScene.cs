@@ -28,7 +28,6 @@ internal sealed class SampleScene : IDisposable
     public const int IconWidth = 128;
     public const int IconHeight = 96;
 
-    private static readonly JsonSerializerOptions ProbeJson = new() { WriteIndented = true };
 
     private readonly CompositeDisposable _subscriptions = [];
     private readonly StreamWriter? _inputLog;
@@ -161,7 +160,7 @@ internal sealed class SampleScene : IDisposable
             ["icon"] = [IconImage.ScreenRect.Center.X, IconImage.ScreenRect.Center.Y],
             ["window"] = [width, height],
         };
-        File.WriteAllText(path, JsonSerializer.Serialize(points, ProbeJson));
+        File.WriteAllText(path, JsonSerializer.Serialize(points, ProbeJsonContext.Default.DictionaryStringSingleArray));
     }
 
     public void Log(string line) => _inputLog?.WriteLine(line);

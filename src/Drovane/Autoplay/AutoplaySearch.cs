@@ -183,7 +183,7 @@ public sealed class AutoplaySearch
                 if (squad.FrontRow >= _rollout.LineRow)
                 {
                     _rollout.MarkArrived(i);
-                    Record(ref records, squad.Damage > 0 ? turn : int.MaxValue, Worth(squad));
+                    Record(ref records, squad.Harm > 0 ? turn : int.MaxValue, Worth(squad));
                 }
                 else
                 {

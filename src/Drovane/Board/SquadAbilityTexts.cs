@@ -10,7 +10,7 @@ namespace Drovane.Board;
 public static class SquadAbilityTexts
 {
     /// <summary>Every ability in the order its glyph stands on a badge.</summary>
-    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield];
+    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield, SquadAbilities.Sapper, SquadAbilities.Decoy];
 
     private static readonly string[] GlyphsByMask = MakeGlyphs();
 
@@ -19,6 +19,8 @@ public static class SquadAbilityTexts
     {
         SquadAbilities.Armour => "\u25C6",
         SquadAbilities.Shield => "\u2B21",
+        SquadAbilities.Sapper => "\u2692",
+        SquadAbilities.Decoy => "\u25CE",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -27,6 +29,8 @@ public static class SquadAbilityTexts
     {
         SquadAbilities.Armour => "armour",
         SquadAbilities.Shield => "shield",
+        SquadAbilities.Sapper => "sapper",
+        SquadAbilities.Decoy => "decoy",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -34,11 +38,15 @@ public static class SquadAbilityTexts
     public static string GlyphsOf(SquadAbilities abilities) =>
         GlyphsByMask[(int)abilities & (GlyphsByMask.Length - 1)];
 
+    /// <summary>What a decoy's harmless attack on the line is called where an attack would show "!".</summary>
+    public const string FeintWord = "decoy";
+
     /// <summary>The word a guarded hit shows instead of its damage ("armour"); null for an unguarded hit.</summary>
     public static string? WordOf(HitGuard guard) => guard switch
     {
         HitGuard.Armour => "armour",
         HitGuard.Shield => "shield",
+        HitGuard.Cleared => "clears mine",
         _ => null,
     };
 

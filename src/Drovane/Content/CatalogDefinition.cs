@@ -14,5 +14,5 @@ public sealed record CatalogDefinition
         TooFew = "the catalogue needs at least one level",
         TooMany = "{count} levels; a catalogue has at most {max}")]
     [ContentItem("expected the name of a file in levels/, found {found}")]
-    public IReadOnlyList<string?> Levels { get; init; } = [];
+    public IReadOnlyList<string?> Levels { get; set; } = [];
 }

@@ -11,17 +11,20 @@ public sealed record CommandDefinition
 
     [JsonRequired]
     [Description("SpawnUnit: a squad comes out of a door; ChangeFiguresPool: the hand is dealt from another pool from now on.")]
-    public string? Type { get; init; }
+    public string? Type { get; set; }
 
     [Description("The column whose door the squad comes out of, 0 to columns - 1; a wide squad must fit from it.")]
     [ContentForTypes("SpawnUnit", Required = true, Refusal = Refusal)]
-    public int? Column { get; init; }
+    [ContentRange(0, ContentLimits.MaxBoardSide - 1)]
+    public int? Column { get; set; }
 
     [Description("The squad: a file of squads.")]
     [ContentForTypes("SpawnUnit", Required = true, Refusal = Refusal)]
-    public string? Squad { get; init; }
+    [ContentReference("squads")]
+    public string? Squad { get; set; }
 
     [Description("The figure pool: a file of pools.")]
     [ContentForTypes("ChangeFiguresPool", Required = true, Refusal = Refusal)]
-    public string? Pool { get; init; }
+    [ContentReference("pools")]
+    public string? Pool { get; set; }
 }

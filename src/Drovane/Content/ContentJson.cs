@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -21,6 +22,10 @@ public static class ContentJson
 
     public static JsonTypeInfo Contract(Type type) => Options.GetTypeInfo(type);
 
+    /// <summary>A new, empty list of <paramref name="listType"/> (a definition's list property), made as the serializer makes one.</summary>
+    public static IList NewList(Type listType) =>
+        (IList)JsonSerializer.Deserialize("[]"u8, Options.GetTypeInfo(listType))!;
+
     /// <summary>The name a property of a definition has in the files.</summary>
     public static string NameOf(string propertyName) => JsonNamingPolicy.CamelCase.ConvertName(propertyName);
 
@@ -42,14 +47,13 @@ public static class ContentJson
         {
             PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver(),
+            TypeInfoResolver = ContentJsonContext.Default,
             AllowTrailingCommas = true,
             ReadCommentHandling = JsonCommentHandling.Skip,
         };
         options.Converters.Add(new PairJsonConverter());
         options.Converters.Add(new ColourJsonConverter());
         options.Converters.Add(new Vector3JsonConverter());
-        options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         options.MakeReadOnly();
         return options;
     }

@@ -72,7 +72,10 @@ public sealed partial class ContentLoader
     }
 
     private static SquadAbilities AbilitiesOf(SquadDefinition squad) =>
-        (squad.Armour ? SquadAbilities.Armour : SquadAbilities.None) | (squad.Shield ? SquadAbilities.Shield : SquadAbilities.None);
+        (squad.Armour ? SquadAbilities.Armour : SquadAbilities.None)
+        | (squad.Shield ? SquadAbilities.Shield : SquadAbilities.None)
+        | (squad.Sapper ? SquadAbilities.Sapper : SquadAbilities.None)
+        | (squad.Decoy ? SquadAbilities.Decoy : SquadAbilities.None);
 
     private SquadTemplate? TemplateOf(SquadDefinition squad) =>
         squad.Template is { } name ? _squadTemplates.GetValueOrDefault(name) : null;

@@ -11,10 +11,15 @@ namespace Drovane.Content;
 
 /// <summary>
 /// Writes the JSON Schema of a kind of content file from its definition record, the same contract the loader
-/// reads: every property with its type, range, allowed values and description, unknown properties refused, so
-/// that an editor checks and completes a file as it is typed. What needs other files (a squad that exists, a
-/// column on the board, a pool that fits) is for the loader alone.
+/// reads: every property with its type, range, allowed values and description, unknown properties refused, the
+/// first wave's pool, and with a content folder's <see cref="ContentNames"/> the names of its squads, pools and
+/// templates, so that an editor checks and completes a file as it is typed. What needs other files'
+/// contents (a column on this board, a pool that fits it, the units of a whole level) is for the loader alone.
 /// </summary>
+/// <remarks>
+/// The schema also tells editors that follow VS Code's keywords that the files allow comments and trailing commas,
+/// as the loader does.
+/// </remarks>
 public static class ContentSchema
 {
     public const string Dialect = "https://json-schema.org/draft/2020-12/schema";
@@ -26,13 +31,17 @@ public static class ContentSchema
     // Written for people as much as for editors: apostrophes and angle brackets stay as they are.
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    public static JsonObject For(ContentFileKind kind)
+    /// <param name="kind">The kind of file.</param>
+    /// <param name="names">The names a reference may take, of one content folder; null lists none.</param>
+    public static JsonObject For(ContentFileKind kind, ContentNames? names = null)
     {
         ArgumentNullException.ThrowIfNull(kind);
         var definitions = new SortedDictionary<string, JsonNode>(StringComparer.Ordinal);
-        var root = ObjectSchema(kind.Definition, definitions);
+        var root = ObjectSchema(kind.Definition, new Context(definitions, names));
         root.Insert(0, "$schema", Dialect);
         root.Insert(1, "title", kind.File ?? $"{kind.Folder}/<name>.json");
+        root.Insert(2, "allowComments", true);
+        root.Insert(3, "allowTrailingCommas", true);
         var properties = (JsonObject)root["properties"]!;
         properties.Insert(0, ContentJson.SchemaProperty, new JsonObject
         {
@@ -53,20 +62,41 @@ public static class ContentSchema
     }
 
     /// <summary>The schema as the text of its file: indented, '\n' line ends, a final line end.</summary>
-    public static string TextFor(ContentFileKind kind) =>
-        For(kind).ToJsonString(Indented).ReplaceLineEndings("\n") + "\n";
+    public static string TextFor(ContentFileKind kind, ContentNames? names = null) =>
+        For(kind, names).ToJsonString(Indented).ReplaceLineEndings("\n") + "\n";
 
-    private static JsonObject ObjectSchema(Type type, SortedDictionary<string, JsonNode> definitions)
+    /// <summary>
+    /// Writes the schema of every kind of file, with the names <paramref name="files"/> holds, into
+    /// <paramref name="folder"/> (made when missing); returns the files written.
+    /// </summary>
+    public static IReadOnlyList<string> WriteAll(IContentFiles files, string folder)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        ArgumentNullException.ThrowIfNull(folder);
+        var names = ContentNames.Of(files);
+        Directory.CreateDirectory(folder);
+        var written = new List<string>();
+        foreach (var kind in ContentFileKinds.All)
+        {
+            var path = Path.Combine(folder, kind.SchemaFile);
+            File.WriteAllText(path, TextFor(kind, names));
+            written.Add(path);
+        }
+
+        return written;
+    }
+
+    private static JsonObject ObjectSchema(Type type, Context context)
     {
         var contract = ContentJson.Contract(type);
         var properties = new JsonObject();
         var required = new JsonArray();
         foreach (var property in contract.Properties)
         {
-            properties[property.Name] = PropertySchema(property, definitions);
+            properties[property.Name] = PropertySchema(property, context);
             if (property.IsRequired)
             {
-                required.Add(property.Name);
+                required.Add((JsonNode)property.Name);
             }
         }
 
@@ -108,7 +138,7 @@ public static class ContentSchema
             {
                 if (forTypes.Required)
                 {
-                    required.Add(property.Name);
+                    required.Add((JsonNode)property.Name);
                 }
             }
             else if (forTypes.Refusal is not null)
@@ -139,13 +169,18 @@ public static class ContentSchema
         };
     }
 
-    private static JsonObject PropertySchema(JsonPropertyInfo property, SortedDictionary<string, JsonNode> definitions)
+    private static JsonObject PropertySchema(JsonPropertyInfo property, Context context)
     {
         var type = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
         JsonObject schema;
         if (ContentJson.ItemTypeOf(type) is { } itemType)
         {
-            schema = new JsonObject { ["type"] = "array", ["items"] = ValueSchema(itemType, property, definitions) };
+            schema = new JsonObject { ["type"] = "array", ["items"] = ValueSchema(itemType, property, context) };
+            if (ContentJson.Attribute<ContentFirstItemAttribute>(property) is { } first)
+            {
+                schema["prefixItems"] = new JsonArray(FirstItem(ValueSchema(itemType, property, context), first));
+            }
+
             if (ContentJson.Attribute<ContentCountAttribute>(property) is { } count)
             {
                 if (count.Min > 0)
@@ -161,7 +196,7 @@ public static class ContentSchema
         }
         else
         {
-            schema = ValueSchema(type, property, definitions);
+            schema = ValueSchema(type, property, context);
         }
 
         if (ContentJson.Attribute<DescriptionAttribute>(property) is { } description)
@@ -172,8 +207,32 @@ public static class ContentSchema
         return schema;
     }
 
-    private static JsonObject ValueSchema(Type type, JsonPropertyInfo property, SortedDictionary<string, JsonNode> definitions)
+    /// <summary>The first item: the item's own schema, and in its list an item of the type it must hold.</summary>
+    private static JsonObject FirstItem(JsonObject item, ContentFirstItemAttribute first) => new()
     {
+        ["allOf"] = new JsonArray(
+            item,
+            new JsonObject
+            {
+                ["description"] = $"The first must hold a {first.Type} in its {first.List}.",
+                ["properties"] = new JsonObject
+                {
+                    [first.List] = new JsonObject
+                    {
+                        ["contains"] = new JsonObject
+                        {
+                            ["properties"] = new JsonObject { [ContentUnionAttribute.TypeProperty] = new JsonObject { ["const"] = first.Type } },
+                            ["required"] = new JsonArray(ContentUnionAttribute.TypeProperty),
+                        },
+                    },
+                },
+                ["required"] = new JsonArray(first.List),
+            }),
+    };
+
+    private static JsonObject ValueSchema(Type type, JsonPropertyInfo property, Context context)
+    {
+        var definitions = context.Definitions;
         var range = ContentJson.Attribute<ContentRangeAttribute>(property);
         if (type == typeof(int))
         {
@@ -187,6 +246,11 @@ public static class ContentSchema
 
         if (type == typeof(string))
         {
+            if (ContentJson.Attribute<ContentReferenceAttribute>(property) is { } reference && context.Names?.In(reference.Folder) is { Count: > 0 } names)
+            {
+                return new JsonObject { ["type"] = "string", ["enum"] = new JsonArray([.. names.Select(n => (JsonNode)n)]) };
+            }
+
             var text = new JsonObject { ["type"] = "string", ["pattern"] = NotBlank };
             if (ContentJson.Attribute<ContentTextAttribute>(property) is { } limit)
             {
@@ -229,7 +293,7 @@ public static class ContentSchema
             if (!definitions.ContainsKey(type.Name))
             {
                 definitions[type.Name] = new JsonObject();
-                definitions[type.Name] = ObjectSchema(type, definitions);
+                definitions[type.Name] = ObjectSchema(type, context);
             }
 
             return new JsonObject { ["$ref"] = $"#/$defs/{type.Name}" };
@@ -259,4 +323,7 @@ public static class ContentSchema
 
         return schema;
     }
+
+    /// <summary>What a schema is written with: the definitions gathered so far and the names references may take.</summary>
+    private sealed record Context(SortedDictionary<string, JsonNode> Definitions, ContentNames? Names);
 }

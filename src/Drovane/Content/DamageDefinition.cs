@@ -8,12 +8,12 @@ public sealed record DamageDefinition
 {
     [JsonRequired]
     [Description("Shown at every squad that is hit.")]
-    public EffectLook SmallExplosion { get; init; } = new();
+    public EffectLook SmallExplosion { get; set; } = new();
 
     [JsonRequired]
     [Description("Shown when a vehicle is destroyed.")]
-    public EffectLook BigExplosion { get; init; } = new();
+    public EffectLook BigExplosion { get; set; } = new();
 
     [Description("How every hit lands on screen; without it a hit shows only its explosion.")]
-    public ImpactDefinition? Impact { get; init; }
+    public ImpactDefinition? Impact { get; set; }
 }

@@ -60,7 +60,9 @@ internal sealed class DefinitionReader(ContentFile file)
             }
         }
 
-        var definition = contract.CreateObject!();
+        // The generated contract makes a definition only when all its properties are settable (not init-only).
+        var definition = contract.CreateObject?.Invoke() ?? throw new InvalidOperationException(
+            $"The content definition {type.Name} cannot be filled property by property: its properties must be {{ get; set; }}, not init-only.");
         _sources[definition] = (path, element);
         var union = type.GetCustomAttributes(typeof(ContentUnionAttribute), inherit: false).OfType<ContentUnionAttribute>().FirstOrDefault();
         foreach (var property in properties)
@@ -173,7 +175,7 @@ internal sealed class DefinitionReader(ContentFile file)
             file.Report(path, tooMany.Replace("{count}", length.ToString(CultureInfo.InvariantCulture)).Replace("{max}", count.Max.ToString(CultureInfo.InvariantCulture)));
         }
 
-        var items = (System.Collections.IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(itemType))!;
+        var items = ContentJson.NewList(property.PropertyType);
         var index = 0;
         foreach (var item in value.EnumerateArray())
         {
@@ -184,7 +186,7 @@ internal sealed class DefinitionReader(ContentFile file)
             else if (!ContentJson.IsDefinition(itemType))
             {
                 // A number, a pair or a name that cannot be read still holds its place in the list.
-                items.Add(itemType.IsValueType ? Activator.CreateInstance(itemType) : null);
+                items.Add(Placeholder(itemType));
             }
         }
 
@@ -332,11 +334,11 @@ internal sealed class DefinitionReader(ContentFile file)
             return null;
         }
 
-        foreach (var option in Enum.GetValues(type))
+        foreach (var option in Enum.GetNames(type))
         {
-            if (option.ToString() == text)
+            if (option == text)
             {
-                return option;
+                return Enum.Parse(type, option);
             }
         }
 
@@ -417,6 +419,18 @@ internal sealed class DefinitionReader(ContentFile file)
 
         return new Vector3(numbers[0], numbers[1], numbers[2]);
     }
+
+    /// <summary>What stands in a list for an item of <paramref name="type"/> that could not be read: its default.</summary>
+    private static object? Placeholder(Type type) => type switch
+    {
+        _ when type == typeof(int) => 0,
+        _ when type == typeof(float) => 0f,
+        _ when type == typeof(Color) => default(Color),
+        _ when type == typeof(Vec2i) => default(Vec2i),
+        _ when type == typeof(Vector3) => default(Vector3),
+        { IsEnum: true } => Enum.ToObject(type, 0),
+        _ => null,
+    };
 
     public static string Describe(JsonElement value) => value.ValueKind switch
     {

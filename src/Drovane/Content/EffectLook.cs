@@ -9,40 +9,40 @@ public sealed record EffectLook
 {
     [Description("Particles thrown at once.")]
     [ContentRange(0, 200)]
-    public int Particles { get; init; } = 8;
+    public int Particles { get; set; } = 8;
 
     /// <summary>Particles per second for a streaming effect such as smoke; 0 for a burst.</summary>
     [Description("Particles per second for a stream such as smoke; 0 for a burst.")]
     [ContentRange(0, 200)]
-    public float Rate { get; init; }
+    public float Rate { get; set; }
 
     [Description("Seconds a particle lives.")]
     [ContentRange(0.01, 20)]
-    public float Lifetime { get; init; } = 0.5f;
+    public float Lifetime { get; set; } = 0.5f;
 
     [Description("How fast the particles are thrown.")]
     [ContentRange(0, 100)]
-    public float Speed { get; init; } = 2f;
+    public float Speed { get; set; } = 2f;
 
     [Description("0 throws straight up, 1 or more in every direction of the upper half.")]
     [ContentRange(0, 10)]
-    public float Spread { get; init; } = 1f;
+    public float Spread { get; set; } = 1f;
 
     [Description("A particle's size when thrown.")]
     [ContentRange(0, 10)]
-    public float Size { get; init; } = 0.2f;
+    public float Size { get; set; } = 0.2f;
 
     [Description("A particle's size at the end of its life.")]
     [ContentRange(0, 10)]
-    public float EndSize { get; init; }
+    public float EndSize { get; set; }
 
     [Description("The colour when thrown.")]
-    public Color Color { get; init; } = Color.White;
+    public Color Color { get; set; } = Color.White;
 
     [Description("The colour at the end of its life.")]
-    public Color FadeColor { get; init; } = Color.Grey;
+    public Color FadeColor { get; set; } = Color.Grey;
 
     [Description("How fast the particles fall; a negative gravity lifts them.")]
     [ContentRange(-100, 100)]
-    public float Gravity { get; init; }
+    public float Gravity { get; set; }
 }

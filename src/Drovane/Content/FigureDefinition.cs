@@ -9,7 +9,7 @@ public sealed record FigureDefinition
 {
     [JsonRequired]
     [Description("Bombs: a plane strikes the squads under the blocks; Mines: the mortar lays a mine under each block.")]
-    public FigureType Type { get; init; }
+    public FigureType Type { get; set; }
 
     [JsonRequired]
     [Description("The figure's blocks; a Mines figure's highest powers add up to at most 40 mines.")]
@@ -19,5 +19,5 @@ public sealed record FigureDefinition
         CountsReadItems = true,
         TooFew = "a figure needs at least one block",
         TooMany = "{count} blocks; a figure has at most {max}")]
-    public IReadOnlyList<BlockDefinition> Blocks { get; init; } = [];
+    public IReadOnlyList<BlockDefinition> Blocks { get; set; } = [];
 }

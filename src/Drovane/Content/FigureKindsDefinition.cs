@@ -9,9 +9,9 @@ public sealed record FigureKindsDefinition
 {
     [JsonPropertyName(nameof(Player.FigureType.Mines))]
     [Description("The Mines figures' words.")]
-    public FigureKindDefinition? Mines { get; init; }
+    public FigureKindDefinition? Mines { get; set; }
 
     [JsonPropertyName(nameof(Player.FigureType.Bombs))]
     [Description("The Bombs figures' words.")]
-    public FigureKindDefinition? Bombs { get; init; }
+    public FigureKindDefinition? Bombs { get; set; }
 }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Platform.Mathematics;
 
 namespace Drovane.Content;
@@ -9,7 +10,7 @@ public sealed class PairJsonConverter : JsonConverter<Vec2i>
 {
     public override Vec2i Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var numbers = JsonSerializer.Deserialize<int[]>(ref reader, options);
+        var numbers = JsonSerializer.Deserialize(ref reader, (JsonTypeInfo<int[]>)options.GetTypeInfo(typeof(int[])));
         return numbers is [var x, var y] ? new Vec2i(x, y) : throw new JsonException("expected two whole numbers such as [1, 0]");
     }
 

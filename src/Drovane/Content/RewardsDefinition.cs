@@ -10,5 +10,5 @@ public sealed record RewardsDefinition
     [Description("Entry 0 pays for the first level; levels past the end of the table pay its last entry.")]
     [ContentCount(Min = 1, TooFew = "the reward table needs at least one entry")]
     [ContentRange(0, ContentLimits.MaxReward)]
-    public IReadOnlyList<int> Rewards { get; init; } = [];
+    public IReadOnlyList<int> Rewards { get; set; } = [];
 }

@@ -13,5 +13,6 @@ public sealed record ScenarioDefinition
         Max = ContentLimits.MaxWaves,
         TooFew = "a scenario needs at least one wave",
         TooMany = "{count} waves; a level has at most {max}")]
-    public IReadOnlyList<WaveDefinition> Waves { get; init; } = [];
+    [ContentFirstItem("commands", "ChangeFiguresPool")]
+    public IReadOnlyList<WaveDefinition> Waves { get; set; } = [];
 }

@@ -11,47 +11,47 @@ public sealed record UnitLook
 {
     [JsonRequired]
     [Description("Soldier or Vehicle.")]
-    public UnitKind Kind { get; init; }
+    public UnitKind Kind { get; set; }
 
     /// <summary>A size factor for the whole model.</summary>
     [Description("Sizes the whole model.")]
     [ContentRange(0.1, 5)]
-    public float Scale { get; init; } = 1f;
+    public float Scale { get; set; } = 1f;
 
     [Description("A soldier's uniform.")]
-    public Color Uniform { get; init; } = new(0.36f, 0.42f, 0.23f);
+    public Color Uniform { get; set; } = new(0.36f, 0.42f, 0.23f);
 
     [Description("A soldier's skin.")]
-    public Color Skin { get; init; } = new(0.88f, 0.7f, 0.55f);
+    public Color Skin { get; set; } = new(0.88f, 0.7f, 0.55f);
 
     [Description("A soldier's helmet.")]
-    public Color Helmet { get; init; } = new(0.3f, 0.35f, 0.2f);
+    public Color Helmet { get; set; } = new(0.3f, 0.35f, 0.2f);
 
     /// <summary>A soldier's gun, or null for a soldier without one.</summary>
     [Description("A soldier's gun; a soldier without one attacks without flashes (a vehicle ignores it).")]
     [ContentForTypes(nameof(UnitKind.Soldier), Discriminator = "kind")]
-    public GunLook? Gun { get; init; }
+    public GunLook? Gun { get; set; }
 
     [Description("A vehicle's hull.")]
-    public Color Hull { get; init; } = new(0.34f, 0.38f, 0.24f);
+    public Color Hull { get; set; } = new(0.34f, 0.38f, 0.24f);
 
     [Description("A vehicle's tower.")]
-    public Color Turret { get; init; } = new(0.29f, 0.33f, 0.2f);
+    public Color Turret { get; set; } = new(0.29f, 0.33f, 0.2f);
 
     [Description("A vehicle's tracks.")]
-    public Color Tracks { get; init; } = new(0.16f, 0.16f, 0.16f);
+    public Color Tracks { get; set; } = new(0.16f, 0.16f, 0.16f);
 
     /// <summary>The vehicle's hull: width, height and length.</summary>
     [Description("A vehicle's hull: width, height and length.")]
     [ContentRange(0.05, ContentLimits.MaxVehicleSize)]
-    public Vector3 Size { get; init; } = new(0.7f, 0.3f, 0.85f);
+    public Vector3 Size { get; set; } = new(0.7f, 0.3f, 0.85f);
 
     [Description("Seconds a vehicle's tower takes to turn.")]
     [ContentRange(0, 10)]
-    public float AimDuration { get; init; } = 0.35f;
+    public float AimDuration { get; set; } = 0.35f;
 
     [Description("The flash of a shot.")]
-    public EffectLook Muzzle { get; init; } = new()
+    public EffectLook Muzzle { get; set; } = new()
     {
         Particles = 4,
         Lifetime = 0.08f,
@@ -64,7 +64,7 @@ public sealed record UnitLook
 
     /// <summary>A vehicle's smoke after its first hit, or null for none.</summary>
     [Description("A vehicle's smoke after its first hit.")]
-    public EffectLook? Smoke { get; init; } = new()
+    public EffectLook? Smoke { get; set; } = new()
     {
         Particles = 0,
         Rate = 6f,

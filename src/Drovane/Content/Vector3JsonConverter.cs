@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Drovane.Content;
 
@@ -9,7 +10,7 @@ public sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var numbers = JsonSerializer.Deserialize<float[]>(ref reader, options);
+        var numbers = JsonSerializer.Deserialize(ref reader, (JsonTypeInfo<float[]>)options.GetTypeInfo(typeof(float[])));
         return numbers is [var x, var y, var z] ? new Vector3(x, y, z) : throw new JsonException("expected three numbers such as [0.7, 0.3, 0.9]");
     }
 

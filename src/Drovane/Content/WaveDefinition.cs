@@ -6,8 +6,8 @@ namespace Drovane.Content;
 public sealed record WaveDefinition
 {
     [Description("When the wave may begin, counted from the start of the wave before; by default after one turn.")]
-    public ConditionDefinition? Condition { get; init; }
+    public ConditionDefinition? Condition { get; set; }
 
     [Description("What happens together when the wave begins.")]
-    public IReadOnlyList<CommandDefinition> Commands { get; init; } = [];
+    public IReadOnlyList<CommandDefinition> Commands { get; set; } = [];
 }

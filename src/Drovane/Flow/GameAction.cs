@@ -55,4 +55,7 @@ public enum GameAction
 
     /// <summary>Takes the last move back, while choosing or on a lost level's result.</summary>
     Undo = 31,
+
+    /// <summary>Shows the move the autoplay's search would make now, while choosing.</summary>
+    Hint = 32,
 }

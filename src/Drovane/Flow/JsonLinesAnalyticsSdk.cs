@@ -11,12 +11,19 @@ namespace Drovane.Flow;
 public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
 {
     private readonly string _path;
+    private readonly Func<string?>? _writeCheck;
     private bool _broken;
 
-    public JsonLinesAnalyticsSdk(string path)
+    /// <param name="path">The file the events are appended to.</param>
+    /// <param name="writeCheck">
+    /// Asked before each event: a reason it returns (the data folder replaced under the game, say) turns analytics
+    /// off as a file that cannot be written does.
+    /// </param>
+    public JsonLinesAnalyticsSdk(string path, Func<string?>? writeCheck = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         _path = path;
+        _writeCheck = writeCheck;
     }
 
     public void ProgressionEvent(ProgressionStatus status, string progression, int score) => Append(writer =>
@@ -53,6 +60,11 @@ public sealed class JsonLinesAnalyticsSdk : IAnalyticsSdk
         buffer.WriteByte((byte)'\n');
         try
         {
+            if (_writeCheck?.Invoke() is { } refusal)
+            {
+                throw new IOException(refusal);
+            }
+
             var folder = Path.GetDirectoryName(_path);
             if (!string.IsNullOrEmpty(folder))
             {

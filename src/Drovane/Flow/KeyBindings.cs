@@ -22,6 +22,7 @@ public static class KeyBindings
         (Key.Digit9, GameAction.PickSlot9),
         (Key.R, GameAction.Reroll),
         (Key.U, GameAction.Undo),
+        (Key.H, GameAction.Hint),
         (Key.Up, GameAction.PointUp),
         (Key.W, GameAction.PointUp),
         (Key.Down, GameAction.PointDown),
@@ -66,6 +67,9 @@ public static class KeyBindings
         (GamepadButton.LeftShoulder, GameAction.PreviousFigure),
         (GamepadButton.Y, GameAction.Reroll),
         (GamepadButton.X, GameAction.Undo),
+
+        // Y asks for a hint too when no reroll is owned (see the controls).
+        (GamepadButton.Back, GameAction.Hint),
     ];
 
     /// <summary>The mouse button that takes a held figure back.</summary>

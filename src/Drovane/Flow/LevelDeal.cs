@@ -38,6 +38,9 @@ public sealed class LevelDeal : IPlayerUpgrades
     /// <summary>The seed of the deal begun last.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>True when the deal begun last was chosen (an undo or a replay going on with a course), not fresh.</summary>
+    public bool WasChosen { get; private set; }
+
     /// <summary>The upgrades in force in the deal begun last.</summary>
     public PlayerUpgrades Upgrades { get; private set; }
 
@@ -63,6 +66,7 @@ public sealed class LevelDeal : IPlayerUpgrades
     public void Begin(LevelData level)
     {
         ArgumentNullException.ThrowIfNull(level);
+        WasChosen = _chosen is not null;
         Seed = _chosen ?? _casualties.Range(0, int.MaxValue);
         Upgrades = _chosenUpgrades ?? _owned.Current;
         _chosen = null;

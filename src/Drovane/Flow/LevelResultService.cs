@@ -84,7 +84,7 @@ public sealed class LevelResultService
         var reward = _levelReward.GetRewardForLevel(index);
         // A level won with no squad ever on the board at a move had every row to spare.
         var spare = tally.FewestRowsToSpare ?? data.GridSize.Y;
-        var stars = StarRating.Of(isComplete, tally.Moves, data.Par, spare);
+        var stars = StarRating.Of(isComplete, tally.Moves, data.Par, spare, tally.Hints);
         var count = levels.Catalog.Count;
         var name = index < count ? data.Name : string.Empty;
         var settlement = Settle(index, name, stars, tally.Moves, reward);
@@ -95,6 +95,7 @@ public sealed class LevelResultService
             LevelName = name,
             Stars = stars,
             Moves = tally.Moves,
+            Hints = tally.Hints,
             Par = data.Par,
             Settlement = settlement,
             OpensNextLevel = settlement.NextLevel != _storage.LevelIndex.Value,

@@ -14,6 +14,7 @@ public sealed class LevelService
     private LevelData? _data;
     private Level? _level;
     private int? _chosen;
+    private string? _chosenName;
 
     public LevelService(GameStorage storage, LevelsCatalog catalog, Scene scene)
     {
@@ -43,10 +44,25 @@ public sealed class LevelService
     public bool IsChosen => _chosen is not null;
 
     /// <summary>Builds the level at <paramref name="index"/> from now on, instead of the stored one.</summary>
-    public void Choose(int index) => _chosen = Math.Clamp(index, 0, GameStorage.MaxLevelIndex);
+    public void Choose(int index) => SetChosen(Math.Clamp(index, 0, GameStorage.MaxLevelIndex));
 
     /// <summary>Builds the level of the stored index from now on, as Continue does.</summary>
-    public void Continue() => _chosen = null;
+    public void Continue() => SetChosen(null);
+
+    /// <summary>
+    /// After the catalog changed under the game (content loaded again): a chosen level stays the level of that name
+    /// wherever it stands now, and the stored next level follows its name, so a level inserted before them changes
+    /// neither.
+    /// </summary>
+    public void FollowCatalog()
+    {
+        if (_chosenName is { } name && _catalog.IndexOf(name) is { } index)
+        {
+            _chosen = index;
+        }
+
+        _storage.FollowNextLevelName(_catalog);
+    }
 
     /// <summary>
     /// After a won chosen level, the one after it is built next while it is already won; past those, play goes on
@@ -56,8 +72,15 @@ public sealed class LevelService
     {
         if (_chosen is { } chosen)
         {
-            _chosen = chosen + 1 < _storage.LevelIndex.Value ? chosen + 1 : null;
+            SetChosen(chosen + 1 < _storage.LevelIndex.Value ? chosen + 1 : null);
         }
+    }
+
+    /// <summary>Chooses the level at <paramref name="index"/> (none: the stored one), remembering its name as the catalog has it now.</summary>
+    private void SetChosen(int? index)
+    {
+        _chosen = index;
+        _chosenName = index is { } i && !_catalog.IsEndless(i) ? _catalog.GetLevel(i).Name : null;
     }
 
     public void Build()

@@ -5,23 +5,36 @@ namespace Drovane.Flow;
 
 /// <summary>
 /// What the level being played has counted so far for its stars: the player's moves, and the fewest rows any
-/// squad had left between its front and the player's line at a move (a squad on the line has 0).
+/// squad had left between its front and the player's line at a move (a squad on the line has 0; a decoy, no threat,
+/// is not counted), and the hints shown.
 /// </summary>
 public sealed class LevelTally
 {
     public int Moves { get; private set; }
 
+    /// <summary>Hints shown in this level; a win after one earns at most two stars.</summary>
+    public int Hints { get; private set; }
+
     /// <summary>The fewest rows to spare seen at a move; null before any squad stood on the board at one.</summary>
     public int? FewestRowsToSpare { get; private set; }
 
-    /// <summary>Starts counting a fresh play.</summary>
-    public void Reset()
+    /// <summary>
+    /// Starts counting a fresh play; a play that goes on with a course played before (an undo) keeps the hints
+    /// shown in it.
+    /// </summary>
+    public void Reset(bool keepHints = false)
     {
         Moves = 0;
         FewestRowsToSpare = null;
+        if (!keepHints)
+        {
+            Hints = 0;
+        }
     }
 
     public void CountMove() => Moves++;
+
+    public void CountHint() => Hints++;
 
     /// <summary>Notes how close the squads on <paramref name="grid"/> stand to the line as the player is about to move.</summary>
     public void Observe(LevelGrid grid, IReadOnlyList<BaseGridSquad> squads)
@@ -31,7 +44,10 @@ public sealed class LevelTally
         var lineRow = grid.Height - 1;
         for (var i = 0; i < squads.Count; i++)
         {
-            Note(Math.Max(0, lineRow - FrontRow(squads[i].Coords)));
+            if (AttackRule.Threatens(squads[i].Abilities))
+            {
+                Note(Math.Max(0, lineRow - FrontRow(squads[i].Coords)));
+            }
         }
     }
 
@@ -41,7 +57,10 @@ public sealed class LevelTally
         ArgumentNullException.ThrowIfNull(board);
         for (var i = 0; i < board.SquadCount; i++)
         {
-            Note(Math.Max(0, board.LineRow - board.Squad(i).FrontRow));
+            if (AttackRule.Threatens(board.Squad(i).Abilities))
+            {
+                Note(Math.Max(0, board.LineRow - board.Squad(i).FrontRow));
+            }
         }
     }
 

@@ -2,7 +2,7 @@ namespace Drovane.Flow;
 
 /// <summary>
 /// The stars a finished level earns: one for a win, two for a win within par, three for a win within par
-/// in which no squad ever came within two rows of the player's line.
+/// in which no squad ever came within two rows of the player's line; a win after a hint earns at most two.
 /// </summary>
 public static class StarRating
 {
@@ -20,7 +20,8 @@ public static class StarRating
     /// <param name="fewestRowsToSpare">
     /// The fewest rows any squad ever had between it and the line during the level (the board's last row is 0).
     /// </param>
-    public static int Of(bool won, int moves, int? par, int fewestRowsToSpare)
+    /// <param name="hints">The hints shown during the level.</param>
+    public static int Of(bool won, int moves, int? par, int fewestRowsToSpare, int hints = 0)
     {
         if (!won)
         {
@@ -33,6 +34,6 @@ public static class StarRating
             return 1;
         }
 
-        return par is not null && fewestRowsToSpare > CloseCallRows ? MaxStars : 2;
+        return par is not null && fewestRowsToSpare > CloseCallRows && hints == 0 ? MaxStars : 2;
     }
 }

@@ -20,6 +20,9 @@ public readonly record struct WinscreenData(bool IsLevelComplete, int BaseReward
 
     public int Moves { get; init; }
 
+    /// <summary>Hints shown during the play; a win after one earns at most two stars.</summary>
+    public int Hints { get; init; }
+
     public int? Par { get; init; }
 
     /// <summary>What settling this result pays, records and opens; null when the play is not rated (no tally kept).</summary>

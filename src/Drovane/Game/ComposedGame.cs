@@ -81,6 +81,12 @@ public sealed class ComposedGame : IDisposable
         _subscriptions.Add(shell.Undo.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
         _subscriptions.Add(shell.Undo.Clicked.Subscribe(_ => undo.Undo()));
         _subscriptions.Add(winscreen.Button.Undo!.OnClick.Subscribe(_ => undo.Undo()));
+        var hint = Hint;
+        shell.Hint.Shown = () => flow.CurrentState == GameStateMachine.State.Game;
+        shell.Hint.Available = () => hint.IsAvailable;
+        shell.Hint.Text = () => HintLabel.Of(hint.Used);
+        _subscriptions.Add(shell.Hint.Clicked.Subscribe(_ => shell.Sounds.PlayClick()));
+        _subscriptions.Add(shell.Hint.Clicked.Subscribe(_ => hint.Ask()));
         if (platform.StartupNotice is { } notice)
         {
             shell.Notice.Show(notice, GameComposition.NoticeSeconds);
@@ -136,6 +142,9 @@ public sealed class ComposedGame : IDisposable
     /// <summary>The hand, its upgrades and the rerolls left.</summary>
     public FiguresPoolHolderService Hand => Container.Resolve<FiguresPoolHolderService>();
 
+    /// <summary>Shows the move the autoplay's search would make.</summary>
+    public MoveHint Hint => Container.Resolve<MoveHint>();
+
     /// <summary>Takes the last move back.</summary>
     public UndoService Undo => Container.Resolve<UndoService>();
 
@@ -185,7 +194,11 @@ public sealed class ComposedGame : IDisposable
             new ContentFolderWatcher(directory),
             () => ContentSnapshot.Take(directory),
             new TemplateContext(loop.Tweens, loop.Tasks, loop.Random),
-            _played.Replace,
+            content =>
+            {
+                _played.Replace(content);
+                Levels.FollowCatalog();
+            },
             this,
             problems));
     }

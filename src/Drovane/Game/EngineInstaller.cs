@@ -1,5 +1,6 @@
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Player;
 using Platform.Audio;
 using Platform.Composition;
 using Platform.Input;
@@ -43,6 +44,11 @@ public sealed class EngineInstaller : IInstaller
         binder.BindInstanceWithInterfaces<IAudioDevice>(_platform.Audio);
         binder.BindInstanceWithInterfaces<ISettingsStore>(_platform.Settings);
         binder.BindInstanceWithInterfaces<IAnalyticsSdk>(_platform.Analytics);
+        if (_platform.Advisor is { } advisor)
+        {
+            binder.BindInstanceWithInterfaces<IMoveAdvisor>(advisor);
+        }
+
         binder.BindInstanceWithInterfaces<IGameHost>(_platform.Host);
         binder.Bind<UiEventSystem>().ToSelfAndInterfaces().FromInstance(_uiEvents);
         binder.Bind<ImmediateGui>().FromInstance(_gui);

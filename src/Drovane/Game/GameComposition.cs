@@ -89,14 +89,17 @@ public static class GameComposition
         var combatSpeed = scene.Instantiate(new CombatSpeedButtonTemplate(), canvasNode);
         var reroll = scene.Instantiate(new RerollButtonTemplate(), canvasNode);
         var undo = scene.Instantiate(new HudButtonTemplate("Undo", UndoText, 0), canvasNode);
+        var hint = scene.Instantiate(new HudButtonTemplate("Hint", HintLabel.Of(0), 1), canvasNode);
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
         var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
         layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
-        layoutUi.Place(combatSpeed.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
-        layoutUi.Place(reroll.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
-        layoutUi.Place(undo.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
+        layoutUi.Place(combatSpeed.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
+        layoutUi.Place(reroll.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
+        layoutUi.Place(undo.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
+        layoutUi.Place(hint.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
         layoutUi.Apply();
         var card = scene.Instantiate(new CardTemplate(), canvasNode);
+        layoutUi.Place(card.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Cards);
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
@@ -115,7 +118,7 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo);
+        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
@@ -152,8 +155,11 @@ public static class GameComposition
             container.Resolve<FigureDragAndDropService>(),
             container.Resolve<PauseService>(),
             container.Resolve<CrashReporter>(),
-            container.Resolve<UndoService>()));
+            container.Resolve<UndoService>(),
+            container.Resolve<MoveHint>(),
+            container.Resolve<FiguresPoolHolderService>()));
         hud.Wave.Connect(container.Resolve<GameService>());
+        hud.Moves.Connect(container.Resolve<LevelTally>(), container.Resolve<LevelService>());
         scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
             container.Resolve<FigureDragAndDropService>(), shell.Notice));

@@ -1,5 +1,6 @@
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Player;
 using Platform.Audio;
 using Platform.Hosting;
 using Platform.Input;
@@ -29,6 +30,9 @@ public sealed record GamePlatform
     public required IAnalyticsSdk Analytics { get; init; }
 
     public required IGameHost Host { get; init; }
+
+    /// <summary>Works out the hints; without one the game offers none.</summary>
+    public IMoveAdvisor? Advisor { get; init; }
 
     /// <summary>The data folder, where the crash log goes; null keeps no log.</summary>
     public string? DataDirectory { get; init; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Drovane.Flow;
 using Drovane.Player;
 using Drovane.Presentation;
@@ -102,12 +103,25 @@ public static class GameServiceBindings
         binder.Bind<TutorialService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new TutorialService(
             c.Resolve<LevelService>(), c.Resolve<FiguresBarUI>(), c.Resolve<GameStorage>(), c.Resolve<TutorialUI>(),
             c.Resolve<CameraPresenter>(), c.Resolve<FrameTasks>()));
+        binder.Bind<MoveHint>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Move Hint").AddComponent(new MoveHint(
+            c.TryResolve<IMoveAdvisor>(),
+            c.Resolve<FigureDragAndDropService>(),
+            c.Resolve<FiguresPoolHolderService>(),
+            c.Resolve<LevelService>(),
+            c.Resolve<FigureFactory>(),
+            c.Resolve<DamageSquadsService>(),
+            c.Resolve<LevelTally>(),
+            c.Resolve<FrameTasks>(),
+            c.Resolve<IFrameClock>())));
         binder.Bind<MoveForecast>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Move Forecast")
-            .AddComponent(new MoveForecast(c.Resolve<FigureDragAndDropService>(), c.Resolve<LevelService>(), c.Resolve<IFrameClock>())));
+            .AddComponent(new MoveForecast(c.Resolve<FigureDragAndDropService>(), c.Resolve<LevelService>(), c.Resolve<IFrameClock>())
+            {
+                Hint = c.Resolve<MoveHint>(),
+            }));
     }
 
     /// <summary>Binds the services with the move <paramref name="playerMove"/> makes as the player's move.</summary>
-    public static void Bind<TPlayerMove>(ContainerBinder binder, Func<Container, TPlayerMove> playerMove)
+    public static void Bind<[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.Interfaces)] TPlayerMove>(ContainerBinder binder, Func<Container, TPlayerMove> playerMove)
         where TPlayerMove : class, IPlayerMove
     {
         ArgumentNullException.ThrowIfNull(binder);

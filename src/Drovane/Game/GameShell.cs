@@ -21,4 +21,5 @@ public sealed record GameShell(
     CrashScreenUI CrashScreen,
     CombatSpeedButtonUI CombatSpeed,
     RerollButtonUI Reroll,
-    HudButtonUI Undo);
+    HudButtonUI Undo,
+    HudButtonUI Hint);

@@ -30,6 +30,8 @@ public sealed class PlayerControls : Component
     private readonly PauseService _pause;
     private readonly CrashReporter _crash;
     private readonly UndoService _undo;
+    private readonly MoveHint _hint;
+    private readonly FiguresPoolHolderService _hand;
     private readonly StickSteps _stick = new();
     private readonly HeldRepeat _heldKeys = new();
     private readonly HeldRepeat _heldDpad = new();
@@ -45,7 +47,9 @@ public sealed class PlayerControls : Component
         FigureDragAndDropService move,
         PauseService pause,
         CrashReporter crash,
-        UndoService undo)
+        UndoService undo,
+        MoveHint hint,
+        FiguresPoolHolderService hand)
     {
         _device = device;
         _clock = clock;
@@ -56,6 +60,8 @@ public sealed class PlayerControls : Component
         _pause = pause;
         _crash = crash;
         _undo = undo;
+        _hint = hint;
+        _hand = hand;
     }
 
     protected override void OnCreated() =>
@@ -196,8 +202,15 @@ public sealed class PlayerControls : Component
             case GameAction.FocusNext:
                 _focus.Next(IsReverseHeld() ? -1 : 1);
                 break;
+            case GameAction.Reroll when BoardTakesKeys() && device == PointerDevice.Gamepad && _hand.RerollsLeft.CurrentValue is null:
+                // With no reroll owned, the gamepad's Y asks for a hint instead.
+                _hint.Ask();
+                break;
             case GameAction.Reroll when BoardTakesKeys():
                 _move.TryReroll();
+                break;
+            case GameAction.Hint when BoardTakesKeys():
+                _hint.Ask();
                 break;
             case GameAction.Undo when !_pause.IsPaused && !_crash.HasCrashed:
                 _undo.Undo();

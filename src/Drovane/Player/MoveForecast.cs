@@ -50,6 +50,9 @@ public sealed class MoveForecast : Component
         _clock = clock;
     }
 
+    /// <summary>The hint whose move is previewed while it shows, as a held figure's drop is.</summary>
+    public MoveHint? Hint { get; init; }
+
     /// <summary>The board as it stood at the last refresh; squad i is the level's squad i.</summary>
     public BoardState Board => _board;
 
@@ -73,6 +76,12 @@ public sealed class MoveForecast : Component
     /// <summary>The marks of the last refresh.</summary>
     public ForecastOverlay? Overlay => _overlay;
 
+    /// <summary>The overlay's labels of the last refresh that tell the squads' intents: the first this many.</summary>
+    public int IntentLabels { get; private set; }
+
+    /// <summary>The overlay's labels of the last refresh, after the intents', that tell the drop's preview.</summary>
+    public int PreviewLabels { get; private set; }
+
     /// <summary>Works the forecasts out from the board as it stands and draws them.</summary>
     public void Refresh()
     {
@@ -83,6 +92,8 @@ public sealed class MoveForecast : Component
         var move = _drag.CurrentState;
         IntentsShown = HasBoard && move is FigureDragAndDropService.State.Choose or FigureDragAndDropService.State.Move;
         PreviewShown = false;
+        IntentLabels = 0;
+        PreviewLabels = 0;
         if (HasBoard)
         {
             var level = _levels.Level;
@@ -94,16 +105,24 @@ public sealed class MoveForecast : Component
                 Preview.Compute(_board, data.Shape, cell.Coords);
                 PreviewShown = true;
             }
+            else if (move == FigureDragAndDropService.State.Choose && Hint?.Shown is { } hint)
+            {
+                Preview.Compute(_board, hint.Figure.Shape, hint.Anchor);
+                PreviewShown = true;
+            }
 
             if (IntentsShown)
             {
                 DrawIntents(overlay, level.Grid);
             }
 
+            IntentLabels = overlay.LabelCount;
             if (PreviewShown)
             {
                 DrawPreview(overlay, level.Grid);
             }
+
+            PreviewLabels = overlay.LabelCount - IntentLabels;
 
             if (Refusal is { } refusal)
             {
@@ -158,6 +177,11 @@ public sealed class MoveForecast : Component
             if (Intents.Moves(i))
             {
                 overlay.Text(at + new Vector3(0f, 0.1f, 0f), DirectionMark, color, 34f);
+            }
+
+            if (Intents.FeintsNext(i) && grid.InGrid(Intents.From(i)))
+            {
+                overlay.Text(CellPoint(grid, Intents.From(i)) + new Vector3(0f, 1.6f, 0f), SquadAbilityTexts.FeintWord, GuardColor, 24f);
             }
 
             if (attacks && grid.InGrid(Intents.From(i)))

@@ -56,11 +56,18 @@ public sealed class ImpactPresenter : Component
     public void PlayHit(Vector3 position, int damage, int strengthLost, bool vehicleDestroyed, HitGuard guard)
     {
         HitsShown++;
+
+        // Mines a sapper lifts never go off: only the word shows.
+        var blast = guard != HitGuard.Cleared;
         var growth = _config.GrowthOf(damage, vehicleDestroyed);
-        _flash.Burst(position, _config.FlashParticles, growth);
-        _debris.Burst(position, _config.DebrisParticles, growth);
-        _smoke.Burst(position, _config.SmokeParticles, growth);
-        if (_camera is not null && _config.Shakes(damage, vehicleDestroyed))
+        if (blast)
+        {
+            _flash.Burst(position, _config.FlashParticles, growth);
+            _debris.Burst(position, _config.DebrisParticles, growth);
+            _smoke.Burst(position, _config.SmokeParticles, growth);
+        }
+
+        if (blast && _camera is not null && _config.Shakes(damage, vehicleDestroyed))
         {
             Shakes++;
             _camera.Shake(_config.ShakeSeconds, _config.ShakeStrength * growth).SetUpdate(unscaled: true);

@@ -38,7 +38,7 @@ public sealed class DamageApplyerService
 
     /// <summary>
     /// Deals <paramref name="damage"/> from <paramref name="source"/> to <paramref name="squad"/> as the hit rule
-    /// has it (armour stops bombs, a shield takes the first hit past it and breaks); completes when the deaths are over and a dead squad has been removed. A
+    /// has it (armour stops bombs, sappers lift laid mines, a shield takes the first hit past them and breaks); completes when the deaths are over and a dead squad has been removed. A
     /// destroyed or already dead squad is left alone and the task completes at once.
     /// </summary>
     public async Task DamageSquad(BaseGridSquad squad, int damage, HitSource source)
@@ -60,7 +60,12 @@ public sealed class DamageApplyerService
         var killed = guard == HitGuard.None ? squad.TakeDamage(damage) : [];
         var lost = before - squad.Strength;
         var effect = squad.IsDead && squad.SquadType == SquadType.Vehicle ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
-        _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
+        // Sappers lift the mines they stop on: nothing goes off.
+        if (guard != HitGuard.Cleared)
+        {
+            _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
+        }
+
         _hits.OnNext(new SquadHit(squad, squad.Node.WorldPosition, damage, lost, killed.Length, squad.IsDead, guard));
         if (killed.Length > 0)
         {

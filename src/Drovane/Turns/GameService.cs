@@ -111,7 +111,7 @@ public sealed class GameService
         _course.Begin(_levelService.Data, _levelService.PlayedIndex, _deal);
         _scenarioIterator = new LevelScenarioIterator(_levelService.Data.Scenario);
         _turnCounter = new TurnCounter();
-        _tally.Reset();
+        _tally.Reset(keepHints: _deal.WasChosen);
         _stateMachine?.Dispose();
         var machine = DelegateStateMachine<State>.Create();
         _stateMachine = (IStateMachine<State>)machine;

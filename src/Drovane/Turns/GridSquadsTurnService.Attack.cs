@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 
 namespace Drovane.Turns;
 
@@ -37,13 +38,13 @@ public sealed partial class GridSquadsTurnService
         return attacking;
     }
 
-    /// <summary>The squad's units attack toward the mortar; one second later the player takes the squad's damage.</summary>
+    /// <summary>The squad's units attack toward the mortar; one second later the player takes its harm (none from a decoy).</summary>
     public async Task UnitAttack(BaseGridSquad squad)
     {
         ArgumentNullException.ThrowIfNull(squad);
         var target = _levelService.Level.LevelDamager.MineSpawnPoint.WorldPosition;
         _ = squad.Attack(target);
         await _tasks.Delay(AttackDelaySeconds);
-        _playerHealth.TakeDamage(squad.Damage);
+        _playerHealth.TakeDamage(AttackRule.Harm(squad.Damage, squad.Abilities));
     }
 }

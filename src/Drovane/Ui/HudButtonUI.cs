@@ -26,11 +26,19 @@ public sealed class HudButtonUI(Button button, UiText label) : Component
     /// <summary>Whether the button can be pressed; never when not set.</summary>
     public Func<bool>? Available { get; set; }
 
-    /// <summary>Reads both conditions now, as every frame does.</summary>
+    /// <summary>The label's text, read every frame while shown; the label stays as built when not set.</summary>
+    public Func<string>? Text { get; set; }
+
+    /// <summary>Reads the conditions and the label now, as every frame does.</summary>
     public void Refresh()
     {
-        button.Node.SetActive(Shown?.Invoke() == true);
+        var shown = Shown?.Invoke() == true;
+        button.Node.SetActive(shown);
         button.Interactable = Available?.Invoke() == true;
+        if (shown && Text is { } text)
+        {
+            label.Text = text();
+        }
     }
 
     protected override void OnLateUpdate() => Refresh();

@@ -14,6 +14,9 @@ public sealed class WinscreenRatingUI(UiText stars, UiText moves, Button armory)
 {
     public const string ArmoryText = "Armory";
 
+    /// <summary>What the moves line adds after a win with a hint.</summary>
+    public const string HintNote = " · hint: 2 stars at most";
+
     public UiText Stars => stars;
 
     public UiText Moves => moves;
@@ -41,6 +44,6 @@ public sealed class WinscreenRatingUI(UiText stars, UiText moves, Button armory)
         }
 
         stars.Text = StarsText.Of(data.Stars);
-        moves.Text = MovesText(data.Moves, data.Par);
+        moves.Text = data.IsLevelComplete && data.Hints > 0 ? MovesText(data.Moves, data.Par) + HintNote : MovesText(data.Moves, data.Par);
     }
 }

@@ -18,12 +18,6 @@ namespace Platform.Settings;
 /// </remarks>
 public sealed class FileSettingsStore : SettingsStore
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-    };
-
     /// <summary>The largest settings file read: a save of a thousand levels' records is a few hundred kilobytes.</summary>
     public const long MaxFileBytes = 64L << 20;
 
@@ -87,7 +81,7 @@ public sealed class FileSettingsStore : SettingsStore
 
     protected override void Persist()
     {
-        var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, JsonOptions);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(Data, SettingsJsonContext.Default.SettingsData);
         try
         {
             if (WriteCheck?.Invoke() is { } refusal)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Vorn.Storage;
@@ -6,14 +7,15 @@ namespace Vorn.Storage;
 internal static class StorageFields
 {
     /// <summary>
-    /// The public instance fields declared by the concrete class of <paramref name="service"/> itself,
-    /// in declaration order, whose declared type is a <typeparamref name="TProperty"/>, with their values.
+    /// The public instance fields declared by <paramref name="type"/>, the concrete class of
+    /// <paramref name="service"/>, in declaration order, whose declared type is a <typeparamref name="TProperty"/>,
+    /// with their values. The storage classes are annotated so that a trimmed build keeps those fields.
     /// </summary>
     /// <exception cref="InvalidOperationException">Such a field holds no property object.</exception>
-    public static IEnumerable<(string Name, TProperty Property)> Of<TProperty>(object service)
+    public static IEnumerable<(string Name, TProperty Property)> Of<TProperty>(
+        object service, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicFields)] Type type)
         where TProperty : class
     {
-        var type = service.GetType();
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
             .Where(field => typeof(TProperty).IsAssignableFrom(field.FieldType))
             .OrderBy(field => field.MetadataToken);

@@ -54,6 +54,8 @@ public sealed class StrengthBadgeTests : IDisposable
     [Theory]
     [InlineData("ironclad", "\u25C6")]
     [InlineData("shieldbearers", "\u2B21")]
+    [InlineData("sappers", "\u2692")]
+    [InlineData("decoys", "\u25CE")]
     [InlineData("tank", "")]
     [InlineData("riflemen", "")]
     public void ASquadsAbilitiesStandAsGlyphsOverItsNumber(string kind, string glyphs)

@@ -79,7 +79,7 @@ public sealed class ContentFuzzTests
     [
         "no squad '", "no level template '", "no figure pool '", "no unit template '", "no squad template '", "there is no file ",
         "is off the board", "would cover the cell", "can never fit", "units (soldiers and vehicles) in all", "squads through one door",
-        "the first wave must set a figure pool", "mines; a Mines figure lays at most",
+        "mines; a Mines figure lays at most",
     ];
 
     /// <summary>Beyond what a schema says: an infantry squad's power above 20 but within a vehicle's, a power range from high to low.</summary>

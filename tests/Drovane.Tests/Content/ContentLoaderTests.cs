@@ -80,11 +80,15 @@ public sealed class ContentLoaderTests : IDisposable
         var files = ContentFixture.Minimal();
         files["squads/ironclad.json"] = """{ "template": "wide", "power": 3, "moveSpeed": 1, "armour": true }""";
         files["squads/bulwark.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true, "shield": true }""";
+        files["squads/sappers.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "sapper": true }""";
+        files["squads/decoys.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "decoy": true }""";
 
         var content = ContentLoader.Load(files, ContentFixture.Context(_host));
 
         Assert.Equal(SquadAbilities.Armour, content.Squads["ironclad"].Abilities);
         Assert.Equal(SquadAbilities.Armour | SquadAbilities.Shield, content.Squads["bulwark"].Abilities);
+        Assert.Equal(SquadAbilities.Sapper, content.Squads["sappers"].Abilities);
+        Assert.Equal(SquadAbilities.Decoy, content.Squads["decoys"].Abilities);
         Assert.Equal(SquadAbilities.None, content.Squads["riflemen"].Abilities);
     }
 
@@ -145,7 +149,7 @@ public sealed class ContentLoaderTests : IDisposable
         },
         {
             "rewards.json", """{ "rewards": [10, 20 }""",
-            "rewards.json", "$", "this is not valid JSON (line 1)"
+            "rewards.json", "$", "this is not valid JSON: '}' does not close what is open here"
         },
     };
 
@@ -160,7 +164,8 @@ public sealed class ContentLoaderTests : IDisposable
 
         var problem = Assert.Single(error.Problems, p => p.File == reportedFile && p.Path == path);
         Assert.Contains(message, problem.Message);
-        Assert.Contains($"{reportedFile}: {path}: ", error.Message);
+        Assert.True(problem.Line > 0 && problem.Column > 0, $"{problem} names no line and column");
+        Assert.Contains($"{reportedFile}:{problem.Line}:{problem.Column}: {path}: ", error.Message);
     }
 
     [Fact]

@@ -12,17 +12,16 @@ public sealed class ContentSchemaTests
 {
     private static readonly string Root = ContentFixture.ShippedContentDirectory();
 
+    /// <summary>The shipped folder's own names: its schemas list its squads, pools and templates.</summary>
+    private static readonly ContentNames Names = ContentNames.Of(new DirectoryContentFiles(Root));
+
     [Fact]
     public void EveryCheckedInSchemaIsTheOneTheDefinitionsWrite()
     {
         var folder = Path.Combine(Root, ContentFileKind.SchemasFolder);
         if (Environment.GetEnvironmentVariable("DROVANE_WRITE_SCHEMAS") == "1")
         {
-            Directory.CreateDirectory(folder);
-            foreach (var kind in ContentFileKinds.All)
-            {
-                File.WriteAllText(Path.Combine(folder, kind.SchemaFile), ContentSchema.TextFor(kind));
-            }
+            ContentSchema.WriteAll(new DirectoryContentFiles(Root), folder);
         }
 
         foreach (var kind in ContentFileKinds.All)
@@ -30,7 +29,7 @@ public sealed class ContentSchemaTests
             var file = Path.Combine(folder, kind.SchemaFile);
             Assert.True(File.Exists(file), $"{kind.SchemaFile} is missing: run the content schema tests with DROVANE_WRITE_SCHEMAS=1");
             Assert.True(
-                File.ReadAllText(file) == ContentSchema.TextFor(kind),
+                File.ReadAllText(file) == ContentSchema.TextFor(kind, Names),
                 $"{kind.SchemaFile} is out of date: run the content schema tests with DROVANE_WRITE_SCHEMAS=1");
         }
 
@@ -94,7 +93,7 @@ public sealed class ContentSchemaTests
     [Fact]
     public void EveryShippedFileFollowsItsSchema()
     {
-        var refused = ShippedFiles().Select(f => (f.Path, Refusal: SchemaCheck.Refusal(f.Path, f.Text))).Where(f => f.Refusal is not null);
+        var refused = ShippedFiles().Select(f => (f.Path, Refusal: SchemaCheck.Refusal(f.Path, f.Text, Names))).Where(f => f.Refusal is not null);
 
         Assert.Empty(refused);
     }
@@ -122,6 +121,9 @@ public sealed class ContentSchemaTests
         { "templates/squads/a.json", """{ "kind": "Infantry", "unit": "u" }""" },
         { "rewards.json", """{ "rewards": [10, 100001] }""" },
         { "catalog.json", """{ "levels": [] }""" },
+        { "levels/a.json", """{ "gridSize": [4, 6], "template": "t", "scenario": { "waves": [ { "commands": [ { "type": "SpawnUnit", "column": 1, "squad": "s" } ] } ] } }""" },
+        { "levels/a.json", """{ "gridSize": [4, 6], "template": "t", "scenario": { "waves": [ { "commands": [ { "type": "ChangeFiguresPool", "pool": "p" }, { "type": "SpawnUnit", "column": 30, "squad": "s" } ] } ] } }""" },
+        { "levels/a.json", """{ "gridSize": [4, 6], "template": "t", "scenario": { "waves": [ { "commands": [ { "type": "ChangeFiguresPool", "pool": "p" }, { "type": "SpawnUnit", "column": -1, "squad": "s" } ] } ] } }""" },
         { "figures.json", """{ "Mines": { "card": "" } }""" },
     };
 
@@ -138,8 +140,41 @@ public sealed class ContentSchemaTests
         Assert.Null(SchemaCheck.Refusal("templates/levels/a.json", "{}"));
         Assert.Null(SchemaCheck.Refusal(
             "levels/a.json",
-            """{ "$schema": "x", "gridSize": [4, 6], "template": "t", "scenario": { "waves": [ { "commands": [ { "type": "SpawnUnit", "column": 1, "squad": "s" } ] } ] } }"""));
+            """{ "$schema": "x", "gridSize": [4, 6], "template": "t", "scenario": { "waves": [ { "commands": [ { "type": "ChangeFiguresPool", "pool": "p" }, { "type": "SpawnUnit", "column": 29, "squad": "s" } ] }, { } ] } }"""));
         Assert.Null(SchemaCheck.Refusal("pools/a.json", """{ "figuresInHand": 1, "figures": [ { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": [0, 20] } ] } ] }"""));
+    }
+
+    [Theory]
+    [InlineData("field", "starter", "riflemen", true)]
+    [InlineData("meadow", "starter", "riflemen", false)]
+    [InlineData("field", "heavy", "riflemen", false)]
+    [InlineData("field", "starter", "tank", false)]
+    public void TheSchemaOfAContentFolderTakesTheNamesOfItsOwnFilesOnly(string template, string pool, string squad, bool follows)
+    {
+        var names = ContentNames.Of(ContentFixture.Minimal());
+        var level = $$"""
+            { "gridSize": [4, 6], "template": "{{template}}", "scenario": { "waves": [ { "commands": [
+              { "type": "ChangeFiguresPool", "pool": "{{pool}}" }, { "type": "SpawnUnit", "column": 1, "squad": "{{squad}}" } ] } ] } }
+            """;
+
+        Assert.Equal(follows, SchemaCheck.Refusal("levels/a.json", level, names) is null);
+    }
+
+    [Fact]
+    public void TheSchemasWrittenForAFolderAreTheShippedOnesForTheShippedFolder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "drovane-schemas-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var written = ContentSchema.WriteAll(new DirectoryContentFiles(Root), folder);
+
+            Assert.Equal(ContentFileKinds.All.Count, written.Count);
+            Assert.All(written, path => Assert.Equal(File.ReadAllText(Path.Combine(Root, ContentFileKind.SchemasFolder, Path.GetFileName(path))), File.ReadAllText(path)));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]

@@ -11,15 +11,29 @@ internal static class SchemaCheck
 
     private static readonly Lazy<Dictionary<ContentFileKind, JsonSchema>> Schemas = new(() => ContentFileKinds.All.ToDictionary(
         kind => kind,
-        kind => JsonSchema.FromText(
-            ContentSchema.TextFor(kind),
-            new BuildOptions { SchemaRegistry = new SchemaRegistry() },
-            new Uri($"urn:drovane:content:{kind.Schema}"))));
+        kind => Build(kind, names: null)));
 
     /// <summary>Null when the file follows its kind's schema, else what the validator says; null also for text that is no JSON at all.</summary>
     public static string? Refusal(string path, string text)
     {
         var kind = ContentFileKinds.Of(path) ?? throw new ArgumentException($"{path} is no kind of content file");
+        return Refusal(Schemas.Value[kind], text);
+    }
+
+    /// <summary>As <see cref="Refusal(string, string)"/>, against the schema written with a content folder's <paramref name="names"/>.</summary>
+    public static string? Refusal(string path, string text, ContentNames names)
+    {
+        var kind = ContentFileKinds.Of(path) ?? throw new ArgumentException($"{path} is no kind of content file");
+        return Refusal(Build(kind, names), text);
+    }
+
+    private static JsonSchema Build(ContentFileKind kind, ContentNames? names) => JsonSchema.FromText(
+        ContentSchema.TextFor(kind, names),
+        new BuildOptions { SchemaRegistry = new SchemaRegistry() },
+        new Uri($"urn:drovane:content:{kind.Schema}"));
+
+    private static string? Refusal(JsonSchema schema, string text)
+    {
         JsonDocument document;
         try
         {
@@ -32,7 +46,7 @@ internal static class SchemaCheck
 
         using (document)
         {
-            var results = Schemas.Value[kind].Evaluate(document.RootElement, new EvaluationOptions { OutputFormat = OutputFormat.List });
+            var results = schema.Evaluate(document.RootElement, new EvaluationOptions { OutputFormat = OutputFormat.List });
             if (results.IsValid)
             {
                 return null;

@@ -16,8 +16,10 @@ public sealed class CampaignRulesTests
     [InlineData(true, 5, 5, 1, 2)] // within par, but a squad came to the row before the last
     [InlineData(true, 2, 5, 0, 2)] // within par, a squad stood on the last row
     [InlineData(true, 40, null, 9, 2)] // no par: a win within it cannot be told, a clean one still earns two
-    public void StarsForAResult(bool won, int moves, int? par, int fewestRowsToSpare, int stars) =>
-        Assert.Equal(stars, StarRating.Of(won, moves, par, fewestRowsToSpare));
+    [InlineData(true, 5, 5, 2, 2, 1)] // a clean win within par, after a hint
+    [InlineData(true, 6, 5, 9, 1, 2)] // over par after two hints
+    public void StarsForAResult(bool won, int moves, int? par, int fewestRowsToSpare, int stars, int hints = 0) =>
+        Assert.Equal(stars, StarRating.Of(won, moves, par, fewestRowsToSpare, hints));
 
     public static TheoryData<string, int, int, LevelRecord, int, int, LevelSettlement> Settlements => new()
     {

@@ -74,6 +74,25 @@ public sealed class ContentHotReloadTests : IDisposable
     }
 
     [Fact]
+    public void ALevelInsertedBeforeTheLevelBeingPlayedLeavesItAndTheNextLevelOnTheirLevels()
+    {
+        var levels = _fixture.Game.Levels;
+        _fixture.Game.Storage.SetNextLevel(1, levels.Catalog);
+        levels.Choose(2);
+        Assert.True(_fixture.Game.Flow.RestartLevel());
+        _fixture.UntilChoosing();
+        Assert.Equal("03-two-fronts", levels.Data.Name);
+
+        File.Copy(Path.Combine(_folder, FirstLevel), Path.Combine(_folder, "levels", "00-inserted.json"));
+        Edit("catalog.json", catalog => catalog["levels"]!.AsArray().Insert(0, "00-inserted"));
+        FramesUntil(() => Reload.Rebuilds == 1, paced: true);
+        _fixture.UntilChoosing();
+
+        Assert.Equal(("03-two-fronts", 3), (levels.Data.Name, levels.PlayedIndex));
+        Assert.Equal((2, "02-mines"), (_fixture.Game.Storage.LevelIndex.Value, _fixture.Game.Storage.NextLevelName));
+    }
+
+    [Fact]
     public void ASaveInTheMiddleOfATurnRebuildsTheLevelOnlyOnceThePlayerMayChooseAgain()
     {
         var told = Reload.ChangesToldOf;
@@ -124,8 +143,8 @@ public sealed class ContentHotReloadTests : IDisposable
         Assert.Equal(expected.Select(p => p.ToString()), Reload.Problems.Select(p => p.ToString()));
         var shown = _fixture.Game.ContentProblems!;
         Assert.True(shown.IsShown);
-        Assert.Contains("levels/01-first-steps.json: $.gridSize: a board of 5 x 31 cells", shown.Text, StringComparison.Ordinal);
-        Assert.Contains("squads/riflemen.json: $.movespeed: unknown property 'movespeed'", shown.Text, StringComparison.Ordinal);
+        Assert.Matches(@"levels/01-first-steps\.json:\d+:\d+: \$\.gridSize: a board of 5 x 31 cells", shown.Text);
+        Assert.Matches(@"squads/riflemen\.json:\d+:\d+: \$\.movespeed: unknown property 'movespeed'", shown.Text);
         Assert.Contains("The game's content has", _fixture.Console.ToString(), StringComparison.Ordinal);
 
         // The level in play goes on with what it had: a move is played and the turn comes round again.

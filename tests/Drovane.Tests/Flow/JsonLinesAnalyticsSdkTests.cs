@@ -34,6 +34,21 @@ public sealed class JsonLinesAnalyticsSdkTests : IDisposable
     }
 
     [Fact]
+    public void AFolderTheWriteCheckRefusesIsNeitherMadeNorWritten()
+    {
+        // The data folder removed under the game: writing would make it again, beside another copy's save.
+        var refusal = (string?)null;
+        var sdk = new JsonLinesAnalyticsSdk(Path.Combine(_folder, "analytics.jsonl"), () => refusal);
+        sdk.ProgressionEvent(ProgressionStatus.Start, "Level 0", 0);
+        Directory.Delete(_folder, recursive: true);
+
+        refusal = "the data folder was replaced";
+        sdk.ProgressionEvent(ProgressionStatus.Complete, "Level 0", 0);
+
+        Assert.False(Directory.Exists(_folder));
+    }
+
+    [Fact]
     public void AnUnwritableFileDoesNotStopTheGameIsReportedOnceAndDropsTheEvents()
     {
         // A folder stands where the file should be, so the file cannot be opened for writing.

@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Rules;
 using Drovane.Flow;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
@@ -28,6 +29,19 @@ public sealed class LevelTallyTests : IDisposable
         tally.Observe(grid, [squad]);
 
         Assert.Equal(spare, tally.FewestRowsToSpare);
+    }
+
+    [Fact]
+    public void ADecoyIsNoCloseCall()
+    {
+        var board = new BoardState(3, 8);
+        board.AddSquad(new Vec2i(0, 7), [], speed: 1, strength: 2, damage: 1, SquadAbilities.Decoy);
+        board.AddSquad(new Vec2i(1, 3), [], speed: 1, strength: 2, damage: 1);
+        var tally = new LevelTally();
+
+        tally.Observe(board);
+
+        Assert.Equal(4, tally.FewestRowsToSpare);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Drovane.Board.Rules;
 using Drovane.Tests.TestSupport;
 using Platform.Mathematics;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
@@ -79,6 +80,22 @@ public sealed class GridSquadsTurnServiceTests
         Assert.Equal(60, game.Host.RunFramesUntil(() => attack.IsCompleted));
         Assert.Equal(0, game.Health.Health);
         Assert.Contains(game.Squads, s => s == reaching);
+    }
+
+    [Fact]
+    public void ADecoyOnTheLineAttacksAndDoesNoHarm()
+    {
+        using var game = new TurnLoopFixture(LevelJson(2, 5, ""));
+        game.Host.Invoke(game.Levels.BuildLevel);
+        var decoy = game.Spawner.Create(game.SquadKind(0, [], damage: 3, abilities: SquadAbilities.Decoy), new Vec2i(0, 4));
+        game.Health.Reset();
+
+        Assert.Equal([decoy], game.Turns.GetUnitsForAttack());
+        Task attack = Task.CompletedTask;
+        game.Host.Invoke(() => attack = game.Turns.TryAttack());
+
+        game.Host.RunFramesUntil(() => attack.IsCompleted);
+        Assert.Equal(1, game.Health.Health);
     }
 
     [Fact]

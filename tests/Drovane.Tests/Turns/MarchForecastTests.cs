@@ -87,6 +87,8 @@ public sealed class MarchForecastTests
     [InlineData("a shield takes the mines it stops on", SquadAbilities.Shield, 1, 3, 5, 0, HitGuard.Shield, false)]
     [InlineData("a shield on a mine on the line survives to attack", SquadAbilities.Shield, 3, 2, 3, 0, HitGuard.Shield, true)]
     [InlineData("armour lets laid mines through", SquadAbilities.Armour, 1, 3, 2, 2, HitGuard.None, false)]
+    [InlineData("sappers lift the mines they stop on", SquadAbilities.Sapper, 1, 3, 5, 0, HitGuard.Cleared, false)]
+    [InlineData("sappers lift a mine on the line and attack", SquadAbilities.Sapper, 3, 1, 4, 0, HitGuard.Cleared, true)]
     public void TheIntentsTellWhatAnAbilityDoesToTheMinesASquadStopsOn(
         string name, SquadAbilities abilities, int row, int power, int mine, int mineHit, HitGuard guard, bool attacks)
     {
@@ -105,6 +107,20 @@ public sealed class MarchForecastTests
         Assert.False(squad.ShieldUp);
         Assert.Empty(game.Level.Mines.Mines);
         Assert.Equal(attacks, game.Turns.GetUnitsForAttack().Contains(squad));
+    }
+
+    [Theory]
+    [InlineData(SquadAbilities.None, true, false)]
+    [InlineData(SquadAbilities.Decoy, false, true)]
+    public void ADecoyReachingTheLineFeintsInsteadOfAttacking(SquadAbilities abilities, bool attacks, bool feints)
+    {
+        using var game = new TurnLoopFixture(LevelJson(3, 5, ""));
+        game.Host.Invoke(game.Levels.BuildLevel);
+        game.Spawner.Create(game.SquadKind(1, [], abilities: abilities), new Vec2i(1, 3));
+
+        var forecast = Forecast(game);
+
+        Assert.Equal((attacks, feints), (forecast.AttacksNext(0), forecast.FeintsNext(0)));
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public struct BoardSquad
     /// <summary>True while a squad with <see cref="SquadAbilities.Shield"/> has not yet taken a hit past its armour.</summary>
     public bool ShieldUp { get; set; }
 
+    /// <summary>What one attack of the squad takes from the player, as <see cref="AttackRule"/> has it.</summary>
+    public readonly int Harm => AttackRule.Harm(Damage, Abilities);
+
     public readonly bool Has(SquadAbilities ability) => (Abilities & ability) == ability;
 
     /// <summary>The leftmost column the squad covers; squads march straight down, so it never changes.</summary>

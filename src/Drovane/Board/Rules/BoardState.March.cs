@@ -167,7 +167,7 @@ public partial class BoardState
         {
             if (_squads[i].FrontRow >= LineRow)
             {
-                damage += _squads[i].Damage;
+                damage += _squads[i].Harm;
             }
         }
 

@@ -11,4 +11,7 @@ public enum HitGuard
 
     /// <summary>The squad's shield took the hit whole and broke.</summary>
     Shield = 2,
+
+    /// <summary>The squad, a sapper, lifted the laid mines it stopped on before they went off.</summary>
+    Cleared = 3,
 }

@@ -2,9 +2,9 @@ namespace Drovane.Board.Rules;
 
 /// <summary>
 /// What a hit does to a squad: the one rule of damage, played by the board's look-aheads and by the live squads
-/// alike. Armour stops bombs before anything else, so a bomb on an armoured, shielded squad leaves its shield up;
-/// a shield takes the first hit that reaches it whole and breaks; a hit past both takes its damage from the
-/// strength, up to what is left.
+/// alike. Armour stops bombs and sappers lift the laid mines they stop on before anything else, so neither touches
+/// a shield; a shield takes the first hit that reaches it whole and breaks; a hit past all of them takes its damage
+/// from the strength, up to what is left.
 /// </summary>
 public static class HitRule
 {
@@ -24,6 +24,12 @@ public static class HitRule
         if (source == HitSource.Bomb && squad.Has(SquadAbilities.Armour))
         {
             guard = HitGuard.Armour;
+            return 0;
+        }
+
+        if (source == HitSource.LaidMines && squad.Has(SquadAbilities.Sapper))
+        {
+            guard = HitGuard.Cleared;
             return 0;
         }
 

@@ -81,7 +81,13 @@ public sealed class MarchForecast
     public HitGuard MineGuard(int index) => _mineGuards[Check(index)];
 
     /// <summary>True when the squad will survive the mines under it and stand on the player's line, and so attack.</summary>
-    public bool AttacksNext(int index) =>
+    /// <remarks>A decoy's harmless attack is told by <see cref="FeintsNext"/> instead.</remarks>
+    public bool AttacksNext(int index) => Arrives(index) && !_after.Squad(index).Has(SquadAbilities.Decoy);
+
+    /// <summary>True when the squad, a decoy, will stand on the player's line and attack, doing no harm.</summary>
+    public bool FeintsNext(int index) => Arrives(index) && _after.Squad(index).Has(SquadAbilities.Decoy);
+
+    private bool Arrives(int index) =>
         _after.ReachesLine(Check(index)) && _after.Squad(index).Strength > _mineDamage[index];
 
     private int Check(int index) =>

@@ -11,4 +11,10 @@ public enum SquadAbilities
 
     /// <summary>Its first hit of any kind that armour lets through takes nothing from it and breaks the shield.</summary>
     Shield = 2,
+
+    /// <summary>It lifts the laid mines it stops on: they go without harm. Mines fired on it hurt it as any squad.</summary>
+    Sapper = 4,
+
+    /// <summary>A decoy: it marches and attacks like any squad, but its attack does the player no harm.</summary>
+    Decoy = 8,
 }

@@ -20,6 +20,10 @@ public sealed class HitRuleTests
         { "a hit of nothing leaves the shield up", SquadAbilities.Shield, HitSource.Mine, 3, 0, 0, HitGuard.None },
         { "armour stops a bomb before the shield", SquadAbilities.Armour | SquadAbilities.Shield, HitSource.Bomb, 3, 4, 0, HitGuard.Armour },
         { "a mine past armour breaks the shield", SquadAbilities.Armour | SquadAbilities.Shield, HitSource.Mine, 3, 4, 0, HitGuard.Shield },
+        { "sappers lift the laid mines they stop on", SquadAbilities.Sapper, HitSource.LaidMines, 3, 5, 0, HitGuard.Cleared },
+        { "a mine fired on sappers hurts them", SquadAbilities.Sapper, HitSource.Mine, 3, 2, 2, HitGuard.None },
+        { "a bomb on sappers hurts them", SquadAbilities.Sapper, HitSource.Bomb, 3, 2, 2, HitGuard.None },
+        { "lifted mines leave a shield up", SquadAbilities.Sapper | SquadAbilities.Shield, HitSource.LaidMines, 3, 5, 0, HitGuard.Cleared },
     };
 
     [Theory]
