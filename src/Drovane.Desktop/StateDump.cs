@@ -108,6 +108,7 @@ internal sealed class StateDump
         json.WriteString("turn", game.Game.CurrentState?.ToString());
         json.WriteString("move", game.Container.Resolve<FigureDragAndDropService>().CurrentState?.ToString());
         json.WriteNumber("levelIndex", game.Storage.LevelIndex.Value);
+        json.WriteString("nextLevel", game.Storage.NextLevelName);
         json.WriteNumber("money", game.Storage.Money.Value);
         json.WriteString("level", game.Levels.HasLevel ? game.Levels.Data.Name : null);
         json.WriteNumber("columns", game.Levels.HasLevel ? game.Levels.Data.GridSize.X : 0);
