@@ -481,7 +481,8 @@ internal sealed class StateDump
 
     /// <summary>
     /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
-    /// text is drawn with and its icon file (null for the system's default).
+    /// text is drawn with, its icon file (null for the system's default) and the share of its resolution the last
+    /// frame's 3D scene was drawn at.
     /// </summary>
     private void WriteWindow(Utf8JsonWriter json)
     {
@@ -498,6 +499,7 @@ internal sealed class StateDump
         json.WriteNumber("h", height);
         json.WriteString("font", _window.FontSource);
         json.WriteString("icon", _window.IconSource);
+        json.WriteNumber("renderScale", _window.LastFrameRenderScale);
         json.WriteEndObject();
     }
 
