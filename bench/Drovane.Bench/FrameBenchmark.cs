@@ -165,6 +165,13 @@ internal static class FrameBenchmark
                     return;
                 }
 
+                // The level's cards stand over the bar until they are put away, as a player reads them.
+                if (game.Cards.Pending)
+                {
+                    game.Cards.PutAway();
+                    return;
+                }
+
                 // Warm-up first: code seen for the first time is compiled on the way.
                 if (idle++ >= frames)
                 {
