@@ -116,6 +116,7 @@ internal static class GameProgram
             Renderer = host.Renderer,
             Audio = host.Audio,
             Settings = store,
+            Preferences = settings.Preferences(options),
             Content = content,
             // A save of other content keyed by position means positions of that content's own catalog.
             SavePositions = shipped ? null : content.Catalog.Names(),

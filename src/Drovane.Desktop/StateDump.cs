@@ -137,6 +137,8 @@ internal sealed class StateDump
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
         json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
+        json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
+        json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -147,6 +149,7 @@ internal sealed class StateDump
         Point(json, "resume", game.Shell.PauseOverlay.ResumeButton);
         Point(json, "music", game.Shell.PauseOverlay.MusicButton);
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
+        Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
