@@ -42,6 +42,7 @@ public static class DesktopCommandLine
         OneOf("--reduced-motion", "on|off", ["on", "off"], "", "no camera shake, fewer particles and no pulsing marks for this run, or not (default: as chosen in the settings, kept in settings.json)", (o, v) => o with { ReducedMotion = v == "on" }),
         Flag("--uncapped", "draw as many frames as possible instead of following vsync", o => o with { Uncapped = true }),
         OneOf("--msaa", "0|2|4", ["0", "2", "4"], "samples per pixel", "samples per pixel for smooth edges (default: 4 on a graphics card, 0 when OpenGL draws in software; kept in settings.json in the data folder)", (o, v) => o with { Msaa = int.Parse(v, CultureInfo.InvariantCulture) }),
+        Number("--render-scale", "percent", 25, 100, "draw the 3D scene at this share of the window's resolution and scale it up, 25 to 100 (default 100); the HUD stays sharp", (o, v) => o with { RenderScale = v }),
         Number("--fps", "count", 1, 1000, "draw at most this many frames per second (default 60), as a slow machine would", (o, v) => o with { FramesPerSecond = v }),
         Flag("--reset-progress", "forget the saved level, money, kinds met, stars, records and upgrades before starting", o => o with { ResetProgress = true }),
         Text("--level", "number|file", "skip the title screen and start this level: its number in the campaign (1 is the first) or its file name (for designers and tests)", (o, v) => o with { Level = v }),

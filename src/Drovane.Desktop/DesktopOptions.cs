@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>Samples per pixel for anti-aliasing, 0, 2 or 4; null when not given.</summary>
     public int? Msaa { get; init; }
 
+    /// <summary>The percentage of the window's resolution the 3D scene is drawn at, 25 to 100; null draws it at the window's resolution.</summary>
+    public int? RenderScale { get; init; }
+
     /// <summary>The most frames drawn per second; fewer make the game run as on a slow machine (tests).</summary>
     public int FramesPerSecond { get; init; } = 60;
 

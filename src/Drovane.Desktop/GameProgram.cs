@@ -210,6 +210,7 @@ internal static class GameProgram
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
             Msaa = settings.Antialiasing(options.Msaa),
+            RenderScale = options.RenderScale / 100f,
             FontFiles = ShippedFiles.Font(contentDirectory),
             IconFile = ShippedFiles.Icon(contentDirectory),
         };

@@ -108,6 +108,7 @@ internal sealed class StateDump
         json.WriteString("turn", game.Game.CurrentState?.ToString());
         json.WriteString("move", game.Container.Resolve<FigureDragAndDropService>().CurrentState?.ToString());
         json.WriteNumber("levelIndex", game.Storage.LevelIndex.Value);
+        json.WriteString("nextLevel", game.Storage.NextLevelName);
         json.WriteNumber("money", game.Storage.Money.Value);
         json.WriteString("level", game.Levels.HasLevel ? game.Levels.Data.Name : null);
         json.WriteNumber("columns", game.Levels.HasLevel ? game.Levels.Data.GridSize.X : 0);
@@ -116,6 +117,7 @@ internal sealed class StateDump
         json.WriteString("moneyLabel", game.Hud.Money.Text.Text);
         WriteWave(json, game.Game.Outlook);
         json.WriteString("waveLabel", game.Hud.Wave.Text.Text);
+        json.WriteString("movesLabel", game.Hud.Moves.Text.Text);
         json.WriteString("title", game.Levels.HasLevel ? game.Levels.Data.Title : null);
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
         json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
@@ -211,6 +213,7 @@ internal sealed class StateDump
         WriteSquads(json, screen, forecast);
         WriteMines(json);
         WritePreview(json, forecast);
+        WriteForecastLabels(json, forecast);
         json.WriteString("refusal", forecast.Refusal);
         WriteLayout(json);
         json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
@@ -307,7 +310,7 @@ internal sealed class StateDump
         var bar = game.FiguresBar.Node;
         WriteRect(json, "bar", bar.ActiveInHierarchy ? bar.GetRequiredComponent<UiRect>().ScreenRect : default);
         var card = game.Cards.Card;
-        WriteRect(json, "card", card.IsShown ? card.Node.GetRequiredComponent<UiRect>().ScreenRect : default);
+        WriteRect(json, "card", card.IsShown ? card.Panel.ScreenRect : default);
         if (game.Levels.HasLevel)
         {
             var level = game.Levels.Level;
@@ -481,7 +484,8 @@ internal sealed class StateDump
 
     /// <summary>
     /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
-    /// text is drawn with and its icon file (null for the system's default).
+    /// text is drawn with, its icon file (null for the system's default) and the share of its resolution the last
+    /// frame's 3D scene was drawn at.
     /// </summary>
     private void WriteWindow(Utf8JsonWriter json)
     {
@@ -498,6 +502,7 @@ internal sealed class StateDump
         json.WriteNumber("h", height);
         json.WriteString("font", _window.FontSource);
         json.WriteString("icon", _window.IconSource);
+        json.WriteNumber("renderScale", _window.LastFrameRenderScale);
         json.WriteEndObject();
     }
 
@@ -747,7 +752,29 @@ internal sealed class StateDump
         WritePoint(json, new Vector2(point.X, screen.Y - point.Y));
         json.WriteString("text", label.Text);
         json.WriteString("glyphs", badge.Glyphs);
+        WriteRect(json, "rect", WorldLabelRect.Of(label, camera));
         json.WriteEndObject();
+    }
+
+    /// <summary>Every label the forecast draws over the board this frame: what it says, what it tells and where it stands.</summary>
+    private void WriteForecastLabels(Utf8JsonWriter json, MoveForecast forecast)
+    {
+        json.WriteStartArray("labels");
+        if (forecast.Overlay is { } overlay)
+        {
+            var camera = _game.Camera.Presenter.Camera;
+            for (var i = 0; i < overlay.LabelCount; i++)
+            {
+                var label = overlay.Label(i);
+                json.WriteStartObject();
+                json.WriteString("kind", i < forecast.IntentLabels ? "intent" : i < forecast.IntentLabels + forecast.PreviewLabels ? "preview" : "refusal");
+                json.WriteString("text", label.Text);
+                WriteRect(json, "rect", WorldLabelRect.Of(label, camera));
+                json.WriteEndObject();
+            }
+        }
+
+        json.WriteEndArray();
     }
 
     private static void Point(Utf8JsonWriter json, string name, Component widget)

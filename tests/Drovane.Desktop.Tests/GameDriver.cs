@@ -82,8 +82,32 @@ internal sealed class GameDriver : IDisposable
     public JsonElement WaitFor(Func<JsonElement, bool> condition, string what, TimeSpan? timeout = null) =>
         States.WaitFor(condition, what, timeout);
 
-    /// <summary>Waits until the player may pick a figure: the move offered and every icon of the bar in its place and grown in.</summary>
-    public JsonElement WaitForChoice() => WaitFor(IsChoosing, "a move to choose, with the bar's icons grown in");
+    /// <summary>
+    /// Waits until the player may choose a move with the bar's icons grown in, putting away with Enter every card that
+    /// stands over the bar meanwhile, as a player reads them.
+    /// </summary>
+    public JsonElement WaitForChoice() => WaitForChoice(States, Input);
+
+    /// <summary>As the driver's own, for any window's state file and input.</summary>
+    internal static JsonElement WaitForChoice(StateFile states, WindowInput input)
+    {
+        while (true)
+        {
+            var state = states.WaitFor(s => IsChoosing(s) || HasCard(s), "a move to choose, with the bar's icons grown in");
+            if (HasCard(state) || state.GetProperty("cardsWaiting").GetInt32() > 0)
+            {
+                PutAwayCards(states, input);
+                continue;
+            }
+
+            // The cards see the board in their own update: a frame later, none came.
+            var later = states.WaitFrames(2);
+            if (IsChoosing(later) && !HasCard(later) && later.GetProperty("cardsWaiting").GetInt32() == 0)
+            {
+                return later;
+            }
+        }
+    }
 
     /// <summary>True when the state shows the player choosing, the bar's icons grown in.</summary>
     public static bool IsChoosing(JsonElement state) =>
@@ -99,29 +123,33 @@ internal sealed class GameDriver : IDisposable
     /// Puts away with Enter every card on show (the level's title card, then the first-time cards of the kinds on the
     /// board and in the hand), until none has come for a few frames: for tests that read the board from its pixels.
     /// </summary>
-    public void PutAwayCards()
+    public void PutAwayCards() => PutAwayCards(States, Input);
+
+    private static void PutAwayCards(StateFile states, WindowInput input)
     {
         while (true)
         {
-            if (State.GetProperty("card") is { ValueKind: not JsonValueKind.Null } card)
+            if (states.Current.GetProperty("card") is { ValueKind: not JsonValueKind.Null } card)
             {
                 // Waits for this card to go, not for no card: the title card may close by itself just before the
                 // press, which then finds no card, and the next card may show before a state without one is read.
-                var shown = card.ToString() + State.GetProperty("cardCount");
-                Key("Return");
-                WaitFor(s => s.GetProperty("card").ToString() + s.GetProperty("cardCount") != shown, "the card put away");
+                var shown = card.ToString() + states.Current.GetProperty("cardCount");
+                input.Key("Return");
+                states.WaitFor(s => s.GetProperty("card").ToString() + s.GetProperty("cardCount") != shown, "the card put away");
             }
-            else if (State.GetProperty("cardsWaiting").GetInt32() > 0)
+            else if (states.Current.GetProperty("cardsWaiting").GetInt32() > 0)
             {
                 // The next card shows once the last has been gone a moment.
-                WaitFor(s => s.GetProperty("card").ValueKind != JsonValueKind.Null || s.GetProperty("cardsWaiting").GetInt32() == 0, "the next card");
+                states.WaitFor(s => HasCard(s) || s.GetProperty("cardsWaiting").GetInt32() == 0, "the next card");
             }
-            else if (States.WaitFrames(3).GetProperty("card").ValueKind == JsonValueKind.Null && State.GetProperty("cardsWaiting").GetInt32() == 0)
+            else if (!HasCard(states.WaitFrames(3)) && states.Current.GetProperty("cardsWaiting").GetInt32() == 0)
             {
                 return;
             }
         }
     }
+
+    private static bool HasCard(JsonElement state) => state.GetProperty("card").ValueKind != JsonValueKind.Null;
 
     public void Click(JsonElement point) => Input.Click(Point(point));
 

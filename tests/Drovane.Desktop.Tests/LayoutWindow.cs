@@ -39,12 +39,8 @@ internal sealed class LayoutWindow : IDisposable
 
     public JsonElement WaitFor(Func<JsonElement, bool> condition, string what) => States.WaitFor(condition, what);
 
-    /// <summary>Waits until a move is offered with every icon of the bar grown in.</summary>
-    public JsonElement WaitForChoice() => WaitFor(
-        s => s.GetProperty("move").GetString() == "Choose" && s.GetProperty("barReady").GetBoolean()
-            && s.GetProperty("icons").GetArrayLength() > 0
-            && s.GetProperty("icons").EnumerateArray().All(i => i.GetProperty("scale").GetDouble() > 0.99),
-        "a move to choose, with the bar's icons grown in");
+    /// <summary>Waits until a move is offered with every icon of the bar grown in, the cards over the bar put away.</summary>
+    public JsonElement WaitForChoice() => GameDriver.WaitForChoice(States, Input);
 
     /// <summary>Presses F12 and returns the picture of the next frame the game saved.</summary>
     public PngImage Screenshot(string name)

@@ -1,7 +1,6 @@
 using Drovane.Flow;
 using Drovane.Lab.Reports;
 using Platform.Mathematics;
-using Platform.Scenes;
 using SkiaSharp;
 
 namespace Drovane.Lab.Tests;
@@ -86,15 +85,10 @@ public sealed class DifficultyChartTests : IDisposable
     private static LevelReport Report(int index, (int[] Rates, int? Par) level)
     {
         var stats = LabRun.AllPlayers.ToDictionary(p => p, p => Stats(level.Rates[(int)p]));
-        var data = new LevelData($"level-{index}", new Vec2i(3, 5), new NoLevel(), new LevelScenario([])) { Par = level.Par };
+        var data = new LevelData($"level-{index}", new Vec2i(3, 5), new NoLevelTemplate(), new LevelScenario([])) { Par = level.Par };
         return new LevelReport(index, data, stats, new LabLimits());
     }
 
     private static PlayerStats Stats(int winsOfTen) =>
         new([.. Enumerable.Range(0, 10).Select(deal => new DealResult(deal < winsOfTen, 8, 1))]);
-
-    private sealed class NoLevel : ITemplate<Level>
-    {
-        public Level Build() => throw new NotSupportedException("The chart never builds a level.");
-    }
 }

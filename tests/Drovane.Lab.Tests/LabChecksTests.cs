@@ -1,5 +1,7 @@
 using Drovane.Content;
+using Drovane.Flow;
 using Drovane.Lab.Reports;
+using Platform.Mathematics;
 
 namespace Drovane.Lab.Tests;
 
@@ -43,6 +45,45 @@ public sealed class LabChecksTests
 
         report.AdoptProposedPar(run.Limits);
         Assert.Equal(LevelFlag.None, report.Flags);
+    }
+
+    [Fact]
+    public void ADealAnotherPlayerWonAndTheSearchLostIsListedWithItsWinners()
+    {
+        // Deal 2 (counted from 0) the search loses and the greedy and two-ply players win; deal 3 nobody wins.
+        var won = new DealResult(true, 4, 3);
+        var lost = new DealResult(false, 4, 0);
+        var stats = LabRun.AllPlayers.ToDictionary(p => p, p => new PlayerStats(p switch
+        {
+            LabPlayer.Search => [won, won, lost, lost],
+            LabPlayer.Greedy or LabPlayer.TwoPly => [won, won, won, lost],
+            _ => [lost, lost, lost, lost],
+        }));
+        var data = new LevelData("level", new Vec2i(1, 6), new NoLevelTemplate(), new LevelScenario([])) { Par = 4 };
+
+        var report = new LevelReport(0, data, stats, new LabLimits());
+
+        Assert.True(report.Flags.HasFlag(LevelFlag.SearchBeaten));
+        var beaten = Assert.Single(report.SearchBeaten);
+        Assert.Equal(2, beaten.Deal);
+        Assert.Equal([LabPlayer.Greedy, LabPlayer.TwoPly], beaten.Winners);
+        Assert.Equal(["deal 3 won by greedy, two-ply"], ReportTable.BeatenDeals(report));
+    }
+
+    [Theory]
+    // Within par and never within two rows of the line: three stars.
+    [InlineData(4, 4, 2, 1.0)]
+    // A squad one row from the line: a close call, two stars.
+    [InlineData(4, 4, 1, 0.0)]
+    // Over par.
+    [InlineData(5, 4, 3, 0.0)]
+    // No par: never three stars.
+    [InlineData(4, null, 3, 0.0)]
+    public void TheThreeStarShareCountsTheGamesTheGameWouldRateThreeStars(int moves, int? par, int spare, double share)
+    {
+        var stats = new PlayerStats([new DealResult(true, moves, spare), new DealResult(false, 1, 0)]);
+
+        Assert.Equal(share / 2, stats.ThreeStarRate(par));
     }
 
     [Theory]

@@ -60,7 +60,9 @@ internal sealed class DefinitionReader(ContentFile file)
             }
         }
 
-        var definition = contract.CreateObject!();
+        // The generated contract makes a definition only when all its properties are settable (not init-only).
+        var definition = contract.CreateObject?.Invoke() ?? throw new InvalidOperationException(
+            $"The content definition {type.Name} cannot be filled property by property: its properties must be {{ get; set; }}, not init-only.");
         _sources[definition] = (path, element);
         var union = type.GetCustomAttributes(typeof(ContentUnionAttribute), inherit: false).OfType<ContentUnionAttribute>().FirstOrDefault();
         foreach (var property in properties)

@@ -95,16 +95,19 @@ public sealed class GameStorage : BaseStorageService
     public string NextLevelName => _store.GetString(NextLevelKey);
 
     /// <summary>
-    /// Opens the save for <paramref name="catalog"/>: moves a save keyed by position onto level names (one write),
-    /// loads the properties, then makes the stored index follow the next level's name where a catalog change moved
-    /// that level (one more write, only then).
+    /// Opens the save for <paramref name="catalog"/>: moves a save keyed by position onto level names, loads the
+    /// properties, and makes the stored index follow the next level's name where a catalog change moved that level;
+    /// one write holds whatever of it changed the save, none when nothing did.
     /// </summary>
     public void Open(LevelsCatalog catalog)
     {
         ArgumentNullException.ThrowIfNull(catalog);
-        PositionKeyedSave.Migrate(_store, _positions);
-        Load();
-        FollowNextLevelName(catalog);
+        _store.Batch(() =>
+        {
+            PositionKeyedSave.Migrate(_store, _positions);
+            Load();
+            FollowNextLevelName(catalog);
+        });
     }
 
     /// <summary>Stores the next level's index with the name of the level it selects in <paramref name="catalog"/>, in one save.</summary>
@@ -169,7 +172,9 @@ public sealed class GameStorage : BaseStorageService
 
             if (!_store.HasKey(WonStarsKey))
             {
-                return level == LevelIndex.Value ? new KeptWin(level, name, reward, 1, 0) : null;
+                // The stored level by name where the win has one, so a catalog change since does not lose it.
+                var isNext = name.Length > 0 && _store.HasKey(NextLevelKey) ? name == NextLevelName : level == LevelIndex.Value;
+                return isNext ? new KeptWin(level, name, reward, 1, 0) : null;
             }
 
             var stars = Math.Clamp(_store.GetInt(WonStarsKey), 1, StarRating.MaxStars);

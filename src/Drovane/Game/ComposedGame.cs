@@ -189,6 +189,7 @@ public sealed class ComposedGame : IDisposable
         var loop = Platform.Loop;
         var canvas = Winscreen.Node.Parent!;
         var problems = loop.Scene.Instantiate(new ContentProblemsTemplate(), canvas);
+        problems.Follow(Layout, Platform.Input);
         ContentProblems = problems;
         ContentReload = loop.Scene.CreateNode("Content Reload").AddComponent(new ContentHotReload(
             new ContentFolderWatcher(directory),
@@ -234,6 +235,9 @@ public sealed class ComposedGame : IDisposable
                 break;
             case GameAction.CycleCombatSpeed when !Crash.HasCrashed:
                 Pace.Cycle();
+                break;
+            case GameAction.ToggleContentProblems:
+                ContentProblems?.ToggleFolded();
                 break;
         }
     }

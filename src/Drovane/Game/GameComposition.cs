@@ -95,12 +95,13 @@ public static class GameComposition
         var bar = scene.Instantiate(new FiguresBarTemplate(loop.Tweens, loop.Tasks, iconMaker, platform.Renderer), canvasNode);
         var layoutUi = canvasNode.AddComponent(new ScreenLayoutUI(layout, canvas, bar));
         layoutUi.Place(hud.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Hud);
-        layoutUi.Place(combatSpeed.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
-        layoutUi.Place(reroll.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
-        layoutUi.Place(undo.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
-        layoutUi.Place(hint.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Field);
+        layoutUi.Place(combatSpeed.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
+        layoutUi.Place(reroll.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
+        layoutUi.Place(undo.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
+        layoutUi.Place(hint.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Controls);
         layoutUi.Apply();
         var card = scene.Instantiate(new CardTemplate(), canvasNode);
+        layoutUi.Place(card.Node.GetRequiredComponent<UiRect>(), ScreenRegion.Cards);
         var tutorial = scene.Instantiate(new TutorialUITemplate(loop.Tweens), canvasNode);
         var notice = scene.Instantiate(new NoticeTemplate(loop.Tweens), canvasNode);
         var winscreen = scene.Instantiate(new WinscreenTemplate(loop.Tweens), canvasNode);
@@ -160,6 +161,7 @@ public static class GameComposition
             container.Resolve<MoveHint>(),
             container.Resolve<FiguresPoolHolderService>()));
         hud.Wave.Connect(container.Resolve<GameService>());
+        hud.Moves.Connect(container.Resolve<LevelTally>(), container.Resolve<LevelService>());
         scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
             container.Resolve<FigureDragAndDropService>(), shell.Notice));

@@ -182,7 +182,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _level.Destroy();
         _level.Build();
         var level = _level.Level;
-        _camera.ShowLevel(level.Points.CameraPoint, level.Grid, level.LevelDamager.Node);
+        var doors = level.SquadsSpawnerPresenter.Doors.Select(door => door.Node).ToList();
+        _camera.ShowLevel(level.Points.CameraPoint, level.Grid, level.LevelDamager.Node, doors);
         machine.EnterTo(State.MainMenu);
     }
 

@@ -79,6 +79,12 @@ public sealed class MoveForecast : Component
     /// <summary>The marks of the last refresh.</summary>
     public ForecastOverlay? Overlay => _overlay;
 
+    /// <summary>The overlay's labels of the last refresh that tell the squads' intents: the first this many.</summary>
+    public int IntentLabels { get; private set; }
+
+    /// <summary>The overlay's labels of the last refresh, after the intents', that tell the drop's preview.</summary>
+    public int PreviewLabels { get; private set; }
+
     /// <summary>Works the forecasts out from the board as it stands and draws them.</summary>
     public void Refresh()
     {
@@ -89,6 +95,8 @@ public sealed class MoveForecast : Component
         var move = _drag.CurrentState;
         IntentsShown = HasBoard && move is FigureDragAndDropService.State.Choose or FigureDragAndDropService.State.Move;
         PreviewShown = false;
+        IntentLabels = 0;
+        PreviewLabels = 0;
         if (HasBoard)
         {
             var level = _levels.Level;
@@ -111,10 +119,13 @@ public sealed class MoveForecast : Component
                 DrawIntents(overlay, level.Grid);
             }
 
+            IntentLabels = overlay.LabelCount;
             if (PreviewShown)
             {
                 DrawPreview(overlay, level.Grid);
             }
+
+            PreviewLabels = overlay.LabelCount - IntentLabels;
 
             if (Refusal is { } refusal)
             {

@@ -8,9 +8,11 @@ namespace Drovane.Presentation;
 
 /// <summary>
 /// Frames the level in the part of the window the HUD and the bar leave: from the level's camera point, keeping
-/// its heading and field of view, the rig moves back, forth and sideways until the board's cells (with room for
-/// the squads standing on its far row), the sandbags and the mortar with its crew fill the field as far as they
-/// can without passing under a panel.
+/// its heading and field of view, the rig moves back, forth and sideways until the board's cells, the doors the
+/// squads come in by, the sandbags and the mortar with its crew fill the field as far as they can without passing
+/// under a panel. The room framed over the cells reaches as high as the highest label the board shows (a squad's
+/// badge, a drop's "3 → 1", an attack's "!"), and the field keeps half such a label's height free around it, so
+/// that no label over the far row or an edge column is drawn under the HUD, the bar or a button.
 /// </summary>
 /// <remarks>
 /// Frames again whenever the window's layout changes (a resize, fullscreen, another content scale). The rig's
@@ -23,6 +25,15 @@ public sealed class BoardFraming : Component
 
     /// <summary>Room kept between what is framed and the field's edges, in canvas units.</summary>
     public const float FieldMargin = 12f;
+
+    /// <summary>How high over a cell the highest of the board's labels stands: an attack's pulsing "!".</summary>
+    public const float LabelHeight = 1.7f;
+
+    /// <summary>The largest font of a label over the board, in pixels of a 960-pixel-high window.</summary>
+    public const float LabelFontSize = 36f;
+
+    /// <summary>Half a label's drawn height (its plate included) as a share of its font size.</summary>
+    private const float LabelHalfHeight = 0.65f;
 
     private const float NearestDepth = 1f;
 
@@ -45,8 +56,11 @@ public sealed class BoardFraming : Component
     /// <summary>The position of the level's camera point the framing moves the rig from.</summary>
     public Vector3 AuthoredPosition => _base;
 
-    /// <summary>Puts the rig at the level's camera point and frames the board and the player's side from there.</summary>
-    public void Show(Node cameraPoint, LevelGrid grid, Node playerSide)
+    /// <summary>
+    /// Puts the rig at the level's camera point and frames the board, the squads' way in (<paramref name="entry"/>,
+    /// the doors) and the player's side from there.
+    /// </summary>
+    public void Show(Node cameraPoint, LevelGrid grid, Node playerSide, IReadOnlyList<Node>? entry = null)
     {
         ArgumentNullException.ThrowIfNull(cameraPoint);
         ArgumentNullException.ThrowIfNull(grid);
@@ -56,7 +70,13 @@ public sealed class BoardFraming : Component
         _targets.Clear();
         WorldBounds.AddBoardCorners(grid, _targets);
         WorldBounds.AddBoardCorners(grid, _targets, SquadHeight);
+        WorldBounds.AddBoardCorners(grid, _targets, LabelHeight);
         WorldBounds.AddShapeCorners(playerSide, _targets);
+        for (var i = 0; entry is not null && i < entry.Count; i++)
+        {
+            WorldBounds.AddShapeCorners(entry[i], _targets);
+        }
+
         _hasLevel = true;
         Frame();
     }
@@ -103,9 +123,12 @@ public sealed class BoardFraming : Component
 
         var field = layout.FieldPixels;
         var margin = FieldMargin * layout.Scale;
-        var left = (2f * (field.Left + margin) / width) - 1f;
-        var right = (2f * (field.Right - margin) / width) - 1f;
-        var top = 1f - (2f * (field.Top + margin) / height);
+
+        // Labels are drawn at a size that follows the window's height, centred on their point.
+        var label = LabelFontSize * LabelHalfHeight * height / 960f;
+        var left = (2f * (field.Left + margin + label) / width) - 1f;
+        var right = (2f * (field.Right - margin - label) / width) - 1f;
+        var top = 1f - (2f * (field.Top + margin + label) / height);
         var bottom = 1f - (2f * (field.Bottom - margin) / height);
         var tanHalfHeight = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
         var move = PerspectiveFit.Solve(

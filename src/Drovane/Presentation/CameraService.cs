@@ -33,11 +33,11 @@ public sealed class CameraService : Component
     /// Puts the rig at a level's camera point and, with a window, frames the board and the player's side in the space
     /// the HUD and the bar leave.
     /// </summary>
-    public void ShowLevel(Node cameraPoint, LevelGrid grid, Node playerSide)
+    public void ShowLevel(Node cameraPoint, LevelGrid grid, Node playerSide, IReadOnlyList<Node>? entry = null)
     {
         if (Framing is { } framing)
         {
-            framing.Show(cameraPoint, grid, playerSide);
+            framing.Show(cameraPoint, grid, playerSide, entry);
         }
         else
         {

@@ -13,21 +13,29 @@ namespace Drovane.Presentation;
 /// player's UI scale, but never larger than lets the whole 720 x 1280 design fit the window, so every screen and
 /// its buttons fit any window from a 9:21 phone shape to a 21:9 monitor. A window wider than tall puts the bar
 /// in a column beside the board instead of a strip under it. The regions never overlap: the HUD is a strip along
-/// the top, the bar takes the bottom (portrait) or the right below the HUD (landscape), the field is the rest.
+/// the top, the bar takes the bottom (portrait) or the right below the HUD (landscape), the row of small buttons
+/// stands between the field and the bar (portrait) or along the bottom beside the bar (landscape), and the field
+/// is the rest.
 /// </remarks>
 public readonly record struct ScreenLayout
 {
     /// <summary>Pixels per canvas unit at content scale 1 and UI scale 1: a 540 x 960 window shows the design whole.</summary>
     public const float PointsToPixels = 0.75f;
 
-    /// <summary>Height of the HUD's strip: its pills (84) and their margins above and below (24 each).</summary>
-    public const float HudHeight = 132f;
+    /// <summary>
+    /// Height of the HUD's strip: its pills (84) under a margin (24), the wave's two lines (76) a gap (10) under
+    /// them, and a margin (12) above the field.
+    /// </summary>
+    public const float HudHeight = 206f;
 
     /// <summary>Height of the bar as a strip under the board.</summary>
     public const float BarStripHeight = 260f;
 
     /// <summary>Width of the bar as a column beside the board.</summary>
     public const float BarColumnWidth = 290f;
+
+    /// <summary>Height of the row of small buttons under the field: a button (64) and its insets (8 each).</summary>
+    public const float ControlsHeight = 80f;
 
     /// <summary>The smallest canvas every screen is designed to fit.</summary>
     public static readonly Vector2 DesignSize = Canvas.DefaultReferenceResolution;
@@ -36,7 +44,10 @@ public readonly record struct ScreenLayout
     /// <param name="screenPixels">The window's width and height in pixels.</param>
     /// <param name="contentScale">The window's content scale (2 on a HiDPI screen); values not above 0 count as 1.</param>
     /// <param name="uiScale">The player's UI scale; values not above 0 count as 1.</param>
-    public static ScreenLayout For(Vector2 screenPixels, float contentScale = 1f, float uiScale = 1f)
+    /// <param name="fieldTopReserve">
+    /// Canvas units taken off the top of the field for a panel that must not cover the board (at most half the field).
+    /// </param>
+    public static ScreenLayout For(Vector2 screenPixels, float contentScale = 1f, float uiScale = 1f, float fieldTopReserve = 0f)
     {
         var screen = Vector2.Max(screenPixels, Vector2.One);
         var preferred = PointsToPixels * Positive(contentScale) * Positive(uiScale);
@@ -47,19 +58,26 @@ public readonly record struct ScreenLayout
         var hud = new Rect(0f, 0f, canvas.X, HudHeight);
         Rect bar;
         Rect field;
+        Rect controls;
         if (landscape)
         {
             bar = new Rect(canvas.X - BarColumnWidth, HudHeight, BarColumnWidth, canvas.Y - HudHeight);
-            field = new Rect(0f, HudHeight, canvas.X - BarColumnWidth, canvas.Y - HudHeight);
+            field = new Rect(0f, HudHeight, canvas.X - BarColumnWidth, canvas.Y - HudHeight - ControlsHeight);
+            controls = new Rect(0f, canvas.Y - ControlsHeight, canvas.X - BarColumnWidth, ControlsHeight);
         }
         else
         {
             bar = new Rect(0f, canvas.Y - BarStripHeight, canvas.X, BarStripHeight);
-            field = new Rect(0f, HudHeight, canvas.X, canvas.Y - BarStripHeight - HudHeight);
+            field = new Rect(0f, HudHeight, canvas.X, canvas.Y - BarStripHeight - HudHeight - ControlsHeight);
+            controls = new Rect(0f, canvas.Y - BarStripHeight - ControlsHeight, canvas.X, ControlsHeight);
         }
 
+        var reserve = Math.Clamp(fieldTopReserve, 0f, field.Height / 2f);
+        var reserved = new Rect(field.X, field.Y, field.Width, reserve);
+        field = new Rect(field.X, field.Y + reserve, field.Width, field.Height - reserve);
         return new ScreenLayout
         {
+            Reserved = reserved,
             ScreenSize = screenPixels,
             Scale = scale,
             CanvasSize = canvas,
@@ -67,6 +85,7 @@ public readonly record struct ScreenLayout
             Hud = hud,
             Bar = bar,
             Field = field,
+            Controls = controls,
         };
     }
 
@@ -91,12 +110,27 @@ public readonly record struct ScreenLayout
     /// <summary>What the HUD and the bar leave: the board, its mortar and crew and the sandbags stand in here.</summary>
     public Rect Field { get; init; }
 
+    /// <summary>The strip taken off the field's top for a panel that must not cover the board; empty without one.</summary>
+    public Rect Reserved { get; init; }
+
+    /// <summary>The row of small buttons under the field.</summary>
+    public Rect Controls { get; init; }
+
+    /// <summary>
+    /// Where a card stands while it is up: over the bar and the row of small buttons under the field (portrait), or
+    /// over the bar's column (landscape), so it never covers the board, its labels or the crew.
+    /// </summary>
+    public Rect Cards => BarBeside ? Bar : Rect.FromCorners(Controls.Min, Bar.Max);
+
     /// <summary>The region's rectangle in canvas units.</summary>
     public Rect this[ScreenRegion region] => region switch
     {
         ScreenRegion.Hud => Hud,
         ScreenRegion.Bar => Bar,
         ScreenRegion.Field => Field,
+        ScreenRegion.Controls => Controls,
+        ScreenRegion.Cards => Cards,
+        ScreenRegion.Reserved => Reserved,
         _ => throw new ArgumentOutOfRangeException(nameof(region), region, "No such region of the screen."),
     };
 

@@ -5,8 +5,8 @@ using Platform.UI;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The combat speed button, a small pill in the field's bottom-left corner, beside the mortar's crew: under the
-/// level's pill it would cover the wave's text and the board's far rows. Its root is placed over the field.
+/// The combat speed button, a small pill at the left of the row of small buttons under the field, so it covers
+/// neither the mortar's crew nor the board. Its root is placed over that row.
 /// </summary>
 public sealed class CombatSpeedButtonTemplate : ITemplate<CombatSpeedButtonUI>
 {

@@ -5,7 +5,7 @@ using Platform.UI;
 namespace Drovane.Ui;
 
 /// <summary>
-/// A small pill of the heads-up display in the field's bottom-left corner, in the row that the speed button begins:
+/// A small pill in the row of small buttons under the field, after the speed button:
 /// "Undo" and "Hint", each at its place in the row, shown only while a level is being played.
 /// </summary>
 public sealed class HudButtonTemplate(string name, string text, int place) : ITemplate<HudButtonUI>

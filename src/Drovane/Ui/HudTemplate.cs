@@ -6,8 +6,10 @@ using Platform.UI;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The heads-up display along the top of the canvas: the level in a pill on the left with the wave under it, and
-/// the money in a frame with a coin on the right, which grows leftwards with the number of digits.
+/// The heads-up display along the top of the canvas: the level and the move against par in a pill on the left with
+/// the wave under it, and the money in a frame with a coin on the right, which grows leftwards with the number of
+/// digits. The top row between the two pills is left free for buttons. All of it stands within
+/// <see cref="Presentation.ScreenLayout.HudHeight"/>.
 /// </summary>
 public sealed class HudTemplate : ITemplate<HudUI>
 {
@@ -15,7 +17,11 @@ public sealed class HudTemplate : ITemplate<HudUI>
     public const float Height = 84f;
 
     /// <summary>The level pill's width, at the top left.</summary>
-    public const float LevelPillWidth = 230f;
+    public const float LevelPillWidth = 250f;
+
+    /// <summary>The wave's two lines under the pills: their gap from the pills and their height.</summary>
+    public const float WaveGap = 10f;
+    public const float WaveHeight = 76f;
     private const float MoneyPadding = 16f;
     private const float CoinSize = 52f;
     private const float Spacing = 12f;
@@ -28,8 +34,12 @@ public sealed class HudTemplate : ITemplate<HudUI>
 
         var pill = UiStyle.Image(root, "Level Frame", UiStyle.Pill, UiStyle.PanelColor);
         UiStyle.Place(pill.UiRect, Vector2.Zero, Vector2.Zero, new Vector2(Margin), new Vector2(LevelPillWidth, Height));
-        var levelText = UiStyle.Label(pill.Node, "Level", LevelLabelUI.Format(0), 44f);
+        var levelText = UiStyle.Label(pill.Node, "Level", LevelLabelUI.Format(0), 40f);
+        levelText.UiRect.StretchToParent(new Padding(0f, 0f, 2f, 32f));
         var level = root.AddComponent(new LevelLabelUI(levelText));
+        var movesText = UiStyle.Label(pill.Node, "Moves", string.Empty, 24f, UiStyle.Gold);
+        movesText.UiRect.StretchToParent(new Padding(0f, 0f, 50f, 6f));
+        var moves = root.AddComponent(new MovesLabelUI(movesText));
 
         var frame = UiStyle.Image(root, "Money Frame", UiStyle.Pill, UiStyle.PanelColor);
         UiStyle.Place(frame.UiRect, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-Margin, Margin), new Vector2(160f, Height));
@@ -64,8 +74,9 @@ public sealed class HudTemplate : ITemplate<HudUI>
             OutlineThickness = 2.5f,
             Alignment = Alignment.TopLeft,
         });
-        UiStyle.Place(waveText.UiRect, Vector2.Zero, Vector2.Zero, new Vector2(Margin + 8f, Margin + Height + 10f), new Vector2(480f, 76f));
+        UiStyle.Place(
+            waveText.UiRect, Vector2.Zero, Vector2.Zero, new Vector2(Margin + 8f, Margin + Height + WaveGap), new Vector2(600f, WaveHeight));
         var wave = root.AddComponent(new WaveLabelUI(waveText));
-        return root.AddComponent(new HudUI(level, money, wave));
+        return root.AddComponent(new HudUI(level, money, wave, moves));
     }
 }

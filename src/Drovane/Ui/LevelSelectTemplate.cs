@@ -38,7 +38,7 @@ public sealed class LevelSelectTemplate : ITemplate<LevelSelectUI>
         number.UiRect.StretchToParent(new Platform.UI.Padding(6f, 6f, 8f, 72f));
         var stars = UiStyle.Label(button.Node, "Stars", string.Empty, 34f, UiStyle.Gold);
         stars.UiRect.StretchToParent(new Platform.UI.Padding(6f, 6f, 78f, 36f));
-        var best = UiStyle.Label(button.Node, "Best", string.Empty, 26f);
+        var best = UiStyle.Label(button.Node, "Best", string.Empty, LevelSelectUI.BestFontSize);
         best.UiRect.StretchToParent(new Platform.UI.Padding(6f, 6f, 112f, 6f));
         return new LevelTile(button, face, number, stars, best);
     }

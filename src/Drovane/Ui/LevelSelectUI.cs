@@ -16,6 +16,9 @@ public sealed class LevelSelectUI : Component
     public const string LockedText = "Locked";
     public const string NextText = "Play";
 
+    /// <summary>The size of a tile's "best 2 moves" while it fits.</summary>
+    public const float BestFontSize = 26f;
+
     private readonly LevelTile[] _tiles;
     private readonly Button _previous;
     private readonly Button _next;
@@ -40,6 +43,10 @@ public sealed class LevelSelectUI : Component
     }
 
     public int PageSize => _tiles.Length;
+
+    /// <summary>"best 2 moves": the fewest moves of a win of a tile's level.</summary>
+    public static string BestText(int moves) =>
+        string.Create(CultureInfo.InvariantCulture, $"best {moves} {(moves == 1 ? "move" : "moves")}");
 
     public int Page { get; private set; }
 
@@ -148,9 +155,10 @@ public sealed class LevelSelectUI : Component
         {
             tile.Face.Color = UiStyle.GoColor;
             tile.Stars.Text = StarsText.Of(standing.Record.Stars);
-            tile.Best.Text = standing.Record.BestMoves > 0
-                ? string.Create(CultureInfo.InvariantCulture, $"best {standing.Record.BestMoves}")
-                : string.Empty;
+            tile.Best.Text = standing.Record.BestMoves > 0 ? BestText(standing.Record.BestMoves) : string.Empty;
+
+            // "best 12 moves" fits the tile at a smaller size rather than running past its edges.
+            tile.Best.FontSize = TextMetrics.FitLine(tile.Best.Text, BestFontSize, 14f, tile.Best.UiRect.Rect.Width);
         }
         else
         {

@@ -4,7 +4,7 @@ using Platform.UI;
 
 namespace Drovane.Ui;
 
-/// <summary>The reroll button, a pill in the field's bottom-right corner across the crew from the speed button; hidden until a reroll is owned.</summary>
+/// <summary>The reroll button, a pill at the right of the row of small buttons under the field; hidden until a reroll is owned.</summary>
 public sealed class RerollButtonTemplate : ITemplate<RerollButtonUI>
 {
     public const float Width = 200f;

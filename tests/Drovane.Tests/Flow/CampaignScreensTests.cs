@@ -92,7 +92,7 @@ public sealed class CampaignScreensTests
         game.Click(game.Game.Menus.Title.LevelsButton);
 
         string[] Tile(int i) => [levels.Tiles[i].Number.Text, levels.Tiles[i].Stars.Text, levels.Tiles[i].Best.Text];
-        Assert.Equal(["1", "★★★", "best 4"], Tile(0));
+        Assert.Equal(["1", "★★★", "best 4 moves"], Tile(0));
         Assert.Equal(["2", "★☆☆", string.Empty], Tile(1));
         Assert.Equal(["3", LevelSelectUI.NextText, string.Empty], Tile(2));
         Assert.Equal(["4", LevelSelectUI.LockedText, string.Empty], Tile(3));

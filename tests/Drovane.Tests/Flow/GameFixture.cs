@@ -108,10 +108,41 @@ internal sealed class GameFixture : IGameHost, IDisposable
     /// <summary>Runs frames until <paramref name="condition"/> holds and returns how many ran.</summary>
     public int FramesUntil(Func<bool> condition) => Host.RunFramesUntil(condition);
 
-    /// <summary>Runs frames until the player may pick a figure from the bar.</summary>
-    public void UntilChoosing() => FramesUntil(() =>
+    /// <summary>
+    /// Runs frames until the player may pick a figure from the bar; with <paramref name="putAwayCards"/> (the
+    /// default), putting away with Enter every card that stands over the bar meanwhile, as a player reads them.
+    /// </summary>
+    public void UntilChoosing(bool putAwayCards = true)
+    {
+        var card = Game.Cards.Card;
+        while (true)
+        {
+            FramesUntil(() => (putAwayCards && card.IsShown) || IsChoosing());
+            if (!putAwayCards)
+            {
+                return;
+            }
+
+            // The cards see what is on show in their own update, which may come after the move's in a frame.
+            Frame();
+            if (card.IsShown)
+            {
+                Key(Platform.Input.Key.Enter);
+            }
+            else if (Game.Cards.Waiting > 0)
+            {
+                FramesUntil(() => card.IsShown || Game.Cards.Waiting == 0);
+            }
+            else if (IsChoosing())
+            {
+                return;
+            }
+        }
+    }
+
+    private bool IsChoosing() =>
         Move.CurrentState == FigureDragAndDropService.State.Choose && Game.FiguresBar.Icons.Count > 0
-        && Game.FiguresBar.Icons.All(icon => icon.Data is not null));
+        && Game.FiguresBar.Icons.All(icon => icon.Data is not null);
 
     /// <summary>A press and a release of the mouse at <paramref name="screenPoint"/>, one frame each.</summary>
     public void Click(Vector2 screenPoint)

@@ -95,12 +95,30 @@ public sealed class PositionKeyedSaveTests
     {
         _store.SetInt(GameStorage.LevelIndexKey, 2);
         _store.SetInt(PositionKeyedSave.StarsKey(0), 3);
+        var writes = _store.WriteCount;
         var storage = Storage(["a", "b", "c"]);
 
         storage.Open(Catalog("new", "a", "b", "c"));
 
+        // Moved onto names and the index following its name, in one write.
+        Assert.Equal(writes + 1, _store.WriteCount);
         Assert.Equal((3, "c"), (storage.LevelIndex.Value, storage.NextLevelName));
         Assert.Equal([default, new(3, 0), new(1, 0), default], new[] { "new", "a", "b", "c" }.Select(storage.Records.Get));
+    }
+
+    [Fact]
+    public void AWinKeptByAnOldSaveStaysTheWinOfItsLevelAfterALevelIsInsertedBeforeIt()
+    {
+        // Kept before stars were counted: it belongs to the next level alone.
+        _store.SetInt(GameStorage.LevelIndexKey, 1);
+        _store.SetInt(GameStorage.WonLevelKey, 1);
+        _store.SetInt(GameStorage.WonRewardKey, 20);
+        var storage = Storage(["a", "b", "c"]);
+
+        storage.Open(Catalog("new", "a", "b", "c"));
+
+        Assert.Equal(2, storage.LevelIndex.Value);
+        Assert.Equal(new KeptWin(1, "b", 20, 1, 0), storage.UnsettledWin);
     }
 
     public static TheoryData<string, int, string, string[], int, string> CatalogChanges => new()

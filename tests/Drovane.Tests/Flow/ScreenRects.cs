@@ -16,6 +16,20 @@ internal static class ScreenRects
         return WorldBounds.ScreenRect(game.Game.Camera.Presenter.Camera, corners);
     }
 
+    /// <summary>Around what the camera frames of the board: its cells, the room for the labels over them and the doors.</summary>
+    public static Rect Framed(GameFixture game)
+    {
+        var corners = new List<Vector3>();
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners);
+        WorldBounds.AddBoardCorners(game.Level.Grid, corners, BoardFraming.LabelHeight);
+        foreach (var door in game.Level.SquadsSpawnerPresenter.Doors)
+        {
+            WorldBounds.AddShapeCorners(door.Node, corners);
+        }
+
+        return WorldBounds.ScreenRect(game.Game.Camera.Presenter.Camera, corners);
+    }
+
     /// <summary>Around the sandbags, the mortar and its crew.</summary>
     public static Rect PlayerSide(GameFixture game)
     {

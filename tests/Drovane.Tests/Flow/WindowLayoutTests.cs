@@ -60,9 +60,11 @@ public sealed class WindowLayoutTests
         Assert.False(Overlap(side, hud), $"player's side {side} under the HUD {hud}");
         Assert.False(Overlap(side, bar), $"player's side {side} under the bar {bar}");
 
-        // The framing makes use of the field: the board is not a postage stamp in a large window.
+        // The framing makes use of the field: the board, with the doors behind it and the room for the labels over
+        // its far row, is not a postage stamp in a large window.
         var field = game.Game.Layout.Current.FieldPixels;
-        var united = Rect.FromCorners(Vector2.Min(board.Min, side.Min), Vector2.Max(board.Max, side.Max));
+        var framed = ScreenRects.Framed(game);
+        var united = Rect.FromCorners(Vector2.Min(framed.Min, side.Min), Vector2.Max(framed.Max, side.Max));
         Assert.True(united.Width >= 0.85f * field.Width || united.Height >= 0.85f * field.Height, $"{united} fills the field {field}");
 
         // The sandbag line is as wide as the board's near edge.

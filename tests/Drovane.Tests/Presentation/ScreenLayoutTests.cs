@@ -32,17 +32,23 @@ public sealed class ScreenLayoutTests
         Assert.Equal(width / layout.Scale, layout.CanvasSize.X, 2);
         Assert.True(layout.CanvasSize.X >= ScreenLayout.DesignSize.X - 0.01f && layout.CanvasSize.Y >= ScreenLayout.DesignSize.Y - 0.01f,
             $"the 720 x 1280 design fits a canvas of {layout.CanvasSize}");
-        foreach (var region in new[] { layout.Hud, layout.Bar, layout.Field })
+        Rect[] regions = [layout.Hud, layout.Bar, layout.Field, layout.Controls];
+        foreach (var region in regions)
         {
             Assert.True(Inside(region, canvas), $"{region} lies in the canvas {canvas}");
             Assert.True(region.Width > 0f && region.Height > 0f);
         }
 
-        Assert.False(Overlap(layout.Hud, layout.Bar));
-        Assert.False(Overlap(layout.Hud, layout.Field));
-        Assert.False(Overlap(layout.Bar, layout.Field));
+        for (var i = 0; i < regions.Length; i++)
+        {
+            for (var j = i + 1; j < regions.Length; j++)
+            {
+                Assert.False(Overlap(regions[i], regions[j]), $"{regions[i]} overlaps {regions[j]}");
+            }
+        }
+
         Assert.Equal(width > height, layout.BarBeside);
-        Assert.InRange((Area(layout.Hud) + Area(layout.Bar) + Area(layout.Field)) / (canvas.Width * canvas.Height), 0.9999f, 1.0001f);
+        Assert.InRange(regions.Sum(Area) / (canvas.Width * canvas.Height), 0.9999f, 1.0001f);
     }
 
     [Theory]

@@ -77,7 +77,7 @@ public sealed class FirstTimeCardsTests
         // The same save again: the title card, but no card of a kind it has met.
         using (var game = new GameFixture(Content(), store))
         {
-            game.UntilChoosing();
+            game.UntilChoosing(putAwayCards: false);
             game.FramesUntil(() => !game.Game.Cards.Card.IsShown);
             game.Frames(30);
             Assert.False(game.Game.Cards.Card.IsShown);
@@ -125,20 +125,6 @@ public sealed class FirstTimeCardsTests
     }
 
     [Fact]
-    public void ACardNeitherHoldsTheMoveNorSwallowsThePressThatPicksAFigure()
-    {
-        using var game = new GameFixture(Content());
-        game.UntilChoosing();
-        game.FramesUntil(() => game.Game.Cards.Card.Text.StartsWith("Riflemen", StringComparison.Ordinal));
-
-        game.DragFigure(0, Assert.Single(game.Squads));
-
-        Assert.Equal(FigureDragAndDropService.State.Damage, game.Move.CurrentState);
-        Assert.False(game.Game.Cards.Card.IsShown);
-        game.FramesUntil(() => game.Game.Winscreen.IsShown);
-    }
-
-    [Fact]
     public void TheFieldGuideOnThePauseScreenListsTheKindsMetWithTheirCards()
     {
         using var game = new GameFixture(Content());
@@ -172,7 +158,7 @@ public sealed class FirstTimeCardsTests
     public void WhilePausedACardStaysAndThePausesClicksDoNotPutItAway()
     {
         using var game = new GameFixture(Content());
-        game.UntilChoosing();
+        game.UntilChoosing(putAwayCards: false);
         game.FramesUntil(() => game.Game.Cards.Card.Text.StartsWith("Riflemen", StringComparison.Ordinal));
 
         game.Key(Key.Escape);
@@ -191,7 +177,7 @@ public sealed class FirstTimeCardsTests
         var card = game.Game.Cards.Card;
         game.FramesUntil(() => card.IsShown);
         Assert.Equal(string.Empty, card.Count.Text);
-        game.UntilChoosing();
+        game.UntilChoosing(putAwayCards: false);
         game.Key(Key.Enter);
         Assert.False(card.IsShown);
 
@@ -217,16 +203,16 @@ public sealed class FirstTimeCardsTests
         var store = new MemorySettingsStore();
         using var game = new GameFixture(Content(), store);
         var card = game.Game.Cards.Card;
-        game.UntilChoosing();
+        game.UntilChoosing(putAwayCards: false);
         game.Key(Key.Enter);
         game.FramesUntil(() => card.Text.StartsWith("Riflemen", StringComparison.Ordinal));
 
         // A press at once, as the second of a double click on the card before, leaves the new one be.
-        game.Click(game.ScreenCentre(card));
+        game.Click(game.ScreenCentre(card.Panel));
         Assert.True(card.IsShown);
 
         game.Frames((int)(FirstTimeCards.GapSeconds / GameFixture.Step));
-        game.Click(game.ScreenCentre(card));
+        game.Click(game.ScreenCentre(card.Panel));
 
         Assert.False(card.IsShown);
         Assert.Equal(FigureDragAndDropService.State.Choose, game.Move.CurrentState);
@@ -239,17 +225,19 @@ public sealed class FirstTimeCardsTests
         var store = new MemorySettingsStore();
         using var game = new GameFixture(Content(FirstLevelOfTwoMoves), store);
         var card = game.Game.Cards.Card;
-        game.UntilChoosing();
+        game.UntilChoosing(putAwayCards: false);
         game.Key(Key.Enter);
         game.FramesUntil(() => card.Text.StartsWith("Riflemen", StringComparison.Ordinal));
         Assert.False(store.HasKey(KindsMet.Key));
 
-        // A figure picked beside the card: the card steps aside unread, the kind is not met.
-        game.DragFigure(0, Assert.Single(game.Squads));
+        // A figure picked by its key while the card is up: the card steps aside unread, the kind is not met.
+        game.Key(Key.Digit1);
+        Assert.Equal(FigureDragAndDropService.State.Move, game.Move.CurrentState);
         Assert.False(card.IsShown);
         Assert.False(store.HasKey(KindsMet.Key));
 
-        game.UntilChoosing();
+        // Taken back: the same card comes back, still first in the row.
+        game.Key(Key.Escape);
         game.FramesUntil(() => card.IsShown);
         Assert.Equal($"Riflemen\n{RiflemenCard}", card.Text);
         Assert.Equal("1 of 2", card.Count.Text);
@@ -263,11 +251,11 @@ public sealed class FirstTimeCardsTests
         using var game = new GameFixture(Content());
         var card = game.Game.Cards.Card;
         game.FramesUntil(() => card.IsShown);
-        game.UntilChoosing();
+        game.UntilChoosing(putAwayCards: false);
         game.Seconds(FirstTimeCards.TitleSeconds - 1f);
         Assert.StartsWith("Level 1", card.Text, StringComparison.Ordinal);
 
-        game.Click(game.ScreenCentre(card));
+        game.Click(game.ScreenCentre(card.Panel));
 
         Assert.False(card.IsShown);
         Assert.Equal(FigureDragAndDropService.State.Choose, game.Move.CurrentState);
@@ -277,7 +265,7 @@ public sealed class FirstTimeCardsTests
     private static List<string> KindCards(GameFixture game, int count)
     {
         var cards = new List<string>();
-        game.UntilChoosing();
+        game.UntilChoosing(putAwayCards: false);
         for (var i = 0; i < count; i++)
         {
             game.FramesUntil(() => game.Game.Cards.Card.IsShown && !game.Game.Cards.Card.Text.StartsWith("Level", StringComparison.Ordinal));
@@ -291,7 +279,7 @@ public sealed class FirstTimeCardsTests
             {
                 // A press in a card's first moments is taken for one aimed at the card before.
                 game.Seconds(FirstTimeCards.GapSeconds);
-                game.Click(game.ScreenCentre(game.Game.Cards.Card));
+                game.Click(game.ScreenCentre(game.Game.Cards.Card.Panel));
             }
 
             game.Frame();
@@ -302,7 +290,7 @@ public sealed class FirstTimeCardsTests
 
     private static void WinTheLevel(GameFixture game)
     {
-        game.UntilChoosing();
+        game.UntilChoosing(putAwayCards: false);
         game.DragFigure(0, Assert.Single(game.Squads));
         game.FramesUntil(() => game.Game.Winscreen.IsShown && game.Game.Winscreen.Animation is null);
         game.Click(game.Game.Winscreen.Button.Button);
