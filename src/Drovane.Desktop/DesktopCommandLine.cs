@@ -46,6 +46,7 @@ public static class DesktopCommandLine
         Number("--fps", "count", 1, 1000, "draw at most this many frames per second (default 60), as a slow machine would", (o, v) => o with { FramesPerSecond = v }),
         Flag("--reset-progress", "forget the saved level, money, kinds met, stars, records and upgrades before starting", o => o with { ResetProgress = true }),
         Text("--level", "number|file", "skip the title screen and start this level: its number in the campaign (1 is the first) or its file name (for designers and tests)", (o, v) => o with { Level = v }),
+        Path("--replay", "file", "watch a replay (a kept best win in the data folder's replays, or the replay a crash wrote) from its start", (o, v) => o with { Replay = v }),
         Flag("--skip-title", "skip the title screen and go on with the level the save continues, as Continue does (for tests and tools)", o => o with { SkipTitle = true }),
         Flag("--sample-scene", "show the engine's sample scene instead of the game", o => o with { SampleScene = true }),
         Number("--frames", "count", 1, int.MaxValue, "stop after this many frames", (o, v) => o with { Frames = v }),

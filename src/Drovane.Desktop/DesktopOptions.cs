@@ -44,6 +44,9 @@ public sealed record DesktopOptions
     /// <summary>The level to start in past the title screen, as given: its number from 1 or its file name.</summary>
     public string? Level { get; init; }
 
+    /// <summary>A replay file to watch from the start (a kept best win, or a crash's course).</summary>
+    public string? Replay { get; init; }
+
     /// <summary>Past the title screen straight into the level the save continues.</summary>
     public bool SkipTitle { get; init; }
 

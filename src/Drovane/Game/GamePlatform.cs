@@ -37,6 +37,12 @@ public sealed record GamePlatform
 
     public required IGameHost Host { get; init; }
 
+    /// <summary>The hash of the content played, kept with every replay; a replay of another is not played.</summary>
+    public string ContentHash { get; init; } = string.Empty;
+
+    /// <summary>A replay to watch from the start (<c>--replay</c>), already read and checked against the content.</summary>
+    public KeptReplay? Replay { get; init; }
+
     /// <summary>Works out the hints; without one the game offers none.</summary>
     public IMoveAdvisor? Advisor { get; init; }
 

@@ -36,7 +36,9 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.Resolve<IGameHost>(),
             c.Resolve<TextWriter>(),
             c.Resolve<TimeProvider>(),
-            c.Resolve<ISettingsStore>()));
+            c.Resolve<ISettingsStore>(),
+            c.TryResolve<CourseRecorder>(),
+            c.TryResolve<ReplayStore>()));
         binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new PauseService(
             c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>()));
         binder.Bind<AccessibilityService>().NonLazy().FromFactory(c => new AccessibilityService(
