@@ -62,6 +62,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.H, KeyboardKey.H),
         (EngineKey.LeftControl, KeyboardKey.LeftControl),
         (EngineKey.RightControl, KeyboardKey.RightControl),
+        (EngineKey.F2, KeyboardKey.F2),
     ];
 
     private readonly bool[] _down = new bool[3];

@@ -58,4 +58,7 @@ public enum GameAction
 
     /// <summary>Shows the move the autoplay's search would make now, while choosing.</summary>
     Hint = 32,
+
+    /// <summary>Folds the content's problems (while a watched folder has some) to their heading line, or opens them again.</summary>
+    ToggleContentProblems = 33,
 }

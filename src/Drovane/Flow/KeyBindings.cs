@@ -9,6 +9,7 @@ public static class KeyBindings
     [
         (Key.Escape, GameAction.Pause),
         (Key.F3, GameAction.ToggleFrameTime),
+        (Key.F2, GameAction.ToggleContentProblems),
         (Key.F11, GameAction.ToggleFullscreen),
         (Key.F, GameAction.CycleCombatSpeed),
         (Key.Digit1, GameAction.PickSlot1),

@@ -44,7 +44,10 @@ public readonly record struct ScreenLayout
     /// <param name="screenPixels">The window's width and height in pixels.</param>
     /// <param name="contentScale">The window's content scale (2 on a HiDPI screen); values not above 0 count as 1.</param>
     /// <param name="uiScale">The player's UI scale; values not above 0 count as 1.</param>
-    public static ScreenLayout For(Vector2 screenPixels, float contentScale = 1f, float uiScale = 1f)
+    /// <param name="fieldTopReserve">
+    /// Canvas units taken off the top of the field for a panel that must not cover the board (at most half the field).
+    /// </param>
+    public static ScreenLayout For(Vector2 screenPixels, float contentScale = 1f, float uiScale = 1f, float fieldTopReserve = 0f)
     {
         var screen = Vector2.Max(screenPixels, Vector2.One);
         var preferred = PointsToPixels * Positive(contentScale) * Positive(uiScale);
@@ -69,8 +72,12 @@ public readonly record struct ScreenLayout
             controls = new Rect(0f, canvas.Y - BarStripHeight - ControlsHeight, canvas.X, ControlsHeight);
         }
 
+        var reserve = Math.Clamp(fieldTopReserve, 0f, field.Height / 2f);
+        var reserved = new Rect(field.X, field.Y, field.Width, reserve);
+        field = new Rect(field.X, field.Y + reserve, field.Width, field.Height - reserve);
         return new ScreenLayout
         {
+            Reserved = reserved,
             ScreenSize = screenPixels,
             Scale = scale,
             CanvasSize = canvas,
@@ -103,6 +110,9 @@ public readonly record struct ScreenLayout
     /// <summary>What the HUD and the bar leave: the board, its mortar and crew and the sandbags stand in here.</summary>
     public Rect Field { get; init; }
 
+    /// <summary>The strip taken off the field's top for a panel that must not cover the board; empty without one.</summary>
+    public Rect Reserved { get; init; }
+
     /// <summary>The row of small buttons under the field.</summary>
     public Rect Controls { get; init; }
 
@@ -120,6 +130,7 @@ public readonly record struct ScreenLayout
         ScreenRegion.Field => Field,
         ScreenRegion.Controls => Controls,
         ScreenRegion.Cards => Cards,
+        ScreenRegion.Reserved => Reserved,
         _ => throw new ArgumentOutOfRangeException(nameof(region), region, "No such region of the screen."),
     };
 

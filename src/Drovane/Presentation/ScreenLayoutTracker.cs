@@ -14,6 +14,8 @@ public sealed class ScreenLayoutTracker
     private readonly float _uiScale;
     private Vector2 _screen = new(-1f);
     private float _contentScale = -1f;
+    private float _fieldTopReserve;
+    private float _laidOutReserve = -1f;
     private ScreenLayout _current;
 
     /// <param name="input">The device that reports the window's size and content scale.</param>
@@ -29,17 +31,25 @@ public sealed class ScreenLayoutTracker
 
     public float UiScale => _uiScale;
 
+    /// <summary>Canvas units a panel takes off the field's top (see <see cref="ScreenLayout.Reserved"/>); 0 for none.</summary>
+    public float FieldTopReserve
+    {
+        get => _fieldTopReserve;
+        set => _fieldTopReserve = value > 0f && float.IsFinite(value) ? value : 0f;
+    }
+
     public ScreenLayout Current
     {
         get
         {
             var screen = _input.ScreenSize;
             var contentScale = _input.ContentScale;
-            if (screen != _screen || contentScale != _contentScale)
+            if (screen != _screen || contentScale != _contentScale || _fieldTopReserve != _laidOutReserve)
             {
                 _screen = screen;
                 _contentScale = contentScale;
-                _current = ScreenLayout.For(screen, contentScale, _uiScale);
+                _laidOutReserve = _fieldTopReserve;
+                _current = ScreenLayout.For(screen, contentScale, _uiScale, _fieldTopReserve);
                 Version++;
             }
 

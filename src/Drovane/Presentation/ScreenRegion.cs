@@ -17,4 +17,7 @@ public enum ScreenRegion
 
     /// <summary>Where the cards stand: over the bar and the row of small buttons, never over the field.</summary>
     Cards = 4,
+
+    /// <summary>A strip over the field's top that a panel asked for (the content's problems); the board is framed under it.</summary>
+    Reserved = 5,
 }

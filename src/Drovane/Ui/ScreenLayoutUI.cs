@@ -18,6 +18,7 @@ public sealed class ScreenLayoutUI : Component
     private readonly FiguresBarUI _bar;
     private readonly List<(UiRect Rect, ScreenRegion Region)> _placed = [];
     private int _appliedVersion = -1;
+    private float _appliedReserve;
 
     public ScreenLayoutUI(ScreenLayoutTracker layout, Canvas canvas, FiguresBarUI bar)
     {
@@ -31,6 +32,16 @@ public sealed class ScreenLayoutUI : Component
 
     /// <summary>The layout as the canvas stands now.</summary>
     public ScreenLayout Current => _layout.Current;
+
+    /// <summary>Takes <paramref name="canvasUnits"/> off the field's top for a panel (0 gives it back); the board is framed anew.</summary>
+    public void ReserveFieldTop(float canvasUnits)
+    {
+        _layout.FieldTopReserve = canvasUnits;
+        if (_layout.Current.Reserved.Height != _appliedReserve)
+        {
+            Apply();
+        }
+    }
 
     /// <summary>
     /// Keeps <paramref name="rect"/>, a rect directly under the canvas, covering <paramref name="region"/> from now on:
@@ -48,6 +59,7 @@ public sealed class ScreenLayoutUI : Component
     {
         var layout = _layout.Current;
         _appliedVersion = _layout.Version;
+        _appliedReserve = layout.Reserved.Height;
         _canvas.ScreenSize = layout.ScreenSize;
         _canvas.ScaleFactorOverride = layout.Scale;
         Cover(_bar.Node.GetRequiredComponent<UiRect>(), layout.Bar);

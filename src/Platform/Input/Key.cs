@@ -37,4 +37,5 @@ public enum Key
     H,
     LeftControl,
     RightControl,
+    F2,
 }

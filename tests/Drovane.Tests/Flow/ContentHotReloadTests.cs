@@ -128,6 +128,50 @@ public sealed class ContentHotReloadTests : IDisposable
     }
 
     [Fact]
+    public void TheProblemsStandOneALineOverTheBoardUpToAThirdOfTheFieldScrollAndFoldWithF2()
+    {
+        var panel = _fixture.Game.ContentProblems!;
+        var layout = _fixture.Game.Layout;
+        var field = layout.Current.Field;
+        var problems = Enumerable.Range(1, 40).Select(i => $"levels/x.json: $.problem{i}: wrong").ToList();
+
+        panel.Show("The content has 40 problems:", problems);
+        _fixture.Frames(2);
+
+        // As many lines as a third of the field holds, and the field framed under them.
+        var rect = panel.Node.GetRequiredComponent<Platform.UI.UiRect>();
+        Assert.InRange(rect.Rect.Height, 0.25f * field.Height, (field.Height / 3f) + 1f);
+        Assert.Equal(rect.Rect.Bottom, layout.Current.Field.Top, 1);
+        Assert.True(ScreenRects.Framed(_fixture).Top >= rect.ScreenRect.Bottom - 0.5f, "the board stands under the panel");
+        var (first, count) = panel.Window;
+        Assert.Equal(0, first);
+        Assert.True(count is > 5 and < 41, $"{count} lines shown");
+        Assert.Contains("$.problem1:", ShownText(), StringComparison.Ordinal);
+        Assert.DoesNotContain("$.problem40:", ShownText(), StringComparison.Ordinal);
+
+        panel.Scroll(100);
+        Assert.Contains("$.problem40:", ShownText(), StringComparison.Ordinal);
+        Assert.DoesNotContain("$.problem1:", ShownText(), StringComparison.Ordinal);
+
+        // F2 folds it to its heading, giving the field back, and opens it again.
+        var open = layout.Current.Field.Height;
+        _fixture.Key(Platform.Input.Key.F2);
+        _fixture.Frames(2);
+        Assert.True(panel.IsFolded);
+        Assert.Equal(1, panel.Window.Count);
+        Assert.True(layout.Current.Field.Height > open + (3f * 20f), "the folded panel gives the field its lines back");
+        _fixture.Key(Platform.Input.Key.F2);
+        _fixture.Frames(2);
+        Assert.False(panel.IsFolded);
+
+        panel.Hide();
+        _fixture.Frames(2);
+        Assert.Equal(field, layout.Current.Field);
+    }
+
+    private string ShownText() => _fixture.Game.ContentProblems!.Node.GetComponentInChildren<Platform.UI.UiText>()!.Text;
+
+    [Fact]
     public void ABrokenSaveListsItsProblemsOverTheGameWhichPlaysOnUntilTheNextGoodSave()
     {
         var before = _fixture.Game.Levels.Data;
