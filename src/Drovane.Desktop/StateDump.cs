@@ -139,6 +139,8 @@ internal sealed class StateDump
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
         json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
+        json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
+        json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -149,6 +151,7 @@ internal sealed class StateDump
         Point(json, "resume", game.Shell.PauseOverlay.ResumeButton);
         Point(json, "music", game.Shell.PauseOverlay.MusicButton);
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
+        Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -481,7 +484,8 @@ internal sealed class StateDump
 
     /// <summary>
     /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
-    /// text is drawn with and its icon file (null for the system's default).
+    /// text is drawn with, its icon file (null for the system's default) and the share of its resolution the last
+    /// frame's 3D scene was drawn at.
     /// </summary>
     private void WriteWindow(Utf8JsonWriter json)
     {
@@ -498,6 +502,7 @@ internal sealed class StateDump
         json.WriteNumber("h", height);
         json.WriteString("font", _window.FontSource);
         json.WriteString("icon", _window.IconSource);
+        json.WriteNumber("renderScale", _window.LastFrameRenderScale);
         json.WriteEndObject();
     }
 

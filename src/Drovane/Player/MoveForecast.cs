@@ -54,6 +54,9 @@ public sealed class MoveForecast : Component
     /// <summary>The hint whose move is previewed while it shows, as a held figure's drop is.</summary>
     public MoveHint? Hint { get; init; }
 
+    /// <summary>The player's choices of motion: with reduced motion the attack marks stand still instead of pulsing.</summary>
+    public AccessibilitySettings? Accessibility { get; init; }
+
     /// <summary>The board as it stood at the last refresh; squad i is the level's squad i.</summary>
     public BoardState Board => _board;
 
@@ -147,7 +150,7 @@ public sealed class MoveForecast : Component
 
     private void DrawIntents(ForecastOverlay overlay, LevelGrid grid)
     {
-        var pulse = 0.55f + (0.45f * MathF.Sin((float)_clock.Time * MathF.PI * 3f));
+        var pulse = Accessibility?.ReducedMotion.Value == true ? 1f : 0.55f + (0.45f * MathF.Sin((float)_clock.Time * MathF.PI * 3f));
         for (var i = 0; i < Intents.SquadCount; i++)
         {
             var attacks = Intents.AttacksNext(i);
