@@ -28,7 +28,9 @@ out="$(cd "$out" && pwd)"
 work="$(mktemp -d)"
 trap 'rm -rf "$work"' EXIT
 
-version="$(dotnet msbuild src/Drovane.Desktop -nologo -t:MinVer -getProperty:MinVerVersion 2>/dev/null | tail -n 1 | tr -d '[:space:]')"
+# MinVer's target exists only once the packages are restored (a fresh clone has none yet).
+dotnet restore src/Drovane.Desktop -nologo -v quiet >/dev/null || { echo "The packages could not be restored."; exit 1; }
+version="$(dotnet msbuild src/Drovane.Desktop -nologo -t:MinVer -getProperty:MinVerVersion 2>/dev/null | tail -n 1 | tr -d '[:space:]' || true)"
 [ -n "$version" ] || { echo "The version could not be read (MinVer)."; exit 1; }
 short="${version%%[-+]*}"
 date="$(git log -1 --format=%cs 2>/dev/null || date -u +%F)"

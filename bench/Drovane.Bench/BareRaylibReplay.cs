@@ -15,10 +15,18 @@ internal sealed class BareRaylibReplay : IDisposable
     private readonly FrameRecording _frame;
     private readonly Dictionary<uint, uint> _textures = [];
     private readonly List<Texture2D> _uploaded = [];
+    private readonly RenderTexture2D _scene;
 
     private BareRaylibReplay(FrameRecording frame)
     {
         _frame = frame;
+        if (frame.SceneWidth > 0)
+        {
+            // The scene went into an offscreen picture of its own, scaled over the window: so it does here.
+            _scene = LoadRenderTexture(frame.SceneWidth, frame.SceneHeight);
+            SetTextureFilter(_scene.Texture, TextureFilter.Bilinear);
+            _textures[frame.SceneTextureId] = _scene.Texture.Id;
+        }
     }
 
     /// <summary>A replay of a frame this window drew: its textures are the window's own.</summary>
@@ -74,8 +82,15 @@ internal sealed class BareRaylibReplay : IDisposable
         var positions = _frame.Positions;
         var texCoords = _frame.TexCoords;
         var colors = _frame.Colors;
+        var offscreen = false;
         foreach (var flush in _frame.Flushes)
         {
+            if (flush.Offscreen != offscreen)
+            {
+                Offscreen(batch, flush.Offscreen);
+                offscreen = flush.Offscreen;
+            }
+
             batch.Apply(flush.State);
             Rlgl.SetMatrixProjection(flush.Projection);
             Rlgl.SetMatrixModelView(flush.Modelview);
@@ -112,14 +127,41 @@ internal sealed class BareRaylibReplay : IDisposable
             batch.Flush();
         }
 
+        if (offscreen)
+        {
+            Offscreen(batch, false);
+        }
+
         Rlgl.SetTexture(0);
         batch.Apply(DrawState.Flat);
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(modelview);
     }
 
+    /// <summary>Goes into the offscreen picture, cleared and blended as the game's, or back to the window.</summary>
+    private void Offscreen(FrameBatch batch, bool into)
+    {
+        batch.Flush();
+        if (into)
+        {
+            BeginTextureMode(_scene);
+            ClearBackground(_frame.ClearColor);
+            SceneTarget.BlendKeepingAlpha();
+        }
+        else
+        {
+            SceneTarget.BlendAsUsual();
+            EndTextureMode();
+        }
+    }
+
     public void Dispose()
     {
+        if (_scene.Id != 0)
+        {
+            UnloadRenderTexture(_scene);
+        }
+
         foreach (var texture in _uploaded)
         {
             UnloadTexture(texture);

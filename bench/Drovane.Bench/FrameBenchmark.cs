@@ -23,7 +23,7 @@ namespace Drovane.Bench;
 /// </summary>
 internal static class FrameBenchmark
 {
-    public sealed record Options(int Warmup, int Frames, int Block, int? Msaa, bool Unoptimised, int Width = 540, int Height = 960);
+    public sealed record Options(int Warmup, int Frames, int Block, int? Msaa, bool Unoptimised, int Width = 540, int Height = 960, float? RenderScale = null);
 
     public static Options Parse(string[] args)
     {
@@ -32,6 +32,7 @@ internal static class FrameBenchmark
         var unoptimised = false;
         var block = 20;
         var (width, height) = (540, 960);
+        float? renderScale = null;
         for (var i = 1; i < args.Length; i++)
         {
             switch (args[i])
@@ -48,6 +49,9 @@ internal static class FrameBenchmark
                 case "--size":
                     (width, height) = ParseSize(args[++i]);
                     break;
+                case "--render-scale":
+                    renderScale = int.Parse(args[++i], CultureInfo.InvariantCulture) / 100f;
+                    break;
                 default:
                     numbers.Add(int.Parse(args[i], CultureInfo.InvariantCulture));
                     break;
@@ -60,7 +64,7 @@ internal static class FrameBenchmark
             throw new ArgumentException("--msaa takes 0 or 4 here: with 2 the game draws through an offscreen target the bare loop does not.");
         }
 
-        return new Options(numbers.Count > 0 ? numbers[0] : 120, numbers.Count > 1 ? numbers[1] : 600, block, msaa, unoptimised, width, height);
+        return new Options(numbers.Count > 0 ? numbers[0] : 120, numbers.Count > 1 ? numbers[1] : 600, block, msaa, unoptimised, width, height, renderScale);
     }
 
     /// <summary>A window size written as WIDTHxHEIGHT, such as 1920x1080.</summary>
@@ -88,6 +92,7 @@ internal static class FrameBenchmark
             Render = render,
             Width = options.Width,
             Height = options.Height,
+            RenderScale = options.RenderScale,
         };
         var (startup, idleAllocated, held) = StartAndIdle(contentDirectory, window, started, options);
 
@@ -99,6 +104,7 @@ internal static class FrameBenchmark
         busiest.Run(withUnoptimised: !options.Unoptimised);
         var renderer = host.GraphicsRenderer ?? "unknown";
         var samples = host.Samples;
+        var sceneScale = host.LastFrameRenderScale;
         var primitives = host.LastDrawCount;
         session.Player.Holding = false;
         session.Dispose();
@@ -106,7 +112,7 @@ internal static class FrameBenchmark
         host.Dispose();
 
         var peak = Process.GetCurrentProcess().PeakWorkingSet64;
-        Print($"renderer {renderer}, {samples}x MSAA, {options.Width} x {options.Height}, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, {(render.NearFirst ? "near first" : "in scene order")}, a batch of {render.BatchVertices} vertices");
+        Print($"renderer {renderer}, {samples}x MSAA, {options.Width} x {options.Height}, the scene at {sceneScale:P0} of it, culling {(render.BackFaceCulling ? "on" : "off")}, levels of detail {(render.LevelOfDetail ? "on" : "off")}, {(render.NearFirst ? "near first" : "in scene order")}, a batch of {render.BatchVertices} vertices");
         Print($"held: the first level with a figure held over a squad, HUD, bar, badges and the scene's pass over the UI drawn");
         held.Frames.Print("held");
         Print($"busiest: level {moment.Level}, move {moment.DropsBefore + 1} of the autoplay's game (no HUD): {moment.Renderers} renderers on screen; drawn {primitives} with the plane in flight");

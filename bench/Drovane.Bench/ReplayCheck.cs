@@ -25,10 +25,20 @@ internal static class ReplayCheck
     /// <summary>Channel differences up to this are rounding, not another picture.</summary>
     private const int Tolerance = 2;
 
-    public static int Run(string contentDirectory, string folder)
+    /// <summary>Checks in a window of <paramref name="width"/> x <paramref name="height"/> at <paramref name="renderScale"/>, leaving the pictures in <paramref name="folder"/>.</summary>
+    public static int Run(string contentDirectory, string folder, int width, int height, float? renderScale)
     {
         Directory.CreateDirectory(folder);
-        var window = new RaylibWindowOptions { Uncapped = true, Title = "Drovane replay check", Msaa = 0, FixedFrameDelta = 1f / 60f };
+        var window = new RaylibWindowOptions
+        {
+            Uncapped = true,
+            Title = "Drovane replay check",
+            Msaa = 0,
+            FixedFrameDelta = 1f / 60f,
+            Width = width,
+            Height = height,
+            RenderScale = renderScale,
+        };
         using var loop = new FrameLoop();
         var content = GameComposition.LoadContent(contentDirectory, loop);
         using var host = new RaylibHost(window);
@@ -73,6 +83,7 @@ internal static class ReplayCheck
         FrameBenchmark.CheckRecorded(recording, host);
         var uploaded = host.LastFrameUploadedVertices;
         var overUi = recording.Flushes.Count(flush => flush is { State.DepthTest: false, State.Culling: not FaceCulling.Back });
+        Print($"window {width} x {height}, the scene drawn at {host.LastFrameRenderScale:0.000} of it");
         Print($"game frame: {recording.Vertices} vertices ({uploaded} from the static scenery's mesh), {recording.DrawCalls} draw calls, {recording.Flushes.Count} flushes ({overUi} of the scene over the UI)");
 
         // The same moment with every shape sent through the batch, as the game drew it before the scenery's mesh.

@@ -140,6 +140,8 @@ internal sealed class StateDump
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
         json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
+        json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
+        json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -150,6 +152,7 @@ internal sealed class StateDump
         Point(json, "resume", game.Shell.PauseOverlay.ResumeButton);
         Point(json, "music", game.Shell.PauseOverlay.MusicButton);
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
+        Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -482,7 +485,8 @@ internal sealed class StateDump
 
     /// <summary>
     /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
-    /// text is drawn with and its icon file (null for the system's default).
+    /// text is drawn with, its icon file (null for the system's default) and the share of its resolution the last
+    /// frame's 3D scene was drawn at.
     /// </summary>
     private void WriteWindow(Utf8JsonWriter json)
     {
@@ -499,6 +503,7 @@ internal sealed class StateDump
         json.WriteNumber("h", height);
         json.WriteString("font", _window.FontSource);
         json.WriteString("icon", _window.IconSource);
+        json.WriteNumber("renderScale", _window.LastFrameRenderScale);
         json.WriteEndObject();
     }
 
@@ -633,6 +638,7 @@ internal sealed class StateDump
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
                     json.WriteBoolean("feintsNext", intents.FeintsNext(i));
+                    json.WriteNumber("tendedNext", intents.Tended(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
                     json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
@@ -641,6 +647,7 @@ internal sealed class StateDump
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
                     json.WriteNull("feintsNext");
+                    json.WriteNull("tendedNext");
                     json.WriteNull("mineHit");
                     json.WriteNull("mineGuard");
                 }
@@ -652,7 +659,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy", "medic"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");

@@ -45,6 +45,9 @@ public sealed unsafe class FrameBatch : IDisposable
     /// </summary>
     public FrameRecording? Recording { get; set; }
 
+    /// <summary>True while the batch draws into the scene's offscreen picture rather than the window; recorded with each flush.</summary>
+    public bool Offscreen { get; set; }
+
     /// <summary>The depth and culling state last set through <see cref="Apply"/>.</summary>
     public DrawState State { get; private set; } = DrawState.Flat;
 
@@ -65,6 +68,7 @@ public sealed unsafe class FrameBatch : IDisposable
         DrawCalls = 0;
         UploadedVertices = 0;
         State = DrawState.Flat;
+        Offscreen = false;
         Recording?.Clear();
     }
 
@@ -93,7 +97,7 @@ public sealed unsafe class FrameBatch : IDisposable
         Vertices += positions.Length;
         UploadedVertices += positions.Length;
         DrawCalls++;
-        Recording?.AddTriangles(positions, colors, State);
+        Recording?.AddTriangles(positions, colors, State, Offscreen);
     }
 
     /// <summary>Counts what the batch holds, then draws it.</summary>
@@ -111,7 +115,7 @@ public sealed unsafe class FrameBatch : IDisposable
             return;
         }
 
-        Recording?.Add(_batch, State);
+        Recording?.Add(_batch, State, Offscreen);
         for (var i = 0; i < _batch->DrawCounter; i++)
         {
             var count = _batch->Draws[i].VertexCount;

@@ -22,6 +22,16 @@ public sealed class FrameRecording
     /// <summary>The colour the window was cleared with before anything was drawn.</summary>
     public Color ClearColor { get; set; }
 
+    /// <summary>
+    /// The size of the offscreen picture the scene was drawn into (0 x 0 when it was drawn straight into the window)
+    /// and its texture's id, which the window's flushes draw it from.
+    /// </summary>
+    public int SceneWidth { get; set; }
+
+    public int SceneHeight { get; set; }
+
+    public uint SceneTextureId { get; set; }
+
     /// <summary>raylib's plain white texture in the process that drew the frame: what untextured shapes draw with.</summary>
     public uint DefaultTextureId { get; set; }
 
@@ -56,12 +66,12 @@ public sealed class FrameRecording
 
     /// <summary>The ids of the textures drawn with, each once, the plain white one left out.</summary>
     public IEnumerable<uint> TextureIds() =>
-        Draws.Select(draw => draw.TextureId).Where(id => id != DefaultTextureId).Distinct();
+        Draws.Select(draw => draw.TextureId).Where(id => id != DefaultTextureId && (SceneWidth == 0 || id != SceneTextureId)).Distinct();
 
-    /// <summary>Appends a draw of triangles made outside the batch, as a flush of its own drawn with <paramref name="state"/>.</summary>
-    internal void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, DrawState state)
+    /// <summary>Appends a draw of triangles made outside the batch, as a flush of its own drawn with <paramref name="state"/>, offscreen or not.</summary>
+    internal void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, DrawState state, bool offscreen)
     {
-        Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, Draws.Count, 1));
+        Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, Draws.Count, 1, offscreen));
         Draws.Add(new RecordedDraw(DrawMode.Triangles, DefaultTextureId, Positions.Count, positions.Length));
         for (var i = 0; i < positions.Length; i++)
         {
@@ -71,8 +81,8 @@ public sealed class FrameRecording
         }
     }
 
-    /// <summary>Appends what <paramref name="batch"/> holds now, as the flush about to draw it with <paramref name="state"/>.</summary>
-    internal unsafe void Add(RenderBatch* batch, DrawState state)
+    /// <summary>Appends what <paramref name="batch"/> holds now, as the flush about to draw it with <paramref name="state"/>, offscreen or not.</summary>
+    internal unsafe void Add(RenderBatch* batch, DrawState state, bool offscreen)
     {
         var buffer = batch->VertexBuffer[batch->CurrentBuffer];
         var firstDraw = Draws.Count;
@@ -96,7 +106,7 @@ public sealed class FrameRecording
 
         if (Draws.Count > firstDraw)
         {
-            Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, firstDraw, Draws.Count - firstDraw));
+            Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, firstDraw, Draws.Count - firstDraw, offscreen));
         }
     }
 }

@@ -11,7 +11,7 @@ namespace Platform.Raylib;
 public static class FrameRecordingFile
 {
     private const string Magic = "DROVANE-FRAME";
-    private const int Version = 1;
+    private const int Version = 2;
 
     /// <summary>Writes <paramref name="recording"/>, its <see cref="FrameRecording.Textures"/> included, to <paramref name="stream"/>.</summary>
     public static void Write(FrameRecording recording, Stream stream)
@@ -25,6 +25,9 @@ public static class FrameRecordingFile
         writer.Write(recording.Samples);
         Write(writer, recording.ClearColor);
         writer.Write(recording.DefaultTextureId);
+        writer.Write(recording.SceneWidth);
+        writer.Write(recording.SceneHeight);
+        writer.Write(recording.SceneTextureId);
         writer.Write(recording.Flushes.Count);
         foreach (var flush in recording.Flushes)
         {
@@ -35,6 +38,7 @@ public static class FrameRecordingFile
             writer.Write((byte)flush.State.Culling);
             writer.Write(flush.FirstDraw);
             writer.Write(flush.DrawCount);
+            writer.Write(flush.Offscreen);
         }
 
         writer.Write(recording.Draws.Count);
@@ -104,6 +108,9 @@ public static class FrameRecordingFile
             Samples = reader.ReadInt32(),
             ClearColor = ReadColor(reader),
             DefaultTextureId = reader.ReadUInt32(),
+            SceneWidth = reader.ReadInt32(),
+            SceneHeight = reader.ReadInt32(),
+            SceneTextureId = reader.ReadUInt32(),
         };
         var flushes = Count(reader);
         for (var i = 0; i < flushes; i++)
@@ -111,7 +118,7 @@ public static class FrameRecordingFile
             var projection = ReadMatrix(reader);
             var modelview = ReadMatrix(reader);
             var state = new DrawState(reader.ReadBoolean(), reader.ReadBoolean(), (FaceCulling)reader.ReadByte());
-            recording.Flushes.Add(new RecordedFlush(projection, modelview, state, reader.ReadInt32(), reader.ReadInt32()));
+            recording.Flushes.Add(new RecordedFlush(projection, modelview, state, reader.ReadInt32(), reader.ReadInt32(), reader.ReadBoolean()));
         }
 
         var draws = Count(reader);
@@ -156,6 +163,11 @@ public static class FrameRecordingFile
     /// <summary>Refuses a recording whose flushes or draws point past what it holds.</summary>
     private static void Check(FrameRecording recording)
     {
+        if (recording.SceneWidth is < 0 or > 16384 || recording.SceneHeight is < 0 or > 16384)
+        {
+            throw new InvalidDataException($"The frame file claims a scene picture of {recording.SceneWidth} x {recording.SceneHeight} pixels.");
+        }
+
         foreach (var flush in recording.Flushes)
         {
             if (flush.FirstDraw < 0 || flush.DrawCount < 0 || flush.FirstDraw + flush.DrawCount > recording.Draws.Count)

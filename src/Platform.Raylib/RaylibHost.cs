@@ -33,6 +33,8 @@ public sealed class RaylibHost : IDisposable
     private readonly RaylibRenderService _renderService;
     private readonly List<IOverlayPass> _overlays = [];
     private readonly MultisampleTarget? _multisample;
+    private readonly SceneTarget _sceneTarget = new();
+    private float? _renderScale;
     private volatile bool _quitRequested;
     private bool _fullscreenToggleRequested;
     private (int X, int Y, int Width, int Height) _screen;
@@ -52,6 +54,7 @@ public sealed class RaylibHost : IDisposable
         OpenWindow(options, Samples);
         GraphicsRenderer = GraphicsDriver.CurrentRenderer();
         var software = GraphicsRenderer is { } renderer && GraphicsDriver.IsSoftware(renderer);
+        RenderScale = options.RenderScale;
         if (options.Msaa is null && GraphicsRenderer is not null && software != (Samples == 0))
         {
             // The guess from the environment was wrong: open again with what this renderer should get.
@@ -115,6 +118,26 @@ public sealed class RaylibHost : IDisposable
         get => _sceneRenderer.Settings;
         set => _sceneRenderer.Settings = value ?? throw new ArgumentNullException(nameof(value));
     }
+
+    /// <summary>
+    /// The share of the window's resolution the 3D scene is drawn at, 0.25 to 1; null draws it at the window's own.
+    /// Below 1 the scene is drawn offscreen and scaled up over the window, which pays on a graphics card with a large
+    /// window; on Mesa's software rasteriser the scaling was measured to cost more than the pixels it saves, so the
+    /// default is the window's resolution on every renderer. May change between frames.
+    /// </summary>
+    public float? RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = value is { } scale && !(scale is >= MinimumRenderScale and <= 1f)
+            ? throw new ArgumentOutOfRangeException(nameof(value), scale, "The render scale takes 0.25 to 1.")
+            : value;
+    }
+
+    /// <summary>The least render scale: a quarter of the window's resolution.</summary>
+    public const float MinimumRenderScale = 0.25f;
+
+    /// <summary>The render scale the last frame's scene was drawn at.</summary>
+    public float LastFrameRenderScale { get; private set; } = 1f;
 
     /// <summary>Vertices sent to OpenGL in the last frame.</summary>
     public int LastFrameVertices { get; private set; }
@@ -362,6 +385,7 @@ public sealed class RaylibHost : IDisposable
         (Audio as IDisposable)?.Dispose();
         _renderService.ReleaseAll();
         _sceneRenderer.Unload();
+        _sceneTarget.Dispose();
         _fonts.Dispose();
         Batch.Dispose();
         _multisample?.Dispose();
@@ -625,23 +649,48 @@ public sealed class RaylibHost : IDisposable
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var camera = SceneRenderer.FindMainCamera(loop.Scene);
+        var drawn = camera is not null && width > 0 && height > 0;
 
-        // The scene goes into the multisampled target, resolved before the overlays: the UI is drawn straight into
-        // the window, as sharp as without multisampling, and the window then holds the whole picture for a screenshot.
-        var multisampled = _multisample is not null && _multisample.Begin(GetRenderWidth(), GetRenderHeight());
+        // A scene drawn smaller goes offscreen and is scaled up before the labels and the UI; otherwise it goes into
+        // the multisampled target, resolved before the overlays: the UI is drawn straight into the window, as sharp
+        // as without multisampling, and the window then holds the whole picture for a screenshot.
+        var scale = RenderScale ?? 1f;
+        var scaled = drawn && scale < 1f;
+        LastFrameRenderScale = scaled ? scale : 1f;
+        if (scaled)
+        {
+            var (sceneWidth, sceneHeight) = SceneTarget.SizeFor(width, height, scale);
+            _sceneTarget.Begin(Batch, sceneWidth, sceneHeight);
+            if (Recording is { } recording)
+            {
+                (recording.SceneWidth, recording.SceneHeight, recording.SceneTextureId) = (sceneWidth, sceneHeight, _sceneTarget.TextureId);
+            }
+        }
+
+        else if (Recording is { } unscaled)
+        {
+            (unscaled.SceneWidth, unscaled.SceneHeight, unscaled.SceneTextureId) = (0, 0, 0);
+        }
+
+        var multisampled = !scaled && _multisample is not null && _multisample.Begin(GetRenderWidth(), GetRenderHeight());
         var clear = camera?.ClearColor.ToRaylib() ?? new Color(30, 34, 40, 255);
         ClearBackground(clear);
-        if (Recording is { } recording)
+        if (Recording is { } recorded)
         {
-            recording.ClearColor = clear;
+            recorded.ClearColor = clear;
         }
 
-        if (camera is not null && width > 0 && height > 0)
+        if (drawn)
         {
-            _sceneRenderer.Draw(loop.Scene, camera, width, height, withScenery: true);
+            _sceneRenderer.Draw(loop.Scene, camera!, width, height, withScenery: true, withLabels: !scaled);
         }
 
-        if (multisampled)
+        if (scaled)
+        {
+            _sceneTarget.End(Batch, width, height);
+            _sceneRenderer.DrawLabels(height);
+        }
+        else if (multisampled)
         {
             Batch.Flush();
             _multisample!.Resolve();
@@ -658,4 +707,5 @@ public sealed class RaylibHost : IDisposable
             _sceneRenderer.Draw(loop.Scene, camera, width, height, overUi: true);
         }
     }
+
 }

@@ -50,6 +50,12 @@ public sealed record RaylibWindowOptions
     /// </summary>
     public int? Msaa { get; init; }
 
+    /// <summary>
+    /// The share of the window's resolution the 3D scene is drawn at, 0.25 to 1, then scaled up (the HUD and labels
+    /// stay at the window's); null draws it at the window's own (see <see cref="RaylibHost.RenderScale"/>).
+    /// </summary>
+    public float? RenderScale { get; init; }
+
     /// <summary>Culling and levels of detail at the start; the host's <see cref="RaylibHost.Render"/> changes them later.</summary>
     public RenderSettings Render { get; init; } = RenderSettings.Default;
 

@@ -94,7 +94,11 @@ internal sealed class SceneRenderer
     /// With <paramref name="withScenery"/> (the window's own view of its scene, when the settings ask for it) the
     /// opaque shapes that stand still are drawn from the static scenery's mesh.
     /// </remarks>
-    public void Draw(Scene scene, EngineCamera camera, int width, int height, bool overUi = false, bool withScenery = false)
+    /// <remarks>
+    /// Without <paramref name="withLabels"/> the world labels are only collected, for <see cref="DrawLabels"/> to draw
+    /// after (over a scene drawn offscreen, at the window's resolution).
+    /// </remarks>
+    public void Draw(Scene scene, EngineCamera camera, int width, int height, bool overUi = false, bool withScenery = false, bool withLabels = true)
     {
         _layerMask = overUi ? camera.CullingMask & camera.OverUiMask : camera.CullingMask & ~camera.OverUiMask;
         if (overUi && _layerMask == 0)
@@ -154,7 +158,11 @@ internal sealed class SceneRenderer
         EndMode3D();
         LastDrawCount = overUi ? LastDrawCount + _opaque.Count + _transparent.Count : _opaque.Count + _transparent.Count;
 
-        DrawLabels(height);
+        if (withLabels)
+        {
+            DrawLabels(height);
+        }
+
         _camera = null;
     }
 
@@ -432,7 +440,8 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void DrawLabels(int height)
+    /// <summary>Draws the world labels the last <see cref="Draw"/> collected, in a window <paramref name="height"/> pixels high.</summary>
+    public void DrawLabels(int height)
     {
         _labels.Sort(_farLabelFirst);
         var scale = height / 960f;

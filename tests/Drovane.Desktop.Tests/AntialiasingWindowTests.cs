@@ -34,7 +34,7 @@ public sealed class AntialiasingWindowTests : IDisposable
         {
             Assert.InRange(GreenShare(one), 0.5, 1.0);
             Assert.InRange(GreenShare(other), 0.5, 1.0);
-            Assert.InRange(AlikeShare(one, other), 0.9, 1.0);
+            Assert.InRange(Pictures.AlikeShare(one, other), 0.9, 1.0);
         }
 
         // Multisampling puts shades between the two sides of an edge that a single sample cuts hard.
@@ -42,7 +42,7 @@ public sealed class AntialiasingWindowTests : IDisposable
         var smoothBlends = BlendedEdgePixels(smooth);
         var resizedBlends = (BlendedEdgePixels(hardResized), BlendedEdgePixels(smoothResized));
         _output.WriteLine($"blended edge pixels: {hardBlends} without multisampling, {smoothBlends} with 2 samples; "
-            + $"resized {resizedBlends.Item1} and {resizedBlends.Item2}; alike {AlikeShare(hard, smooth):P1}, resized {AlikeShare(hardResized, smoothResized):P1}");
+            + $"resized {resizedBlends.Item1} and {resizedBlends.Item2}; alike {Pictures.AlikeShare(hard, smooth):P1}, resized {Pictures.AlikeShare(hardResized, smoothResized):P1}");
         Assert.True(smoothBlends >= 200 && smoothBlends > 3 * hardBlends, $"blended edge pixels: {hardBlends} without multisampling, {smoothBlends} with 2 samples");
         Assert.True(resizedBlends.Item2 >= 200 && resizedBlends.Item2 > 3 * resizedBlends.Item1, $"blended edge pixels after the resize: {resizedBlends}");
 
@@ -85,22 +85,6 @@ public sealed class AntialiasingWindowTests : IDisposable
     private static double GreenShare(PngImage image) =>
         Board(image).Average(p => image[p.X, p.Y] is var c && c.G > c.R + 20 && c.G > c.B + 20 ? 1.0 : 0.0);
 
-    /// <summary>The share of the whole picture where two screenshots of the same size show about the same colour.</summary>
-    private static double AlikeShare(PngImage a, PngImage b)
-    {
-        Assert.Equal((a.Width, a.Height), (b.Width, b.Height));
-        var alike = 0;
-        for (var y = 0; y < a.Height; y++)
-        {
-            for (var x = 0; x < a.Width; x++)
-            {
-                alike += Distance(a[x, y], b[x, y]) <= 24 ? 1 : 0;
-            }
-        }
-
-        return (double)alike / (a.Width * a.Height);
-    }
-
     /// <summary>
     /// Board pixels whose colour lies well inside the step between their two neighbours across a strong edge,
     /// side to side or up and down: an edge drawn with one sample has none but where shading already grades.
@@ -122,19 +106,17 @@ public sealed class AntialiasingWindowTests : IDisposable
 
     private static bool IsBlend((byte R, byte G, byte B, byte A) before, (byte R, byte G, byte B, byte A) pixel, (byte R, byte G, byte B, byte A) after)
     {
-        var step = Distance(before, after);
+        var step = Pictures.Distance(before, after);
         if (step < 60)
         {
             return false;
         }
 
         // Strictly inside the step: a quarter of it away from either side.
-        return Distance(before, pixel) >= step / 4 && Distance(pixel, after) >= step / 4
+        return Pictures.Distance(before, pixel) >= step / 4 && Pictures.Distance(pixel, after) >= step / 4
             && Between(before.R, pixel.R, after.R) && Between(before.G, pixel.G, after.G) && Between(before.B, pixel.B, after.B);
     }
 
     private static bool Between(byte a, byte value, byte b) => value >= Math.Min(a, b) && value <= Math.Max(a, b);
 
-    private static int Distance((byte R, byte G, byte B, byte A) a, (byte R, byte G, byte B, byte A) b) =>
-        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
 }

@@ -19,11 +19,15 @@ public sealed partial class FrameReplayWindowTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    [WindowFact]
-    public void TheBareLoopSendsTheGameFramesVerticesAndDrawCallsAndDrawsItsPicture()
+    /// <summary>At the default size, and in a larger window with the scene drawn offscreen at a lower resolution.</summary>
+    [WindowTheory]
+    [InlineData("540x960", "100")]
+    [InlineData("1280x1000", "85")]
+    public void TheBareLoopSendsTheGameFramesVerticesAndDrawCallsAndDrawsItsPicture(string size, string renderScale)
     {
         using var display = new XvfbDisplay();
-        using var bench = new GameProcess(WindowTestEnvironment.BenchAssembly, display, new Dictionary<string, string>(), "check", _folder.Path);
+        using var bench = new GameProcess(
+            WindowTestEnvironment.BenchAssembly, display, new Dictionary<string, string>(), "check", _folder.Path, "--size", size, "--render-scale", renderScale);
         var exitCode = bench.WaitForExit(GameDriver.Patience * 4);
         _output.WriteLine(bench.Output);
         Assert.Equal(0, exitCode);
@@ -39,7 +43,8 @@ public sealed partial class FrameReplayWindowTests : IDisposable
         Assert.InRange(int.Parse(game.Groups["uploaded"].Value, System.Globalization.CultureInfo.InvariantCulture), 1, vertices);
         var batched = Batched().Match(bench.Output);
         Assert.True(batched.Success, bench.Output);
-        Assert.InRange(int.Parse(batched.Groups["differing"].Value, System.Globalization.CultureInfo.InvariantCulture), 0, 518);
+        var pixels = size.Split('x').Select(int.Parse).Aggregate(1, (product, side) => product * side);
+        Assert.InRange(int.Parse(batched.Groups["differing"].Value, System.Globalization.CultureInfo.InvariantCulture), 0, pixels / 1000);
 
         var replays = Replay().Matches(bench.Output);
         Assert.Equal(2, replays.Count);

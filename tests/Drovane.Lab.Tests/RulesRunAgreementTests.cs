@@ -3,6 +3,7 @@ using System.Text;
 using Drovane.Autoplay;
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Lab.Players;
 using Drovane.Player;
 using Platform.Hosting;
 using Platform.Mathematics;
@@ -50,7 +51,8 @@ public sealed class RulesRunAgreementTests
             { "condition": { "type": "Units" }, "commands": [ { "type": "SpawnUnit", "column": 2, "squad": "iron" },
                                                              { "type": "SpawnUnit", "column": 0, "squad": "shielded" },
                                                              { "type": "SpawnUnit", "column": 1, "squad": "sapper" },
-                                                             { "type": "SpawnUnit", "column": 2, "squad": "decoy" } ] }
+                                                             { "type": "SpawnUnit", "column": 2, "squad": "decoy" },
+                                                             { "type": "SpawnUnit", "column": 1, "squad": "medic" } ] }
           ] }
         }
         """;
@@ -74,6 +76,25 @@ public sealed class RulesRunAgreementTests
         }
     }
 
+    [Theory]
+    [InlineData(LabPlayer.Search)]
+    [InlineData(LabPlayer.Greedy)]
+    [InlineData(LabPlayer.TwoPly)]
+    public void WithUpgradesTheRerollsAndTheFourthFigureComeAlike(LabPlayer player)
+    {
+        // A fourth figure and heavier shells on the waves; on the level that is lost, three rerolls: every player
+        // that judges its moves asks for a fresh hand whose best move loses, in both runs alike.
+        var rerolls = 0;
+        foreach (var (level, upgrades) in new[] { (Waves, new PlayerUpgrades(1, 3, 1)), (Lost, new PlayerUpgrades(0, 3, 0)) })
+        {
+            var content = LabContent.From(Content(level));
+            rerolls += new[] { 5, 6, 7 }.Sum(seed => AssertAlike(content, 0, player, seed, upgrades));
+        }
+
+
+        Assert.True(rerolls > 0, "No hand was dealt afresh: the rerolls were not compared.");
+    }
+
     [Fact]
     [Trait("Category", "Slow")]
     public void EveryShippedLevelPlaysAlikeOnASampleOfDeals()
@@ -86,18 +107,21 @@ public sealed class RulesRunAgreementTests
         Parallel.ForEach(games, game => AssertAlike(content, game.level, game.player, DealSeed.For(31, game.level)));
     }
 
-    private static void AssertAlike(LabContent content, int level, LabPlayer player, int seed)
+    /// <summary>Plays the level both ways and compares them; returns the fresh hands asked for.</summary>
+    private static int AssertAlike(LabContent content, int level, LabPlayer player, int seed, PlayerUpgrades upgrades = default)
     {
-        var full = PlayFully(content.Files, level, Recorder.Around(DealRunner.Create(player, seed, () => null)), seed);
+        var full = PlayFully(content.Files, level, player, seed, upgrades);
         var data = content.Catalog.GetLevel(level);
-        var rules = new RulesLevelRun(data, RulesDealRunner.HandsOf(data, seed));
-        var recorder = Recorder.Around(DealRunner.Create(player, seed, () => null));
+        var rules = new RulesLevelRun(data, RulesDealRunner.HandsOf(data, seed), upgrades);
+        var pool = new PoolInForce(() => (rules.Pool, rules.Upgrades.ShellPower));
+        var recorder = Recorder.Around(DealRunner.Create(player, seed, () => pool.Refills));
         var won = rules.Play(recorder, RulesDealRunner.MoveLimit);
 
         var game = $"level {level + 1} '{data.Name}', {player}, seed {seed}";
         Assert.True(full.Trace.Moves.Count > 0, $"{game}: no move was played");
         Assert.True(full.Trace.Moves.SequenceEqual(recorder.Moves), $"{game}: the rules alone went another way at move {FirstDifference(full.Trace.Moves, recorder.Moves) + 1}:\n  whole game: {full.Trace.Moves.ElementAtOrDefault(FirstDifference(full.Trace.Moves, recorder.Moves))}\n  rules:      {recorder.Moves.ElementAtOrDefault(FirstDifference(full.Trace.Moves, recorder.Moves))}");
         Assert.True((full.Won, full.Moves) == (won == true, rules.Moves), $"{game}: the whole game ended {full.Won} in {full.Moves} moves, the rules {won} in {rules.Moves}");
+        return recorder.Moves.Count(m => m.StartsWith("reroll", StringComparison.Ordinal));
     }
 
     private static int FirstDifference(List<string> a, List<string> b)
@@ -111,13 +135,16 @@ public sealed class RulesRunAgreementTests
         return i;
     }
 
-    private static (Recorder Trace, bool Won, int Moves) PlayFully(IContentFiles files, int level, Recorder recorder, int seed)
+    private static (Recorder Trace, bool Won, int Moves) PlayFully(IContentFiles files, int level, LabPlayer player, int seed, PlayerUpgrades upgrades)
     {
         using var host = new HeadlessHost(DealRunner.Step, failOnError: true, seed: seed);
         var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
         var store = new MemorySettingsStore();
         store.SetInt(GameStorage.LevelIndexKey, level);
-        using var session = new AutoplaySession(host, content, store);
+        using var session = new AutoplaySession(host, content, store, new AffordableUpgrades(upgrades));
+        var hand = session.Resolve<FiguresPoolHolderService>();
+        var pool = new PoolInForce(() => (hand.Pool, hand.Upgrades.ShellPower));
+        var recorder = Recorder.Around(DealRunner.Create(player, seed, () => pool.Refills));
         session.Player.Strategy = recorder;
         var result = session.PlayToResult(DealRunner.FrameLimit);
         return (recorder, result.Won, result.Moves);
@@ -131,6 +158,7 @@ public sealed class RulesRunAgreementTests
         files["squads/shielded.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "shield": true }""";
         files["squads/sapper.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "sapper": true }""";
         files["squads/decoy.json"] = """{ "template": "line", "power": 2, "moveSpeed": 2, "decoy": true }""";
+        files["squads/medic.json"] = """{ "template": "line", "power": 1, "moveSpeed": 1, "medic": true }""";
         files["templates/squads/wide-line.json"] = """{ "kind": "Units", "unit": "soldier", "footprint": [[0, 0], [1, 0]] }""";
         files["squads/wide.json"] = """{ "template": "wide-line", "power": 4, "moveSpeed": 1 }""";
         files["pools/mixed.json"] = """
@@ -148,6 +176,17 @@ public sealed class RulesRunAgreementTests
         public List<string> Moves { get; } = [];
 
         public static Recorder Around(IAutoplayStrategy player) => new(player);
+
+        public bool Rerolls(AutoplayBoard board, IReadOnlyList<FigureData?> hand)
+        {
+            var rerolls = player.Rerolls(board, hand);
+            if (rerolls)
+            {
+                Moves.Add("reroll of " + string.Join(", ", hand.Select(Describe).Order(StringComparer.Ordinal)));
+            }
+
+            return rerolls;
+        }
 
         public AutoplayMove? ChooseMove(AutoplayBoard board, IReadOnlyList<FigureData?> hand, Func<FigureData, Vec2i, bool> accepts)
         {

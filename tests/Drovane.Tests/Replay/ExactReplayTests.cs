@@ -19,10 +19,10 @@ public sealed class ExactReplayTests
     [Fact]
     public void TheCourseRecordsTheLevelsFileNameItsDealAndEveryMove()
     {
-        var run = CourseRun.Record(8);
+        var run = CourseRun.Record(11);
 
         Assert.Equal("09-stormtroopers", run.Course.Level);
-        Assert.Equal(8, run.Course.Index);
+        Assert.Equal(11, run.Course.Index);
         Assert.Equal(PlayerUpgrades.None, run.Course.Upgrades);
         Assert.Equal(run.Checksums.Count, run.Course.Moves.Count);
     }
