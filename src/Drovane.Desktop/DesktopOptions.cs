@@ -27,6 +27,9 @@ public sealed record DesktopOptions
 
     public bool Uncapped { get; init; }
 
+    /// <summary>Reduced motion for this run (true or false); null when not given, as the player last chose.</summary>
+    public bool? ReducedMotion { get; init; }
+
     /// <summary>Samples per pixel for anti-aliasing, 0, 2 or 4; null when not given.</summary>
     public int? Msaa { get; init; }
 
@@ -40,6 +43,9 @@ public sealed record DesktopOptions
 
     /// <summary>The level to start in past the title screen, as given: its number from 1 or its file name.</summary>
     public string? Level { get; init; }
+
+    /// <summary>A replay file to watch from the start (a kept best win, or a crash's course).</summary>
+    public string? Replay { get; init; }
 
     /// <summary>Past the title screen straight into the level the save continues.</summary>
     public bool SkipTitle { get; init; }

@@ -68,7 +68,7 @@ internal static class GameProgram
             Console.WriteLine($"Playing the content of {Path.GetFullPath(options.ContentDirectory!)} with a save of its own in {dataDirectory}: the player's save is not touched (--data-dir chooses another folder).");
         }
 
-        using var dataFolder = DataFolder.Open(dataDirectory, OwnFiles, [ScreenshotFolderName]);
+        using var dataFolder = DataFolder.Open(dataDirectory, OwnFiles, [ScreenshotFolderName, ReplayStore.FolderName]);
         var contentDirectory = CheckPaths(options, dataDirectory);
 
         using var loop = new FrameLoop();
@@ -83,6 +83,8 @@ internal static class GameProgram
         }
 
         var startLevel = StartLevel(options, content);
+        var contentHash = ContentFingerprint.Of(contentDirectory);
+        var replay = ReadReplay(options, contentHash, content);
         var settings = DesktopSettings.Open(dataDirectory, Console.Error, dataFolder.SaveProblem);
         if (NativeLibraries.Problem() is { } missing)
         {
@@ -116,12 +118,13 @@ internal static class GameProgram
             Renderer = host.Renderer,
             Audio = host.Audio,
             Settings = store,
+            Preferences = settings.Preferences(options),
             Content = content,
-            // A save of other content keyed by position means positions of that content's own catalog.
-            SavePositions = shipped ? null : content.Catalog.Names(),
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
             Advisor = new SearchAdvisor(),
+            ContentHash = contentHash,
+            Replay = replay,
             DataDirectory = dataDirectory,
             Console = Console.Error,
             StartupNotice = store.Notice,
@@ -130,8 +133,9 @@ internal static class GameProgram
             UiScale = options.UiScale,
             MusicLoop = music,
             Menus = true,
-            StartOnTitle = !options.SkipTitle,
-            StartLevel = startLevel,
+            // A replay is watched from the title screen, where the game goes back when it ends.
+            StartOnTitle = !options.SkipTitle || replay is not null,
+            StartLevel = replay is null ? startLevel : null,
         };
         if (Compose(platform, crashLog) is not { } game)
         {
@@ -160,6 +164,31 @@ internal static class GameProgram
         return LevelPick.Find(content.Catalog, text) ?? throw new StartupException(
             ExitCodes.BadCommandLine,
             $"The option --level names no level of the campaign: {Echo.Quote(text)} (give a number from 1 to {content.Catalog.Count} or a level's file name).");
+    }
+
+    /// <summary>
+    /// The replay --replay names, read and checked against the content; null without the option. A file that is not a
+    /// replay, or one recorded on other content, is refused in one line.
+    /// </summary>
+    private static KeptReplay? ReadReplay(DesktopOptions options, string contentHash, GameContent content)
+    {
+        if (options.Replay is not { } path)
+        {
+            return null;
+        }
+
+        KeptReplay replay;
+        try
+        {
+            replay = ReplayStore.Load(path);
+        }
+        catch (Exception error) when (error is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException(ExitCodes.BadCommandLine, $"The option --replay names no replay that can be played: {Echo.Quote(path)}: {error.Message}.");
+        }
+
+        var refusal = new ReplayStore(null, contentHash, TimeProvider.System).Refusal(replay, content.Catalog);
+        return refusal is null ? replay : throw new StartupException(ExitCodes.BadCommandLine, refusal);
     }
 
     /// <summary>The game composed on <paramref name="platform"/>, or null after reporting why it could not be.</summary>

@@ -26,8 +26,11 @@ public sealed class CrashLog
     /// <summary>The log file, or null when none is kept.</summary>
     public string? Path { get; }
 
-    /// <summary>Appends the failure with a heading that says when and where; false when nothing could be written.</summary>
-    public bool Write(Exception exception, string where, DateTimeOffset when)
+    /// <summary>
+    /// Appends the failure with a heading that says when and where, then <paramref name="details"/> (the course of the
+    /// level under way); false when nothing could be written.
+    /// </summary>
+    public bool Write(Exception exception, string where, DateTimeOffset when, IReadOnlyList<string>? details = null)
     {
         ArgumentNullException.ThrowIfNull(exception);
         if (Path is null)
@@ -38,6 +41,11 @@ public sealed class CrashLog
         var text = new StringBuilder()
             .Append(CultureInfo.InvariantCulture, $"=== {when:yyyy-MM-dd HH:mm:ss zzz}: {where}").AppendLine();
         foreach (var line in _header)
+        {
+            text.AppendLine(line);
+        }
+
+        foreach (var line in details ?? [])
         {
             text.AppendLine(line);
         }

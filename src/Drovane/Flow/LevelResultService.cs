@@ -26,6 +26,11 @@ public sealed class LevelResultService
     public WinscreenData Data { get; private set; }
 
     /// <summary>
+    /// True while a replay is watched: its end is shown but not rated, paid nor kept, and the flow does not settle it.
+    /// </summary>
+    public bool Watching { get; set; }
+
+    /// <summary>
     /// True from the moment a level ends until the flow has settled its outcome (paid a win, or moved on from a
     /// loss): a win still to be paid whatever happens next, the game closing included.
     /// </summary>
@@ -37,6 +42,13 @@ public sealed class LevelResultService
     /// </summary>
     public void FinishLevel(bool isComplete)
     {
+        if (Watching)
+        {
+            Data = new WinscreenData(isComplete, 0);
+            IsUnsettled = false;
+            return;
+        }
+
         Data = _levels is { HasLevel: true } levels && _tally is { } tally
             ? Rate(isComplete, levels, tally)
             : new WinscreenData(isComplete, _levelReward.GetRewardForCurrentLevel());

@@ -91,6 +91,18 @@ public sealed class ComposedGame : IDisposable
         {
             shell.Notice.Show(notice, GameComposition.NoticeSeconds);
         }
+
+        var replays = Container.Resolve<ReplayStore>();
+        replays.Tell = text =>
+        {
+            platform.Console.WriteLine(text);
+            shell.Notice.Show(text, GameComposition.NoticeSeconds);
+        };
+        if (platform.Replay is { } replay && Watch(replay) is { } refusal)
+        {
+            platform.Console.WriteLine(refusal);
+            shell.Notice.Show(refusal, GameComposition.NoticeSeconds);
+        }
     }
 
     public GamePlatform Platform { get; }
@@ -141,6 +153,27 @@ public sealed class ComposedGame : IDisposable
 
     /// <summary>The hand, its upgrades and the rerolls left.</summary>
     public FiguresPoolHolderService Hand => Container.Resolve<FiguresPoolHolderService>();
+
+    /// <summary>
+    /// Plays <paramref name="replay"/> back from the title screen or the level select, with the normal animations at
+    /// the chosen combat speed; its end settles nothing. The one-line reason when it cannot be played, else null.
+    /// </summary>
+    public string? Watch(KeptReplay replay)
+    {
+        var keeper = Container.Resolve<ReplayKeeper>();
+        if (Flow.CurrentState is not (GameStateMachine.State.Title or GameStateMachine.State.LevelSelect))
+        {
+            return "A replay is watched from the title screen or the level select.";
+        }
+
+        if (keeper.Prepare(replay, out var index) is { } refusal)
+        {
+            return refusal;
+        }
+
+        Flow.PlayLevel(index);
+        return null;
+    }
 
     /// <summary>Shows the move the autoplay's search would make.</summary>
     public MoveHint Hint => Container.Resolve<MoveHint>();

@@ -27,6 +27,8 @@ public sealed class CrashReporter : IDisposable
     private readonly ISettingsStore _store;
     private readonly IDisposable _listening;
     private readonly IDisposable _quit;
+    private readonly CourseRecorder? _course;
+    private readonly ReplayStore? _replays;
 
     public CrashReporter(
         ErrorHandler errors,
@@ -36,7 +38,9 @@ public sealed class CrashReporter : IDisposable
         IGameHost host,
         TextWriter console,
         TimeProvider time,
-        ISettingsStore store)
+        ISettingsStore store,
+        CourseRecorder? course = null,
+        ReplayStore? replays = null)
     {
         ArgumentNullException.ThrowIfNull(errors);
         _log = log;
@@ -45,6 +49,8 @@ public sealed class CrashReporter : IDisposable
         _console = console;
         _time = time;
         _store = store;
+        _course = course;
+        _replays = replays;
         _listening = errors.Subscribe(OnError);
         _quit = screen.QuitClicked.Subscribe(_ => host.RequestQuit());
     }
@@ -63,6 +69,36 @@ public sealed class CrashReporter : IDisposable
         return $"The game has stopped because of an error: {exception.Message} {progress}";
     }
 
+    /// <summary>
+    /// The course of the level under way, for the log: its level, deal, upgrades and moves, and the replay file that
+    /// plays it again up to the failure (<c>--replay</c>); none before a level has begun.
+    /// </summary>
+    private List<string>? CourseLines()
+    {
+        if (_course?.Current is not { } course)
+        {
+            return null;
+        }
+
+        var lines = new List<string>(ReplayFile.Describe(course));
+        if (_replays?.Folder is { } folder)
+        {
+            var stamp = _time.GetUtcNow().ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+            var path = Path.Combine(folder, $"crash-{stamp}.json");
+            try
+            {
+                ReplayStore.WriteAtomically(path, ReplayFile.Write(new KeptReplay(course, _replays.Content, Won: false, 0)));
+                lines.Add($"Replay: {path} (plays the level again up to here: --replay {path})");
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                lines.Add($"Replay: not written ({error.Message})");
+            }
+        }
+
+        return lines;
+    }
+
     public void Dispose()
     {
         _listening.Dispose();
@@ -71,12 +107,13 @@ public sealed class CrashReporter : IDisposable
 
     private void OnError(Exception exception)
     {
-        var logged = _log.Write(exception, "a failure during play", _time.GetLocalNow());
         if (FirstError is not null)
         {
+            _log.Write(exception, "a failure during play", _time.GetLocalNow());
             return;
         }
 
+        var logged = _log.Write(exception, "a failure during play", _time.GetLocalNow(), CourseLines());
         FirstError = exception;
         var details = logged ? $"Details are in {_log.Path}" : "No log could be written.";
         var description = Describe(exception, saved: !_store.IsBehind);

@@ -57,5 +57,6 @@ public sealed class EngineInstaller : IInstaller
         binder.Bind<TextWriter>().FromInstance(_platform.Console);
         binder.Bind<TimeProvider>().FromInstance(_platform.Time);
         binder.Bind<CrashLog>().FromInstance(new CrashLog(_platform.DataDirectory, _platform.CrashLogHeader));
+        binder.Bind<ReplayStore>().FromInstance(new ReplayStore(_platform.DataDirectory, _platform.ContentHash, _platform.Time));
     }
 }

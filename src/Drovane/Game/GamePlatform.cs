@@ -25,11 +25,23 @@ public sealed record GamePlatform
 
     public required ISettingsStore Settings { get; init; }
 
+    /// <summary>
+    /// Where the player's choices of how the game shows itself (reduced motion) are kept, apart from the progress;
+    /// null keeps them with the progress in <see cref="Settings"/>.
+    /// </summary>
+    public ISettingsStore? Preferences { get; init; }
+
     public required GameContent Content { get; init; }
 
     public required IAnalyticsSdk Analytics { get; init; }
 
     public required IGameHost Host { get; init; }
+
+    /// <summary>The hash of the content played, kept with every replay; a replay of another is not played.</summary>
+    public string ContentHash { get; init; } = string.Empty;
+
+    /// <summary>A replay to watch from the start (<c>--replay</c>), already read and checked against the content.</summary>
+    public KeptReplay? Replay { get; init; }
 
     /// <summary>Works out the hints; without one the game offers none.</summary>
     public IMoveAdvisor? Advisor { get; init; }

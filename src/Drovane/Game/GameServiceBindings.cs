@@ -41,7 +41,9 @@ public static class GameServiceBindings
             c.TryResolve<MenuScreens>(),
             c.TryResolve<PauseService>(),
             c.TryResolve<Armory>(),
-            c.TryResolve<IGameHost>()));
+            c.TryResolve<IGameHost>(),
+            c.TryResolve<CoursePlayback>(),
+            c.TryResolve<ReplayKeeper>()));
     }
 
     /// <summary>The combat speed the player steps, kept in the save; made at start.</summary>
@@ -51,6 +53,20 @@ public static class GameServiceBindings
         binder.Bind<CombatPace>().NonLazy().FromFactory(c => new CombatPace(
             c.Resolve<GameStorage>(), c.Resolve<GameStateMachine>(), c.Resolve<GameService>(), c.Resolve<DamageSquadsService>(),
             c.Resolve<IFrameClock>(), c.Resolve<Scene>()));
+    }
+
+    /// <summary>Binds the kept replays of the window's game: the best win of each level, and watching one.</summary>
+    public static void BindReplays(ContainerBinder binder)
+    {
+        ArgumentNullException.ThrowIfNull(binder);
+        binder.Bind<ReplayKeeper>().FromFactory(c => new ReplayKeeper(
+            c.Resolve<ReplayStore>(),
+            c.Resolve<CourseRecorder>(),
+            c.Resolve<LevelTally>(),
+            c.Resolve<LevelService>(),
+            c.Resolve<LevelResultService>(),
+            c.Resolve<LevelDeal>(),
+            c.Resolve<CoursePlayback>()));
     }
 
     /// <summary>Binds the undo of the window's game, which takes moves back through the drag and drop.</summary>
@@ -117,6 +133,7 @@ public static class GameServiceBindings
             .AddComponent(new MoveForecast(c.Resolve<FigureDragAndDropService>(), c.Resolve<LevelService>(), c.Resolve<IFrameClock>())
             {
                 Hint = c.Resolve<MoveHint>(),
+                Accessibility = c.TryResolve<AccessibilitySettings>(),
             }));
     }
 

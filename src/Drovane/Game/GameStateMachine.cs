@@ -1,4 +1,5 @@
 using Drovane.Flow;
+using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
@@ -36,6 +37,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private readonly PauseService? _pause;
     private readonly Armory? _armory;
     private readonly IGameHost? _host;
+    private readonly CoursePlayback? _playback;
+    private readonly ReplayKeeper? _replays;
 
     private IDisposable? _stateMachine;
     private IStateMachine<State>? _machine;
@@ -66,7 +69,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         MenuScreens? menus = null,
         PauseService? pause = null,
         Armory? armory = null,
-        IGameHost? host = null)
+        IGameHost? host = null,
+        CoursePlayback? playback = null,
+        ReplayKeeper? replays = null)
     {
         ArgumentNullException.ThrowIfNull(storage);
         ArgumentNullException.ThrowIfNull(level);
@@ -91,6 +96,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
         _armory = armory;
         _host = host;
+        _playback = playback;
+        _replays = replays;
     }
 
     /// <summary>The state entered last; null before <see cref="Initialize"/>.</summary>
@@ -107,6 +114,22 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             return false;
         }
 
+        _machine!.EnterTo(State.LoadLevel);
+        return true;
+    }
+
+    /// <summary>
+    /// Builds the level at <paramref name="index"/> and plays it, from the title screen or the level select (a watched
+    /// replay starts so); false (and nothing done) elsewhere.
+    /// </summary>
+    public bool PlayLevel(int index)
+    {
+        if (CurrentState is not (State.Title or State.LevelSelect))
+        {
+            return false;
+        }
+
+        _level.Choose(index);
         _machine!.EnterTo(State.LoadLevel);
         return true;
     }
@@ -202,6 +225,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         if (data.IsLevelComplete)
         {
             _camera.Confetti.Play();
+            _replays?.KeepWin();
         }
 
         _winscreen.Show(data, () => AfterResult(machine, data, State.LoadLevel));
@@ -216,6 +240,14 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         if (!_levelResult.IsUnsettled)
         {
+            if (_levelResult.Watching)
+            {
+                // A watched replay's end settles nothing: back to where it was watched from.
+                _levelResult.Watching = false;
+                _level.Continue();
+                machine.EnterTo(_menus is not null ? State.Title : State.LoadLevel);
+            }
+
             return;
         }
 
@@ -327,6 +359,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     /// <summary>Stops the turn loop and takes the level off the board, for a menu screen to stand in its place.</summary>
     private void LeaveLevel()
     {
+        // A replay left halfway makes no more of its moves in the next level played.
+        _levelResult.Watching = false;
+        _playback?.Clear();
         SetInLevel(false);
         _pause?.Resume();
         _game.Stop();

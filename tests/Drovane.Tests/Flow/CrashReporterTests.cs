@@ -39,7 +39,12 @@ public sealed class CrashReporterTests : IDisposable
         var lines = written.Split('\n');
         Assert.StartsWith("=== ", lines[0], StringComparison.Ordinal);
         Assert.Equal(GameFixture.CrashLogHeader, lines[1..3]);
-        Assert.StartsWith(typeof(InvalidOperationException).FullName!, lines[3], StringComparison.Ordinal);
+        // The level under way's course follows the header, then the exception.
+        Assert.StartsWith("Level: level0 (#1), seed ", lines[3], StringComparison.Ordinal);
+        Assert.StartsWith("Upgrades: slot 0, reroll 0, shells 0", lines[4], StringComparison.Ordinal);
+        Assert.StartsWith("Moves (0): ", lines[5], StringComparison.Ordinal);
+        Assert.StartsWith("Replay: ", lines[6], StringComparison.Ordinal);
+        Assert.StartsWith(typeof(InvalidOperationException).FullName!, lines[7], StringComparison.Ordinal);
         Assert.Contains(nameof(InvalidOperationException), written, StringComparison.Ordinal);
         Assert.Contains(nameof(Fail), written, StringComparison.Ordinal);
         var console = game.Console.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
