@@ -171,20 +171,13 @@ internal static class FrameBenchmark
                     return;
                 }
 
-                // The level's cards stand over the bar until they are put away, as a player reads them.
-                if (game.Cards.Pending)
-                {
-                    game.Cards.PutAway();
-                    return;
-                }
-
                 // Warm-up first: code seen for the first time is compiled on the way.
                 if (idle++ >= frames)
                 {
                     allocated += host.LastFrameAllocatedBytes;
                 }
 
-                if (idle >= 2 * frames)
+                if (idle >= 2 * frames && held.CardsPutAway())
                 {
                     held.Start();
                 }
@@ -196,8 +189,10 @@ internal static class FrameBenchmark
         }
 
         // The figure held, its preview showing: the game's frame against the bare loop's replay of it.
+        var uploadsHeld = host.SceneryUploads;
         var compared = new InterleavedFrames(host, loop, options);
         compared.Run(withUnoptimised: false);
+        Print($"static scenery meshes uploaded: {uploadsHeld} before the figure's blocks, {host.SceneryUploads} after them");
         var startup = (host.FirstFramePresentedAt ?? DateTime.UtcNow) - started;
         var first = firstFrame ?? phases.Elapsed;
         Print($"start-up: {(startup - first).TotalSeconds:0.000} s to Main, content {contentTime.TotalSeconds:0.000} s, window {(windowTime - contentTime).TotalSeconds:0.000} s, composing {(composeTime - windowTime).TotalSeconds:0.000} s, first frame {(first - composeTime).TotalSeconds:0.000} s");

@@ -55,12 +55,7 @@ internal static class ReplayCheck
             {
                 held.AfterFrame(0);
             }
-            else if (game.Game.CurrentState == GameService.State.PlayerMove && game.Cards.Pending)
-            {
-                // The level's cards stand over the bar until they are put away, as a player reads them.
-                game.Cards.PutAway();
-            }
-            else if (game.Game.CurrentState == GameService.State.PlayerMove)
+            else if (game.Game.CurrentState == GameService.State.PlayerMove && held.CardsPutAway())
             {
                 held.Start();
             }

@@ -84,12 +84,6 @@ public sealed class FirstTimeCards : Component
     /// <summary>Cards of kinds seen that wait their turn behind the one on show.</summary>
     public int Waiting => _waiting.Count;
 
-    /// <summary>True while a card is on show or one waits to come: the bar is not yet the player's.</summary>
-    public bool Pending => _card.IsShown || _waiting.Count > 0 || _title is not null;
-
-    /// <summary>Puts away the card on show at the next update, as Enter does (for tools that play without keys).</summary>
-    public void PutAway() => _dismissAsked = true;
-
     public CardUI Card => _card;
 
     public FieldGuide Guide => _guide;
