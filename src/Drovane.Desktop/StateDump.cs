@@ -139,6 +139,8 @@ internal sealed class StateDump
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
         json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
+        json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
+        json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -149,6 +151,7 @@ internal sealed class StateDump
         Point(json, "resume", game.Shell.PauseOverlay.ResumeButton);
         Point(json, "music", game.Shell.PauseOverlay.MusicButton);
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
+        Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -640,6 +643,7 @@ internal sealed class StateDump
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
                     json.WriteBoolean("feintsNext", intents.FeintsNext(i));
+                    json.WriteNumber("tendedNext", intents.Tended(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
                     json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
@@ -648,6 +652,7 @@ internal sealed class StateDump
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
                     json.WriteNull("feintsNext");
+                    json.WriteNull("tendedNext");
                     json.WriteNull("mineHit");
                     json.WriteNull("mineGuard");
                 }
@@ -659,7 +664,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy", "medic"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");

@@ -69,6 +69,8 @@ public static class GameComposition
         var storage = storageNode.AddComponent(new GameStorage(platform.Settings, platform.SavePositions));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
+        var accessibility = storageNode.AddComponent(new AccessibilitySettings(platform.Preferences ?? platform.Settings));
+        accessibility.Load();
 
         // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
         // so the icons show the same figures the container's factory builds.
@@ -118,7 +120,7 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
+        var shell = new GameShell(audio, mixer, audioSettings, accessibility, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));

@@ -29,6 +29,7 @@ public sealed class MoveForecast : Component
     private static readonly Color BadgeColor = Color.White;
     private static readonly Color RefusalColor = new(1f, 0.6f, 0.55f);
     private static readonly Color GuardColor = new(0.55f, 0.85f, 1f);
+    private static readonly Color TendColor = new(0.45f, 1f, 0.5f);
 
     private readonly FigureDragAndDropService _drag;
     private readonly LevelService _levels;
@@ -52,6 +53,9 @@ public sealed class MoveForecast : Component
 
     /// <summary>The hint whose move is previewed while it shows, as a held figure's drop is.</summary>
     public MoveHint? Hint { get; init; }
+
+    /// <summary>The player's choices of motion: with reduced motion the attack marks stand still instead of pulsing.</summary>
+    public AccessibilitySettings? Accessibility { get; init; }
 
     /// <summary>The board as it stood at the last refresh; squad i is the level's squad i.</summary>
     public BoardState Board => _board;
@@ -146,7 +150,7 @@ public sealed class MoveForecast : Component
 
     private void DrawIntents(ForecastOverlay overlay, LevelGrid grid)
     {
-        var pulse = 0.55f + (0.45f * MathF.Sin((float)_clock.Time * MathF.PI * 3f));
+        var pulse = Accessibility?.ReducedMotion.Value == true ? 1f : 0.55f + (0.45f * MathF.Sin((float)_clock.Time * MathF.PI * 3f));
         for (var i = 0; i < Intents.SquadCount; i++)
         {
             var attacks = Intents.AttacksNext(i);
@@ -196,6 +200,11 @@ public sealed class MoveForecast : Component
             else if (SquadAbilityTexts.WordOf(Intents.MineGuard(i)) is { } word)
             {
                 overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), word, GuardColor, 24f);
+            }
+
+            if (Intents.Tended(i) > 0)
+            {
+                overlay.Text(at + new Vector3(0.35f, 0.6f, 0f), _texts.Gain(Intents.Tended(i)), TendColor, 24f);
             }
         }
     }

@@ -1,0 +1,21 @@
+using Drovane.Presentation;
+using Drovane.Ui;
+using R3;
+
+namespace Drovane.Game;
+
+/// <summary>Lets the pause screen's accessibility switches turn the stored choices on and off, and shows them there.</summary>
+public sealed class AccessibilityService : IDisposable
+{
+    private readonly CompositeDisposable _subscriptions = [];
+
+    public AccessibilityService(PauseOverlayUI overlay, AccessibilitySettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(overlay);
+        ArgumentNullException.ThrowIfNull(settings);
+        _subscriptions.Add(overlay.MotionClicked.Subscribe(_ => settings.ReducedMotion.Value = !settings.ReducedMotion.Value));
+        _subscriptions.Add(settings.ReducedMotion.Subscribe(overlay.SetReducedMotion));
+    }
+
+    public void Dispose() => _subscriptions.Dispose();
+}
