@@ -241,6 +241,7 @@ internal sealed class StateDump
         json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
         var hint = game.Hint;
         json.WriteNumber("hintsUsed", hint.Used);
+        json.WriteBoolean("watching", game.Container.Resolve<LevelResultService>().Watching);
         json.WriteBoolean("hintThinking", hint.IsThinking);
         json.WriteString("hintLabel", game.Shell.Hint.Button.Node.ActiveInHierarchy ? game.Shell.Hint.Label.Text : null);
         if (hint.Shown is { } shown)
@@ -398,6 +399,11 @@ internal sealed class StateDump
                 WritePoint(json, tile.Button.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
                 json.WriteString("stars", tile.Stars.Text);
                 json.WriteString("best", tile.Best.Text);
+                if (tile.Watch.Node.ActiveInHierarchy)
+                {
+                    Point(json, "watch", tile.Watch);
+                }
+
                 json.WriteEndObject();
             }
 

@@ -41,7 +41,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData("1001")] // past the most levels a catalog may hold
+    [InlineData("1000")]
     [InlineData("0")]
     [InlineData("no-such-level")]
     public void ALevelOptionThatNamesNoCampaignLevelIsRefusedBeforeTheWindowOpens(string level)
