@@ -640,6 +640,7 @@ internal sealed class StateDump
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
                     json.WriteBoolean("feintsNext", intents.FeintsNext(i));
+                    json.WriteNumber("tendedNext", intents.Tended(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
                     json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
@@ -648,6 +649,7 @@ internal sealed class StateDump
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
                     json.WriteNull("feintsNext");
+                    json.WriteNull("tendedNext");
                     json.WriteNull("mineHit");
                     json.WriteNull("mineGuard");
                 }
@@ -659,7 +661,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy", "medic"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");

@@ -35,6 +35,7 @@ public sealed class MoveForecast : Component
     private static readonly Color BadgeColor = Color.White;
     private static readonly Color RefusalColor = new(1f, 0.6f, 0.55f);
     private static readonly Color GuardColor = new(0.55f, 0.85f, 1f);
+    private static readonly Color TendColor = new(0.45f, 1f, 0.5f);
 
     private readonly FigureDragAndDropService _drag;
     private readonly LevelService _levels;
@@ -205,6 +206,11 @@ public sealed class MoveForecast : Component
             else if (SquadAbilityTexts.WordOf(Intents.MineGuard(i)) is { } word)
             {
                 overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), word, GuardColor, 24f);
+            }
+
+            if (Intents.Tended(i) > 0)
+            {
+                overlay.Text(at + new Vector3(0.35f, 0.6f, 0f), _texts.Gain(Intents.Tended(i)), TendColor, 24f);
             }
         }
     }
