@@ -5,13 +5,14 @@ using Platform.Scenes;
 namespace Drovane.Presentation;
 
 /// <summary>
-/// The mortar crew's uniforms: the level's own colour, or in the colour-safe mode a near-white one that stands apart in
-/// lightness from every enemy's, so the crew never reads as a squad whatever colours the player can tell apart.
+/// The mortar crew's uniforms: the level's own colour, or in the colour-safe mode a near-black one that stands apart in
+/// lightness from every enemy's uniform and hull (they run from dark olive to a medic's off-white), so the crew never
+/// reads as a squad whatever colours the player can tell apart.
 /// </summary>
 public sealed class CrewLook : Component
 {
-    /// <summary>The colour-safe mode's uniform: lighter than any enemy's uniform or hull.</summary>
-    public static readonly Color SafeUniform = new(0.96f, 0.96f, 0.94f);
+    /// <summary>The colour-safe mode's uniform: darker than any enemy's uniform or hull.</summary>
+    public static readonly Color SafeUniform = new(0.07f, 0.08f, 0.12f);
 
     private readonly IReadOnlyList<MeshRenderer> _uniforms;
     private readonly Color _usual;
