@@ -122,6 +122,7 @@ internal sealed class StateDump
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
         json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
         json.WriteNumber("cardsWaiting", game.Cards.Waiting);
+        json.WriteString("cardNote", game.Cards.Card.IsShown && game.Cards.Card.Note.Text.Length > 0 ? game.Cards.Card.Note.Text : null);
         WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         WriteCampaign(json);
