@@ -16,6 +16,9 @@ namespace Drovane.Content;
 /// </summary>
 public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, TemplateContext context) : ITemplate<Level>
 {
+    /// <summary>How much wider and deeper than the board the ground reaches, in cells.</summary>
+    public const float GroundMargin = 80f;
+
     /// <summary>The look the level is built with.</summary>
     public LevelLook Look => look;
 
@@ -32,9 +35,10 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
 
         var board = Models.Child(root, "Board", Vector3.Zero);
         level.Grid = board.AddComponent(new LevelGrid(new CellTemplate(look)));
+        // Far wider and deeper than any window shape frames, so no window ever shows the ground's edge.
         Models.Part(
-            root, "Ground", PrimitiveShape.Box, new Vector3(centreX, -0.15f, line / 2f), new Vector3(width + 8f, 0.1f, height + 12f),
-            look.GroundColor);
+            root, "Ground", PrimitiveShape.Box, new Vector3(centreX, -0.15f, line / 2f),
+            new Vector3(width + GroundMargin, 0.1f, height + GroundMargin), look.GroundColor);
         level.UnitsContainer = Models.Child(root, "Units", Vector3.Zero).AddComponent<LevelUnits>();
         level.Mines = Models.Child(root, "Mines", Vector3.Zero).AddComponent<LevelMines>();
         level.SquadsSpawnerPresenter = Doors(root, width, centreX);

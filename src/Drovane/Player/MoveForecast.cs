@@ -195,7 +195,8 @@ public sealed class MoveForecast : Component
 
             if (Intents.MineDamage(i) > 0)
             {
-                overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
+                // Low on the near side of the cell: the laid mine's own badge stands over the cell's middle.
+                overlay.Text(at + new Vector3(0f, 0.05f, -0.42f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
             }
             else if (SquadAbilityTexts.WordOf(Intents.MineGuard(i)) is { } word)
             {

@@ -46,6 +46,9 @@ public sealed class FirstTimeCardsTests
         game.FramesUntil(() => game.Game.Cards.Card.IsShown);
         Assert.Equal("Level 1\nFirst blood", game.Game.Cards.Card.Text);
         Assert.Equal(4, game.Game.Levels.Data.Par);
+
+        // Under the title, what each star asks: the third one's condition too.
+        Assert.Equal("★ win  ·  ★★ within par, 4 moves\n★★★ within par, and no squad within two rows of your line", game.Game.Cards.Card.Note.Text);
         Assert.Equal(GameService.State.WaveCommands, game.Game.Game.CurrentState);
 
         // Nobody puts it away: it goes after its seconds of game time, and the move is on offer meanwhile.
