@@ -151,6 +151,30 @@ public sealed class KeptReplayTests : IDisposable
     }
 
     [Fact]
+    public void EscapeLeavesAWatchedReplayForTheTitleScreenWithoutPausing()
+    {
+        var store = new MemorySettingsStore();
+        using (var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), store, _folder, onTitle: true))
+        {
+            game.Frames(2);
+            game.Click(game.Game.Menus!.Title.ContinueButton);
+            PlayToTheEnd(game);
+            game.Host.RunFramesUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted);
+        }
+
+        using var again = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), store, _folder, onTitle: true);
+        again.Frames(2);
+        Assert.Null(again.Game.Watch(ReplayStore.Load(Path.Combine(_folder, ReplayStore.FolderName, "level0.json"))));
+        again.Frames(10);
+
+        again.Key(Platform.Input.Key.Escape);
+        again.FramesUntil(() => again.Game.Flow.CurrentState == Drovane.Game.GameStateMachine.State.Title);
+
+        Assert.False(again.Game.Shell.PauseOverlay.IsShown);
+        Assert.False(again.Game.Container.Resolve<LevelResultService>().Watching);
+    }
+
+    [Fact]
     public void ACrashLogsTheCourseAndWritesTheReplayThatPlaysItAgain()
     {
         using var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), dataDirectory: _folder, failOnError: false);
