@@ -142,6 +142,8 @@ internal sealed class StateDump
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
         json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
         json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
+        json.WriteBoolean("colourSafe", game.Shell.Accessibility.ColourSafe.Value);
+        json.WriteString("colours", game.Shell.PauseOverlay.ColoursText);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -153,6 +155,7 @@ internal sealed class StateDump
         Point(json, "music", game.Shell.PauseOverlay.MusicButton);
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
+        Point(json, "colours", game.Shell.PauseOverlay.ColoursButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);

@@ -229,7 +229,7 @@ public sealed class FirstTimeCards : Component
         for (var i = 0; i < squads.Count; i++)
         {
             var config = squads[i].Config;
-            if (!_guide.HasMet(config) && _squadsSeen.Add(config) && _guide.Sight(config) is { } sighting)
+            if (!_guide.HasMet(config) && _squadsSeen.Add(config) && _guide.Sight(config, squads[i].Strength) is { } sighting)
             {
                 Wait(sighting);
             }

@@ -24,7 +24,8 @@ public sealed class CardFitTests
         game.Input.ScreenSize = new Vector2(width, height);
         game.UntilChoosing();
         var card = game.Game.Cards.Card;
-        var cards = game.Content.Squads.Values.Where(s => s.Card is not null).Select(s => (s.Title, s.Card!))
+        // The strongest an endless round makes a squad: its card's numbers at their widest.
+        var cards = game.Content.Squads.Values.Where(s => s.Card is not null).Select(s => (s.Title, CardText.Fill(s.Card!, 99)))
             .Concat(game.Content.FigureKinds.Values.Where(f => f.Card is not null).Select(f => (f.Title, f.Card!)))
             .Append(("Level 42", "The Longest Title Of The Campaign"))
             .ToList();

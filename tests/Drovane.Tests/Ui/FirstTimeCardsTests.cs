@@ -174,6 +174,16 @@ public sealed class FirstTimeCardsTests
     }
 
     [Fact]
+    public void AKindsCardTellsTheStrengthOfTheSquadOnTheBoard()
+    {
+        var files = Content();
+        files["squads/riflemen.json"] = """{ "title": "Riflemen", "card": "{Power} soldiers, one cell a turn.", "template": "line", "power": 3, "moveSpeed": 1 }""";
+        using var game = new GameFixture(files);
+
+        Assert.Equal("Riflemen\nThree soldiers, one cell a turn.", KindCards(game, 1)[0]);
+    }
+
+    [Fact]
     public void CardsQueueOneAfterAnotherEachWithItsPlaceAndAGapBetween()
     {
         using var game = new GameFixture(Content());
