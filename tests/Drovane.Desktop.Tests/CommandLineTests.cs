@@ -40,10 +40,16 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
+    /// <summary>One past the campaign's last level, 0, and a name of no file.</summary>
+    public static TheoryData<string> LevelsOfNone => new()
+    {
+        (ShippedContent.LevelCount() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        "0",
+        "no-such-level",
+    };
+
     [WindowTheory]
-    [InlineData("36")]
-    [InlineData("0")]
-    [InlineData("no-such-level")]
+    [MemberData(nameof(LevelsOfNone))]
     public void ALevelOptionThatNamesNoCampaignLevelIsRefusedBeforeTheWindowOpens(string level)
     {
         var (code, output) = RunWithoutDisplay("--data-dir", _folder.Data, "--level", level);
