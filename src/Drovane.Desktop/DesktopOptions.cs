@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>Reduced motion for this run (true or false); null when not given, as the player last chose.</summary>
     public bool? ReducedMotion { get; init; }
 
+    /// <summary>The colour-safe mode for this run (true or false); null when not given, as the player last chose.</summary>
+    public bool? ColourSafe { get; init; }
+
     /// <summary>Samples per pixel for anti-aliasing, 0, 2 or 4; null when not given.</summary>
     public int? Msaa { get; init; }
 

@@ -122,6 +122,7 @@ internal sealed class StateDump
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
         json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
         json.WriteNumber("cardsWaiting", game.Cards.Waiting);
+        json.WriteString("cardNote", game.Cards.Card.IsShown && game.Cards.Card.Note.Text.Length > 0 ? game.Cards.Card.Note.Text : null);
         WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         WriteCampaign(json);
@@ -141,6 +142,8 @@ internal sealed class StateDump
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
         json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
         json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
+        json.WriteBoolean("colourSafe", game.Shell.Accessibility.ColourSafe.Value);
+        json.WriteString("colours", game.Shell.PauseOverlay.ColoursText);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -152,6 +155,7 @@ internal sealed class StateDump
         Point(json, "music", game.Shell.PauseOverlay.MusicButton);
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
+        Point(json, "colours", game.Shell.PauseOverlay.ColoursButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -241,6 +245,7 @@ internal sealed class StateDump
         json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
         var hint = game.Hint;
         json.WriteNumber("hintsUsed", hint.Used);
+        json.WriteBoolean("watching", game.Container.Resolve<LevelResultService>().Watching);
         json.WriteBoolean("hintThinking", hint.IsThinking);
         json.WriteString("hintLabel", game.Shell.Hint.Button.Node.ActiveInHierarchy ? game.Shell.Hint.Label.Text : null);
         if (hint.Shown is { } shown)
@@ -398,6 +403,11 @@ internal sealed class StateDump
                 WritePoint(json, tile.Button.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
                 json.WriteString("stars", tile.Stars.Text);
                 json.WriteString("best", tile.Best.Text);
+                if (tile.Watch.Node.ActiveInHierarchy)
+                {
+                    Point(json, "watch", tile.Watch);
+                }
+
                 json.WriteEndObject();
             }
 

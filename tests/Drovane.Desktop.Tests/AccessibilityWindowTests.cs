@@ -31,14 +31,16 @@ public sealed class AccessibilityWindowTests : IDisposable
 
         Assert.Equal(1, KeptReducedMotion(data));
 
-        using (var forOneRun = new GameDriver(data, "--reduced-motion", "off"))
+        using (var forOneRun = new GameDriver(data, "--reduced-motion", "off", "--colour-safe", "on"))
         {
             var state = forOneRun.WaitForChoice();
             Assert.False(state.GetProperty("reducedMotion").GetBoolean());
+            Assert.True(state.GetProperty("colourSafe").GetBoolean());
             Assert.Equal(0, forOneRun.Process.Stop(GameDriver.Patience));
         }
 
         Assert.Equal(1, KeptReducedMotion(data));
+        Assert.DoesNotContain("COLOURSAFE", File.ReadAllText(Path.Combine(data, "settings.json")), StringComparison.Ordinal);
 
         using (var again = new GameDriver(data))
         {

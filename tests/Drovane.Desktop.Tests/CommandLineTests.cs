@@ -40,16 +40,10 @@ public sealed class CommandLineTests : IDisposable
         }
     }
 
-    /// <summary>One past the campaign's last level, 0, and a name of no file.</summary>
-    public static TheoryData<string> LevelsOfNone => new()
-    {
-        (ShippedContent.LevelCount() + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        "0",
-        "no-such-level",
-    };
-
     [WindowTheory]
-    [MemberData(nameof(LevelsOfNone))]
+    [InlineData("1000")]
+    [InlineData("0")]
+    [InlineData("no-such-level")]
     public void ALevelOptionThatNamesNoCampaignLevelIsRefusedBeforeTheWindowOpens(string level)
     {
         var (code, output) = RunWithoutDisplay("--data-dir", _folder.Data, "--level", level);

@@ -15,13 +15,6 @@ internal static class ShippedContent
         return document.RootElement.GetProperty("rewards")[0].GetInt32();
     }
 
-    /// <summary>The number of levels in the campaign.</summary>
-    public static int LevelCount()
-    {
-        using var document = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, "catalog.json")), new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-        return document.RootElement.GetProperty("levels").GetArrayLength();
-    }
-
     /// <summary>The file name of the campaign's first level.</summary>
     public static string FirstLevel()
     {

@@ -15,6 +15,8 @@ public sealed class AccessibilityService : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         _subscriptions.Add(overlay.MotionClicked.Subscribe(_ => settings.ReducedMotion.Value = !settings.ReducedMotion.Value));
         _subscriptions.Add(settings.ReducedMotion.Subscribe(overlay.SetReducedMotion));
+        _subscriptions.Add(overlay.ColoursClicked.Subscribe(_ => settings.ColourSafe.Value = !settings.ColourSafe.Value));
+        _subscriptions.Add(settings.ColourSafe.Subscribe(overlay.SetColourSafe));
     }
 
     public void Dispose() => _subscriptions.Dispose();

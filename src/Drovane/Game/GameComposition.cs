@@ -162,9 +162,24 @@ public static class GameComposition
             container.Resolve<FiguresPoolHolderService>()));
         hud.Wave.Connect(container.Resolve<GameService>());
         hud.Moves.Connect(container.Resolve<LevelTally>(), container.Resolve<LevelService>());
-        scene.CreateNode("Level Exits").AddComponent(new LevelExits(
+        var exits = scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
             container.Resolve<FigureDragAndDropService>(), shell.Notice));
+        var results = container.Resolve<LevelResultService>();
+        var flow = container.Resolve<GameStateMachine>();
+        var playback = container.Resolve<CoursePlayback>();
+        controls.LeaveWatch = () =>
+        {
+            if (!results.Watching || flow.CurrentState != GameStateMachine.State.Game || platform.Menus is false)
+            {
+                return false;
+            }
+
+            // No more of its moves: the turn under way comes to rest at the next move, and the level is left there.
+            playback.Clear();
+            exits.LeaveForTitle();
+            return true;
+        };
         var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(
             platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,

@@ -4,6 +4,7 @@ using Drovane.Ui;
 using Platform.Composition;
 using Platform.Diagnostics;
 using Platform.Reactive;
+using Platform.Scenes;
 using Platform.Settings;
 using Platform.Time;
 using Vorn.Audio;
@@ -43,5 +44,7 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>()));
         binder.Bind<AccessibilityService>().NonLazy().FromFactory(c => new AccessibilityService(
             c.Resolve<PauseOverlayUI>(), c.Resolve<AccessibilitySettings>()));
+        binder.Bind<CrewColourSafety>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Crew Colour Safety")
+            .AddComponent(new CrewColourSafety(c.Resolve<LevelService>(), c.Resolve<AccessibilitySettings>())));
     }
 }

@@ -20,6 +20,12 @@ public sealed class MoveForecast : Component
     public const string UpMark = "!";
     public const string DirectionMark = "↓";
 
+    /// <summary>The colour-safe mode's glyphs over a held figure's blocks, so no outcome is told by colour alone.</summary>
+    public const string HitMark = "⊕";
+    public const string MineMark = "●";
+    public const string CancelMark = "○";
+    public const string RefusedMark = "⊘";
+
     // Apart from the cells' yellow highlight, which already lights every squad a held figure would hit.
     private static readonly Color IntentColor = new(0.95f, 0.95f, 0.95f);
     private static readonly Color AttackColor = new(1f, 0.15f, 0.1f);
@@ -195,7 +201,8 @@ public sealed class MoveForecast : Component
 
             if (Intents.MineDamage(i) > 0)
             {
-                overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
+                // Low on the near side of the cell: the laid mine's own badge stands over the cell's middle.
+                overlay.Text(at + new Vector3(0f, 0.05f, -0.42f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
             }
             else if (SquadAbilityTexts.WordOf(Intents.MineGuard(i)) is { } word)
             {
@@ -222,6 +229,11 @@ public sealed class MoveForecast : Component
             {
                 overlay.Tint(CellPoint(grid, cell), outcome == BlockOutcome.Laid ? MineTint : CancelTint);
             }
+
+            if (grid.InGrid(cell) && Accessibility?.ColourSafe.Value == true && OutcomeMark(preview.IsAllowed, outcome) is { } mark)
+            {
+                overlay.Text(CellPoint(grid, cell) + new Vector3(0f, 0.15f, 0f), mark.Glyph, mark.Color, 30f);
+            }
         }
 
         for (var h = 0; h < preview.HitCount; h++)
@@ -243,6 +255,17 @@ public sealed class MoveForecast : Component
             }
         }
     }
+
+    /// <summary>The glyph a block's outcome shows in the colour-safe mode: refused over every block of a drop not allowed.</summary>
+    private static (string Glyph, Color Color)? OutcomeMark(bool allowed, BlockOutcome outcome) => !allowed
+        ? (RefusedMark, RefusalColor)
+        : outcome switch
+        {
+            BlockOutcome.Hit => (HitMark, BadgeColor),
+            BlockOutcome.Laid => (MineMark, MineTint with { A = 1f }),
+            BlockOutcome.Cancelled => (CancelMark, CancelTint with { A = 1f }),
+            _ => null,
+        };
 
     /// <summary>
     /// Hides the standing badge of the level's squad <paramref name="index"/> for this frame, so its "before → after"

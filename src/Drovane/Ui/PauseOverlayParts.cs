@@ -19,4 +19,5 @@ public sealed record PauseOverlayParts(
     Button Title,
     UiText ResumeLabel,
     IReadOnlyList<PauseOverlayRow> Rows,
-    PauseOverlaySwitch Motion);
+    PauseOverlaySwitch Motion,
+    PauseOverlaySwitch Colours);

@@ -1,6 +1,9 @@
+using Drovane.Flow;
 using Drovane.Presentation;
 using Drovane.Ui;
 using Platform.Input;
+using Platform.Mathematics;
+using Platform.Rendering;
 using Platform.Settings;
 
 namespace Drovane.Tests.Flow;
@@ -47,5 +50,39 @@ public sealed class AccessibilitySettingsTests
         Assert.Equal(PauseOverlayUI.MotionFull, overlay.MotionText);
         Assert.False(game.Game.Shell.Accessibility.ReducedMotion.Value);
         Assert.False(kept.HasKey(AccessibilitySettings.ReducedMotionKey));
+    }
+
+    [Fact]
+    public void TheColourSwitchIsKeptAndDressesTheCrewOfThisLevelAndTheNextApart()
+    {
+        var preferences = new MemorySettingsStore();
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), preferences: preferences);
+        game.UntilChoosing();
+        var usual = Crew(game).Uniform;
+        Assert.NotEqual(CrewLook.SafeUniform, usual);
+        game.Key(Key.Escape);
+        Assert.Equal(PauseOverlayUI.ColoursUsual, game.Game.Shell.PauseOverlay.ColoursText);
+
+        game.Click(game.Game.Shell.PauseOverlay.ColoursButton);
+        game.Frame();
+
+        Assert.Equal(PauseOverlayUI.ColoursSafe, game.Game.Shell.PauseOverlay.ColoursText);
+        Assert.Equal(1, preferences.GetInt(AccessibilitySettings.ColourSafeKey, -1));
+        Assert.All(Uniforms(game), colour => Assert.Equal(CrewLook.SafeUniform, colour));
+
+        // A level dealt afresh has a new crew, dressed as the mode asks from its first frame of play.
+        game.Click(game.Game.Shell.PauseOverlay.RestartButton);
+        game.UntilChoosing();
+        Assert.All(Uniforms(game), colour => Assert.Equal(CrewLook.SafeUniform, colour));
+    }
+
+    private static CrewLook Crew(GameFixture game) =>
+        game.Game.Container.Resolve<LevelService>().Level.Node.GetComponentInChildren<CrewLook>()!;
+
+    private static List<Color> Uniforms(GameFixture game)
+    {
+        var renderers = new List<MeshRenderer>();
+        Crew(game).Node.GetComponentsInChildren(renderers);
+        return [.. renderers.Where(r => r.Node.Name == "Body").Select(r => r.Material.Color)];
     }
 }
