@@ -18,7 +18,7 @@ public sealed class ShippedCampaignTests
     /// Levels on which the search, aiming for them, still earns three stars on fewer than one deal in four: waiting to
     /// be mended. Each may fail no other check, and any level not named here fails on that flag too.
     /// </summary>
-    private static readonly HashSet<string> StarsStillImpossible = ["14b-long-road", "20b-twin-juggernauts", "21b-iron-tide"];
+    private static readonly HashSet<string> StarsStillImpossible = ["20b-twin-juggernauts"];
 
     [Fact]
     public void TheCampaignRisesFromLevelsThatTeachToLevelsThatNeedAPlan()
