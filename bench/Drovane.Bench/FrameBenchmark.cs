@@ -177,7 +177,7 @@ internal static class FrameBenchmark
                     allocated += host.LastFrameAllocatedBytes;
                 }
 
-                if (idle >= 2 * frames)
+                if (idle >= 2 * frames && held.CardsPutAway())
                 {
                     held.Start();
                 }
@@ -189,8 +189,10 @@ internal static class FrameBenchmark
         }
 
         // The figure held, its preview showing: the game's frame against the bare loop's replay of it.
+        var uploadsHeld = host.SceneryUploads;
         var compared = new InterleavedFrames(host, loop, options);
         compared.Run(withUnoptimised: false);
+        Print($"static scenery meshes uploaded: {uploadsHeld} before the figure's blocks, {host.SceneryUploads} after them");
         var startup = (host.FirstFramePresentedAt ?? DateTime.UtcNow) - started;
         var first = firstFrame ?? phases.Elapsed;
         Print($"start-up: {(startup - first).TotalSeconds:0.000} s to Main, content {contentTime.TotalSeconds:0.000} s, window {(windowTime - contentTime).TotalSeconds:0.000} s, composing {(composeTime - windowTime).TotalSeconds:0.000} s, first frame {(first - composeTime).TotalSeconds:0.000} s");

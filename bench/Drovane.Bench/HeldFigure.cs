@@ -30,6 +30,18 @@ internal sealed class HeldFigure(ComposedGame game, HeldFigurePointer pointer, i
     /// <summary>True once the preview showed for all the measured frames.</summary>
     public bool Measured => _showing >= 2 * frames;
 
+    /// <summary>True once no card covers the board or the bar; a card on show is put away with Enter, as a player would.</summary>
+    public bool CardsPutAway()
+    {
+        if (game.Cards.Card.IsShown)
+        {
+            pointer.PressEnter();
+            return false;
+        }
+
+        return game.Cards.Waiting == 0;
+    }
+
     public void Start()
     {
         Started = true;

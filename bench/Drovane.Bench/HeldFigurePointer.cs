@@ -12,6 +12,7 @@ internal sealed class HeldFigurePointer(IInputDevice inner) : IInputDevice
 {
     private bool _holding;
     private bool _pressedThisFrame;
+    private bool _enterThisFrame;
     private Vector2 _position;
 
     public Vector2 ScreenSize => inner.ScreenSize;
@@ -38,8 +39,15 @@ internal sealed class HeldFigurePointer(IInputDevice inner) : IInputDevice
 
     public void MoveTo(Vector2 point) => _position = point;
 
+    /// <summary>Presses Enter; it reads as pressed during the next frame.</summary>
+    public void PressEnter() => _enterThisFrame = true;
+
     /// <summary>Called after each frame: a press lasts one frame, the hold goes on.</summary>
-    public void AfterFrame() => _pressedThisFrame = false;
+    public void AfterFrame()
+    {
+        _pressedThisFrame = false;
+        _enterThisFrame = false;
+    }
 
     public bool GetMouseButtonDown(MouseButton button) =>
         _holding ? button == MouseButton.Left && _pressedThisFrame : inner.GetMouseButtonDown(button);
@@ -50,7 +58,7 @@ internal sealed class HeldFigurePointer(IInputDevice inner) : IInputDevice
 
     public Touch GetTouch(int index) => inner.GetTouch(index);
 
-    public bool GetKeyDown(Key key) => inner.GetKeyDown(key);
+    public bool GetKeyDown(Key key) => (key == Key.Enter && _enterThisFrame) || inner.GetKeyDown(key);
 
     public bool GetKey(Key key) => inner.GetKey(key);
 }

@@ -55,7 +55,7 @@ internal static class ReplayCheck
             {
                 held.AfterFrame(0);
             }
-            else if (game.Game.CurrentState == GameService.State.PlayerMove)
+            else if (game.Game.CurrentState == GameService.State.PlayerMove && held.CardsPutAway())
             {
                 held.Start();
             }

@@ -39,6 +39,8 @@ public static class DesktopCommandLine
         Flag("--fullscreen", "start in a borderless full-screen window (F11 or Alt+Enter switches)", o => o with { Fullscreen = true }),
         Flag("--windowed", "start in a window, even when the last run ended in full screen", o => o with { Windowed = true }),
         Factor("--ui-scale", "factor", 0.5f, 3f, "make the HUD, the bar and the screens larger or smaller, 0.5 to 3 (default 1, on top of the screen's own scale; never larger than fits the window)", (o, v) => o with { UiScale = v }),
+        OneOf("--reduced-motion", "on|off", ["on", "off"], "", "no camera shake, fewer particles and no pulsing marks for this run, or not (default: as chosen in the settings, kept in settings.json)", (o, v) => o with { ReducedMotion = v == "on" }),
+        OneOf("--colour-safe", "on|off", ["on", "off"], "", "a glyph on every outcome of a drop and a crew apart in lightness from every enemy for this run, or not (default: as chosen in the settings, kept in settings.json)", (o, v) => o with { ColourSafe = v == "on" }),
         Flag("--uncapped", "draw as many frames as possible instead of following vsync", o => o with { Uncapped = true }),
         OneOf("--msaa", "0|2|4", ["0", "2", "4"], "samples per pixel", "samples per pixel for smooth edges (default: 4 on a graphics card, 0 when OpenGL draws in software; kept in settings.json in the data folder)", (o, v) => o with { Msaa = int.Parse(v, CultureInfo.InvariantCulture) }),
         Number("--render-scale", "percent", 25, 100, "draw the 3D scene at this share of the window's resolution and scale it up, 25 to 100 (default 100); the HUD stays sharp", (o, v) => o with { RenderScale = v }),
@@ -177,7 +179,7 @@ public static class DesktopCommandLine
             name,
             value,
             description,
-            $"takes {string.Join(", ", choices[..^1])} or {choices[^1]} {what}",
+            $"takes {string.Join(", ", choices[..^1])} or {choices[^1]}{(what.Length > 0 ? " " + what : string.Empty)}",
             (string text, out string choice) => choices.Contains(choice = text),
             apply);
 

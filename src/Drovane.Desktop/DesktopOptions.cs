@@ -27,6 +27,12 @@ public sealed record DesktopOptions
 
     public bool Uncapped { get; init; }
 
+    /// <summary>Reduced motion for this run (true or false); null when not given, as the player last chose.</summary>
+    public bool? ReducedMotion { get; init; }
+
+    /// <summary>The colour-safe mode for this run (true or false); null when not given, as the player last chose.</summary>
+    public bool? ColourSafe { get; init; }
+
     /// <summary>Samples per pixel for anti-aliasing, 0, 2 or 4; null when not given.</summary>
     public int? Msaa { get; init; }
 

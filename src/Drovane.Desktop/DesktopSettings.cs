@@ -1,3 +1,4 @@
+using Drovane.Presentation;
 using Platform.Settings;
 
 namespace Drovane.Desktop;
@@ -113,6 +114,27 @@ internal sealed class DesktopSettings
         }
 
         return _store.HasKey(MsaaKey) && _store.GetInt(MsaaKey) is var kept and (0 or 2 or 4) ? kept : null;
+    }
+
+    /// <summary>
+    /// The store of the player's display choices the game keeps here (reduced motion, the colour-safe mode), with the command line's
+    /// choices standing in for this run only: set from the settings screen in this run, they are not kept either.
+    /// </summary>
+    public ISettingsStore Preferences(DesktopOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var forThisRun = new Dictionary<string, int>();
+        if (options.ReducedMotion is { } reduced)
+        {
+            forThisRun[AccessibilitySettings.ReducedMotionKey] = reduced ? 1 : 0;
+        }
+
+        if (options.ColourSafe is { } safe)
+        {
+            forThisRun[AccessibilitySettings.ColourSafeKey] = safe ? 1 : 0;
+        }
+
+        return new RunOverrideSettingsStore(_store, forThisRun);
     }
 
     private int? Side(string key) =>

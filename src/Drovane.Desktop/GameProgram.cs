@@ -118,9 +118,8 @@ internal static class GameProgram
             Renderer = host.Renderer,
             Audio = host.Audio,
             Settings = store,
+            Preferences = settings.Preferences(options),
             Content = content,
-            // A save of other content keyed by position means positions of that content's own catalog.
-            SavePositions = shipped ? null : content.Catalog.Names(),
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
             Advisor = new SearchAdvisor(),

@@ -122,6 +122,7 @@ internal sealed class StateDump
         json.WriteString("card", game.Cards.Card.IsShown ? game.Cards.Card.Text : null);
         json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
         json.WriteNumber("cardsWaiting", game.Cards.Waiting);
+        json.WriteString("cardNote", game.Cards.Card.IsShown && game.Cards.Card.Note.Text.Length > 0 ? game.Cards.Card.Note.Text : null);
         WriteFieldGuide(json, game.FieldGuide);
         json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         WriteCampaign(json);
@@ -139,6 +140,10 @@ internal sealed class StateDump
         json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
         json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
         json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
+        json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
+        json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
+        json.WriteBoolean("colourSafe", game.Shell.Accessibility.ColourSafe.Value);
+        json.WriteString("colours", game.Shell.PauseOverlay.ColoursText);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -149,6 +154,8 @@ internal sealed class StateDump
         Point(json, "resume", game.Shell.PauseOverlay.ResumeButton);
         Point(json, "music", game.Shell.PauseOverlay.MusicButton);
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
+        Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
+        Point(json, "colours", game.Shell.PauseOverlay.ColoursButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -238,6 +245,7 @@ internal sealed class StateDump
         json.WriteNumber("courseMoves", game.Course.Current?.Moves.Count ?? 0);
         var hint = game.Hint;
         json.WriteNumber("hintsUsed", hint.Used);
+        json.WriteBoolean("watching", game.Container.Resolve<LevelResultService>().Watching);
         json.WriteBoolean("hintThinking", hint.IsThinking);
         json.WriteString("hintLabel", game.Shell.Hint.Button.Node.ActiveInHierarchy ? game.Shell.Hint.Label.Text : null);
         if (hint.Shown is { } shown)
@@ -395,6 +403,11 @@ internal sealed class StateDump
                 WritePoint(json, tile.Button.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
                 json.WriteString("stars", tile.Stars.Text);
                 json.WriteString("best", tile.Best.Text);
+                if (tile.Watch.Node.ActiveInHierarchy)
+                {
+                    Point(json, "watch", tile.Watch);
+                }
+
                 json.WriteEndObject();
             }
 
@@ -634,6 +647,7 @@ internal sealed class StateDump
                     json.WriteNumber("toRow", intents.Destination(i).Y);
                     json.WriteBoolean("attacksNext", intents.AttacksNext(i));
                     json.WriteBoolean("feintsNext", intents.FeintsNext(i));
+                    json.WriteNumber("tendedNext", intents.Tended(i));
                     json.WriteNumber("mineHit", intents.MineDamage(i));
                     json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
                 }
@@ -642,6 +656,7 @@ internal sealed class StateDump
                     json.WriteNull("toRow");
                     json.WriteNull("attacksNext");
                     json.WriteNull("feintsNext");
+                    json.WriteNull("tendedNext");
                     json.WriteNull("mineHit");
                     json.WriteNull("mineGuard");
                 }
@@ -653,7 +668,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy"), in the order their glyphs stand on its badge.</summary>
+    /// <summary>The squad's abilities by their keys ("armour", "shield", "sapper", "decoy", "medic"), in the order their glyphs stand on its badge.</summary>
     private static void WriteAbilities(Utf8JsonWriter json, Board.Rules.SquadAbilities abilities)
     {
         json.WriteStartArray("abilities");

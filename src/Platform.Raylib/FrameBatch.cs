@@ -89,15 +89,16 @@ public sealed unsafe class FrameBatch : IDisposable
     }
 
     /// <summary>
-    /// Counts one draw call of the triangle corners <paramref name="positions"/> from a mesh the GPU holds, made outside the
-    /// batch with the current matrices and state, and records its corners (world positions, colours) as such.
+    /// Counts one draw call of <paramref name="vertices"/> triangle corners from a mesh the GPU holds, made outside
+    /// the batch with the current matrices and state, and records it as the corners of <paramref name="shapes"/>
+    /// (world positions, colours) it was made of.
     /// </summary>
-    public void CountUploaded(ReadOnlySpan<System.Numerics.Vector3> positions, ReadOnlySpan<Color> colors)
+    internal void CountUploaded(int vertices, List<LitVertices> shapes)
     {
-        Vertices += positions.Length;
-        UploadedVertices += positions.Length;
+        Vertices += vertices;
+        UploadedVertices += vertices;
         DrawCalls++;
-        Recording?.AddTriangles(positions, colors, State, Offscreen);
+        Recording?.AddTriangles(shapes, State, Offscreen);
     }
 
     /// <summary>Counts what the batch holds, then draws it.</summary>

@@ -68,17 +68,25 @@ public sealed class FrameRecording
     public IEnumerable<uint> TextureIds() =>
         Draws.Select(draw => draw.TextureId).Where(id => id != DefaultTextureId && (SceneWidth == 0 || id != SceneTextureId)).Distinct();
 
-    /// <summary>Appends a draw of triangles made outside the batch, as a flush of its own drawn with <paramref name="state"/>, offscreen or not.</summary>
-    internal void AddTriangles(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, DrawState state, bool offscreen)
+    /// <summary>
+    /// Appends a draw of triangles made outside the batch, the corners of <paramref name="shapes"/> in order, as a flush
+    /// of its own drawn with <paramref name="state"/>, offscreen or not.
+    /// </summary>
+    internal void AddTriangles(List<LitVertices> shapes, DrawState state, bool offscreen)
     {
-        Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, Draws.Count, 1, offscreen));
-        Draws.Add(new RecordedDraw(DrawMode.Triangles, DefaultTextureId, Positions.Count, positions.Length));
-        for (var i = 0; i < positions.Length; i++)
+        var first = Positions.Count;
+        foreach (var shape in shapes)
         {
-            Positions.Add(positions[i]);
-            TexCoords.Add(Vector2.Zero);
-            Colors.Add(colors[i]);
+            for (var i = 0; i < shape.Count; i++)
+            {
+                Positions.Add(shape.Positions[i]);
+                TexCoords.Add(Vector2.Zero);
+                Colors.Add(shape.Colors[i]);
+            }
         }
+
+        Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, Draws.Count, 1, offscreen));
+        Draws.Add(new RecordedDraw(DrawMode.Triangles, DefaultTextureId, first, Positions.Count - first));
     }
 
     /// <summary>Appends what <paramref name="batch"/> holds now, as the flush about to draw it with <paramref name="state"/>, offscreen or not.</summary>

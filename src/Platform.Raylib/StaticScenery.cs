@@ -20,8 +20,8 @@ internal sealed unsafe class StaticScenery : IDisposable
     /// <summary>Fewer vertices than this are not worth a mesh of their own.</summary>
     private const int LeastVertices = 360;
 
-    private readonly List<Vector3> _positions = [];
-    private readonly List<Color> _colors = [];
+    // The shapes the mesh was made of, for a recorded frame; room for a large board from the start.
+    private readonly List<LitVertices> _shapes = new(1024);
     private Material _material;
     private Mesh _mesh;
     private bool _uploaded;
@@ -73,9 +73,7 @@ internal sealed unsafe class StaticScenery : IDisposable
         }
 
         DrawMesh(_mesh, _material, Matrix4x4.Identity);
-        batch.CountUploaded(
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_positions),
-            System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_colors));
+        batch.CountUploaded(_mesh.VertexCount, _shapes);
     }
 
     /// <summary>
@@ -121,26 +119,19 @@ internal sealed unsafe class StaticScenery : IDisposable
     {
         Drop();
         _id++;
-        _positions.Clear();
-        _colors.Clear();
-        _members = 0;
+        _shapes.Clear();
+        var count = 0;
         foreach (var shape in opaque)
         {
-            if (shape.StillFrames < SettleFrames)
+            if (shape.StillFrames >= SettleFrames)
             {
-                continue;
-            }
-
-            shape.Scenery = _id;
-            _members++;
-            for (var i = 0; i < shape.Count; i++)
-            {
-                _positions.Add(shape.Positions[i]);
-                _colors.Add(shape.Colors[i]);
+                shape.Scenery = _id;
+                _shapes.Add(shape);
+                count += shape.Count;
             }
         }
 
-        var count = _positions.Count;
+        _members = _shapes.Count;
         var mesh = new Mesh
         {
             VertexCount = count,
@@ -148,17 +139,21 @@ internal sealed unsafe class StaticScenery : IDisposable
             Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
             Colors = (byte*)MemAlloc((uint)(count * 4)),
         };
-        for (var i = 0; i < count; i++)
+        var at = 0;
+        foreach (var shape in _shapes)
         {
-            var p = _positions[i];
-            var c = _colors[i];
-            mesh.Vertices[3 * i] = p.X;
-            mesh.Vertices[(3 * i) + 1] = p.Y;
-            mesh.Vertices[(3 * i) + 2] = p.Z;
-            mesh.Colors[4 * i] = c.R;
-            mesh.Colors[(4 * i) + 1] = c.G;
-            mesh.Colors[(4 * i) + 2] = c.B;
-            mesh.Colors[(4 * i) + 3] = c.A;
+            for (var i = 0; i < shape.Count; i++, at++)
+            {
+                var p = shape.Positions[i];
+                var c = shape.Colors[i];
+                mesh.Vertices[3 * at] = p.X;
+                mesh.Vertices[(3 * at) + 1] = p.Y;
+                mesh.Vertices[(3 * at) + 2] = p.Z;
+                mesh.Colors[4 * at] = c.R;
+                mesh.Colors[(4 * at) + 1] = c.G;
+                mesh.Colors[(4 * at) + 2] = c.B;
+                mesh.Colors[(4 * at) + 3] = c.A;
+            }
         }
 
         UploadMesh(ref mesh, false);
@@ -184,5 +179,6 @@ internal sealed unsafe class StaticScenery : IDisposable
         _mesh = default;
         _uploaded = false;
         _members = 0;
+        _shapes.Clear();
     }
 }

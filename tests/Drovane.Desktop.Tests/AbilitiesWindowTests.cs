@@ -58,14 +58,30 @@ public sealed class AbilitiesWindowTests : IDisposable
         Assert.Equal(ability == "shield" ? string.Empty : glyph, after.GetProperty("badge").GetProperty("glyphs").GetString());
     }
 
-    private void WriteContent(string ability)
+    [WindowFact]
+    public void ADecoyBoundForTheLineSaysDecoyInsteadOfAnAttack()
+    {
+        WriteContent("\"decoy\": true", moveSpeed: 6);
+        using var game = new GameDriver(DataFolder, "--content-dir", ContentFolder);
+
+        var squad = game.WaitForChoice().GetProperty("squads").EnumerateArray().Single();
+
+        Assert.Equal(["decoy"], squad.GetProperty("abilities").EnumerateArray().Select(a => a.GetString()));
+        Assert.Equal(6, squad.GetProperty("toRow").GetInt32());
+        Assert.False(squad.GetProperty("attacksNext").GetBoolean());
+        Assert.True(squad.GetProperty("feintsNext").GetBoolean());
+        Assert.Equal(0, squad.GetProperty("tendedNext").GetInt32());
+        game.Screenshot("decoy-intent");
+    }
+
+    private void WriteContent(string ability, int moveSpeed = 0)
     {
         OneSquadContent.Write(
             Path.Combine(WindowTestEnvironment.RepositoryRoot(), "content"),
             ContentFolder,
             """{ "type": "Bombs", "blocks": [ { "coords": [0, 0], "power": 2 } ] }""");
         File.WriteAllText(Path.Combine(ContentFolder, "squads", "riflemen.json"), $$"""
-            { "template": "rifle-squad", "power": 3, "moveSpeed": 0, "damage": 1, "attackDuration": 1.5, {{ability}} }
+            { "template": "rifle-squad", "power": 3, "moveSpeed": {{moveSpeed}}, "damage": 1, "attackDuration": 1.5, {{ability}} }
             """);
     }
 

@@ -21,7 +21,7 @@ public sealed class CampaignWindowTests : IDisposable
         Directory.CreateDirectory(_folder.Data);
         File.WriteAllText(
             Path.Combine(_folder.Data, "progress.json"),
-            """{ "ints": { "LEVELINDEX": 2, "MONEY": 40 }, "floats": {}, "strings": {} }""");
+            """{ "ints": { "LEVELINDEX": 2, "MONEY": 40, "LEVELSTARS:easy-a": 1, "LEVELSTARS:easy-b": 1 }, "floats": {}, "strings": { "NEXTLEVEL": "easy-c" } }""");
         using var game = GameDriver.OnTitle(_folder.Data, "--content-dir", content);
 
         var title = game.WaitFor(s => s.GetProperty("screen").GetString() == "title", "the title screen");

@@ -17,6 +17,8 @@ public sealed class CommandLineParserTests
         { ["--fps", "0"], "--fps takes a whole number from 1 to 1000" },
         { ["--frames", "-3"], "--frames" },
         { ["--msaa", "3"], "--msaa takes 0, 2 or 4 samples per pixel, not '3'" },
+        { ["--reduced-motion", "yes"], "--reduced-motion takes on or off, not 'yes'" },
+        { ["--colour-safe", "1"], "--colour-safe takes on or off, not '1'" },
         { ["--state-file", " "], "--state-file needs a path" },
         { ["--watch"], "--watch needs --content-dir" },
         { ["--data-dir=", "--fullscreen"], "--data-dir needs a path, and none follows its '='" },

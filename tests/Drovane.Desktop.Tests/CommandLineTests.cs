@@ -41,7 +41,7 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData("36")]
+    [InlineData("1000")]
     [InlineData("0")]
     [InlineData("no-such-level")]
     public void ALevelOptionThatNamesNoCampaignLevelIsRefusedBeforeTheWindowOpens(string level)

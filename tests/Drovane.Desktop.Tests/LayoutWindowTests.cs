@@ -61,7 +61,9 @@ public sealed class LayoutWindowTests : IDisposable
         // The cells are green; the bar's panel is a dark blue-grey with light icon tiles on it; neither is the other.
         Assert.InRange(Share(picture, board.Shrunk(0.2f), IsGrass), 0.6, 1.0);
         Assert.InRange(Share(picture, bar.Shrunk(0.05f), IsGrass), 0.0, 0.02);
-        var levelPill = new Box(hud.X + (hud.W * 0.03f), hud.Y + (hud.H * 0.25f), hud.W * 0.12f, hud.H * 0.5f);
+        // The level's pill is the HUD's top-left corner: 250 x 84 canvas units, inside it here.
+        var scale = layout.GetProperty("scale").GetSingle();
+        var levelPill = new Box(hud.X + (25f * scale), hud.Y + (21f * scale), 200f * scale, 42f * scale);
         Assert.InRange(Share(picture, levelPill, IsGrass), 0.0, 0.02);
         Assert.InRange(Share(picture, mortar, IsMortarOrCrew), 0.08, 1.0);
         Assert.Equal(0, game.Stop());

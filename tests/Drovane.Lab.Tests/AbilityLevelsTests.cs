@@ -15,6 +15,7 @@ public sealed class AbilityLevelsTests
     [InlineData("06b-shieldbearers")]
     [InlineData("08b-sapper-team")]
     [InlineData("09b-decoys")]
+    [InlineData("10c-field-medics")]
     public void TheSearchWinsEveryDealOfALevelThatBringsInAnAbility(string level)
     {
         var files = OnlyLevel(level);

@@ -51,7 +51,8 @@ public sealed class RulesRunAgreementTests
             { "condition": { "type": "Units" }, "commands": [ { "type": "SpawnUnit", "column": 2, "squad": "iron" },
                                                              { "type": "SpawnUnit", "column": 0, "squad": "shielded" },
                                                              { "type": "SpawnUnit", "column": 1, "squad": "sapper" },
-                                                             { "type": "SpawnUnit", "column": 2, "squad": "decoy" } ] }
+                                                             { "type": "SpawnUnit", "column": 2, "squad": "decoy" },
+                                                             { "type": "SpawnUnit", "column": 1, "squad": "medic" } ] }
           ] }
         }
         """;
@@ -157,6 +158,7 @@ public sealed class RulesRunAgreementTests
         files["squads/shielded.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "shield": true }""";
         files["squads/sapper.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "sapper": true }""";
         files["squads/decoy.json"] = """{ "template": "line", "power": 2, "moveSpeed": 2, "decoy": true }""";
+        files["squads/medic.json"] = """{ "template": "line", "power": 1, "moveSpeed": 1, "medic": true }""";
         files["templates/squads/wide-line.json"] = """{ "kind": "Units", "unit": "soldier", "footprint": [[0, 0], [1, 0]] }""";
         files["squads/wide.json"] = """{ "template": "wide-line", "power": 4, "moveSpeed": 1 }""";
         files["pools/mixed.json"] = """

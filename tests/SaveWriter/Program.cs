@@ -13,9 +13,15 @@ using SaveWriter;
 //                                   itself just before the save's write number kill (or at the end)
 //   migrate <file>                  move a save keyed by the shipped campaign's positions onto level names,
 //                                   printing "migrated" or "unchanged"
+//   replay <data folder> <moves>    keep a won course of that many moves as a level's replay, if it is better
 if (args is ["migrate", var save])
 {
     return MigrateCommand.Run(save);
+}
+
+if (args is ["replay", var data, var moves])
+{
+    return ReplayCommand.Run(data, int.Parse(moves, CultureInfo.InvariantCulture));
 }
 
 if (args.Length < 3)

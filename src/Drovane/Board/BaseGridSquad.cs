@@ -65,6 +65,9 @@ public abstract class BaseGridSquad : Component
     /// <summary>Kills <paramref name="damage"/> units' worth and returns the killed units (possibly none).</summary>
     public abstract SquadUnit[] TakeDamage(int damage);
 
+    /// <summary>Gives back <paramref name="strength"/> (a medic's tending), never past the kind's full power.</summary>
+    public abstract void Restore(int strength);
+
     /// <summary>Puts both anchors on <paramref name="coords"/> and keeps <paramref name="config"/>.</summary>
     public virtual void Setup(Vec2i coords, GridSquadConfig config)
     {

@@ -17,6 +17,20 @@ public sealed class GridSquad(TweenRunner tweens, SquadUnitsContainer container)
         ShowStrength();
     }
 
+    /// <summary>New soldiers join the squad and the formation makes room for them in half a second.</summary>
+    public override void Restore(int strength)
+    {
+        var joining = Math.Min(strength, Config.Power - Container.Count);
+        if (joining <= 0)
+        {
+            return;
+        }
+
+        Container.Create(joining);
+        Container.FormateUnitsAnimated(0.5f);
+        ShowStrength();
+    }
+
     /// <summary>Kills <paramref name="damage"/> soldiers chosen at random (all of them when there are fewer).</summary>
     public override SquadUnit[] TakeDamage(int damage)
     {

@@ -30,6 +30,18 @@ public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer cont
         Container.FormateUnits();
     }
 
+    /// <summary>The vehicle is patched up, its health never past its full health.</summary>
+    public override void Restore(int strength)
+    {
+        if (_health is not { IsDead: false } health || strength <= 0)
+        {
+            return;
+        }
+
+        health.TakeDamage(-strength);
+        ShowStrength();
+    }
+
     public override SquadUnit[] TakeDamage(int damage)
     {
         var health = _health ?? throw new InvalidOperationException($"The squad '{Node.Name}' is not set up.");

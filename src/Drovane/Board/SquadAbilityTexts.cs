@@ -10,7 +10,7 @@ namespace Drovane.Board;
 public static class SquadAbilityTexts
 {
     /// <summary>Every ability in the order its glyph stands on a badge.</summary>
-    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield, SquadAbilities.Sapper, SquadAbilities.Decoy];
+    public static readonly SquadAbilities[] All = [SquadAbilities.Armour, SquadAbilities.Shield, SquadAbilities.Sapper, SquadAbilities.Decoy, SquadAbilities.Medic];
 
     private static readonly string[] GlyphsByMask = MakeGlyphs();
 
@@ -21,6 +21,7 @@ public static class SquadAbilityTexts
         SquadAbilities.Shield => "\u2B21",
         SquadAbilities.Sapper => "\u2692",
         SquadAbilities.Decoy => "\u25CE",
+        SquadAbilities.Medic => "\u271A",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 
@@ -31,6 +32,7 @@ public static class SquadAbilityTexts
         SquadAbilities.Shield => "shield",
         SquadAbilities.Sapper => "sapper",
         SquadAbilities.Decoy => "decoy",
+        SquadAbilities.Medic => "medic",
         _ => throw new ArgumentOutOfRangeException(nameof(ability), ability, "Not a single ability."),
     };
 

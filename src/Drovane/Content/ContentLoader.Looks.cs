@@ -75,7 +75,8 @@ public sealed partial class ContentLoader
         (squad.Armour ? SquadAbilities.Armour : SquadAbilities.None)
         | (squad.Shield ? SquadAbilities.Shield : SquadAbilities.None)
         | (squad.Sapper ? SquadAbilities.Sapper : SquadAbilities.None)
-        | (squad.Decoy ? SquadAbilities.Decoy : SquadAbilities.None);
+        | (squad.Decoy ? SquadAbilities.Decoy : SquadAbilities.None)
+        | (squad.Medic ? SquadAbilities.Medic : SquadAbilities.None);
 
     private SquadTemplate? TemplateOf(SquadDefinition squad) =>
         squad.Template is { } name ? _squadTemplates.GetValueOrDefault(name) : null;

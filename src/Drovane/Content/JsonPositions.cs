@@ -17,11 +17,16 @@ internal sealed class JsonPositions
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    private readonly Dictionary<string, (int Line, int Column)> _positions = new(StringComparer.Ordinal);
+    // Byte offsets only: a line and a column are worked out when a problem asks for one.
+    private readonly Dictionary<string, int> _offsets = new(StringComparer.Ordinal);
     private readonly List<Repeat> _repeats = [];
+    private readonly byte[] _bytes;
+    private readonly List<int> _lineStarts;
 
-    private JsonPositions()
+    private JsonPositions(byte[] bytes)
     {
+        _bytes = bytes;
+        _lineStarts = LineStarts(bytes);
     }
 
     /// <summary>The properties written more than once in one object, in the order their second writing comes.</summary>
@@ -30,15 +35,14 @@ internal sealed class JsonPositions
     public static JsonPositions Of(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        var positions = new JsonPositions();
         var bytes = Encoding.UTF8.GetBytes(text);
-        var lines = LineStarts(bytes);
+        var positions = new JsonPositions(bytes);
         var reader = new Utf8JsonReader(bytes, Options);
         var containers = new Stack<Container>();
         string? pendingName = null;
         while (reader.Read())
         {
-            var at = Position(bytes, lines, (int)reader.TokenStartIndex);
+            var at = (int)reader.TokenStartIndex;
             if (reader.TokenType == JsonTokenType.PropertyName)
             {
                 pendingName = reader.GetString()!;
@@ -46,17 +50,17 @@ internal sealed class JsonPositions
                 var path = owner.Path + "." + pendingName;
                 if (owner.Names!.TryGetValue(pendingName, out var earlier))
                 {
-                    earlier.Add(at.Line);
+                    earlier.Add(at);
                     positions._repeats.RemoveAll(r => r.Path == path);
-                    positions._repeats.Add(new Repeat(path, pendingName, [.. earlier], at));
+                    positions._repeats.Add(new Repeat(path, pendingName, [.. earlier.Select(o => positions.Place(o).Line)], positions.Place(at)));
                 }
                 else
                 {
-                    owner.Names[pendingName] = [at.Line];
+                    owner.Names[pendingName] = [at];
                 }
 
                 // The last writing is the one read, so messages about the value point at it.
-                positions._positions[path] = at;
+                positions._offsets[path] = at;
 
                 continue;
             }
@@ -70,7 +74,7 @@ internal sealed class JsonPositions
             var valuePath = ValuePath(containers, pendingName);
             if (pendingName is null)
             {
-                positions._positions[valuePath] = at;
+                positions._offsets[valuePath] = at;
             }
 
             pendingName = null;
@@ -97,15 +101,15 @@ internal sealed class JsonPositions
         var current = path;
         while (true)
         {
-            if (_positions.TryGetValue(current, out var at))
+            if (_offsets.TryGetValue(current, out var at))
             {
-                return at;
+                return Place(at);
             }
 
             var cut = Math.Max(current.LastIndexOf('.'), current.LastIndexOf('['));
             if (cut <= 0)
             {
-                return _positions.TryGetValue("$", out var root) ? root : null;
+                return _offsets.TryGetValue("$", out var root) ? Place(root) : null;
             }
 
             current = current[..cut];
@@ -144,22 +148,22 @@ internal sealed class JsonPositions
     }
 
     /// <summary>The line and the column (in characters, a tab counting one) of a byte offset.</summary>
-    private static (int Line, int Column) Position(byte[] bytes, List<int> lineStarts, int offset)
+    private (int Line, int Column) Place(int offset)
     {
-        var line = lineStarts.BinarySearch(offset);
+        var line = _lineStarts.BinarySearch(offset);
         if (line < 0)
         {
             line = ~line - 1;
         }
 
-        var start = lineStarts[line];
-        return (line + 1, Encoding.UTF8.GetCharCount(bytes, start, offset - start) + 1);
+        var start = _lineStarts[line];
+        return (line + 1, Encoding.UTF8.GetCharCount(_bytes, start, offset - start) + 1);
     }
 
     /// <summary>A property written more than once in one object: its path, its name, the lines of every writing, and where the last stands.</summary>
     public sealed record Repeat(string Path, string Name, IReadOnlyList<int> Lines, (int Line, int Column) At);
 
-    /// <summary>An object (with the names it holds so far) or a list (counting its items) the reader is inside.</summary>
+    /// <summary>An object (with the names it holds so far, each with the offsets it is written at) or a list (counting its items) the reader is inside.</summary>
     private sealed class Container(string path, Dictionary<string, List<int>>? names)
     {
         private int _items;

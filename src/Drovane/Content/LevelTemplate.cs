@@ -16,6 +16,9 @@ namespace Drovane.Content;
 /// </summary>
 public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, TemplateContext context) : ITemplate<Level>
 {
+    /// <summary>How much wider and deeper than the board the ground reaches, in cells.</summary>
+    public const float GroundMargin = 80f;
+
     /// <summary>The look the level is built with.</summary>
     public LevelLook Look => look;
 
@@ -32,9 +35,10 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
 
         var board = Models.Child(root, "Board", Vector3.Zero);
         level.Grid = board.AddComponent(new LevelGrid(new CellTemplate(look)));
+        // Far wider and deeper than any window shape frames, so no window ever shows the ground's edge.
         Models.Part(
-            root, "Ground", PrimitiveShape.Box, new Vector3(centreX, -0.15f, line / 2f), new Vector3(width + 8f, 0.1f, height + 12f),
-            look.GroundColor);
+            root, "Ground", PrimitiveShape.Box, new Vector3(centreX, -0.15f, line / 2f),
+            new Vector3(width + GroundMargin, 0.1f, height + GroundMargin), look.GroundColor);
         level.UnitsContainer = Models.Child(root, "Units", Vector3.Zero).AddComponent<LevelUnits>();
         level.Mines = Models.Child(root, "Mines", Vector3.Zero).AddComponent<LevelMines>();
         level.SquadsSpawnerPresenter = Doors(root, width, centreX);
@@ -126,18 +130,21 @@ public sealed class LevelTemplate(string name, LevelLook look, Vec2i gridSize, T
         var muzzle = EffectTemplate.Create(Models.Child(tube, "Muzzle", new Vector3(0f, 0.5f, 0f)), look.MortarMuzzle);
 
         var crew = new MortarUnitView[Math.Max(0, look.CrewCount)];
+        var uniforms = new List<MeshRenderer>(crew.Length);
         for (var i = 0; i < crew.Length; i++)
         {
             var x = (i % 2 == 0 ? -1f : 1f) * (0.55f + (0.45f * (i / 2)));
             var member = Models.Child(mortarNode, "Crew " + i, new Vector3(x, 0f, -0.25f));
             var rig = Models.Child(member, "Rig", Vector3.Zero);
-            Models.Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.38f, 0f), new Vector3(0.24f, 0.16f, 0.2f), look.CrewUniform);
+            var body = Models.Part(rig, "Body", PrimitiveShape.Capsule, new Vector3(0f, 0.38f, 0f), new Vector3(0.24f, 0.16f, 0.2f), look.CrewUniform);
+            uniforms.Add(body.GetRequiredComponent<MeshRenderer>());
             Models.Part(rig, "Head", PrimitiveShape.Sphere, new Vector3(0f, 0.66f, 0f), new Vector3(0.18f), look.CrewSkin);
             var animator = member.AddComponent<Animator>();
             member.AddComponent(new CrewPose { Rig = rig });
             crew[i] = member.AddComponent(new MortarUnitView(animator) { IsMirrorReload = i % 2 == 1 });
         }
 
+        mortarNode.AddComponent(new CrewLook(uniforms, look.CrewUniform));
         var mortar = mortarNode.AddComponent(new MortarPresenter(mouth) { Muzzle = muzzle, Units = crew });
         var salvo = mortarNode.AddComponent(new MortarSalvo(mortar, context.Tasks));
         var plane = PlaneRoute(root, centreX, line);

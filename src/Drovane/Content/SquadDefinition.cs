@@ -41,6 +41,9 @@ public sealed record SquadDefinition
     [Description("A decoy: the squad marches and attacks like any other, but its attack costs the player nothing.")]
     public bool Decoy { get; set; }
 
+    [Description("A medic: after each march the squad restores 1 strength to the squad right in front of it (else one on its own cell), up to its full strength.")]
+    public bool Medic { get; set; }
+
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]
     public string? Title { get; set; }

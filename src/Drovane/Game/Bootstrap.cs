@@ -40,7 +40,8 @@ public sealed class Bootstrap : Component, IInstaller
         GameServiceBindings.BindUndo(binder);
         GameServiceBindings.BindReplays(binder);
         binder.Bind<ImpactReactions>().NonLazy().FromFactory(c => new ImpactReactions(
-            c.Resolve<DamageApplyerService>(), c.Resolve<DamageSquadsServiceConfig>(), c.Resolve<CameraService>(), c.Resolve<Scene>()));
+            c.Resolve<DamageApplyerService>(), c.Resolve<DamageSquadsServiceConfig>(), c.Resolve<CameraService>(), c.Resolve<Scene>(),
+            c.TryResolve<AccessibilitySettings>()));
         binder.Bind<CameraService>().FromInstance(_camera);
         binder.Bind<GameStorage>().FromInstance(_gameStorage);
         binder.Bind<FigureIconMakerService>().FromInstance(_figureIconMaker);

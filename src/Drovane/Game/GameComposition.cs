@@ -69,6 +69,8 @@ public static class GameComposition
         var storage = storageNode.AddComponent(new GameStorage(platform.Settings, platform.SavePositions));
         var audioSettings = storageNode.AddComponent(new AudioSettings(platform.Settings));
         audioSettings.Load();
+        var accessibility = storageNode.AddComponent(new AccessibilitySettings(platform.Preferences ?? platform.Settings));
+        accessibility.Load();
 
         // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
         // so the icons show the same figures the container's factory builds.
@@ -118,7 +120,7 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
+        var shell = new GameShell(audio, mixer, audioSettings, accessibility, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
@@ -160,9 +162,24 @@ public static class GameComposition
             container.Resolve<FiguresPoolHolderService>()));
         hud.Wave.Connect(container.Resolve<GameService>());
         hud.Moves.Connect(container.Resolve<LevelTally>(), container.Resolve<LevelService>());
-        scene.CreateNode("Level Exits").AddComponent(new LevelExits(
+        var exits = scene.CreateNode("Level Exits").AddComponent(new LevelExits(
             pause, container.Resolve<PauseService>(), container.Resolve<GameStateMachine>(), container.Resolve<GameService>(),
             container.Resolve<FigureDragAndDropService>(), shell.Notice));
+        var results = container.Resolve<LevelResultService>();
+        var flow = container.Resolve<GameStateMachine>();
+        var playback = container.Resolve<CoursePlayback>();
+        controls.LeaveWatch = () =>
+        {
+            if (!results.Watching || flow.CurrentState != GameStateMachine.State.Game || platform.Menus is false)
+            {
+                return false;
+            }
+
+            // No more of its moves: the turn under way comes to rest at the next move, and the level is left there.
+            playback.Clear();
+            exits.LeaveForTitle();
+            return true;
+        };
         var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(
             platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,

@@ -25,6 +25,12 @@ public sealed record GamePlatform
 
     public required ISettingsStore Settings { get; init; }
 
+    /// <summary>
+    /// Where the player's choices of how the game shows itself (reduced motion, the colour-safe mode) are kept, apart from the progress;
+    /// null keeps them with the progress in <see cref="Settings"/>.
+    /// </summary>
+    public ISettingsStore? Preferences { get; init; }
+
     public required GameContent Content { get; init; }
 
     public required IAnalyticsSdk Analytics { get; init; }

@@ -133,6 +133,7 @@ public static class GameServiceBindings
             .AddComponent(new MoveForecast(c.Resolve<FigureDragAndDropService>(), c.Resolve<LevelService>(), c.Resolve<IFrameClock>())
             {
                 Hint = c.Resolve<MoveHint>(),
+                Accessibility = c.TryResolve<AccessibilitySettings>(),
             }));
     }
 

@@ -12,6 +12,7 @@ public sealed record GameShell(
     AudioService Audio,
     AudioMixer Mixer,
     AudioSettings AudioSettings,
+    AccessibilitySettings Accessibility,
     GameSounds Sounds,
     GameKeys Keys,
     FPSDisplay FrameTime,

@@ -290,7 +290,16 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         var screen = _menus!.Levels;
         LeaveLevel();
+        screen.HasReplay = _replays is { } replays ? replays.HasKept : null;
         screen.Show(LevelStanding.Of(_level.Catalog, _storage));
+        composite.Add(screen.WatchPicked.Subscribe(index =>
+        {
+            if (_replays?.PrepareKept(index) == true)
+            {
+                _level.Choose(index);
+                machine.EnterTo(State.LoadLevel);
+            }
+        }));
         composite.Add(Disposable.Create(screen.Hide));
         composite.Add(screen.BackClicked.Subscribe(_ => machine.EnterTo(State.Title)));
         composite.Add(screen.Picked.Subscribe(index =>

@@ -13,13 +13,13 @@ public sealed class ImpactReactions : IDisposable
 {
     private readonly IDisposable _subscription;
 
-    public ImpactReactions(DamageApplyerService damage, DamageSquadsServiceConfig config, CameraService camera, Scene scene)
+    public ImpactReactions(DamageApplyerService damage, DamageSquadsServiceConfig config, CameraService camera, Scene scene, AccessibilitySettings? accessibility = null)
     {
         ArgumentNullException.ThrowIfNull(damage);
         ArgumentNullException.ThrowIfNull(config);
         ArgumentNullException.ThrowIfNull(camera);
         ArgumentNullException.ThrowIfNull(scene);
-        Presenter = scene.CreateNode("Impact").AddComponent(new ImpactPresenter(config.Impact, camera.Presenter));
+        Presenter = scene.CreateNode("Impact").AddComponent(new ImpactPresenter(config.Impact, camera.Presenter, accessibility));
         _subscription = damage.Hits.Subscribe(Presenter, static (hit, presenter) =>
             presenter.PlayHit(hit.Position, hit.Damage, hit.StrengthLost, hit.Died && hit.IsVehicle, hit.Guard));
     }

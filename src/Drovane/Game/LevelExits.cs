@@ -103,6 +103,9 @@ public sealed class LevelExits : Component
         return exit;
     }
 
+    /// <summary>Leaves the level for the title screen as soon as its turn is at rest, as the pause screen's button does.</summary>
+    public void LeaveForTitle() => Request(Exit.Title);
+
     private void Request(Exit exit)
     {
         _pending = exit;

@@ -240,11 +240,18 @@ public sealed class PlayerControls : Component
         {
             _commands.Cancel();
         }
+        else if (LeaveWatch?.Invoke() == true)
+        {
+            // A watched replay is left, not paused.
+        }
         else if (_pause.InLevel || _pause.MenuBack?.Invoke() != true)
         {
             _pause.Pause();
         }
     }
+
+    /// <summary>Leaves a replay being watched and says so; false when none is watched (Escape then pauses).</summary>
+    public Func<bool>? LeaveWatch { get; set; }
 
     private void OnCancel(PointerDevice device)
     {

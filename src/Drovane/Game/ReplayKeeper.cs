@@ -58,6 +58,31 @@ public sealed class ReplayKeeper
         LastWrite = _store.Keep(new KeptReplay(kept, _store.Content, Won: true, spare));
     }
 
+    /// <summary>True when the campaign level at <paramref name="index"/> has a kept replay to watch.</summary>
+    public bool HasKept(int index) =>
+        index >= 0 && index < _levels.Catalog.Count && _store.PathOf(_levels.Catalog.GetLevel(index).Name) is { } path
+        && File.Exists(path);
+
+    /// <summary>
+    /// Makes the next level built play the kept replay of the campaign level at <paramref name="index"/>; false, after
+    /// saying why in one message, when it is unreadable (it is set aside) or was recorded on other content.
+    /// </summary>
+    public bool PrepareKept(int index)
+    {
+        if (index < 0 || index >= _levels.Catalog.Count || _store.Read(_levels.Catalog.GetLevel(index).Name) is not { } replay)
+        {
+            return false;
+        }
+
+        if (Prepare(replay, out _) is { } refusal)
+        {
+            _store.Tell?.Invoke(refusal);
+            return false;
+        }
+
+        return true;
+    }
+
     /// <summary>
     /// Makes the next level built play <paramref name="replay"/>; the one-line reason when it cannot be played on this
     /// content, else null. The caller then builds the level at <see cref="LevelCourse.Index"/> (<paramref name="index"/>).

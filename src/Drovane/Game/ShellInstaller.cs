@@ -4,6 +4,7 @@ using Drovane.Ui;
 using Platform.Composition;
 using Platform.Diagnostics;
 using Platform.Reactive;
+using Platform.Scenes;
 using Platform.Settings;
 using Platform.Time;
 using Vorn.Audio;
@@ -21,6 +22,7 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
         ArgumentNullException.ThrowIfNull(binder);
         binder.Bind<AudioService>().ToSelfAndInterfaces().FromInstance(shell.Audio);
         binder.Bind<AudioSettings>().FromInstance(shell.AudioSettings);
+        binder.Bind<AccessibilitySettings>().FromInstance(shell.Accessibility);
         binder.Bind<GameSounds>().ToSelfAndInterfaces().FromInstance(shell.Sounds);
         binder.Bind<GameKeys>().FromInstance(shell.Keys);
         binder.Bind<HudUI>().FromInstance(shell.Hud);
@@ -40,5 +42,9 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.TryResolve<ReplayStore>()));
         binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new PauseService(
             c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>()));
+        binder.Bind<AccessibilityService>().NonLazy().FromFactory(c => new AccessibilityService(
+            c.Resolve<PauseOverlayUI>(), c.Resolve<AccessibilitySettings>()));
+        binder.Bind<CrewColourSafety>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Crew Colour Safety")
+            .AddComponent(new CrewColourSafety(c.Resolve<LevelService>(), c.Resolve<AccessibilitySettings>())));
     }
 }

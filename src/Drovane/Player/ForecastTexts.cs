@@ -11,6 +11,7 @@ public sealed class ForecastTexts
 
     private readonly Dictionary<long, string> _changes = [];
     private readonly Dictionary<int, string> _mines = [];
+    private readonly Dictionary<int, string> _gains = [];
 
     /// <summary>"3 → 1", or "3 → ✕" when the strength falls to zero.</summary>
     public string Change(int before, int after)
@@ -20,6 +21,18 @@ public sealed class ForecastTexts
         {
             text = before + Arrow + (after <= 0 ? DeathMark : after.ToString(System.Globalization.CultureInfo.InvariantCulture));
             _changes[key] = text;
+        }
+
+        return text;
+    }
+
+    /// <summary>"+1": the strength a medic will restore to a squad.</summary>
+    public string Gain(int strength)
+    {
+        if (!_gains.TryGetValue(strength, out var text))
+        {
+            text = "+" + strength.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _gains[strength] = text;
         }
 
         return text;

@@ -20,6 +20,12 @@ public sealed class MoveForecast : Component
     public const string UpMark = "!";
     public const string DirectionMark = "↓";
 
+    /// <summary>The colour-safe mode's glyphs over a held figure's blocks, so no outcome is told by colour alone.</summary>
+    public const string HitMark = "⊕";
+    public const string MineMark = "●";
+    public const string CancelMark = "○";
+    public const string RefusedMark = "⊘";
+
     // Apart from the cells' yellow highlight, which already lights every squad a held figure would hit.
     private static readonly Color IntentColor = new(0.95f, 0.95f, 0.95f);
     private static readonly Color AttackColor = new(1f, 0.15f, 0.1f);
@@ -29,6 +35,7 @@ public sealed class MoveForecast : Component
     private static readonly Color BadgeColor = Color.White;
     private static readonly Color RefusalColor = new(1f, 0.6f, 0.55f);
     private static readonly Color GuardColor = new(0.55f, 0.85f, 1f);
+    private static readonly Color TendColor = new(0.45f, 1f, 0.5f);
 
     private readonly FigureDragAndDropService _drag;
     private readonly LevelService _levels;
@@ -52,6 +59,9 @@ public sealed class MoveForecast : Component
 
     /// <summary>The hint whose move is previewed while it shows, as a held figure's drop is.</summary>
     public MoveHint? Hint { get; init; }
+
+    /// <summary>The player's choices of motion: with reduced motion the attack marks stand still instead of pulsing.</summary>
+    public AccessibilitySettings? Accessibility { get; init; }
 
     /// <summary>The board as it stood at the last refresh; squad i is the level's squad i.</summary>
     public BoardState Board => _board;
@@ -146,7 +156,7 @@ public sealed class MoveForecast : Component
 
     private void DrawIntents(ForecastOverlay overlay, LevelGrid grid)
     {
-        var pulse = 0.55f + (0.45f * MathF.Sin((float)_clock.Time * MathF.PI * 3f));
+        var pulse = Accessibility?.ReducedMotion.Value == true ? 1f : 0.55f + (0.45f * MathF.Sin((float)_clock.Time * MathF.PI * 3f));
         for (var i = 0; i < Intents.SquadCount; i++)
         {
             var attacks = Intents.AttacksNext(i);
@@ -191,11 +201,17 @@ public sealed class MoveForecast : Component
 
             if (Intents.MineDamage(i) > 0)
             {
-                overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
+                // Low on the near side of the cell: the laid mine's own badge stands over the cell's middle.
+                overlay.Text(at + new Vector3(0f, 0.05f, -0.42f), _texts.MineHit(Intents.MineDamage(i)), MineHitColor, 24f);
             }
             else if (SquadAbilityTexts.WordOf(Intents.MineGuard(i)) is { } word)
             {
                 overlay.Text(at + new Vector3(0f, 0.35f, 0.3f), word, GuardColor, 24f);
+            }
+
+            if (Intents.Tended(i) > 0)
+            {
+                overlay.Text(at + new Vector3(0.35f, 0.6f, 0f), _texts.Gain(Intents.Tended(i)), TendColor, 24f);
             }
         }
     }
@@ -212,6 +228,11 @@ public sealed class MoveForecast : Component
             if (grid.InGrid(cell) && outcome is BlockOutcome.Laid or BlockOutcome.Cancelled)
             {
                 overlay.Tint(CellPoint(grid, cell), outcome == BlockOutcome.Laid ? MineTint : CancelTint);
+            }
+
+            if (grid.InGrid(cell) && Accessibility?.ColourSafe.Value == true && OutcomeMark(preview.IsAllowed, outcome) is { } mark)
+            {
+                overlay.Text(CellPoint(grid, cell) + new Vector3(0f, 0.15f, 0f), mark.Glyph, mark.Color, 30f);
             }
         }
 
@@ -234,6 +255,17 @@ public sealed class MoveForecast : Component
             }
         }
     }
+
+    /// <summary>The glyph a block's outcome shows in the colour-safe mode: refused over every block of a drop not allowed.</summary>
+    private static (string Glyph, Color Color)? OutcomeMark(bool allowed, BlockOutcome outcome) => !allowed
+        ? (RefusedMark, RefusalColor)
+        : outcome switch
+        {
+            BlockOutcome.Hit => (HitMark, BadgeColor),
+            BlockOutcome.Laid => (MineMark, MineTint with { A = 1f }),
+            BlockOutcome.Cancelled => (CancelMark, CancelTint with { A = 1f }),
+            _ => null,
+        };
 
     /// <summary>
     /// Hides the standing badge of the level's squad <paramref name="index"/> for this frame, so its "before → after"

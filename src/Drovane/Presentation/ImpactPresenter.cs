@@ -11,7 +11,8 @@ namespace Drovane.Presentation;
 
 /// <summary>
 /// Makes hits read from across the room: at each hit a flash, debris and smoke sized to the blast, a short
-/// camera shake when the hit is big or destroys a vehicle, and a floating damage number over the squad.
+/// camera shake when the hit is big or destroys a vehicle, and a floating damage number over the squad. With the
+/// player's reduced motion the camera stands still and a blast throws a quarter of its particles.
 /// </summary>
 /// <remarks>
 /// Nothing here waits or decides anything the game plays by: the particles and numbers are looks only. The
@@ -26,16 +27,18 @@ public sealed class ImpactPresenter : Component
 
     private readonly ImpactConfig _config;
     private readonly CameraPresenter? _camera;
+    private readonly AccessibilitySettings? _accessibility;
     private readonly DamageNumber[] _numbers = new DamageNumber[NumberPool];
     private Emitter _flash;
     private Emitter _debris;
     private Emitter _smoke;
 
-    public ImpactPresenter(ImpactConfig config, CameraPresenter? camera)
+    public ImpactPresenter(ImpactConfig config, CameraPresenter? camera, AccessibilitySettings? accessibility = null)
     {
         ArgumentNullException.ThrowIfNull(config);
         _config = config;
         _camera = camera;
+        _accessibility = accessibility;
     }
 
     /// <summary>The pool of damage numbers, those showing and those waiting.</summary>
@@ -62,12 +65,13 @@ public sealed class ImpactPresenter : Component
         var growth = _config.GrowthOf(damage, vehicleDestroyed);
         if (blast)
         {
-            _flash.Burst(position, _config.FlashParticles, growth);
-            _debris.Burst(position, _config.DebrisParticles, growth);
-            _smoke.Burst(position, _config.SmokeParticles, growth);
+            _flash.Burst(position, Particles(_config.FlashParticles), growth);
+            _debris.Burst(position, Particles(_config.DebrisParticles), growth);
+            _smoke.Burst(position, Particles(_config.SmokeParticles), growth);
         }
 
-        if (blast && _camera is not null && _config.Shakes(damage, vehicleDestroyed))
+        var stillCamera = _accessibility?.ReducedMotion.Value == true;
+        if (blast && !stillCamera && _camera is not null && _config.Shakes(damage, vehicleDestroyed))
         {
             Shakes++;
             _camera.Shake(_config.ShakeSeconds, _config.ShakeStrength * growth).SetUpdate(unscaled: true);
@@ -94,6 +98,8 @@ public sealed class ImpactPresenter : Component
                 _config.NumberColor);
         }
     }
+
+    private int Particles(int count) => _accessibility?.Particles(count) ?? count;
 
     protected override void OnCreated()
     {

@@ -7,8 +7,11 @@ public sealed partial class GridSquadsTurnService
 {
     public const float MarchSeconds = 1f;
 
-    /// <summary>One march of all squads; completes when every moving squad has arrived.</summary>
-    public Task UnitsMove()
+    /// <summary>
+    /// One march of all squads; completes when every moving squad has arrived and the medics have tended the squads
+    /// in front of them.
+    /// </summary>
+    public async Task UnitsMove()
     {
         FindUnitsDestinationPoints();
         List<Task>? moves = null;
@@ -20,7 +23,38 @@ public sealed partial class GridSquadsTurnService
             }
         }
 
-        return moves is null ? Task.CompletedTask : Task.WhenAll(moves);
+        if (moves is not null)
+        {
+            await Task.WhenAll(moves);
+        }
+
+        Tend();
+    }
+
+    /// <summary>The medics' tending, as the board's rules play it after a march: each squad gains what the rules give it.</summary>
+    public void Tend()
+    {
+        var board = CaptureBoard();
+        if (board.FindTended() == 0)
+        {
+            return;
+        }
+
+        var squads = Units.Squads;
+        var before = new int[board.SquadCount];
+        for (var i = 0; i < before.Length; i++)
+        {
+            before[i] = board.Squad(i).Strength;
+        }
+
+        board.Tend();
+        for (var i = 0; i < before.Length; i++)
+        {
+            if (board.Squad(i).Strength > before[i])
+            {
+                squads[i].Restore(board.Squad(i).Strength - before[i]);
+            }
+        }
     }
 
     public Task MakeTurn() => UnitsMove();

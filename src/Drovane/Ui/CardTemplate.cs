@@ -42,7 +42,11 @@ public sealed class CardTemplate : ITemplate<CardUI>
         count.Alignment = Alignment.TopRight;
         count.UiRect.StretchToParent(new Padding(28f, 24f, 20f, 0f));
 
-        var card = root.AddComponent(new CardUI(panel.UiRect, heading, body, count));
+        var note = UiStyle.Label(panel.Node, "Note", string.Empty, CardUI.HintFontSize, UiStyle.Gold);
+        note.Overflow = TextOverflow.Wrap;
+        note.Alignment = Alignment.TopCenter;
+
+        var card = root.AddComponent(new CardUI(panel.UiRect, heading, body, count, note));
         root.SetActive(false);
         return card;
     }

@@ -43,12 +43,15 @@ public sealed class CardUI : Component, IPointerDownHandler
     private readonly UiText _heading;
     private readonly UiText _body;
     private readonly UiText _count;
+    private readonly UiText _note;
     private bool _pressed;
     private bool _isTitle;
     private Vector2 _fittedRegion;
 
-    public CardUI(UiRect panel, UiText heading, UiText body, UiText count)
+    public CardUI(UiRect panel, UiText heading, UiText body, UiText count, UiText note)
     {
+        ArgumentNullException.ThrowIfNull(note);
+        _note = note;
         ArgumentNullException.ThrowIfNull(panel);
         ArgumentNullException.ThrowIfNull(heading);
         ArgumentNullException.ThrowIfNull(body);
@@ -73,12 +76,17 @@ public sealed class CardUI : Component, IPointerDownHandler
     /// <summary>"1 of 2" while this card is one of several in a row; empty for a card alone.</summary>
     public UiText Count => _count;
 
+    /// <summary>A note under the text in a smaller size: the stars a level's title card offers; empty for none.</summary>
+    public UiText Note => _note;
+
     /// <summary>Shows a card; a title card shows its text as large as its heading.</summary>
-    public void Show(string heading, string body, bool isTitle = false, string count = "")
+    public void Show(string heading, string body, bool isTitle = false, string count = "", string note = "")
     {
         ArgumentNullException.ThrowIfNull(heading);
         ArgumentNullException.ThrowIfNull(body);
         ArgumentNullException.ThrowIfNull(count);
+        ArgumentNullException.ThrowIfNull(note);
+        _note.Text = note;
         _heading.Text = heading;
         _body.Text = body;
         _isTitle = isTitle;
@@ -92,6 +100,7 @@ public sealed class CardUI : Component, IPointerDownHandler
     public void Hide()
     {
         Text = string.Empty;
+        _note.Text = string.Empty;
         _count.Text = string.Empty;
         _pressed = false;
         Node.SetActive(false);
@@ -116,18 +125,24 @@ public sealed class CardUI : Component, IPointerDownHandler
         var headingHeight = headingSize * 1.2f;
         var bodyTop = Top + headingHeight + HeadingGap;
         var bodyWidth = width - (2f * Side);
+        var noteSize = TextMetrics.FitWrapped(_note.Text, HintFontSize, SmallestFontSize, bodyWidth, room / 4f);
+        var noteHeight = _note.Text.Length == 0
+            ? 0f
+            : (TextMetrics.WrappedLines(_note.Text, noteSize, bodyWidth) * noteSize * TextMetrics.LineSpacing) + HeadingGap;
         var largest = _isTitle ? TitleFontSize : BodyFontSize;
-        var bodySize = TextMetrics.FitWrapped(_body.Text, largest, SmallestFontSize, bodyWidth, room - bodyTop - Foot);
+        var bodySize = TextMetrics.FitWrapped(_body.Text, largest, SmallestFontSize, bodyWidth, room - bodyTop - noteHeight - Foot);
         var bodyHeight = _body.Text.Length == 0
             ? 0f
             : TextMetrics.WrappedLines(_body.Text, bodySize, bodyWidth) * bodySize * TextMetrics.LineSpacing;
-        var height = Math.Clamp(bodyTop + bodyHeight + Foot, MathF.Min(SmallestHeight, room), room);
+        var height = Math.Clamp(bodyTop + bodyHeight + noteHeight + Foot, MathF.Min(SmallestHeight, room), room);
 
         _panel.SizeDelta = new Vector2(width, height);
         _heading.FontSize = headingSize;
         _heading.UiRect.StretchToParent(new Padding(Top, Top, Top - 2f, 0f));
         _body.FontSize = bodySize;
-        _body.UiRect.StretchToParent(new Padding(Side, Side, bodyTop, Foot));
+        _body.UiRect.StretchToParent(new Padding(Side, Side, bodyTop, Foot + noteHeight));
+        _note.FontSize = noteSize;
+        _note.UiRect.StretchToParent(new Padding(Side, Side, height - Foot - noteHeight + HeadingGap, Foot));
     }
 
     protected override void OnLateUpdate()

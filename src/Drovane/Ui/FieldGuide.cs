@@ -6,7 +6,7 @@ namespace Drovane.Ui;
 
 /// <summary>
 /// The kinds of squad and figure the save has met, with their titles and cards from the content. Meeting a kind
-/// keeps it in the save at once; a kind only seen (<see cref="Sight(GridSquadConfig)"/>) is not met yet.
+/// keeps it in the save at once; a kind only seen (<see cref="Sight(GridSquadConfig, int)"/>) is not met yet.
 /// </summary>
 public sealed class FieldGuide
 {
@@ -55,11 +55,13 @@ public sealed class FieldGuide
     public bool HasMet(FigureType figure) => _met.Has(_figureNames[figure]);
 
     /// <summary>The kind of <paramref name="squad"/> as its card would tell it, without meeting it; null once it is met.</summary>
-    public FieldGuideSighting? Sight(GridSquadConfig squad)
+    /// <param name="squad">The kind.</param>
+    /// <param name="power">The strength of the squad seen, which its card tells (see <see cref="CardText"/>).</param>
+    public FieldGuideSighting? Sight(GridSquadConfig squad, int power)
     {
         ArgumentNullException.ThrowIfNull(squad);
         var name = SquadName(squad);
-        return _met.Has(name) ? null : new FieldGuideSighting(name, SquadEntry(squad));
+        return _met.Has(name) ? null : new FieldGuideSighting(name, SquadEntry(squad, power));
     }
 
     /// <summary>The kind <paramref name="figure"/> as its card would tell it, without meeting it; null once it is met.</summary>
@@ -88,8 +90,8 @@ public sealed class FieldGuide
         return name;
     }
 
-    private static FieldGuideEntry SquadEntry(GridSquadConfig squad) =>
-        new(squad.Title.Length > 0 ? squad.Title : squad.Name, squad.Card);
+    private static FieldGuideEntry SquadEntry(GridSquadConfig squad, int power) =>
+        new(squad.Title.Length > 0 ? squad.Title : squad.Name, squad.Card is { } card ? CardText.Fill(card, power) : null);
 
     private FieldGuideEntry FigureEntry(FigureType figure) =>
         _figures.TryGetValue(figure, out var text) ? new(text.Title, text.Card) : new(figure.ToString(), null);
@@ -107,7 +109,7 @@ public sealed class FieldGuide
         const string squadPrefix = "squad:";
         return name.StartsWith(squadPrefix, StringComparison.Ordinal)
             && _squads.TryGetValue(name[squadPrefix.Length..], out var squad)
-            ? SquadEntry(squad)
+            ? SquadEntry(squad, squad.Power)
             : null;
     }
 }

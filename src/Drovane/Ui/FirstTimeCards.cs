@@ -44,7 +44,7 @@ public sealed class FirstTimeCards : Component
     private readonly IDisposable _keys;
 
     private Level? _level;
-    private (string Heading, string Body)? _title;
+    private (string Heading, string Body, string Stars)? _title;
     private FieldGuideSighting? _shown;
     private bool _showingTitle;
     private float _titleLeft;
@@ -160,7 +160,7 @@ public sealed class FirstTimeCards : Component
             _title = null;
             _showingTitle = true;
             _titleLeft = TitleSeconds;
-            Show(title.Heading, title.Body, isTitle: true, count: string.Empty);
+            Show(title.Heading, title.Body, isTitle: true, count: string.Empty, note: title.Stars);
         }
         else if (choosing && _waiting.Count > 0)
         {
@@ -169,7 +169,7 @@ public sealed class FirstTimeCards : Component
             _showingTitle = false;
             _placeInRow++;
             var count = _placeInRow > 1 || _waiting.Count > 0 ? RowText(_placeInRow, _placeInRow + _waiting.Count) : string.Empty;
-            Show(_shown.Entry.Title, _shown.Entry.Card ?? string.Empty, isTitle: false, count);
+            Show(_shown.Entry.Title, _shown.Entry.Card ?? string.Empty, isTitle: false, count, note: string.Empty);
         }
         else if (_waiting.Count == 0)
         {
@@ -181,10 +181,10 @@ public sealed class FirstTimeCards : Component
     public static string RowText(int place, int count) =>
         string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{place} of {count}");
 
-    private void Show(string heading, string body, bool isTitle, string count)
+    private void Show(string heading, string body, bool isTitle, string count, string note)
     {
         _shownFor = 0f;
-        _card.Show(heading, body, isTitle, count);
+        _card.Show(heading, body, isTitle, count, note);
     }
 
     private void HideCard()
@@ -207,7 +207,8 @@ public sealed class FirstTimeCards : Component
         }
 
         _level = _levels.Level;
-        _title = TitleCard(_levels.PlayedIndex, _levels.Catalog.Count, _levels.Data.Title);
+        var (heading, body) = TitleCard(_levels.PlayedIndex, _levels.Catalog.Count, _levels.Data.Title);
+        _title = (heading, body, StarConditions.Text(_levels.Data.Par));
         _waiting.Clear();
         _squadsSeen.Clear();
         _figuresSeen.Clear();
@@ -228,7 +229,7 @@ public sealed class FirstTimeCards : Component
         for (var i = 0; i < squads.Count; i++)
         {
             var config = squads[i].Config;
-            if (!_guide.HasMet(config) && _squadsSeen.Add(config) && _guide.Sight(config) is { } sighting)
+            if (!_guide.HasMet(config) && _squadsSeen.Add(config) && _guide.Sight(config, squads[i].Strength) is { } sighting)
             {
                 Wait(sighting);
             }

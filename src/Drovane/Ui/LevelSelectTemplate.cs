@@ -40,6 +40,10 @@ public sealed class LevelSelectTemplate : ITemplate<LevelSelectUI>
         stars.UiRect.StretchToParent(new Platform.UI.Padding(6f, 6f, 78f, 36f));
         var best = UiStyle.Label(button.Node, "Best", string.Empty, LevelSelectUI.BestFontSize);
         best.UiRect.StretchToParent(new Platform.UI.Padding(6f, 6f, 112f, 6f));
-        return new LevelTile(button, face, number, stars, best);
+        var (watch, watchFace, watchLabel) = UiStyle.Button(button.Node, "Watch", LevelSelectUI.WatchText, UiStyle.PanelColor);
+        UiStyle.Place(watchFace.UiRect, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-4f, 4f), new Vector2(82f, 34f));
+        watchLabel.FontSize = 22f;
+        watch.Node.SetActive(false);
+        return new LevelTile(button, face, number, stars, best, watch);
     }
 }

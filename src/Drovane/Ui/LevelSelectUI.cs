@@ -15,6 +15,7 @@ public sealed class LevelSelectUI : Component
 {
     public const string LockedText = "Locked";
     public const string NextText = "Play";
+    public const string WatchText = "Watch";
 
     /// <summary>The size of a tile's "best 2 moves" while it fits.</summary>
     public const float BestFontSize = 26f;
@@ -25,6 +26,7 @@ public sealed class LevelSelectUI : Component
     private readonly Button _back;
     private readonly UiText _pageLabel;
     private readonly Subject<int> _picked = new();
+    private readonly Subject<int> _watched = new();
     private readonly CompositeDisposable _subscriptions = [];
     private LevelStanding[] _standings = [];
 
@@ -65,6 +67,12 @@ public sealed class LevelSelectUI : Component
 
     public Observable<Unit> BackClicked => _back.OnClick;
 
+    /// <summary>The index of each level whose "Watch" was pressed.</summary>
+    public Observable<int> WatchPicked => _watched;
+
+    /// <summary>Whether a won level (by index) has a kept replay to watch; none is offered when not set.</summary>
+    public Func<int, bool>? HasReplay { get; set; }
+
     public bool IsShown => Node.ActiveSelf;
 
     /// <summary>The tile of the level at <paramref name="index"/> when it is on the page shown, else null.</summary>
@@ -100,6 +108,7 @@ public sealed class LevelSelectUI : Component
         {
             var slot = i;
             _subscriptions.Add(_tiles[i].Button.OnClick.Subscribe(_ => Pick(slot)));
+            _subscriptions.Add(_tiles[i].Watch.OnClick.Subscribe(_ => PickWatch(slot)));
         }
 
         _subscriptions.Add(_previous.OnClick.Subscribe(_ => Turn(-1)));
@@ -110,6 +119,7 @@ public sealed class LevelSelectUI : Component
     {
         _subscriptions.Dispose();
         _picked.Dispose();
+        _watched.Dispose();
     }
 
     private void Pick(int slot)
@@ -118,6 +128,15 @@ public sealed class LevelSelectUI : Component
         if (index < _standings.Length && !_standings[index].IsLocked)
         {
             _picked.OnNext(index);
+        }
+    }
+
+    private void PickWatch(int slot)
+    {
+        var index = (Page * _tiles.Length) + slot;
+        if (index < _standings.Length && _standings[index].IsWon)
+        {
+            _watched.OnNext(index);
         }
     }
 
@@ -134,6 +153,8 @@ public sealed class LevelSelectUI : Component
             {
                 Dress(tile, _standings[index]);
             }
+
+            tile.Watch.Node.SetActive(shown && _standings[index].IsWon && HasReplay?.Invoke(index) == true);
         }
 
         _pageLabel.Text = string.Create(CultureInfo.InvariantCulture, $"{Page + 1} / {Pages}");

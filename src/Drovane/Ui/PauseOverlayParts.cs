@@ -18,4 +18,6 @@ public sealed record PauseOverlayParts(
     Button Restart,
     Button Title,
     UiText ResumeLabel,
-    IReadOnlyList<PauseOverlayRow> Rows);
+    IReadOnlyList<PauseOverlayRow> Rows,
+    PauseOverlaySwitch Motion,
+    PauseOverlaySwitch Colours);

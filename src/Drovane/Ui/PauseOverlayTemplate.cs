@@ -8,8 +8,8 @@ namespace Drovane.Ui;
 
 /// <summary>
 /// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", "Restart level", the
-/// two sound switches each with its loudness slider beside it, "Field guide", "Title screen" and "Quit", one under
-/// the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
+/// two sound switches each with its loudness slider beside it, the motion and colour switches side by side, "Field
+/// guide", "Title screen" and "Quit", one under the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
 /// </summary>
 public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOverlayUI>
 {
@@ -39,7 +39,7 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         veil.UiRect.StretchToParent();
 
         var panel = UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 0.97f), catchesPointer: true);
-        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight(7)));
+        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight(8)));
         var title = UiStyle.Label(panel.Node, "Title", Title, 76f, UiStyle.Gold);
         UiStyle.Place(title.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 100f));
 
@@ -50,22 +50,27 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         var musicVolume = VolumeSlider(panel.Node, "Music Volume", 2);
         var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 3);
         var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 3);
-        var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 4);
-        var toTitle = Button(panel.Node, "Title Screen", TitleText, UiStyle.OffColor, 5);
-        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 6);
+        var motion = Switch(panel.Node, "Motion", PauseOverlayUI.MotionFull, 4, left: true);
+        var colours = Switch(panel.Node, "Colours", PauseOverlayUI.ColoursUsual, 4, left: false);
+        var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 5);
+        var toTitle = Button(panel.Node, "Title Screen", TitleText, UiStyle.OffColor, 6);
+        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 7);
         PauseOverlayRow[] rows =
         [
             new([resume.Face.UiRect], false),
             new([restart.Face.UiRect], true),
             new([music.Face.UiRect, musicVolume.Node.GetRequiredComponent<UiRect>()], false),
             new([sound.Face.UiRect, soundVolume.Node.GetRequiredComponent<UiRect>()], false),
+            new([motion.Face.UiRect, colours.Face.UiRect], false),
             new([guide.Face.UiRect], false),
             new([toTitle.Face.UiRect], true, ToTitle: true),
             new([quit.Face.UiRect], false),
         ];
         var overlay = root.AddComponent(new PauseOverlayUI(new PauseOverlayParts(
             resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button,
-            musicVolume, soundVolume, guide.Button, restart.Button, toTitle.Button, resume.Label, rows), panel.UiRect, title));
+            musicVolume, soundVolume, guide.Button, restart.Button, toTitle.Button, resume.Label, rows,
+            new PauseOverlaySwitch(motion.Button, motion.Face, motion.Label),
+            new PauseOverlaySwitch(colours.Button, colours.Face, colours.Label)), panel.UiRect, title));
         root.SetActive(false);
         return overlay;
     }
@@ -73,14 +78,15 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
     /// <summary>The panel's height for <paramref name="rows"/> rows under its title.</summary>
     public static float PanelHeight(int rows) => FirstRowTop + (rows * Step) - (Step - ButtonHeight) + 40f;
 
-    /// <summary>A sound switch at the left of its row, with the row's slider beside it.</summary>
-    private static (Button Button, UiImage Face, UiText Label) Switch(Node panel, string name, string text, int row)
+    /// <summary>A switch in one half of its row: a sound switch at the left with its slider beside it, or one of two switches.</summary>
+    private static (Button Button, UiImage Face, UiText Label) Switch(Node panel, string name, string text, int row, bool left = true)
     {
         var parts = UiStyle.Button(panel, name, text, UiStyle.OnColor);
         parts.Label.FontSize = 44f;
+        var x = (left ? -1f : 1f) * (SliderWidth + RowGap) / 2f;
         UiStyle.Place(
             parts.Face.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            new Vector2(-(SliderWidth + RowGap) / 2f, FirstRowTop + (row * Step)), new Vector2(SwitchWidth, ButtonHeight));
+            new Vector2(x, FirstRowTop + (row * Step)), new Vector2(SwitchWidth, ButtonHeight));
         return parts;
     }
 

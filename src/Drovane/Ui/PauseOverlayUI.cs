@@ -5,8 +5,9 @@ using R3;
 namespace Drovane.Ui;
 
 /// <summary>
-/// The pause screen over the whole canvas: resume, restart the level, the music and sound switches, the field guide, back
-/// to the title screen, and quit; as the title screen's settings it shows only the switches, the guide, quit and Back.
+/// The pause screen over the whole canvas: resume, restart the level, the music and sound switches, the motion and
+/// colour switches, the field guide, back to the title screen, and quit; as the title screen's settings it shows only
+/// the switches, the guide, quit and Back.
 /// It only shows and reports presses; the pause service and the flow decide what they do.
 /// </summary>
 public sealed class PauseOverlayUI : Component
@@ -15,6 +16,10 @@ public sealed class PauseOverlayUI : Component
     public const string MusicOff = "Music: off";
     public const string SoundOn = "Sound: on";
     public const string SoundOff = "Sound: off";
+    public const string MotionFull = "Motion: full";
+    public const string MotionReduced = "Motion: reduced";
+    public const string ColoursUsual = "Colours: usual";
+    public const string ColoursSafe = "Colours: safe";
 
     private readonly PauseOverlayParts _parts;
     private readonly UiRect? _panel;
@@ -64,6 +69,22 @@ public sealed class PauseOverlayUI : Component
     public Observable<Unit> SoundClicked => _parts.Sound.OnClick;
 
     public Observable<Unit> QuitClicked => _parts.Quit.OnClick;
+
+    /// <summary>Switches reduced motion on and off.</summary>
+    public Button MotionButton => _parts.Motion.Button;
+
+    public Observable<Unit> MotionClicked => _parts.Motion.Button.OnClick;
+
+    /// <summary>The text the motion switch shows.</summary>
+    public string MotionText => _parts.Motion.Label.Text;
+
+    /// <summary>Switches the colour-safe mode on and off.</summary>
+    public Button ColoursButton => _parts.Colours.Button;
+
+    public Observable<Unit> ColoursClicked => _parts.Colours.Button.OnClick;
+
+    /// <summary>The text the colour switch shows.</summary>
+    public string ColoursText => _parts.Colours.Label.Text;
 
     public Slider MusicVolumeSlider => _parts.MusicVolume;
 
@@ -127,6 +148,12 @@ public sealed class PauseOverlayUI : Component
     public void SetMusic(bool on) => SetSwitch(_parts.MusicLabel, _parts.MusicFace, on ? MusicOn : MusicOff, on);
 
     public void SetSound(bool on) => SetSwitch(_parts.SoundLabel, _parts.SoundFace, on ? SoundOn : SoundOff, on);
+
+    /// <summary>Shows whether motion is reduced; the switch is lit while it is.</summary>
+    public void SetReducedMotion(bool reduced) => _parts.Motion.Show(reduced ? MotionReduced : MotionFull, reduced);
+
+    /// <summary>Shows whether the colour-safe mode is on; the switch is lit while it is.</summary>
+    public void SetColourSafe(bool safe) => _parts.Colours.Show(safe ? ColoursSafe : ColoursUsual, safe);
 
     /// <summary>Shows the music's loudness, 0 to 100 % (clamped).</summary>
     public void SetMusicVolume(int percent) => _parts.MusicVolume.Value = percent / 100f;

@@ -18,13 +18,29 @@ internal static class StorageFields
     {
         var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
             .Where(field => typeof(TProperty).IsAssignableFrom(field.FieldType))
-            .OrderBy(field => field.MetadataToken);
+            .OrderBy(DeclarationOrder);
         foreach (var field in fields)
         {
             var property = field.GetValue(service) as TProperty
                 ?? throw new InvalidOperationException(
                     $"The storage property {field.Name} of {type.Name} is not set; the scene must create it.");
             yield return (field.Name, property);
+        }
+    }
+
+    /// <summary>
+    /// Where the field stands among its class's: its metadata token. Native AOT keeps no tokens, but lists fields in
+    /// declaration order already, so there every field sorts alike and the stable sort keeps that order.
+    /// </summary>
+    private static int DeclarationOrder(FieldInfo field)
+    {
+        try
+        {
+            return field.MetadataToken;
+        }
+        catch (InvalidOperationException)
+        {
+            return 0;
         }
     }
 }

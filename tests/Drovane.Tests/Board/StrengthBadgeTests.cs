@@ -56,6 +56,7 @@ public sealed class StrengthBadgeTests : IDisposable
     [InlineData("shieldbearers", "\u2B21")]
     [InlineData("sappers", "\u2692")]
     [InlineData("decoys", "\u25CE")]
+    [InlineData("medics", "\u271A")]
     [InlineData("tank", "")]
     [InlineData("riflemen", "")]
     public void ASquadsAbilitiesStandAsGlyphsOverItsNumber(string kind, string glyphs)

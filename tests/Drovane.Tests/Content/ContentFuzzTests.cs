@@ -168,7 +168,7 @@ public sealed class ContentFuzzTests
     }
 
     /// <summary>
-    /// Checks every mutation with <paramref name="check"/> on all cores, each worker with a frame loop and a template
+    /// Checks every mutation with <paramref name="check"/> on half the cores, each worker with a frame loop and a template
     /// context of its own (loading only keeps the context for the templates it makes, it runs nothing on it);
     /// returns what the checks found wrong, in the mutations' order.
     /// </summary>
@@ -179,6 +179,9 @@ public sealed class ContentFuzzTests
         var found = new string?[mutations.Count];
         Parallel.ForEach(
             Partitioner.Create(0, mutations.Count, 50),
+
+            // Half the cores: the tests beside it that wait on the wall clock (the content watcher's) keep theirs.
+            new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             () => new FrameLoop(),
             (range, _, loop) =>
             {

@@ -82,6 +82,7 @@ public sealed class ContentLoaderTests : IDisposable
         files["squads/bulwark.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "armour": true, "shield": true }""";
         files["squads/sappers.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "sapper": true }""";
         files["squads/decoys.json"] = """{ "template": "line", "power": 3, "moveSpeed": 1, "decoy": true }""";
+        files["squads/medics.json"] = """{ "template": "line", "power": 2, "moveSpeed": 1, "medic": true }""";
 
         var content = ContentLoader.Load(files, ContentFixture.Context(_host));
 
@@ -89,6 +90,7 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Equal(SquadAbilities.Armour | SquadAbilities.Shield, content.Squads["bulwark"].Abilities);
         Assert.Equal(SquadAbilities.Sapper, content.Squads["sappers"].Abilities);
         Assert.Equal(SquadAbilities.Decoy, content.Squads["decoys"].Abilities);
+        Assert.Equal(SquadAbilities.Medic, content.Squads["medics"].Abilities);
         Assert.Equal(SquadAbilities.None, content.Squads["riflemen"].Abilities);
     }
 

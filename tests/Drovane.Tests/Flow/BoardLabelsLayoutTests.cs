@@ -101,6 +101,38 @@ public sealed class BoardLabelsLayoutTests
         game.Input.Release(MouseButton.Left, target);
     }
 
+    [Fact]
+    public void AMinesHitOnASquadsNextStopStandsClearOfTheMinesOwnBadge()
+    {
+        var level = """
+            { "gridSize": [3, 8], "template": "field", "scenario": { "waves": [ { "commands": [
+              { "type": "ChangeFiguresPool", "pool": "shell" },
+              { "type": "SpawnUnit", "column": 1, "squad": "company" } ] } ] } }
+            """;
+        var files = FlowContent.Campaign(level);
+        files["squads/company.json"] = """{ "template": "line", "power": 9, "moveSpeed": 1 }""";
+        files["pools/shell.json"] = """{ "figuresInHand": 1, "figures": [ { "type": "Mines", "blocks": [ { "coords": [0, 0], "power": [2, 2] } ] } ] }""";
+        using var game = new GameFixture(files, new MemorySettingsStore());
+        game.UntilChoosing();
+        var squad = Assert.Single(game.Squads);
+
+        // A mine two rows ahead: after this turn's march it waits on the squad's next stop.
+        var ahead = squad.Coords.Current + new Platform.Mathematics.Vec2i(0, 2);
+        game.DragFigure(0, game.CellPoint(ahead));
+        game.UntilChoosing();
+        game.Frames(2);
+
+        var forecast = game.Game.Container.Resolve<MoveForecast>();
+        var camera = game.Game.Camera.Presenter.Camera;
+        var hit = Enumerable.Range(0, forecast.IntentLabels).Select(forecast.Overlay!.Label).Single(l => l.Text.StartsWith("mine", StringComparison.Ordinal));
+        var mine = Assert.Single(game.Level.Mines.Mines);
+        var badge = WorldLabelRect.Of(mine.PowerLabel!, camera);
+        var said = WorldLabelRect.Of(hit, camera);
+
+        Assert.Equal(ahead, mine.Coords);
+        Assert.False(Overlap(said, badge), $"\"{hit.Text}\" {said} stands clear of the mine's badge {badge}");
+    }
+
     /// <summary>Around every graphic the HUD draws: its pills, and the wave's and the moves' text.</summary>
     private static Rect HudRect(Node hud)
     {

@@ -31,7 +31,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
         bool failOnError = true,
         Func<MemorySettingsStore, ISettingsStore>? storeAsSeen = null,
         bool onTitle = false,
-        int? startLevel = null)
+        int? startLevel = null,
+        ISettingsStore? preferences = null)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -46,6 +47,7 @@ internal sealed class GameFixture : IGameHost, IDisposable
             Renderer = Renderer,
             Audio = Audio,
             Settings = storeAsSeen?.Invoke(Store) ?? Store,
+            Preferences = preferences,
             Content = Content,
             // An in-test save keyed by position means positions of the in-test catalog.
             SavePositions = files is null ? null : Content.Catalog.Names(),

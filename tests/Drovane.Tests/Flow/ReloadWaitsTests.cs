@@ -43,10 +43,14 @@ public sealed class ReloadWaitsTests : IDisposable
         var oldLevel = _game.Level;
         var told = reload.ChangesToldOf;
 
+        // The game's time stands still while the save is taken in, which goes at the wall clock's pace on a worker
+        // thread: on a busy machine the strike would otherwise land before the reload is ready.
+        _game.Game.Pause.Pause();
         File.WriteAllText(Path.Combine(_folder, LevelFile), CampaignContent.TwoMoves("Pair again", par: 3));
         WaitUntil(() => reload.ChangesToldOf > told);
         FramesUntil(_game, () => reload.RebuildPending, paced: true);
         Assert.Equal(moment == WaysOutWaitTests.Moment.DuringTheStrike ? fullStrength : 0, struck.Strength);
+        _game.Game.Pause.Resume();
 
         var rebuiltBeforeTheTurnEnded = WaysOutWaitTests.RunUntilTheOldLevelGoes(_game, oldLevel, struck, marching);
         _game.UntilChoosing();

@@ -82,6 +82,31 @@ public sealed class WindowLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(Shapes))]
+    public void TheGroundReachesEveryCornerOfTheWindow(int width, int height, int columns, int rows)
+    {
+        using var game = OnBoard(columns, rows);
+        game.Input.ScreenSize = new Vector2(width, height);
+        game.UntilChoosing();
+        game.Frames(2);
+
+        var ground = game.Level.Node.Children.Single(child => child.Name == "Ground");
+        var corners = new List<Vector3>();
+        WorldBounds.AddShapeCorners(ground, corners);
+        var (min, max) = (corners.Aggregate(Vector3.Min), corners.Aggregate(Vector3.Max));
+        var camera = game.Game.Camera.Presenter.Camera;
+        foreach (var corner in new[] { Vector2.Zero, new Vector2(width, 0f), new Vector2(0f, height), new Vector2(width, height) })
+        {
+            // Where the window's corner sees the ground's top: on it, not past its edge.
+            var ray = camera.ScreenPointToRay(corner);
+            Assert.True(ray.Direction.Y < 0f, $"the corner {corner} looks down onto the ground");
+            var point = ray.GetPoint((max.Y - ray.Origin.Y) / ray.Direction.Y);
+            Assert.True(point.X >= min.X && point.X <= max.X && point.Z >= min.Z && point.Z <= max.Z,
+                $"the corner {corner} sees {point}, past the ground from {min} to {max}");
+        }
+    }
+
+    [Theory]
     [InlineData(540, 960)]
     [InlineData(360, 640)]
     [InlineData(450, 1050)]

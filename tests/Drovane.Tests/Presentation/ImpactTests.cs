@@ -7,6 +7,7 @@ using Drovane.Tests.Flow;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Particles;
+using Platform.Settings;
 
 namespace Drovane.Tests.Presentation;
 
@@ -120,6 +121,29 @@ public sealed class ImpactTests
         Assert.Equal(shakes, moved > 0.01f);
         game.Seconds(1f);
         Assert.Equal(rest, camera.LocalPosition);
+    }
+
+    [Fact]
+    public void ReducedMotionKeepsTheCameraStillAndThrowsAQuarterOfTheDebris()
+    {
+        var full = DebrisOfOneHit(5);
+        var preferences = new MemorySettingsStore();
+        preferences.SetInt(AccessibilitySettings.ReducedMotionKey, 1);
+        using var game = new GameFixture(Files(), preferences: preferences);
+        game.UntilChoosing();
+        var camera = game.Game.Camera.Presenter.Camera.Node;
+        var rest = camera.LocalPosition;
+
+        Hit(game, (game.Squads[2], 5));
+        for (var i = 0; i < 10; i++)
+        {
+            game.Frame();
+            Assert.Equal(rest, camera.LocalPosition);
+        }
+
+        Assert.Equal(0, game.Game.Impact.Shakes);
+        var debris = Systems(game).Single(s => s.Node.Name == "Impact Debris").ParticleCount;
+        Assert.InRange(debris, 1, (int)(full.Count * 0.4f));
     }
 
     [Fact]

@@ -125,6 +125,56 @@ public sealed class KeptReplayTests : IDisposable
     }
 
     [Fact]
+    public void AWonLevelsTileOffersWatchWhichPlaysItsKeptReplay()
+    {
+        var store = new MemorySettingsStore();
+        using (var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3), CampaignContent.Easy("Next")), store, _folder, onTitle: true))
+        {
+            game.Frames(2);
+            game.Click(game.Game.Menus!.Title.ContinueButton);
+            PlayToTheEnd(game);
+            game.Host.RunFramesUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted);
+        }
+
+        using var again = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3), CampaignContent.Easy("Next")), store, _folder, onTitle: true);
+        again.Frames(2);
+        again.Click(again.Game.Menus!.Title.LevelsButton);
+        var tiles = again.Game.Menus.Levels.Tiles;
+        Assert.True(tiles[0].Watch.Node.ActiveInHierarchy);
+        Assert.False(tiles[1].Watch.Node.ActiveInHierarchy);
+
+        again.Click(tiles[0].Watch);
+        again.FramesUntil(() => again.Game.Winscreen.IsShown);
+
+        Assert.True(again.Game.Container.Resolve<LevelResultService>().Data.IsLevelComplete);
+        Assert.Equal("level0", again.Game.Levels.Data.Name);
+    }
+
+    [Fact]
+    public void EscapeLeavesAWatchedReplayForTheTitleScreenWithoutPausing()
+    {
+        var store = new MemorySettingsStore();
+        using (var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), store, _folder, onTitle: true))
+        {
+            game.Frames(2);
+            game.Click(game.Game.Menus!.Title.ContinueButton);
+            PlayToTheEnd(game);
+            game.Host.RunFramesUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted);
+        }
+
+        using var again = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), store, _folder, onTitle: true);
+        again.Frames(2);
+        Assert.Null(again.Game.Watch(ReplayStore.Load(Path.Combine(_folder, ReplayStore.FolderName, "level0.json"))));
+        again.Frames(10);
+
+        again.Key(Platform.Input.Key.Escape);
+        again.FramesUntil(() => again.Game.Flow.CurrentState == Drovane.Game.GameStateMachine.State.Title);
+
+        Assert.False(again.Game.Shell.PauseOverlay.IsShown);
+        Assert.False(again.Game.Container.Resolve<LevelResultService>().Watching);
+    }
+
+    [Fact]
     public void ACrashLogsTheCourseAndWritesTheReplayThatPlaysItAgain()
     {
         using var game = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), dataDirectory: _folder, failOnError: false);

@@ -24,7 +24,8 @@ public sealed class CardFitTests
         game.Input.ScreenSize = new Vector2(width, height);
         game.UntilChoosing();
         var card = game.Game.Cards.Card;
-        var cards = game.Content.Squads.Values.Where(s => s.Card is not null).Select(s => (s.Title, s.Card!))
+        // The strongest an endless round makes a squad: its card's numbers at their widest.
+        var cards = game.Content.Squads.Values.Where(s => s.Card is not null).Select(s => (s.Title, CardText.Fill(s.Card!, 99)))
             .Concat(game.Content.FigureKinds.Values.Where(f => f.Card is not null).Select(f => (f.Title, f.Card!)))
             .Append(("Level 42", "The Longest Title Of The Campaign"))
             .ToList();
@@ -34,7 +35,8 @@ public sealed class CardFitTests
 
         foreach (var (heading, text) in cards)
         {
-            card.Show(heading, text, isTitle: heading.StartsWith("Level", StringComparison.Ordinal));
+            var isTitle = heading.StartsWith("Level", StringComparison.Ordinal);
+            card.Show(heading, text, isTitle, note: isTitle ? Drovane.Flow.StarConditions.Text(12) : string.Empty);
             game.Frame();
             var panel = card.Panel.Rect;
             var body = card.Body.UiRect.Rect;
@@ -49,6 +51,12 @@ public sealed class CardFitTests
             Assert.True(body.Top + (lines * card.Body.FontSize * TextMetrics.LineSpacing) <= hint.Bottom - CardUI.HintFontSize,
                 $"{lines} lines at {card.Body.FontSize} of the card of {heading} stay above its hint");
             Assert.True(card.Body.FontSize >= CardUI.SmallestFontSize);
+            var note = card.Note.UiRect.Rect;
+            var noteLines = TextMetrics.WrappedLines(card.Note.Text, card.Note.FontSize, note.Width);
+            Assert.True(card.Note.Text.Length == 0 || note.Top + (noteLines * card.Note.FontSize * TextMetrics.LineSpacing) <= hint.Bottom - CardUI.HintFontSize,
+                $"the stars' note of the card of {heading} stays above its hint");
+            Assert.True(card.Note.Text.Length == 0 || note.Top >= body.Top + (lines * card.Body.FontSize * TextMetrics.LineSpacing) - 1f,
+                $"the stars' note of the card of {heading} stands under its text");
         }
     }
 }

@@ -46,6 +46,9 @@ public sealed class FirstTimeCardsTests
         game.FramesUntil(() => game.Game.Cards.Card.IsShown);
         Assert.Equal("Level 1\nFirst blood", game.Game.Cards.Card.Text);
         Assert.Equal(4, game.Game.Levels.Data.Par);
+
+        // Under the title, what each star asks: the third one's condition too.
+        Assert.Equal("★ win  ·  ★★ within par, 4 moves\n★★★ within par, and no squad within two rows of your line", game.Game.Cards.Card.Note.Text);
         Assert.Equal(GameService.State.WaveCommands, game.Game.Game.CurrentState);
 
         // Nobody puts it away: it goes after its seconds of game time, and the move is on offer meanwhile.
@@ -168,6 +171,16 @@ public sealed class FirstTimeCardsTests
         game.Click(game.Game.Shell.PauseOverlay.ResumeButton);
         game.Frames(3);
         Assert.Equal($"Riflemen\n{RiflemenCard}", game.Game.Cards.Card.Text);
+    }
+
+    [Fact]
+    public void AKindsCardTellsTheStrengthOfTheSquadOnTheBoard()
+    {
+        var files = Content();
+        files["squads/riflemen.json"] = """{ "title": "Riflemen", "card": "{Power} soldiers, one cell a turn.", "template": "line", "power": 3, "moveSpeed": 1 }""";
+        using var game = new GameFixture(files);
+
+        Assert.Equal("Riflemen\nThree soldiers, one cell a turn.", KindCards(game, 1)[0]);
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public struct BoardSquad
     /// <summary>Soldiers left, or a vehicle's health.</summary>
     public int Strength { get; set; }
 
+    /// <summary>The strength the squad came with, which a medic restores it up to.</summary>
+    public int FullStrength { get; set; }
+
     /// <summary>What one attack of the squad costs the player.</summary>
     public int Damage { get; set; }
 

@@ -43,7 +43,10 @@ public partial class BoardState
         }
     }
 
-    /// <summary>One march: every squad at rest is given its destination (<see cref="PlanMarch"/>), then all walk there together.</summary>
+    /// <summary>
+    /// One march: every squad at rest is given its destination (<see cref="PlanMarch"/>), then all walk there
+    /// together, and the medics tend the squads in front of them (<see cref="Tend"/>).
+    /// </summary>
     public void March()
     {
         for (var i = 0; i < SquadCount; i++)
@@ -55,6 +58,60 @@ public partial class BoardState
         for (var i = 0; i < SquadCount; i++)
         {
             _squads[i].Anchor = _squads[i].Destination;
+        }
+
+        Tend();
+    }
+
+    /// <summary>
+    /// Finds, as the squads stand now, the squad each medic tends: the first live squad in spawn order, other than
+    /// itself, that covers the cell right in front of the medic's front, else one that shares the medic's own cell;
+    /// read them with <see cref="TendedBy"/>. Returns how many medics have a squad to tend.
+    /// </summary>
+    public int FindTended()
+    {
+        var tending = 0;
+        for (var i = 0; i < SquadCount; i++)
+        {
+            _tended[i] = -1;
+            ref readonly var medic = ref _squads[i];
+            if (!medic.Has(SquadAbilities.Medic) || medic.IsDead)
+            {
+                continue;
+            }
+
+            var ahead = new Vec2i(medic.Anchor.X, medic.FrontRow + 1);
+            _tended[i] = LiveSquadOn(ahead, except: i) is var front and >= 0 ? front : LiveSquadOn(medic.Anchor, except: i);
+            tending += _tended[i] >= 0 ? 1 : 0;
+        }
+
+        return tending;
+    }
+
+    /// <summary>The squad medic <paramref name="index"/> was found to tend by <see cref="FindTended"/>, or -1.</summary>
+    public int TendedBy(int index) => _tended[CheckSquad(index)];
+
+    /// <summary>The strength a medic's tending gives <paramref name="index"/>: 1, or nothing at its full strength.</summary>
+    public int CareFor(int index)
+    {
+        ref readonly var squad = ref _squads[CheckSquad(index)];
+        return squad.IsDead || squad.Strength >= squad.FullStrength ? 0 : 1;
+    }
+
+    /// <summary>Every medic restores 1 strength to the squad it tends, up to that squad's full strength.</summary>
+    public void Tend()
+    {
+        if (FindTended() == 0)
+        {
+            return;
+        }
+
+        for (var i = 0; i < SquadCount; i++)
+        {
+            if (_tended[i] >= 0)
+            {
+                _squads[_tended[i]].Strength += CareFor(_tended[i]);
+            }
         }
     }
 
@@ -191,6 +248,19 @@ public partial class BoardState
 
     /// <summary>Marks the squad as having reached the player's line, for a look-ahead's bookkeeping.</summary>
     public void MarkArrived(int index) => _squads[CheckSquad(index)].Arrived = true;
+
+    private int LiveSquadOn(Vec2i cell, int except)
+    {
+        for (var i = 0; i < SquadCount; i++)
+        {
+            if (i != except && !_squads[i].IsDead && _squads[i].Covers(cell))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
 
     /// <summary>Records <paramref name="cell"/> as owned by <paramref name="squad"/> when it is on the board and no squad before it covers it.</summary>
     private int AddOwned(int squad, Vec2i cell, int events)

@@ -20,6 +20,7 @@ public partial class BoardState : IBoardCells
     private int[] _mineTargets = new int[16];
     private int[] _hits = new int[8];
     private int[] _struck = new int[8];
+    private int[] _tended = new int[8];
     private HitGuard[] _guards = new HitGuard[8];
     private int[] _eventKeys = new int[16];
     private int[] _eventSquads = new int[16];
@@ -90,7 +91,13 @@ public partial class BoardState : IBoardCells
         {
             var squad = squads[i];
             var index = AddSquad(
-                squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, squad.Strength, squad.Damage, squad.Abilities);
+                squad.Coords.Current,
+                squad.Coords.Offsets,
+                squad.MoveSpeed,
+                squad.Strength,
+                squad.Damage,
+                squad.Abilities,
+                squad.Config.Power);
             _squads[index].Destination = squad.Coords.Destination;
             _squads[index].ShieldUp = squad.ShieldUp;
         }
@@ -110,9 +117,18 @@ public partial class BoardState : IBoardCells
         LastDropBlocks = 0;
     }
 
-    /// <summary>Appends a squad at rest on <paramref name="anchor"/>, with the shield of its abilities up; returns its index.</summary>
+    /// <summary>
+    /// Appends a squad at rest on <paramref name="anchor"/>, with the shield of its abilities up; returns its index.
+    /// Its full strength, which medics restore it up to, is <paramref name="fullStrength"/>, else its strength now.
+    /// </summary>
     public int AddSquad(
-        Vec2i anchor, Vec2i[] offsets, int speed, int strength, int damage, SquadAbilities abilities = SquadAbilities.None)
+        Vec2i anchor,
+        Vec2i[] offsets,
+        int speed,
+        int strength,
+        int damage,
+        SquadAbilities abilities = SquadAbilities.None,
+        int? fullStrength = null)
     {
         ArgumentNullException.ThrowIfNull(offsets);
         if (SquadCount == _squads.Length)
@@ -120,6 +136,7 @@ public partial class BoardState : IBoardCells
             Array.Resize(ref _squads, SquadCount * 2);
             Array.Resize(ref _hits, SquadCount * 2);
             Array.Resize(ref _struck, SquadCount * 2);
+            Array.Resize(ref _tended, SquadCount * 2);
             Array.Resize(ref _guards, SquadCount * 2);
         }
 
@@ -140,6 +157,7 @@ public partial class BoardState : IBoardCells
             Offsets = offsets,
             Speed = speed,
             Strength = strength,
+            FullStrength = Math.Max(strength, fullStrength ?? strength),
             Damage = damage,
             Abilities = abilities,
             ShieldUp = (abilities & SquadAbilities.Shield) != 0,
@@ -172,6 +190,7 @@ public partial class BoardState : IBoardCells
             _squads = new BoardSquad[other._squads.Length];
             _hits = new int[other._squads.Length];
             _struck = new int[other._squads.Length];
+            _tended = new int[other._squads.Length];
             _guards = new HitGuard[other._squads.Length];
         }
 

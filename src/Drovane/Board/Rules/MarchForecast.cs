@@ -13,6 +13,7 @@ public sealed class MarchForecast
     private Vec2i[] _from = new Vec2i[8];
     private int[] _mineDamage = new int[8];
     private HitGuard[] _mineGuards = new HitGuard[8];
+    private int[] _tended = new int[8];
 
     /// <summary>The number of squads forecast.</summary>
     public int SquadCount { get; private set; }
@@ -27,6 +28,7 @@ public sealed class MarchForecast
             _from = new Vec2i[SquadCount * 2];
             _mineDamage = new int[SquadCount * 2];
             _mineGuards = new HitGuard[SquadCount * 2];
+            _tended = new int[SquadCount * 2];
         }
 
         for (var i = 0; i < SquadCount; i++)
@@ -36,6 +38,11 @@ public sealed class MarchForecast
         }
 
         _after.March();
+        for (var i = 0; i < SquadCount; i++)
+        {
+            _tended[i] = _after.Squad(i).Strength - board.Squad(i).Strength;
+        }
+
         _after.FindMineTargets();
         for (var m = 0; m < _after.MineCount; m++)
         {
@@ -76,6 +83,9 @@ public sealed class MarchForecast
 
     /// <summary>The summed power of the laid mines the squad will stop on; they go off under it. 0 when a guard stops them.</summary>
     public int MineDamage(int index) => _mineDamage[Check(index)];
+
+    /// <summary>The strength medics will restore to the squad after the march, before any mine goes off under it.</summary>
+    public int Tended(int index) => _tended[Check(index)];
 
     /// <summary>What will stop the laid mines the squad stops on from taking its strength, if anything will.</summary>
     public HitGuard MineGuard(int index) => _mineGuards[Check(index)];

@@ -17,4 +17,7 @@ public enum SquadAbilities
 
     /// <summary>A decoy: it marches and attacks like any squad, but its attack does the player no harm.</summary>
     Decoy = 8,
+
+    /// <summary>A medic: after each march it restores 1 strength to the squad right in front of it, up to that squad's full strength.</summary>
+    Medic = 16,
 }

@@ -1,0 +1,88 @@
+using Drovane.Flow;
+using Drovane.Presentation;
+using Drovane.Ui;
+using Platform.Input;
+using Platform.Mathematics;
+using Platform.Rendering;
+using Platform.Settings;
+
+namespace Drovane.Tests.Flow;
+
+/// <summary>The pause screen's accessibility switches: what they keep, where, and what a choice of one run leaves.</summary>
+public sealed class AccessibilitySettingsTests
+{
+    [Fact]
+    public void TheMotionSwitchKeepsReducedMotionWithThePreferencesAndTheNextRunStartsWithIt()
+    {
+        var preferences = new MemorySettingsStore();
+        using (var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), preferences: preferences))
+        {
+            var overlay = game.Game.Shell.PauseOverlay;
+            game.Key(Key.Escape);
+            Assert.Equal(PauseOverlayUI.MotionFull, overlay.MotionText);
+
+            game.Click(overlay.MotionButton);
+
+            Assert.Equal(PauseOverlayUI.MotionReduced, overlay.MotionText);
+            Assert.True(game.Game.Shell.Accessibility.ReducedMotion.Value);
+            Assert.Equal(1, preferences.GetInt(AccessibilitySettings.ReducedMotionKey, -1));
+            Assert.False(game.Store.HasKey(AccessibilitySettings.ReducedMotionKey));
+        }
+
+        using var next = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), preferences: preferences);
+        next.Key(Key.Escape);
+        Assert.True(next.Game.Shell.Accessibility.ReducedMotion.Value);
+        Assert.Equal(PauseOverlayUI.MotionReduced, next.Game.Shell.PauseOverlay.MotionText);
+    }
+
+    [Fact]
+    public void AChoiceForThisRunShowsAndSwitchesWithoutTouchingWhatIsKept()
+    {
+        var kept = new MemorySettingsStore();
+        var forThisRun = new RunOverrideSettingsStore(kept, new Dictionary<string, int> { [AccessibilitySettings.ReducedMotionKey] = 1 });
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), preferences: forThisRun);
+        var overlay = game.Game.Shell.PauseOverlay;
+        game.Key(Key.Escape);
+        Assert.Equal(PauseOverlayUI.MotionReduced, overlay.MotionText);
+
+        game.Click(overlay.MotionButton);
+
+        Assert.Equal(PauseOverlayUI.MotionFull, overlay.MotionText);
+        Assert.False(game.Game.Shell.Accessibility.ReducedMotion.Value);
+        Assert.False(kept.HasKey(AccessibilitySettings.ReducedMotionKey));
+    }
+
+    [Fact]
+    public void TheColourSwitchIsKeptAndDressesTheCrewOfThisLevelAndTheNextApart()
+    {
+        var preferences = new MemorySettingsStore();
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), preferences: preferences);
+        game.UntilChoosing();
+        var usual = Crew(game).Uniform;
+        Assert.NotEqual(CrewLook.SafeUniform, usual);
+        game.Key(Key.Escape);
+        Assert.Equal(PauseOverlayUI.ColoursUsual, game.Game.Shell.PauseOverlay.ColoursText);
+
+        game.Click(game.Game.Shell.PauseOverlay.ColoursButton);
+        game.Frame();
+
+        Assert.Equal(PauseOverlayUI.ColoursSafe, game.Game.Shell.PauseOverlay.ColoursText);
+        Assert.Equal(1, preferences.GetInt(AccessibilitySettings.ColourSafeKey, -1));
+        Assert.All(Uniforms(game), colour => Assert.Equal(CrewLook.SafeUniform, colour));
+
+        // A level dealt afresh has a new crew, dressed as the mode asks from its first frame of play.
+        game.Click(game.Game.Shell.PauseOverlay.RestartButton);
+        game.UntilChoosing();
+        Assert.All(Uniforms(game), colour => Assert.Equal(CrewLook.SafeUniform, colour));
+    }
+
+    private static CrewLook Crew(GameFixture game) =>
+        game.Game.Container.Resolve<LevelService>().Level.Node.GetComponentInChildren<CrewLook>()!;
+
+    private static List<Color> Uniforms(GameFixture game)
+    {
+        var renderers = new List<MeshRenderer>();
+        Crew(game).Node.GetComponentsInChildren(renderers);
+        return [.. renderers.Where(r => r.Node.Name == "Body").Select(r => r.Material.Color)];
+    }
+}
