@@ -51,6 +51,9 @@ internal static class UndoBenchmark
         // To the last move of the win: every move before it made at once, as an undo makes them.
         var line = course.Take(course.Moves.Count - 1);
         host.RunFramesUntil(() => move.CurrentState == FigureDragAndDropService.State.Choose, 100_000);
+
+        // The level by its file name: the save's index may stand for another level where the game keeps its progress by name.
+        game.Levels.Choose(game.Levels.Catalog.IndexOf(course.Level, course.Index)!.Value);
         game.Container.Resolve<LevelDeal>().Choose(line.Seed, line.Upgrades);
         game.Container.Resolve<CoursePlayback>().Load(line.Moves);
         host.Invoke(() => game.Flow.RestartLevel());
