@@ -1,6 +1,6 @@
 namespace Drovane.Desktop;
 
-/// <summary>What the process's exit code tells the shell that started it; <c>--help</c> and the README list the same.</summary>
+/// <summary>What the process's exit code tells the shell that started it; <c>--help</c> and docs/command-line.md list the same (a test keeps them so).</summary>
 internal static class ExitCodes
 {
     public const int Success = 0;

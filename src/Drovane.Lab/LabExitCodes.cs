@@ -1,6 +1,6 @@
 namespace Drovane.Lab;
 
-/// <summary>What the lab's exit code tells a script or CI; the README lists the same.</summary>
+/// <summary>What the lab's exit code tells a script or CI; docs/level-lab.md lists the same.</summary>
 public static class LabExitCodes
 {
     /// <summary>Every level passed every check.</summary>
