@@ -144,6 +144,8 @@ internal sealed class StateDump
         json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
         json.WriteBoolean("colourSafe", game.Shell.Accessibility.ColourSafe.Value);
         json.WriteString("colours", game.Shell.PauseOverlay.ColoursText);
+        json.WriteString("speedSwitch", game.Shell.PauseOverlay.SpeedLabel);
+        json.WriteString("fullscreenSwitch", game.Shell.PauseOverlay.FullscreenLabel);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -156,6 +158,8 @@ internal sealed class StateDump
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
         Point(json, "colours", game.Shell.PauseOverlay.ColoursButton);
+        Point(json, "speedSwitch", game.Shell.PauseOverlay.SpeedButton);
+        Point(json, "fullscreenSwitch", game.Shell.PauseOverlay.FullscreenButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);

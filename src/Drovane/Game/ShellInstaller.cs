@@ -46,5 +46,7 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.Resolve<PauseOverlayUI>(), c.Resolve<AccessibilitySettings>()));
         binder.Bind<CrewColourSafety>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Crew Colour Safety")
             .AddComponent(new CrewColourSafety(c.Resolve<LevelService>(), c.Resolve<AccessibilitySettings>())));
+        binder.Bind<DisplaySwitches>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Display Switches").AddComponent(
+            new DisplaySwitches(c.Resolve<PauseOverlayUI>(), c.Resolve<IGameHost>(), c.Resolve<CombatPace>(), c.Resolve<GameStorage>())));
     }
 }

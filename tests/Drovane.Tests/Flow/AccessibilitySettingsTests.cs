@@ -85,4 +85,28 @@ public sealed class AccessibilitySettingsTests
         Crew(game).Node.GetComponentsInChildren(renderers);
         return [.. renderers.Where(r => r.Node.Name == "Body").Select(r => r.Material.Color)];
     }
+
+    [Fact]
+    public void TheSpeedSwitchStepsTheStoredCombatSpeedAndTheFullScreenSwitchAsksTheHost()
+    {
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove));
+        game.UntilChoosing();
+        var overlay = game.Game.Shell.PauseOverlay;
+        game.Key(Key.Escape);
+        Assert.Equal(PauseOverlayUI.SpeedText(1), overlay.SpeedLabel);
+        Assert.Equal(PauseOverlayUI.WindowedText, overlay.FullscreenLabel);
+
+        game.Click(overlay.SpeedButton);
+        Assert.Equal(2, game.Store.GetInt("COMBATSPEED", -1));
+        Assert.Equal("Speed: 2x", overlay.SpeedLabel);
+
+        // F on the HUD's side steps the same speed, and the switch follows.
+        game.Game.Container.Resolve<Drovane.Game.CombatPace>().Cycle();
+        Assert.Equal("Speed: 4x", overlay.SpeedLabel);
+
+        game.Click(overlay.FullscreenButton);
+        game.Frame();
+        Assert.Equal(1, game.FullscreenToggles);
+        Assert.Equal(PauseOverlayUI.FullscreenText, overlay.FullscreenLabel);
+    }
 }
