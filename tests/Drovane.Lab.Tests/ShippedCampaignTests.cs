@@ -14,12 +14,6 @@ public sealed class ShippedCampaignTests
     /// <summary>The last levels, where random moves must almost never win.</summary>
     private const int EndLevels = 5;
 
-    /// <summary>
-    /// Levels on which the search, aiming for them, still earns three stars on fewer than one deal in four: waiting to
-    /// be mended. Each may fail no other check, and any level not named here fails on that flag too.
-    /// </summary>
-    private static readonly HashSet<string> StarsStillImpossible = ["20b-twin-juggernauts"];
-
     [Fact]
     public void TheCampaignRisesFromLevelsThatTeachToLevelsThatNeedAPlan()
     {
@@ -33,8 +27,7 @@ public sealed class ShippedCampaignTests
         var thinking = reports.Skip(FirstThinkingLevel - 1).ToList();
         var beatGreedy = thinking.Count(r => r[LabPlayer.Greedy].WinRate <= 0.5);
         Assert.True(beatGreedy * 3 >= thinking.Count, $"Only {beatGreedy} of the {thinking.Count} levels from {FirstThinkingLevel} on beat the greedy player half of the time.");
-        Assert.All(reports, r => Assert.False(r.Fails && !StarsStillImpossible.Contains(r.Name), $"{Describe(r)}: {ReportTable.FlagWords(r.Flags)}."));
-        Assert.All(reports.Where(r => StarsStillImpossible.Contains(r.Name)), r => Assert.Equal(LevelFlag.StarsImpossible, r.Flags & ~LevelFlag.StarsAutomatic));
+        Assert.All(reports, r => Assert.False(r.Fails, $"{Describe(r)}: {ReportTable.FlagWords(r.Flags)}."));
         var planning = reports.Skip(new LabLimits().FirstStarPlanningLevel).ToList();
         var automatic = planning.Where(r => r.Flags.HasFlag(LevelFlag.StarsAutomatic)).Select(r => r.Index + 1).ToList();
         Assert.True(automatic.Count * 2 < planning.Count, $"Three stars are automatic on levels {string.Join(", ", automatic)}, of the {planning.Count} from 11 on.");
