@@ -227,6 +227,7 @@ internal sealed class StateDump
         json.WriteString("refusal", forecast.Refusal);
         WriteLayout(json);
         json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
+        json.WriteNumber("antialiasing", game.Platform.Host.Antialiasing);
         WriteWindow(json);
         WriteDamageNumbers(json, screen);
     }

@@ -31,9 +31,10 @@ public sealed class AccessibilityWindowTests : IDisposable
 
         Assert.Equal(1, KeptReducedMotion(data));
 
-        using (var forOneRun = new GameDriver(data, "--reduced-motion", "off", "--colour-safe", "on"))
+        using (var forOneRun = new GameDriver(data, "--reduced-motion", "off", "--colour-safe", "on", "--msaa", "2"))
         {
             var state = forOneRun.WaitForChoice();
+            Assert.Equal(2, state.GetProperty("antialiasing").GetInt32());
             Assert.False(state.GetProperty("reducedMotion").GetBoolean());
             Assert.True(state.GetProperty("colourSafe").GetBoolean());
             Assert.Equal(0, forOneRun.Process.Stop(GameDriver.Patience));
