@@ -130,7 +130,6 @@ internal static class GameProgram
             StartupNotice = store.Notice,
             Version = GameVersion.Text,
             CrashLogHeader = crashLogHeader,
-            UiScale = options.UiScale,
             MusicLoop = music,
             Menus = true,
             // A replay is watched from the title screen, where the game goes back when it ends.
