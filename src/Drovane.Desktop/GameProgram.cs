@@ -86,7 +86,7 @@ internal static class GameProgram
         var contentHash = ContentFingerprint.Of(contentDirectory);
         var replay = ReadReplay(options, contentHash, content);
         var settings = DesktopSettings.Open(dataDirectory, Console.Error, dataFolder.SaveProblem);
-        if (NativeLibraries.Problem() is { } missing)
+        if ((NativeLibraries.Problem() ?? OpenGlProbe.Problem()) is { } missing)
         {
             throw new StartupException(ExitCodes.NoDisplay, missing);
         }
