@@ -144,6 +144,9 @@ internal sealed class StateDump
         json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
         json.WriteBoolean("colourSafe", game.Shell.Accessibility.ColourSafe.Value);
         json.WriteString("colours", game.Shell.PauseOverlay.ColoursText);
+        json.WriteString("speedSwitch", game.Shell.PauseOverlay.SpeedLabel);
+        json.WriteString("fullscreenSwitch", game.Shell.PauseOverlay.FullscreenLabel);
+        json.WriteString("uiScaleSwitch", game.Shell.PauseOverlay.UiScaleLabel);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -156,6 +159,9 @@ internal sealed class StateDump
         Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
         Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
         Point(json, "colours", game.Shell.PauseOverlay.ColoursButton);
+        Point(json, "speedSwitch", game.Shell.PauseOverlay.SpeedButton);
+        Point(json, "fullscreenSwitch", game.Shell.PauseOverlay.FullscreenButton);
+        Point(json, "uiScaleSwitch", game.Shell.PauseOverlay.UiScaleButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -221,6 +227,7 @@ internal sealed class StateDump
         json.WriteString("refusal", forecast.Refusal);
         WriteLayout(json);
         json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
+        json.WriteNumber("antialiasing", game.Platform.Host.Antialiasing);
         WriteWindow(json);
         WriteDamageNumbers(json, screen);
     }
@@ -308,7 +315,7 @@ internal sealed class StateDump
         json.WriteStartObject("layout");
         json.WriteNumber("scale", MathF.Round(layout.Scale, 4));
         json.WriteNumber("contentScale", game.Platform.Input.ContentScale);
-        json.WriteNumber("uiScale", game.Platform.UiScale);
+        json.WriteNumber("uiScale", game.Shell.Layout.UiScale);
         json.WriteBoolean("barBeside", layout.BarBeside);
         WriteRect(json, "field", layout.FieldPixels);
         WriteRect(json, "hud", Around(game.Hud.Node, _rects));

@@ -108,8 +108,8 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
             return LabExitCodes.BadCommandLine;
         }
 
-        var failed = reports.Where(r => r.Flags != LevelFlag.None).ToList();
-        foreach (var report in failed)
+        var failed = reports.Where(r => r.Fails).ToList();
+        foreach (var report in reports.Where(r => r.Flags != LevelFlag.None))
         {
             var hint = report.Flags.HasFlag(LevelFlag.NoPar) ? $" ({ReportTable.HowToFillPar})" : string.Empty;
             output.WriteLine($"level {report.Index + 1} '{report.Name}': {ReportTable.FlagWords(report.Flags)}{hint}");

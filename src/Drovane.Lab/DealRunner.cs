@@ -64,7 +64,7 @@ public static class DealRunner
         LabPlayer.Greedy => new LosingHandRerolls(new GreedyMoves()),
         LabPlayer.Thrifty => new LosingHandRerolls(new ThriftyMoves()),
         LabPlayer.TwoPly => new LosingHandRerolls(new TwoPlyMoves(refills)),
-        LabPlayer.Search => new LosingHandRerolls(new SearchMoves()),
+        LabPlayer.Search => new LosingHandRerolls(new SearchMoves(SearchMoves.StarAim)),
         _ => throw new ArgumentOutOfRangeException(nameof(player), player, "Not a player of the lab."),
     };
 }

@@ -53,6 +53,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_folder.Data, "progress.json")), "A refused start wrote a save.");
     }
 
+    [WindowTheory]
+    [InlineData("""{ "replay": 1, "content": "sha256:0000000000000000", "level": "01-first-steps", "index": 0, "seed": 1, "upgrades": { "slot": 0, "reroll": 0, "shells": 0 }, "won": true, "rowsToSpare": 1, "moves": [] }""", "was recorded on other content")]
+    [InlineData("{ torn", "names no replay that can be played")]
+    public void AReplayOfOtherContentOrNoReplayIsRefusedInOneLineBeforeTheWindowOpens(string text, string reason)
+    {
+        Directory.CreateDirectory(_folder.Data);
+        var file = Path.Combine(_folder.Data, "given-replay.json");
+        File.WriteAllText(file, text);
+
+        var (code, output) = RunWithoutDisplay("--data-dir", _folder.Data, "--replay", file);
+
+        Assert.Equal(2, code);
+        Assert.Contains(reason, Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        Assert.False(File.Exists(Path.Combine(_folder.Data, "progress.json")), "A refused start wrote a save.");
+    }
+
     [WindowFact]
     public void ALevelOptionOfTenThousandCharactersIsQuotedBackShort()
     {

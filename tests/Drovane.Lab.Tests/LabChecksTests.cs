@@ -16,7 +16,8 @@ public sealed class LabChecksTests
         { "lone", "strong", 1, 0, LevelFlag.TooEasy },
         // A squad of two and bombs of one: two moves.
         { "pair", "weak", 2, 1, LevelFlag.None },
-        { "pair", "weak", 1, 1, LevelFlag.OverPar },
+        // A par no win meets leaves no third star either.
+        { "pair", "weak", 1, 1, LevelFlag.OverPar | LevelFlag.StarsImpossible },
         // Twenty soldiers at the line after one march: nobody wins, so the par cannot be met either.
         { "rush", "weak", 3, 1, LevelFlag.Unwinnable | LevelFlag.OverPar },
     };
@@ -34,7 +35,50 @@ public sealed class LabChecksTests
     }
 
     [Fact]
-    public void TheProposedParIsTheMovesOfNineDealsInTen()
+    public void TheProposedParIsTheMovesWithinWhichTheSearchWonThreeDealsInFour()
+    {
+        var stats = LabRun.AllPlayers.ToDictionary(p => p, p => new PlayerStats(
+            [.. new[] { 6, 3, 5, 4 }.Select(moves => new DealResult(p == LabPlayer.Search, moves, 3))]));
+        var data = new LevelData("level", new Vec2i(1, 6), new NoLevelTemplate(), new LevelScenario([]));
+
+        var report = new LevelReport(0, data, stats, new LabLimits());
+
+        Assert.Equal(5, report.ProposedPar);
+    }
+
+    public static TheoryData<int, int, int, int, LevelFlag> StarShares => new()
+    {
+        // Of four deals each: how many the search, the thrifty and the two-ply player won with three stars.
+        { 10, 1, 2, 2, LevelFlag.StarsAutomatic },
+        { 10, 1, 2, 1, LevelFlag.None },
+        { 9, 1, 4, 4, LevelFlag.None },
+        { 10, 0, 0, 0, LevelFlag.StarsImpossible },
+        { 3, 0, 4, 4, LevelFlag.StarsImpossible },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarShares))]
+    public void ALevelIsFlaggedWhereThreeStarsAreImpossibleOrAutomaticAfterTheTeaching(int index, int search, int thrifty, int twoPly, LevelFlag flags)
+    {
+        // Every deal is won within par; a squad one row from the line costs the third star.
+        PlayerStats Stars(int threeStars) => new([.. Enumerable.Range(0, 4).Select(deal => new DealResult(true, 4, deal < threeStars ? 2 : 1))]);
+        var stats = LabRun.AllPlayers.ToDictionary(p => p, p => Stars(p switch
+        {
+            LabPlayer.Search => search,
+            LabPlayer.Thrifty => thrifty,
+            LabPlayer.TwoPly => twoPly,
+            _ => 0,
+        }));
+        var data = new LevelData("level", new Vec2i(1, 6), new NoLevelTemplate(), new LevelScenario([])) { Par = 4 };
+
+        var report = new LevelReport(index, data, stats, new LabLimits { TeachingLevels = 0, RandomWinLimit = 1 });
+
+        Assert.Equal(flags, report.Flags);
+        Assert.Equal(flags.HasFlag(LevelFlag.StarsImpossible), report.Fails);
+    }
+
+    [Fact]
+    public void AProposedParIsAdoptedAndCheckedAgain()
     {
         var content = LabContent.From(LabContentFixture.With(("level", LabContentFixture.Level("pair", "weak", null))));
         var run = new LabRun { Deals = 4, Seed = 5 };

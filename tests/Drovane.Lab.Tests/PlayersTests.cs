@@ -186,6 +186,26 @@ public sealed class PlayersTests
         Assert.Equal(1, watch.FewestRowsToSpare);
     }
 
+    [Fact]
+    public void TheSearchStopsAimingForTheThirdStarOnceASquadHasComeWithinTwoRows()
+    {
+        // A weak squad a march from standing two rows off the line and a fast one far back: only striking the weak
+        // one keeps the star, while the win alone asks for the fast one.
+        var board = new AutoplayBoard(3, 6);
+        board.AddSquad(new Vec2i(0, 3), [], speed: 1, strength: 1, damage: 1);
+        board.AddSquad(new Vec2i(1, 0), [], speed: 2, strength: 2, damage: 1);
+        var closeCall = new AutoplayBoard(3, 6);
+        closeCall.AddSquad(new Vec2i(2, 4), [], speed: 1, strength: 1, damage: 1);
+        var bomb = Bombs(2);
+        var aiming = new SearchMoves(SearchMoves.StarAim);
+        var starLost = new SearchMoves(SearchMoves.StarAim);
+
+        starLost.ChooseMove(closeCall, [bomb], AnyCell);
+
+        Assert.Equal(new Vec2i(0, 3), aiming.ChooseMove(board, [bomb], AnyCell)?.Anchor);
+        Assert.Equal(new Vec2i(1, 0), starLost.ChooseMove(board, [bomb], AnyCell)?.Anchor);
+    }
+
     private static FigureData Bombs(int power) => new(FigureType.Bombs, [new FigureData.BlockData(new Vec2i(0, 0), power)]);
 
     private static IAutoplayStrategy Create(LabPlayer player) => player switch
@@ -194,6 +214,6 @@ public sealed class PlayersTests
         LabPlayer.Greedy => new GreedyMoves(),
         LabPlayer.Thrifty => new ThriftyMoves(),
         LabPlayer.TwoPly => new TwoPlyMoves(() => LightRefills),
-        _ => new SearchMoves(),
+        _ => new SearchMoves(SearchMoves.StarAim),
     };
 }

@@ -27,7 +27,10 @@ public sealed class ShippedCampaignTests
         var thinking = reports.Skip(FirstThinkingLevel - 1).ToList();
         var beatGreedy = thinking.Count(r => r[LabPlayer.Greedy].WinRate <= 0.5);
         Assert.True(beatGreedy * 3 >= thinking.Count, $"Only {beatGreedy} of the {thinking.Count} levels from {FirstThinkingLevel} on beat the greedy player half of the time.");
-        Assert.All(reports, r => Assert.Equal(LevelFlag.None, r.Flags));
+        Assert.All(reports, r => Assert.False(r.Fails, $"{Describe(r)}: {ReportTable.FlagWords(r.Flags)}."));
+        var planning = reports.Skip(new LabLimits().FirstStarPlanningLevel).ToList();
+        var automatic = planning.Where(r => r.Flags.HasFlag(LevelFlag.StarsAutomatic)).Select(r => r.Index + 1).ToList();
+        Assert.True(automatic.Count * 2 < planning.Count, $"Three stars are automatic on levels {string.Join(", ", automatic)}, of the {planning.Count} from 11 on.");
     }
 
     [Fact]

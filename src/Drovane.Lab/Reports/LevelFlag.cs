@@ -20,4 +20,13 @@ public enum LevelFlag
 
     /// <summary>Another player won a deal the search lost: a fault of the search, whatever the level.</summary>
     SearchBeaten = 16,
+
+    /// <summary>The search, aiming for them, earned three stars on fewer deals than the limit: they cannot be planned for.</summary>
+    StarsImpossible = 32,
+
+    /// <summary>
+    /// Past the teaching levels, the thrifty and the two-ply player both earned three stars in at least the limit's
+    /// share of their games. A note rather than a fault: the campaign allows it on fewer than half of its later levels.
+    /// </summary>
+    StarsAutomatic = 64,
 }

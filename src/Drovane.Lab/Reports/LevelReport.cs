@@ -30,7 +30,10 @@ public sealed class LevelReport
     /// <summary>The par the level file gives, or null.</summary>
     public int? Par { get; private set; }
 
-    /// <summary>The moves within which the search won nine deals in ten (0 when it never won).</summary>
+    /// <summary>
+    /// The moves within which the search, the strongest player, won three deals in four (<see
+    /// cref="LabLimits.ProposedParShare"/>; 0 when it never won).
+    /// </summary>
     public int ProposedPar { get; }
 
     /// <summary>The par the stars are counted against: the level's own, else the proposed one (0 when the search never won).</summary>
@@ -45,6 +48,9 @@ public sealed class LevelReport
     public double ThreeStarRate(LabPlayer player) => Players[player].ThreeStarRate(StarPar > 0 ? StarPar : null);
 
     public LevelFlag Flags { get; private set; }
+
+    /// <summary>True when a flag other than the note <see cref="LevelFlag.StarsAutomatic"/> is up.</summary>
+    public bool Fails => (Flags & ~LevelFlag.StarsAutomatic) != LevelFlag.None;
 
     public PlayerStats this[LabPlayer player] => Players[player];
 
@@ -99,6 +105,18 @@ public sealed class LevelReport
         if (SearchBeaten.Count > 0)
         {
             flags |= LevelFlag.SearchBeaten;
+        }
+
+        if (search.Wins > 0 && ThreeStarRate(LabPlayer.Search) < limits.ThreeStarFloor)
+        {
+            flags |= LevelFlag.StarsImpossible;
+        }
+
+        if (Index >= limits.FirstStarPlanningLevel
+            && ThreeStarRate(LabPlayer.Thrifty) >= limits.AutomaticStarShare
+            && ThreeStarRate(LabPlayer.TwoPly) >= limits.AutomaticStarShare)
+        {
+            flags |= LevelFlag.StarsAutomatic;
         }
 
         if (Par is not { } par)

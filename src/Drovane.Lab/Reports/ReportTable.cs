@@ -18,12 +18,15 @@ public static class ReportTable
     [
         "random, greedy, thrifty, two-ply, search: the share of games each player won (content/README.md describes the players)",
         "moves: the search's median moves in its won games; par: the level file's par (- when it has none: " + HowToFillPar + ")",
-        "proposed: the moves within which the search won nine deals in ten, the par --write-par writes",
+        "proposed: the moves within which the search won three deals in four, the par --write-par writes",
+        "search: it aims for three stars once a win is in hand, keeping every squad more than two rows from the line",
         "3 stars: the share of games won within par with no squad ever within two rows of the line (against the proposed par where the level has none)",
         "spare: the fewest rows a squad still had to march at a move in a game the search won",
         "flags: unwinnable: the search lost a deal; random wins too often: random moves won more than half past the teaching levels;",
         "       over par: the search won fewer than three deals in four within par; no par: the level gives none (" + HowToFillPar + ");",
-        "       search beaten: another player won a deal the search lost (listed below)",
+        "       search beaten: another player won a deal the search lost (listed below);",
+        "       3 stars impossible: the search earned them on fewer than one deal in four;",
+        "       3 stars automatic (a note, not a failure): from level 11 on, thrifty and two-ply both earned them in half their games or more",
     ];
 
     public static Table Build(IReadOnlyList<LevelReport> reports)
@@ -115,6 +118,16 @@ public static class ReportTable
         if (flags.HasFlag(LevelFlag.SearchBeaten))
         {
             words.Add("search beaten");
+        }
+
+        if (flags.HasFlag(LevelFlag.StarsImpossible))
+        {
+            words.Add("3 stars impossible");
+        }
+
+        if (flags.HasFlag(LevelFlag.StarsAutomatic))
+        {
+            words.Add("3 stars automatic");
         }
 
         return string.Join(", ", words);

@@ -1,4 +1,5 @@
 using Drovane.Board.Rules;
+using Drovane.Flow;
 using Drovane.Player;
 using Platform.Mathematics;
 
@@ -9,7 +10,9 @@ namespace Drovane.Autoplay;
 /// forward with no further move until every squad has reached the player's line or died. A move after
 /// which a squad attacks is worst; among the others the best leaves the least strength close to the line,
 /// measured both as the damage the next moves must deal per move and as strength weighted by nearness.
-/// The best few are then judged again with the best follow-up from the figures left in the hand.
+/// The best few are then judged again with the best follow-up from the figures left in the hand. With a
+/// <see cref="StarWeight"/>, a move after whose march a squad that threatens stands within two rows of the line
+/// (which costs the third star) is judged that much worse, as is a follow-up that lets one come so close.
 /// </summary>
 /// <remarks>One instance serves one player; it keeps its scratch boards between calls and is not thread-safe.</remarks>
 public sealed class AutoplaySearch
@@ -34,6 +37,8 @@ public sealed class AutoplaySearch
     private bool[] _visited = [];
     private double _baseRecords;
     private double _baseMines;
+    private bool _baseClose;
+    private bool _aiming;
     private readonly List<AutoplayMove> _candidates = [];
     private readonly List<FigureData> _rest = [];
     private readonly List<(FigureData Figure, int Damage)> _reach = [];
@@ -48,6 +53,14 @@ public sealed class AutoplaySearch
     /// figures are spent to free their slots for new ones.
     /// </summary>
     public double SpendWeight { get; init; } = 1;
+
+    /// <summary>
+    /// What keeping the third star is worth, in the score's own units: a move (or follow-up) after whose march a
+    /// threatening squad stands within two rows of the line loses this much, unless a squad attacks after it anyway.
+    /// 0, the default, plays for the win alone. A board on which a squad already stands that close has lost the
+    /// star, and is played for the win alone whatever the weight.
+    /// </summary>
+    public double StarWeight { get; init; }
 
     /// <summary>How many moves the last search judged.</summary>
     public int Judged { get; private set; }
@@ -65,6 +78,7 @@ public sealed class AutoplaySearch
         _candidates.Clear();
         _reach.Clear();
         Judged = 0;
+        _aiming = StarWeight > 0 && !HasCloseCall(board);
         var baseReady = false;
         for (var f = 0; f < hand.Count; f++)
         {
@@ -148,19 +162,42 @@ public sealed class AutoplaySearch
     {
         ArgumentNullException.ThrowIfNull(afterDrop);
         Judged++;
-        var (records, mines) = Forecast(afterDrop, null);
-        return records + mines;
+        var (records, mines, close) = Forecast(afterDrop, null);
+        return records + mines - StarCost(records, close);
     }
 
     /// <summary>
-    /// Plays <paramref name="afterDrop"/> forward as <see cref="Judge"/> does and returns its two parts: the score of
-    /// the squads' arrivals and the value of the mines left. Every cell a squad stands on after a march is marked
-    /// in <paramref name="visited"/> when given.
+    /// True when a squad that threatens the line stands within two rows of it: the game's tally then takes the third
+    /// star (<see cref="StarRating.CloseCallRows"/>).
     /// </summary>
-    private (double Records, double Mines) Forecast(AutoplayBoard afterDrop, bool[]? visited)
+    public static bool HasCloseCall(BoardState board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        for (var i = 0; i < board.SquadCount; i++)
+        {
+            ref readonly var squad = ref board.Squad(i);
+            if (!squad.IsDead && AttackRule.Threatens(squad.Abilities) && board.LineRow - squad.FrontRow <= StarRating.CloseCallRows)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // A move that loses is judged by the attack alone: the star means nothing beside it.
+    private double StarCost(double records, bool close) => _aiming && close && records > Loss ? StarWeight : 0;
+
+    /// <summary>
+    /// Plays <paramref name="afterDrop"/> forward as <see cref="Judge"/> does and returns its two parts: the score of
+    /// the squads' arrivals, the value of the mines left, and whether a squad stood within two rows of the line after
+    /// the first march. Every cell a squad stands on after a march is marked in <paramref name="visited"/> when given.
+    /// </summary>
+    private (double Records, double Mines, bool Close) Forecast(AutoplayBoard afterDrop, bool[]? visited)
     {
         _rollout.CopyFrom(afterDrop);
         var records = 0;
+        var close = false;
         EnsureRecords(_rollout.SquadCount);
         for (var turn = 1; turn <= _rollout.Height + 1 && _rollout.SquadCount > 0; turn++)
         {
@@ -171,6 +208,11 @@ public sealed class AutoplaySearch
             }
 
             _rollout.SetOffMines();
+            if (turn == 1)
+            {
+                close = HasCloseCall(_rollout);
+            }
+
             var waiting = 0;
             for (var i = 0; i < _rollout.SquadCount; i++)
             {
@@ -206,7 +248,7 @@ public sealed class AutoplaySearch
             }
         }
 
-        return (Score(records), MineValue(_rollout));
+        return (Score(records), MineValue(_rollout), close);
     }
 
     private static void MarkStanding(AutoplayBoard board, bool[] visited)
@@ -240,7 +282,7 @@ public sealed class AutoplaySearch
         }
 
         Array.Clear(_visited, 0, cells);
-        (_baseRecords, _baseMines) = Forecast(_base, _visited);
+        (_baseRecords, _baseMines, _baseClose) = Forecast(_base, _visited);
     }
 
     /// <summary>
@@ -273,7 +315,7 @@ public sealed class AutoplaySearch
             mines += block.Power * (cell.Y == 0 ? DoorMineWeight : LaidMineWeight);
         }
 
-        return _baseRecords + mines;
+        return _baseRecords + mines - StarCost(_baseRecords, _baseClose);
     }
 
     private static bool IsPlaceable(AutoplayBoard board, FigureData figure, Vec2i anchor) =>

@@ -20,4 +20,7 @@ public sealed record PauseOverlayParts(
     UiText ResumeLabel,
     IReadOnlyList<PauseOverlayRow> Rows,
     PauseOverlaySwitch Motion,
-    PauseOverlaySwitch Colours);
+    PauseOverlaySwitch Colours,
+    PauseOverlaySwitch Speed,
+    PauseOverlaySwitch Fullscreen,
+    PauseOverlaySwitch UiScale);

@@ -8,8 +8,9 @@ namespace Drovane.Ui;
 
 /// <summary>
 /// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", "Restart level", the
-/// two sound switches each with its loudness slider beside it, the motion and colour switches side by side, "Field
-/// guide", "Title screen" and "Quit", one under the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
+/// two sound switches each with its loudness slider beside it, the motion and colour switches side by side, the combat
+/// speed and full screen switches side by side, "Field guide" beside the text size, "Title screen" and "Quit", one
+/// under the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
 /// </summary>
 public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOverlayUI>
 {
@@ -22,10 +23,10 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
     public const string SettingsTitle = "Settings";
     public const string BackText = "Back";
     public const float FirstRowTop = 180f;
-    public const float Step = 132f;
+    public const float Step = 116f;
 
     private const float ButtonWidth = 440f;
-    private const float ButtonHeight = 104f;
+    private const float ButtonHeight = 92f;
     private const float PanelWidth = 680f;
     private const float SwitchWidth = 290f;
     private const float SliderWidth = 290f;
@@ -39,7 +40,7 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         veil.UiRect.StretchToParent();
 
         var panel = UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 0.97f), catchesPointer: true);
-        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight(8)));
+        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight(9)));
         var title = UiStyle.Label(panel.Node, "Title", Title, 76f, UiStyle.Gold);
         UiStyle.Place(title.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 100f));
 
@@ -52,9 +53,13 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 3);
         var motion = Switch(panel.Node, "Motion", PauseOverlayUI.MotionFull, 4, left: true);
         var colours = Switch(panel.Node, "Colours", PauseOverlayUI.ColoursUsual, 4, left: false);
-        var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 5);
-        var toTitle = Button(panel.Node, "Title Screen", TitleText, UiStyle.OffColor, 6);
-        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 7);
+        var speed = Switch(panel.Node, "Speed", PauseOverlayUI.SpeedText(1), 5, left: true);
+        var fullscreen = Switch(panel.Node, "Full Screen", PauseOverlayUI.WindowedText, 5, left: false);
+        var guide = Switch(panel.Node, "Guide", GuideText, 6, left: true);
+        guide.Face.Color = UiStyle.RetryColor;
+        var uiScale = Switch(panel.Node, "Ui Scale", PauseOverlayUI.UiScaleText(100), 6, left: false);
+        var toTitle = Button(panel.Node, "Title Screen", TitleText, UiStyle.OffColor, 7);
+        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 8);
         PauseOverlayRow[] rows =
         [
             new([resume.Face.UiRect], false),
@@ -62,7 +67,8 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
             new([music.Face.UiRect, musicVolume.Node.GetRequiredComponent<UiRect>()], false),
             new([sound.Face.UiRect, soundVolume.Node.GetRequiredComponent<UiRect>()], false),
             new([motion.Face.UiRect, colours.Face.UiRect], false),
-            new([guide.Face.UiRect], false),
+            new([speed.Face.UiRect, fullscreen.Face.UiRect], false),
+            new([guide.Face.UiRect, uiScale.Face.UiRect], false),
             new([toTitle.Face.UiRect], true, ToTitle: true),
             new([quit.Face.UiRect], false),
         ];
@@ -70,7 +76,10 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
             resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button,
             musicVolume, soundVolume, guide.Button, restart.Button, toTitle.Button, resume.Label, rows,
             new PauseOverlaySwitch(motion.Button, motion.Face, motion.Label),
-            new PauseOverlaySwitch(colours.Button, colours.Face, colours.Label)), panel.UiRect, title));
+            new PauseOverlaySwitch(colours.Button, colours.Face, colours.Label),
+            new PauseOverlaySwitch(speed.Button, speed.Face, speed.Label),
+            new PauseOverlaySwitch(fullscreen.Button, fullscreen.Face, fullscreen.Label),
+            new PauseOverlaySwitch(uiScale.Button, uiScale.Face, uiScale.Label)), panel.UiRect, title));
         root.SetActive(false);
         return overlay;
     }

@@ -99,6 +99,17 @@ internal sealed class GameFixture : IGameHost, IDisposable
 
     public void RequestQuit() => QuitRequests++;
 
+    /// <summary>How many times the game asked for full screen or back; each ask switches at once.</summary>
+    public int FullscreenToggles { get; private set; }
+
+    public bool IsFullscreen { get; private set; }
+
+    public void ToggleFullscreen()
+    {
+        FullscreenToggles++;
+        IsFullscreen = !IsFullscreen;
+    }
+
     public void Frame() => Host.RunFrame();
 
     public void Frames(int count) => Host.RunFrames(count);

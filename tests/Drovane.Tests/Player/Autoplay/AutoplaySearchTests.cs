@@ -1,4 +1,5 @@
 using Drovane.Autoplay;
+using Drovane.Board.Rules;
 using Drovane.Player;
 using Platform.Mathematics;
 using static Drovane.Tests.Player.Autoplay.AutoplayBoardTests;
@@ -117,6 +118,56 @@ public sealed class AutoplaySearchTests
 
         Assert.Equal(new Vec2i(2, 1), move?.Anchor);
         Assert.True(move?.Score <= AutoplaySearch.Loss);
+    }
+
+    /// <summary>
+    /// A weak squad one march from standing two rows off the line, and a fast one far away: for the win alone the
+    /// fast one weighs more, but only striking the near one keeps every squad away from the line after the march.
+    /// </summary>
+    private static AutoplayBoard NearAndFast(SquadAbilities nearAbilities = SquadAbilities.None, bool harmlessOnTheLine = false)
+    {
+        var board = new AutoplayBoard(3, 6);
+        board.AddSquad(new Vec2i(0, 3), [], speed: 1, strength: 1, damage: 1, nearAbilities);
+        board.AddSquad(new Vec2i(1, 0), [], speed: 2, strength: 2, damage: 1);
+        if (harmlessOnTheLine)
+        {
+            board.AddSquad(new Vec2i(2, 5), [], speed: 1, strength: 9, damage: 0);
+        }
+
+        return board;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 0)]
+    public void AimingForStarsStrikesTheSquadThatWouldComeWithinTwoRows(double starWeight, int struckColumn)
+    {
+        var board = NearAndFast();
+
+        var move = new AutoplaySearch { StarWeight = starWeight }.FindMove(board, [Bomb(2)]);
+
+        Assert.Equal(new Vec2i(struckColumn, struckColumn == 0 ? 3 : 0), move?.Anchor);
+        var after = new AutoplayBoard(1, 1);
+        after.CopyFrom(board);
+        after.Drop(Bomb(2), move!.Value.Anchor);
+        after.March();
+        Assert.Equal(starWeight == 0, AutoplaySearch.HasCloseCall(after));
+    }
+
+    [Theory]
+    [InlineData(SquadAbilities.Decoy, false)]
+    [InlineData(SquadAbilities.None, true)]
+    public void AimingForStarsPlaysForTheWinAloneWhereTheStarIsNotAtStake(SquadAbilities nearAbilities, bool harmlessOnTheLine)
+    {
+        // A decoy never costs the star; a squad already on the line, harmless as it is, has cost it.
+        var board = NearAndFast(nearAbilities, harmlessOnTheLine);
+        var bomb = Bomb(2);
+
+        var aiming = new AutoplaySearch { StarWeight = 2 }.FindMove(board, [bomb]);
+        var plain = new AutoplaySearch().FindMove(board, [bomb]);
+
+        Assert.Equal(new Vec2i(1, 0), plain?.Anchor);
+        Assert.Equal(plain, aiming);
     }
 
     private static FigureData Bomb(int power) => Figure(FigureType.Bombs, (new(0, 0), power));
