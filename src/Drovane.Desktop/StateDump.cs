@@ -608,6 +608,22 @@ internal sealed class StateDump
             json.WriteNumber("column", cell.X);
             json.WriteNumber("row", cell.Y);
             json.WriteString("outcome", !preview.IsAllowed ? "refused" : OutcomeName(preview.Outcome(b)));
+            if (forecast.MineGoesOffNext(b, out var squad, out var damage, out var guard))
+            {
+                // The mine this block lays, set off in the coming march by the squad that stops on it.
+                var by = forecast.Intents.From(squad);
+                json.WriteStartObject("goesOffNext");
+                json.WriteNumber("column", by.X);
+                json.WriteNumber("row", by.Y);
+                json.WriteNumber("damage", damage);
+                json.WriteString("guard", Board.SquadAbilityTexts.WordOf(guard));
+                json.WriteEndObject();
+            }
+            else
+            {
+                json.WriteNull("goesOffNext");
+            }
+
             json.WriteEndObject();
         }
 
@@ -630,7 +646,8 @@ internal sealed class StateDump
         {
             var camera = _game.Camera.Presenter.Camera;
             var level = _game.Levels.Level;
-            // The forecast of this frame's late update; squad i of its board is the level's squad i.
+            // The forecast of this frame's late update; squad i of its board is the level's squad i, and its intents
+            // are those of forecast.IntentOf(i), none for a squad the previewed drop kills.
             var intents = forecast.HasBoard && forecast.Board.SquadCount == level.UnitsContainer.Squads.Count
                 ? forecast.Intents
                 : null;
@@ -649,14 +666,16 @@ internal sealed class StateDump
                 json.WriteNumber("power", squad.Strength);
                 WriteAbilities(json, squad.Abilities);
                 json.WriteBoolean("shieldUp", squad.ShieldUp);
-                if (intents is not null)
+                var intent = intents is null ? -1 : forecast.IntentOf(i);
+                json.WriteBoolean("killedByPreview", intents is not null && intent < 0);
+                if (intents is not null && intent >= 0)
                 {
-                    json.WriteNumber("toRow", intents.Destination(i).Y);
-                    json.WriteBoolean("attacksNext", intents.AttacksNext(i));
-                    json.WriteBoolean("feintsNext", intents.FeintsNext(i));
-                    json.WriteNumber("tendedNext", intents.Tended(i));
-                    json.WriteNumber("mineHit", intents.MineDamage(i));
-                    json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
+                    json.WriteNumber("toRow", intents.Destination(intent).Y);
+                    json.WriteBoolean("attacksNext", intents.AttacksNext(intent));
+                    json.WriteBoolean("feintsNext", intents.FeintsNext(intent));
+                    json.WriteNumber("tendedNext", intents.Tended(intent));
+                    json.WriteNumber("mineHit", intents.MineDamage(intent));
+                    json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(intent)));
                 }
                 else
                 {

@@ -6,7 +6,10 @@ using static Drovane.Tests.Player.PlayerMoveFixture;
 
 namespace Drovane.Tests.Player;
 
-/// <summary>What a figure held over the board shows it would do, against what its drop then does.</summary>
+/// <summary>
+/// What a figure held over the board shows it would do, and the march after it, against what its drop and that
+/// march then do.
+/// </summary>
 public sealed class DropPreviewTests : IDisposable
 {
     private readonly PlayerMoveFixture _game = new();
@@ -23,6 +26,12 @@ public sealed class DropPreviewTests : IDisposable
     public sealed record Hit(int Column, int Row, int Before, int After);
 
     public sealed record Block(int Column, int Row, BlockOutcome Outcome);
+
+    /// <summary>A squad's coming march: where it stands after it, what the mines under it take, whether it attacks.</summary>
+    public sealed record Intent(Vec2i To, int MineTaken, bool Attacks);
+
+    /// <summary>A mine the drop lays that a squad sets off in the coming march, and its power.</summary>
+    public sealed record Due(int Column, int Row, int Damage);
 
     public static TheoryData<string, FigureType, (int, int, int)[], Placed[], Vec2i, Hit[], Block[]> Drops => new()
     {
@@ -75,11 +84,7 @@ public sealed class DropPreviewTests : IDisposable
         string name, FigureType type, (int, int, int)[] blocks, Placed[] placed, Vec2i cell, Hit[] hits, Block[] outcomes)
     {
         Assert.NotEmpty(name);
-        _game.UsePool(Template(type, blocks));
-        var squads = placed.Select(p => _game.Spawn(p.Kind, p.X, p.Y)).ToList();
-        _game.Show();
-        _game.PressIcon(_game.Pools.Hand!.Single()!);
-        _game.DragTo(cell.X, cell.Y);
+        var squads = Hold(type, blocks, placed, cell);
 
         Assert.True(_forecast.PreviewShown);
         var preview = _forecast.Preview;
@@ -261,11 +266,149 @@ public sealed class DropPreviewTests : IDisposable
         Assert.True(_forecast.Overlay!.OutlineCount >= 1);
     }
 
+    public static TheoryData<string, FigureType, (int, int, int)[], Placed[], Vec2i, bool[], Due[]> WholeMoves => new()
+    {
+        // case, figure, its blocks (x, y, power), squads, the cell it is held on, which squads it kills, mines due next turn
+        {
+            "Bombs kill the squad on the line, and the one behind takes its place", FigureType.Bombs, [(0, 0, 3)],
+            [new("riflemen", 1, 4), new("riflemen", 1, 3)], new(1, 4), [true, false], []
+        },
+        {
+            "Bombs weaken a squad that still reaches the line", FigureType.Bombs, [(0, 0, 2)],
+            [new("riflemen", 2, 3), new("riflemen", 0, 1)], new(2, 3), [false, false], []
+        },
+        {
+            "A mine hits a squad and the next, laid on the line, kills it there", FigureType.Mines, [(0, 0, 1), (0, 1, 2)],
+            [new("riflemen", 0, 3)], new(0, 3), [false], [new(0, 4, 2)]
+        },
+        {
+            "A mine laid beyond the next stop waits", FigureType.Mines, [(0, 0, 2)],
+            [new("riflemen", 3, 0)], new(3, 2), [false], []
+        },
+        {
+            "A mine laid on a shield's next stop breaks the shield", FigureType.Mines, [(0, 0, 2)],
+            [new("shielded", 2, 2)], new(2, 3), [false], [new(2, 3, 2)]
+        },
+        {
+            "Mines kill a vehicle and wait on its other cell for the squad behind", FigureType.Mines, [(0, 0, 4), (1, 0, 1)],
+            [new("convoy", 1, 3), new("riflemen", 2, 2)], new(1, 3), [true, false], [new(2, 3, 1)]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(WholeMoves))]
+    public void TheHeldFigureShowsTheMarchAfterItsDropAsItThenHappens(
+        string name, FigureType type, (int, int, int)[] blocks, Placed[] placed, Vec2i cell, bool[] killed, Due[] dues)
+    {
+        Assert.NotEmpty(name);
+        var squads = Hold(type, blocks, placed, cell);
+
+        Assert.True(_forecast.IntentsAfterDrop);
+        var intents = _forecast.Intents;
+        var shown = squads.Select((_, i) => _forecast.IntentOf(i) is var k and >= 0
+            ? new Intent(intents.Destination(k), Math.Min(intents.MineDamage(k), _forecast.Preview.After.Squad(k).Strength), intents.AttacksNext(k))
+            : null).ToList();
+        var shownDues = Enumerable.Range(0, _forecast.Preview.BlockCount)
+            .Where(b => _forecast.MineGoesOffNext(b, out _, out _, out _))
+            .Select(b => new Due(_forecast.Preview.BlockCell(b).X, _forecast.Preview.BlockCell(b).Y, Damage(b)))
+            .ToList();
+        Assert.Equal(killed, shown.Select(s => s is null));
+        Assert.Equal(dues, shownDues);
+        var texts = new ForecastTexts();
+        Assert.Equal(
+            dues.Select(d => texts.MineDue(d.Damage)),
+            Badges().Where(text => text.StartsWith("next turn", StringComparison.Ordinal)));
+
+        _game.Release();
+        _game.FramesUntil(() => _game.Callbacks.Count == 1);
+        _game.FramesUntil(() => _game.Squads.All(s => s.Strength > 0));
+        var survivors = squads.Where(s => s.Strength > 0).ToList();
+        var strengths = survivors.ToDictionary(s => s, s => s.Strength);
+        var laid = _game.Level.Mines.Mines.Select(m => m.Coords).ToList();
+        RunToEnd(_game.Turns.UnitsMove);
+        var anchors = survivors.ToDictionary(s => s, s => s.Coords.Current);
+        RunToEnd(_game.MinesChecker.CheckSquadsOnMines);
+        var attacking = _game.Turns.GetUnitsForAttack().ToList();
+
+        // Squads the drop killed are gone; each other went where its intent said, lost what it said to the mines
+        // and attacks as it said; the mines said to go off are those the march set off.
+        Assert.Equal(squads.Select((s, i) => killed[i]), squads.Select(s => !survivors.Contains(s)));
+        Assert.Equal(
+            shown.Where(s => s is not null),
+            survivors.Select(s => new Intent(anchors[s], strengths[s] - Math.Max(0, s.Strength), attacking.Contains(s))));
+        Assert.Equal(
+            dues.Select(d => new Vec2i(d.Column, d.Row)),
+            laid.Where(m => !_game.Level.Mines.Mines.Any(left => left.Coords == m)));
+    }
+
+    [Fact]
+    public void ASquadWeakenedByTheHeldFigureDiesOnAWaitingMineInsteadOfAttackingUntilTheDropIsRefused()
+    {
+        _game.UsePool(Template(FigureType.Mines, (0, 0, 2), (1, 0, 2)));
+        var squad = _game.Spawn("riflemen", 0, 3);
+        _game.Show();
+        _game.Drop(_game.Pools.Hand!.Single()!, 0, 4);
+        _game.FramesUntil(() => _game.Callbacks.Count == 1);
+        _game.Move!.Dispose();
+        _game.Show();
+        Assert.True(_forecast.Intents.AttacksNext(0));
+
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(0, 3);
+        Assert.True(_forecast.IntentsAfterDrop);
+        Assert.Equal(2, _forecast.Intents.MineDamage(_forecast.IntentOf(0)));
+        Assert.False(_forecast.Intents.AttacksNext(_forecast.IntentOf(0)));
+
+        _game.DragTo(3, 3);
+        Assert.False(_forecast.Preview.IsAllowed);
+        Assert.False(_forecast.IntentsAfterDrop);
+        Assert.True(_forecast.Intents.AttacksNext(_forecast.IntentOf(0)));
+        Assert.Equal(3, squad.Strength);
+    }
+
+    [Fact]
+    public void HoldingAFigureStillAllocatesNothing()
+    {
+        _game.UsePool(Template(FigureType.Mines, (0, 0, 1), (0, 1, 2)));
+        _game.Spawn("riflemen", 0, 3);
+        _game.Spawn("shielded", 2, 2);
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(0, 3);
+        _game.RunFrames(30);
+        Assert.Contains(new ForecastTexts().MineDue(2), Badges());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _game.RunFrames(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     public void Dispose() => _game.Dispose();
 
     private List<string> Badges()
     {
         var overlay = _forecast.Overlay!;
         return [.. Enumerable.Range(0, overlay.LabelCount).Select(i => overlay.Label(i).Text)];
+    }
+
+    /// <summary>Puts the squads on the board and holds the only figure of the hand over <paramref name="cell"/>.</summary>
+    private List<Drovane.Board.BaseGridSquad> Hold(FigureType type, (int, int, int)[] blocks, Placed[] placed, Vec2i cell)
+    {
+        _game.UsePool(Template(type, blocks));
+        var squads = placed.Select(p => _game.Spawn(p.Kind, p.X, p.Y)).ToList();
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(cell.X, cell.Y);
+        return squads;
+    }
+
+    private int Damage(int block) => _forecast.MineGoesOffNext(block, out _, out var damage, out _) ? damage : 0;
+
+    private void RunToEnd(Func<Task> step)
+    {
+        Task task = Task.CompletedTask;
+        _game.Host.Invoke(() => task = step());
+        _game.FramesUntil(() => task.IsCompleted);
     }
 }
