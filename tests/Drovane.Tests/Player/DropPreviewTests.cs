@@ -303,15 +303,7 @@ public sealed class DropPreviewTests : IDisposable
         Assert.NotEmpty(name);
         var squads = Hold(type, blocks, placed, cell);
 
-        Assert.True(_forecast.IntentsAfterDrop);
-        var intents = _forecast.Intents;
-        var shown = squads.Select((_, i) => _forecast.IntentOf(i) is var k and >= 0
-            ? new Intent(intents.Destination(k), Math.Min(intents.MineDamage(k), _forecast.Preview.After.Squad(k).Strength), intents.AttacksNext(k))
-            : null).ToList();
-        var shownDues = Enumerable.Range(0, _forecast.Preview.BlockCount)
-            .Where(b => _forecast.MineGoesOffNext(b, out _, out _, out _))
-            .Select(b => new Due(_forecast.Preview.BlockCell(b).X, _forecast.Preview.BlockCell(b).Y, Damage(b)))
-            .ToList();
+        var (shown, shownDues) = Foreseen(_forecast, squads.Count);
         Assert.Equal(killed, shown.Select(s => s is null));
         Assert.Equal(dues, shownDues);
         var texts = new ForecastTexts();
@@ -319,26 +311,87 @@ public sealed class DropPreviewTests : IDisposable
             dues.Select(d => texts.MineDue(d.Damage)),
             Badges().Where(text => text.StartsWith("next turn", StringComparison.Ordinal)));
 
-        _game.Release();
-        _game.FramesUntil(() => _game.Callbacks.Count == 1);
-        _game.FramesUntil(() => _game.Squads.All(s => s.Strength > 0));
-        var survivors = squads.Where(s => s.Strength > 0).ToList();
-        var strengths = survivors.ToDictionary(s => s, s => s.Strength);
-        var laid = _game.Level.Mines.Mines.Select(m => m.Coords).ToList();
-        RunToEnd(_game.Turns.UnitsMove);
-        var anchors = survivors.ToDictionary(s => s, s => s.Coords.Current);
-        RunToEnd(_game.MinesChecker.CheckSquadsOnMines);
-        var attacking = _game.Turns.GetUnitsForAttack().ToList();
+        var (played, setOff) = Played(_game, squads);
+        Assert.Equal(shown, played);
+        Assert.Equal(dues.Select(d => new Vec2i(d.Column, d.Row)), setOff);
+    }
 
-        // Squads the drop killed are gone; each other went where its intent said, lost what it said to the mines
-        // and attacks as it said; the mines said to go off are those the march set off.
-        Assert.Equal(squads.Select((s, i) => killed[i]), squads.Select(s => !survivors.Contains(s)));
-        Assert.Equal(
-            shown.Where(s => s is not null),
-            survivors.Select(s => new Intent(anchors[s], strengths[s] - Math.Max(0, s.Strength), attacking.Contains(s))));
-        Assert.Equal(
-            dues.Select(d => new Vec2i(d.Column, d.Row)),
-            laid.Where(m => !_game.Level.Mines.Mines.Any(left => left.Coords == m)));
+    [Fact]
+    public void TheHeldFigureShowsTheMarchAfterItsDropOnRandomBoards()
+    {
+        var random = new Random(20270103);
+        string[] kinds = ["riflemen", "shielded", "ironclad", "tanks"];
+        var played = 0;
+        for (var round = 0; round < 40; round++)
+        {
+            using var game = new PlayerMoveFixture();
+            var forecast = game.Scene.CreateNode("Forecast Under Test")
+                .AddComponent(new MoveForecast(game.Service, game.Levels, game.Host.Loop.Clock));
+            var type = random.Next(2) == 0 ? FigureType.Bombs : FigureType.Mines;
+            var blocks = new[] { (0, 0, random.Next(1, 5)), (0, 1, random.Next(1, 5)), (1, 0, random.Next(1, 5)) }
+                .Take(random.Next(1, 4)).ToArray();
+            game.UsePool(Template(type, blocks));
+            var cells = Enumerable.Range(0, 20).OrderBy(_ => random.Next()).Take(random.Next(1, 5)).ToList();
+            var squads = cells.Select(c => game.Spawn(kinds[random.Next(kinds.Length)], c % 4, c / 4)).ToList();
+            game.Show();
+            game.PressIcon(game.Pools.Hand!.Single()!);
+            var held = cells[random.Next(cells.Count)];
+            game.DragTo(held % 4, held / 4);
+            if (!forecast.IntentsAfterDrop)
+            {
+                continue;
+            }
+
+            var (shown, dues) = Foreseen(forecast, squads.Count);
+            var (happened, setOff) = Played(game, squads);
+            Assert.Equal(shown, happened);
+            Assert.Equal(dues.Select(d => new Vec2i(d.Column, d.Row)), setOff);
+            played++;
+        }
+
+        Assert.True(played >= 20, $"only {played} of the random drops could be placed");
+    }
+
+    /// <summary>Each squad's intent after the held figure's drop, null for one it kills, and the laid mines due next turn.</summary>
+    private static (List<Intent?> Shown, List<Due> Dues) Foreseen(MoveForecast forecast, int squads)
+    {
+        Assert.True(forecast.IntentsAfterDrop);
+        var intents = forecast.Intents;
+        var after = forecast.Preview.After;
+        var shown = Enumerable.Range(0, squads).Select(i => forecast.IntentOf(i) is var k and >= 0
+            ? new Intent(intents.Destination(k), Math.Min(intents.MineDamage(k), after.Squad(k).Strength), intents.AttacksNext(k))
+            : null).ToList();
+        var dues = new List<Due>();
+        for (var b = 0; b < forecast.Preview.BlockCount; b++)
+        {
+            if (forecast.MineGoesOffNext(b, out _, out var damage, out _))
+            {
+                dues.Add(new Due(forecast.Preview.BlockCell(b).X, forecast.Preview.BlockCell(b).Y, damage));
+            }
+        }
+
+        return (shown, dues);
+    }
+
+    /// <summary>
+    /// Lets the held figure go, then plays the march and its mines: each squad's intent as it happened, null for one
+    /// the drop killed, and the mines the drop laid that the march set off.
+    /// </summary>
+    private static (List<Intent?> Played, List<Vec2i> SetOff) Played(PlayerMoveFixture game, List<Drovane.Board.BaseGridSquad> squads)
+    {
+        game.Release();
+        game.FramesUntil(() => game.Callbacks.Count == 1);
+        game.FramesUntil(() => game.Squads.All(s => s.Strength > 0));
+        var strengths = squads.ToDictionary(s => s, s => s.Strength);
+        var laid = game.Level.Mines.Mines.Select(m => m.Coords).ToList();
+        RunToEnd(game, game.Turns.UnitsMove);
+        var anchors = squads.ToDictionary(s => s, s => s.Coords.Current);
+        RunToEnd(game, game.MinesChecker.CheckSquadsOnMines);
+        var attacking = game.Turns.GetUnitsForAttack().ToList();
+        var played = squads.Select(s => strengths[s] > 0
+            ? new Intent(anchors[s], strengths[s] - Math.Max(0, s.Strength), attacking.Contains(s))
+            : null).ToList();
+        return (played, [.. laid.Where(m => !game.Level.Mines.Mines.Any(left => left.Coords == m))]);
     }
 
     [Fact]
@@ -403,12 +456,10 @@ public sealed class DropPreviewTests : IDisposable
         return squads;
     }
 
-    private int Damage(int block) => _forecast.MineGoesOffNext(block, out _, out var damage, out _) ? damage : 0;
-
-    private void RunToEnd(Func<Task> step)
+    private static void RunToEnd(PlayerMoveFixture game, Func<Task> step)
     {
         Task task = Task.CompletedTask;
-        _game.Host.Invoke(() => task = step());
-        _game.FramesUntil(() => task.IsCompleted);
+        game.Host.Invoke(() => task = step());
+        game.FramesUntil(() => task.IsCompleted);
     }
 }
