@@ -46,7 +46,7 @@ public sealed class MoveHintTests
         game.UntilChoosing();
 
         game.Click(game.Game.Shell.Hint.Button);
-        game.FramesUntil(() => game.Game.Hint.Shown is not null);
+        UntilTheHintComes(game);
         game.DragFigure(game.Game.Hint.ShownSlot, Assert.Single(game.Squads));
         game.FramesUntil(() => game.Game.Winscreen.IsShown);
 
@@ -60,7 +60,7 @@ public sealed class MoveHintTests
     {
         using var game = Shipped(5);
         game.Key(Key.H);
-        game.FramesUntil(() => game.Game.Hint.Shown is not null);
+        UntilTheHintComes(game);
         game.DragFigure(game.Game.Hint.ShownSlot, game.CellPoint(game.Game.Hint.Shown!.Value.Anchor));
         game.UntilChoosing();
 
@@ -94,7 +94,7 @@ public sealed class MoveHintTests
 
         // Asked again, for the hand on offer now, it shows.
         Assert.True(game.Game.Hint.Ask());
-        game.FramesUntil(() => game.Game.Hint.Shown is not null);
+        UntilTheHintComes(game);
         Assert.Same(game.Game.Hand.Hand![game.Game.Hint.ShownSlot], game.Game.Hint.Shown!.Value.Figure);
     }
 
@@ -106,4 +106,11 @@ public sealed class MoveHintTests
         game.UntilChoosing();
         return game;
     }
+
+    /// <summary>
+    /// The advice is worked out on a pool thread, in real time: frames go at the wall clock's pace until it comes, so
+    /// a loaded machine makes the wait longer, not the test fail.
+    /// </summary>
+    private static void UntilTheHintComes(GameFixture game) =>
+        RealTimeWaits.FramesUntil(game, () => game.Game.Hint.Shown is not null, paced: true, what: "the hint");
 }
