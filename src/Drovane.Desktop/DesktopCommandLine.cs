@@ -38,7 +38,7 @@ public static class DesktopCommandLine
         Number("--height", "pixels", 160, 10000, "window height for this run (default: as the last run left it, else 960)", (o, v) => o with { Height = v, SizeGiven = true }),
         Flag("--fullscreen", "start in a borderless full-screen window (F11 or Alt+Enter switches)", o => o with { Fullscreen = true }),
         Flag("--windowed", "start in a window, even when the last run ended in full screen", o => o with { Windowed = true }),
-        Factor("--ui-scale", "factor", 0.5f, 3f, "make the HUD, the bar and the screens larger or smaller, 0.5 to 3 (default 1, on top of the screen's own scale; never larger than fits the window)", (o, v) => o with { UiScale = v }),
+        Factor("--ui-scale", "factor", 0.5f, 3f, "make the HUD, the bar and the screens larger or smaller, 0.5 to 3 (default 1, on top of the screen's own scale; never larger than fits the window)", (o, v) => o with { UiScale = v, UiScaleGiven = true }),
         OneOf("--reduced-motion", "on|off", ["on", "off"], "", "no camera shake, fewer particles and no pulsing marks for this run, or not (default: as chosen in the settings, kept in settings.json)", (o, v) => o with { ReducedMotion = v == "on" }),
         OneOf("--colour-safe", "on|off", ["on", "off"], "", "a glyph on every outcome of a drop and a crew apart in lightness from every enemy for this run, or not (default: as chosen in the settings, kept in settings.json)", (o, v) => o with { ColourSafe = v == "on" }),
         Flag("--uncapped", "draw as many frames as possible instead of following vsync", o => o with { Uncapped = true }),

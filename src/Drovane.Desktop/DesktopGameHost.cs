@@ -13,5 +13,7 @@ internal sealed class DesktopGameHost(RaylibHost host) : IGameHost
 
     public bool IsFullscreen => host.IsFullscreen;
 
+    public int Antialiasing => host.Samples;
+
     public void ToggleFullscreen() => host.ToggleFullscreen();
 }

@@ -25,6 +25,9 @@ public sealed record DesktopOptions
     /// <summary>The player's UI scale on top of the window's content scale.</summary>
     public float UiScale { get; init; } = 1f;
 
+    /// <summary>True when --ui-scale was given: then it stands for this run in place of the kept size.</summary>
+    public bool UiScaleGiven { get; init; }
+
     public bool Uncapped { get; init; }
 
     /// <summary>Reduced motion for this run (true or false); null when not given, as the player last chose.</summary>

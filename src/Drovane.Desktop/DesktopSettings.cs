@@ -117,7 +117,7 @@ internal sealed class DesktopSettings
     }
 
     /// <summary>
-    /// The store of the player's display choices the game keeps here (reduced motion, the colour-safe mode), with the command line's
+    /// The store of the player's display choices the game keeps here (reduced motion, the colour-safe mode, the UI's size), with the command line's
     /// choices standing in for this run only: set from the settings screen in this run, they are not kept either.
     /// </summary>
     public ISettingsStore Preferences(DesktopOptions options)
@@ -127,6 +127,11 @@ internal sealed class DesktopSettings
         if (options.ReducedMotion is { } reduced)
         {
             forThisRun[AccessibilitySettings.ReducedMotionKey] = reduced ? 1 : 0;
+        }
+
+        if (options.UiScaleGiven)
+        {
+            forThisRun[AccessibilitySettings.UiScaleKey] = (int)MathF.Round(options.UiScale * 100f);
         }
 
         if (options.ColourSafe is { } safe)

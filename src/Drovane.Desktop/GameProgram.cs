@@ -86,7 +86,7 @@ internal static class GameProgram
         var contentHash = ContentFingerprint.Of(contentDirectory);
         var replay = ReadReplay(options, contentHash, content);
         var settings = DesktopSettings.Open(dataDirectory, Console.Error, dataFolder.SaveProblem);
-        if (NativeLibraries.Problem() is { } missing)
+        if ((NativeLibraries.Problem() ?? OpenGlProbe.Problem()) is { } missing)
         {
             throw new StartupException(ExitCodes.NoDisplay, missing);
         }
@@ -130,7 +130,6 @@ internal static class GameProgram
             StartupNotice = store.Notice,
             Version = GameVersion.Text,
             CrashLogHeader = crashLogHeader,
-            UiScale = options.UiScale,
             MusicLoop = music,
             Menus = true,
             // A replay is watched from the title screen, where the game goes back when it ends.

@@ -31,7 +31,7 @@ if (options.Version)
 if (options.SampleScene)
 {
     // The game checks its display among its other start-up checks; the sample scene has only this one.
-    if ((NativeLibraries.Problem() ?? DisplayProbe.Probe().Problem) is { } noDisplay)
+    if ((NativeLibraries.Problem() ?? DisplayProbe.Probe().Problem ?? OpenGlProbe.Problem()) is { } noDisplay)
     {
         Console.Error.WriteLine(noDisplay);
         return ExitCodes.NoDisplay;

@@ -146,6 +146,7 @@ internal sealed class StateDump
         json.WriteString("colours", game.Shell.PauseOverlay.ColoursText);
         json.WriteString("speedSwitch", game.Shell.PauseOverlay.SpeedLabel);
         json.WriteString("fullscreenSwitch", game.Shell.PauseOverlay.FullscreenLabel);
+        json.WriteString("uiScaleSwitch", game.Shell.PauseOverlay.UiScaleLabel);
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -160,6 +161,7 @@ internal sealed class StateDump
         Point(json, "colours", game.Shell.PauseOverlay.ColoursButton);
         Point(json, "speedSwitch", game.Shell.PauseOverlay.SpeedButton);
         Point(json, "fullscreenSwitch", game.Shell.PauseOverlay.FullscreenButton);
+        Point(json, "uiScaleSwitch", game.Shell.PauseOverlay.UiScaleButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -225,6 +227,7 @@ internal sealed class StateDump
         json.WriteString("refusal", forecast.Refusal);
         WriteLayout(json);
         json.WriteBoolean("fullscreen", game.Platform.Host.IsFullscreen);
+        json.WriteNumber("antialiasing", game.Platform.Host.Antialiasing);
         WriteWindow(json);
         WriteDamageNumbers(json, screen);
     }
@@ -312,7 +315,7 @@ internal sealed class StateDump
         json.WriteStartObject("layout");
         json.WriteNumber("scale", MathF.Round(layout.Scale, 4));
         json.WriteNumber("contentScale", game.Platform.Input.ContentScale);
-        json.WriteNumber("uiScale", game.Platform.UiScale);
+        json.WriteNumber("uiScale", game.Shell.Layout.UiScale);
         json.WriteBoolean("barBeside", layout.BarBeside);
         WriteRect(json, "field", layout.FieldPixels);
         WriteRect(json, "hud", Around(game.Hud.Node, _rects));
@@ -605,6 +608,22 @@ internal sealed class StateDump
             json.WriteNumber("column", cell.X);
             json.WriteNumber("row", cell.Y);
             json.WriteString("outcome", !preview.IsAllowed ? "refused" : OutcomeName(preview.Outcome(b)));
+            if (forecast.MineGoesOffNext(b, out var squad, out var damage, out var guard))
+            {
+                // The mine this block lays, set off in the coming march by the squad that stops on it.
+                var by = forecast.Intents.From(squad);
+                json.WriteStartObject("goesOffNext");
+                json.WriteNumber("column", by.X);
+                json.WriteNumber("row", by.Y);
+                json.WriteNumber("damage", damage);
+                json.WriteString("guard", Board.SquadAbilityTexts.WordOf(guard));
+                json.WriteEndObject();
+            }
+            else
+            {
+                json.WriteNull("goesOffNext");
+            }
+
             json.WriteEndObject();
         }
 
@@ -627,7 +646,8 @@ internal sealed class StateDump
         {
             var camera = _game.Camera.Presenter.Camera;
             var level = _game.Levels.Level;
-            // The forecast of this frame's late update; squad i of its board is the level's squad i.
+            // The forecast of this frame's late update; squad i of its board is the level's squad i, and its intents
+            // are those of forecast.IntentOf(i), none for a squad the previewed drop kills.
             var intents = forecast.HasBoard && forecast.Board.SquadCount == level.UnitsContainer.Squads.Count
                 ? forecast.Intents
                 : null;
@@ -646,14 +666,16 @@ internal sealed class StateDump
                 json.WriteNumber("power", squad.Strength);
                 WriteAbilities(json, squad.Abilities);
                 json.WriteBoolean("shieldUp", squad.ShieldUp);
-                if (intents is not null)
+                var intent = intents is null ? -1 : forecast.IntentOf(i);
+                json.WriteBoolean("killedByPreview", intents is not null && intent < 0);
+                if (intents is not null && intent >= 0)
                 {
-                    json.WriteNumber("toRow", intents.Destination(i).Y);
-                    json.WriteBoolean("attacksNext", intents.AttacksNext(i));
-                    json.WriteBoolean("feintsNext", intents.FeintsNext(i));
-                    json.WriteNumber("tendedNext", intents.Tended(i));
-                    json.WriteNumber("mineHit", intents.MineDamage(i));
-                    json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(i)));
+                    json.WriteNumber("toRow", intents.Destination(intent).Y);
+                    json.WriteBoolean("attacksNext", intents.AttacksNext(intent));
+                    json.WriteBoolean("feintsNext", intents.FeintsNext(intent));
+                    json.WriteNumber("tendedNext", intents.Tended(intent));
+                    json.WriteNumber("mineHit", intents.MineDamage(intent));
+                    json.WriteString("mineGuard", Board.SquadAbilityTexts.WordOf(intents.MineGuard(intent)));
                 }
                 else
                 {

@@ -12,7 +12,7 @@ namespace Platform.Raylib;
 /// </remarks>
 public static partial class DisplayProbe
 {
-    private const string X11 = "libX11.so.6";
+    private const string X11 = Xlib.Library;
 
     /// <summary>The display's screen, or the reason there is none.</summary>
     public static DisplayProbeResult Probe()
@@ -34,7 +34,7 @@ public static partial class DisplayProbe
         IntPtr display;
         try
         {
-            display = XOpenDisplay(null);
+            display = Xlib.XOpenDisplay(null);
         }
         catch (DllNotFoundException)
         {
@@ -48,23 +48,14 @@ public static partial class DisplayProbe
 
         try
         {
-            var screen = XDefaultScreen(display);
+            var screen = Xlib.XDefaultScreen(display);
             return new DisplayProbeResult(XDisplayWidth(display, screen), XDisplayHeight(display, screen), null);
         }
         finally
         {
-            _ = XCloseDisplay(display);
+            _ = Xlib.XCloseDisplay(display);
         }
     }
-
-    [LibraryImport(X11, StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport(X11)]
-    private static partial int XCloseDisplay(IntPtr display);
-
-    [LibraryImport(X11)]
-    private static partial int XDefaultScreen(IntPtr display);
 
     [LibraryImport(X11)]
     private static partial int XDisplayWidth(IntPtr display, int screen);

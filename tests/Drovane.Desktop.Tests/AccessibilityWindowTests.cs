@@ -31,9 +31,10 @@ public sealed class AccessibilityWindowTests : IDisposable
 
         Assert.Equal(1, KeptReducedMotion(data));
 
-        using (var forOneRun = new GameDriver(data, "--reduced-motion", "off", "--colour-safe", "on"))
+        using (var forOneRun = new GameDriver(data, "--reduced-motion", "off", "--colour-safe", "on", "--msaa", "2"))
         {
             var state = forOneRun.WaitForChoice();
+            Assert.Equal(2, state.GetProperty("antialiasing").GetInt32());
             Assert.False(state.GetProperty("reducedMotion").GetBoolean());
             Assert.True(state.GetProperty("colourSafe").GetBoolean());
             Assert.Equal(0, forOneRun.Process.Stop(GameDriver.Patience));
@@ -47,6 +48,26 @@ public sealed class AccessibilityWindowTests : IDisposable
             Assert.True(again.WaitForChoice().GetProperty("reducedMotion").GetBoolean());
             Assert.Equal(0, again.Process.Stop(GameDriver.Patience));
         }
+    }
+
+    [WindowFact]
+    public void TheTextSizeSwitchGrowsTheScreensAtOnceAndKeepsTheSize()
+    {
+        var data = _folder.Data;
+        using (var game = new GameDriver(data))
+        {
+            game.WaitForChoice();
+            game.Key("Escape");
+            var paused = game.WaitFor(s => s.GetProperty("paused").GetBoolean(), "the pause screen");
+            Assert.Equal(1.0, paused.GetProperty("layout").GetProperty("uiScale").GetDouble(), 3);
+            game.Click(paused.GetProperty("buttons").GetProperty("uiScaleSwitch"));
+            game.WaitFor(s => s.GetProperty("uiScaleSwitch").GetString() == "Text size: 125 %", "the text size stepped");
+            game.WaitFor(s => Math.Abs(s.GetProperty("layout").GetProperty("uiScale").GetDouble() - 1.25) < 0.001, "the screens laid out at 125 %");
+            Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
+        }
+
+        using var file = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "settings.json")));
+        Assert.Equal(125, file.RootElement.GetProperty("ints").GetProperty("UISCALE").GetInt32());
     }
 
     private static int KeptReducedMotion(string data)

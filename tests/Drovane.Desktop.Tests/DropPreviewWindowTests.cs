@@ -67,6 +67,10 @@ public sealed class DropPreviewWindowTests : IDisposable
         var cell = preview.GetProperty("cells").EnumerateArray().Single();
         Assert.Equal((2, 0, "hit"), (
             cell.GetProperty("column").GetInt32(), cell.GetProperty("row").GetInt32(), cell.GetProperty("outcome").GetString()));
+        Assert.Equal(JsonValueKind.Null, cell.GetProperty("goesOffNext").ValueKind);
+        var weakened = held.GetProperty("squads").EnumerateArray().Single();
+        Assert.False(weakened.GetProperty("killedByPreview").GetBoolean());
+        Assert.Equal(0, weakened.GetProperty("toRow").GetInt32());
         var shown = game.Screenshot("preview");
 
         // The "3 → 1" badge stands over the squad: white text that was not there while the figure was held aside.
@@ -91,11 +95,22 @@ public sealed class DropPreviewWindowTests : IDisposable
         var empty = new Vector2(
             board.GetProperty("x").GetSingle() + (board.GetProperty("w").GetSingle() / 2f),
             board.GetProperty("y").GetSingle() + (board.GetProperty("h").GetSingle() * 0.68f));
+        // Held over the squad first: the drop would kill it, so its intents go.
+        var lastPoint = Point(next.GetProperty("squads").EnumerateArray().Single());
         input.MoveTo(iconPoint);
         input.Press();
-        input.DragTo(iconPoint, empty);
-        var refused = game.WaitFor(s => s.GetProperty("preview").ValueKind == JsonValueKind.Object, "the refused figure's preview")
-            .GetProperty("preview");
+        input.DragTo(iconPoint, lastPoint);
+        var killing = game.WaitFor(s => s.GetProperty("preview").ValueKind == JsonValueKind.Object, "the killing drop's preview")
+            .GetProperty("squads").EnumerateArray().Single();
+        Assert.True(killing.GetProperty("killedByPreview").GetBoolean());
+        Assert.Equal(JsonValueKind.Null, killing.GetProperty("toRow").ValueKind);
+
+        input.DragTo(lastPoint, empty);
+        var refusedState = game.WaitFor(
+            s => s.GetProperty("preview").ValueKind == JsonValueKind.Object && !s.GetProperty("preview").GetProperty("allowed").GetBoolean(),
+            "the refused figure's preview");
+        var refused = refusedState.GetProperty("preview");
+        Assert.False(refusedState.GetProperty("squads").EnumerateArray().Single().GetProperty("killedByPreview").GetBoolean());
         Assert.False(refused.GetProperty("allowed").GetBoolean());
         Assert.Empty(refused.GetProperty("squads").EnumerateArray());
         Assert.Equal("refused", refused.GetProperty("cells").EnumerateArray().Single().GetProperty("outcome").GetString());

@@ -54,6 +54,20 @@ public sealed class StartupFaultTests
     }
 
     [WindowFact]
+    public void AnOpenGlTooOldIsFoundBeforeTheWindowOpens()
+    {
+        using var folder = new TestFolder("old-gl");
+        using var display = new XvfbDisplay();
+
+        // Mesa's software driver told to offer no more than OpenGL 2.1, as an old graphics driver would.
+        var (code, output) = GameRun.Run(display.Name, new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1" }, "--data-dir", folder.Data, "--frames", "5");
+
+        Assert.True(code == 6, $"exit code {code}, not 6. Output:\n{output}");
+        Assert.Contains("the game needs OpenGL 3.3 or later", Assert.Single(Lines(output), line => line.Contains("OpenGL", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
     public void ANamedPipeAmongTheContentsOtherFilesDoesNotHoldUpTheStart()
     {
         using var folder = new TestFolder("content-pipe");

@@ -6,6 +6,9 @@ public interface IGameHost
     /// <summary>Ends the run after the current frame, as closing the window does.</summary>
     void RequestQuit();
 
+    /// <summary>Samples per pixel the window smooths its edges with: 0 (none), 2 or 4.</summary>
+    int Antialiasing => 0;
+
     /// <summary>True while the window covers the whole screen.</summary>
     bool IsFullscreen => false;
 

@@ -13,6 +13,7 @@ public sealed record GameShell(
     AudioMixer Mixer,
     AudioSettings AudioSettings,
     AccessibilitySettings Accessibility,
+    ScreenLayoutTracker Layout,
     GameSounds Sounds,
     GameKeys Keys,
     FPSDisplay FrameTime,

@@ -43,7 +43,7 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
         binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new PauseService(
             c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>()));
         binder.Bind<AccessibilityService>().NonLazy().FromFactory(c => new AccessibilityService(
-            c.Resolve<PauseOverlayUI>(), c.Resolve<AccessibilitySettings>()));
+            c.Resolve<PauseOverlayUI>(), c.Resolve<AccessibilitySettings>(), shell.Layout));
         binder.Bind<CrewColourSafety>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Crew Colour Safety")
             .AddComponent(new CrewColourSafety(c.Resolve<LevelService>(), c.Resolve<AccessibilitySettings>())));
         binder.Bind<DisplaySwitches>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Display Switches").AddComponent(

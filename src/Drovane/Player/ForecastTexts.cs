@@ -12,6 +12,7 @@ public sealed class ForecastTexts
     private readonly Dictionary<long, string> _changes = [];
     private readonly Dictionary<int, string> _mines = [];
     private readonly Dictionary<int, string> _gains = [];
+    private readonly Dictionary<int, string> _dues = [];
 
     /// <summary>"3 → 1", or "3 → ✕" when the strength falls to zero.</summary>
     public string Change(int before, int after)
@@ -45,6 +46,18 @@ public sealed class ForecastTexts
         {
             text = "mine −" + damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
             _mines[damage] = text;
+        }
+
+        return text;
+    }
+
+    /// <summary>"next turn −2": a mine the held figure would lay, which a squad will stop on in the coming march.</summary>
+    public string MineDue(int damage)
+    {
+        if (!_dues.TryGetValue(damage, out var text))
+        {
+            text = "next turn −" + damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            _dues[damage] = text;
         }
 
         return text;

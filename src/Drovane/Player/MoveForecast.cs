@@ -13,7 +13,10 @@ namespace Drovane.Player;
 /// What the player sees of the battle before committing, worked out by the board's own rules every frame of the
 /// player's move: each squad's intent for the coming march (where it will stand, a mine it will stop on, an attack
 /// on the line), and while a figure is held over the board, what its drop would do (each squad hit before and
-/// after, each block's cell as a hit, a waiting mine or refused); then why a refused drop went back to the bar.
+/// after, each block's cell as a hit, a waiting mine or refused, and when a laid mine will go off); then why a
+/// refused drop went back to the bar. While a drop that may be placed is previewed, the intents are those of the
+/// board the drop leaves: the squads it kills have none, the squads it hits march at their new strength and the
+/// mines it lays wait in their path.
 /// </summary>
 public sealed class MoveForecast : Component
 {
@@ -66,7 +69,10 @@ public sealed class MoveForecast : Component
     /// <summary>The board as it stood at the last refresh; squad i is the level's squad i.</summary>
     public BoardState Board => _board;
 
-    /// <summary>The coming march on the board of the last refresh; valid when <see cref="HasBoard"/>.</summary>
+    /// <summary>
+    /// The coming march on the board of the last refresh, after the previewed drop when <see cref="IntentsAfterDrop"/>;
+    /// valid when <see cref="HasBoard"/>. Its squad for the board's squad i is <see cref="IntentOf"/>(i).
+    /// </summary>
     public MarchForecast Intents { get; } = new();
 
     /// <summary>The held figure's drop; valid when <see cref="PreviewShown"/>.</summary>
@@ -79,6 +85,9 @@ public sealed class MoveForecast : Component
 
     /// <summary>True while a figure is held over a cell of the board and its drop is shown.</summary>
     public bool PreviewShown { get; private set; }
+
+    /// <summary>True when the intents are those of the board after the previewed drop, which may be placed.</summary>
+    public bool IntentsAfterDrop { get; private set; }
 
     /// <summary>Why the last drop was refused, while it is shown; else null.</summary>
     public string? Refusal => _drag.Refusal;
@@ -102,13 +111,13 @@ public sealed class MoveForecast : Component
         var move = _drag.CurrentState;
         IntentsShown = HasBoard && move is FigureDragAndDropService.State.Choose or FigureDragAndDropService.State.Move;
         PreviewShown = false;
+        IntentsAfterDrop = false;
         IntentLabels = 0;
         PreviewLabels = 0;
         if (HasBoard)
         {
             var level = _levels.Level;
             _board.Capture(level.Grid, level.UnitsContainer, level.Mines);
-            Intents.Compute(_board);
             var selected = _drag.Selected;
             if (move == FigureDragAndDropService.State.Move && selected.HolderCell is { } cell && selected.Data is { } data)
             {
@@ -121,6 +130,8 @@ public sealed class MoveForecast : Component
                 PreviewShown = true;
             }
 
+            IntentsAfterDrop = PreviewShown && Preview.IsAllowed;
+            Intents.Compute(IntentsAfterDrop ? Preview.After : _board);
             if (IntentsShown)
             {
                 DrawIntents(overlay, level.Grid);
@@ -146,6 +157,36 @@ public sealed class MoveForecast : Component
     }
 
     protected override void OnLateUpdate() => Refresh();
+
+    /// <summary>The intents' squad for squad <paramref name="squad"/> of <see cref="Board"/>, or -1 when the previewed drop kills it.</summary>
+    public int IntentOf(int squad) => IntentsAfterDrop ? Preview.SurvivorOf(squad) : squad;
+
+    /// <summary>
+    /// Whether the mine block <paramref name="block"/> of the previewed drop would lay goes off in the coming march,
+    /// under the intents' squad <paramref name="squad"/>, taking <paramref name="damage"/> (its power) unless
+    /// <paramref name="guard"/> stops it.
+    /// </summary>
+    public bool MineGoesOffNext(int block, out int squad, out int damage, out HitGuard guard)
+    {
+        squad = -1;
+        damage = 0;
+        guard = HitGuard.None;
+        if (!IntentsAfterDrop || Preview.Outcome(block) != BlockOutcome.Laid)
+        {
+            return false;
+        }
+
+        var cell = Preview.BlockCell(block);
+        squad = Intents.SquadOnMineAt(cell);
+        if (squad < 0)
+        {
+            return false;
+        }
+
+        damage = Preview.After.MineDamage(Preview.After.MineOn(cell));
+        guard = Intents.MineGuard(squad);
+        return true;
+    }
 
     private ForecastOverlay MakeOverlay()
     {
@@ -233,6 +274,17 @@ public sealed class MoveForecast : Component
             if (grid.InGrid(cell) && Accessibility?.ColourSafe.Value == true && OutcomeMark(preview.IsAllowed, outcome) is { } mark)
             {
                 overlay.Text(CellPoint(grid, cell) + new Vector3(0f, 0.15f, 0f), mark.Glyph, mark.Color, 30f);
+            }
+
+            if (grid.InGrid(cell) && MineGoesOffNext(b, out _, out var damage, out var guard))
+            {
+                // On the far side of the cell: the intent's "mine −N" stands on the near side.
+                var at = CellPoint(grid, cell) + new Vector3(0f, 0.6f, 0.3f);
+                overlay.Text(at, _texts.MineDue(damage), MineHitColor, 24f);
+                if (SquadAbilityTexts.WordOf(guard) is { } word)
+                {
+                    overlay.Text(at - new Vector3(0f, 0.3f, 0f), word, GuardColor, 22f);
+                }
             }
         }
 

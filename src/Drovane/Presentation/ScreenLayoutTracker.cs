@@ -11,7 +11,8 @@ namespace Drovane.Presentation;
 public sealed class ScreenLayoutTracker
 {
     private readonly IInputDevice _input;
-    private readonly float _uiScale;
+    private float _uiScale;
+    private float _laidOutScale = -1f;
     private Vector2 _screen = new(-1f);
     private float _contentScale = -1f;
     private float _fieldTopReserve;
@@ -29,7 +30,12 @@ public sealed class ScreenLayoutTracker
 
     public int Version { get; private set; }
 
-    public float UiScale => _uiScale;
+    /// <summary>The player's UI scale (1 as designed); a change lays out again at the next read.</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = value > 0f && float.IsFinite(value) ? value : 1f;
+    }
 
     /// <summary>Canvas units a panel takes off the field's top (see <see cref="ScreenLayout.Reserved"/>); 0 for none.</summary>
     public float FieldTopReserve
@@ -44,11 +50,12 @@ public sealed class ScreenLayoutTracker
         {
             var screen = _input.ScreenSize;
             var contentScale = _input.ContentScale;
-            if (screen != _screen || contentScale != _contentScale || _fieldTopReserve != _laidOutReserve)
+            if (screen != _screen || contentScale != _contentScale || _fieldTopReserve != _laidOutReserve || _uiScale != _laidOutScale)
             {
                 _screen = screen;
                 _contentScale = contentScale;
                 _laidOutReserve = _fieldTopReserve;
+                _laidOutScale = _uiScale;
                 _current = ScreenLayout.For(screen, contentScale, _uiScale, _fieldTopReserve);
                 Version++;
             }

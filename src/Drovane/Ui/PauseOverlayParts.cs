@@ -22,4 +22,5 @@ public sealed record PauseOverlayParts(
     PauseOverlaySwitch Motion,
     PauseOverlaySwitch Colours,
     PauseOverlaySwitch Speed,
-    PauseOverlaySwitch Fullscreen);
+    PauseOverlaySwitch Fullscreen,
+    PauseOverlaySwitch UiScale);

@@ -9,7 +9,8 @@ namespace Drovane.Ui;
 /// <summary>
 /// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", "Restart level", the
 /// two sound switches each with its loudness slider beside it, the motion and colour switches side by side, the combat
-/// speed and full screen switches side by side, "Field guide", "Title screen" and "Quit", one under the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
+/// speed and full screen switches side by side, "Field guide" beside the text size, "Title screen" and "Quit", one
+/// under the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
 /// </summary>
 public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOverlayUI>
 {
@@ -54,7 +55,9 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         var colours = Switch(panel.Node, "Colours", PauseOverlayUI.ColoursUsual, 4, left: false);
         var speed = Switch(panel.Node, "Speed", PauseOverlayUI.SpeedText(1), 5, left: true);
         var fullscreen = Switch(panel.Node, "Full Screen", PauseOverlayUI.WindowedText, 5, left: false);
-        var guide = Button(panel.Node, "Guide", GuideText, UiStyle.RetryColor, 6);
+        var guide = Switch(panel.Node, "Guide", GuideText, 6, left: true);
+        guide.Face.Color = UiStyle.RetryColor;
+        var uiScale = Switch(panel.Node, "Ui Scale", PauseOverlayUI.UiScaleText(100), 6, left: false);
         var toTitle = Button(panel.Node, "Title Screen", TitleText, UiStyle.OffColor, 7);
         var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 8);
         PauseOverlayRow[] rows =
@@ -65,7 +68,7 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
             new([sound.Face.UiRect, soundVolume.Node.GetRequiredComponent<UiRect>()], false),
             new([motion.Face.UiRect, colours.Face.UiRect], false),
             new([speed.Face.UiRect, fullscreen.Face.UiRect], false),
-            new([guide.Face.UiRect], false),
+            new([guide.Face.UiRect, uiScale.Face.UiRect], false),
             new([toTitle.Face.UiRect], true, ToTitle: true),
             new([quit.Face.UiRect], false),
         ];
@@ -75,7 +78,8 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
             new PauseOverlaySwitch(motion.Button, motion.Face, motion.Label),
             new PauseOverlaySwitch(colours.Button, colours.Face, colours.Label),
             new PauseOverlaySwitch(speed.Button, speed.Face, speed.Label),
-            new PauseOverlaySwitch(fullscreen.Button, fullscreen.Face, fullscreen.Label)), panel.UiRect, title));
+            new PauseOverlaySwitch(fullscreen.Button, fullscreen.Face, fullscreen.Label),
+            new PauseOverlaySwitch(uiScale.Button, uiScale.Face, uiScale.Label)), panel.UiRect, title));
         root.SetActive(false);
         return overlay;
     }

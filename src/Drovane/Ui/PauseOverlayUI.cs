@@ -7,7 +7,8 @@ namespace Drovane.Ui;
 
 /// <summary>
 /// The pause screen over the whole canvas: resume, restart the level, the music and sound switches, the motion and
-/// colour switches, the combat speed and full screen switches, the field guide, back to the title screen, and quit; as the title screen's settings it shows only
+/// colour switches, the combat speed and full screen switches, the field guide and the text size, back to the title
+/// screen, and quit; as the title screen's settings it shows only
 /// the switches, the guide, quit and Back.
 /// It only shows and reports presses; the pause service and the flow decide what they do.
 /// </summary>
@@ -105,6 +106,17 @@ public sealed class PauseOverlayUI : Component
     /// <summary>The text the full screen switch shows.</summary>
     public string FullscreenLabel => _parts.Fullscreen.Label.Text;
 
+    /// <summary>Steps the size of the HUD, the bar and the screens.</summary>
+    public Button UiScaleButton => _parts.UiScale.Button;
+
+    public Observable<Unit> UiScaleClicked => _parts.UiScale.Button.OnClick;
+
+    /// <summary>The text the size switch shows ("Text size: 125 %").</summary>
+    public string UiScaleLabel => _parts.UiScale.Label.Text;
+
+    /// <summary>The size switch's text for <paramref name="percent"/>.</summary>
+    public static string UiScaleText(int percent) => $"Text size: {percent} %";
+
     /// <summary>The combat speed switch's text for <paramref name="speed"/>.</summary>
     public static string SpeedText(int speed) => "Speed: " + CombatSpeeds.Label(speed);
 
@@ -182,6 +194,9 @@ public sealed class PauseOverlayUI : Component
 
     /// <summary>Shows whether the window covers the whole screen; the switch is lit while it does.</summary>
     public void SetFullscreen(bool fullscreen) => _parts.Fullscreen.Show(fullscreen ? FullscreenText : WindowedText, fullscreen);
+
+    /// <summary>Shows the size in percent; the switch is lit at any size but the designed one.</summary>
+    public void SetUiScale(int percent) => _parts.UiScale.Show(UiScaleText(percent), percent != 100);
 
     /// <summary>Shows the music's loudness, 0 to 100 % (clamped).</summary>
     public void SetMusicVolume(int percent) => _parts.MusicVolume.Value = percent / 100f;

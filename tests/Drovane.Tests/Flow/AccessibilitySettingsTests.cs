@@ -109,4 +109,39 @@ public sealed class AccessibilitySettingsTests
         Assert.Equal(1, game.FullscreenToggles);
         Assert.Equal(PauseOverlayUI.FullscreenText, overlay.FullscreenLabel);
     }
+
+    [Fact]
+    public void TheTextSizeSwitchStepsTheKeptSizeRoundAndTheScreensAreLaidOutAtIt()
+    {
+        var preferences = new MemorySettingsStore();
+        preferences.SetInt(AccessibilitySettings.UiScaleKey, 175);
+        using var game = new GameFixture(FlowContent.Campaign(FlowContent.WonInOneMove), preferences: preferences);
+        game.UntilChoosing();
+        var layout = game.Game.Shell.Layout;
+        var overlay = game.Game.Shell.PauseOverlay;
+        Assert.Equal(1.75f, layout.UiScale);
+        game.Key(Key.Escape);
+        Assert.Equal(PauseOverlayUI.UiScaleText(175), overlay.UiScaleLabel);
+        var version = layout.Version;
+
+        game.Click(overlay.UiScaleButton);
+        Assert.Equal(200, preferences.GetInt(AccessibilitySettings.UiScaleKey));
+        Assert.Equal(2f, layout.UiScale);
+        _ = layout.Current;
+        Assert.True(layout.Version > version);
+
+        game.Click(overlay.UiScaleButton);
+        Assert.Equal(75, preferences.GetInt(AccessibilitySettings.UiScaleKey));
+        Assert.Equal(PauseOverlayUI.UiScaleText(75), overlay.UiScaleLabel);
+        Assert.Equal(0.75f, layout.UiScale);
+    }
+
+    [Theory]
+    [InlineData(60, 75)]
+    [InlineData(75, 100)]
+    [InlineData(110, 125)]
+    [InlineData(200, 75)]
+    [InlineData(300, 75)]
+    public void TheTextSizeStepsToTheNextStepUp(int percent, int next) =>
+        Assert.Equal(next, AccessibilitySettings.NextUiScale(percent));
 }

@@ -5,22 +5,23 @@ namespace Drovane.Tests.Flow;
 /// <summary>Waits bounded by the wall clock, for what happens outside the frame loop (the file system's events).</summary>
 internal static class RealTimeWaits
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
+    // A bound for a fault, not a wait: a loaded machine starves the watcher's and the reader's threads for seconds.
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
-    /// <summary>Waits, without running a frame, until <paramref name="condition"/> holds, for at most 20 s of real time.</summary>
+    /// <summary>Waits, without running a frame, until <paramref name="condition"/> holds, for at most 60 s of real time.</summary>
     public static void WaitUntil(Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();
         var spin = default(SpinWait);
         while (!condition())
         {
-            Assert.True(clock.Elapsed < Limit, "the save was not told of within 20 s");
+            Assert.True(clock.Elapsed < Limit, "the save was not told of within 60 s");
             spin.SpinOnce();
         }
     }
 
     /// <summary>
-    /// Steps frames until <paramref name="condition"/> holds, for at most 20 s of real time; <paramref name="paced"/>
+    /// Steps frames until <paramref name="condition"/> holds, for at most 60 s of real time; <paramref name="paced"/>
     /// steps a frame only once the wall clock has caught up with the game's, as the window's loop does, for waits
     /// on work done in real time beside the loop (the reload reads the folder on a worker thread).
     /// </summary>
@@ -31,7 +32,7 @@ internal static class RealTimeWaits
         var spin = default(SpinWait);
         while (!condition())
         {
-            Assert.True(clock.Elapsed < Limit, "the save was not taken in within 20 s");
+            Assert.True(clock.Elapsed < Limit, "the save was not taken in within 60 s");
             if (paced && game.Host.Loop.Clock.UnscaledTime - start > clock.Elapsed.TotalSeconds)
             {
                 spin.SpinOnce();

@@ -113,6 +113,10 @@ internal sealed class PlayerMoveFixture : IDisposable
 
     public GameService Game => _container.Resolve<GameService>();
 
+    public GridSquadsTurnService Turns => _container.Resolve<GridSquadsTurnService>();
+
+    public SquadsMinesChecker MinesChecker => _container.Resolve<SquadsMinesChecker>();
+
     public FigureFactory Factory { get; }
 
     public Canvas Canvas { get; }

@@ -35,13 +35,14 @@ public sealed class ScreenKeysTests
         Assert.Equal(
             [
                 PauseOverlayTemplate.RestartText, PauseOverlayUI.MusicOn, "slider Music Volume", "slider Sound Volume",
-                PauseOverlayUI.ColoursUsual, PauseOverlayUI.WindowedText, PauseOverlayTemplate.GuideText, PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
+                PauseOverlayUI.ColoursUsual, PauseOverlayUI.WindowedText, PauseOverlayUI.UiScaleText(100), PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
             ],
             seen);
 
-        // Back round: Quit, Field guide, the full screen, speed, colour and motion switches, the sound's slider, its switch.
+        // Back round: Quit, the text size, Field guide, the full screen, speed, colour and motion switches, the sound's
+        // slider, its switch.
         game.Input.PressKey(Key.LeftShift);
-        for (var i = 0; i < 8; i++)
+        for (var i = 0; i < 9; i++)
         {
             game.Key(Key.Tab);
         }
@@ -183,12 +184,12 @@ public sealed class ScreenKeysTests
         game.Key(Key.Escape);
         game.Frame();
         Assert.DoesNotContain(result, game.Game.Focus.Targets);
-        for (var i = 0; i < 12; i++)
+        for (var i = 0; i < 13; i++)
         {
             game.Key(Key.Tab);
         }
 
-        // Round the pause screen's ten buttons and two sliders and back to Resume, never to the result's button beneath.
+        // Round the pause screen's eleven buttons and two sliders and back to Resume, never to the result's button beneath.
         Assert.Same(game.Game.Shell.PauseOverlay.ResumeButton, game.Game.Focus.Focused);
 
         game.Key(Key.Enter);

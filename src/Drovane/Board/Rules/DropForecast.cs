@@ -5,8 +5,8 @@ namespace Drovane.Board.Rules;
 /// <summary>
 /// What a figure would do if it were dropped where it stands, worked out by the drop rule on a copy of the board:
 /// whether it may be placed at all, each block's cell and outcome, and each squad it would hit with its strength
-/// before and after. Squad indices are those of the board given to <see cref="Compute"/>. Computing allocates
-/// nothing once grown.
+/// before and after, and the board the drop leaves (<see cref="After"/>), from which the coming march is foreseen.
+/// Squad indices are those of the board given to <see cref="Compute"/>. Computing allocates nothing once grown.
 /// </summary>
 public sealed class DropForecast
 {
@@ -17,6 +17,8 @@ public sealed class DropForecast
     private int[] _before = new int[8];
     private int[] _afterStrength = new int[8];
     private HitGuard[] _guards = new HitGuard[8];
+    private int[] _survivors = new int[8];
+    private int _squadsBefore;
 
     public Placement Placement { get; private set; }
 
@@ -25,6 +27,12 @@ public sealed class DropForecast
 
     /// <summary>The squads the drop would hit, in the order the blocks first meet them.</summary>
     public int HitCount { get; private set; }
+
+    /// <summary>
+    /// The board after the drop, the dead taken off as the drop itself does; valid when <see cref="IsAllowed"/>.
+    /// Squad i of the board given is its squad <see cref="SurvivorOf"/>(i).
+    /// </summary>
+    public BoardState After => _after;
 
     public void Compute(BoardState board, DropShape shape, Vec2i anchor)
     {
@@ -74,7 +82,28 @@ public sealed class DropForecast
             _afterStrength[h] = Math.Max(0, _after.Squad(squad).Strength);
             _guards[h] = _after.GuardOf(squad);
         }
+
+        // The rest of the drop: the dead go, the survivors keep their order.
+        if (_survivors.Length < board.SquadCount)
+        {
+            _survivors = new int[board.SquadCount * 2];
+        }
+
+        _squadsBefore = board.SquadCount;
+        var kept = 0;
+        for (var i = 0; i < board.SquadCount; i++)
+        {
+            _survivors[i] = _after.Squad(i).IsDead ? -1 : kept++;
+        }
+
+        _after.RemoveDead();
     }
+
+    /// <summary>The index on <see cref="After"/> of squad <paramref name="squad"/> of the board given, or -1 when the drop kills it.</summary>
+    public int SurvivorOf(int squad) =>
+        IsAllowed && (uint)squad < (uint)_squadsBefore
+            ? _survivors[squad]
+            : throw new ArgumentOutOfRangeException(nameof(squad), squad, "No squad on the board of an allowed drop.");
 
     public bool IsAllowed => Placement == Placement.Allowed;
 

@@ -90,6 +90,12 @@ public sealed class MarchForecast
     /// <summary>What will stop the laid mines the squad stops on from taking its strength, if anything will.</summary>
     public HitGuard MineGuard(int index) => _mineGuards[Check(index)];
 
+    /// <summary>
+    /// The squad that will stop on the laid mine at <paramref name="cell"/> in the march, setting it off, or -1 when
+    /// there is no mine there or no squad will stop on it.
+    /// </summary>
+    public int SquadOnMineAt(Vec2i cell) => _after.MineOn(cell) is var mine and >= 0 ? _after.MineTarget(mine) : -1;
+
     /// <summary>True when the squad will survive the mines under it and stand on the player's line, and so attack.</summary>
     /// <remarks>A decoy's harmless attack is told by <see cref="FeintsNext"/> instead.</remarks>
     public bool AttacksNext(int index) => Arrives(index) && !_after.Squad(index).Has(SquadAbilities.Decoy);
