@@ -94,7 +94,7 @@ internal static class FrameBenchmark
             Height = options.Height,
             RenderScale = options.RenderScale,
         };
-        var (startup, idleAllocated, held) = StartAndIdle(contentDirectory, window, started, options);
+        var (startup, idle, held) = StartAndIdle(contentDirectory, window, started, options);
 
         var moment = BusiestLevel.Find(contentDirectory);
         var (headless, session) = BusiestLevel.Reach(contentDirectory, moment);
@@ -117,18 +117,40 @@ internal static class FrameBenchmark
         held.Frames.Print("held");
         Print($"busiest: level {moment.Level}, move {moment.DropsBefore + 1} of the autoplay's game (no HUD): {moment.Renderers} renderers on screen; drawn {primitives} with the plane in flight");
         busiest.Print("busiest");
-        Print($"allocated per steady frame: {(double)idleAllocated / options.Frames:0.0} bytes choosing on the first level, {(double)busiest.GameAllocated / Math.Max(1, busiest.Game.Count):0.0} bytes with the plane in flight");
+        Print($"allocated per steady frame: {idle.Describe()} choosing on the first level, {(double)busiest.GameAllocated / Math.Max(1, busiest.Game.Count):0.0} bytes with the plane in flight");
         Print($"allocated per steady frame with a figure held over the board: {held.Figure.Describe()}");
         Print($"start-up to first frame: {startup.TotalSeconds:0.000} s");
         Print($"peak memory: {peak / (1024.0 * 1024.0):0.0} MB");
-        return 0;
+        return SteadyFramesAllocatedNothing(idle, held.Figure.Allocation) ? 0 : 1;
+    }
+
+    /// <summary>
+    /// False, with a line on the error stream, when a steady frame choosing or holding a figure allocated. The plane's
+    /// frames are not held to it: the benchmark starts a new flight each time one ends.
+    /// </summary>
+    private static bool SteadyFramesAllocatedNothing(SteadyAllocation idle, SteadyAllocation? held)
+    {
+        var failed = false;
+        foreach (var (name, allocation) in new[] { ("choosing on the first level", idle), ("with a figure held", held) })
+        {
+            if (allocation is null || allocation.TooMuch)
+            {
+                var what = allocation?.Describe() ?? "not measured";
+                Console.Error.WriteLine(string.Create(
+                    CultureInfo.InvariantCulture,
+                    $"FAILED: steady frames {name} allocated {what}, above {SteadyAllocation.MostBytesPerFrame:0.0} bytes per frame"));
+                failed = true;
+            }
+        }
+
+        return !failed;
     }
 
     /// <summary>
     /// Starts the game as a player's start does, to its first presented frame, then idles on its first move; then
     /// picks the hand's first figure and holds it over the first squad, its drop's preview showing.
     /// </summary>
-    private static (TimeSpan Startup, long IdleAllocated, (HeldFigure Figure, InterleavedFrames Frames) Held) StartAndIdle(
+    private static (TimeSpan Startup, SteadyAllocation Idle, (HeldFigure Figure, InterleavedFrames Frames) Held) StartAndIdle(
         string contentDirectory, RaylibWindowOptions window, DateTime started, Options options)
     {
         var frames = options.Frames;
@@ -145,7 +167,7 @@ internal static class FrameBenchmark
         var composeTime = phases.Elapsed;
         TimeSpan? firstFrame = null;
         var idle = 0;
-        long allocated = 0;
+        var idleAllocation = new SteadyAllocation();
         var held = new HeldFigure(game, pointer, frames);
         var done = false;
         var run = new RaylibRunOptions
@@ -166,21 +188,27 @@ internal static class FrameBenchmark
                     return;
                 }
 
-                if (game.Game.CurrentState != GameService.State.PlayerMove)
+                // The level's cards are put away first, and the warm-up starts again while one is on show: a card
+                // shown, timed out or put away sets its texts, which is no steady frame.
+                if (game.Game.CurrentState != GameService.State.PlayerMove || !held.CardsPutAway())
                 {
+                    idle = 0;
                     return;
                 }
 
                 // Warm-up first: code seen for the first time is compiled on the way.
-                if (idle++ >= frames)
+                if (idle++ < frames)
                 {
-                    allocated += host.LastFrameAllocatedBytes;
+                    return;
                 }
 
-                if (idle >= 2 * frames && held.CardsPutAway())
+                if (idleAllocation.Frames < frames)
                 {
-                    held.Start();
+                    idleAllocation.Add(host.LastFrameAllocatedBytes);
+                    return;
                 }
+
+                held.Start();
             },
         };
         while (!done && !WindowShouldClose())
@@ -199,7 +227,7 @@ internal static class FrameBenchmark
         game.Dispose();
         loop.Dispose();
         host.Dispose();
-        return (startup, allocated, (held, compared));
+        return (startup, idleAllocation, (held, compared));
     }
 
     /// <summary>Refuses a recorded frame that does not hold what the game's frame sent: a replay of it would prove nothing.</summary>

@@ -21,7 +21,7 @@ internal sealed class HeldFigure(ComposedGame game, HeldFigurePointer pointer, i
     private Vector2 _from;
     private int _frame;
     private int _showing;
-    private long _allocated;
+    private readonly SteadyAllocation _allocation = new();
     private int _hits;
     private int _blocks;
 
@@ -29,6 +29,9 @@ internal sealed class HeldFigure(ComposedGame game, HeldFigurePointer pointer, i
 
     /// <summary>True once the preview showed for all the measured frames.</summary>
     public bool Measured => _showing >= 2 * frames;
+
+    /// <summary>The measured frames' bytes, or null when the preview never showed.</summary>
+    public SteadyAllocation? Allocation => Measured ? _allocation : null;
 
     /// <summary>True once no card covers the board or the bar; a card on show is put away with Enter, as a player would.</summary>
     public bool CardsPutAway()
@@ -70,16 +73,14 @@ internal sealed class HeldFigure(ComposedGame game, HeldFigurePointer pointer, i
         _blocks = forecast.Preview.BlockCount;
         if (_showing++ >= frames)
         {
-            _allocated += allocatedBytes;
+            _allocation.Add(allocatedBytes);
         }
 
         return Measured;
     }
 
     public string Describe() => Measured
-        ? string.Create(
-            CultureInfo.InvariantCulture,
-            $"{(double)_allocated / frames:0.0} bytes ({_hits} squads hit, {_blocks} blocks lit, {frames} frames)")
+        ? string.Create(CultureInfo.InvariantCulture, $"{_allocation.Describe()}, {_hits} squads hit, {_blocks} blocks lit")
         : "not measured: the held figure never showed its preview";
 
     /// <summary>Where the first squad's cell shows in the window, bottom-left origin.</summary>

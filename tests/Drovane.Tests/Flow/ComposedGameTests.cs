@@ -9,6 +9,25 @@ public sealed class ComposedGameTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    /// <summary>
+    /// The bytes of windows of <paramref name="frames"/> frames, the last one the verdict. An allocation made by the
+    /// game's frames shows in every window. The runtime itself can allocate on this thread once in a while under a
+    /// loaded test run (seen as one window of 8,000 bytes in many runs), so a window is measured again, up to three
+    /// times, before a steady frame is said to allocate.
+    /// </summary>
+    private List<long> AllocatedInWindows(int frames)
+    {
+        var windows = new List<long>();
+        for (var i = 0; i < 3 && (windows.Count == 0 || windows[^1] != 0); i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _game.Frames(frames);
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return windows;
+    }
+
     [Fact]
     public void TheShippedGameStartsOnTheFirstLevelAndAPlayerDragsABombOntoTheSquadWithTheMouse()
     {
@@ -41,18 +60,21 @@ public sealed class ComposedGameTests : IDisposable
         _game.UntilChoosing();
         _game.Seconds(2f);
 
-        // An allocation made by the game's frames shows in every window of frames. The runtime itself can allocate
-        // on this thread once in a while under a loaded test run (seen as one window of 8,000 bytes in many runs),
-        // so a window is measured again, up to three times, before a steady frame is said to allocate.
-        var windows = new List<long>();
-        for (var i = 0; i < 3 && (windows.Count == 0 || windows[^1] != 0); i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _game.Frames(120);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
+        var windows = AllocatedInWindows(120);
         Assert.True(windows[^1] == 0, $"bytes allocated in each window of 120 frames: {string.Join(", ", windows)}");
+    }
+
+    [Fact]
+    public void ALevelsTitleCardStandsOverTheMoveWithoutAllocatingPerFrame()
+    {
+        _game.UntilChoosing(putAwayCards: false);
+        var card = _game.Game.Cards.Card;
+        Assert.True(card.IsShown);
+        _game.Frames(30);
+
+        var windows = AllocatedInWindows(30);
+        Assert.True(card.IsShown && card.Text.StartsWith("Level 1", StringComparison.Ordinal), "the title card still on show");
+        Assert.True(windows[^1] == 0, $"bytes allocated in each window of 30 frames: {string.Join(", ", windows)}");
     }
 
     [Fact]
