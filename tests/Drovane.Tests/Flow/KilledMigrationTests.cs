@@ -1,6 +1,6 @@
-using System.Diagnostics;
 using System.Globalization;
 using Drovane.Flow;
+using Drovane.Tests.TestSupport;
 using Platform.Settings;
 
 namespace Drovane.Tests.Flow;
@@ -79,29 +79,6 @@ public sealed class KilledMigrationTests : IDisposable
             key + "=" + (key == GameStorage.NextLevelKey ? store.GetString(key) : store.GetInt(key).ToString(CultureInfo.InvariantCulture))));
     }
 
-    private static (int Exit, string Output) Migrate(string path, int? killAtFsync)
-    {
-        var info = new ProcessStartInfo(killAtFsync is null ? "dotnet" : "strace")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (killAtFsync is { } at)
-        {
-            foreach (var argument in new[] { "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync,fdatasync", "-e", $"inject=fsync,fdatasync:signal=KILL:when={at}", "dotnet" })
-            {
-                info.ArgumentList.Add(argument);
-            }
-        }
-
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveWriter.dll"));
-        info.ArgumentList.Add("migrate");
-        info.ArgumentList.Add(path);
-        using var process = Process.Start(info)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the writer did not end");
-        return (process.ExitCode, output + error.Result);
-    }
+    private static (int Exit, string Output) Migrate(string path, int? killAtFsync) =>
+        SaveWriterRun.Run(killAtFsync, "migrate", path);
 }

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using Drovane.Flow;
+using Drovane.Tests.TestSupport;
 
 namespace Drovane.Tests.Replay;
 
@@ -58,30 +58,6 @@ public sealed class KilledReplayWriteTests : IDisposable
         Assert.True(exit == 0, $"the old replay was not kept: {output}");
     }
 
-    private (int Exit, string Output) Keep(int moves, int? killAtFsync)
-    {
-        var info = new ProcessStartInfo(killAtFsync is null ? "dotnet" : "strace")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        if (killAtFsync is { } at)
-        {
-            foreach (var argument in new[] { "-f", "-qq", "-o", "/dev/null", "-e", "trace=fsync,fdatasync", "-e", $"inject=fsync,fdatasync:signal=KILL:when={at}", "dotnet" })
-            {
-                info.ArgumentList.Add(argument);
-            }
-        }
-
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveWriter.dll"));
-        info.ArgumentList.Add("replay");
-        info.ArgumentList.Add(_folder);
-        info.ArgumentList.Add(moves.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        using var process = Process.Start(info)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the writer did not end");
-        return (process.ExitCode, output + error.Result);
-    }
+    private (int Exit, string Output) Keep(int moves, int? killAtFsync) =>
+        SaveWriterRun.Run(killAtFsync, "replay", _folder, moves.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }
