@@ -19,24 +19,7 @@ namespace Drovane.Tests.Flow;
 /// </summary>
 public sealed class BoardLabelsLayoutTests
 {
-    public static TheoryData<int, int, int, int> Shapes
-    {
-        get
-        {
-            var data = new TheoryData<int, int, int, int>();
-            (int, int)[] windows = [(540, 960), (360, 640), (450, 1050), (1280, 720), (1920, 1080), (2520, 1080), (1000, 1000)];
-            (int, int)[] boards = [(5, 5), (6, 9), (7, 10), (8, 12)];
-            foreach (var (width, height) in windows)
-            {
-                foreach (var (columns, rows) in boards)
-                {
-                    data.Add(width, height, columns, rows);
-                }
-            }
-
-            return data;
-        }
-    }
+    public static TheoryData<int, int, int, int> Shapes => WindowsAndBoards((5, 5), (6, 9), (7, 10), (8, 12));
 
     [Theory]
     [MemberData(nameof(Shapes))]

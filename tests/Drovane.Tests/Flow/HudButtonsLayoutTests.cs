@@ -19,8 +19,7 @@ public sealed class HudButtonsLayoutTests
         get
         {
             var data = new TheoryData<int, int, int>();
-            (int, int)[] windows = [(540, 960), (360, 640), (450, 1050), (1280, 720), (1920, 1080), (2520, 1080), (1000, 1000)];
-            foreach (var (width, height) in windows)
+            foreach (var (width, height) in ScreenRects.WindowShapes)
             {
                 // The first level, and the last with its larger board.
                 data.Add(width, height, 0);

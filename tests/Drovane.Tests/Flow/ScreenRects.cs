@@ -7,6 +7,25 @@ namespace Drovane.Tests.Flow;
 /// <summary>Where the level stands in the window (window pixels, top-left origin), and the half-pixel tests of rectangles.</summary>
 internal static class ScreenRects
 {
+    /// <summary>The window shapes the layout tests play in: a tall phone to a 21:9 monitor, and a square.</summary>
+    public static readonly (int Width, int Height)[] WindowShapes =
+        [(540, 960), (360, 640), (450, 1050), (1280, 720), (1920, 1080), (2520, 1080), (1000, 1000)];
+
+    /// <summary>Every window shape with every board size: width, height, columns, rows.</summary>
+    public static TheoryData<int, int, int, int> WindowsAndBoards(params (int Columns, int Rows)[] boards)
+    {
+        var data = new TheoryData<int, int, int, int>();
+        foreach (var (width, height) in WindowShapes)
+        {
+            foreach (var (columns, rows) in boards)
+            {
+                data.Add(width, height, columns, rows);
+            }
+        }
+
+        return data;
+    }
+
     /// <summary>Around the board's cells and the heads of squads standing on them.</summary>
     public static Rect Board(GameFixture game)
     {
