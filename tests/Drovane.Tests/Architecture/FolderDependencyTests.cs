@@ -101,24 +101,28 @@ public sealed partial class FolderDependencyTests
     [Fact]
     public void NoGlobalUsingMakesAGameFolderVisibleToEveryFile()
     {
-        // A global using of a folder hides from the source check what each file takes from it: name it in each file.
-        var root = Path.Combine(Repository.Root(), "src", "Drovane");
+        // A global using of a folder hides from the source check what each file takes from it, and in the tests what
+        // each test reaches of the composition root: name it in each file.
         var problems = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (var path in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
+        foreach (var folder in new[] { "src/Drovane", "tests/Drovane.Tests" })
         {
-            var relative = Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/');
-            if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)
-                || !(path.EndsWith(".cs", StringComparison.Ordinal) || path.EndsWith(".csproj", StringComparison.Ordinal)))
+            var root = Path.Combine(Repository.Root(), folder);
+            foreach (var path in Directory.EnumerateFiles(root, "*.*", SearchOption.AllDirectories))
             {
-                continue;
-            }
-
-            var lines = File.ReadAllLines(path);
-            for (var i = 0; i < lines.Length; i++)
-            {
-                if (GlobalUsingOfTheGame().IsMatch(lines[i]))
+                var relative = Path.GetRelativePath(root, path).Replace(Path.DirectorySeparatorChar, '/');
+                if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)
+                    || !(path.EndsWith(".cs", StringComparison.Ordinal) || path.EndsWith(".csproj", StringComparison.Ordinal)))
                 {
-                    problems.Add($"src/Drovane/{relative}:{i + 1}: {lines[i].Trim()}");
+                    continue;
+                }
+
+                var lines = File.ReadAllLines(path);
+                for (var i = 0; i < lines.Length; i++)
+                {
+                    if (GlobalUsingOfTheGame().IsMatch(lines[i]))
+                    {
+                        problems.Add($"{folder}/{relative}:{i + 1}: {lines[i].Trim()}");
+                    }
                 }
             }
         }

@@ -1,5 +1,6 @@
 using Drovane.Autoplay;
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Drovane.Autoplay;
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Settings;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drovane.Autoplay;
+using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.Flow;
 using Drovane.Tests.TestSupport;

@@ -1,4 +1,5 @@
 using Drovane.Autoplay;
+using Drovane.Game;
 using Drovane.Tests.TestSupport;
 using Drovane.Ui;
 using Platform.Hosting;

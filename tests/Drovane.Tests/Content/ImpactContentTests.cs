@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Game;
 using Drovane.Presentation;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;

@@ -1,4 +1,5 @@
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Player;
 using Drovane.Ui;
 using Platform.Settings;

@@ -1,3 +1,4 @@
+using Drovane.Game;
 using Drovane.Player;
 using Drovane.Turns;
 

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Mathematics;

@@ -1,6 +1,7 @@
 using Drovane.Autoplay;
 using Drovane.Board.Rules;
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.Flow;
 using Drovane.Turns;

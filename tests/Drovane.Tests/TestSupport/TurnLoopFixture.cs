@@ -2,6 +2,7 @@ using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Game;
 using Drovane.Player;
 using Drovane.Turns;
 using Platform.Composition;
