@@ -9,13 +9,13 @@ internal static class RealTimeWaits
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(60);
 
     /// <summary>Waits, without running a frame, until <paramref name="condition"/> holds, for at most 60 s of real time.</summary>
-    public static void WaitUntil(Func<bool> condition)
+    public static void WaitUntil(Func<bool> condition, string what = "the save told of")
     {
         var clock = Stopwatch.StartNew();
         var spin = default(SpinWait);
         while (!condition())
         {
-            Assert.True(clock.Elapsed < Limit, "the save was not told of within 60 s");
+            Assert.True(clock.Elapsed < Limit, $"waited 60 s for {what}");
             spin.SpinOnce();
         }
     }

@@ -87,7 +87,7 @@ public sealed class MoveHintTests
             Assert.True(game.Move.TryReroll());
         });
         game.UntilChoosing();
-        game.FramesUntil(() => !game.Game.Hint.IsThinking);
+        RealTimeWaits.FramesUntil(game, () => !game.Game.Hint.IsThinking, paced: true, what: "the stale advice");
 
         Assert.Null(game.Game.Hint.Shown);
         Assert.Equal(0, game.Game.Hint.Used);

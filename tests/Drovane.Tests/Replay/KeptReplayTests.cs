@@ -104,7 +104,7 @@ public sealed class KeptReplayTests : IDisposable
             game.Frames(2);
             game.Click(game.Game.Menus!.Title.ContinueButton);
             var course = PlayToTheEnd(game);
-            game.Host.RunFramesUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted);
+            Drovane.Tests.Flow.RealTimeWaits.WaitUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted, "the replay written");
             Assert.True(game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompletedSuccessfully);
             Assert.Equal(course, ReplayStore.Load(Path.Combine(_folder, ReplayStore.FolderName, "level0.json")).Course.Moves);
         }
@@ -133,7 +133,7 @@ public sealed class KeptReplayTests : IDisposable
             game.Frames(2);
             game.Click(game.Game.Menus!.Title.ContinueButton);
             PlayToTheEnd(game);
-            game.Host.RunFramesUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted);
+            Drovane.Tests.Flow.RealTimeWaits.WaitUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted, "the replay written");
         }
 
         using var again = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3), CampaignContent.Easy("Next")), store, _folder, onTitle: true);
@@ -159,7 +159,7 @@ public sealed class KeptReplayTests : IDisposable
             game.Frames(2);
             game.Click(game.Game.Menus!.Title.ContinueButton);
             PlayToTheEnd(game);
-            game.Host.RunFramesUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted);
+            Drovane.Tests.Flow.RealTimeWaits.WaitUntil(() => game.Game.Container.Resolve<Drovane.Game.ReplayKeeper>().LastWrite.IsCompleted, "the replay written");
         }
 
         using var again = new GameFixture(CampaignContent.Campaign(CampaignContent.TwoMoves("Pair", par: 3)), store, _folder, onTitle: true);
