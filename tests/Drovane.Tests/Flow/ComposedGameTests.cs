@@ -1,5 +1,6 @@
 using Drovane.Game;
 using Drovane.Player;
+using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 
 namespace Drovane.Tests.Flow;
@@ -10,24 +11,8 @@ public sealed class ComposedGameTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
-    /// <summary>
-    /// The bytes of windows of <paramref name="frames"/> frames, the last one the verdict. An allocation made by the
-    /// game's frames shows in every window. The runtime itself can allocate on this thread once in a while under a
-    /// loaded test run (seen as one window of 8,000 bytes in many runs), so a window is measured again, up to three
-    /// times, before a steady frame is said to allocate.
-    /// </summary>
-    private List<long> AllocatedInWindows(int frames)
-    {
-        var windows = new List<long>();
-        for (var i = 0; i < 3 && (windows.Count == 0 || windows[^1] != 0); i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            _game.Frames(frames);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        return windows;
-    }
+    /// <summary>The bytes of windows of <paramref name="frames"/> frames, the last one the verdict (see <see cref="SteadyWindows"/>).</summary>
+    private List<long> AllocatedInWindows(int frames) => SteadyWindows.Allocated(() => _game.Frames(frames));
 
     [Fact]
     public void TheShippedGameStartsOnTheFirstLevelAndAPlayerDragsABombOntoTheSquadWithTheMouse()

@@ -30,21 +30,6 @@ public sealed class SteadyFrameTests
         AssertNothingAllocated(game, 30);
     }
 
-    /// <summary>
-    /// An allocation made by the game's frames shows in every window of frames; the runtime itself can allocate on
-    /// this thread once in a while under a loaded test run (seen as one window of 4,016 bytes), so a window is
-    /// measured again, up to three times, before a steady frame is said to allocate.
-    /// </summary>
-    private static void AssertNothingAllocated(TurnLoopFixture game, int frames)
-    {
-        var windows = new List<long>();
-        for (var i = 0; i < 3 && (windows.Count == 0 || windows[^1] != 0); i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            game.Host.RunFrames(frames);
-            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-
-        Assert.True(windows[^1] == 0, $"bytes allocated in each window of {frames} frames: {string.Join(", ", windows)}");
-    }
+    private static void AssertNothingAllocated(TurnLoopFixture game, int frames) =>
+        SteadyWindows.AssertNone(() => game.Host.RunFrames(frames), $"{frames} frames");
 }
