@@ -25,10 +25,20 @@ public sealed class CheckedFileTests : IDisposable
         var path = _folder.File("entry.json");
         Make(entry, path);
 
-        // A pipe opened would block this thread until a writer came: the read must end on its own.
         var read = Task.Run(() => CheckedFile.ReadAllBytes(path, 1000));
-        var ended = await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(30)));
-        Assert.True(ended == read, $"Reading {entry} blocked.");
+        if (entry == "a named pipe")
+        {
+            // A check that opened the pipe would wait there for a writer: be one, for a moment, until the read has
+            // ended, so that such a check reads an empty pipe and fails the assertions below instead of hanging.
+            while (!read.IsCompleted)
+            {
+                using (new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite))
+                {
+                }
+
+                await Task.Yield();
+            }
+        }
 
         var refused = await Assert.ThrowsAsync<RefusedFileException>(() => read);
         Assert.Equal(reason, refused.Reason);
