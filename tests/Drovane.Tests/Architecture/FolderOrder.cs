@@ -15,6 +15,7 @@ internal static class FolderOrder
         ("Player", "the player's figures and the move, which the turn loop offers and which drives the bar and the tutorial through contracts it owns"),
         ("Ui", "screens and HUD draw the figures, the level and the progress, and implement the move's contracts"),
         ("Content", "reads the content files and builds the templates of everything below"),
+        ("Editor", "the level editor: a level being made, its edits and their undo, its checks by the content loader, and the verdict of the lab's players through a contract the composition fills"),
         ("Game", "the composition root: installers, the composed game, its state machine and shell"),
         ("Autoplay", "a second composition root that plays levels headless on top of the game's own installers"),
     ];
