@@ -1,5 +1,6 @@
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Upgrades;
 using Drovane.Lab.Reports;
 using Spectre.Console;
 

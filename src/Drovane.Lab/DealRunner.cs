@@ -1,6 +1,7 @@
 using Drovane.Autoplay;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Upgrades;
 using Drovane.Lab.Players;
 using Drovane.Player;
 using Platform.Hosting;

@@ -1,5 +1,5 @@
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Upgrades;
 using Drovane.Lab.Reports;
 
 namespace Drovane.Lab;

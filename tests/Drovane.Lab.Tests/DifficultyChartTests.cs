@@ -1,5 +1,6 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Lab.Reports;
+using Drovane.Scenario;
 using Platform.Mathematics;
 using SkiaSharp;
 

@@ -1,5 +1,5 @@
 using Drovane.Autoplay;
-using Drovane.Flow;
+using Drovane.Flow.Upgrades;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;

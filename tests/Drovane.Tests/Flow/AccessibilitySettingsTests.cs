@@ -1,6 +1,6 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Presentation;
-using Drovane.Ui;
+using Drovane.Ui.Menus;
 using Platform.Input;
 using Platform.Mathematics;
 using Platform.Rendering;

@@ -1,4 +1,5 @@
-using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Progress;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Scenes;

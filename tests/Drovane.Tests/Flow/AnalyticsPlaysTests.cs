@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Progress;
 using Drovane.Player;
 using Platform.Settings;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Drovane.Flow;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
 using Drovane.Ui;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Settings;
 using Platform.UI;
-
 using static Drovane.Tests.Flow.ScreenRects;
 
 namespace Drovane.Tests.Flow;

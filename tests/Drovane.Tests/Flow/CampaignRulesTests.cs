@@ -1,4 +1,8 @@
-using Drovane.Flow;
+using Drovane.Flow.Endless;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Stars;
+using Drovane.Flow.Upgrades;
 using Platform.Scenes;
 using Platform.Settings;
 

@@ -1,7 +1,13 @@
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Stars;
+using Drovane.Flow.Upgrades;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Ui;
+using Drovane.Ui.LevelSelect;
+using Drovane.Ui.Menus;
+using Drovane.Ui.Upgrades;
 using Platform.Settings;
 using Platform.UI;
 

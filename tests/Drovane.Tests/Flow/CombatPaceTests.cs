@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Settings;
 using Drovane.Player;
 using Drovane.Turns;
 using Platform.Input;

@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Rewards;
 using Drovane.Game;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;

@@ -1,5 +1,5 @@
 using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Ui.Problems;
 using Platform.Input;
 using Platform.Settings;
 

@@ -1,8 +1,12 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Endless;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
 using Drovane.Player;
+using Drovane.Scenario;
+using Drovane.Scenario.Figures;
+using Drovane.Scenario.Squads;
 using Drovane.Tests.Player;
-using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Settings;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Drovane.Board;
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;

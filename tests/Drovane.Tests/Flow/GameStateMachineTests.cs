@@ -1,8 +1,9 @@
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Hud;
 using Platform.Settings;
 
 namespace Drovane.Tests.Flow;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Upgrades;
 using Platform.Scenes;
 using Platform.Settings;
 using Platform.UI;
-
 using static Drovane.Tests.Flow.ScreenRects;
 
 namespace Drovane.Tests.Flow;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Drovane.Flow;
+using Drovane.Flow.Analytics;
 
 namespace Drovane.Tests.Flow;
 

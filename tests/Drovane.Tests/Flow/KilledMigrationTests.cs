@@ -1,5 +1,5 @@
 using System.Globalization;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
 using Drovane.Tests.TestSupport;
 using Platform.Settings;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
 using Drovane.Tests.TestSupport;
 using Platform.Settings;
 

@@ -1,7 +1,9 @@
 using Drovane.Autoplay;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
 using Drovane.Game;
 using Drovane.Player;
+using Drovane.Scenario;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Mathematics;

@@ -1,5 +1,5 @@
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Tests.TestSupport;
 
 namespace Drovane.Tests.Flow;

@@ -1,5 +1,7 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Scenario;
 using Platform.Hosting;
 using Platform.Mathematics;
 using Platform.Scenes;

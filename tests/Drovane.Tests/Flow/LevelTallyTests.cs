@@ -1,6 +1,6 @@
 using Drovane.Board;
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Stars;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;
 using Platform.Mathematics;

@@ -1,5 +1,5 @@
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Menus;
 using Platform.Input;
 using Platform.Settings;
 using R3;

@@ -1,4 +1,6 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Scenario;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Settings;

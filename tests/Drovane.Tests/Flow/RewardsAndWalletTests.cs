@@ -1,4 +1,6 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
 using Platform.Scenes;
 using Platform.Settings;
 using R3;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Drovane.Flow;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
 using Platform.Input;
 using Platform.Settings;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Drovane.Ui;
+using Drovane.Ui.Menus;
 using Platform.Input;
 using Platform.Settings;
 using Platform.UI;

@@ -1,5 +1,5 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Player;
 using Drovane.Turns;
 

@@ -3,7 +3,6 @@ using Drovane.Presentation;
 using Platform.Scenes;
 using Platform.Settings;
 using Platform.UI;
-
 using static Drovane.Tests.Flow.ScreenRects;
 
 namespace Drovane.Tests.Flow;

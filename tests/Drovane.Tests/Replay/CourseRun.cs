@@ -1,5 +1,7 @@
 using Drovane.Autoplay;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Stars;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;

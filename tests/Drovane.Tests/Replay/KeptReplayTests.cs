@@ -1,4 +1,10 @@
 using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
+using Drovane.Scenario;
 using Drovane.Tests.Flow;
 using Platform.Settings;
 

@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Replays;
 using Drovane.Tests.TestSupport;
 
 namespace Drovane.Tests.Replay;

@@ -1,7 +1,7 @@
 using Drovane.Autoplay;
-using Drovane.Flow;
+using Drovane.Flow.Stars;
 using Drovane.Tests.Flow;
-using Drovane.Ui;
+using Drovane.Ui.Result;
 
 namespace Drovane.Tests.Replay;
 

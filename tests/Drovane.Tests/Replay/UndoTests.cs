@@ -1,6 +1,8 @@
 using Drovane.Autoplay;
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Stars;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.Flow;

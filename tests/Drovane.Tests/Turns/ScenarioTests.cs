@@ -1,7 +1,6 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Scenario;
 using Drovane.Tests.TestSupport;
-using Drovane.Turns;
 using Platform.Hosting;
 using Platform.Mathematics;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;

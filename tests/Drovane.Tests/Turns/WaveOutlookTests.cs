@@ -1,8 +1,7 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Scenario;
 using Drovane.Tests.TestSupport;
-using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Hud;
 using Platform.Mathematics;
 using static Drovane.Tests.TestSupport.TurnLoopFixture;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Drovane.Tests.Flow;
 using Drovane.Ui;
+using Drovane.Ui.Cards;
 using Platform.UI;
-
 using static Drovane.Tests.Flow.ScreenRects;
 
 namespace Drovane.Tests.Ui;
@@ -36,7 +36,7 @@ public sealed class CardFitTests
         foreach (var (heading, text) in cards)
         {
             var isTitle = heading.StartsWith("Level", StringComparison.Ordinal);
-            card.Show(heading, text, isTitle, note: isTitle ? Drovane.Flow.StarConditions.Text(12) : string.Empty);
+            card.Show(heading, text, isTitle, note: isTitle ? Drovane.Flow.Stars.StarConditions.Text(12) : string.Empty);
             game.Frame();
             var panel = card.Panel.Rect;
             var body = card.Body.UiRect.Rect;

@@ -1,4 +1,4 @@
-using Drovane.Ui;
+using Drovane.Ui.Cards;
 
 namespace Drovane.Tests.Ui;
 

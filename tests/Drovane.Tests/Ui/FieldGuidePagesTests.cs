@@ -1,6 +1,6 @@
-using Drovane.Flow;
+using Drovane.Flow.Progress;
 using Drovane.Tests.Flow;
-using Drovane.Ui;
+using Drovane.Ui.Guide;
 using Platform.Input;
 using Platform.Settings;
 

@@ -1,9 +1,10 @@
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
 using Drovane.Player;
 using Drovane.Tests.Flow;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Cards;
+using Drovane.Ui.Guide;
 using Platform.Input;
 using Platform.Settings;
 

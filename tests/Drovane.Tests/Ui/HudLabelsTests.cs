@@ -1,6 +1,9 @@
 using System.Numerics;
-using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Scenario;
+using Drovane.Ui.Hud;
 using Platform.Hosting;
 using Platform.Scenes;
 using Platform.Settings;

@@ -1,5 +1,5 @@
 using Drovane.Tests.Flow;
-using Drovane.Ui;
+using Drovane.Ui.Hud;
 using Platform.Settings;
 
 namespace Drovane.Tests.Ui;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
 using Drovane.Player;
+using Drovane.Scenario;
 using Drovane.Tests.TestSupport;
-using Drovane.Ui;
+using Drovane.Ui.Tutorial;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Drovane.Flow;
+using Drovane.Flow.Rewards;
 using Drovane.Ui;
+using Drovane.Ui.Result;
 using Platform.Hosting;
 using Platform.Scenes;
 using Platform.UI;

@@ -2,7 +2,7 @@ using Drovane.Autoplay;
 using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Hosting;
