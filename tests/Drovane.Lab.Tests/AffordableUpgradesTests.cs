@@ -1,3 +1,4 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Flow;
 
 namespace Drovane.Lab.Tests;

@@ -1,6 +1,6 @@
 using Drovane.Flow;
 
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>
 /// The upgrades a player could own on reaching a level: the money of every earlier level won with two stars (its
