@@ -1,6 +1,6 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Content;
 using Drovane.Flow.Upgrades;
-using Drovane.Lab.Reports;
 
 namespace Drovane.Lab;
 

@@ -1,3 +1,4 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Flow.Rewards;
 using Drovane.Flow.Upgrades;
 

@@ -1,3 +1,4 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Flow.Levels;
 using Drovane.Lab.Reports;
 using Drovane.Scenario;

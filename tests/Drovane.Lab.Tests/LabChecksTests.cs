@@ -1,3 +1,4 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Content;
 using Drovane.Flow.Levels;
 using Drovane.Lab.Reports;

@@ -1,14 +1,13 @@
-using Drovane.Autoplay;
+using Drovane.Autoplay.Players;
 using Drovane.Content;
 using Drovane.Flow.Progress;
 using Drovane.Flow.Upgrades;
-using Drovane.Lab.Players;
 using Drovane.Player;
 using Platform.Hosting;
 using Platform.Randomness;
 using Platform.Settings;
 
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>
 /// Plays one level once through the real game, headless: a fresh loop seeded for the deal, the content loaded on it,
@@ -57,7 +56,7 @@ public static class DealRunner
     /// player what the pool in force can bring. Each player that judges its moves deals a hand afresh, while a reroll
     /// is left, when its best move still lets a squad attack.
     /// </summary>
-    internal static IAutoplayStrategy Create(LabPlayer player, int seed, Func<RefillOdds?> refills) => player switch
+    public static IAutoplayStrategy Create(LabPlayer player, int seed, Func<RefillOdds?> refills) => player switch
     {
         // Its own source: the deal's figures come from the hands' own, the same for every player. It judges no
         // move, so it never asks for a fresh hand.

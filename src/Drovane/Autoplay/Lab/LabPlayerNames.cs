@@ -1,4 +1,4 @@
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>The words the table, the chart and the messages name a player by.</summary>
 public static class LabPlayerNames

@@ -1,7 +1,7 @@
 using Drovane.Flow.Rewards;
 using Drovane.Flow.Upgrades;
 
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>
 /// The upgrades a player could own on reaching a level: the money of every earlier level won with two stars (its

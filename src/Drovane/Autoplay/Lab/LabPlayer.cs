@@ -1,4 +1,4 @@
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>The players the lab sets on every level, from the weakest to the strongest.</summary>
 public enum LabPlayer

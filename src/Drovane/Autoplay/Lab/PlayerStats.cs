@@ -1,6 +1,6 @@
 using Drovane.Flow.Stars;
 
-namespace Drovane.Lab.Reports;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>How one player fared on one level over all its deals.</summary>
 public sealed class PlayerStats

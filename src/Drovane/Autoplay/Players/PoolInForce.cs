@@ -1,6 +1,6 @@
 using Drovane.Player;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>
 /// The refill odds of the pool the game has in force now, worked out again only when a wave changes the pool.

@@ -1,6 +1,6 @@
 using Vorn.Utilities;
 
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>
 /// The seed of one deal, worked out from the run's seed and the deal alone, so a deal is the same whichever thread

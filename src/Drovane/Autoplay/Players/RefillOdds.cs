@@ -1,6 +1,6 @@
 using Drovane.Player;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>
 /// The figures a refill of one slot can bring from a pool, each with its chance: every template is as likely as

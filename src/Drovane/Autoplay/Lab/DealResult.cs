@@ -1,4 +1,4 @@
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>One level played once by one player.</summary>
 /// <param name="Won">Whether the level was completed.</param>

@@ -1,8 +1,7 @@
-using Drovane.Autoplay;
 using Drovane.Player;
 using Platform.Mathematics;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>
 /// The greedy player with one rule on top: it keeps its strongest figure (the most power in its blocks; of equal

@@ -1,4 +1,4 @@
-namespace Drovane.Lab.Reports;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>A check a level fails.</summary>
 [Flags]

@@ -1,8 +1,7 @@
-using Drovane.Autoplay;
 using Drovane.Player;
 using Platform.Mathematics;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>
 /// A player that looks one move ahead: each legal move is dropped on a copy of the board, and the board after it is

@@ -1,6 +1,6 @@
 using Drovane.Flow.Levels;
 
-namespace Drovane.Lab.Reports;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>One level's results for every player, the par it gives and proposes, and the checks it fails.</summary>
 public sealed class LevelReport

@@ -1,8 +1,7 @@
-using Drovane.Autoplay;
 using Drovane.Player;
 using Platform.Mathematics;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>
 /// Every move the game would take from a hand: each figure on every anchor where all its blocks lie on the board,

@@ -1,9 +1,8 @@
-using Drovane.Autoplay;
 using Drovane.Player;
 using Platform.Mathematics;
 using Platform.Randomness;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>A player that takes any legal move, each as likely as another; it passes only when there is none.</summary>
 public sealed class RandomMoves(IRandomSource random) : IAutoplayStrategy

@@ -1,8 +1,7 @@
-using Drovane.Autoplay;
 using Drovane.Player;
 using Platform.Mathematics;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>
 /// A player that looks two moves ahead: its move, then the enemy's march with the mines it sets off (the board's

@@ -1,8 +1,7 @@
-using Drovane.Autoplay;
 using Drovane.Player;
 using Platform.Mathematics;
 
-namespace Drovane.Lab.Players;
+namespace Drovane.Autoplay.Players;
 
 /// <summary>
 /// A player that asks for a fresh hand, while a reroll is left, when the best move it finds in the one on offer

@@ -1,4 +1,4 @@
-namespace Drovane.Lab.Reports;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>What the checks allow.</summary>
 public sealed record LabLimits

@@ -1,13 +1,12 @@
 using System.Runtime.CompilerServices;
-using Drovane.Autoplay;
+using Drovane.Autoplay.Players;
 using Drovane.Content;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Upgrades;
-using Drovane.Lab.Players;
 using Platform.Hosting;
 using Platform.Randomness;
 
-namespace Drovane.Lab;
+namespace Drovane.Autoplay.Lab;
 
 /// <summary>
 /// Plays one level once on the board's rules alone (<see cref="RulesLevelRun"/>): no loop, scene or physics, and the
