@@ -4,12 +4,21 @@ using Vorn.Audio;
 namespace Drovane.Presentation;
 
 /// <summary>
-/// The game's clips, synthesized once at start-up, played through the audio service; and the quiet
-/// music loop. Volumes are fixed, so playing a sound never draws from the game's random source.
+/// The game's clips, synthesized once at start-up, played through the audio service; and the music loop.
+/// Volumes are fixed, so playing a sound never draws from the game's random source.
 /// </summary>
+/// <remarks>
+/// The mix: at 100 % of both settings the music's typical half second and the loudest half second of a strike lie
+/// within a few decibels of each other (a window test measures them on a sound card), and the music's peak and the
+/// loudest effect's together stay under full scale, so neither drowns the other and nothing clips.
+/// </remarks>
 public sealed class GameSounds : IGameSounds
 {
-    public const float MusicVolume = 0.35f;
+    /// <summary>The music at the full loudness of its clip, whose peak the synthesizer sets.</summary>
+    public const float MusicVolume = 1f;
+
+    /// <summary>What every effect's own volume is scaled by: half of full scale leaves the music room beside them.</summary>
+    public const float EffectsGain = 0.5f;
 
     private readonly IAudioService _audio;
     private readonly AudioClip _drone;
@@ -66,7 +75,7 @@ public sealed class GameSounds : IGameSounds
     {
         if (!Hushed)
         {
-            _audio.PlaySound(clip, volume);
+            _audio.PlaySound(clip, volume * EffectsGain);
         }
     }
 }
