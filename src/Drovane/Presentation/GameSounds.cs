@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Audio;
 using Vorn.Audio;
 
@@ -36,14 +37,19 @@ public sealed class GameSounds : IGameSounds
         ArgumentNullException.ThrowIfNull(audio);
         ArgumentNullException.ThrowIfNull(synth);
         _audio = audio;
-        _drone = synth.PlaneDrone();
-        _mortar = synth.MortarShot();
-        _smallExplosion = synth.SmallExplosion();
-        _bigExplosion = synth.BigExplosion();
-        _door = synth.Door();
-        _click = synth.Click();
-        Music = new AudioMusic(music ?? synth.MusicLoop(), MusicVolume);
+        var clips = Made.GetOrAdd((synth.Seed, synth.SampleRate), _ => new Lazy<Clips>(() => new Clips(synth))).Value;
+        _drone = clips.Drone;
+        _mortar = clips.Mortar;
+        _smallExplosion = clips.SmallExplosion;
+        _bigExplosion = clips.BigExplosion;
+        _door = clips.Door;
+        _click = clips.Click;
+        Music = new AudioMusic(music ?? clips.Music.Value, MusicVolume);
     }
+
+    // The clips of a seed and sample rate, made once a process: they are the same samples every time, and a game composed
+    // again (a test composes hundreds) would pay a tenth of a second of sines each time for them. No one writes a clip's samples.
+    private static readonly ConcurrentDictionary<(int Seed, int SampleRate), Lazy<Clips>> Made = new();
 
     /// <summary>
     /// Synthesizes the music loop on a pool thread: it is the longest clip to make (a tenth of a second), and
@@ -70,6 +76,24 @@ public sealed class GameSounds : IGameSounds
     public void PlayDoor() => Play(_door, 0.6f);
 
     public void PlayClick() => Play(_click, 0.7f);
+
+    /// <summary>The one-shots of a synthesizer, and its music loop, made only when no loop was made beforehand.</summary>
+    private sealed class Clips(SoundSynth synth)
+    {
+        public AudioClip Drone { get; } = synth.PlaneDrone();
+
+        public AudioClip Mortar { get; } = synth.MortarShot();
+
+        public AudioClip SmallExplosion { get; } = synth.SmallExplosion();
+
+        public AudioClip BigExplosion { get; } = synth.BigExplosion();
+
+        public AudioClip Door { get; } = synth.Door();
+
+        public AudioClip Click { get; } = synth.Click();
+
+        public Lazy<AudioClip> Music { get; } = new(synth.MusicLoop);
+    }
 
     private void Play(AudioClip clip, float volume)
     {
