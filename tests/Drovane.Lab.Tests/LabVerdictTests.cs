@@ -217,5 +217,6 @@ public sealed class LabVerdictTests
         | (flags.HasFlag(LevelFlag.TooEasy) ? VerdictFlags.RandomWinsTooOften : 0)
         | (flags.HasFlag(LevelFlag.SearchBeaten) ? VerdictFlags.SearchBeaten : 0)
         | (flags.HasFlag(LevelFlag.StarsImpossible) ? VerdictFlags.StarsImpossible : 0)
-        | (flags.HasFlag(LevelFlag.StarsAutomatic) ? VerdictFlags.StarsAutomatic : 0);
+        | (flags.HasFlag(LevelFlag.StarsAutomatic) ? VerdictFlags.StarsAutomatic : 0)
+        | (flags.HasFlag(LevelFlag.OverPar) ? VerdictFlags.SearchOverPar : 0);
 }

@@ -17,6 +17,9 @@ namespace Drovane.Autoplay.Verdict;
 /// </remarks>
 public sealed class LabVerdict : ILevelVerdict
 {
+    /// <summary>The most deals a run plays, as the lab's check allows.</summary>
+    public const int MaxDeals = 10_000;
+
     private readonly object _gate = new();
     private readonly LabVerdictOptions _options;
     private readonly Lazy<(IContentFiles Files, string[] Campaign)> _shipped;
@@ -48,6 +51,7 @@ public sealed class LabVerdict : ILevelVerdict
         ArgumentNullException.ThrowIfNull(fileName);
         ArgumentNullException.ThrowIfNull(levelJson);
         ArgumentOutOfRangeException.ThrowIfLessThan(deals, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(deals, MaxDeals);
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);

@@ -94,7 +94,7 @@ internal sealed class VerdictProgress
         return new VerdictPlayerLine(player.Word(), stats.Deals, stats.Wins, stats.MedianMoves, report.ThreeStarRate(player));
     }
 
-    // The checks the editor shows: the par's own two are left out, as the editor asks for a par in a field of its own.
+    // Every check but the missing par: a level being made often has none yet, and the proposed one stands beside it.
     private static VerdictFlags FlagsOf(LevelFlag flags)
     {
         var shown = VerdictFlags.None;
@@ -103,6 +103,7 @@ internal sealed class VerdictProgress
         Show(LevelFlag.SearchBeaten, VerdictFlags.SearchBeaten);
         Show(LevelFlag.StarsImpossible, VerdictFlags.StarsImpossible);
         Show(LevelFlag.StarsAutomatic, VerdictFlags.StarsAutomatic);
+        Show(LevelFlag.OverPar, VerdictFlags.SearchOverPar);
         return shown;
 
         void Show(LevelFlag flag, VerdictFlags verdict)
