@@ -1,6 +1,8 @@
 using Drovane.Content;
 using Drovane.Editor;
 using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Audio;
 using Platform.Composition;

@@ -1,6 +1,9 @@
 using Drovane.Content;
 using Drovane.Editor;
 using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Audio;
 using Platform.Hosting;
