@@ -1,6 +1,7 @@
 using Drovane.Editor;
+using Drovane.Tests.TestSupport;
 
-namespace Drovane.Tests.Flow;
+namespace Drovane.Tests.Game;
 
 public sealed class VerdictCompositionTests
 {
