@@ -1,5 +1,5 @@
-using Drovane.Board;
 using System.Numerics;
+using Drovane.Board;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
