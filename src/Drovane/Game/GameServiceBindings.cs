@@ -4,6 +4,7 @@ using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Drovane.Ui;
+using Drovane.Ui.Screens;
 using Platform.Composition;
 using Platform.Hosting;
 using Platform.Input;
@@ -38,10 +39,9 @@ public static class GameServiceBindings
             c.Resolve<LevelResultService>(),
             c.Resolve<WinscreenUI>(),
             c.Resolve<Wallet>(),
-            c.TryResolve<MenuScreens>(),
+            c.TryResolve<MenuStart>(),
+            c.TryResolve<ScreenRouter>(),
             c.TryResolve<PauseService>(),
-            c.TryResolve<Armory>(),
-            c.TryResolve<IGameHost>(),
             c.TryResolve<CoursePlayback>(),
             c.TryResolve<ReplayKeeper>()));
     }
