@@ -1,3 +1,4 @@
+using Drovane.Board.Kinds;
 using System.Numerics;
 using Drovane.Board.Rules;
 using Platform.Mathematics;
@@ -37,6 +38,9 @@ public abstract class BaseGridSquad : Component
 
     public abstract SquadType SquadType { get; }
 
+    /// <summary>The definition of <see cref="SquadType"/>.</summary>
+    public SquadKind Kind => SquadKinds.Of(SquadType);
+
     public int MoveSpeed => Config.MoveSpeed;
 
     public int Damage => Config.Damage;
@@ -67,6 +71,17 @@ public abstract class BaseGridSquad : Component
 
     /// <summary>Gives back <paramref name="strength"/> (a medic's tending), never past the kind's full power.</summary>
     public abstract void Restore(int strength);
+
+    /// <summary>
+    /// The squad as the rules see it now: made from its kind's settings (<see cref="GridSquadConfig.RulesSquad"/>)
+    /// with its anchors, strength and shield as they stand.
+    /// </summary>
+    public BoardSquad RulesSquad() =>
+        Config.RulesSquad(Coords.Current, Coords.Offsets, Strength) with
+        {
+            Destination = Coords.Destination,
+            ShieldUp = ShieldUp,
+        };
 
     /// <summary>Puts both anchors on <paramref name="coords"/> and keeps <paramref name="config"/>.</summary>
     public virtual void Setup(Vec2i coords, GridSquadConfig config)

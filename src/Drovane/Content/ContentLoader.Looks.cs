@@ -1,3 +1,4 @@
+using Drovane.Board.Kinds;
 using Drovane.Board;
 using Drovane.Board.Rules;
 
@@ -81,7 +82,7 @@ public sealed partial class ContentLoader
     private SquadTemplate? TemplateOf(SquadDefinition squad) =>
         squad.Template is { } name ? _squadTemplates.GetValueOrDefault(name) : null;
 
-    /// <summary>Soldiers for infantry, health for a vehicle; without a known template, the larger.</summary>
+    /// <summary>The limit of the template's kind (soldiers for infantry, health for a vehicle); without a known template, the largest.</summary>
     private static int MaxPower(SquadTemplate? template) =>
-        template?.Look.Kind == SquadType.Units ? ContentLimits.MaxSoldiers : ContentLimits.MaxVehicleHealth;
+        template is null ? SquadKinds.All.Max(kind => kind.MaxPower) : SquadKinds.Of(template.Look.Kind).MaxPower;
 }

@@ -1,3 +1,4 @@
+using Drovane.Board.Kinds;
 using System.Numerics;
 using Drovane.Board;
 using Drovane.Presentation;
@@ -36,9 +37,7 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
         {
             Radius = look.FormationRadius,
         });
-        BaseGridSquad squad = look.Kind == SquadType.Vehicle
-            ? root.AddComponent(new SingleGridSquad(context.Tweens, container))
-            : root.AddComponent(new GridSquad(context.Tweens, container));
+        var squad = SquadKinds.Of(look.Kind).AddSquad(root, context.Tweens, container);
         squad.Coords = new SquadCoords([.. look.Footprint]);
 
         // Every squad carries its strength above it; a vehicle's badge also has its plate, facing the camera.
