@@ -1,5 +1,5 @@
-using Drovane.Board.Kinds;
 using System.Numerics;
+using Drovane.Board.Kinds;
 using Drovane.Board.Rules;
 using Platform.Mathematics;
 using Platform.Scenes;

@@ -1,5 +1,5 @@
-using Drovane.Board.Kinds;
 using Drovane.Board;
+using Drovane.Board.Kinds;
 using Drovane.Board.Rules;
 
 namespace Drovane.Content;

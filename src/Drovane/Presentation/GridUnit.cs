@@ -1,6 +1,6 @@
-using Drovane.Board.Kinds;
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Kinds;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Tweening;
