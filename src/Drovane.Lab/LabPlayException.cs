@@ -1,3 +1,5 @@
+using Drovane.Autoplay.Lab;
+
 namespace Drovane.Lab;
 
 /// <summary>The game failed while the lab played one of its deals: which level, player and deal, and the failure.</summary>

@@ -1,4 +1,6 @@
-using Drovane.Flow;
+using Drovane.Autoplay.Lab;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 
 namespace Drovane.Lab.Tests;
 

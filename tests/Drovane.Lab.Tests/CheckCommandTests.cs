@@ -1,3 +1,4 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Content;
 
 namespace Drovane.Lab.Tests;

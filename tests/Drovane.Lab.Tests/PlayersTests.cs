@@ -1,5 +1,6 @@
 using Drovane.Autoplay;
-using Drovane.Lab.Players;
+using Drovane.Autoplay.Lab;
+using Drovane.Autoplay.Players;
 using Drovane.Player;
 using Platform.Mathematics;
 using Platform.Randomness;

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text;
 using Drovane.Autoplay;
+using Drovane.Autoplay.Lab;
+using Drovane.Autoplay.Players;
 using Drovane.Content;
-using Drovane.Flow;
-using Drovane.Lab.Players;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
 using Platform.Hosting;
 using Platform.Mathematics;

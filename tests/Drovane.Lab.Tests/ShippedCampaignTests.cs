@@ -1,3 +1,4 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Lab.Reports;
 
 namespace Drovane.Lab.Tests;

@@ -1,3 +1,4 @@
+using Drovane.Autoplay.Lab;
 using ScottPlot;
 
 namespace Drovane.Lab.Reports;

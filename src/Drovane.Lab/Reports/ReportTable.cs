@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drovane.Autoplay.Lab;
 using Spectre.Console;
 
 namespace Drovane.Lab.Reports;
