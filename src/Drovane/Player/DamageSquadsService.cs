@@ -81,16 +81,7 @@ public sealed class DamageSquadsService
     public bool IsFigureInBoardBounds(FigureData figureData, Vec2i centerCoords)
     {
         ArgumentNullException.ThrowIfNull(figureData);
-        var blocks = figureData.Blocks;
-        for (var i = 0; i < blocks.Count; i++)
-        {
-            if (!IsBlockInBoardBounds(centerCoords + blocks[i].Coords))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return PlacementRule.Fits(LiveBoard, figureData.Shape, centerCoords);
     }
 
     /// <summary>
