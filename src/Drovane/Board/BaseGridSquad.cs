@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board.Abilities;
 using Drovane.Board.Kinds;
 using Drovane.Board.Rules;
 using Platform.Mathematics;
@@ -89,14 +90,14 @@ public abstract class BaseGridSquad : Component
         ArgumentNullException.ThrowIfNull(config);
         Coords.Setup(coords);
         _config = config;
-        SetShield((config.Abilities & SquadAbilities.Shield) != 0);
+        SetShield((config.Abilities & SquadAbilityList.Shielding) != 0);
     }
 
     /// <summary>Puts the shield up or breaks it; the badge shows the glyphs of the abilities the squad has now.</summary>
     public void SetShield(bool up)
     {
         ShieldUp = up;
-        var shown = up ? Config.Abilities : Config.Abilities & ~SquadAbilities.Shield;
+        var shown = up ? Config.Abilities : Config.Abilities & ~SquadAbilityList.Shielding;
         Badge?.SetGlyphs(SquadAbilityTexts.GlyphsOf(shown));
     }
 

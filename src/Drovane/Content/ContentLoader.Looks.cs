@@ -1,4 +1,5 @@
 using Drovane.Board;
+using Drovane.Board.Abilities;
 using Drovane.Board.Kinds;
 using Drovane.Board.Rules;
 
@@ -72,12 +73,19 @@ public sealed partial class ContentLoader
         }
     }
 
-    private static SquadAbilities AbilitiesOf(SquadDefinition squad) =>
-        (squad.Armour ? SquadAbilities.Armour : SquadAbilities.None)
-        | (squad.Shield ? SquadAbilities.Shield : SquadAbilities.None)
-        | (squad.Sapper ? SquadAbilities.Sapper : SquadAbilities.None)
-        | (squad.Decoy ? SquadAbilities.Decoy : SquadAbilities.None)
-        | (squad.Medic ? SquadAbilities.Medic : SquadAbilities.None);
+    private static SquadAbilities AbilitiesOf(SquadDefinition squad)
+    {
+        var abilities = SquadAbilities.None;
+        foreach (var ability in SquadAbilityList.All)
+        {
+            if (squad.Gives(ability.Key))
+            {
+                abilities |= ability.Flag;
+            }
+        }
+
+        return abilities;
+    }
 
     private SquadTemplate? TemplateOf(SquadDefinition squad) =>
         squad.Template is { } name ? _squadTemplates.GetValueOrDefault(name) : null;

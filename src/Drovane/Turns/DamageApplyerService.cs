@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Abilities;
 using Drovane.Board.Rules;
 using Drovane.Flow.Levels;
 using Platform.Scenes;
@@ -61,7 +62,7 @@ public sealed class DamageApplyerService
         var lost = before - squad.Strength;
         var effect = squad.IsDead && squad.Kind.BlowsUp ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
         // Sappers lift the mines they stop on: nothing goes off.
-        if (guard != HitGuard.Cleared)
+        if (SquadAbilityList.Blasts(guard))
         {
             _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
         }

@@ -1,3 +1,4 @@
+using Drovane.Board.Abilities;
 using Platform.Mathematics;
 
 namespace Drovane.Board.Rules;
@@ -39,7 +40,7 @@ public struct BoardSquad
             FullStrength = Math.Max(strength, fullStrength ?? strength),
             Damage = damage,
             Abilities = abilities,
-            ShieldUp = (abilities & SquadAbilities.Shield) != 0,
+            ShieldUp = (abilities & SquadAbilityList.Shielding) != 0,
         };
     }
 
