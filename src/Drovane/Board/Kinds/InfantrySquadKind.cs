@@ -18,6 +18,8 @@ public sealed class InfantrySquadKind : SquadKind
 
     public override bool BlowsUp => false;
 
+    public override bool HasHealthBanner => false;
+
     public override int UnitsOf(int power) => power;
 
     public override BaseGridSquad AddSquad(Node root, TweenRunner tweens, SquadUnitsContainer container)

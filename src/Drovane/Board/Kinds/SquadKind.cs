@@ -23,6 +23,9 @@ public abstract class SquadKind
     /// </summary>
     public abstract bool BlowsUp { get; }
 
+    /// <summary>True when its strength shows on a health banner, a plate facing the camera, not a bare number.</summary>
+    public abstract bool HasHealthBanner { get; }
+
     /// <summary>The units a squad of <paramref name="power"/> puts on the board.</summary>
     public abstract int UnitsOf(int power);
 

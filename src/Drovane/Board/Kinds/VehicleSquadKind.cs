@@ -15,6 +15,8 @@ public sealed class VehicleSquadKind : SquadKind
 
     public override bool BlowsUp => true;
 
+    public override bool HasHealthBanner => true;
+
     public override int UnitsOf(int power) => 1;
 
     public override BaseGridSquad AddSquad(Node root, TweenRunner tweens, SquadUnitsContainer container)
