@@ -1,8 +1,13 @@
 using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Stars;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
+using Drovane.Scenario;
+using Drovane.Scenario.Figures;
+using Drovane.Scenario.Squads;
 using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Randomness;
@@ -183,7 +188,7 @@ public sealed class RulesLevelRun
     private void Spawn(GridSquadConfig config, Vec2i cell)
     {
         var footprint = config.SquadPrefab is SquadTemplate squad ? squad.Look.Footprint : [];
-        _board.AddSquad(cell, [.. footprint], config.MoveSpeed, config.Power, config.Damage, config.Abilities);
+        _board.AddSquad(config.RulesSquad(cell, [.. footprint], config.Power));
     }
 
     /// <summary>The upgrades of one run, read by the dealer at the level's start.</summary>

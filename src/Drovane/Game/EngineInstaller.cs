@@ -1,5 +1,8 @@
 using Drovane.Content;
+using Drovane.Editor;
 using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Audio;
 using Platform.Composition;
@@ -47,6 +50,11 @@ public sealed class EngineInstaller : IInstaller
         if (_platform.Advisor is { } advisor)
         {
             binder.BindInstanceWithInterfaces<IMoveAdvisor>(advisor);
+        }
+
+        if (_platform.Verdict is { } verdict)
+        {
+            binder.Bind<ILevelVerdict>().FromInstance(verdict);
         }
 
         binder.BindInstanceWithInterfaces<IGameHost>(_platform.Host);

@@ -1,9 +1,11 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
 using Drovane.Game.Screens;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Result;
 using Drovane.Ui.Screens;
 using Platform.Composition;
 using R3;

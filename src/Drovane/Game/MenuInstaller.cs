@@ -1,5 +1,9 @@
 using System.Diagnostics.CodeAnalysis;
 using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 using Drovane.Game.Screens;
 using Drovane.Ui.Screens;
 using Platform.Composition;

@@ -1,7 +1,8 @@
 using System.Text.Json;
-using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 using Drovane.Ui.Screens;
+using Drovane.Ui.Upgrades;
 using R3;
 
 namespace Drovane.Game.Screens;

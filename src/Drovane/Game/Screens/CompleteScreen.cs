@@ -1,6 +1,8 @@
 using System.Text.Json;
-using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Ui.Menus;
 using Drovane.Ui.Screens;
 using R3;
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
-using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Ui.LevelSelect;
 using Drovane.Ui.Screens;
 using R3;
 

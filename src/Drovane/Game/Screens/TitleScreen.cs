@@ -1,6 +1,10 @@
 using System.Text.Json;
 using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Endless;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Ui.Hud;
+using Drovane.Ui.Menus;
 using Drovane.Ui.Screens;
 using R3;
 
