@@ -88,7 +88,7 @@ public sealed class AutoplaySearch
                 continue;
             }
 
-            if (figure.Type == FigureType.Mines && !baseReady)
+            if (figure.Kind.LaysMines && !baseReady)
             {
                 PrepareBase(board);
                 baseReady = true;
@@ -104,7 +104,7 @@ public sealed class AutoplaySearch
                         continue;
                     }
 
-                    if (figure.Type == FigureType.Mines && JudgeOutOfTheWay(board, figure, anchor) is { } quiet)
+                    if (figure.Kind.LaysMines && JudgeOutOfTheWay(board, figure, anchor) is { } quiet)
                     {
                         NoteReach(figure, 0);
                         _candidates.Add(new AutoplayMove(figure, anchor, quiet));
@@ -348,7 +348,7 @@ public sealed class AutoplaySearch
     }
 
     private static bool IsPlaceable(AutoplayBoard board, FigureData figure, Vec2i anchor) =>
-        board.Fits(figure, anchor) && (figure.Type == FigureType.Mines || board.CoversSquad(figure, anchor));
+        board.PlacementOf(figure.Shape, anchor) == Placement.Allowed;
 
     private void NoteReach(FigureData figure, int damage)
     {
@@ -428,7 +428,7 @@ public sealed class AutoplaySearch
         var baseReady = false;
         foreach (var figure in _rest)
         {
-            if (figure.Type == FigureType.Mines && !baseReady)
+            if (figure.Kind.LaysMines && !baseReady)
             {
                 PrepareBase(_afterMarch);
                 baseReady = true;
@@ -444,7 +444,7 @@ public sealed class AutoplaySearch
                         continue;
                     }
 
-                    if (figure.Type == FigureType.Mines && JudgeOutOfTheWay(_afterMarch, figure, anchor) is { } quiet)
+                    if (figure.Kind.LaysMines && JudgeOutOfTheWay(_afterMarch, figure, anchor) is { } quiet)
                     {
                         best = Math.Max(best, quiet);
                         continue;
