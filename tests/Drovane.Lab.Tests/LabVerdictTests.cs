@@ -117,6 +117,43 @@ public sealed class LabVerdictTests
         Assert.Equal(["edit-3"], played.Keys);
     }
 
+    [Fact]
+    public void AStartWithNothingChangedKeepsTheFiguresItHas()
+    {
+        var played = 0;
+        var options = AtOnce with
+        {
+            PlayDeal = (_, _, _, _) =>
+            {
+                Interlocked.Increment(ref played);
+                return new DealResult(true, 7, 2);
+            },
+        };
+        using var verdict = new LabVerdict(() => Shipped.Value, options);
+        verdict.Start("04-scouts.json", LevelText("04-scouts"), 4);
+        var finished = Until(verdict, s => !s.Running);
+
+        verdict.Start("04-scouts", LevelText("04-scouts"), 4);
+        var again = Until(verdict, _ => true);
+
+        Assert.Equal(finished.Version, again.Version);
+        Assert.False(again.Running);
+        Assert.Equal(4 * LabRun.AllPlayers.Count, played);
+    }
+
+    [Fact]
+    public void APlayerThatFailsStopsTheRunWithWhatWentWrong()
+    {
+        // One worker: the deals go in their order, the search's first.
+        var options = AtOnce with { Workers = 1, PlayDeal = (_, _, _, _) => throw new InvalidOperationException("the board is gone") };
+        using var verdict = new LabVerdict(() => Shipped.Value, options);
+        verdict.Start("04-scouts", LevelText("04-scouts"), 4);
+        var snapshot = Until(verdict, s => !s.Running);
+
+        Assert.Equal("The game failed while the search player played deal 1: the board is gone", snapshot.Problem);
+        Assert.Equal(0, snapshot.DealsDone);
+    }
+
     public static TheoryData<string, string> BrokenLevels => new()
     {
         { "no squad of that name", LevelText("04-scouts").Replace("\"scouts\"", "\"no-such-squad\"", StringComparison.Ordinal) },

@@ -130,14 +130,24 @@ public sealed class AutoplaySearch
             _candidates[i] = move with { Score = move.Score - (SpendWeight * ReachOf(move.Figure)) };
         }
 
+        if (FollowUpWidth <= 0)
+        {
+            var first = _candidates[0];
+            for (var i = 1; i < _candidates.Count; i++)
+            {
+                if (_candidates[i].Score > first.Score)
+                {
+                    first = _candidates[i];
+                }
+            }
+
+            return first;
+        }
+
         // Stable: among equal scores the first found (hand order, then rows and columns) stays first.
         var ranked = _candidates.Select((move, index) => (move, index))
             .OrderByDescending(c => c.move.Score).ThenBy(c => c.index).Select(c => c.move).ToList();
         var best = ranked[0];
-        if (FollowUpWidth <= 0)
-        {
-            return best;
-        }
 
         var bestScore = double.NegativeInfinity;
         for (var i = 0; i < Math.Min(FollowUpWidth, ranked.Count); i++)

@@ -55,8 +55,15 @@ public sealed class LabVerdict : ILevelVerdict
         lock (_gate)
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
+            var name = LevelNameOf(fileName);
+            if (_current is { Cancelled: false } same && same.Plays(name, levelJson, deals))
+            {
+                // An edit undone, or a call with nothing changed: the run (or its figures) stands.
+                return;
+            }
+
             _current?.Cancel();
-            _current = new VerdictRun(LevelNameOf(fileName), levelJson, deals, _options.Time.GetTimestamp());
+            _current = new VerdictRun(name, levelJson, deals, _options.Time.GetTimestamp());
             Publish(VerdictProgress.Waiting(++_version, deals));
             StartWorkers();
             Monitor.PulseAll(_gate);
@@ -223,6 +230,16 @@ public sealed class LabVerdict : ILevelVerdict
             lock (_gate)
             {
                 Fail(run, unplayable.Message);
+            }
+
+            return;
+        }
+        catch (Exception failure)
+        {
+            // The players' own fault, on a level the editor can make: told like the lab tells it, and the game goes on.
+            lock (_gate)
+            {
+                Fail(run, $"The game failed while the {player.Word()} player played deal {deal + 1}: {failure.Message}");
             }
 
             return;

@@ -61,6 +61,10 @@ internal sealed class VerdictRun
 
     public void Cancel() => _cancellation.Cancel();
 
+    /// <summary>Whether this run plays <paramref name="levelText"/> as <paramref name="levelName"/> over <paramref name="deals"/> deals.</summary>
+    public bool Plays(string levelName, string levelText, int deals) =>
+        deals == Deals && levelName == LevelName && string.Equals(levelText, LevelText, StringComparison.Ordinal);
+
     /// <summary>
     /// Loads the level with the content loader against <paramref name="shared"/>; a level named as one of
     /// <paramref name="campaign"/> is checked at its place there, any other as if it came after the last.
