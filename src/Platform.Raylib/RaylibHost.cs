@@ -27,6 +27,9 @@ public sealed class RaylibHost : IDisposable
     private const double MinimisedPollSeconds = 0.05;
 
     private readonly RaylibWindowOptions _options;
+    /// <summary>How often the window's place and its screen are read while it runs.</summary>
+    private const int WindowPlaceReadsPerSecond = 4;
+
     private readonly FontSet _fonts;
     private readonly SceneRenderer _sceneRenderer;
     private readonly RaylibInputDevice _input = new();
@@ -38,6 +41,7 @@ public sealed class RaylibHost : IDisposable
     private volatile bool _quitRequested;
     private bool _fullscreenToggleRequested;
     private (int X, int Y, int Width, int Height) _screen;
+    private double _windowPlaceReadAt = double.NegativeInfinity;
     private bool _disposed;
 
     public RaylibHost(RaylibWindowOptions options)
@@ -371,6 +375,9 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             Console.CancelKeyPress -= onCancel;
+
+            // Where the window stands when the run ends is what a caller keeps.
+            ReadTheWindowsPlace();
         }
     }
 
@@ -488,11 +495,7 @@ public sealed class RaylibHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        RefitWhenTheScreenChanges();
-        if (!IsFullscreen && !IsWindowMinimized())
-        {
-            WindowedBounds = Bounds();
-        }
+        WatchTheWindowsPlace();
 
         loop.Lifecycle.SetFocused(IsWindowFocused());
         loop.Lifecycle.SetPaused(IsWindowMinimized());
@@ -535,6 +538,30 @@ public sealed class RaylibHost : IDisposable
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FirstFramePresentedAt ??= DateTime.UtcNow;
         run.AfterFrame?.Invoke(FramesDrawn);
+    }
+
+    /// <summary>
+    /// Reads where the window stands and its screen at most <see cref="WindowPlaceReadsPerSecond"/> times a second,
+    /// and at once after a resize: each read is a round trip to the X server for each monitor and the window, about
+    /// a tenth of a frame's main-thread time when made every frame.
+    /// </summary>
+    private void WatchTheWindowsPlace()
+    {
+        var now = GetTime();
+        if (now - _windowPlaceReadAt >= 1.0 / WindowPlaceReadsPerSecond || IsWindowResized())
+        {
+            ReadTheWindowsPlace();
+        }
+    }
+
+    private void ReadTheWindowsPlace()
+    {
+        _windowPlaceReadAt = GetTime();
+        RefitWhenTheScreenChanges();
+        if (!IsFullscreen && !IsWindowMinimized())
+        {
+            WindowedBounds = Bounds();
+        }
     }
 
     /// <summary>Grows the window by the content scale, keeping its shape, to at most its monitor's size.</summary>

@@ -120,7 +120,7 @@ internal sealed class SceneRenderer
         }
 
         _drawer.SetLight(_light);
-        PrepareLevelOfDetail(camera, height);
+        PrepareLevelOfDetail(camera, Settings.DetailHeightCap > 0 ? Math.Min(height, Settings.DetailHeightCap) : height);
 
         // What is batched before the 3D pass (raylib draws it when the mode begins) is counted first.
         _batch?.CountPending();
@@ -143,7 +143,10 @@ internal sealed class SceneRenderer
             _opaque.Sort(_nearFirst);
         }
 
-        DrawOpaque(withScenery && !overUi && Settings.StaticScenery && _batch is not null ? _scenery : null);
+        // The triangles turned away from the eye are not sent at all: a software renderer's set-up costs as much for
+        // a triangle it culls as for one it draws.
+        Vector3? eye = Settings.BackFaceCulling && Settings.CullOnCpu && !camera.Orthographic ? camera.Position : null;
+        DrawOpaque(withScenery && !overUi && Settings.StaticScenery && _batch is not null ? _scenery : null, eye);
         _transparent.Sort(_farFirst);
 
         // Through a see-through shape its far side shows: both sides are drawn.
@@ -173,7 +176,7 @@ internal sealed class SceneRenderer
     /// The opaque shapes in their order, those of a valid <paramref name="scenery"/> mesh from it (after the others,
     /// as it mostly holds the ground behind them), the rest through the batch.
     /// </summary>
-    private void DrawOpaque(StaticScenery? scenery)
+    private void DrawOpaque(StaticScenery? scenery, Vector3? eye)
     {
         _prepared.Clear();
         var id = scenery?.CurrentId ?? 0;
@@ -182,13 +185,13 @@ internal sealed class SceneRenderer
             _prepared.Add(_drawer.Prepare(renderer, RadiusInPixels(renderer), id));
         }
 
-        var fromMesh = scenery?.Check(_prepared) ?? false;
+        var fromMesh = scenery?.Check(_prepared, eye) ?? false;
         id = scenery?.CurrentId ?? 0;
         foreach (var shape in _prepared)
         {
             if (!fromMesh || shape.Scenery != id)
             {
-                _drawer.Send(shape);
+                _drawer.Send(shape, eye);
             }
         }
 
