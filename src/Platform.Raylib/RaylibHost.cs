@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
 
     private readonly FontSet _fonts;
     private readonly SceneRenderer _sceneRenderer;
+    private readonly BakedTexts _bakedTexts;
     private readonly RaylibInputDevice _input = new();
     private readonly RaylibRenderService _renderService;
     private readonly List<IOverlayPass> _overlays = [];
@@ -102,7 +103,8 @@ public sealed class RaylibHost : IDisposable
 
         SetIcon(options.IconFile);
         _fonts = new FontSet(options.FontFiles);
-        _sceneRenderer = new SceneRenderer(_fonts) { Settings = options.Render, Batch = Batch };
+        _bakedTexts = new BakedTexts(_fonts) { Enabled = options.Render.BakedText };
+        _sceneRenderer = new SceneRenderer(_fonts, _bakedTexts) { Settings = options.Render, Batch = Batch };
         _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
     }
@@ -120,7 +122,11 @@ public sealed class RaylibHost : IDisposable
     public RenderSettings Render
     {
         get => _sceneRenderer.Settings;
-        set => _sceneRenderer.Settings = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _sceneRenderer.Settings = value ?? throw new ArgumentNullException(nameof(value));
+            _bakedTexts.Enabled = value.BakedText;
+        }
     }
 
     /// <summary>
@@ -280,7 +286,7 @@ public sealed class RaylibHost : IDisposable
             }
         }
 
-        return null;
+        return _bakedTexts.Find(id) is { } baked ? (baked, TextureFilter.Point) : null;
     }
 
     private static unsafe RecordedTexture ReadPixels(Texture2D texture, TextureFilter filter)
@@ -306,7 +312,7 @@ public sealed class RaylibHost : IDisposable
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
     /// <summary>Draws the canvases of <paramref name="scene"/> and then the labels of <paramref name="gui"/> after the scene.</summary>
-    public void AddUi(Scenes.Scene scene, UI.ImmediateGui? gui) => _overlays.Add(new UiRenderer(scene, gui, _fonts));
+    public void AddUi(Scenes.Scene scene, UI.ImmediateGui? gui) => _overlays.Add(new UiRenderer(scene, gui, _fonts, _bakedTexts));
 
     /// <summary>Ends the loop after the current frame. Safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
@@ -393,6 +399,7 @@ public sealed class RaylibHost : IDisposable
         _renderService.ReleaseAll();
         _sceneRenderer.Unload();
         _sceneTarget.Dispose();
+        _bakedTexts.Dispose();
         _fonts.Dispose();
         Batch.Dispose();
         _multisample?.Dispose();
@@ -513,6 +520,8 @@ public sealed class RaylibHost : IDisposable
         loop.Step(delta, wallDelta);
         Audio.Update();
 
+        // Text that stood still last frame is baked before this frame's drawing takes the window as its target.
+        _bakedTexts.BeforeFrame();
         BeginDrawing();
         Batch.BeginFrame();
         if (Recording is { } recording)

@@ -25,6 +25,12 @@ public sealed record RenderSettings
     /// </summary>
     public bool CullOnCpu { get; init; } = true;
 
+    /// <summary>
+    /// True to draw outlined text (the HUD's, the bar's, the badges' and other labels') from textures baked when it
+    /// changes, filling its pixels once a frame instead of once for each of the outline's eight copies and the fill.
+    /// </summary>
+    public bool BakedText { get; init; } = true;
+
     /// <summary>True to draw opaque shapes nearest first, so that what they hide is rejected by the depth test unshaded.</summary>
     public bool NearFirst { get; init; } = true;
 
@@ -41,5 +47,5 @@ public sealed record RenderSettings
     /// How the scene was drawn before culling, levels of detail, the near-first order, the static scenery's mesh and the larger batch (raylib's own of 8192 quads),
     /// for comparisons.
     /// </summary>
-    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, StaticScenery = false, CullOnCpu = false, DetailHeightCap = 0, BatchVertices = 8192 * 4 };
+    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, StaticScenery = false, CullOnCpu = false, DetailHeightCap = 0, BakedText = false, BatchVertices = 8192 * 4 };
 }

@@ -18,6 +18,7 @@ internal sealed class SceneRenderer
 {
     private readonly ShadedPrimitiveDrawer _drawer = new();
     private readonly FontSet _fonts;
+    private readonly BakedTexts _baked;
     private readonly List<(float Distance, int Order, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
@@ -37,9 +38,10 @@ internal sealed class SceneRenderer
     private float _pixelsPerUnitAtOne;
     private FrameBatch? _batch;
 
-    public SceneRenderer(FontSet fonts)
+    public SceneRenderer(FontSet fonts, BakedTexts baked)
     {
         _fonts = fonts;
+        _baked = baked;
 
         // A soft round puff: white in the middle, fading to clear at the rim, tinted per particle.
         var puff = GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
@@ -459,7 +461,7 @@ internal sealed class SceneRenderer
                 DrawPlate(topLeft, extent, size, label.BackgroundColor);
             }
 
-            _fonts.DrawOutlined(text, topLeft, size, label.Color.ToRaylib(), label.OutlineColor.ToRaylib(), MathF.Max(1f, size / 14f));
+            _baked.DrawOutlined(label, 0, label.Text, text, topLeft, size, label.Color.ToRaylib(), label.OutlineColor.ToRaylib(), MathF.Max(1f, size / 14f));
         }
     }
 }
