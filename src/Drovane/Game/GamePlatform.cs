@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Editor;
 using Drovane.Flow;
 using Drovane.Flow.Analytics;
 using Drovane.Flow.Progress;
@@ -48,6 +49,9 @@ public sealed record GamePlatform
 
     /// <summary>Works out the hints; without one the game offers none.</summary>
     public IMoveAdvisor? Advisor { get; init; }
+
+    /// <summary>Plays a level being edited with the lab's players; without one the editor shows no verdict. Its owner disposes it.</summary>
+    public ILevelVerdict? Verdict { get; init; }
 
     /// <summary>The data folder, where the crash log goes; null keeps no log.</summary>
     public string? DataDirectory { get; init; }

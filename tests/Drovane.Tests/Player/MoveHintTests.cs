@@ -3,7 +3,7 @@ using Drovane.Board.Rules;
 using Drovane.Flow.Progress;
 using Drovane.Flow.Rewards;
 using Drovane.Player;
-using Drovane.Tests.Flow;
+using Drovane.Tests.TestSupport;
 using Drovane.Ui.Result;
 using Platform.Input;
 using Platform.Settings;

@@ -1,5 +1,5 @@
 using Drovane.Player;
-using Drovane.Tests.Flow;
+using Drovane.Tests.TestSupport;
 using Drovane.Ui.Menus;
 using Drovane.Ui.Result;
 using Platform.Input;
