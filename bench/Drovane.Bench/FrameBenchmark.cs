@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Drovane.Autoplay;
 using Drovane.Flow;
+using Drovane.Flow.Analytics;
 using Drovane.Game;
 using Drovane.Turns;
 using Platform.Hosting;

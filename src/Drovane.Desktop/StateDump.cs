@@ -1,12 +1,15 @@
 using System.Numerics;
 using System.Text.Json;
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Presentation;
-using Drovane.Turns;
+using Drovane.Scenario;
 using Drovane.Ui;
+using Drovane.Ui.Guide;
 using Platform.Raylib;
 using Platform.Scenes;
 using Platform.UI;

@@ -1,6 +1,7 @@
 using Drovane.Autoplay.Lab;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Upgrades;
 using Drovane.Lab.Reports;
 using Spectre.Console;
 

@@ -1,5 +1,6 @@
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Rewards;
 using Platform.Hosting;
 
 namespace Drovane.Lab;

@@ -1,6 +1,6 @@
 using Drovane.Autoplay.Lab;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Upgrades;
 
 namespace Drovane.Lab;
 

@@ -1,5 +1,6 @@
 using Drovane.Autoplay.Lab;
-using Drovane.Flow;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 
 namespace Drovane.Lab.Tests;
 

@@ -1,6 +1,7 @@
 using Drovane.Autoplay.Lab;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Lab.Reports;
+using Drovane.Scenario;
 using Platform.Mathematics;
 using SkiaSharp;
 

@@ -1,7 +1,8 @@
 using Drovane.Autoplay.Lab;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Lab.Reports;
+using Drovane.Scenario;
 using Platform.Mathematics;
 
 namespace Drovane.Lab.Tests;

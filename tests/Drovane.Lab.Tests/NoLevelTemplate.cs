@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Platform.Scenes;
 
 namespace Drovane.Lab.Tests;

@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Progress;
 using Platform.Settings;
 
 namespace SaveWriter;

@@ -1,4 +1,5 @@
-using Drovane.Flow;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Upgrades;
 using Platform.Mathematics;
 
 namespace SaveWriter;

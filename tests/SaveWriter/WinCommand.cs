@@ -1,5 +1,6 @@
 using Drovane.Autoplay;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
 using Drovane.Game;
 using Platform.Hosting;
 using Platform.Settings;

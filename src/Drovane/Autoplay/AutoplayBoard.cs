@@ -1,5 +1,5 @@
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Player;
 using Platform.Mathematics;
 

@@ -1,8 +1,12 @@
-using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Upgrades;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Presentation;
-using Drovane.Ui;
+using Drovane.Ui.Result;
 using Platform.Composition;
 using Platform.Hosting;
 using Platform.Tasks;

@@ -1,4 +1,5 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Replays;
 using Drovane.Player;
 using Drovane.Turns;
 using Platform.Mathematics;

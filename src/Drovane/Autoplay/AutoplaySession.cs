@@ -1,10 +1,14 @@
 using System.Numerics;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Presentation;
-using Drovane.Ui;
+using Drovane.Ui.Result;
 using Platform.Composition;
 using Platform.Hosting;
 using Platform.Settings;

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Stars;
 using Drovane.Player;
 
 namespace Drovane.Autoplay;

@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Mathematics;
 

@@ -1,8 +1,13 @@
 using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Stars;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
+using Drovane.Scenario;
+using Drovane.Scenario.Figures;
+using Drovane.Scenario.Squads;
 using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Randomness;

@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Analytics;
 
 namespace Drovane.Autoplay;
 

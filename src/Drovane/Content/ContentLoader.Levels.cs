@@ -1,7 +1,9 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Player;
-using Drovane.Turns;
+using Drovane.Scenario;
+using Drovane.Scenario.Figures;
+using Drovane.Scenario.Squads;
 using Platform.Mathematics;
 
 namespace Drovane.Content;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Rewards;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;

@@ -1,5 +1,6 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Rewards;
 using Drovane.Player;
 using Drovane.Turns;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Presentation;
 using Platform.Animation;
 using Platform.Mathematics;

@@ -1,5 +1,5 @@
 using Drovane.Presentation;
-using Drovane.Ui;
+using Drovane.Ui.Menus;
 using R3;
 
 namespace Drovane.Game;

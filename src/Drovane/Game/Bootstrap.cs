@@ -1,7 +1,9 @@
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 using Drovane.Presentation;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Bar;
 using Platform.Composition;
 using Platform.Scenes;
 using Platform.Settings;

@@ -1,4 +1,6 @@
-using Drovane.Ui;
+using Drovane.Ui.Bar;
+using Drovane.Ui.Result;
+using Drovane.Ui.Tutorial;
 using Platform.Composition;
 using Vorn.Utilities;
 

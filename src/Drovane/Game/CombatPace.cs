@@ -1,4 +1,5 @@
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Settings;
 using Drovane.Player;
 using Drovane.Turns;
 using Platform.Scenes;

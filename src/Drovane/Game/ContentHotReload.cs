@@ -1,7 +1,7 @@
 using Drovane.Content;
 using Drovane.Player;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Problems;
 using Platform.Scenes;
 using Platform.Time;
 

@@ -1,5 +1,6 @@
 using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Replays;
+using Drovane.Ui.Problems;
 using Platform.Diagnostics;
 using Platform.Settings;
 using Platform.Time;

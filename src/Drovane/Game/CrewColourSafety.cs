@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Presentation;
 using Platform.Scenes;
 

@@ -1,5 +1,7 @@
 using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Settings;
+using Drovane.Ui.Menus;
 using Platform.Scenes;
 using R3;
 

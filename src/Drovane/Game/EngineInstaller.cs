@@ -1,5 +1,7 @@
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Audio;
 using Platform.Composition;

@@ -1,5 +1,8 @@
 using Drovane.Content;
 using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Audio;
 using Platform.Hosting;

@@ -1,6 +1,9 @@
-using Drovane.Flow;
+using Drovane.Flow.Input;
+using Drovane.Flow.Settings;
 using Drovane.Presentation;
-using Drovane.Ui;
+using Drovane.Ui.Hud;
+using Drovane.Ui.Menus;
+using Drovane.Ui.Problems;
 using Platform.Audio;
 using Vorn.Audio;
 using Vorn.Screen;

@@ -1,8 +1,15 @@
 using Drovane.Flow;
+using Drovane.Flow.Endless;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Hud;
+using Drovane.Ui.Result;
+using Drovane.Ui.Upgrades;
 using Platform.Composition;
 using R3;
 using Vorn.StateMachine;

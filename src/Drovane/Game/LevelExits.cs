@@ -1,6 +1,7 @@
 using Drovane.Player;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Hud;
+using Drovane.Ui.Menus;
 using Platform.Scenes;
 using R3;
 

@@ -1,4 +1,5 @@
-using Drovane.Flow;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 using Platform.Composition;
 using Platform.Settings;
 

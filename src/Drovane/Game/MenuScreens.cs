@@ -1,4 +1,6 @@
-using Drovane.Ui;
+using Drovane.Ui.LevelSelect;
+using Drovane.Ui.Menus;
+using Drovane.Ui.Upgrades;
 
 namespace Drovane.Game;
 

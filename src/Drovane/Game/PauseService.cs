@@ -1,5 +1,6 @@
 using Drovane.Flow;
-using Drovane.Ui;
+using Drovane.Flow.Settings;
+using Drovane.Ui.Menus;
 using Platform.Reactive;
 using Platform.Time;
 using R3;

@@ -1,6 +1,7 @@
 using Drovane.Board;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Rewards;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Platform.Scenes;

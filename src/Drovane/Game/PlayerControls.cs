@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Input;
 using Drovane.Player;
 using Platform.Input;
 using Platform.Mathematics;

@@ -1,4 +1,7 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Stars;
 using Drovane.Player;
 
 namespace Drovane.Game;

@@ -1,6 +1,13 @@
 using Drovane.Flow;
+using Drovane.Flow.Input;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Settings;
 using Drovane.Presentation;
-using Drovane.Ui;
+using Drovane.Ui.Hud;
+using Drovane.Ui.Menus;
+using Drovane.Ui.Problems;
 using Platform.Composition;
 using Platform.Diagnostics;
 using Platform.Reactive;

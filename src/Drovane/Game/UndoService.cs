@@ -1,8 +1,10 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Rewards;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Result;
 using Platform.Hosting;
 using Platform.Reactive;
 

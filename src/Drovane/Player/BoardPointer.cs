@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Platform.Mathematics;
 using Platform.Physics;
 using Platform.Rendering;

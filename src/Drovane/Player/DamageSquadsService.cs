@@ -1,7 +1,7 @@
 using System.Numerics;
 using Drovane.Board;
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Scenes;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Replays;
 using Drovane.Turns;
 using Platform.Input;
 using Platform.Mathematics;

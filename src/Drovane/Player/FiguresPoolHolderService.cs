@@ -1,4 +1,5 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Upgrades;
 using Platform.Randomness;
 using R3;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Stars;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.Tasks;

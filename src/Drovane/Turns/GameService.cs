@@ -1,5 +1,10 @@
-using Drovane.Flow;
+using Drovane.Flow.Analytics;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Replays;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Stars;
 using Drovane.Presentation;
+using Drovane.Scenario;
 using Platform.Tasks;
 using Vorn.StateMachine;
 

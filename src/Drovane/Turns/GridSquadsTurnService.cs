@@ -1,6 +1,6 @@
 using Drovane.Board;
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Platform.Tasks;
 
 namespace Drovane.Turns;

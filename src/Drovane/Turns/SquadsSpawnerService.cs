@@ -1,5 +1,5 @@
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Vorn.Utilities;

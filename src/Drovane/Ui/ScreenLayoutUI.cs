@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Presentation;
+using Drovane.Ui.Bar;
 using Platform.Scenes;
 using Platform.UI;
 

@@ -6,10 +6,10 @@ using Drovane.Board;
 namespace Drovane.Tests.Architecture;
 
 /// <summary>
-/// Keeps the game's folders one-way: each folder (namespace Drovane.X) uses only the folders below it in
-/// <see cref="FolderOrder"/>. The compiled assembly is read for every type a type names (base, interfaces,
-/// fields, signatures, locals and the members its method bodies call); the sources are read as well, for the
-/// uses that leave no trace in the assembly (constants, nameof).
+/// Keeps the game's folders one-way: each folder (namespace Drovane.X, or Drovane.X.Y where the sub-folder is
+/// placed on its own) uses only the folders below it in <see cref="FolderOrder"/>. The compiled assembly is read
+/// for every type a type names (base, interfaces, fields, signatures, locals and the members its method bodies
+/// call); the sources are read as well, for the uses that leave no trace in the assembly (constants, nameof).
 /// </summary>
 public sealed partial class FolderDependencyTests
 {
@@ -67,8 +67,8 @@ public sealed partial class FolderDependencyTests
                 continue;
             }
 
-            var slash = relative.IndexOf('/', StringComparison.Ordinal);
-            var from = slash < 0 ? string.Empty : relative[..slash];
+            var directory = Path.GetDirectoryName(relative)?.Replace(Path.DirectorySeparatorChar, '.') ?? string.Empty;
+            var from = FolderOrder.PlaceOf(directory);
             if (FolderOrder.RankOf(from) < 0)
             {
                 problems.Add($"src/Drovane/{relative}: its folder '{from}' is not in the folder order.");
@@ -86,7 +86,7 @@ public sealed partial class FolderDependencyTests
 
                 foreach (Match match in QualifiedFolder().Matches(code))
                 {
-                    var to = match.Groups[1].Value;
+                    var to = FolderOrder.PlaceOf(match.Groups[1].Value);
                     if (FolderOrder.RankOf(to) >= 0 && IsUpward(from, to))
                     {
                         problems.Add($"{from} -> {to}: src/Drovane/{relative}:{i + 1}: {code.Trim()}");
@@ -141,10 +141,35 @@ public sealed partial class FolderDependencyTests
         Assert.Equal(folders.Order(StringComparer.Ordinal), used.Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [InlineData("Ui", "Ui")]
+    [InlineData("Ui.Hud", "Ui")]
+    [InlineData("Flow.Levels.Level", "Flow")]
+    [InlineData("Scenario", "Scenario")]
+    [InlineData("Scenario.Squads", "Scenario.Squads")]
+    [InlineData("Scenario.Squads.SpawnUnitScenarioWaveCommand", "Scenario.Squads")]
+    [InlineData("Unplaced.Part", "Unplaced")]
+    [InlineData("", "")]
+    public void ASubFolderTakesItsDeepestPlacedFolder(string path, string place)
+    {
+        Assert.Equal(place, FolderOrder.PlaceOf(path));
+    }
+
+    [Fact]
+    public void ASubFolderPlacedOnItsOwnMayNotBeUsedByItsTopFolder()
+    {
+        Assert.True(IsUpward("Scenario", "Scenario.Squads"));
+        Assert.False(IsUpward("Scenario.Squads", "Scenario"));
+        Assert.False(IsUpward(FolderOrder.PlaceOf("Ui.Hud"), FolderOrder.PlaceOf("Ui.Cards")));
+    }
+
     private static bool IsUpward(string from, string to) =>
         from != to && FolderOrder.RankOf(to) > FolderOrder.RankOf(from);
 
-    /// <summary>The folder of a game type (Drovane.X.Y gives X), or null for any other type.</summary>
+    /// <summary>
+    /// The placed folder of a game type (Drovane.Ui.Hud gives Ui, Drovane.Scenario.Squads gives Scenario.Squads),
+    /// or null for any other type.
+    /// </summary>
     private static string? FolderOf(Type type)
     {
         if (type.Assembly != Game || type.Namespace is not { } space || !space.StartsWith(Root, StringComparison.Ordinal))
@@ -152,9 +177,7 @@ public sealed partial class FolderDependencyTests
             return null;
         }
 
-        var rest = space[Root.Length..];
-        var dot = rest.IndexOf('.', StringComparison.Ordinal);
-        return dot < 0 ? rest : rest[..dot];
+        return FolderOrder.PlaceOf(space[Root.Length..]);
     }
 
     /// <summary>Every type <paramref name="type"/> names, with the member that names it.</summary>
@@ -383,7 +406,7 @@ public sealed partial class FolderDependencyTests
         "Folders must use only the folders below them (the order is in FolderOrder.cs):" + Environment.NewLine
         + string.Join(Environment.NewLine, problems);
 
-    [GeneratedRegex(@"\bDrovane\.([A-Z]\w*)")]
+    [GeneratedRegex(@"\bDrovane\.([A-Z]\w*(?:\.[A-Z]\w*)*)")]
     private static partial Regex QualifiedFolder();
 
     // A global using directive of the game's namespaces, or an MSBuild Using item of them.

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Drovane.Autoplay;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Stars;
 using Drovane.Game;
 using Drovane.Tests.TestSupport;
 using Platform.Hosting;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Drovane.Autoplay;
 using Drovane.Game;
 using Drovane.Player;
-using Drovane.Tests.Flow;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Hosting;

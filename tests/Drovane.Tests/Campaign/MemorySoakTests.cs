@@ -1,7 +1,7 @@
 using Drovane.Autoplay;
 using Drovane.Game;
 using Drovane.Tests.TestSupport;
-using Drovane.Ui;
+using Drovane.Ui.Result;
 using Platform.Hosting;
 using Platform.Settings;
 using Xunit.Abstractions;

@@ -2,8 +2,9 @@ using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Player;
+using Drovane.Scenario;
+using Drovane.Scenario.Squads;
 using Drovane.Tests.TestSupport;
-using Drovane.Turns;
 using Platform.Hosting;
 
 namespace Drovane.Tests.Content;

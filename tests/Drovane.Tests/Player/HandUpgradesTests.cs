@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
 using Platform.Randomness;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drovane.Player;
-using Drovane.Tests.Flow;
+using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Input;
 using Platform.Mathematics;

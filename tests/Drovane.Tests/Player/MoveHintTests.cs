@@ -1,9 +1,10 @@
 using Drovane.Autoplay;
 using Drovane.Board.Rules;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
 using Drovane.Player;
-using Drovane.Tests.Flow;
-using Drovane.Ui;
+using Drovane.Tests.TestSupport;
+using Drovane.Ui.Result;
 using Platform.Input;
 using Platform.Settings;
 

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Drovane.Board;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Tests.TestSupport;
 using Drovane.Tests.Ui;
 using Drovane.Turns;
-using Drovane.Ui;
+using Drovane.Ui.Bar;
+using Drovane.Ui.Tutorial;
 using Platform.Composition;
 using Platform.Hosting;
 using Platform.Input;

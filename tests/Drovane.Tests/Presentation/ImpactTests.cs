@@ -3,7 +3,6 @@ using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Content;
 using Drovane.Presentation;
-using Drovane.Tests.Flow;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Particles;

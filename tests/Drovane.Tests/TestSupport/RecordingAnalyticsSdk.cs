@@ -1,5 +1,5 @@
 using System.Globalization;
-using Drovane.Flow;
+using Drovane.Flow.Analytics;
 
 namespace Drovane.Tests.TestSupport;
 

@@ -1,7 +1,9 @@
 using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Rewards;
 using Drovane.Game;
 using Drovane.Player;
 using Drovane.Turns;

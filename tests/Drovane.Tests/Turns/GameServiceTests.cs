@@ -1,7 +1,9 @@
 using System.Numerics;
 using Drovane.Board;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Presentation;
+using Drovane.Scenario;
+using Drovane.Scenario.Squads;
 using Drovane.Tests.TestSupport;
 using Drovane.Turns;
 using Platform.Mathematics;

@@ -1,6 +1,7 @@
 using Drovane.Player;
-using Drovane.Tests.Flow;
-using Drovane.Ui;
+using Drovane.Tests.TestSupport;
+using Drovane.Ui.Menus;
+using Drovane.Ui.Result;
 using Platform.Input;
 using Platform.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Drovane.Player;
-using Drovane.Ui;
+using Drovane.Ui.Bar;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Mathematics;

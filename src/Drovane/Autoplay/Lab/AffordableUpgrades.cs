@@ -1,4 +1,5 @@
-using Drovane.Flow;
+using Drovane.Flow.Rewards;
+using Drovane.Flow.Upgrades;
 
 namespace Drovane.Autoplay.Lab;
 

@@ -1,6 +1,7 @@
 using Drovane.Autoplay.Players;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Progress;
+using Drovane.Flow.Upgrades;
 using Drovane.Player;
 using Platform.Hosting;
 using Platform.Randomness;

@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using Drovane.Autoplay.Players;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Levels;
+using Drovane.Flow.Upgrades;
 using Platform.Hosting;
 using Platform.Randomness;
 

@@ -1,9 +1,0 @@
-using Drovane.Board;
-
-namespace Drovane.Flow;
-
-/// <summary>When a wave may begin, asked after every turn of the wave before it.</summary>
-public interface IScenarioWaveCondition
-{
-    bool CanTransit(IReadOnlyList<BaseGridSquad> units, TurnCounter turnCounter);
-}

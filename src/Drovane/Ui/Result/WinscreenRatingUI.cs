@@ -1,0 +1,49 @@
+using System.Globalization;
+using Drovane.Flow.Rewards;
+using Platform.Scenes;
+using Platform.UI;
+using R3;
+
+namespace Drovane.Ui.Result;
+
+/// <summary>
+/// What the result screen says of a rated play: the stars earned and the moves against par ("7 moves, par 8"), and
+/// the button to the armory between levels. A play that is not rated shows neither line.
+/// </summary>
+public sealed class WinscreenRatingUI(UiText stars, UiText moves, Button armory) : Component
+{
+    public const string ArmoryText = "Armory";
+
+    /// <summary>What the moves line adds after a win with a hint.</summary>
+    public const string HintNote = " · hint: 2 stars at most";
+
+    public UiText Stars => stars;
+
+    public UiText Moves => moves;
+
+    public Button ArmoryButton => armory;
+
+    public Observable<Unit> ArmoryClicked => armory.OnClick;
+
+    public static string MovesText(int moves, int? par)
+    {
+        var counted = moves == 1 ? "1 move" : string.Create(CultureInfo.InvariantCulture, $"{moves} moves");
+        return par is { } p ? string.Create(CultureInfo.InvariantCulture, $"{counted}, par {p}") : counted;
+    }
+
+    /// <summary>Dresses the lines for <paramref name="data"/>; the armory is offered after every rated play, won or lost.</summary>
+    public void Show(WinscreenData data)
+    {
+        var rated = data.Settlement is not null;
+        stars.Node.SetActive(rated && data.IsLevelComplete);
+        moves.Node.SetActive(rated);
+        armory.Node.SetActive(rated);
+        if (!rated)
+        {
+            return;
+        }
+
+        stars.Text = StarsText.Of(data.Stars);
+        moves.Text = data.IsLevelComplete && data.Hints > 0 ? MovesText(data.Moves, data.Par) + HintNote : MovesText(data.Moves, data.Par);
+    }
+}

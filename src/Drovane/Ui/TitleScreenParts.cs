@@ -1,6 +1,0 @@
-using Platform.UI;
-
-namespace Drovane.Ui;
-
-/// <summary>The widgets of the title screen that its component drives.</summary>
-public sealed record TitleScreenParts(Button Continue, UiText ContinueLabel, Button Levels, Button Armory, Button Settings, Button Quit, UiText Version);
