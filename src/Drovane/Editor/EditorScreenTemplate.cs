@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drovane.Content;
 using Drovane.Ui;
+using Drovane.Ui.Menus;
 using Platform.Mathematics;
 using Platform.Scenes;
 using Platform.UI;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Drovane.Ui;
+using Drovane.Ui.Menus;
 using Platform.Scenes;
 using Platform.UI;
 using R3;

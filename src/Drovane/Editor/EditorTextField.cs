@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Input;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.UI;

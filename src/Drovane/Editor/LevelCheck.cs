@@ -1,4 +1,4 @@
-using Drovane.Flow;
+using Drovane.Flow.Levels;
 
 namespace Drovane.Editor;
 

@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Drovane.Content;
-using Drovane.Flow;
+using Drovane.Flow.Replays;
 using Platform.Files;
 
 namespace Drovane.Editor;
