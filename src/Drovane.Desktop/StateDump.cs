@@ -193,6 +193,11 @@ internal sealed class StateDump
             Point(json, "armory", menus.Title.ArmoryButton);
             Point(json, "settings", menus.Title.SettingsButton);
             Point(json, "titleQuit", menus.Title.QuitButton);
+            if (menus.Title.EditorButton is { } editor)
+            {
+                Point(json, "editor", editor);
+            }
+
             Point(json, "levelsBack", menus.Levels.BackButton);
             Point(json, "levelsPrevious", menus.Levels.PreviousButton);
             Point(json, "levelsNext", menus.Levels.NextButton);
@@ -392,6 +397,7 @@ internal sealed class StateDump
         var game = _game;
         var menus = game.Menus;
         json.WriteString("screen", ScreenName(game, menus));
+        EditorState.Write(json, menus?.Editor, menus?.EditorScreen);
         json.WriteString("continueText", menus?.Title.ContinueText);
         json.WriteString("versionText", menus?.Title.VersionText);
         json.WriteNumber("playing", game.Levels.PlayedIndex);
@@ -498,6 +504,7 @@ internal sealed class StateDump
         { Levels.IsShown: true } => "levels",
         { Armory.IsShown: true } => "armory",
         { Complete.IsShown: true } => "complete",
+        { EditorScreen.IsShown: true } => "editor",
         _ when game.Winscreen.IsShown => "result",
         _ => "game",
     };
@@ -818,7 +825,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    private static void Point(Utf8JsonWriter json, string name, Component widget)
+    internal static void Point(Utf8JsonWriter json, string name, Component widget)
     {
         json.WriteStartObject(name);
         WritePoint(json, widget.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);

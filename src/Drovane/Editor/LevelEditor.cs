@@ -1,4 +1,5 @@
 using Drovane.Flow.Input;
+using Drovane.Flow.Levels;
 using Platform.Scenes;
 using R3;
 
@@ -25,6 +26,8 @@ public sealed class LevelEditor : Component
     private readonly GameKeys _keys;
     private readonly VerdictSnapshot _snapshot = new();
     private readonly Subject<EditorPlay> _play = new();
+    private readonly Subject<LevelData> _board = new();
+    private (int Columns, int Rows, string Template)? _boardShown;
     private readonly CompositeDisposable _subscriptions = [];
     private readonly IReadOnlyList<string> _squads;
     private readonly IReadOnlyList<string> _pools;
@@ -76,6 +79,12 @@ public sealed class LevelEditor : Component
 
     public Observable<Unit> BackClicked => _screen.Clicked(EditorControls.Back);
 
+    /// <summary>
+    /// The board to draw behind the screen, as it stands in play with its doors: published when the editor opens and
+    /// whenever the board's size or look changes to one the game can build.
+    /// </summary>
+    public Observable<LevelData> BoardChanged => _board;
+
     /// <summary>Shows the screen on the level being edited (the one kept from before, or a new one).</summary>
     public void Open()
     {
@@ -83,6 +92,7 @@ public sealed class LevelEditor : Component
         _source = Math.Clamp(_source, 0, _sources.Count - 1);
         _screen.SetSource(SourceText(_sources[_source]));
         _screen.Show();
+        _boardShown = null;
         Refresh(force: true);
     }
 
@@ -210,6 +220,7 @@ public sealed class LevelEditor : Component
         _keySubscription?.Dispose();
         _subscriptions.Dispose();
         _play.Dispose();
+        _board.Dispose();
     }
 
     private DraftWave? SelectedDraftWave =>
@@ -277,11 +288,29 @@ public sealed class LevelEditor : Component
         }
 
         SelectedWave = draft.Waves.Count == 0 ? -1 : Math.Clamp(SelectedWave, 0, draft.Waves.Count - 1);
+        ShowBoard(draft);
         if (force || _drawnHistory != History.Version)
         {
             _drawnHistory = History.Version;
             _screen.Draw(draft, SelectedWave, Check, SquadKind);
             _drawnVerdict = -1;
+        }
+    }
+
+    /// <summary>Publishes the draft's board when it changed: the level's own when it is playable, else the board alone with a first pool.</summary>
+    private void ShowBoard(LevelDraft draft)
+    {
+        var board = (draft.Columns, draft.Rows, draft.Template);
+        if (_boardShown == board || !_screen.IsShown)
+        {
+            return;
+        }
+
+        var level = Check.Level ?? _checker.Check(draft with { Waves = [DraftWave.Empty with { Pool = _pools.FirstOrDefault() }] }).Level;
+        if (level is not null)
+        {
+            _boardShown = board;
+            _board.OnNext(level);
         }
     }
 

@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Flow.Progress;
 using Drovane.Flow;
 using Drovane.Flow.Analytics;
 using Drovane.Flow.Replays;
@@ -55,6 +56,11 @@ public sealed class EngineInstaller : IInstaller
         binder.Bind<UiEventSystem>().ToSelfAndInterfaces().FromInstance(_uiEvents);
         binder.Bind<ImmediateGui>().FromInstance(_gui);
         binder.Bind<GameContent>().FromInstance(_platform.Content);
+        if (_platform.OwnLevelsSave is { } ownLevels)
+        {
+            binder.Bind<OwnLevelRecords>().FromInstance(new OwnLevelRecords(ownLevels));
+        }
+
         binder.Bind<CameraPresenter>().FromInstance(_cameraPresenter);
         binder.Bind<TextWriter>().FromInstance(_platform.Console);
         binder.Bind<TimeProvider>().FromInstance(_platform.Time);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Content;
+using Drovane.Editor;
 using Drovane.Flow.Input;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Progress;
@@ -136,6 +137,11 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
+        if (menus is not null)
+        {
+            menus = menus with { Editor = EditorComposition.Attach(platform, menus, keys) };
+        }
+
         var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
 
         var content = platform.Content;
@@ -212,7 +218,10 @@ public static class GameComposition
             scene.Instantiate(new ArmoryTemplate(ArmoryUpgrade.All.Count), canvas),
             scene.Instantiate(new CampaignCompleteTemplate(), canvas),
             platform.StartOnTitle,
-            platform.StartLevel);
+            platform.StartLevel)
+        {
+            EditorScreen = EditorComposition.Offered(platform) ? scene.Instantiate(new EditorScreenTemplate(), canvas) : null,
+        };
     }
 
     /// <summary>The title and first-time cards, which read the level, the move and the hand from the container.</summary>

@@ -63,6 +63,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         LevelSelect = 6,
         Armory = 7,
         Complete = 8,
+
+        /// <summary>The level editor; its levels are played from it and come back to it after their result.</summary>
+        Editor = 9,
     }
 
     public GameStateMachine(
@@ -125,6 +128,18 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         return true;
     }
 
+    /// <summary>Opens the level editor from the title screen; false (and nothing done) elsewhere or without an editor.</summary>
+    public bool OpenEditor()
+    {
+        if (_menus?.Editor is null || CurrentState != State.Title)
+        {
+            return false;
+        }
+
+        _machine!.EnterTo(State.Editor);
+        return true;
+    }
+
     /// <summary>
     /// Builds the level at <paramref name="index"/> and plays it, from the title screen or the level select (a watched
     /// replay starts so); false (and nothing done) elsewhere.
@@ -152,7 +167,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             return false;
         }
 
-        _machine!.EnterTo(State.Title);
+        // A level of the player's own is left for the editor it was played from.
+        _machine!.EnterTo(_level.IsOwn && _menus.Editor is not null ? State.Editor : State.Title);
         return true;
     }
 
@@ -170,6 +186,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             .Bind(State.LevelSelect, LevelSelect)
             .Bind(State.Armory, ArmoryScreen)
             .Bind(State.Complete, Complete)
+            .Bind(State.Editor, EditorScreen)
             .StartFrom(State.Init);
     }
 
@@ -232,7 +249,10 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         if (data.IsLevelComplete)
         {
             _camera.Confetti.Play();
-            _replays?.KeepWin();
+            if (!_level.IsOwn)
+            {
+                _replays?.KeepWin();
+            }
         }
 
         _winscreen.Show(data, () => AfterResult(machine, data, State.LoadLevel));
@@ -247,7 +267,13 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         if (!_levelResult.IsUnsettled)
         {
-            if (_levelResult.Watching)
+            if (_level.IsOwn && _menus?.Editor is not null)
+            {
+                // The player's own level keeps its record as it ends and goes back to the editor, win or loss.
+                _levelResult.Watching = false;
+                machine.EnterTo(State.Editor);
+            }
+            else if (_levelResult.Watching)
             {
                 // A watched replay's end settles nothing: back to where it was watched from.
                 _levelResult.Watching = false;
@@ -289,6 +315,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             _afterArmory = State.Title;
             machine.EnterTo(State.Armory);
         }));
+        menus.Title.OfferEditor(menus.Editor is not null);
+        composite.Add(menus.Title.EditorClicked.Subscribe(_ => OpenEditor()));
         composite.Add(menus.Title.SettingsClicked.Subscribe(_ => _pause?.Pause()));
         composite.Add(menus.Title.QuitClicked.Subscribe(_ => _host?.RequestQuit()));
     }
@@ -356,6 +384,45 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         }));
     }
 
+    private void EditorScreen(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var editor = _menus!.Editor!;
+        LeaveLevel();
+        composite.Add(editor.BoardChanged.Subscribe(ShowBoard));
+        editor.Open();
+        composite.Add(Disposable.Create(() =>
+        {
+            editor.Close();
+            _level.Destroy();
+        }));
+        composite.Add(editor.BackClicked.Subscribe(_ =>
+        {
+            _level.Continue();
+            machine.EnterTo(State.Title);
+        }));
+        composite.Add(editor.PlayRequested.Subscribe(play =>
+        {
+            _level.PlayOwn(play.Level);
+            _levelResult.Watching = false;
+            WatchSearch = play.Watch;
+            machine.EnterTo(State.LoadLevel);
+        }));
+    }
+
+    /// <summary>True while the search plays the player's own level for them to watch (the editor's Watch).</summary>
+    public bool WatchSearch { get; private set; }
+
+    /// <summary>The board of the level being edited, drawn as in play with its doors, behind the editor's panels.</summary>
+    private void ShowBoard(LevelData board)
+    {
+        _level.Destroy();
+        _level.PlayOwn(board);
+        _level.Build();
+        var level = _level.Level;
+        var doors = level.SquadsSpawnerPresenter.Doors.Select(door => door.Node).ToList();
+        _camera.ShowLevel(level.Points.CameraPoint, level.Grid, level.LevelDamager.Node, doors);
+    }
+
     /// <summary>Escape on a menu screen: the level select and the armory go back where their Back goes; false elsewhere.</summary>
     private bool MenuBack()
     {
@@ -367,6 +434,10 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             case State.Armory:
                 _machine!.EnterTo(_afterArmory);
                 return true;
+            case State.Editor:
+                _level.Continue();
+                _machine!.EnterTo(State.Title);
+                return true;
             default:
                 return false;
         }
@@ -375,6 +446,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     /// <summary>Stops the turn loop and takes the level off the board, for a menu screen to stand in its place.</summary>
     private void LeaveLevel()
     {
+        WatchSearch = false;
         // A replay left halfway makes no more of its moves in the next level played.
         _levelResult.Watching = false;
         _playback?.Clear();
