@@ -1,7 +1,7 @@
 using Drovane.Content;
-using Drovane.Flow.Progress;
 using Drovane.Flow;
 using Drovane.Flow.Analytics;
+using Drovane.Flow.Progress;
 using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Audio;
