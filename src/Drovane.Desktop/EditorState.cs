@@ -81,6 +81,38 @@ internal static class EditorState
         json.WriteEndObject();
     }
 
+    /// <summary>The page of the player's own levels: each level's name, title and record, with its tile's place when on the page shown.</summary>
+    public static void WriteOwnLevels(Utf8JsonWriter json, OwnLevelsUI? page)
+    {
+        if (page is null)
+        {
+            return;
+        }
+
+        json.WriteStartObject("ownLevels");
+        json.WriteBoolean("shown", page.IsShown);
+        json.WriteNumber("page", page.Page);
+        json.WriteNumber("pages", page.Pages);
+        json.WriteStartArray("levels");
+        foreach (var level in page.Levels)
+        {
+            json.WriteStartObject();
+            json.WriteString("name", level.Name);
+            json.WriteString("title", level.Title);
+            json.WriteNumber("stars", level.Stars);
+            json.WriteNumber("best", level.BestMoves);
+            if (page.IsShown && page.TileOf(level.Name) is { } tile)
+            {
+                StateDump.Point(json, "tile", tile);
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
     private static void WriteWaves(Utf8JsonWriter json, LevelDraft draft)
     {
         json.WriteStartArray("waves");

@@ -201,6 +201,16 @@ internal sealed class StateDump
             Point(json, "levelsBack", menus.Levels.BackButton);
             Point(json, "levelsPrevious", menus.Levels.PreviousButton);
             Point(json, "levelsNext", menus.Levels.NextButton);
+            if (menus.Levels.MineButton is { } mine)
+            {
+                Point(json, "levelsMine", mine);
+            }
+
+            if (menus.OwnLevels is { } own)
+            {
+                Point(json, "ownLevelsBack", own.BackButton);
+            }
+
             Point(json, "armoryBack", menus.Armory.BackButton);
             Point(json, "playOn", menus.Complete.Button);
         }
@@ -398,6 +408,7 @@ internal sealed class StateDump
         var menus = game.Menus;
         json.WriteString("screen", ScreenName(game, menus));
         EditorState.Write(json, menus?.Editor, menus?.EditorScreen);
+        EditorState.WriteOwnLevels(json, menus?.OwnLevels);
         json.WriteString("continueText", menus?.Title.ContinueText);
         json.WriteString("versionText", menus?.Title.VersionText);
         json.WriteNumber("playing", game.Levels.PlayedIndex);
@@ -434,7 +445,8 @@ internal sealed class StateDump
 
         var shown = game.Winscreen.IsShown;
         var result = game.Container.Resolve<LevelResultService>().Data;
-        if (shown && result.Settlement is not null)
+        json.WriteBoolean("resultOwnLevel", shown && result.IsOwnLevel);
+        if (shown && result.IsRated)
         {
             json.WriteNumber("stars", result.Stars);
             json.WriteNumber("moves", result.Moves);
@@ -505,6 +517,7 @@ internal sealed class StateDump
         { Armory.IsShown: true } => "armory",
         { Complete.IsShown: true } => "complete",
         { EditorScreen.IsShown: true } => "editor",
+        { OwnLevels.IsShown: true } => "ownLevels",
         _ when game.Winscreen.IsShown => "result",
         _ => "game",
     };

@@ -20,7 +20,7 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
     public const float ProgressWidth = 660f;
 
     private const float RowHeight = 52f;
-    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.11f, 0.92f);
+    private static readonly Color PanelColor = new(0.06f, 0.07f, 0.11f, 1f);
 
     private readonly List<KeyValuePair<string, Button>> _buttons = [];
 

@@ -1,5 +1,6 @@
 using Drovane.Flow.Input;
 using Drovane.Flow.Levels;
+using Drovane.Flow.Progress;
 using Platform.Scenes;
 using R3;
 
@@ -41,8 +42,12 @@ public sealed class LevelEditor : Component
     private int _drawnHistory = -1;
     private int _lastChecked = -1;
 
-    public LevelEditor(EditorScreenUI screen, LevelChecker checker, PlayerLevelStore store, ILevelVerdict? verdict, GameKeys keys)
+    private readonly OwnLevelRecords? _records;
+
+    public LevelEditor(
+        EditorScreenUI screen, LevelChecker checker, PlayerLevelStore store, ILevelVerdict? verdict, GameKeys keys, OwnLevelRecords? records = null)
     {
+        _records = records;
         ArgumentNullException.ThrowIfNull(screen);
         ArgumentNullException.ThrowIfNull(checker);
         ArgumentNullException.ThrowIfNull(store);
@@ -56,6 +61,7 @@ public sealed class LevelEditor : Component
         _pools = checker.Shipped.List("pools");
         _looks = checker.Shipped.List("templates/levels");
         _shipped = ShippedCatalog(checker);
+        _squad = Math.Max(0, IndexOf(_squads, "riflemen"));
         History = new EditHistory(Fresh());
         Check = checker.Check(History.Current);
     }
@@ -84,6 +90,26 @@ public sealed class LevelEditor : Component
     /// whenever the board's size or look changes to one the game can build.
     /// </summary>
     public Observable<LevelData> BoardChanged => _board;
+
+    /// <summary>The player's own levels with their titles and records, for their page of the level select.</summary>
+    public IReadOnlyList<OwnLevelTile> OwnLevels() =>
+        [.. _store.List().Select(name =>
+        {
+            var record = _records?.Get(name) ?? default;
+            return new OwnLevelTile(name, _store.Read(name)?.Title ?? string.Empty, record.Stars, record.BestMoves);
+        })];
+
+    /// <summary>The player's level <paramref name="name"/> ready to play, or null when it is missing or still has problems.</summary>
+    public LevelData? Playable(string name)
+    {
+        if (_store.Read(name) is not { } draft || _store.ReadText(name) is not { } text)
+        {
+            return null;
+        }
+
+        var check = _checker.Check(draft, text);
+        return check.IsPlayable ? check.Level : null;
+    }
 
     /// <summary>Shows the screen on the level being edited (the one kept from before, or a new one).</summary>
     public void Open()

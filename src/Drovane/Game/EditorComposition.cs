@@ -1,6 +1,7 @@
 using Drovane.Content;
 using Drovane.Editor;
 using Drovane.Flow.Input;
+using Drovane.Flow.Progress;
 
 namespace Drovane.Game;
 
@@ -34,6 +35,7 @@ public static class EditorComposition
         }
 
         var checker = new LevelChecker(files, new TemplateContext(loop.Tweens, loop.Tasks, loop.Random));
-        return screen.Node.AddComponent(new LevelEditor(screen, checker, new PlayerLevelStore(data), platform.Verdict, keys));
+        var records = platform.OwnLevelsSave is { } save ? new OwnLevelRecords(save) : null;
+        return screen.Node.AddComponent(new LevelEditor(screen, checker, new PlayerLevelStore(data), platform.Verdict, keys, records));
     }
 }

@@ -221,6 +221,7 @@ public static class GameComposition
             platform.StartLevel)
         {
             EditorScreen = EditorComposition.Offered(platform) ? scene.Instantiate(new EditorScreenTemplate(), canvas) : null,
+            OwnLevels = EditorComposition.Offered(platform) ? scene.Instantiate(new OwnLevelsTemplate(), canvas) : null,
         };
     }
 

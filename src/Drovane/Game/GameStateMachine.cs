@@ -50,6 +50,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private IDisposable? _stateMachine;
     private IStateMachine<State>? _machine;
     private State _afterArmory = State.Title;
+    private State _afterOwnLevel = State.Editor;
     private bool _completesCampaign;
 
     public enum State
@@ -66,6 +67,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
         /// <summary>The level editor; its levels are played from it and come back to it after their result.</summary>
         Editor = 9,
+
+        /// <summary>The level select's page of the player's own levels.</summary>
+        OwnLevels = 10,
     }
 
     public GameStateMachine(
@@ -168,7 +172,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         }
 
         // A level of the player's own is left for the editor it was played from.
-        _machine!.EnterTo(_level.IsOwn && _menus.Editor is not null ? State.Editor : State.Title);
+        _machine!.EnterTo(_level.IsOwn && _menus.Editor is not null ? _afterOwnLevel : State.Title);
         return true;
     }
 
@@ -187,6 +191,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             .Bind(State.Armory, ArmoryScreen)
             .Bind(State.Complete, Complete)
             .Bind(State.Editor, EditorScreen)
+            .Bind(State.OwnLevels, OwnLevelsScreen)
             .StartFrom(State.Init);
     }
 
@@ -271,7 +276,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             {
                 // The player's own level keeps its record as it ends and goes back to the editor, win or loss.
                 _levelResult.Watching = false;
-                machine.EnterTo(State.Editor);
+                machine.EnterTo(_afterOwnLevel);
             }
             else if (_levelResult.Watching)
             {
@@ -337,6 +342,14 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         }));
         composite.Add(Disposable.Create(screen.Hide));
         composite.Add(screen.BackClicked.Subscribe(_ => machine.EnterTo(State.Title)));
+        screen.MineButton?.Node.SetActive(_menus.OwnLevels is not null && _menus.Editor is not null);
+        composite.Add(screen.MineClicked.Subscribe(_ =>
+        {
+            if (_menus.OwnLevels is not null && _menus.Editor is not null)
+            {
+                machine.EnterTo(State.OwnLevels);
+            }
+        }));
         composite.Add(screen.Picked.Subscribe(index =>
         {
             if (index == _storage.LevelIndex.Value)
@@ -403,9 +416,29 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         composite.Add(editor.PlayRequested.Subscribe(play =>
         {
             _level.PlayOwn(play.Level);
+            _afterOwnLevel = State.Editor;
             _levelResult.Watching = false;
             WatchSearch = play.Watch;
             machine.EnterTo(State.LoadLevel);
+        }));
+    }
+
+    private void OwnLevelsScreen(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
+    {
+        var page = _menus!.OwnLevels!;
+        var editor = _menus.Editor!;
+        LeaveLevel();
+        page.Show(editor.OwnLevels());
+        composite.Add(Disposable.Create(page.Hide));
+        composite.Add(page.BackClicked.Subscribe(_ => machine.EnterTo(State.LevelSelect)));
+        composite.Add(page.Picked.Subscribe(name =>
+        {
+            if (editor.Playable(name) is { } level)
+            {
+                _level.PlayOwn(level);
+                _afterOwnLevel = State.OwnLevels;
+                machine.EnterTo(State.LoadLevel);
+            }
         }));
     }
 
@@ -437,6 +470,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             case State.Editor:
                 _level.Continue();
                 _machine!.EnterTo(State.Title);
+                return true;
+            case State.OwnLevels:
+                _machine!.EnterTo(State.LevelSelect);
                 return true;
             default:
                 return false;

@@ -23,4 +23,7 @@ public sealed record MenuScreens(
 
     /// <summary>The editor's screen, made with the other screens so it stands under the pause screen; its editor comes once the keys exist.</summary>
     public EditorScreenUI? EditorScreen { get; init; }
+
+    /// <summary>The level select's page of the player's own levels; null with no editor.</summary>
+    public OwnLevelsUI? OwnLevels { get; init; }
 }

@@ -116,6 +116,7 @@ public sealed class LevelResultService
         {
             LevelIndex = -1,
             LevelName = data.Name,
+            IsOwnLevel = true,
             Stars = stars,
             Moves = tally.Moves,
             Hints = tally.Hints,
