@@ -5,7 +5,8 @@ namespace Drovane.Desktop.Tests;
 
 /// <summary>
 /// The level editor with real input: a small level built with clicks and keys, undone and redone, refused while it
-/// has a problem, played as in the campaign, and found with its stars on the level select's page of the player's own.
+/// has a problem, played as in the campaign, watched as the search plays it, and found with its stars on the level
+/// select's page of the player's own.
 /// </summary>
 [Trait("Category", "Slow")]
 public sealed class EditorWindowTests : IDisposable
@@ -76,6 +77,15 @@ public sealed class EditorWindowTests : IDisposable
         Assert.Equal("Pass", back.GetProperty("title").GetString());
         Assert.True(File.Exists(Path.Combine(_folder.Data, "levels", "my-level.json")));
         Assert.DoesNotContain("LEVELINDEX", File.Exists(game.SavePath) ? File.ReadAllText(game.SavePath) : string.Empty, StringComparison.Ordinal);
+        var record = File.ReadAllText(Path.Combine(_folder.Data, "own-levels.json"));
+
+        // Watch: the search plays it with no input from here, and its play keeps no record.
+        game.Click(Control(back, "watch"));
+        game.WaitFor(s => Screen(s) == "game" && s.GetProperty("level").GetString() == "my-level", "the level watched");
+        var watched = game.WaitFor(s => Screen(s) == "result" && !s.GetProperty("resultAnimating").GetBoolean(), "the search's result");
+        game.Click(watched.GetProperty("buttons").GetProperty("result"));
+        back = game.WaitFor(s => Screen(s) == "editor", "back in the editor after watching").GetProperty("editor");
+        Assert.Equal(record, File.ReadAllText(Path.Combine(_folder.Data, "own-levels.json")));
         game.Click(Control(back, "back"));
 
         var titleAgain = game.WaitFor(s => Screen(s) == "title", "the title screen again");

@@ -202,6 +202,18 @@ public static class GameComposition
             exits.LeaveForTitle();
             return true;
         };
+        if (platform.Advisor is { } advisor && menus?.Editor is not null)
+        {
+            scene.CreateNode("Search Watch").AddComponent(new SearchWatch(
+                advisor,
+                () => flow.WatchSearch,
+                container.Resolve<FigureDragAndDropService>(),
+                container.Resolve<FiguresPoolHolderService>(),
+                container.Resolve<LevelService>(),
+                container.Resolve<MoveCommands>(),
+                loop.Tasks));
+        }
+
         var cards = ComposeCards(platform, container, card, guide, shell);
         return new ComposedGame(
             platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,

@@ -417,7 +417,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         {
             _level.PlayOwn(play.Level);
             _afterOwnLevel = State.Editor;
-            _levelResult.Watching = false;
+
+            // Watched, the search's play keeps no record: the level's end is shown, not rated.
+            _levelResult.Watching = play.Watch;
             WatchSearch = play.Watch;
             machine.EnterTo(State.LoadLevel);
         }));
