@@ -1,4 +1,5 @@
 using Drovane.Autoplay;
+using Drovane.Autoplay.Verdict;
 using Drovane.Content;
 using Drovane.Desktop.Startup;
 using Drovane.Flow;
@@ -119,6 +120,11 @@ internal static class GameProgram
         loop.AddPhase(host.InputPhase);
         var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
         var crashLog = new CrashLog(dataDirectory, crashLogHeader);
+
+        // The editor's verdict reads the content again on its first run, on a worker, never on the frame loop.
+        using var verdict = new LabVerdict(
+            () => ContentSnapshot.Take(contentDirectory),
+            new LabVerdictOptions { LowerThreadPriority = BackgroundThreadPriority.LowerCurrentThread });
         var platform = new GamePlatform
         {
             Loop = loop,
@@ -131,6 +137,7 @@ internal static class GameProgram
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
             Advisor = new SearchAdvisor(),
+            Verdict = verdict,
             ContentFiles = ContentSnapshot.Take(contentDirectory),
             OwnLevelsSave = OpenOwnLevelsSave(dataFolder),
             ContentHash = contentHash,

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
 using Drovane.Board.Rules;
-using Drovane.Flow.Progress;
 using Drovane.Flow.Rewards;
 using Drovane.Flow.Upgrades;
 using Drovane.Game;
@@ -107,7 +106,7 @@ internal sealed class StateDump
         var screen = game.Platform.Input.ScreenSize;
         json.WriteNumber("width", screen.X);
         json.WriteNumber("height", screen.Y);
-        json.WriteString("flow", game.Flow.CurrentState?.ToString());
+        json.WriteString("flow", game.Flow.StateName);
         json.WriteString("turn", game.Game.CurrentState?.ToString());
         json.WriteString("move", game.Container.Resolve<FigureDragAndDropService>().CurrentState?.ToString());
         json.WriteNumber("levelIndex", game.Storage.LevelIndex.Value);
@@ -186,33 +185,10 @@ internal sealed class StateDump
             Point(json, "resultArmory", rating.ArmoryButton);
         }
 
-        if (game.Menus is { } menus)
+        var reports = game.Screens?.Reports ?? [];
+        for (var i = 0; i < reports.Count; i++)
         {
-            Point(json, "continue", menus.Title.ContinueButton);
-            Point(json, "levels", menus.Title.LevelsButton);
-            Point(json, "armory", menus.Title.ArmoryButton);
-            Point(json, "settings", menus.Title.SettingsButton);
-            Point(json, "titleQuit", menus.Title.QuitButton);
-            if (menus.Title.EditorButton is { } editor)
-            {
-                Point(json, "editor", editor);
-            }
-
-            Point(json, "levelsBack", menus.Levels.BackButton);
-            Point(json, "levelsPrevious", menus.Levels.PreviousButton);
-            Point(json, "levelsNext", menus.Levels.NextButton);
-            if (menus.Levels.MineButton is { } mine)
-            {
-                Point(json, "levelsMine", mine);
-            }
-
-            if (menus.OwnLevels is { } own)
-            {
-                Point(json, "ownLevelsBack", own.BackButton);
-            }
-
-            Point(json, "armoryBack", menus.Armory.BackButton);
-            Point(json, "playOn", menus.Complete.Button);
+            reports[i].WriteButtons(json);
         }
 
         json.WriteEndObject();
@@ -356,6 +332,16 @@ internal sealed class StateDump
             WriteRect(json, "playerSide", WorldBounds.ScreenRect(camera, _corners));
         }
 
+        // The figure held, drawn over the screens: where it covers the window, so a test finds it whatever it looks like.
+        var move = game.Container.Resolve<FigureDragAndDropService>();
+        _corners.Clear();
+        if (move.IsHolding && move.Selected.Figure is { Node.IsDestroyed: false } held)
+        {
+            WorldBounds.AddShapeCorners(held.Node, _corners);
+        }
+
+        WriteRect(json, "heldFigure", WorldBounds.ScreenRect(game.Camera.Presenter.Camera, _corners));
+
         json.WriteStartArray("buttons");
         _buttons.Clear();
         bar.Parent!.GetComponentsInChildren(_buttons);
@@ -398,55 +384,18 @@ internal sealed class StateDump
     }
 
     /// <summary>
-    /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), every campaign level's standing
-    /// with its tile's place when on the page shown, the result's stars, moves and par, the upgrades owned, the title
-    /// screen's Continue text and version, and the armory's offers.
+    /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), the level played, the result's
+    /// stars, moves and par, the upgrades owned, and each registered screen's own part.
     /// </summary>
     private void WriteCampaign(Utf8JsonWriter json)
     {
         var game = _game;
-        var menus = game.Menus;
-        json.WriteString("screen", ScreenName(game, menus));
-        EditorState.Write(json, menus?.Editor, menus?.EditorScreen);
-        EditorState.WriteOwnLevels(json, menus?.OwnLevels);
-        json.WriteString("continueText", menus?.Title.ContinueText);
-        json.WriteString("versionText", menus?.Title.VersionText);
+        var screens = game.Screens;
+        json.WriteString("screen", screens?.ShownKey ?? (game.Winscreen.IsShown ? "result" : "game"));
         json.WriteNumber("playing", game.Levels.PlayedIndex);
-
-        json.WriteStartArray("levels");
-        var standings = LevelStanding.Of(game.Levels.Catalog, game.Storage);
-        foreach (var standing in standings)
-        {
-            json.WriteStartObject();
-            json.WriteString("id", standing.Name);
-            json.WriteNumber("index", standing.Index);
-            json.WriteBoolean("won", standing.IsWon);
-            json.WriteNumber("stars", standing.Record.Stars);
-            json.WriteNumber("best", standing.Record.BestMoves);
-            json.WriteBoolean("locked", standing.IsLocked);
-            if (menus is { Levels.IsShown: true } && menus.Levels.TileOf(standing.Index) is { } tile)
-            {
-                json.WriteStartObject("tile");
-                WritePoint(json, tile.Button.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
-                json.WriteString("stars", tile.Stars.Text);
-                json.WriteString("best", tile.Best.Text);
-                if (tile.Watch.Node.ActiveInHierarchy)
-                {
-                    Point(json, "watch", tile.Watch);
-                }
-
-                json.WriteEndObject();
-            }
-
-            json.WriteEndObject();
-        }
-
-        json.WriteEndArray();
-
         var shown = game.Winscreen.IsShown;
         var result = game.Container.Resolve<LevelResultService>().Data;
-        json.WriteBoolean("resultOwnLevel", shown && result.IsOwnLevel);
-        if (shown && result.IsRated)
+        if (shown && result.Settlement is not null)
         {
             json.WriteNumber("stars", result.Stars);
             json.WriteNumber("moves", result.Moves);
@@ -480,47 +429,12 @@ internal sealed class StateDump
         }
 
         json.WriteEndObject();
-        if (menus is { Armory.IsShown: true })
+        var reports = screens?.Reports ?? [];
+        for (var i = 0; i < reports.Count; i++)
         {
-            json.WriteStartArray("armoryOffers");
-            foreach (var row in menus.Armory.Rows)
-            {
-                json.WriteStartObject();
-                json.WriteString("name", row.Name.Text);
-                json.WriteString("owned", row.Owned.Text);
-                json.WriteString("buy", row.BuyLabel.Text);
-                json.WriteBoolean("canBuy", row.Buy.Interactable);
-                WritePoint(json, row.Buy.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);
-                json.WriteEndObject();
-            }
-
-            json.WriteEndArray();
-            json.WriteString("armoryMoney", menus.Armory.MoneyText);
-        }
-
-        if (menus is { Complete.IsShown: true })
-        {
-            json.WriteStartArray("completeLines");
-            foreach (var line in menus.Complete.Lines)
-            {
-                json.WriteStringValue(line);
-            }
-
-            json.WriteEndArray();
+            reports[i].WriteState(json);
         }
     }
-
-    private static string ScreenName(ComposedGame game, MenuScreens? menus) => menus switch
-    {
-        { Title.IsShown: true } => "title",
-        { Levels.IsShown: true } => "levels",
-        { Armory.IsShown: true } => "armory",
-        { Complete.IsShown: true } => "complete",
-        { EditorScreen.IsShown: true } => "editor",
-        { OwnLevels.IsShown: true } => "ownLevels",
-        _ when game.Winscreen.IsShown => "result",
-        _ => "game",
-    };
 
     /// <summary>
     /// Where the window stands on the desktop and how large it is, as it was last a plain window; the font file its
@@ -830,6 +744,7 @@ internal sealed class StateDump
                 json.WriteStartObject();
                 json.WriteString("kind", i < forecast.IntentLabels ? "intent" : i < forecast.IntentLabels + forecast.PreviewLabels ? "preview" : "refusal");
                 json.WriteString("text", label.Text);
+                json.WriteBoolean("overFigure", overlay.IsOverHeldFigure(i));
                 WriteRect(json, "rect", WorldLabelRect.Of(label, camera));
                 json.WriteEndObject();
             }
@@ -838,7 +753,7 @@ internal sealed class StateDump
         json.WriteEndArray();
     }
 
-    internal static void Point(Utf8JsonWriter json, string name, Component widget)
+    private static void Point(Utf8JsonWriter json, string name, Component widget)
     {
         json.WriteStartObject(name);
         WritePoint(json, widget.Node.GetRequiredComponent<UiRect>().ScreenRect.Center);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Drovane.Autoplay.Lab;
 using Drovane.Lab.Reports;
 
 namespace Drovane.Lab;
@@ -110,7 +111,7 @@ public static class CheckArguments
         options = null;
         if (!TryCount(values, "--deals", 50, 1, MaxDeals, out var deals, out problem)
             || !TryCount(values, "--jobs", Environment.ProcessorCount, 1, int.MaxValue, out var jobs, out problem)
-            || !TryCount(values, "--seed", 1, int.MinValue, int.MaxValue, out var seed, out problem))
+            || !TryCount(values, "--seed", DealSeed.LabDefault, int.MinValue, int.MaxValue, out var seed, out problem))
         {
             return false;
         }

@@ -1,3 +1,5 @@
+using Drovane.Autoplay.Lab;
+
 namespace Drovane.Lab;
 
 /// <summary>What <c>check</c> was asked to do.</summary>
@@ -7,7 +9,7 @@ public sealed record CheckOptions
 
     public int Deals { get; init; } = 50;
 
-    public int Seed { get; init; } = 1;
+    public int Seed { get; init; } = DealSeed.LabDefault;
 
     public ParWriting WritePar { get; init; }
 

@@ -12,6 +12,9 @@ public sealed class ShippedCampaignTests
     /// <summary>From this level (counted from 1) on, the campaign must stop a player who looks one move ahead.</summary>
     private const int FirstThinkingLevel = 9;
 
+    /// <summary>The levels of a block, over which the two-ply player's mean win rate must fall from one block to the next.</summary>
+    private const int BlockLevels = 10;
+
     /// <summary>The last levels, where random moves must almost never win.</summary>
     private const int EndLevels = 5;
 
@@ -28,6 +31,11 @@ public sealed class ShippedCampaignTests
         var thinking = reports.Skip(FirstThinkingLevel - 1).ToList();
         var beatGreedy = thinking.Count(r => r[LabPlayer.Greedy].WinRate <= 0.5);
         Assert.True(beatGreedy * 3 >= thinking.Count, $"Only {beatGreedy} of the {thinking.Count} levels from {FirstThinkingLevel} on beat the greedy player half of the time.");
+        var planningPlayers = reports.Skip(new LabLimits().FirstStarPlanningLevel).ToList();
+        var beatBoth = planningPlayers.Count(r => r[LabPlayer.Thrifty].WinRate < 0.5 && r[LabPlayer.TwoPly].WinRate < 0.5);
+        Assert.True(beatBoth * 3 >= planningPlayers.Count, $"Only {beatBoth} of the {planningPlayers.Count} levels from 11 on beat both the thrifty and the two-ply player half of the time.");
+        var blocks = reports.Chunk(BlockLevels).Select(block => block.Average(r => r[LabPlayer.TwoPly].WinRate)).ToList();
+        Assert.True(blocks.Zip(blocks.Skip(1)).All(pair => pair.Second < pair.First), $"The two-ply player's mean win rate by blocks of {BlockLevels} levels does not fall: {string.Join(", ", blocks.Select(ReportTable.Percent))}.");
         Assert.All(reports, r => Assert.False(r.Fails, $"{Describe(r)}: {ReportTable.FlagWords(r.Flags)}."));
         var planning = reports.Skip(new LabLimits().FirstStarPlanningLevel).ToList();
         var automatic = planning.Where(r => r.Flags.HasFlag(LevelFlag.StarsAutomatic)).Select(r => r.Index + 1).ToList();

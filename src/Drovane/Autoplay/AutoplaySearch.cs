@@ -87,7 +87,7 @@ public sealed class AutoplaySearch
                 continue;
             }
 
-            if (figure.Type == FigureType.Mines && !baseReady)
+            if (figure.Kind.LaysMines && !baseReady)
             {
                 PrepareBase(board);
                 baseReady = true;
@@ -103,7 +103,7 @@ public sealed class AutoplaySearch
                         continue;
                     }
 
-                    if (figure.Type == FigureType.Mines && JudgeOutOfTheWay(board, figure, anchor) is { } quiet)
+                    if (figure.Kind.LaysMines && JudgeOutOfTheWay(board, figure, anchor) is { } quiet)
                     {
                         NoteReach(figure, 0);
                         _candidates.Add(new AutoplayMove(figure, anchor, quiet));
@@ -130,14 +130,24 @@ public sealed class AutoplaySearch
             _candidates[i] = move with { Score = move.Score - (SpendWeight * ReachOf(move.Figure)) };
         }
 
+        if (FollowUpWidth <= 0)
+        {
+            var first = _candidates[0];
+            for (var i = 1; i < _candidates.Count; i++)
+            {
+                if (_candidates[i].Score > first.Score)
+                {
+                    first = _candidates[i];
+                }
+            }
+
+            return first;
+        }
+
         // Stable: among equal scores the first found (hand order, then rows and columns) stays first.
         var ranked = _candidates.Select((move, index) => (move, index))
             .OrderByDescending(c => c.move.Score).ThenBy(c => c.index).Select(c => c.move).ToList();
         var best = ranked[0];
-        if (FollowUpWidth <= 0)
-        {
-            return best;
-        }
 
         var bestScore = double.NegativeInfinity;
         for (var i = 0; i < Math.Min(FollowUpWidth, ranked.Count); i++)
@@ -319,7 +329,7 @@ public sealed class AutoplaySearch
     }
 
     private static bool IsPlaceable(AutoplayBoard board, FigureData figure, Vec2i anchor) =>
-        board.Fits(figure, anchor) && (figure.Type == FigureType.Mines || board.CoversSquad(figure, anchor));
+        board.PlacementOf(figure.Shape, anchor) == Placement.Allowed;
 
     private void NoteReach(FigureData figure, int damage)
     {
@@ -399,7 +409,7 @@ public sealed class AutoplaySearch
         var baseReady = false;
         foreach (var figure in _rest)
         {
-            if (figure.Type == FigureType.Mines && !baseReady)
+            if (figure.Kind.LaysMines && !baseReady)
             {
                 PrepareBase(_afterMarch);
                 baseReady = true;
@@ -415,7 +425,7 @@ public sealed class AutoplaySearch
                         continue;
                     }
 
-                    if (figure.Type == FigureType.Mines && JudgeOutOfTheWay(_afterMarch, figure, anchor) is { } quiet)
+                    if (figure.Kind.LaysMines && JudgeOutOfTheWay(_afterMarch, figure, anchor) is { } quiet)
                     {
                         best = Math.Max(best, quiet);
                         continue;

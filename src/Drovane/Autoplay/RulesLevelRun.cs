@@ -188,7 +188,7 @@ public sealed class RulesLevelRun
     private void Spawn(GridSquadConfig config, Vec2i cell)
     {
         var footprint = config.SquadPrefab is SquadTemplate squad ? squad.Look.Footprint : [];
-        _board.AddSquad(cell, [.. footprint], config.MoveSpeed, config.Power, config.Damage, config.Abilities);
+        _board.AddSquad(config.RulesSquad(cell, [.. footprint], config.Power));
     }
 
     /// <summary>The upgrades of one run, read by the dealer at the level's start.</summary>

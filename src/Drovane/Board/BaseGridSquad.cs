@@ -1,4 +1,6 @@
 using System.Numerics;
+using Drovane.Board.Abilities;
+using Drovane.Board.Kinds;
 using Drovane.Board.Rules;
 using Platform.Mathematics;
 using Platform.Scenes;
@@ -37,6 +39,9 @@ public abstract class BaseGridSquad : Component
 
     public abstract SquadType SquadType { get; }
 
+    /// <summary>The definition of <see cref="SquadType"/>.</summary>
+    public SquadKind Kind => SquadKinds.Of(SquadType);
+
     public int MoveSpeed => Config.MoveSpeed;
 
     public int Damage => Config.Damage;
@@ -68,20 +73,31 @@ public abstract class BaseGridSquad : Component
     /// <summary>Gives back <paramref name="strength"/> (a medic's tending), never past the kind's full power.</summary>
     public abstract void Restore(int strength);
 
+    /// <summary>
+    /// The squad as the rules see it now: made from its kind's settings (<see cref="GridSquadConfig.RulesSquad"/>)
+    /// with its anchors, strength and shield as they stand.
+    /// </summary>
+    public BoardSquad RulesSquad() =>
+        Config.RulesSquad(Coords.Current, Coords.Offsets, Strength) with
+        {
+            Destination = Coords.Destination,
+            ShieldUp = ShieldUp,
+        };
+
     /// <summary>Puts both anchors on <paramref name="coords"/> and keeps <paramref name="config"/>.</summary>
     public virtual void Setup(Vec2i coords, GridSquadConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
         Coords.Setup(coords);
         _config = config;
-        SetShield((config.Abilities & SquadAbilities.Shield) != 0);
+        SetShield((config.Abilities & SquadAbilityList.Shielding) != 0);
     }
 
     /// <summary>Puts the shield up or breaks it; the badge shows the glyphs of the abilities the squad has now.</summary>
     public void SetShield(bool up)
     {
         ShieldUp = up;
-        var shown = up ? Config.Abilities : Config.Abilities & ~SquadAbilities.Shield;
+        var shown = up ? Config.Abilities : Config.Abilities & ~SquadAbilityList.Shielding;
         Badge?.SetGlyphs(SquadAbilityTexts.GlyphsOf(shown));
     }
 

@@ -1,3 +1,4 @@
+using Drovane.Board.Kinds;
 using Platform.Mathematics;
 using Platform.Tweening;
 
@@ -6,7 +7,7 @@ namespace Drovane.Board;
 /// <summary>An infantry squad: its strength is the number of soldiers left.</summary>
 public sealed class GridSquad(TweenRunner tweens, SquadUnitsContainer container) : BaseGridSquad(tweens, container)
 {
-    public override SquadType SquadType => SquadType.Units;
+    public override SquadType SquadType => SquadKinds.Infantry.Type;
 
     public override int Strength => Container.Count;
 

@@ -1,4 +1,6 @@
+using Drovane.Board.Kinds;
 using Drovane.Board.Rules;
+using Platform.Mathematics;
 using Platform.Scenes;
 
 namespace Drovane.Board;
@@ -28,7 +30,10 @@ public sealed class GridSquadConfig
     public int MaxPower { get; init; } = int.MaxValue;
 
     /// <summary>The units the squad puts on the board: its soldiers, or one vehicle.</summary>
-    public int Units => Kind == SquadType.Vehicle ? 1 : Power;
+    public int Units => SquadKind.UnitsOf(Power);
+
+    /// <summary>The definition of <see cref="Kind"/>.</summary>
+    public SquadKind SquadKind => SquadKinds.Of(Kind);
 
     /// <summary>The most cells the squad advances in one march.</summary>
     public int MoveSpeed { get; init; }
@@ -41,6 +46,14 @@ public sealed class GridSquadConfig
 
     /// <summary>What this kind of squad can do beyond marching and attacking.</summary>
     public SquadAbilities Abilities { get; init; }
+
+    /// <summary>
+    /// A squad of this kind as the rules see it, at rest on <paramref name="anchor"/> with the footprint
+    /// <paramref name="offsets"/> and <paramref name="strength"/> left of its <see cref="Power"/>: the live squad and
+    /// every look-ahead make their rules squad here, so the two cannot drift apart.
+    /// </summary>
+    public BoardSquad RulesSquad(Vec2i anchor, Vec2i[] offsets, int strength) =>
+        BoardSquad.Make(anchor, offsets, MoveSpeed, strength, Damage, Abilities, Power);
 
     /// <summary>The same kind of squad with <paramref name="power"/>, kept within <see cref="MaxPower"/>.</summary>
     public GridSquadConfig WithPower(int power) => new()

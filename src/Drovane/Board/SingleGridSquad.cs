@@ -1,3 +1,4 @@
+using Drovane.Board.Kinds;
 using Platform.Mathematics;
 using Platform.Tweening;
 
@@ -15,7 +16,7 @@ public sealed class SingleGridSquad(TweenRunner tweens, SquadUnitsContainer cont
         set => Badge = value;
     }
 
-    public override SquadType SquadType => SquadType.Vehicle;
+    public override SquadType SquadType => SquadKinds.Vehicle.Type;
 
     public override int Strength => _health?.Value ?? 0;
 

@@ -1,3 +1,5 @@
+using Drovane.Board.Kinds;
+
 namespace Drovane.Content;
 
 /// <summary>
@@ -22,14 +24,11 @@ public static class ContentLimits
     /// <summary>Columns or rows of a board.</summary>
     public const int MaxBoardSide = 30;
 
-    /// <summary>
-    /// Soldiers in one infantry squad: its formation is a centre and one ring on its cell, which holds about
-    /// twenty soldiers before they stand inside one another.
-    /// </summary>
-    public const int MaxSoldiers = 20;
+    /// <summary>Soldiers in one infantry squad: <see cref="InfantrySquadKind.MaxSoldiers"/> gives the reason.</summary>
+    public const int MaxSoldiers = InfantrySquadKind.MaxSoldiers;
 
     /// <summary>A vehicle's health: the two digits its banner shows.</summary>
-    public const int MaxVehicleHealth = 99;
+    public const int MaxVehicleHealth = VehicleSquadKind.MaxHealth;
 
     /// <summary>Cells a squad marches in one turn: more than a board's rows is the same as reaching the line.</summary>
     public const int MaxMoveSpeed = MaxBoardSide - 1;

@@ -1,4 +1,6 @@
 using Drovane.Board;
+using Drovane.Board.Abilities;
+using Drovane.Board.Kinds;
 using Drovane.Board.Rules;
 
 namespace Drovane.Content;
@@ -71,17 +73,24 @@ public sealed partial class ContentLoader
         }
     }
 
-    private static SquadAbilities AbilitiesOf(SquadDefinition squad) =>
-        (squad.Armour ? SquadAbilities.Armour : SquadAbilities.None)
-        | (squad.Shield ? SquadAbilities.Shield : SquadAbilities.None)
-        | (squad.Sapper ? SquadAbilities.Sapper : SquadAbilities.None)
-        | (squad.Decoy ? SquadAbilities.Decoy : SquadAbilities.None)
-        | (squad.Medic ? SquadAbilities.Medic : SquadAbilities.None);
+    private static SquadAbilities AbilitiesOf(SquadDefinition squad)
+    {
+        var abilities = SquadAbilities.None;
+        foreach (var ability in SquadAbilityList.All)
+        {
+            if (squad.Gives(ability.Key))
+            {
+                abilities |= ability.Flag;
+            }
+        }
+
+        return abilities;
+    }
 
     private SquadTemplate? TemplateOf(SquadDefinition squad) =>
         squad.Template is { } name ? _squadTemplates.GetValueOrDefault(name) : null;
 
-    /// <summary>Soldiers for infantry, health for a vehicle; without a known template, the larger.</summary>
+    /// <summary>The limit of the template's kind (soldiers for infantry, health for a vehicle); without a known template, the largest.</summary>
     private static int MaxPower(SquadTemplate? template) =>
-        template?.Look.Kind == SquadType.Units ? ContentLimits.MaxSoldiers : ContentLimits.MaxVehicleHealth;
+        template is null ? SquadKinds.All.Max(kind => kind.MaxPower) : SquadKinds.Of(template.Look.Kind).MaxPower;
 }

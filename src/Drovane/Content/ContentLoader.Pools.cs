@@ -1,4 +1,5 @@
 using Drovane.Player;
+using Drovane.Player.Kinds;
 
 namespace Drovane.Content;
 
@@ -16,12 +17,12 @@ public sealed partial class ContentLoader
         {
             var blocks = figure.Blocks.Select(b => new FiguresPool.FigureBlockGenerateData(b.Coords, b.Power)).ToList();
             var mines = blocks.Sum(b => b.MinMaxPower.Y);
-            if (figure.Type == FigureType.Mines && mines > ContentLimits.MaxMinesPerFigure)
+            if (FigureKinds.Of(figure.Type).LaysMines && mines > ContentLimits.MaxMinesPerFigure)
             {
                 reader.Report(
                     figure,
                     nameof(FigureDefinition.Blocks),
-                    $"the blocks' highest powers add up to {mines} mines; a Mines figure lays at most {ContentLimits.MaxMinesPerFigure}");
+                    $"the blocks' highest powers add up to {mines} mines; a {figure.Type} figure lays at most {ContentLimits.MaxMinesPerFigure}");
             }
 
             figures.Add(new FiguresPool.FigureGenerateData(figure.Type, blocks));

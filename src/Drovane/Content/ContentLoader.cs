@@ -3,6 +3,7 @@ using Drovane.Board;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Rewards;
 using Drovane.Player;
+using Drovane.Player.Kinds;
 using Drovane.Presentation;
 using Drovane.Turns;
 using Platform.Files;
@@ -117,17 +118,12 @@ public sealed partial class ContentLoader
     private static Dictionary<FigureType, FigureKindText> ReadFigureKinds(FigureKindsDefinition? definition)
     {
         var kinds = new Dictionary<FigureType, FigureKindText>();
-        foreach (var kind in Enum.GetValues<FigureType>())
+        foreach (var kind in FigureKinds.All)
         {
-            var entry = kind switch
+            var name = kind.Type.ToString();
+            if (definition?.WordsOf(name) is { } entry)
             {
-                FigureType.Bombs => definition?.Bombs,
-                FigureType.Mines => definition?.Mines,
-                _ => throw new InvalidOperationException($"figures.json has no entry for the figure kind {kind}"),
-            };
-            if (entry is not null)
-            {
-                kinds[kind] = new FigureKindText(entry.Title ?? kind.ToString(), entry.Card);
+                kinds[kind.Type] = new FigureKindText(entry.Title ?? name, entry.Card);
             }
         }
 

@@ -14,4 +14,23 @@ public sealed record FigureKindsDefinition
     [JsonPropertyName(nameof(Player.FigureType.Bombs))]
     [Description("The Bombs figures' words.")]
     public FigureKindDefinition? Bombs { get; set; }
+
+    /// <summary>The words of the kind named <paramref name="kind"/>, or null when the file leaves it out.</summary>
+    public FigureKindDefinition? WordsOf(string kind)
+    {
+        (string Kind, FigureKindDefinition? Words)[] kinds =
+        [
+            (nameof(Player.FigureType.Mines), Mines),
+            (nameof(Player.FigureType.Bombs), Bombs),
+        ];
+        foreach (var (name, words) in kinds)
+        {
+            if (name == kind)
+            {
+                return words;
+            }
+        }
+
+        return null;
+    }
 }

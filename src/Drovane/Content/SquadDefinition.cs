@@ -44,6 +44,20 @@ public sealed record SquadDefinition
     [Description("A medic: after each march the squad restores 1 strength to the squad right in front of it (else one on its own cell), up to its full strength.")]
     public bool Medic { get; set; }
 
+    /// <summary>
+    /// True when the file gives the squad the ability whose key (<see cref="Board.Abilities.SquadAbility.Key"/>) is
+    /// <paramref name="key"/>: each ability is a flag of the squad file under its own key.
+    /// </summary>
+    public bool Gives(string key) => key switch
+    {
+        "armour" => Armour,
+        "shield" => Shield,
+        "sapper" => Sapper,
+        "decoy" => Decoy,
+        "medic" => Medic,
+        _ => false,
+    };
+
     [Description("The name the player reads; the file's name without it.")]
     [ContentText(ContentLimits.MaxTitleLength)]
     public string? Title { get; set; }

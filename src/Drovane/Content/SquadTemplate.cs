@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Kinds;
 using Drovane.Presentation;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -36,9 +37,8 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
         {
             Radius = look.FormationRadius,
         });
-        BaseGridSquad squad = look.Kind == SquadType.Vehicle
-            ? root.AddComponent(new SingleGridSquad(context.Tweens, container))
-            : root.AddComponent(new GridSquad(context.Tweens, container));
+        var kind = SquadKinds.Of(look.Kind);
+        var squad = kind.AddSquad(root, context.Tweens, container);
         squad.Coords = new SquadCoords([.. look.Footprint]);
 
         // Every squad carries its strength above it; a vehicle's badge also has its plate, facing the camera.
@@ -58,11 +58,11 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
             BackgroundColor = look.BannerColor,
         });
         glyphNode.SetActive(false);
-        if (squad is SingleGridSquad vehicle)
+        if (kind.HasHealthBanner)
         {
             badgeNode.AddComponent<Billboard>();
             Models.Part(badgeNode, "Plate", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.42f, 0.26f, 0.02f), look.BannerColor);
-            vehicle.Banner = badgeNode.AddComponent(new VehicleHealthBanner { TextMesh = badgeNode.AddComponent(label), GlyphMesh = glyphs });
+            squad.Badge = badgeNode.AddComponent(new VehicleHealthBanner { TextMesh = badgeNode.AddComponent(label), GlyphMesh = glyphs });
         }
         else
         {

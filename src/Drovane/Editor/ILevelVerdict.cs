@@ -44,6 +44,9 @@ public enum VerdictFlags
 
     /// <summary>The thrifty and the two-ply player both earned three stars in at least half of their games.</summary>
     StarsAutomatic = 16,
+
+    /// <summary>The level gives a par, and the search won within it on too few deals.</summary>
+    SearchOverPar = 32,
 }
 
 /// <summary>How one of the lab's players fared on the deals played so far.</summary>
@@ -51,7 +54,10 @@ public enum VerdictFlags
 /// <param name="Played">Deals finished.</param>
 /// <param name="Won">Deals won.</param>
 /// <param name="MedianMoves">The median moves of the won deals, or null without a win.</param>
-/// <param name="ThreeStarShare">The share of the finished deals won with three stars under the proposed par, 0 to 1.</param>
+/// <param name="ThreeStarShare">
+/// The share of the finished deals won with three stars under the level's par, or the proposed par when it gives none
+/// (as the lab's table counts them), 0 to 1.
+/// </param>
 public readonly record struct VerdictPlayerLine(string Player, int Played, int Won, int? MedianMoves, double ThreeStarShare);
 
 /// <summary>A copy of a verdict's progress, filled by <see cref="ILevelVerdict.CopyTo"/> and reused frame after frame.</summary>

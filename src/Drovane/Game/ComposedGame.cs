@@ -6,6 +6,7 @@ using Drovane.Flow.Replays;
 using Drovane.Flow.Rewards;
 using Drovane.Flow.Settings;
 using Drovane.Flow.Upgrades;
+using Drovane.Game.Screens;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
@@ -16,6 +17,7 @@ using Drovane.Ui.Guide;
 using Drovane.Ui.Hud;
 using Drovane.Ui.Problems;
 using Drovane.Ui.Result;
+using Drovane.Ui.Screens;
 using Drovane.Ui.Tutorial;
 using Platform.Composition;
 using Platform.UI;
@@ -154,6 +156,9 @@ public sealed class ComposedGame : IDisposable
     /// <summary>The title screen, the level select, the armory and the campaign-complete screen; null in a game composed without them.</summary>
     public MenuScreens? Menus => Container.GetService(typeof(MenuScreens)) as MenuScreens;
 
+    /// <summary>The screens open over the game and every screen registered; null in a game composed without the menus.</summary>
+    public ScreenRouter? Screens => Container.GetService(typeof(ScreenRouter)) as ScreenRouter;
+
     /// <summary>The upgrades owned and their purchase; null in a game composed without the menus.</summary>
     public Armory? Armory => Container.GetService(typeof(Armory)) as Armory;
 
@@ -174,7 +179,7 @@ public sealed class ComposedGame : IDisposable
     public string? Watch(KeptReplay replay)
     {
         var keeper = Container.Resolve<ReplayKeeper>();
-        if (Flow.CurrentState is not (GameStateMachine.State.Title or GameStateMachine.State.LevelSelect))
+        if (Screens?.Top?.Key is not (TitleScreen.ScreenKey or LevelSelectScreen.ScreenKey))
         {
             return "A replay is watched from the title screen or the level select.";
         }

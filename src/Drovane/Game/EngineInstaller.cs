@@ -1,4 +1,5 @@
 using Drovane.Content;
+using Drovane.Editor;
 using Drovane.Flow;
 using Drovane.Flow.Analytics;
 using Drovane.Flow.Progress;
@@ -50,6 +51,11 @@ public sealed class EngineInstaller : IInstaller
         if (_platform.Advisor is { } advisor)
         {
             binder.BindInstanceWithInterfaces<IMoveAdvisor>(advisor);
+        }
+
+        if (_platform.Verdict is { } verdict)
+        {
+            binder.Bind<ILevelVerdict>().FromInstance(verdict);
         }
 
         binder.BindInstanceWithInterfaces<IGameHost>(_platform.Host);

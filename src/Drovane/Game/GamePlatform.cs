@@ -50,7 +50,7 @@ public sealed record GamePlatform
     /// <summary>Works out the hints; without one the game offers none.</summary>
     public IMoveAdvisor? Advisor { get; init; }
 
-    /// <summary>Plays a level being edited with the lab's players on worker threads; without one the editor shows no verdict.</summary>
+    /// <summary>Plays a level being edited with the lab's players; without one the editor shows no verdict. Its owner disposes it.</summary>
     public ILevelVerdict? Verdict { get; init; }
 
     /// <summary>

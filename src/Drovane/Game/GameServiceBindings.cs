@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using Drovane.Flow;
 using Drovane.Flow.Analytics;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Progress;
@@ -15,6 +14,7 @@ using Drovane.Scenario.Squads;
 using Drovane.Turns;
 using Drovane.Ui.Bar;
 using Drovane.Ui.Result;
+using Drovane.Ui.Screens;
 using Drovane.Ui.Tutorial;
 using Platform.Composition;
 using Platform.Hosting;
@@ -50,10 +50,9 @@ public static class GameServiceBindings
             c.Resolve<LevelResultService>(),
             c.Resolve<WinscreenUI>(),
             c.Resolve<Wallet>(),
-            c.TryResolve<MenuScreens>(),
+            c.TryResolve<MenuStart>(),
+            c.TryResolve<ScreenRouter>(),
             c.TryResolve<PauseService>(),
-            c.TryResolve<Armory>(),
-            c.TryResolve<IGameHost>(),
             c.TryResolve<CoursePlayback>(),
             c.TryResolve<ReplayKeeper>()));
     }

@@ -1,15 +1,12 @@
-using Drovane.Flow;
-using Drovane.Flow.Endless;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Progress;
 using Drovane.Flow.Rewards;
-using Drovane.Flow.Upgrades;
+using Drovane.Game.Screens;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
-using Drovane.Ui.Hud;
 using Drovane.Ui.Result;
-using Drovane.Ui.Upgrades;
+using Drovane.Ui.Screens;
 using Platform.Composition;
 using R3;
 using Vorn.StateMachine;
@@ -17,11 +14,11 @@ using Vorn.StateMachine;
 namespace Drovane.Game;
 
 /// <summary>
-/// The top-level flow of the game: load the stored progress once, then for as long as the application runs build
-/// the level chosen (the stored index unless the player picked another), play it through the turn loop, show the
-/// result screen, and settle the result: stars, records, money and the next level in one save. In the window the
-/// flow also opens the title screen, the level select, the armory and, after the campaign's last level, the
-/// campaign-complete screen.
+/// The level flow: load the stored progress once, then for as long as the application runs build the level chosen
+/// (the stored index unless the player picked another), play it through the turn loop, show the result screen, and
+/// settle the result: stars, records, money and the next level in one save. In the window the screens around the
+/// levels (the title screen, the level select, the armory, the campaign-complete screen) are opened through the
+/// <see cref="ScreenRouter"/>; while one of them stands in place of a level the flow rests in <see cref="State.Menu"/>.
 /// </summary>
 /// <remarks>
 /// A level is settled once: the result screen's callback settles it, and a second call for the same showing
@@ -40,36 +37,24 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private readonly LevelResultService _levelResult;
     private readonly WinscreenUI _winscreen;
     private readonly Wallet _wallet;
-    private readonly MenuScreens? _menus;
+    private readonly MenuStart? _start;
+    private readonly ScreenRouter? _router;
     private readonly PauseService? _pause;
-    private readonly Armory? _armory;
-    private readonly IGameHost? _host;
     private readonly CoursePlayback? _playback;
     private readonly ReplayKeeper? _replays;
 
     private IDisposable? _stateMachine;
     private IStateMachine<State>? _machine;
-    private State _afterArmory = State.Title;
-    private State _afterOwnLevel = State.Editor;
-    private bool _completesCampaign;
+    private string _menu = nameof(State.Menu);
+    private string _afterOwnLevel = string.Empty;
 
     public enum State
     {
         Init = 0,
         LoadLevel = 1,
-        MainMenu = 2,
         Game = 3,
         Result = 4,
-        Title = 5,
-        LevelSelect = 6,
-        Armory = 7,
-        Complete = 8,
-
-        /// <summary>The level editor; its levels are played from it and come back to it after their result.</summary>
-        Editor = 9,
-
-        /// <summary>The level select's page of the player's own levels.</summary>
-        OwnLevels = 10,
+        Menu = 5,
     }
 
     public GameStateMachine(
@@ -80,10 +65,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         LevelResultService levelResult,
         WinscreenUI winscreen,
         Wallet wallet,
-        MenuScreens? menus = null,
+        MenuStart? start = null,
+        ScreenRouter? router = null,
         PauseService? pause = null,
-        Armory? armory = null,
-        IGameHost? host = null,
         CoursePlayback? playback = null,
         ReplayKeeper? replays = null)
     {
@@ -101,21 +85,32 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _levelResult = levelResult;
         _winscreen = winscreen;
         _wallet = wallet;
-        _menus = menus;
+        _start = start;
+        _router = router is not null && start is not null ? router : null;
         _pause = pause;
-        if (menus is not null && pause is not null)
+        if (_router is not null && pause is not null)
         {
-            pause.MenuBack = MenuBack;
+            // Escape on a screen around the levels does what its Back does, where it has one.
+            pause.MenuBack = () => _router.Top?.OnBack() == true;
         }
 
-        _armory = armory;
-        _host = host;
         _playback = playback;
         _replays = replays;
     }
 
     /// <summary>The state entered last; null before <see cref="Initialize"/>.</summary>
     public State? CurrentState => _machine?.CurrentKey;
+
+    /// <summary>
+    /// The state's name for the state file: the state's own, or while a screen stands in place of a level the name
+    /// that screen gave (<see cref="Leave"/>: "Title", "LevelSelect", ...).
+    /// </summary>
+    public string? StateName => CurrentState switch
+    {
+        null => null,
+        State.Menu => _menu,
+        { } state => state.ToString(),
+    };
 
     /// <summary>
     /// Builds the level being played again from the catalogue and starts it from its first wave, a fresh deal;
@@ -132,25 +127,13 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         return true;
     }
 
-    /// <summary>Opens the level editor from the title screen; false (and nothing done) elsewhere or without an editor.</summary>
-    public bool OpenEditor()
-    {
-        if (_menus?.Editor is null || CurrentState != State.Title)
-        {
-            return false;
-        }
-
-        _machine!.EnterTo(State.Editor);
-        return true;
-    }
-
     /// <summary>
-    /// Builds the level at <paramref name="index"/> and plays it, from the title screen or the level select (a watched
-    /// replay starts so); false (and nothing done) elsewhere.
+    /// Builds the level at <paramref name="index"/> and plays it, from a screen standing in place of a level (a
+    /// watched replay starts so); false (and nothing done) elsewhere.
     /// </summary>
     public bool PlayLevel(int index)
     {
-        if (CurrentState is not (State.Title or State.LevelSelect))
+        if (CurrentState != State.Menu)
         {
             return false;
         }
@@ -160,20 +143,109 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         return true;
     }
 
-    /// <summary>
-    /// Leaves the level being played, unpaid and unlost, for the title screen; false (and nothing done) without a
-    /// title screen or unless a level is being played.
-    /// </summary>
-    public bool ToTitle()
+    /// <summary>Plays the level the save goes on with, from a screen standing in place of a level; false elsewhere.</summary>
+    public bool Continue()
     {
-        if (_menus is null || CurrentState != State.Game)
+        if (CurrentState != State.Menu)
         {
             return false;
         }
 
-        // A level of the player's own is left for the editor it was played from.
-        _machine!.EnterTo(_level.IsOwn && _menus.Editor is not null ? _afterOwnLevel : State.Title);
+        _level.Continue();
+        _machine!.EnterTo(State.LoadLevel);
         return true;
+    }
+
+    /// <summary>Plays the level chosen last (after a win, the next one), from a screen standing in place of a level; false elsewhere.</summary>
+    public bool PlayChosen()
+    {
+        if (CurrentState != State.Menu)
+        {
+            return false;
+        }
+
+        _machine!.EnterTo(State.LoadLevel);
+        return true;
+    }
+
+    /// <summary>
+    /// Leaves the level being played, unpaid and unlost, for the title screen (one of the player's own levels for the
+    /// screen it was played from); false (and nothing done) without a title screen or unless a level is being played.
+    /// </summary>
+    public bool ToTitle()
+    {
+        if (CurrentState != State.Game || _router?.Find(TitleScreen.ScreenKey) is not { } title)
+        {
+            return false;
+        }
+
+        _router.Replace(_level.IsOwn && _router.Find(_afterOwnLevel) is { } own ? own : title);
+        return true;
+    }
+
+    /// <summary>True while the search plays one of the player's own levels for them to watch (the editor's Watch).</summary>
+    public bool WatchSearch { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="level"/>, one of the player's own, from the screen of <paramref name="returnTo"/> standing in
+    /// place of a level, which opens again after its result; <paramref name="watch"/> has the search play it, shown but
+    /// not rated. False (and nothing done) elsewhere.
+    /// </summary>
+    public bool PlayOwn(LevelData level, bool watch, string returnTo)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (CurrentState != State.Menu)
+        {
+            return false;
+        }
+
+        _level.PlayOwn(level);
+        _afterOwnLevel = returnTo;
+        _levelResult.Watching = watch;
+        WatchSearch = watch;
+        _machine!.EnterTo(State.LoadLevel);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="board"/> as in play with its doors, behind a screen standing in place of a level (the
+    /// editor's); false (and nothing done) elsewhere.
+    /// </summary>
+    public bool ShowBoard(LevelData board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        if (CurrentState != State.Menu)
+        {
+            return false;
+        }
+
+        _level.Destroy();
+        _level.PlayOwn(board);
+        _level.Build();
+        ShowLevel();
+        return true;
+    }
+
+    /// <summary>Takes a board drawn by <see cref="ShowBoard"/> away again.</summary>
+    public void HideBoard()
+    {
+        if (CurrentState == State.Menu)
+        {
+            _level.Destroy();
+        }
+    }
+
+    /// <summary>
+    /// Stops the turn loop and takes the level off the board for a screen that stands in its place, named
+    /// <paramref name="screen"/> in the state file; only the name changes when a screen stands there already.
+    /// </summary>
+    public void Leave(string screen)
+    {
+        _menu = screen;
+        if (CurrentState != State.Menu)
+        {
+            _machine!.EnterTo(State.Menu);
+        }
     }
 
     public void Initialize()
@@ -183,15 +255,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _stateMachine = machine
             .Bind(State.Init, Init)
             .Bind(State.LoadLevel, LoadLevel)
-            .Bind(State.MainMenu, MainMenu)
             .Bind(State.Game, Game)
             .Bind(State.Result, Result)
-            .Bind(State.Title, Title)
-            .Bind(State.LevelSelect, LevelSelect)
-            .Bind(State.Armory, ArmoryScreen)
-            .Bind(State.Complete, Complete)
-            .Bind(State.Editor, EditorScreen)
-            .Bind(State.OwnLevels, OwnLevelsScreen)
+            .Bind(State.Menu, (_, _) => LeaveLevel())
             .StartFrom(State.Init);
     }
 
@@ -221,26 +287,34 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             _storage.ForgetWin();
         }
 
-        if (_menus?.StartLevel is { } start)
+        if (_start?.Level is { } start)
         {
             _level.Choose(start);
         }
 
-        machine.EnterTo(_menus is { StartOnTitle: true, StartLevel: null } ? State.Title : State.LoadLevel);
+        if (_start is { OnTitle: true, Level: null } && Open(TitleScreen.ScreenKey))
+        {
+            return;
+        }
+
+        machine.EnterTo(State.LoadLevel);
     }
 
     private void LoadLevel(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
+        _router?.CloseAll();
         _level.Destroy();
         _level.Build();
+        ShowLevel();
+        machine.EnterTo(State.Game);
+    }
+
+    private void ShowLevel()
+    {
         var level = _level.Level;
         var doors = level.SquadsSpawnerPresenter.Doors.Select(door => door.Node).ToList();
         _camera.ShowLevel(level.Points.CameraPoint, level.Grid, level.LevelDamager.Node, doors);
-        machine.EnterTo(State.MainMenu);
     }
-
-    private void MainMenu(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite) =>
-        machine.EnterTo(State.Game);
 
     private void Game(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
@@ -260,233 +334,78 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             }
         }
 
-        _winscreen.Show(data, () => AfterResult(machine, data, State.LoadLevel));
-        if (_menus is not null && _winscreen.Rating is { } rating)
+        _winscreen.Show(data, () => AfterResult(machine, data, toArmory: false));
+        if (_router is not null && _winscreen.Rating is { } rating)
         {
-            composite.Add(rating.ArmoryClicked.Subscribe(_ => _winscreen.HideInstead(() => AfterResult(machine, data, State.Armory))));
+            composite.Add(rating.ArmoryClicked.Subscribe(_ => _winscreen.HideInstead(() => AfterResult(machine, data, toArmory: true))));
         }
     }
 
-    /// <summary>Settles the result once and goes on: to the campaign-complete screen after its first win of the last level, else to <paramref name="next"/>.</summary>
-    private void AfterResult(IStateMachineTransitor<State> machine, WinscreenData data, State next)
+    /// <summary>
+    /// Settles the result once and goes on: to the campaign-complete screen after its first win of the last level,
+    /// else to the next level; by way of the armory when <paramref name="toArmory"/>, whose Back goes on so.
+    /// </summary>
+    private void AfterResult(IStateMachineTransitor<State> machine, WinscreenData data, bool toArmory)
     {
         if (!_levelResult.IsUnsettled)
         {
-            if (_level.IsOwn && _menus?.Editor is not null)
+            if (_level.IsOwn && Open(_afterOwnLevel))
             {
-                // The player's own level keeps its record as it ends and goes back to the editor, win or loss.
+                // One of the player's own levels kept its record as it ended: back to where it was played from.
                 _levelResult.Watching = false;
-                machine.EnterTo(_afterOwnLevel);
             }
             else if (_levelResult.Watching)
             {
                 // A watched replay's end settles nothing: back to where it was watched from.
                 _levelResult.Watching = false;
                 _level.Continue();
-                machine.EnterTo(_menus is not null ? State.Title : State.LoadLevel);
+                if (!Open(TitleScreen.ScreenKey))
+                {
+                    machine.EnterTo(State.LoadLevel);
+                }
             }
 
             return;
         }
 
         Settle(data);
-        _completesCampaign = data.CompletesCampaign && _menus is not null;
-        var goOn = _completesCampaign ? State.Complete : State.LoadLevel;
-        if (next == State.Armory)
+        var completes = data.CompletesCampaign && _router is not null;
+        if (toArmory && _router?.Find(ArmoryScreen.ScreenKey) is { } armory)
         {
-            _afterArmory = goOn;
-            machine.EnterTo(State.Armory);
-        }
-        else
-        {
-            machine.EnterTo(goOn);
-        }
-    }
-
-    private void Title(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
-    {
-        var menus = _menus!;
-        LeaveLevel();
-        menus.Title.Show(ContinueText());
-        composite.Add(Disposable.Create(menus.Title.Hide));
-        composite.Add(menus.Title.ContinueClicked.Subscribe(_ =>
-        {
-            _level.Continue();
-            machine.EnterTo(State.LoadLevel);
-        }));
-        composite.Add(menus.Title.LevelsClicked.Subscribe(_ => machine.EnterTo(State.LevelSelect)));
-        composite.Add(menus.Title.ArmoryClicked.Subscribe(_ =>
-        {
-            _afterArmory = State.Title;
-            machine.EnterTo(State.Armory);
-        }));
-        menus.Title.OfferEditor(menus.Editor is not null);
-        composite.Add(menus.Title.EditorClicked.Subscribe(_ => OpenEditor()));
-        composite.Add(menus.Title.SettingsClicked.Subscribe(_ => _pause?.Pause()));
-        composite.Add(menus.Title.QuitClicked.Subscribe(_ => _host?.RequestQuit()));
-    }
-
-    private void LevelSelect(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
-    {
-        var screen = _menus!.Levels;
-        LeaveLevel();
-        screen.HasReplay = _replays is { } replays ? replays.HasKept : null;
-        screen.Show(LevelStanding.Of(_level.Catalog, _storage));
-        composite.Add(screen.WatchPicked.Subscribe(index =>
-        {
-            if (_replays?.PrepareKept(index) == true)
+            if (completes)
             {
-                _level.Choose(index);
-                machine.EnterTo(State.LoadLevel);
-            }
-        }));
-        composite.Add(Disposable.Create(screen.Hide));
-        composite.Add(screen.BackClicked.Subscribe(_ => machine.EnterTo(State.Title)));
-        screen.MineButton?.Node.SetActive(_menus.OwnLevels is not null && _menus.Editor is not null);
-        composite.Add(screen.MineClicked.Subscribe(_ =>
-        {
-            if (_menus.OwnLevels is not null && _menus.Editor is not null)
-            {
-                machine.EnterTo(State.OwnLevels);
-            }
-        }));
-        composite.Add(screen.Picked.Subscribe(index =>
-        {
-            if (index == _storage.LevelIndex.Value)
-            {
-                _level.Continue();
+                Open(CompleteScreen.ScreenKey);
+                _router.Push(armory);
             }
             else
             {
-                _level.Choose(index);
+                _router.Replace(armory);
             }
-
-            machine.EnterTo(State.LoadLevel);
-        }));
-    }
-
-    private void ArmoryScreen(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
-    {
-        var screen = _menus!.Armory;
-        LeaveLevel();
-        screen.Show(Offers(), _wallet.Money.CurrentValue);
-        composite.Add(Disposable.Create(screen.Hide));
-        composite.Add(screen.BackClicked.Subscribe(_ => machine.EnterTo(_afterArmory)));
-        composite.Add(screen.BuyClicked.Subscribe(row =>
-        {
-            if (_armory is not null && row < ArmoryUpgrade.All.Count)
-            {
-                _armory.TryBuy(ArmoryUpgrade.All[row]);
-            }
-
-            screen.Refresh(Offers(), _wallet.Money.CurrentValue);
-        }));
-    }
-
-    private void Complete(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
-    {
-        var screen = _menus!.Complete;
-        LeaveLevel();
-        _completesCampaign = false;
-        screen.Show(CampaignTotals.Of(LevelStanding.Of(_level.Catalog, _storage)), _wallet.Money.CurrentValue);
-        composite.Add(Disposable.Create(screen.Hide));
-        composite.Add(screen.Clicked.Subscribe(_ =>
-        {
-            _level.Continue();
-            machine.EnterTo(State.LoadLevel);
-        }));
-    }
-
-    private void EditorScreen(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
-    {
-        var editor = _menus!.Editor!;
-        LeaveLevel();
-        composite.Add(editor.BoardChanged.Subscribe(ShowBoard));
-        editor.Open();
-        composite.Add(Disposable.Create(() =>
-        {
-            editor.Close();
-            _level.Destroy();
-        }));
-        composite.Add(editor.BackClicked.Subscribe(_ =>
-        {
-            _level.Continue();
-            machine.EnterTo(State.Title);
-        }));
-        composite.Add(editor.PlayRequested.Subscribe(play =>
-        {
-            _level.PlayOwn(play.Level);
-            _afterOwnLevel = State.Editor;
-
-            // Watched, the search's play keeps no record: the level's end is shown, not rated.
-            _levelResult.Watching = play.Watch;
-            WatchSearch = play.Watch;
-            machine.EnterTo(State.LoadLevel);
-        }));
-    }
-
-    private void OwnLevelsScreen(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
-    {
-        var page = _menus!.OwnLevels!;
-        var editor = _menus.Editor!;
-        LeaveLevel();
-        page.Show(editor.OwnLevels());
-        composite.Add(Disposable.Create(page.Hide));
-        composite.Add(page.BackClicked.Subscribe(_ => machine.EnterTo(State.LevelSelect)));
-        composite.Add(page.Picked.Subscribe(name =>
-        {
-            if (editor.Playable(name) is { } level)
-            {
-                _level.PlayOwn(level);
-                _afterOwnLevel = State.OwnLevels;
-                machine.EnterTo(State.LoadLevel);
-            }
-        }));
-    }
-
-    /// <summary>True while the search plays the player's own level for them to watch (the editor's Watch).</summary>
-    public bool WatchSearch { get; private set; }
-
-    /// <summary>The board of the level being edited, drawn as in play with its doors, behind the editor's panels.</summary>
-    private void ShowBoard(LevelData board)
-    {
-        _level.Destroy();
-        _level.PlayOwn(board);
-        _level.Build();
-        var level = _level.Level;
-        var doors = level.SquadsSpawnerPresenter.Doors.Select(door => door.Node).ToList();
-        _camera.ShowLevel(level.Points.CameraPoint, level.Grid, level.LevelDamager.Node, doors);
-    }
-
-    /// <summary>Escape on a menu screen: the level select and the armory go back where their Back goes; false elsewhere.</summary>
-    private bool MenuBack()
-    {
-        switch (CurrentState)
-        {
-            case State.LevelSelect:
-                _machine!.EnterTo(State.Title);
-                return true;
-            case State.Armory:
-                _machine!.EnterTo(_afterArmory);
-                return true;
-            case State.Editor:
-                _level.Continue();
-                _machine!.EnterTo(State.Title);
-                return true;
-            case State.OwnLevels:
-                _machine!.EnterTo(State.LevelSelect);
-                return true;
-            default:
-                return false;
         }
+        else if (!completes || !Open(CompleteScreen.ScreenKey))
+        {
+            machine.EnterTo(State.LoadLevel);
+        }
+    }
+
+    /// <summary>Opens the registered screen of <paramref name="key"/> alone; false when there is none.</summary>
+    private bool Open(string key)
+    {
+        if (_router?.Find(key) is not { } screen)
+        {
+            return false;
+        }
+
+        _router.Replace(screen);
+        return true;
     }
 
     /// <summary>Stops the turn loop and takes the level off the board, for a menu screen to stand in its place.</summary>
     private void LeaveLevel()
     {
-        WatchSearch = false;
         // A replay left halfway makes no more of its moves in the next level played.
         _levelResult.Watching = false;
+        WatchSearch = false;
         _playback?.Clear();
         SetInLevel(false);
         _pause?.Resume();
@@ -501,35 +420,6 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         {
             _pause.InLevel = inLevel;
         }
-    }
-
-    /// <summary>What Continue names: the level at the stored index ("Level 4 — Scouts"), or the endless round past the campaign.</summary>
-    private string ContinueText()
-    {
-        var index = _storage.LevelIndex.Value;
-        var count = _level.Catalog.Count;
-        if (EndlessMode.IsEndless(index, count))
-        {
-            return EndlessMode.Label(EndlessMode.Round(index, count));
-        }
-
-        var label = LevelLabelUI.Format(index);
-        return _level.Catalog.GetLevel(index).Title is { Length: > 0 } title ? label + " — " + title : label;
-    }
-
-    private ArmoryOffer[] Offers()
-    {
-        var upgrades = ArmoryUpgrade.All;
-        var offers = new ArmoryOffer[upgrades.Count];
-        for (var i = 0; i < offers.Length; i++)
-        {
-            var upgrade = upgrades[i];
-            var rank = _armory?.Rank(upgrade) ?? 0;
-            var price = _armory?.NextPrice(upgrade);
-            offers[i] = new ArmoryOffer(upgrade.Name, upgrade.Effect, rank, upgrade.MaxRank, price, _armory?.CanBuy(upgrade) ?? false);
-        }
-
-        return offers;
     }
 
     /// <summary>Settles a finished level once: a win pays, records and opens the next level in one save; a loss changes nothing.</summary>

@@ -21,7 +21,7 @@ public sealed class ImpactReactions : IDisposable
         ArgumentNullException.ThrowIfNull(scene);
         Presenter = scene.CreateNode("Impact").AddComponent(new ImpactPresenter(config.Impact, camera.Presenter, accessibility));
         _subscription = damage.Hits.Subscribe(Presenter, static (hit, presenter) =>
-            presenter.PlayHit(hit.Position, hit.Damage, hit.StrengthLost, hit.Died && hit.IsVehicle, hit.Guard));
+            presenter.PlayHit(hit.Position, hit.Damage, hit.StrengthLost, hit.BlewUp, hit.Guard));
     }
 
     public ImpactPresenter Presenter { get; }

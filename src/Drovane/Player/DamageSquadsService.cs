@@ -1,7 +1,7 @@
-using System.Numerics;
 using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Flow.Levels;
+using Drovane.Player.Kinds;
 using Drovane.Turns;
 using Platform.Mathematics;
 using Platform.Scenes;
@@ -17,19 +17,12 @@ namespace Drovane.Player;
 /// </summary>
 public sealed class DamageSquadsService
 {
-    /// <summary>Seconds a mine flies from the mortar to its cell.</summary>
-    public const float MineFlightSeconds = 1f;
-
     /// <summary>Seconds waited after a figure's strikes and deaths are over, before the move ends.</summary>
     public const float ClosingPauseSeconds = 0.5f;
 
     private readonly LevelService _levelService;
-    private readonly DamageSquadsServiceConfig _config;
-    private readonly MineFactory _mineFatory;
-    private readonly DamageApplyerService _damageApplyer;
-    private readonly Scene _scene;
+    private readonly LiveDrop _drop;
     private readonly FrameTasks _tasks;
-    private readonly BoardState _board = new(1, 1);
 
     public DamageSquadsService(
         LevelService levelService,
@@ -40,10 +33,7 @@ public sealed class DamageSquadsService
         FrameTasks tasks)
     {
         _levelService = levelService;
-        _config = config;
-        _mineFatory = mineFatory;
-        _damageApplyer = damageApplyer;
-        _scene = scene;
+        _drop = new LiveDrop(levelService, config, mineFatory, damageApplyer, scene);
         _tasks = tasks;
     }
 
@@ -91,16 +81,7 @@ public sealed class DamageSquadsService
     public bool IsFigureInBoardBounds(FigureData figureData, Vec2i centerCoords)
     {
         ArgumentNullException.ThrowIfNull(figureData);
-        var blocks = figureData.Blocks;
-        for (var i = 0; i < blocks.Count; i++)
-        {
-            if (!IsBlockInBoardBounds(centerCoords + blocks[i].Coords))
-            {
-                return false;
-            }
-        }
-
-        return true;
+        return PlacementRule.Fits(LiveBoard, figureData.Shape, centerCoords);
     }
 
     /// <summary>
@@ -139,9 +120,10 @@ public sealed class DamageSquadsService
     }
 
     /// <summary>
-    /// Resolves a dropped figure: a Bombs figure by the plane, whose impact damages every covered squad by the
-    /// summed powers of its blocks; a Mines figure by the mortar, one mine per block. Completes when all of it,
-    /// deaths included, is over and <see cref="ClosingPauseSeconds"/> have passed.
+    /// Resolves a dropped figure as its kind plays it (<see cref="FigureKind.PlayDrop"/>): a Bombs figure by the
+    /// plane, whose impact damages every covered squad by the summed powers of its blocks; a Mines figure by the
+    /// mortar, one mine per block. Completes when all of it, deaths included, is over and
+    /// <see cref="ClosingPauseSeconds"/> have passed.
     /// </summary>
     /// <param name="figure">The dropped figure, whose blocks the mortar fires.</param>
     /// <param name="data">The figure's data, as taken from the hand.</param>
@@ -152,16 +134,7 @@ public sealed class DamageSquadsService
         ArgumentNullException.ThrowIfNull(data);
         DropsResolving++;
         using var resolving = Disposable.Create(this, static service => service.DropsResolving--);
-        var presenter = Level.LevelDamager;
-        if (data.Type == FigureType.Bombs)
-        {
-            await presenter.PlayPlaneAttack(() => StrikeCoveredSquads(data, anchor));
-        }
-        else
-        {
-            await presenter.PlayMortar(figure.Blocks, block => LaunchMine(anchor, block));
-        }
-
+        await data.Kind.PlayDrop(_drop, figure, data, anchor);
         await _tasks.Delay(ClosingPauseSeconds);
     }
 
@@ -173,14 +146,6 @@ public sealed class DamageSquadsService
     {
         ArgumentNullException.ThrowIfNull(data);
         return PlacementRule.Of(LiveBoard, data.Shape, anchor);
-    }
-
-    /// <summary>The level's board as the rules see it, squad i being the level's squad i; valid until the next call.</summary>
-    private BoardState CaptureBoard()
-    {
-        var level = Level;
-        _board.Capture(level.Grid, level.UnitsContainer, level.Mines);
-        return _board;
     }
 
     private bool CanPutAt(FigureData data, Vec2i anchor) => PlacementOf(data, anchor) == Placement.Allowed;
@@ -196,66 +161,5 @@ public sealed class DamageSquadsService
                 yield return (squad, block);
             }
         }
-    }
-
-    /// <summary>The plane's impact: one hit per covered squad, in the order the blocks meet them, all at once.</summary>
-    private Task StrikeCoveredSquads(FigureData data, Vec2i anchor)
-    {
-        var board = CaptureBoard();
-        board.ResolveDrop(data.Shape, anchor);
-        var squads = Level.UnitsContainer.Squads;
-        var hits = new Task[board.StruckCount];
-
-        // Every target is named before the first hit, which may take a squad off the list the indices point into.
-        var targets = new BaseGridSquad[hits.Length];
-        var damage = new int[hits.Length];
-        for (var i = 0; i < hits.Length; i++)
-        {
-            targets[i] = squads[board.Struck(i)];
-            damage[i] = board.StrikeOn(board.Struck(i));
-        }
-
-        for (var i = 0; i < hits.Length; i++)
-        {
-            hits[i] = _damageApplyer.DamageSquad(targets[i], damage[i], HitSource.Bomb);
-        }
-
-        return Task.WhenAll(hits);
-    }
-
-    /// <summary>
-    /// One fired block: its mine flies to the block's cell, then hits the live squad standing there, or is laid
-    /// on the cell, or cancels out with a mine already laid there.
-    /// </summary>
-    private async Task LaunchMine(Vec2i anchor, FigureBlock block)
-    {
-        var coords = anchor + block.Data.Coords;
-        var power = block.Data.Power;
-        var level = Level;
-        var mine = _mineFatory.Create(coords, power);
-        var from = level.LevelDamager.MineSpawnPoint.WorldPosition;
-        await mine.JumpTo(from, level.Grid.GetCell(coords).Node.WorldPosition, MineFlightSeconds);
-
-        // The board as it is when the mine lands: earlier blocks may have killed a squad or laid a mine here.
-        var outcome = CaptureBoard().LandMine(coords, power, out var target);
-        if (outcome == BlockOutcome.Hit)
-        {
-            var squad = level.UnitsContainer.Squads[target];
-            mine.Node.Destroy();
-            await _damageApplyer.DamageSquad(squad, power, HitSource.Mine);
-            return;
-        }
-
-        if (outcome == BlockOutcome.Laid)
-        {
-            level.Mines.AddMine(mine);
-            return;
-        }
-
-        var laid = level.Mines.Mines[target];
-        _scene.Instantiate(_config.SmallExplosionVFX, laid.Node.WorldPosition, Quaternion.Identity);
-        mine.Node.Destroy();
-        level.Mines.RemoveMine(laid);
-        laid.Node.Destroy();
     }
 }

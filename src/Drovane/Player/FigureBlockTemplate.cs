@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Player.Kinds;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -6,10 +7,10 @@ using Platform.Scenes;
 namespace Drovane.Player;
 
 /// <summary>
-/// One block of a figure, built from primitives: a slab of the type's colour with a lighter top plate, the
-/// type's glyph in a corner of the plate (a bomb with its fuse, or a mine with its light), so the two kinds differ
-/// by shape and not only by colour, its power number standing above it, and a translucent red slab for a place
-/// off the board.
+/// One block of a figure, built from primitives: a slab of the kind's colour with a lighter top plate, the
+/// kind's glyph in a corner of the plate (<see cref="FigureKind.BuildGlyph"/>: a bomb with its fuse, or a mine
+/// with its light), so the kinds differ by shape and not only by colour, its power number standing above it, and a
+/// translucent red slab for a place off the board.
 /// </summary>
 public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
 {
@@ -24,14 +25,7 @@ public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
 
     private const float Lift = 0.03f;
 
-    public static readonly Color BombsColor = new(0.91f, 0.40f, 0.23f);
-    public static readonly Color MinesColor = new(0.31f, 0.49f, 0.68f);
     public static readonly Color WrongPlaceColor = new(0.86f, 0.22f, 0.22f, 0.45f);
-
-    private static readonly Color GlyphInk = new(0.1f, 0.1f, 0.12f);
-    private static readonly Color FuseColor = new(0.85f, 0.75f, 0.55f);
-    private static readonly Color SparkColor = new(1f, 0.42f, 0.1f);
-    private static readonly Color MineLightColor = new(0.95f, 0.16f, 0.1f);
 
     public FigureBlockTemplate(Color color)
     {
@@ -46,14 +40,17 @@ public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
     public Color WrongColor { get; init; } = WrongPlaceColor;
 
     /// <summary>The kind whose glyph the block carries; none for a plain block.</summary>
-    public FigureType? Glyph { get; init; }
+    public FigureKind? Glyph { get; init; }
 
     /// <summary>The power number's glyph height in pixels at the reference window height.</summary>
     public float FontSize { get; init; } = 34f;
 
-    /// <summary>The default block of each type: Bombs red-orange, Mines steel blue.</summary>
-    public static FigureBlockTemplate ForType(FigureType type) =>
-        new(type == FigureType.Bombs ? BombsColor : MinesColor) { Glyph = type };
+    /// <summary>The default block of a kind: its colour and its glyph (Bombs red-orange, Mines steel blue).</summary>
+    public static FigureBlockTemplate ForType(FigureType type)
+    {
+        var kind = FigureKinds.Of(type);
+        return new(kind.Color) { Glyph = kind };
+    }
 
     public FigureBlock Build()
     {
@@ -89,28 +86,9 @@ public sealed class FigureBlockTemplate : ITemplate<FigureBlock>
         return block;
     }
 
-    /// <summary>A bomb (a round body, a fuse and its spark) or a mine (a flat disc with a red light), standing on the plate.</summary>
-    private static void AddGlyph(Node model, FigureType glyph, Vector3 foot)
-    {
-        var node = Child(model, "Glyph " + glyph, foot, Vector3.One);
-        if (glyph == FigureType.Bombs)
-        {
-            Shape(node, "Body", PrimitiveShape.Sphere, new Vector3(0f, 0.12f, 0f), new Vector3(0.24f), GlyphInk);
-            Shape(node, "Fuse", PrimitiveShape.Cylinder, new Vector3(0.04f, 0.27f, 0f), new Vector3(0.045f, 0.09f, 0.045f), FuseColor);
-            Shape(node, "Spark", PrimitiveShape.Sphere, new Vector3(0.05f, 0.33f, 0f), new Vector3(0.08f), SparkColor);
-        }
-        else
-        {
-            Shape(node, "Disc", PrimitiveShape.Cylinder, new Vector3(0f, 0.03f, 0f), new Vector3(0.28f, 0.06f, 0.28f), GlyphInk);
-            Shape(node, "Light", PrimitiveShape.Sphere, new Vector3(0f, 0.07f, 0f), new Vector3(0.11f), MineLightColor);
-        }
-    }
-
-    private static void Shape(Node parent, string name, PrimitiveShape shape, Vector3 position, Vector3 size, Color color)
-    {
-        var node = Child(parent, name, position, size);
-        node.AddComponent(new MeshRenderer(shape, new Material(color)));
-    }
+    /// <summary>The kind's glyph on a node of its own, standing on the plate.</summary>
+    private static void AddGlyph(Node model, FigureKind glyph, Vector3 foot) =>
+        glyph.BuildGlyph(Child(model, "Glyph " + glyph.Type, foot, Vector3.One));
 
     private static Node Child(Node parent, string name, Vector3 position, Vector3 scale)
     {

@@ -1,4 +1,5 @@
 using Drovane.Board.Rules;
+using Drovane.Player.Kinds;
 using Platform.Mathematics;
 
 namespace Drovane.Player;
@@ -15,14 +16,18 @@ public sealed class FigureData
     {
         ArgumentNullException.ThrowIfNull(blocks);
         Type = type;
+        Kind = FigureKinds.Of(type);
         _blocks = [.. blocks];
         Shape = new DropShape(
-            type == FigureType.Bombs ? DropKind.Bombs : DropKind.Mines,
+            Kind,
             [.. _blocks.Select(b => b.Coords)],
             [.. _blocks.Select(b => b.Power)]);
     }
 
     public FigureType Type { get; }
+
+    /// <summary>The definition of <see cref="Type"/>: its rule, looks and live drop.</summary>
+    public FigureKind Kind { get; }
 
     public IReadOnlyList<BlockData> Blocks => _blocks;
 

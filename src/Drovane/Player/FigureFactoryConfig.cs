@@ -1,3 +1,4 @@
+using Drovane.Player.Kinds;
 using Platform.Scenes;
 using Platform.Tweening;
 
@@ -17,14 +18,15 @@ public sealed class FigureFactoryConfig
         _figureBlocks = figureBlocks;
     }
 
-    /// <summary>The game's own look: an empty root and the default block of each type.</summary>
+    /// <summary>The game's own look: an empty root and the default block of each kind.</summary>
     public static FigureFactoryConfig CreateDefault(TweenRunner tweens)
     {
-        var blocks = new FigureTypeBlockDictionary
+        var blocks = new FigureTypeBlockDictionary();
+        foreach (var kind in FigureKinds.All)
         {
-            [FigureType.Mines] = FigureBlockTemplate.ForType(FigureType.Mines),
-            [FigureType.Bombs] = FigureBlockTemplate.ForType(FigureType.Bombs),
-        };
+            blocks[kind.Type] = FigureBlockTemplate.ForType(kind.Type);
+        }
+
         return new FigureFactoryConfig(new FigureTemplate(tweens), blocks);
     }
 

@@ -1,6 +1,9 @@
 namespace Drovane.Player;
 
-/// <summary>Heavier mortar shells: extra power on the blocks of a Mines figure, where its powers are made.</summary>
+/// <summary>
+/// Heavier mortar shells: extra power on the blocks of a figure whose kind takes it
+/// (<see cref="Kinds.FigureKind.TakesShellPower"/>: Mines), where its powers are made.
+/// </summary>
 public static class ShellPower
 {
     /// <summary>A block's power stops here, as the content's own powers do: a shell of 20 clears the largest squad.</summary>
@@ -10,14 +13,14 @@ public static class ShellPower
     public const int MaxMinesPerFigure = 40;
 
     /// <summary>
-    /// <paramref name="figure"/> with <paramref name="extra"/> power on each block when it is a Mines figure, each
+    /// <paramref name="figure"/> with <paramref name="extra"/> power on each block when its kind takes it, each
     /// block kept within <see cref="MaxBlockPower"/> and the figure within <see cref="MaxMinesPerFigure"/>
     /// (the first blocks gain first); any other figure, or no extra power, is the figure itself.
     /// </summary>
     public static FigureData Add(FigureData figure, int extra)
     {
         ArgumentNullException.ThrowIfNull(figure);
-        if (extra <= 0 || figure.Type != FigureType.Mines)
+        if (extra <= 0 || !figure.Kind.TakesShellPower)
         {
             return figure;
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Kinds;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Tweening;
@@ -57,7 +58,7 @@ public sealed class GridUnit : BaseGridUnit
             .SetLink(Node);
 
     /// <summary>
-    /// The model lights up grey through its emission colour in 0.5 seconds (a vehicle also shrinks away
+    /// The model lights up grey through its emission colour in 0.5 seconds (a kind that blows up, a vehicle, also shrinks away
     /// from 0.3 to 0.5 seconds), then the unit's node is destroyed.
     /// </summary>
     public override void Destroy(SquadType squadType)
@@ -83,7 +84,7 @@ public sealed class GridUnit : BaseGridUnit
                 .SetEase(Ease.InFlash));
         }
 
-        if (squadType == SquadType.Vehicle && View is not null)
+        if (SquadKinds.Of(squadType).BlowsUp && View is not null)
         {
             foreach (var child in View.Node.Children)
             {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Abilities;
 using Drovane.Board.Rules;
 using Platform.Particles;
 using Platform.Rendering;
@@ -61,7 +62,7 @@ public sealed class ImpactPresenter : Component
         HitsShown++;
 
         // Mines a sapper lifts never go off: only the word shows.
-        var blast = guard != HitGuard.Cleared;
+        var blast = SquadAbilityList.Blasts(guard);
         var growth = _config.GrowthOf(damage, vehicleDestroyed);
         if (blast)
         {

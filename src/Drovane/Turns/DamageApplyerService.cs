@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Board;
+using Drovane.Board.Abilities;
 using Drovane.Board.Rules;
 using Drovane.Flow.Levels;
 using Platform.Scenes;
@@ -49,7 +50,7 @@ public sealed class DamageApplyerService
             return;
         }
 
-        var rules = new BoardSquad { Strength = squad.Strength, Abilities = squad.Abilities, ShieldUp = squad.ShieldUp };
+        var rules = squad.RulesSquad();
         HitRule.Apply(ref rules, damage, source, out var guard);
         if (rules.ShieldUp != squad.ShieldUp)
         {
@@ -59,9 +60,9 @@ public sealed class DamageApplyerService
         var before = squad.Strength;
         var killed = guard == HitGuard.None ? squad.TakeDamage(damage) : [];
         var lost = before - squad.Strength;
-        var effect = squad.IsDead && squad.SquadType == SquadType.Vehicle ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
+        var effect = squad.IsDead && squad.Kind.BlowsUp ? _config.BigExplosionVFX : _config.SmallExplosionVFX;
         // Sappers lift the mines they stop on: nothing goes off.
-        if (guard != HitGuard.Cleared)
+        if (SquadAbilityList.Blasts(guard))
         {
             _scene.Instantiate(effect, squad.Node.WorldPosition, Quaternion.Identity);
         }

@@ -15,5 +15,6 @@ namespace Drovane.Turns;
 public readonly record struct SquadHit(
     BaseGridSquad Squad, Vector3 Position, int Damage, int StrengthLost, int Killed, bool Died, HitGuard Guard)
 {
-    public bool IsVehicle => Squad.SquadType == SquadType.Vehicle;
+    /// <summary>True when the hit killed a squad of a kind that blows up as it dies (a vehicle).</summary>
+    public bool BlewUp => Died && Squad.Kind.BlowsUp;
 }

@@ -26,7 +26,7 @@ public sealed class CampaignScreensTests
         game.Frames(2);
         var menus = game.Game.Menus!;
 
-        Assert.Equal(GameStateMachine.State.Title, game.Game.Flow.CurrentState);
+        Assert.Equal("title", game.Game.Screens!.Top?.Key);
         Assert.True(menus.Title.IsShown);
         Assert.False(game.Game.Levels.HasLevel);
         Assert.Equal("Continue: Level 2 — Scouts", menus.Title.ContinueText);
@@ -50,7 +50,7 @@ public sealed class CampaignScreensTests
         var menus = game.Game.Menus!;
 
         game.Click(menus.Title.LevelsButton);
-        Assert.Equal(GameStateMachine.State.LevelSelect, game.Game.Flow.CurrentState);
+        Assert.Equal("levels", game.Game.Screens!.Top?.Key);
         Assert.True(menus.Levels.IsShown);
         Assert.False(menus.Title.IsShown);
         game.Click(menus.Levels.BackButton);
@@ -386,7 +386,7 @@ public sealed class CampaignScreensTests
 
         var complete = game.Game.Menus.Complete;
         Assert.True(complete.IsShown);
-        Assert.Equal(GameStateMachine.State.Complete, game.Game.Flow.CurrentState);
+        Assert.Equal("complete", game.Game.Screens!.Top?.Key);
         // 5 and the last level's reward of 20 with two stars past the first at 10 each; the first level counts one star.
         Assert.Equal(["Levels won: 2 of 2", "Stars: 4 of 6", "Money: 45", "Moves in best wins: 1"], complete.Lines);
 

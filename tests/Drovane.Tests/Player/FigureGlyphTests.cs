@@ -1,4 +1,5 @@
 using Drovane.Player;
+using Drovane.Player.Kinds;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -38,7 +39,7 @@ public sealed class FigureGlyphTests
     [Fact]
     public void APlainBlockCarriesNoGlyph()
     {
-        var block = new FigureBlockTemplate(FigureBlockTemplate.BombsColor).Build();
+        var block = new FigureBlockTemplate(FigureKinds.Bombs.Color).Build();
         Assert.DoesNotContain(block.Model!.Children, child => child.Name.StartsWith("Glyph", StringComparison.Ordinal));
     }
 

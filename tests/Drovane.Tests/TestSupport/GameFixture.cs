@@ -1,6 +1,7 @@
 using System.Numerics;
 using Drovane.Board;
 using Drovane.Content;
+using Drovane.Editor;
 using Drovane.Flow;
 using Drovane.Flow.Levels;
 using Drovane.Game;
@@ -33,7 +34,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
         Func<MemorySettingsStore, ISettingsStore>? storeAsSeen = null,
         bool onTitle = false,
         int? startLevel = null,
-        ISettingsStore? preferences = null)
+        ISettingsStore? preferences = null,
+        ILevelVerdict? verdict = null)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -55,6 +57,7 @@ internal sealed class GameFixture : IGameHost, IDisposable
             Analytics = Analytics,
             Host = this,
             Advisor = new Drovane.Autoplay.SearchAdvisor(),
+            Verdict = verdict,
             DataDirectory = dataDirectory,
             Console = Console,
             StartupNotice = notice,

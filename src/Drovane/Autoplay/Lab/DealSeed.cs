@@ -9,5 +9,8 @@ namespace Drovane.Autoplay.Lab;
 /// </summary>
 public static class DealSeed
 {
+    /// <summary>The run's seed when none is chosen: the lab's check and the editor's verdict play the same deals.</summary>
+    public const int LabDefault = 1;
+
     public static int For(int runSeed, int deal) => SeedMix.Of(runSeed, deal);
 }

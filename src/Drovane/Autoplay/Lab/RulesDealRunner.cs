@@ -29,11 +29,22 @@ public static class RulesDealRunner
     public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed, PlayerUpgrades upgrades)
     {
         ArgumentNullException.ThrowIfNull(files);
-        var level = Loaded.GetValue(files, Load).Catalog.GetLevel(levelIndex);
+        return Play(Loaded.GetValue(files, Load).Catalog.GetLevel(levelIndex), player, seed, upgrades, CancellationToken.None);
+    }
+
+    /// <summary>
+    /// Plays the deal of <paramref name="level"/> itself, loaded by the caller; <paramref name="cancellation"/> is
+    /// looked at after every move.
+    /// </summary>
+    /// <exception cref="OperationCanceledException"><paramref name="cancellation"/> was cancelled before the level ended.</exception>
+    public static DealResult Play(LevelData level, LabPlayer player, int seed, PlayerUpgrades upgrades, CancellationToken cancellation)
+    {
+        ArgumentNullException.ThrowIfNull(level);
         var run = new RulesLevelRun(level, HandsOf(level, seed), upgrades);
         var pool = new PoolInForce(() => (run.Pool, run.Upgrades.ShellPower));
         var watch = DealRunner.Create(player, seed, () => pool.Refills);
-        var won = run.Play(watch, MoveLimit) == true;
+        Action<RulesLevelRun>? afterMove = cancellation.CanBeCanceled ? _ => cancellation.ThrowIfCancellationRequested() : null;
+        var won = run.Play(watch, MoveLimit, afterMove) == true;
 
         // As the game rates it: a win with no squad ever on the board at a move had every row to spare.
         return new DealResult(won, run.Moves, won ? run.FewestRowsToSpare ?? level.GridSize.Y : 0);
@@ -52,7 +63,9 @@ public static class RulesDealRunner
         return deal.Hands;
     }
 
-    private static GameContent Load(IContentFiles files)
+    /// <summary>Loads <paramref name="files"/> with the game's loader as the rules need it: no template is ever built.</summary>
+    /// <exception cref="ContentException">The content has problems.</exception>
+    public static GameContent Load(IContentFiles files)
     {
         // The templates are never built here: the loop only gives the loader what it asks for.
         using var host = new HeadlessHost();

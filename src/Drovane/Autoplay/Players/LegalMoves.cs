@@ -1,12 +1,13 @@
+using Drovane.Board.Rules;
 using Drovane.Player;
 using Platform.Mathematics;
 
 namespace Drovane.Autoplay.Players;
 
 /// <summary>
-/// Every move the game would take from a hand: each figure on every anchor where all its blocks lie on the board,
-/// a Bombs figure only where it covers a squad, and only where the game's own rule accepts it. A figure dealt twice
-/// (the same object) is listed once.
+/// Every move the game would take from a hand: each figure on every anchor where the placement rule allows it
+/// (<see cref="PlacementRule"/>: all its blocks on the board, a Bombs figure over a squad), and only where the
+/// game's own rule accepts it. A figure dealt twice (the same object) is listed once.
 /// </summary>
 public static class LegalMoves
 {
@@ -43,7 +44,7 @@ public static class LegalMoves
     }
 
     private static bool IsLegal(AutoplayBoard board, FigureData figure, Vec2i anchor) =>
-        board.Fits(figure, anchor) && (figure.Type == FigureType.Mines || board.CoversSquad(figure, anchor));
+        board.PlacementOf(figure.Shape, anchor) == Placement.Allowed;
 
     private static int FirstIndexOf(IReadOnlyList<FigureData?> hand, FigureData figure)
     {

@@ -1,3 +1,4 @@
+using Drovane.Board.Abilities;
 using Platform.Mathematics;
 
 namespace Drovane.Board.Rules;
@@ -5,6 +6,44 @@ namespace Drovane.Board.Rules;
 /// <summary>A squad as the rules see it: where it stands and goes, how strong and fast it is.</summary>
 public struct BoardSquad
 {
+    /// <summary>
+    /// A squad at rest on <paramref name="anchor"/> with the shield of its abilities up. Its full strength, which
+    /// medics restore it up to, is <paramref name="fullStrength"/>, else its strength now.
+    /// </summary>
+    public static BoardSquad Make(
+        Vec2i anchor,
+        Vec2i[] offsets,
+        int speed,
+        int strength,
+        int damage,
+        SquadAbilities abilities = SquadAbilities.None,
+        int? fullStrength = null)
+    {
+        ArgumentNullException.ThrowIfNull(offsets);
+        var first = anchor.X;
+        var last = anchor.X;
+        foreach (var offset in offsets)
+        {
+            first = Math.Min(first, anchor.X + offset.X);
+            last = Math.Max(last, anchor.X + offset.X);
+        }
+
+        return new BoardSquad
+        {
+            FirstColumn = first,
+            LastColumn = last,
+            Anchor = anchor,
+            Destination = anchor,
+            Offsets = offsets,
+            Speed = speed,
+            Strength = strength,
+            FullStrength = Math.Max(strength, fullStrength ?? strength),
+            Damage = damage,
+            Abilities = abilities,
+            ShieldUp = (abilities & SquadAbilityList.Shielding) != 0,
+        };
+    }
+
     /// <summary>The cell the squad stands on.</summary>
     public Vec2i Anchor { get; set; }
 

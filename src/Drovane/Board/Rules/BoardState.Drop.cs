@@ -17,10 +17,9 @@ public partial class BoardState
     }
 
     /// <summary>
-    /// Plays the drop and leaves the dead squads on the board, so that squad indices still match the board as it
-    /// was: a Bombs figure hits every covered squad with the sum of its blocks at once; a Mines figure's blocks land
-    /// one after another (<see cref="LandMine"/>). Each block's outcome is kept (<see cref="OutcomeOf"/>), and the
-    /// squads struck, in the order the blocks first meet them (<see cref="Struck"/>).
+    /// Plays the drop by its kind's rule (<see cref="DropRule.Land"/>) and leaves the dead squads on the board, so
+    /// that squad indices still match the board as it was. Each block's outcome is kept (<see cref="OutcomeOf"/>),
+    /// and the squads struck, in the order the blocks first meet them (<see cref="Struck"/>).
     /// </summary>
     public int ResolveDrop(DropShape shape, Vec2i anchor)
     {
@@ -29,46 +28,28 @@ public partial class BoardState
         LastDropBlocks = shape.BlockCount;
         StruckCount = 0;
         Array.Clear(_guards, 0, SquadCount);
-        var dealt = 0;
-        if (shape.Kind == DropKind.Bombs)
-        {
-            Array.Clear(_hits, 0, SquadCount);
-            for (var b = 0; b < shape.BlockCount; b++)
-            {
-                var squad = SquadOn(anchor + shape.Offset(b));
-                _blockSquads[b] = squad;
-                _blockOutcomes[b] = squad >= 0 ? BlockOutcome.Hit : BlockOutcome.None;
-                if (squad >= 0)
-                {
-                    NoteStruck(squad);
-                    _hits[squad] += shape.Power(b);
-                }
-            }
-
-            for (var s = 0; s < StruckCount; s++)
-            {
-                dealt += Hit(_struck[s], _hits[_struck[s]], HitSource.Bomb);
-            }
-
-            return dealt;
-        }
-
-        for (var b = 0; b < shape.BlockCount; b++)
-        {
-            var cell = anchor + shape.Offset(b);
-            var squadBefore = SquadOn(cell);
-            var strengthBefore = squadBefore >= 0 ? _squads[squadBefore].Strength : 0;
-            _blockOutcomes[b] = LandMine(cell, shape.Power(b), out var target);
-            _blockSquads[b] = target;
-            if (_blockOutcomes[b] == BlockOutcome.Hit)
-            {
-                NoteStruck(target);
-                dealt += strengthBefore - _squads[target].Strength;
-            }
-        }
-
-        return dealt;
+        return shape.Rule.Land(this, shape, anchor);
     }
+
+    /// <summary>Keeps what block <paramref name="block"/> of the drop being played did, and to which squad or mine.</summary>
+    internal void SetBlock(int block, BlockOutcome outcome, int target)
+    {
+        _blockOutcomes[block] = outcome;
+        _blockSquads[block] = target;
+    }
+
+    /// <summary>Forgets the strikes of the last drop, before a drop that strikes squads all at once adds its own.</summary>
+    internal void ClearStrikes() => Array.Clear(_hits, 0, SquadCount);
+
+    /// <summary>Adds <paramref name="power"/> to the strike on <paramref name="squad"/> and notes it struck.</summary>
+    internal void AddStrike(int squad, int power)
+    {
+        NoteStruck(squad);
+        _hits[squad] += power;
+    }
+
+    /// <summary>A hit on <paramref name="squad"/> by the hit rule; returns the strength it took.</summary>
+    internal int HitSquad(int squad, int damage, HitSource source) => Hit(squad, damage, source);
 
     /// <summary>
     /// One mine landing on <paramref name="cell"/>: it hits the live squad standing there, or cancels out with a
@@ -111,10 +92,14 @@ public partial class BoardState
     /// <summary>What stopped the last drop's hits on squad <paramref name="index"/> from taking strength, if anything did.</summary>
     public HitGuard GuardOf(int index) => _guards[CheckSquad(index)];
 
-    /// <summary>The power the last Bombs drop struck squad <paramref name="index"/> with: its blocks' sum, before any guard.</summary>
+    /// <summary>
+    /// The power the last drop that strikes all at once (Bombs) struck squad <paramref name="index"/> with: its
+    /// blocks' sum, before any guard.
+    /// </summary>
     public int StrikeOn(int index) => _hits[CheckSquad(index)];
 
-    private void NoteStruck(int squad)
+    /// <summary>Notes <paramref name="squad"/> struck by the drop being played, once, in the order blocks meet it.</summary>
+    internal void NoteStruck(int squad)
     {
         for (var s = 0; s < StruckCount; s++)
         {

@@ -1,3 +1,4 @@
+using Drovane.Board.Abilities;
 using Platform.Mathematics;
 
 namespace Drovane.Board.Rules;
@@ -75,7 +76,7 @@ public partial class BoardState
         {
             _tended[i] = -1;
             ref readonly var medic = ref _squads[i];
-            if (!medic.Has(SquadAbilities.Medic) || medic.IsDead)
+            if ((medic.Abilities & SquadAbilityList.Tending) == 0 || medic.IsDead)
             {
                 continue;
             }

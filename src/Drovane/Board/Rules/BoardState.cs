@@ -76,8 +76,8 @@ public partial class BoardState : IBoardCells
 
     /// <summary>
     /// Replaces this board by the live one: its size, its squads in spawn order (each with the index of its live
-    /// squad, dead ones included) and its laid mines in laying order. The squads share their footprints with the
-    /// live ones, which the rules never change.
+    /// squad, dead ones included, each as <see cref="BaseGridSquad.RulesSquad"/> makes it) and its laid mines in
+    /// laying order. The squads share their footprints with the live ones, which the rules never change.
     /// </summary>
     public void Capture(LevelGrid grid, LevelUnits units, LevelMines mines)
     {
@@ -89,17 +89,7 @@ public partial class BoardState : IBoardCells
         var squads = units.Squads;
         for (var i = 0; i < squads.Count; i++)
         {
-            var squad = squads[i];
-            var index = AddSquad(
-                squad.Coords.Current,
-                squad.Coords.Offsets,
-                squad.MoveSpeed,
-                squad.Strength,
-                squad.Damage,
-                squad.Abilities,
-                squad.Config.Power);
-            _squads[index].Destination = squad.Coords.Destination;
-            _squads[index].ShieldUp = squad.ShieldUp;
+            AddSquad(squads[i].RulesSquad());
         }
 
         var laid = mines.Mines;
@@ -128,9 +118,13 @@ public partial class BoardState : IBoardCells
         int strength,
         int damage,
         SquadAbilities abilities = SquadAbilities.None,
-        int? fullStrength = null)
+        int? fullStrength = null) =>
+        AddSquad(BoardSquad.Make(anchor, offsets, speed, strength, damage, abilities, fullStrength));
+
+    /// <summary>Appends <paramref name="squad"/> as it is; returns its index.</summary>
+    public int AddSquad(in BoardSquad squad)
     {
-        ArgumentNullException.ThrowIfNull(offsets);
+        ArgumentNullException.ThrowIfNull(squad.Offsets);
         if (SquadCount == _squads.Length)
         {
             Array.Resize(ref _squads, SquadCount * 2);
@@ -140,28 +134,7 @@ public partial class BoardState : IBoardCells
             Array.Resize(ref _guards, SquadCount * 2);
         }
 
-        var first = anchor.X;
-        var last = anchor.X;
-        foreach (var offset in offsets)
-        {
-            first = Math.Min(first, anchor.X + offset.X);
-            last = Math.Max(last, anchor.X + offset.X);
-        }
-
-        _squads[SquadCount] = new BoardSquad
-        {
-            FirstColumn = first,
-            LastColumn = last,
-            Anchor = anchor,
-            Destination = anchor,
-            Offsets = offsets,
-            Speed = speed,
-            Strength = strength,
-            FullStrength = Math.Max(strength, fullStrength ?? strength),
-            Damage = damage,
-            Abilities = abilities,
-            ShieldUp = (abilities & SquadAbilities.Shield) != 0,
-        };
+        _squads[SquadCount] = squad;
         return SquadCount++;
     }
 

@@ -8,8 +8,9 @@ public sealed class DropShape
     private readonly Vec2i[] _offsets;
     private readonly int[] _powers;
 
-    public DropShape(DropKind kind, Vec2i[] offsets, int[] powers)
+    public DropShape(DropRule rule, Vec2i[] offsets, int[] powers)
     {
+        ArgumentNullException.ThrowIfNull(rule);
         ArgumentNullException.ThrowIfNull(offsets);
         ArgumentNullException.ThrowIfNull(powers);
         if (offsets.Length != powers.Length)
@@ -17,12 +18,13 @@ public sealed class DropShape
             throw new ArgumentException("Every block needs one offset and one power.", nameof(powers));
         }
 
-        Kind = kind;
+        Rule = rule;
         _offsets = offsets;
         _powers = powers;
     }
 
-    public DropKind Kind { get; }
+    /// <summary>How the figure's kind lands.</summary>
+    public DropRule Rule { get; }
 
     public int BlockCount => _offsets.Length;
 

@@ -1,10 +1,13 @@
+using Drovane.Board.Abilities;
+
 namespace Drovane.Board.Rules;
 
 /// <summary>
 /// What a hit does to a squad: the one rule of damage, played by the board's look-aheads and by the live squads
-/// alike. Armour stops bombs and sappers lift the laid mines they stop on before anything else, so neither touches
-/// a shield; a shield takes the first hit that reaches it whole and breaks; a hit past all of them takes its damage
-/// from the strength, up to what is left.
+/// alike. The squad's abilities guard first (<see cref="SquadAbilityList.GuardAgainst"/>): armour stops bombs and
+/// sappers lift the laid mines they stop on before anything else, so neither touches a shield; a shield takes the
+/// first hit that reaches it whole and breaks; a hit past all of them takes its damage from the strength, up to
+/// what is left.
 /// </summary>
 public static class HitRule
 {
@@ -21,22 +24,9 @@ public static class HitRule
             return 0;
         }
 
-        if (source == HitSource.Bomb && squad.Has(SquadAbilities.Armour))
+        guard = SquadAbilityList.GuardAgainst(ref squad, squad.Abilities, source);
+        if (guard != HitGuard.None)
         {
-            guard = HitGuard.Armour;
-            return 0;
-        }
-
-        if (source == HitSource.LaidMines && squad.Has(SquadAbilities.Sapper))
-        {
-            guard = HitGuard.Cleared;
-            return 0;
-        }
-
-        if (squad.ShieldUp)
-        {
-            squad.ShieldUp = false;
-            guard = HitGuard.Shield;
             return 0;
         }
 

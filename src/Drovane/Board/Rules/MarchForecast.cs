@@ -98,10 +98,10 @@ public sealed class MarchForecast
 
     /// <summary>True when the squad will survive the mines under it and stand on the player's line, and so attack.</summary>
     /// <remarks>A decoy's harmless attack is told by <see cref="FeintsNext"/> instead.</remarks>
-    public bool AttacksNext(int index) => Arrives(index) && !_after.Squad(index).Has(SquadAbilities.Decoy);
+    public bool AttacksNext(int index) => Arrives(index) && AttackRule.Threatens(_after.Squad(index).Abilities);
 
     /// <summary>True when the squad, a decoy, will stand on the player's line and attack, doing no harm.</summary>
-    public bool FeintsNext(int index) => Arrives(index) && _after.Squad(index).Has(SquadAbilities.Decoy);
+    public bool FeintsNext(int index) => Arrives(index) && !AttackRule.Threatens(_after.Squad(index).Abilities);
 
     private bool Arrives(int index) =>
         _after.ReachesLine(Check(index)) && _after.Squad(index).Strength > _mineDamage[index];

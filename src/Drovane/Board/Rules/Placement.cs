@@ -8,6 +8,6 @@ public enum Placement
     /// <summary>A block would lie off the board.</summary>
     OffBoard = 1,
 
-    /// <summary>A Bombs figure with no squad under any of its blocks.</summary>
+    /// <summary>A figure whose kind needs a squad under it (Bombs), with none under any of its blocks.</summary>
     NoSquadUnder = 2,
 }

@@ -3,8 +3,9 @@ using Platform.Mathematics;
 namespace Drovane.Board.Rules;
 
 /// <summary>
-/// Where a figure may be dropped: every block on the board, and a Bombs figure over at least one squad; a Mines
-/// figure may cover squads, laid mines or empty cells. Read on any board, the level's own or a copy of it.
+/// Where a figure may be dropped: every block on the board, and, for a kind whose rule needs one
+/// (<see cref="DropRule.NeedsSquadUnder"/>), a squad under at least one block. Read on any board, the level's own
+/// or a copy of it.
 /// </summary>
 public static class PlacementRule
 {
@@ -16,7 +17,7 @@ public static class PlacementRule
             return Placement.OffBoard;
         }
 
-        return shape.Kind == DropKind.Mines || CoversSquad(board, shape, anchor) ? Placement.Allowed : Placement.NoSquadUnder;
+        return !shape.Rule.NeedsSquadUnder || CoversSquad(board, shape, anchor) ? Placement.Allowed : Placement.NoSquadUnder;
     }
 
     /// <summary>True when every block of <paramref name="shape"/> at <paramref name="anchor"/> lies on the board.</summary>

@@ -19,9 +19,9 @@ public sealed class SpawnUnitScenarioWaveCommand : IGrowingWaveCommand
     public GridSquadConfig SquadConfig { get; }
 
     public int UnitsIn(int round) =>
-        round <= 0 || SquadConfig.Kind == SquadType.Vehicle
+        round <= 0
             ? SquadConfig.Units
-            : EndlessMode.Power(SquadConfig.Power, round, SquadConfig.MaxPower);
+            : SquadConfig.SquadKind.UnitsOf(EndlessMode.Power(SquadConfig.Power, round, SquadConfig.MaxPower));
 
     public IScenarioWaveCommand GrownFor(int round) =>
         new SpawnUnitScenarioWaveCommand(Column, SquadConfig.WithPower(EndlessMode.Power(SquadConfig.Power, round, SquadConfig.MaxPower)));

@@ -126,7 +126,7 @@ public sealed class KeptReplayTests : IDisposable
         Assert.Equal(replay.Course.Moves, again.Game.Course.Current!.Moves);
         again.FramesUntil(() => again.Game.Winscreen.Animation is null);
         again.Click(again.Game.Winscreen.Button.Button);
-        Assert.Equal(Drovane.Game.GameStateMachine.State.Title, again.Game.Flow.CurrentState);
+        Assert.Equal("title", again.Game.Screens!.Top?.Key);
         Assert.Equal(money, store.GetInt(GameStorage.MoneyKey));
     }
 
@@ -174,7 +174,7 @@ public sealed class KeptReplayTests : IDisposable
         again.Frames(10);
 
         again.Key(Platform.Input.Key.Escape);
-        again.FramesUntil(() => again.Game.Flow.CurrentState == Drovane.Game.GameStateMachine.State.Title);
+        again.FramesUntil(() => again.Game.Screens!.Top?.Key == "title");
 
         Assert.False(again.Game.Shell.PauseOverlay.IsShown);
         Assert.False(again.Game.Container.Resolve<LevelResultService>().Watching);

@@ -1,24 +1,29 @@
 using System.Text.Json;
 using Drovane.Editor;
+using Drovane.Ui.Screens;
 
-namespace Drovane.Desktop;
+namespace Drovane.Game.Screens;
 
 /// <summary>
-/// The level editor's part of the state file: the level's fields and waves, the wave selected, the squad kind a door
+/// The level editor's part of the state file (written while it shows): the level's fields and waves, the wave selected, the squad kind a door
 /// places, every problem with its control, the verdict's panel and the editor's controls with their places.
 /// </summary>
-internal static class EditorState
+public static class EditorStateJson
 {
-    public static void Write(Utf8JsonWriter json, LevelEditor? editor, EditorScreenUI? screen)
+    public static void Write(Utf8JsonWriter json, LevelEditor editor, EditorScreenUI screen)
     {
-        if (editor is null || screen is null)
-        {
-            return;
-        }
-
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(editor);
+        ArgumentNullException.ThrowIfNull(screen);
         var draft = editor.History.Current;
         json.WriteStartObject("editor");
         json.WriteBoolean("shown", screen.IsShown);
+        if (!screen.IsShown)
+        {
+            json.WriteEndObject();
+            return;
+        }
+
         json.WriteString("name", draft.Name);
         json.WriteString("title", draft.Title);
         json.WriteString("idea", draft.Idea);
@@ -69,12 +74,12 @@ internal static class EditorState
         json.WriteStartObject("buttons");
         foreach (var (name, button) in screen.Buttons)
         {
-            StateDump.Point(json, name, button);
+            StateJson.Point(json, name, button);
         }
 
         foreach (var door in screen.Parts.Doors)
         {
-            StateDump.Point(json, door.Node.Name, door);
+            StateJson.Point(json, door.Node.Name, door);
         }
 
         json.WriteEndObject();
@@ -82,15 +87,18 @@ internal static class EditorState
     }
 
     /// <summary>The page of the player's own levels: each level's name, title and record, with its tile's place when on the page shown.</summary>
-    public static void WriteOwnLevels(Utf8JsonWriter json, OwnLevelsUI? page)
+    public static void WriteOwnLevels(Utf8JsonWriter json, OwnLevelsUI page)
     {
-        if (page is null)
+        ArgumentNullException.ThrowIfNull(json);
+        ArgumentNullException.ThrowIfNull(page);
+        json.WriteStartObject("ownLevels");
+        json.WriteBoolean("shown", page.IsShown);
+        if (!page.IsShown)
         {
+            json.WriteEndObject();
             return;
         }
 
-        json.WriteStartObject("ownLevels");
-        json.WriteBoolean("shown", page.IsShown);
         json.WriteNumber("page", page.Page);
         json.WriteNumber("pages", page.Pages);
         json.WriteStartArray("levels");
@@ -103,7 +111,7 @@ internal static class EditorState
             json.WriteNumber("best", level.BestMoves);
             if (page.IsShown && page.TileOf(level.Name) is { } tile)
             {
-                StateDump.Point(json, "tile", tile);
+                StateJson.Point(json, "tile", tile);
             }
 
             json.WriteEndObject();
