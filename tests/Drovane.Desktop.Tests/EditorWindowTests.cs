@@ -61,8 +61,17 @@ public sealed class EditorWindowTests : IDisposable
             game.Key("ctrl+z");
         }
 
-        var mended = game.WaitFor(s => Editor(s).GetProperty("columns").GetInt32() == 5 && Editor(s).GetProperty("playable").GetBoolean(), "the board mended").GetProperty("editor");
-        Assert.Equal("The verdict is not available in this build of the game.", mended.GetProperty("verdict").GetProperty("text").GetString());
+        game.WaitFor(s => Editor(s).GetProperty("columns").GetInt32() == 5 && Editor(s).GetProperty("playable").GetBoolean(), "the board mended");
+
+        // The lab's players try the level mended on their workers; the panel shows their wins once all deals are in.
+        var mended = game.WaitFor(
+            s => Editor(s).GetProperty("verdict") is var v && !v.GetProperty("running").GetBoolean() && v.GetProperty("dealsDone").GetInt32() == 24,
+            "the verdict on the level").GetProperty("editor");
+        var verdict = mended.GetProperty("verdict");
+        Assert.Equal(1.0, verdict.GetProperty("progress").GetDouble());
+        var search = verdict.GetProperty("players").EnumerateArray().Single(p => p.GetProperty("player").GetString() == "search");
+        Assert.Equal((24, 24), (search.GetProperty("played").GetInt32(), search.GetProperty("won").GetInt32()));
+        Assert.Contains("search 24/24", verdict.GetProperty("text").GetString(), StringComparison.Ordinal);
         game.Click(Control(mended, "play"));
 
         game.WaitFor(s => Screen(s) == "game" && s.GetProperty("level").GetString() == "my-level", "the level played");
