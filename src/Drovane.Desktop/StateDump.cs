@@ -396,7 +396,8 @@ internal sealed class StateDump
         json.WriteNumber("playing", game.Levels.PlayedIndex);
         var shown = game.Winscreen.IsShown;
         var result = game.Container.Resolve<LevelResultService>().Data;
-        if (shown && result.Settlement is not null)
+        json.WriteBoolean("resultOwnLevel", shown && result.IsOwnLevel);
+        if (shown && result.IsRated)
         {
             json.WriteNumber("stars", result.Stars);
             json.WriteNumber("moves", result.Moves);
