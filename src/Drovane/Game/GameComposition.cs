@@ -132,6 +132,8 @@ public static class GameComposition
         var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
         var fieldGuide = scene.Instantiate(new FieldGuideTemplate(guide, pause), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
+        scene.CreateNode("Board Labels").AddComponent(new BoardLabelsUnderScreens(
+            camera.Presenter.Camera, () => winscreen.IsShown || pause.IsShown || fieldGuide.IsShown || crash.IsShown));
         var focus = FocusNavigator.Create(scene, UiStyle.FocusColor);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
