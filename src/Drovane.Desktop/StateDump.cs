@@ -332,6 +332,16 @@ internal sealed class StateDump
             WriteRect(json, "playerSide", WorldBounds.ScreenRect(camera, _corners));
         }
 
+        // The figure held, drawn over the screens: where it covers the window, so a test finds it whatever it looks like.
+        var move = game.Container.Resolve<FigureDragAndDropService>();
+        _corners.Clear();
+        if (move.IsHolding && move.Selected.Figure is { Node.IsDestroyed: false } held)
+        {
+            WorldBounds.AddShapeCorners(held.Node, _corners);
+        }
+
+        WriteRect(json, "heldFigure", WorldBounds.ScreenRect(game.Camera.Presenter.Camera, _corners));
+
         json.WriteStartArray("buttons");
         _buttons.Clear();
         bar.Parent!.GetComponentsInChildren(_buttons);
@@ -734,6 +744,7 @@ internal sealed class StateDump
                 json.WriteStartObject();
                 json.WriteString("kind", i < forecast.IntentLabels ? "intent" : i < forecast.IntentLabels + forecast.PreviewLabels ? "preview" : "refusal");
                 json.WriteString("text", label.Text);
+                json.WriteBoolean("overFigure", overlay.IsOverHeldFigure(i));
                 WriteRect(json, "rect", WorldLabelRect.Of(label, camera));
                 json.WriteEndObject();
             }

@@ -197,6 +197,7 @@ public static class GameComposition
             return true;
         };
         var cards = ComposeCards(platform, container, card, guide, shell);
+        controls.PutAwayCard = cards.AskPutAway;
         return new ComposedGame(
             platform, container, shell, camera, bar, winscreen, tutorial, uiEvents, gui, focus, controls, cards, fieldGuide,
             played);

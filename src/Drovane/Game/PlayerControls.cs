@@ -14,7 +14,8 @@ namespace Drovane.Game;
 /// Gives the keys' and the gamepad's actions to whoever they belong to this frame: to the buttons on screen
 /// while any can be reached (the pause, result and crash screens: arrows and Tab move the focus, Enter presses),
 /// else to the player's move (1 to 4 pick a figure, arrows step it, Enter drops it, Escape takes it back). Escape
-/// with nothing held pauses; a gamepad's Start pauses whatever is held. A gamepad pulled out while it holds a
+/// with nothing held pauses; a gamepad's Start pauses whatever is held, and its A puts away a card on show (and
+/// does nothing else). A gamepad pulled out while it holds a
 /// figure takes the figure back, so no drag is left that nothing can end.
 /// </summary>
 /// <remarks>Runs in the frame's update, also while the game's time stands still.</remarks>
@@ -196,6 +197,8 @@ public sealed class PlayerControls : Component
             case GameAction.PointRight:
                 OnDirection(FocusDirection.Right, new Vec2i(1, 0), device);
                 break;
+            case GameAction.Confirm when device == PointerDevice.Gamepad && PutAwayCard?.Invoke() == true:
+                break;
             case GameAction.Confirm:
                 OnConfirm(device);
                 break;
@@ -252,6 +255,9 @@ public sealed class PlayerControls : Component
 
     /// <summary>Leaves a replay being watched and says so; false when none is watched (Escape then pauses).</summary>
     public Func<bool>? LeaveWatch { get; set; }
+
+    /// <summary>Puts away the card on show and says so; false when none is up (the gamepad's A then confirms).</summary>
+    public Func<bool>? PutAwayCard { get; set; }
 
     private void OnCancel(PointerDevice device)
     {

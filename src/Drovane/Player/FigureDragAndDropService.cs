@@ -409,7 +409,7 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
             return;
         }
 
-        Refusal = DropRefusal.TextOf(_damageService.PlacementOf(data, cell.Coords));
+        Refusal = DropRefusal.TextOf(_damageService.PlacementOf(data, cell.Coords), data.Kind);
         if (Refusal is not null)
         {
             _tasks.Forget(ClearRefusal(++_refusals));

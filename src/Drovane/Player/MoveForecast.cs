@@ -138,9 +138,11 @@ public sealed class MoveForecast : Component
             }
 
             IntentLabels = overlay.LabelCount;
+            // The held figure is drawn over everything before it: the labels of its own preview are drawn over it.
+            var held = move == FigureDragAndDropService.State.Move;
             if (PreviewShown)
             {
-                DrawPreview(overlay, level.Grid);
+                DrawPreview(overlay, level.Grid, held);
             }
 
             PreviewLabels = overlay.LabelCount - IntentLabels;
@@ -149,7 +151,7 @@ public sealed class MoveForecast : Component
             {
                 var grid = level.Grid;
                 var point = new Vector3((grid.Width - 1) / 2f, 0.6f, -(grid.Height - 1) + 0.2f);
-                overlay.Text(point, refusal, RefusalColor, 30f);
+                overlay.Text(point, refusal, RefusalColor, 30f, held);
             }
         }
 
@@ -257,7 +259,7 @@ public sealed class MoveForecast : Component
         }
     }
 
-    private void DrawPreview(ForecastOverlay overlay, LevelGrid grid)
+    private void DrawPreview(ForecastOverlay overlay, LevelGrid grid, bool held)
     {
         // A block that hits lands on a squad's cell, which the highlight lights; a figure that may not be placed
         // shows the wrong place on its own blocks. Only the mines that will wait, or cancel a laid one, are tinted.
@@ -273,17 +275,17 @@ public sealed class MoveForecast : Component
 
             if (grid.InGrid(cell) && Accessibility?.ColourSafe.Value == true && OutcomeMark(preview.IsAllowed, outcome) is { } mark)
             {
-                overlay.Text(CellPoint(grid, cell) + new Vector3(0f, 0.15f, 0f), mark.Glyph, mark.Color, 30f);
+                overlay.Text(CellPoint(grid, cell) + new Vector3(0f, 0.15f, 0f), mark.Glyph, mark.Color, 30f, held);
             }
 
             if (grid.InGrid(cell) && MineGoesOffNext(b, out _, out var damage, out var guard))
             {
                 // On the far side of the cell: the intent's "mine −N" stands on the near side.
                 var at = CellPoint(grid, cell) + new Vector3(0f, 0.6f, 0.3f);
-                overlay.Text(at, _texts.MineDue(damage), MineHitColor, 24f);
+                overlay.Text(at, _texts.MineDue(damage), MineHitColor, 24f, held);
                 if (SquadAbilityTexts.WordOf(guard) is { } word)
                 {
-                    overlay.Text(at - new Vector3(0f, 0.3f, 0f), word, GuardColor, 22f);
+                    overlay.Text(at - new Vector3(0f, 0.3f, 0f), word, GuardColor, 22f, held);
                 }
             }
         }
@@ -298,12 +300,12 @@ public sealed class MoveForecast : Component
 
             var after = preview.StrengthAfter(h);
             var point = CoverBadge(preview.SquadOf(h)) ?? CellPoint(grid, squad) + new Vector3(0f, 1.25f, 0f);
-            overlay.Text(point, _texts.Change(preview.StrengthBefore(h), after), after <= 0 ? AttackColor : BadgeColor, 32f);
+            overlay.Text(point, _texts.Change(preview.StrengthBefore(h), after), after <= 0 ? AttackColor : BadgeColor, 32f, held);
 
             // What keeps the hit from taking strength is said under the numbers: "4 → 4" alone reads as a mistake.
             if (SquadAbilityTexts.WordOf(preview.Guard(h)) is { } word)
             {
-                overlay.Text(point - new Vector3(0f, 0.3f, 0f), word, GuardColor, 24f);
+                overlay.Text(point - new Vector3(0f, 0.3f, 0f), word, GuardColor, 24f, held);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Drovane.Board;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -29,6 +30,9 @@ public sealed class ForecastOverlay : Component
 
     /// <summary>The labels shown in the last frame, for tests and the state file.</summary>
     public int LabelCount => _labelsUsed;
+
+    /// <summary>Whether the label at <paramref name="index"/> is drawn over the held figure.</summary>
+    public bool IsOverHeldFigure(int index) => Label(index).Node.Layer == GameLayers.HeldFigure;
 
     public WorldLabel Label(int index) =>
         index < _labelsUsed ? _labels[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "No label shown at this place.");
@@ -84,8 +88,11 @@ public sealed class ForecastOverlay : Component
         _tintsUsed++;
     }
 
-    /// <summary>A label standing at <paramref name="point"/>, drawn over the scene.</summary>
-    public void Text(Vector3 point, string text, Color color, float size)
+    /// <summary>
+    /// A label standing at <paramref name="point"/>, drawn over the scene; with <paramref name="overHeldFigure"/> it is
+    /// drawn after the figure the player holds (which is drawn over the UI), so the figure never covers it.
+    /// </summary>
+    public void Text(Vector3 point, string text, Color color, float size, bool overHeldFigure = false)
     {
         if (_labelsUsed == _labels.Count)
         {
@@ -99,6 +106,7 @@ public sealed class ForecastOverlay : Component
         label.Text = text;
         label.Color = color;
         label.FontSize = size;
+        label.Node.Layer = overHeldFigure ? GameLayers.HeldFigure : Node.Layer;
         label.Node.SetActive(true);
         _labelsUsed++;
     }

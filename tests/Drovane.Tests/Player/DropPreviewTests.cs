@@ -1,3 +1,4 @@
+using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Player;
 using Platform.Mathematics;
@@ -247,6 +248,25 @@ public sealed class DropPreviewTests : IDisposable
 
         Assert.Equal(State.Choose, _game.Service.CurrentState);
         Assert.Null(_forecast.Refusal);
+    }
+
+    [Fact]
+    public void TheLabelsOfAHeldFiguresPreviewAreDrawnOverItAndNoOthers()
+    {
+        // A 2 x 2 bomb over two squads: its blocks cover the cells whose "before → after" it makes.
+        _game.UsePool(Template(FigureType.Bombs, (0, 0, 1), (1, 0, 1), (0, 1, 1), (1, 1, 1)));
+        _game.Spawn("riflemen", 1, 1);
+        _game.Spawn("riflemen", 2, 2);
+        _game.Show();
+        _game.PressIcon(_game.Pools.Hand!.Single()!);
+        _game.DragTo(1, 1);
+
+        // The held figure is drawn over the UI, after the rest of the scene; its preview's labels go with it, and are
+        // drawn after its blocks. The intents stay with the board, under every screen.
+        var overlay = _forecast.Overlay!;
+        Assert.Equal(GameLayers.HeldFigure, _game.Service.Selected.Figure!.Node.Layer);
+        Assert.InRange(_forecast.PreviewLabels, 2, int.MaxValue);
+        Assert.All(Enumerable.Range(0, overlay.LabelCount), i => Assert.Equal(i >= _forecast.IntentLabels, overlay.IsOverHeldFigure(i)));
     }
 
     [Fact]

@@ -23,6 +23,8 @@ public sealed class BombsFigureKind : FigureKind
 
     public override bool LaysMines => false;
 
+    public override string NoSquadUnderText => DropRefusal.NoSquadUnder;
+
     /// <summary>Red-orange.</summary>
     public override Color Color { get; } = new(0.91f, 0.40f, 0.23f);
 

@@ -15,11 +15,16 @@ namespace Drovane.Player.Kinds;
 /// <remarks>A kind holds no state: one instance per kind serves every figure, level and thread.</remarks>
 public abstract class FigureKind : DropRule
 {
+    private string? _noSquadUnder;
+
     /// <summary>The kind's name in the content, the saves and the replays.</summary>
     public abstract FigureType Type { get; }
 
     /// <summary>The base colour of the kind's blocks.</summary>
     public abstract Color Color { get; }
+
+    /// <summary>What the player is told when the figure is let go where no squad stands under it, for a kind that needs one.</summary>
+    public virtual string NoSquadUnderText => _noSquadUnder ??= $"{Type} need a squad under them";
 
     /// <summary>True when the armory's heavier shells add power to its blocks (<see cref="ShellPower"/>).</summary>
     public virtual bool TakesShellPower => false;

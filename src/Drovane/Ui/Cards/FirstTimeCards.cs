@@ -20,12 +20,12 @@ namespace Drovane.Ui.Cards;
 /// <remarks>
 /// Cards never hold the turn loop up: a kind's card shows only while the move waits for the player's choice, and a
 /// card that is on show when the move goes on (a figure picked beside it) steps aside and comes back at the next
-/// choice. Enter, Space or a press on the card puts it away; the press does nothing else, and a press in the first
-/// <see cref="GapSeconds"/> of a card is taken for one aimed at the card before and puts nothing away. A new card
-/// shows only when the last has been gone for <see cref="GapSeconds"/>, so none takes another's place under the
-/// pointer. The title card goes by itself after <see cref="TitleSeconds"/>. A kind is kept as met in the save only
-/// when its card was put away (a kind with no card, as soon as it is seen). Nothing happens while the pause screen
-/// is up. Times are real time, not the game's, which combat speed runs faster. Reads the board, the hand and the
+/// choice. Enter, Space, a gamepad's A (<see cref="AskPutAway"/>) or a press on the card puts it away; the press
+/// does nothing else, and a press in the first <see cref="GapSeconds"/> of a card is taken for one aimed at the card
+/// before and puts nothing away. A new card shows only when the last has been gone for <see cref="GapSeconds"/>, so
+/// none takes another's place under the pointer. The title card goes by itself after <see cref="TitleSeconds"/>. A
+/// kind is kept as met in the save only when its card was put away (a kind with no card, as soon as it is seen).
+/// Nothing happens while the pause screen is up. Times are real time, not the game's, which combat speed runs faster. Reads the board, the hand and the
 /// move's state every frame without allocating once what is on show has been seen.
 /// </remarks>
 public sealed class FirstTimeCards : Component
@@ -90,6 +90,21 @@ public sealed class FirstTimeCards : Component
     public int Waiting => _waiting.Count;
 
     public CardUI Card => _card;
+
+    /// <summary>
+    /// Asks for the card on show to be put away in the next update, as Enter does: the gamepad's A, which means
+    /// nothing else while a card is up. False, asking nothing, when no card is on show or the pause screen is up.
+    /// </summary>
+    public bool AskPutAway()
+    {
+        if (!_card.IsShown || _pause.IsShown)
+        {
+            return false;
+        }
+
+        _dismissAsked = true;
+        return true;
+    }
 
     public FieldGuide Guide => _guide;
 

@@ -275,6 +275,44 @@ public sealed class FirstTimeCardsTests
         Assert.Equal(FigureDragAndDropService.State.Choose, game.Move.CurrentState);
     }
 
+    [Fact]
+    public void AGamepadsAPutsAwayTheTitleCardAndAKindsCardAndDoesNothingElse()
+    {
+        var store = new MemorySettingsStore();
+        using var game = new GameFixture(Content(), store);
+        var card = game.Game.Cards.Card;
+        var gamepad = game.Input.Gamepad;
+        gamepad.Connect();
+        game.UntilChoosing(putAwayCards: false);
+        Assert.StartsWith("Level 1", card.Text, StringComparison.Ordinal);
+
+        PressA(game);
+        Assert.False(card.IsShown);
+        game.FramesUntil(() => card.Text.StartsWith("Riflemen", StringComparison.Ordinal));
+        game.Frames((int)(FirstTimeCards.GapSeconds / GameFixture.Step));
+
+        PressA(game);
+        Assert.False(card.IsShown);
+        Assert.Equal(["squad:riflemen"], store.GetString(KindsMet.Key).Split('\n'));
+
+        // Each A went to its card: no figure was picked, as A picks one when no card is up.
+        Assert.Equal(FigureDragAndDropService.State.Choose, game.Move.CurrentState);
+        game.FramesUntil(() => card.IsShown);
+        PressA(game);
+        game.Frames((int)(FirstTimeCards.GapSeconds / GameFixture.Step) + 2);
+        Assert.False(card.IsShown);
+        PressA(game);
+        Assert.Equal(FigureDragAndDropService.State.Move, game.Move.CurrentState);
+    }
+
+    private static void PressA(GameFixture game)
+    {
+        game.Input.Gamepad.Press(GamepadButton.A);
+        game.Frame();
+        game.Input.Gamepad.Release(GamepadButton.A);
+        game.Frames(2);
+    }
+
     /// <summary>Waits through the title card and reads <paramref name="count"/> kinds' cards, putting each away (Enter, then clicks).</summary>
     private static List<string> KindCards(GameFixture game, int count)
     {
