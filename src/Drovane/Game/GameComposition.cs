@@ -87,6 +87,8 @@ public static class GameComposition
         audioSettings.Load();
         var accessibility = storageNode.AddComponent(new AccessibilitySettings(platform.Preferences ?? platform.Settings));
         accessibility.Load();
+        var drawing = storageNode.AddComponent(new DrawingSettings(platform.Preferences ?? platform.Settings));
+        drawing.Load();
 
         // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
         // so the icons show the same figures the container's factory builds.
@@ -136,7 +138,10 @@ public static class GameComposition
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
+        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint)
+        {
+            Drawing = drawing,
+        };
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
