@@ -16,6 +16,9 @@ public sealed class StarLinesUI : Component
     public const float FontSize = 28f;
     public const float LineHeight = 36f;
 
+    /// <summary>The least size a long line shrinks to so that it fits the width.</summary>
+    public const float SmallestFontSize = 18f;
+
     private static readonly Color OpenColor = Color.White;
     private static readonly Color MissedColor = new(0.6f, 0.62f, 0.68f);
 
@@ -23,10 +26,13 @@ public sealed class StarLinesUI : Component
     private readonly UiImage[] _strikes;
     private readonly StarState[] _states = new StarState[StarRating.MaxStars];
 
-    private StarLinesUI(UiText[] lines, UiImage[] strikes)
+    private readonly float _width;
+
+    private StarLinesUI(UiText[] lines, UiImage[] strikes, float width)
     {
         _lines = lines;
         _strikes = strikes;
+        _width = width;
     }
 
     /// <summary>The lines' texts, the first star's first.</summary>
@@ -54,7 +60,7 @@ public sealed class StarLinesUI : Component
             UiStyle.Place(strikes[i].UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(0f, 3f));
         }
 
-        return node.AddComponent(new StarLinesUI(lines, strikes));
+        return node.AddComponent(new StarLinesUI(lines, strikes, width));
     }
 
     /// <summary>Shows what each star of a level of <paramref name="par"/> moves asks and where it stands.</summary>
@@ -67,6 +73,7 @@ public sealed class StarLinesUI : Component
         {
             var line = _lines[i];
             line.Text = StarProgress.Line(i + 1, par);
+            line.FontSize = TextMetrics.FitLine(line.Text, FontSize, SmallestFontSize, _width - 16f);
             var state = _states[i];
             line.Color = state switch
             {
@@ -76,7 +83,7 @@ public sealed class StarLinesUI : Component
             };
             var strike = _strikes[i];
             strike.Node.SetActive(state == StarState.Missed);
-            strike.UiRect.SizeDelta = new Vector2(TextMetrics.Width(line.Text, FontSize) + 12f, 3f);
+            strike.UiRect.SizeDelta = new Vector2(TextMetrics.Width(line.Text, line.FontSize) + 12f, 3f);
         }
     }
 
