@@ -18,6 +18,8 @@ internal sealed class PacedSoundCard : IDisposable
     private readonly string _fifo;
     private readonly CancellationTokenSource _stop = new();
     private readonly Task _listening;
+    private readonly List<short> _heard = [];
+    private byte? _halfSample;
     private long _bytesHeard;
     private volatile bool _opened;
 
@@ -48,6 +50,17 @@ internal sealed class PacedSoundCard : IDisposable
     /// <summary>Seconds of sound the card has played.</summary>
     public double SecondsHeard => Interlocked.Read(ref _bytesHeard) / (double)BytesPerSecond;
 
+    /// <summary>What the card played from <paramref name="fromSecond"/> to <paramref name="toSecond"/> of its playing.</summary>
+    public SoundLevels Heard(double fromSecond, double toSecond)
+    {
+        var first = (int)(fromSecond * SoundLevels.FramesPerSecond) * SoundLevels.Channels;
+        lock (_heard)
+        {
+            var last = Math.Min(_heard.Count, (int)(toSecond * SoundLevels.FramesPerSecond) * SoundLevels.Channels);
+            return new SoundLevels([.. _heard.Skip(first).Take(Math.Max(0, last - first))]);
+        }
+    }
+
     public void Dispose()
     {
         _stop.Cancel();
@@ -59,6 +72,26 @@ internal sealed class PacedSoundCard : IDisposable
 
         _listening.Wait(TimeSpan.FromSeconds(10));
         _stop.Dispose();
+    }
+
+    // 16-bit little-endian samples; a read may end half-way through one, whose first byte waits for the next read.
+    private void Keep(ReadOnlySpan<byte> bytes)
+    {
+        lock (_heard)
+        {
+            foreach (var value in bytes)
+            {
+                if (_halfSample is { } low)
+                {
+                    _heard.Add((short)(low | (value << 8)));
+                    _halfSample = null;
+                }
+                else
+                {
+                    _halfSample = value;
+                }
+            }
+        }
     }
 
     private async Task ListenAsync()
@@ -82,6 +115,7 @@ internal sealed class PacedSoundCard : IDisposable
                         return;
                     }
 
+                    Keep(buffer.AsSpan(0, read));
                     Interlocked.Add(ref _bytesHeard, read);
                     due -= read;
                 }

@@ -182,6 +182,9 @@ public sealed class LabVerdictTests
         Assert.StartsWith("levels/broken.json", snapshot.Problem, StringComparison.Ordinal);
         Assert.True(0 == played, why);
         Assert.Equal(0, snapshot.DealsDone);
+
+        verdict.Start("broken.json", text, 10);
+        Assert.Equal(snapshot.Version, Until(verdict, _ => true).Version);
     }
 
     [Fact]

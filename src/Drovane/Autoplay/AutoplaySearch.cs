@@ -40,6 +40,7 @@ public sealed class AutoplaySearch
     private bool _baseClose;
     private bool _aiming;
     private readonly List<AutoplayMove> _candidates = [];
+    private readonly List<AutoplayMove> _ranked = [];
     private readonly List<FigureData> _rest = [];
     private readonly List<(FigureData Figure, int Damage)> _reach = [];
     private int[] _turns = new int[8];
@@ -130,29 +131,17 @@ public sealed class AutoplaySearch
             _candidates[i] = move with { Score = move.Score - (SpendWeight * ReachOf(move.Figure)) };
         }
 
+        RankBest(Math.Max(1, FollowUpWidth));
+        var best = _ranked[0];
         if (FollowUpWidth <= 0)
         {
-            var first = _candidates[0];
-            for (var i = 1; i < _candidates.Count; i++)
-            {
-                if (_candidates[i].Score > first.Score)
-                {
-                    first = _candidates[i];
-                }
-            }
-
-            return first;
+            return best;
         }
 
-        // Stable: among equal scores the first found (hand order, then rows and columns) stays first.
-        var ranked = _candidates.Select((move, index) => (move, index))
-            .OrderByDescending(c => c.move.Score).ThenBy(c => c.index).Select(c => c.move).ToList();
-        var best = ranked[0];
-
         var bestScore = double.NegativeInfinity;
-        for (var i = 0; i < Math.Min(FollowUpWidth, ranked.Count); i++)
+        for (var i = 0; i < _ranked.Count; i++)
         {
-            var move = ranked[i];
+            var move = _ranked[i];
             var score = JudgeWithFollowUp(board, hand, move);
             if (score > bestScore)
             {
@@ -162,6 +151,34 @@ public sealed class AutoplaySearch
         }
 
         return best;
+    }
+
+    /// <summary>
+    /// Keeps the best <paramref name="count"/> candidates in <see cref="_ranked"/>, best first. Stable: among equal
+    /// scores the first found (hand order, then rows and columns) stays first, as a stable sort of them all would
+    /// order them; a search runs thousands of times a game, so nothing is allocated for it.
+    /// </summary>
+    private void RankBest(int count)
+    {
+        _ranked.Clear();
+        foreach (var move in _candidates)
+        {
+            var at = _ranked.Count;
+            while (at > 0 && move.Score.CompareTo(_ranked[at - 1].Score) > 0)
+            {
+                at--;
+            }
+
+            if (at < count)
+            {
+                if (_ranked.Count == count)
+                {
+                    _ranked.RemoveAt(count - 1);
+                }
+
+                _ranked.Insert(at, move);
+            }
+        }
     }
 
     /// <summary>
@@ -304,9 +321,10 @@ public sealed class AutoplaySearch
     private double? JudgeOutOfTheWay(AutoplayBoard board, FigureData figure, Vec2i anchor)
     {
         _laid.Clear();
-        foreach (var block in figure.Blocks)
+        var blocks = figure.Blocks;
+        for (var b = 0; b < blocks.Count; b++)
         {
-            var cell = anchor + block.Coords;
+            var cell = anchor + blocks[b].Coords;
             if (_visited[(cell.Y * board.Width) + cell.X] || board.SquadOn(cell) >= 0 || board.MineOn(cell) >= 0 || _laid.Contains(cell))
             {
                 return null;
@@ -319,8 +337,9 @@ public sealed class AutoplaySearch
 
         // The same sum in the same order as the mines left on the board at the end of the forecast.
         var mines = _baseMines;
-        foreach (var block in figure.Blocks)
+        for (var b = 0; b < blocks.Count; b++)
         {
+            var block = blocks[b];
             var cell = anchor + block.Coords;
             mines += block.Power * (cell.Y == 0 ? DoorMineWeight : LaidMineWeight);
         }
@@ -396,9 +415,9 @@ public sealed class AutoplaySearch
         }
 
         _rest.Clear();
-        foreach (var figure in hand)
+        for (var f = 0; f < hand.Count; f++)
         {
-            if (figure is not null && !ReferenceEquals(figure, move.Figure) && !_rest.Contains(figure))
+            if (hand[f] is { } figure && !ReferenceEquals(figure, move.Figure) && !_rest.Contains(figure))
             {
                 _rest.Add(figure);
             }

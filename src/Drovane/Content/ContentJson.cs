@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -29,9 +30,24 @@ public static class ContentJson
     /// <summary>The name a property of a definition has in the files.</summary>
     public static string NameOf(string propertyName) => JsonNamingPolicy.CamelCase.ConvertName(propertyName);
 
+    /// <summary>
+    /// The property's attribute of type <typeparamref name="T"/>, or null. Looked up once per property and type and kept:
+    /// reflection over attributes is most of a load's time otherwise, and a definition's attributes never change.
+    /// </summary>
     public static T? Attribute<T>(JsonPropertyInfo property)
         where T : Attribute =>
-        property.AttributeProvider is MemberInfo member ? member.GetCustomAttribute<T>() : null;
+        property.AttributeProvider is MemberInfo member ? (T?)Attributes.GetOrAdd((member, typeof(T)), Look) : null;
+
+    /// <summary>The definition type's own attribute of type <typeparamref name="T"/> (not inherited), or null; kept as a property's is.</summary>
+    public static T? Attribute<T>(Type definition)
+        where T : Attribute =>
+        (T?)Attributes.GetOrAdd((definition, typeof(T)), Look);
+
+    private static readonly ConcurrentDictionary<(MemberInfo Member, Type Attribute), Attribute?> Attributes = new();
+
+    // A type's own attributes only, a property's with those it inherits: as the loader has always read them.
+    private static Attribute? Look((MemberInfo Member, Type Attribute) key) =>
+        System.Attribute.GetCustomAttributes(key.Member, key.Attribute, inherit: key.Member is not Type).FirstOrDefault();
 
     /// <summary>The item type of a list property, or null for a property that is not a list.</summary>
     public static Type? ItemTypeOf(Type type) =>

@@ -64,7 +64,7 @@ internal sealed class DefinitionReader(ContentFile file)
         var definition = contract.CreateObject?.Invoke() ?? throw new InvalidOperationException(
             $"The content definition {type.Name} cannot be filled property by property: its properties must be {{ get; set; }}, not init-only.");
         _sources[definition] = (path, element);
-        var union = type.GetCustomAttributes(typeof(ContentUnionAttribute), inherit: false).OfType<ContentUnionAttribute>().FirstOrDefault();
+        var union = ContentJson.Attribute<ContentUnionAttribute>(type);
         foreach (var property in properties)
         {
             var propertyPath = $"{path}.{property.Name}";

@@ -19,7 +19,7 @@ public sealed partial class SoundSynth
     private static readonly int[] ArpeggioPattern = [1, 2, 3, 2, 1, 2, 3, 2];
 
     /// <summary>
-    /// A quiet music loop, 10 s (four bars at 96 beats a minute): a pad, a bass and an arpeggio.
+    /// A music loop, 10 s (four bars at 96 beats a minute): a pad, a bass and an arpeggio.
     /// Notes that ring past the end continue from the start, so the loop's end joins its start
     /// exactly as any two neighbouring samples join.
     /// </summary>
@@ -44,7 +44,8 @@ public sealed partial class SoundSynth
             }
         }
 
-        return Normalized("music loop", samples, 0.3f);
+        // Its peak leaves the effects, played at half of full scale, room beside it.
+        return Normalized("music loop", samples, 0.5f);
     }
 
     private static double Frequency(int midiNote) => 440.0 * Math.Pow(2.0, (midiNote - 69) / 12.0);

@@ -18,7 +18,7 @@ public sealed class SoundSynthTests
                 data.Add(nameof(SoundSynth.BigExplosion), rate, 1.5f, 3f, 0.9f, 1f);
                 data.Add(nameof(SoundSynth.Door), rate, 0.5f, 1f, 0.6f, 0.8f);
                 data.Add(nameof(SoundSynth.Click), rate, 0.02f, 0.1f, 0.4f, 0.6f);
-                data.Add(nameof(SoundSynth.MusicLoop), rate, 8f, 30f, 0.2f, 0.35f);
+                data.Add(nameof(SoundSynth.MusicLoop), rate, 8f, 30f, 0.45f, 0.55f);
             }
 
             return data;
