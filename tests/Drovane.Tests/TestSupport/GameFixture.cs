@@ -108,6 +108,12 @@ internal sealed class GameFixture : IGameHost, IDisposable
 
     public bool IsFullscreen { get; private set; }
 
+    /// <summary>The samples per pixel the game is told the window opened with.</summary>
+    public int Antialiasing { get; set; } = 4;
+
+    /// <summary>The render scale the game last set, in percent.</summary>
+    public int RenderScale { get; set; } = 100;
+
     public void ToggleFullscreen()
     {
         FullscreenToggles++;
