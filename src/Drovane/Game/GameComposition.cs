@@ -88,6 +88,8 @@ public static class GameComposition
         audioSettings.Load();
         var accessibility = storageNode.AddComponent(new AccessibilitySettings(platform.Preferences ?? platform.Settings));
         accessibility.Load();
+        var drawing = storageNode.AddComponent(new DrawingSettings(platform.Preferences ?? platform.Settings));
+        drawing.Load();
 
         // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
         // so the icons show the same figures the container's factory builds.
@@ -132,6 +134,8 @@ public static class GameComposition
         var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
         var fieldGuide = scene.Instantiate(new FieldGuideTemplate(guide, pause), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
+        scene.CreateNode("Board Labels").AddComponent(new BoardLabelsUnderScreens(
+            camera.Presenter.Camera, () => winscreen.IsShown || pause.IsShown || fieldGuide.IsShown || crash.IsShown));
         var focus = FocusNavigator.Create(scene, UiStyle.FocusColor);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
@@ -142,7 +146,10 @@ public static class GameComposition
             menus = menus with { Editor = EditorComposition.Attach(platform, menus, keys) };
         }
 
-        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
+        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint)
+        {
+            Drawing = drawing,
+        };
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
