@@ -216,6 +216,7 @@ internal sealed class StateDump
         var forecast = game.Container.Resolve<MoveForecast>();
         WriteSquads(json, screen, forecast);
         WriteMines(json);
+        json.WriteBoolean("boardLabelsShown", BoardLabelsUnderScreens.Shows(_game.Camera.Presenter.Camera));
         WritePreview(json, forecast);
         WriteForecastLabels(json, forecast);
         json.WriteString("refusal", forecast.Refusal);
@@ -395,7 +396,8 @@ internal sealed class StateDump
         json.WriteNumber("playing", game.Levels.PlayedIndex);
         var shown = game.Winscreen.IsShown;
         var result = game.Container.Resolve<LevelResultService>().Data;
-        if (shown && result.Settlement is not null)
+        json.WriteBoolean("resultOwnLevel", shown && result.IsOwnLevel);
+        if (shown && result.IsRated)
         {
             json.WriteNumber("stars", result.Stars);
             json.WriteNumber("moves", result.Moves);
@@ -504,6 +506,8 @@ internal sealed class StateDump
                 json.WriteNumber("column", mine.Coords.X);
                 json.WriteNumber("row", mine.Coords.Y);
                 json.WriteNumber("power", mine.Damage);
+                var badge = mine.PowerLabel is { Enabled: true, Node.ActiveInHierarchy: true } label ? label : null;
+                WriteRect(json, "badge", badge is null ? default : WorldLabelRect.Of(badge, _game.Camera.Presenter.Camera));
                 json.WriteEndObject();
             }
         }

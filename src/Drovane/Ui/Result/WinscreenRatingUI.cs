@@ -34,10 +34,12 @@ public sealed class WinscreenRatingUI(UiText stars, UiText moves, Button armory)
     /// <summary>Dresses the lines for <paramref name="data"/>; the armory is offered after every rated play, won or lost.</summary>
     public void Show(WinscreenData data)
     {
-        var rated = data.Settlement is not null;
+        var rated = data.IsRated;
         stars.Node.SetActive(rated && data.IsLevelComplete);
         moves.Node.SetActive(rated);
-        armory.Node.SetActive(rated);
+
+        // The player's own levels pay nothing, so the armory has nothing new to offer after them.
+        armory.Node.SetActive(data.Settlement is not null);
         if (!rated)
         {
             return;
