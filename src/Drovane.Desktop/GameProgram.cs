@@ -115,7 +115,8 @@ internal static class GameProgram
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
-        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, contentDirectory));
+        var preferences = settings.Preferences(options);
+        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, preferences, contentDirectory));
         signals.Forward(host.RequestQuit);
         loop.AddPhase(host.InputPhase);
         var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
@@ -132,7 +133,7 @@ internal static class GameProgram
             Renderer = host.Renderer,
             Audio = host.Audio,
             Settings = store,
-            Preferences = settings.Preferences(options),
+            Preferences = preferences,
             Content = content,
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
@@ -241,7 +242,12 @@ internal static class GameProgram
     }
 
     private static RaylibWindowOptions WindowOptions(
-        DesktopOptions options, (int Width, int Height) size, string dataDirectory, DesktopSettings settings, string contentDirectory) => new()
+        DesktopOptions options,
+        (int Width, int Height) size,
+        string dataDirectory,
+        DesktopSettings settings,
+        ISettingsStore preferences,
+        string contentDirectory) => new()
         {
             Width = size.Width,
             Height = size.Height,
@@ -253,8 +259,8 @@ internal static class GameProgram
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
-            Msaa = settings.Antialiasing(options.Msaa),
-            RenderScale = options.RenderScale / 100f,
+            Msaa = DesktopSettings.Antialiasing(preferences),
+            RenderScale = DesktopSettings.RenderScale(preferences),
             FontFiles = ShippedFiles.Font(contentDirectory),
             IconFile = ShippedFiles.Icon(contentDirectory),
         };

@@ -149,6 +149,14 @@ internal sealed class StateDump
         json.WriteString("speedSwitch", game.Shell.PauseOverlay.SpeedLabel);
         json.WriteString("fullscreenSwitch", game.Shell.PauseOverlay.FullscreenLabel);
         json.WriteString("uiScaleSwitch", game.Shell.PauseOverlay.UiScaleLabel);
+        json.WriteString("antialiasingSwitch", game.Shell.PauseOverlay.AntialiasingLabel);
+        json.WriteString("renderScaleSwitch", game.Shell.PauseOverlay.RenderScaleLabel);
+        json.WriteString("antialiasingNote", game.Shell.PauseOverlay.DrawingNoteText);
+        game.Shell.PauseOverlay.Stars.WriteState(json, "pauseStars");
+        if (game.Winscreen.Rating?.Lines is { } resultStars)
+        {
+            resultStars.WriteState(json, "resultStars");
+        }
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -164,6 +172,8 @@ internal sealed class StateDump
         Point(json, "speedSwitch", game.Shell.PauseOverlay.SpeedButton);
         Point(json, "fullscreenSwitch", game.Shell.PauseOverlay.FullscreenButton);
         Point(json, "uiScaleSwitch", game.Shell.PauseOverlay.UiScaleButton);
+        Point(json, "antialiasingSwitch", game.Shell.PauseOverlay.AntialiasingButton);
+        Point(json, "renderScaleSwitch", game.Shell.PauseOverlay.RenderScaleButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);

@@ -88,6 +88,8 @@ public static class GameComposition
         audioSettings.Load();
         var accessibility = storageNode.AddComponent(new AccessibilitySettings(platform.Preferences ?? platform.Settings));
         accessibility.Load();
+        var drawing = storageNode.AddComponent(new DrawingSettings(platform.Preferences ?? platform.Settings));
+        drawing.Load();
 
         // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
         // so the icons show the same figures the container's factory builds.
@@ -144,7 +146,10 @@ public static class GameComposition
             menus = menus with { Editor = EditorComposition.Attach(platform, menus, keys) };
         }
 
-        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
+        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint)
+        {
+            Drawing = drawing,
+        };
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
