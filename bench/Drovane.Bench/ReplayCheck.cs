@@ -81,16 +81,26 @@ internal static class ReplayCheck
         Print($"window {width} x {height}, the scene drawn at {host.LastFrameRenderScale:0.000} of it");
         Print($"game frame: {recording.Vertices} vertices ({uploaded} from the static scenery's mesh), {recording.DrawCalls} draw calls, {recording.Flushes.Count} flushes ({overUi} of the scene over the UI)");
 
-        // The same moment with every shape sent through the batch, as the game drew it before the scenery's mesh.
+        // The same moment drawn the old way: every shape sent through the batch, every triangle sent for the GPU to
+        // cull, round shapes as detailed as the window's pixels ask, outlined text drawn glyph by glyph. The detail
+        // stops growing above a window of 960 pixels, so in a taller one a few pixels of the outlines may differ.
         var render = host.Render;
-        host.Render = render with { StaticScenery = false };
         var batchedPicture = Path.Combine(folder, "batched.png");
-        host.Run(loop, new RaylibRunOptions { FrameLimit = 1, ScreenshotPath = batchedPicture });
-        host.Render = render;
+        var batchedVertices = Draw(host, loop, render with { StaticScenery = false, CullOnCpu = false, DetailHeightCap = 0, BakedText = false }, batchedPicture);
         var (batchedDiffering, batchedTotal) = Differing(gamePicture, batchedPicture);
-        Print($"all through the batch: {host.LastFrameVertices} vertices, {batchedDiffering} of {batchedTotal} pixels differ by more than {Tolerance}");
+        Print($"the old way (all through the batch, culled by the GPU, detail by window pixels, text unbaked): {batchedVertices} vertices, {batchedDiffering} of {batchedTotal} pixels differ by more than {Tolerance}");
 
-        var failed = uploaded == 0 || batchedTotal == 0 || batchedDiffering > batchedTotal / 1000;
+        // Culling on the CPU leaves out only what the GPU would have culled: the picture is the same, pixel for pixel.
+        // Both are drawn through the batch, as the scenery's mesh keeps the detail its shapes were lit with.
+        var cpuCulledPicture = Path.Combine(folder, "cpu-culled.png");
+        var gpuCulledPicture = Path.Combine(folder, "gpu-culled.png");
+        var cpuCulledVertices = Draw(host, loop, render with { StaticScenery = false }, cpuCulledPicture);
+        var gpuCulledVertices = Draw(host, loop, render with { StaticScenery = false, CullOnCpu = false }, gpuCulledPicture);
+        var (culledDiffering, culledTotal) = Differing(cpuCulledPicture, gpuCulledPicture);
+        Print($"through the batch, culled on the CPU and by the GPU: {cpuCulledVertices} and {gpuCulledVertices} vertices, {culledDiffering} of {culledTotal} pixels differ by more than {Tolerance}");
+
+        var failed = uploaded == 0 || batchedTotal == 0 || batchedDiffering > batchedTotal / 1000
+            || culledTotal == 0 || culledDiffering > 0 || gpuCulledVertices <= cpuCulledVertices;
         using (var replay = BareRaylibReplay.OfThisWindow(recording))
         {
             failed |= !Compare("replay in the window", replay, recording, host.Batch, gamePicture, Path.Combine(folder, "replay.png"));
@@ -111,6 +121,16 @@ internal static class ReplayCheck
 
         Print($"check {(failed ? "failed" : "passed")}");
         return failed ? 1 : 0;
+    }
+
+    /// <summary>Draws one frame with <paramref name="render"/> into <paramref name="picture"/>; returns its vertices.</summary>
+    private static int Draw(RaylibHost host, FrameLoop loop, RenderSettings render, string picture)
+    {
+        var before = host.Render;
+        host.Render = render;
+        host.Run(loop, new RaylibRunOptions { FrameLimit = 1, ScreenshotPath = picture });
+        host.Render = before;
+        return host.LastFrameVertices;
     }
 
     /// <summary>Draws one frame of <paramref name="replay"/>, saves its picture and says whether its counts and pixels are the game's.</summary>
@@ -149,6 +169,7 @@ internal static class ReplayCheck
             var pa = new ReadOnlySpan<byte>(a.Data, total * 4);
             var pb = new ReadOnlySpan<byte>(b.Data, total * 4);
             var differing = 0;
+            var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, -1, -1);
             for (var i = 0; i < total; i++)
             {
                 for (var c = 0; c < 3; c++)
@@ -156,9 +177,16 @@ internal static class ReplayCheck
                     if (Math.Abs(pa[(4 * i) + c] - pb[(4 * i) + c]) > Tolerance)
                     {
                         differing++;
+                        (left, top) = (Math.Min(left, i % a.Width), Math.Min(top, i / a.Width));
+                        (right, bottom) = (Math.Max(right, i % a.Width), Math.Max(bottom, i / a.Width));
                         break;
                     }
                 }
+            }
+
+            if (differing > 0)
+            {
+                Print($"  {Path.GetFileName(second)} differs from {Path.GetFileName(first)} within x {left} to {right}, y {top} to {bottom}");
             }
 
             return (differing, total);

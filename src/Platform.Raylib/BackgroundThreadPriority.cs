@@ -14,19 +14,28 @@ public static partial class BackgroundThreadPriority
 
     private const int PriorityOfProcess = 0;
 
-    /// <summary>Lowers the calling thread; a system that refuses leaves it as it was.</summary>
+    /// <summary>Lowers the calling thread to <see cref="Nice"/>, never raising one already lower; a system that refuses leaves it as it was.</summary>
     public static void LowerCurrentThread()
     {
         Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
-        if (OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux())
         {
-            // On Linux the nice value belongs to each thread, and a thread id stands for that thread alone.
-            _ = SetPriority(PriorityOfProcess, GetThreadId(), Nice);
+            return;
+        }
+
+        // On Linux the nice value belongs to each thread, and a thread id stands for that thread alone.
+        var thread = GetThreadId();
+        if (GetPriority(PriorityOfProcess, thread) < Nice)
+        {
+            _ = SetPriority(PriorityOfProcess, thread, Nice);
         }
     }
 
     [LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int GetThreadId();
+
+    [LibraryImport("libc", EntryPoint = "getpriority")]
+    private static partial int GetPriority(int which, int who);
 
     [LibraryImport("libc", EntryPoint = "setpriority")]
     private static partial int SetPriority(int which, int who, int priority);

@@ -89,16 +89,16 @@ public sealed unsafe class FrameBatch : IDisposable
     }
 
     /// <summary>
-    /// Counts one draw call of <paramref name="vertices"/> triangle corners from a mesh the GPU holds, made outside
-    /// the batch with the current matrices and state, and records it as the corners of <paramref name="shapes"/>
-    /// (world positions, colours) it was made of.
+    /// Counts one draw call of indexed triangles from a mesh the GPU holds, made outside the batch with the current
+    /// matrices and state, its corners <paramref name="vertices"/> (world positions, colours) named by
+    /// <paramref name="indices"/>, and records it as those corners in order.
     /// </summary>
-    internal void CountUploaded(int vertices, List<LitVertices> shapes)
+    internal void CountUploaded(ReadOnlySpan<(System.Numerics.Vector3 Position, Color Color)> vertices, ReadOnlySpan<ushort> indices)
     {
-        Vertices += vertices;
-        UploadedVertices += vertices;
+        Vertices += indices.Length;
+        UploadedVertices += indices.Length;
         DrawCalls++;
-        Recording?.AddTriangles(shapes, State, Offscreen);
+        Recording?.AddTriangles(vertices, indices, State, Offscreen);
     }
 
     /// <summary>Counts what the batch holds, then draws it.</summary>

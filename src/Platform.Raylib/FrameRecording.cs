@@ -69,20 +69,18 @@ public sealed class FrameRecording
         Draws.Select(draw => draw.TextureId).Where(id => id != DefaultTextureId && (SceneWidth == 0 || id != SceneTextureId)).Distinct();
 
     /// <summary>
-    /// Appends a draw of triangles made outside the batch, the corners of <paramref name="shapes"/> in order, as a flush
-    /// of its own drawn with <paramref name="state"/>, offscreen or not.
+    /// Appends a draw of indexed triangles made outside the batch, the corners <paramref name="indices"/> name among
+    /// <paramref name="vertices"/> in order, as a flush of its own drawn with <paramref name="state"/>, offscreen or not.
     /// </summary>
-    internal void AddTriangles(List<LitVertices> shapes, DrawState state, bool offscreen)
+    internal void AddTriangles(ReadOnlySpan<(Vector3 Position, Color Color)> vertices, ReadOnlySpan<ushort> indices, DrawState state, bool offscreen)
     {
         var first = Positions.Count;
-        foreach (var shape in shapes)
+        foreach (var index in indices)
         {
-            for (var i = 0; i < shape.Count; i++)
-            {
-                Positions.Add(shape.Positions[i]);
-                TexCoords.Add(Vector2.Zero);
-                Colors.Add(shape.Colors[i]);
-            }
+            var (position, color) = vertices[index];
+            Positions.Add(position);
+            TexCoords.Add(Vector2.Zero);
+            Colors.Add(color);
         }
 
         Flushes.Add(new RecordedFlush(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), state, Draws.Count, 1, offscreen));

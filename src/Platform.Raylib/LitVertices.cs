@@ -28,6 +28,12 @@ internal sealed class LitVertices
 
     public Raylib_cs.Color[] Colors { get; private set; } = [];
 
+    /// <summary>True when the transform mirrors: the last two corners of each triangle are stored swapped.</summary>
+    public bool Mirrored { get; private set; }
+
+    /// <summary>The corner of <see cref="Positions"/> that holds the mesh's corner <paramref name="corner"/>, and back.</summary>
+    public int Stored(int corner) => !Mirrored || corner % 3 == 0 ? corner : corner % 3 == 1 ? corner + 1 : corner - 1;
+
     /// <summary>The vertices in use: the mesh's, up to the room kept for the shape's most detailed level.</summary>
     public int Count { get; private set; }
 
@@ -50,6 +56,7 @@ internal sealed class LitVertices
         Count = mesh.Positions.Length;
 
         Mesh = mesh;
+        Mirrored = world.GetDeterminant() < 0f;
         StillFrames = 0;
         _world = world;
         _color = material.Color;

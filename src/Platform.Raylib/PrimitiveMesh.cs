@@ -17,11 +17,23 @@ internal sealed class PrimitiveMesh
         Positions = [.. positions];
         Normals = [.. normals];
         Segments = segments;
+        FirstAlike = new int[Positions.Length];
+        var first = new Dictionary<(Vector3, Vector3), int>();
+        for (var i = 0; i < Positions.Length; i++)
+        {
+            FirstAlike[i] = first.TryAdd((Positions[i], Normals[i]), i) ? i : first[(Positions[i], Normals[i])];
+        }
     }
 
     public Vector3[] Positions { get; }
 
     public Vector3[] Normals { get; }
+
+    /// <summary>
+    /// For each corner, the first corner with the same position and normal: in any transform and light the two come
+    /// out the same, so a mesh of the shape needs the vertex once.
+    /// </summary>
+    public int[] FirstAlike { get; }
 
     /// <summary>Segments round the axis; 0 for a shape with flat sides only.</summary>
     public int Segments { get; }

@@ -27,8 +27,12 @@ public sealed class RaylibHost : IDisposable
     private const double MinimisedPollSeconds = 0.05;
 
     private readonly RaylibWindowOptions _options;
+    /// <summary>How often the window's place and its screen are read while it runs.</summary>
+    private const int WindowPlaceReadsPerSecond = 4;
+
     private readonly FontSet _fonts;
     private readonly SceneRenderer _sceneRenderer;
+    private readonly BakedTexts _bakedTexts;
     private readonly RaylibInputDevice _input = new();
     private readonly RaylibRenderService _renderService;
     private readonly List<IOverlayPass> _overlays = [];
@@ -38,6 +42,7 @@ public sealed class RaylibHost : IDisposable
     private volatile bool _quitRequested;
     private bool _fullscreenToggleRequested;
     private (int X, int Y, int Width, int Height) _screen;
+    private double _windowPlaceReadAt = double.NegativeInfinity;
     private bool _disposed;
 
     public RaylibHost(RaylibWindowOptions options)
@@ -98,7 +103,8 @@ public sealed class RaylibHost : IDisposable
 
         SetIcon(options.IconFile);
         _fonts = new FontSet(options.FontFiles);
-        _sceneRenderer = new SceneRenderer(_fonts) { Settings = options.Render, Batch = Batch };
+        _bakedTexts = new BakedTexts(_fonts) { Enabled = options.Render.BakedText };
+        _sceneRenderer = new SceneRenderer(_fonts, _bakedTexts) { Settings = options.Render, Batch = Batch };
         _renderService = new RaylibRenderService(_sceneRenderer);
         Audio = RaylibAudioDevice.OpenOrSilent(GetTime);
     }
@@ -116,7 +122,11 @@ public sealed class RaylibHost : IDisposable
     public RenderSettings Render
     {
         get => _sceneRenderer.Settings;
-        set => _sceneRenderer.Settings = value ?? throw new ArgumentNullException(nameof(value));
+        set
+        {
+            _sceneRenderer.Settings = value ?? throw new ArgumentNullException(nameof(value));
+            _bakedTexts.Enabled = value.BakedText;
+        }
     }
 
     /// <summary>
@@ -276,7 +286,7 @@ public sealed class RaylibHost : IDisposable
             }
         }
 
-        return null;
+        return _bakedTexts.Find(id) is { } baked ? (baked, TextureFilter.Point) : null;
     }
 
     private static unsafe RecordedTexture ReadPixels(Texture2D texture, TextureFilter filter)
@@ -302,7 +312,7 @@ public sealed class RaylibHost : IDisposable
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
     /// <summary>Draws the canvases of <paramref name="scene"/> and then the labels of <paramref name="gui"/> after the scene.</summary>
-    public void AddUi(Scenes.Scene scene, UI.ImmediateGui? gui) => _overlays.Add(new UiRenderer(scene, gui, _fonts));
+    public void AddUi(Scenes.Scene scene, UI.ImmediateGui? gui) => _overlays.Add(new UiRenderer(scene, gui, _fonts, _bakedTexts));
 
     /// <summary>Ends the loop after the current frame. Safe from any thread.</summary>
     public void RequestQuit() => _quitRequested = true;
@@ -371,6 +381,9 @@ public sealed class RaylibHost : IDisposable
         finally
         {
             Console.CancelKeyPress -= onCancel;
+
+            // Where the window stands when the run ends is what a caller keeps.
+            ReadTheWindowsPlace();
         }
     }
 
@@ -386,6 +399,7 @@ public sealed class RaylibHost : IDisposable
         _renderService.ReleaseAll();
         _sceneRenderer.Unload();
         _sceneTarget.Dispose();
+        _bakedTexts.Dispose();
         _fonts.Dispose();
         Batch.Dispose();
         _multisample?.Dispose();
@@ -488,11 +502,7 @@ public sealed class RaylibHost : IDisposable
             ToggleBorderlessWindowed();
         }
 
-        RefitWhenTheScreenChanges();
-        if (!IsFullscreen && !IsWindowMinimized())
-        {
-            WindowedBounds = Bounds();
-        }
+        WatchTheWindowsPlace();
 
         loop.Lifecycle.SetFocused(IsWindowFocused());
         loop.Lifecycle.SetPaused(IsWindowMinimized());
@@ -510,6 +520,8 @@ public sealed class RaylibHost : IDisposable
         loop.Step(delta, wallDelta);
         Audio.Update();
 
+        // Text that stood still last frame is baked before this frame's drawing takes the window as its target.
+        _bakedTexts.BeforeFrame();
         BeginDrawing();
         Batch.BeginFrame();
         if (Recording is { } recording)
@@ -535,6 +547,30 @@ public sealed class RaylibHost : IDisposable
         LastFrameAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         FirstFramePresentedAt ??= DateTime.UtcNow;
         run.AfterFrame?.Invoke(FramesDrawn);
+    }
+
+    /// <summary>
+    /// Reads where the window stands and its screen at most <see cref="WindowPlaceReadsPerSecond"/> times a second,
+    /// and at once after a resize: each read is a round trip to the X server for each monitor and the window, about
+    /// a tenth of a frame's main-thread time when made every frame.
+    /// </summary>
+    private void WatchTheWindowsPlace()
+    {
+        var now = GetTime();
+        if (now - _windowPlaceReadAt >= 1.0 / WindowPlaceReadsPerSecond || IsWindowResized())
+        {
+            ReadTheWindowsPlace();
+        }
+    }
+
+    private void ReadTheWindowsPlace()
+    {
+        _windowPlaceReadAt = GetTime();
+        RefitWhenTheScreenChanges();
+        if (!IsFullscreen && !IsWindowMinimized())
+        {
+            WindowedBounds = Bounds();
+        }
     }
 
     /// <summary>Grows the window by the content scale, keeping its shape, to at most its monitor's size.</summary>

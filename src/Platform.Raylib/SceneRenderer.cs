@@ -18,6 +18,7 @@ internal sealed class SceneRenderer
 {
     private readonly ShadedPrimitiveDrawer _drawer = new();
     private readonly FontSet _fonts;
+    private readonly BakedTexts _baked;
     private readonly List<(float Distance, int Order, MeshRenderer Renderer)> _opaque = [];
     private readonly List<(float Distance, MeshRenderer Renderer)> _transparent = [];
     private readonly List<(float Depth, WorldLabel Label, Vector2 Point)> _labels = [];
@@ -37,9 +38,10 @@ internal sealed class SceneRenderer
     private float _pixelsPerUnitAtOne;
     private FrameBatch? _batch;
 
-    public SceneRenderer(FontSet fonts)
+    public SceneRenderer(FontSet fonts, BakedTexts baked)
     {
         _fonts = fonts;
+        _baked = baked;
 
         // A soft round puff: white in the middle, fading to clear at the rim, tinted per particle.
         var puff = GenImageGradientRadial(64, 64, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
@@ -120,7 +122,7 @@ internal sealed class SceneRenderer
         }
 
         _drawer.SetLight(_light);
-        PrepareLevelOfDetail(camera, height);
+        PrepareLevelOfDetail(camera, Settings.DetailHeightCap > 0 ? Math.Min(height, Settings.DetailHeightCap) : height);
 
         // What is batched before the 3D pass (raylib draws it when the mode begins) is counted first.
         _batch?.CountPending();
@@ -143,7 +145,10 @@ internal sealed class SceneRenderer
             _opaque.Sort(_nearFirst);
         }
 
-        DrawOpaque(withScenery && !overUi && Settings.StaticScenery && _batch is not null ? _scenery : null);
+        // The triangles turned away from the eye are not sent at all: a software renderer's set-up costs as much for
+        // a triangle it culls as for one it draws.
+        Vector3? eye = Settings.BackFaceCulling && Settings.CullOnCpu && !camera.Orthographic ? camera.Position : null;
+        DrawOpaque(withScenery && !overUi && Settings.StaticScenery && _batch is not null ? _scenery : null, eye);
         _transparent.Sort(_farFirst);
 
         // Through a see-through shape its far side shows: both sides are drawn.
@@ -173,7 +178,7 @@ internal sealed class SceneRenderer
     /// The opaque shapes in their order, those of a valid <paramref name="scenery"/> mesh from it (after the others,
     /// as it mostly holds the ground behind them), the rest through the batch.
     /// </summary>
-    private void DrawOpaque(StaticScenery? scenery)
+    private void DrawOpaque(StaticScenery? scenery, Vector3? eye)
     {
         _prepared.Clear();
         var id = scenery?.CurrentId ?? 0;
@@ -182,13 +187,13 @@ internal sealed class SceneRenderer
             _prepared.Add(_drawer.Prepare(renderer, RadiusInPixels(renderer), id));
         }
 
-        var fromMesh = scenery?.Check(_prepared) ?? false;
+        var fromMesh = scenery?.Check(_prepared, eye) ?? false;
         id = scenery?.CurrentId ?? 0;
         foreach (var shape in _prepared)
         {
             if (!fromMesh || shape.Scenery != id)
             {
-                _drawer.Send(shape);
+                _drawer.Send(shape, eye);
             }
         }
 
@@ -456,7 +461,7 @@ internal sealed class SceneRenderer
                 DrawPlate(topLeft, extent, size, label.BackgroundColor);
             }
 
-            _fonts.DrawOutlined(text, topLeft, size, label.Color.ToRaylib(), label.OutlineColor.ToRaylib(), MathF.Max(1f, size / 14f));
+            _baked.DrawOutlined(label, 0, label.Text, text, topLeft, size, label.Color.ToRaylib(), label.OutlineColor.ToRaylib(), MathF.Max(1f, size / 14f));
         }
     }
 }

@@ -94,8 +94,11 @@ internal sealed class ShadedPrimitiveDrawer
         return cache;
     }
 
-    /// <summary>Sends the vertices <paramref name="cache"/> holds to the batch.</summary>
-    public void Send(LitVertices cache)
+    /// <summary>
+    /// Sends the vertices <paramref name="cache"/> holds to the batch, without the triangles that face away from
+    /// <paramref name="eye"/> when one is given (for shapes whose back faces are culled anyway).
+    /// </summary>
+    public void Send(LitVertices cache, Vector3? eye = null)
     {
         var positions = cache.Positions;
         var colors = cache.Colors;
@@ -110,15 +113,34 @@ internal sealed class ShadedPrimitiveDrawer
         }
 
         Rlgl.Begin(DrawMode.Triangles);
-        for (var i = 0; i < count; i++)
+        if (eye is { } from)
         {
-            var c = colors[i];
-            FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
-            var p = positions[i];
-            FastRlgl.Vertex3f(p.X, p.Y, p.Z);
+            for (var i = 0; i + 2 < count; i += 3)
+            {
+                if (!FacingAway.Triangle(positions[i], positions[i + 1], positions[i + 2], from, 0f))
+                {
+                    Corner(positions[i], colors[i]);
+                    Corner(positions[i + 1], colors[i + 1]);
+                    Corner(positions[i + 2], colors[i + 2]);
+                }
+            }
+        }
+        else
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Corner(positions[i], colors[i]);
+            }
         }
 
         Rlgl.End();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Corner(Vector3 p, Raylib_cs.Color c)
+    {
+        FastRlgl.Color4ub(c.R, c.G, c.B, c.A);
+        FastRlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private void Light(PrimitiveMesh mesh, Matrix4x4 world, Material material, LitVertices cache, int capacity)

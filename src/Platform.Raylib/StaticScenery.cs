@@ -10,6 +10,10 @@ namespace Platform.Raylib;
 /// vertices every frame. A member that moves, changes colour or goes away (and a change of light) drops the mesh at
 /// once, in the frame it happens, and its shapes are drawn through the batch again; once the shapes have stood still
 /// for <see cref="SettleFrames"/> frames a new mesh is made, so a level's scenery is uploaded when it has settled.
+/// With an eye given (the camera's, when back faces are culled) the triangles turned away from it by more than
+/// <see cref="EyeMargin"/> are left out of the mesh, and the mesh is dropped when the eye moves that far: a
+/// software renderer pays for every triangle sent, culled or not. Corners that the triangles share (same place,
+/// same lit colour) are uploaded once and indexed.
 /// </summary>
 /// <remarks>Main thread, inside the scene's 3D mode; the window must be open. Steady frames allocate nothing.</remarks>
 internal sealed unsafe class StaticScenery : IDisposable
@@ -20,14 +24,21 @@ internal sealed unsafe class StaticScenery : IDisposable
     /// <summary>Fewer vertices than this are not worth a mesh of their own.</summary>
     private const int LeastVertices = 360;
 
-    // The shapes the mesh was made of, for a recorded frame; room for a large board from the start.
+    /// <summary>How far, in world units, the eye may move from where the mesh was made before the mesh is dropped.</summary>
+    private const float EyeMargin = 0.05f;
+
+    // The shapes the mesh was made of; room for a large board from the start.
     private readonly List<LitVertices> _shapes = new(1024);
+    private readonly List<Mesh> _meshes = [];
+    private readonly IndexedVertices _indexed = new();
     private Material _material;
-    private Mesh _mesh;
     private bool _uploaded;
     private int _id;
     private int _members;
     private int _sinceBuilt;
+    private Vector3? _builtEye;
+    private Vector3? _lastEye;
+    private int _eyeStill;
 
     /// <summary>Meshes uploaded so far, for the statistics.</summary>
     public int Uploads { get; private set; }
@@ -37,13 +48,22 @@ internal sealed unsafe class StaticScenery : IDisposable
 
     /// <summary>
     /// Checks the mesh against this frame's opaque shapes: it stays only while every member is among them and none
-    /// was lit again this frame. Returns whether the mesh is drawn this frame (and its members not through the batch).
+    /// was lit again this frame, and while <paramref name="eye"/> stays near the one it was made for. Returns whether the
+    /// mesh is drawn this frame (and its members not through the batch).
     /// </summary>
-    public bool Check(List<LitVertices> opaque)
+    public bool Check(List<LitVertices> opaque, Vector3? eye)
     {
         _sinceBuilt++;
+        _eyeStill = eye == _lastEye ? Math.Min(_eyeStill + 1, SettleFrames) : 0;
+        _lastEye = eye;
         if (!_uploaded)
         {
+            return false;
+        }
+
+        if (eye.HasValue != _builtEye.HasValue || (eye is { } now && Vector3.Distance(now, _builtEye!.Value) >= EyeMargin))
+        {
+            Drop();
             return false;
         }
 
@@ -72,17 +92,20 @@ internal sealed unsafe class StaticScenery : IDisposable
             return;
         }
 
-        DrawMesh(_mesh, _material, Matrix4x4.Identity);
-        batch.CountUploaded(_mesh.VertexCount, _shapes);
+        for (var i = 0; i < _meshes.Count; i++)
+        {
+            DrawMesh(_meshes[i], _material, Matrix4x4.Identity);
+            batch.CountUploaded(_indexed.Vertices(i), _indexed.Indices(i));
+        }
     }
 
     /// <summary>
     /// Makes a new mesh of the shapes that have stood still long enough when there are shapes the mesh lacks and the
-    /// last mesh is old enough; used from the next frame.
+    /// last mesh is old enough and the eye has stood still as long; used from the next frame.
     /// </summary>
     public void Settle(List<LitVertices> opaque)
     {
-        if (_sinceBuilt < SettleFrames)
+        if (_sinceBuilt < SettleFrames || _eyeStill < SettleFrames)
         {
             return;
         }
@@ -120,52 +143,61 @@ internal sealed unsafe class StaticScenery : IDisposable
         Drop();
         _id++;
         _shapes.Clear();
-        var count = 0;
         foreach (var shape in opaque)
         {
             if (shape.StillFrames >= SettleFrames)
             {
                 shape.Scenery = _id;
                 _shapes.Add(shape);
-                count += shape.Count;
             }
         }
 
         _members = _shapes.Count;
-        var mesh = new Mesh
+        _builtEye = _lastEye;
+        _indexed.Build(_shapes, _builtEye, EyeMargin);
+        for (var i = 0; i < _indexed.Chunks; i++)
         {
-            VertexCount = count,
-            TriangleCount = count / 3,
-            Vertices = (float*)MemAlloc((uint)(count * 3 * sizeof(float))),
-            Colors = (byte*)MemAlloc((uint)(count * 4)),
-        };
-        var at = 0;
-        foreach (var shape in _shapes)
-        {
-            for (var i = 0; i < shape.Count; i++, at++)
-            {
-                var p = shape.Positions[i];
-                var c = shape.Colors[i];
-                mesh.Vertices[3 * at] = p.X;
-                mesh.Vertices[(3 * at) + 1] = p.Y;
-                mesh.Vertices[(3 * at) + 2] = p.Z;
-                mesh.Colors[4 * at] = c.R;
-                mesh.Colors[(4 * at) + 1] = c.G;
-                mesh.Colors[(4 * at) + 2] = c.B;
-                mesh.Colors[(4 * at) + 3] = c.A;
-            }
+            _meshes.Add(Upload(i));
         }
 
-        UploadMesh(ref mesh, false);
         if (_material.Maps == null)
         {
             _material = LoadMaterialDefault();
         }
 
-        _mesh = mesh;
         _uploaded = true;
         _sinceBuilt = 0;
         Uploads++;
+    }
+
+    /// <summary>One chunk of the indexed vertices as a mesh the GPU holds; raylib frees the copies with the mesh.</summary>
+    private Mesh Upload(int chunk)
+    {
+        var vertices = _indexed.Vertices(chunk);
+        var indices = _indexed.Indices(chunk);
+        var mesh = new Mesh
+        {
+            VertexCount = vertices.Length,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)MemAlloc((uint)(vertices.Length * 3 * sizeof(float))),
+            Colors = (byte*)MemAlloc((uint)(vertices.Length * 4)),
+            Indices = (ushort*)MemAlloc((uint)(indices.Length * sizeof(ushort))),
+        };
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var (p, c) = vertices[i];
+            mesh.Vertices[3 * i] = p.X;
+            mesh.Vertices[(3 * i) + 1] = p.Y;
+            mesh.Vertices[(3 * i) + 2] = p.Z;
+            mesh.Colors[4 * i] = c.R;
+            mesh.Colors[(4 * i) + 1] = c.G;
+            mesh.Colors[(4 * i) + 2] = c.B;
+            mesh.Colors[(4 * i) + 3] = c.A;
+        }
+
+        indices.CopyTo(new Span<ushort>(mesh.Indices, indices.Length));
+        UploadMesh(ref mesh, false);
+        return mesh;
     }
 
     private void Drop()
@@ -175,8 +207,12 @@ internal sealed unsafe class StaticScenery : IDisposable
             return;
         }
 
-        UnloadMesh(_mesh);
-        _mesh = default;
+        foreach (var mesh in _meshes)
+        {
+            UnloadMesh(mesh);
+        }
+
+        _meshes.Clear();
         _uploaded = false;
         _members = 0;
         _shapes.Clear();

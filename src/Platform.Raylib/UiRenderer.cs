@@ -18,12 +18,14 @@ internal sealed class UiRenderer : IOverlayPass
     private readonly Scene _scene;
     private readonly ImmediateGui? _gui;
     private readonly FontSet _fonts;
+    private readonly BakedTexts _baked;
 
-    public UiRenderer(Scene scene, ImmediateGui? gui, FontSet fonts)
+    public UiRenderer(Scene scene, ImmediateGui? gui, FontSet fonts, BakedTexts baked)
     {
         _scene = scene;
         _gui = gui;
         _fonts = fonts;
+        _baked = baked;
     }
 
     public void Draw(int width, int height)
@@ -42,7 +44,7 @@ internal sealed class UiRenderer : IOverlayPass
                     DrawTexture(raw.Texture, raw.UvRect, raw.ScreenRect, raw.EffectiveColor);
                     break;
                 case UiText text:
-                    DrawText(text.Text, text.ScreenRect, text.ScreenFontSize, text.Alignment, text.Overflow == TextOverflow.Wrap, text.EffectiveColor, text.EffectiveOutlineColor, text.ScreenOutlineThickness);
+                    DrawText(text, text.Text, text.ScreenRect, text.ScreenFontSize, text.Alignment, text.Overflow == TextOverflow.Wrap, text.EffectiveColor, text.EffectiveOutlineColor, text.ScreenOutlineThickness);
                     break;
             }
         }
@@ -54,7 +56,8 @@ internal sealed class UiRenderer : IOverlayPass
 
         foreach (var label in _gui.Labels)
         {
-            DrawText(label.Text, label.Rect, label.FontSize, label.Alignment, wrap: false, label.Color, default, 0f);
+            // Immediate labels have no outline, and no object of their own to bake them for.
+            DrawText(_gui, label.Text, label.Rect, label.FontSize, label.Alignment, wrap: false, label.Color, default, 0f);
         }
 
         _gui.Clear();
@@ -100,7 +103,8 @@ internal sealed class UiRenderer : IOverlayPass
         }
     }
 
-    private void DrawText(string text, Rect rect, float size, Alignment alignment, bool wrap, Mathematics.Color color, Mathematics.Color outline, float outlineThickness)
+    /// <summary>Draws <paramref name="text"/>; an outlined one from the texts baked for <paramref name="owner"/>.</summary>
+    private void DrawText(object owner, string text, Rect rect, float size, Alignment alignment, bool wrap, Mathematics.Color color, Mathematics.Color outline, float outlineThickness)
     {
         if (text.Length == 0 || size < 1f || color.A <= 0f)
         {
@@ -112,7 +116,7 @@ internal sealed class UiRenderer : IOverlayPass
         var blockHeight = lines * lineHeight;
         var y = rect.Y + ((rect.Height - blockHeight) * alignment.VerticalFraction);
         var rest = text.AsSpan();
-        while (rest.Length > 0)
+        for (var index = 0; rest.Length > 0; index++)
         {
             var line = NextLine(ref rest, rect.Width, size, wrap);
             var width = _fonts.Measure(line, size).X;
@@ -120,7 +124,7 @@ internal sealed class UiRenderer : IOverlayPass
             var position = new Vector2(MathF.Round(x), MathF.Round(y));
             if (outlineThickness > 0f && outline.A > 0f)
             {
-                _fonts.DrawOutlined(line, position, size, color.ToRaylib(), outline.ToRaylib(), outlineThickness);
+                _baked.DrawOutlined(owner, index, text, line, position, size, color.ToRaylib(), outline.ToRaylib(), outlineThickness);
             }
             else
             {

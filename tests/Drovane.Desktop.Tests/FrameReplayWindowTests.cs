@@ -39,12 +39,19 @@ public sealed partial class FrameReplayWindowTests : IDisposable
         Assert.InRange(vertices, 1000, int.MaxValue);
         Assert.InRange(int.Parse(game.Groups["overUi"].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 100);
 
-        // The board's scenery comes from its uploaded mesh, and the picture is the one of every shape sent each frame.
+        // The board's scenery comes from its uploaded mesh, and the picture is the one drawn the old way: every shape
+        // and triangle sent each frame, text glyph by glyph.
         Assert.InRange(int.Parse(game.Groups["uploaded"].Value, System.Globalization.CultureInfo.InvariantCulture), 1, vertices);
-        var batched = Batched().Match(bench.Output);
+        var batched = OldWay().Match(bench.Output);
         Assert.True(batched.Success, bench.Output);
         var pixels = size.Split('x').Select(int.Parse).Aggregate(1, (product, side) => product * side);
         Assert.InRange(int.Parse(batched.Groups["differing"].Value, System.Globalization.CultureInfo.InvariantCulture), 0, pixels / 1000);
+
+        // The triangles left out on the CPU are only those the GPU culls: fewer sent, the same picture to the pixel.
+        var culled = Culled().Match(bench.Output);
+        Assert.True(culled.Success, bench.Output);
+        Assert.True(int.Parse(culled.Groups["cpu"].Value, System.Globalization.CultureInfo.InvariantCulture) < int.Parse(culled.Groups["gpu"].Value, System.Globalization.CultureInfo.InvariantCulture), bench.Output);
+        Assert.Equal("0", culled.Groups["differing"].Value);
 
         var replays = Replay().Matches(bench.Output);
         Assert.Equal(2, replays.Count);
@@ -73,8 +80,11 @@ public sealed partial class FrameReplayWindowTests : IDisposable
     [GeneratedRegex(@"game frame: (?<vertices>\d+) vertices \((?<uploaded>\d+) from the static scenery's mesh\), (?<draws>\d+) draw calls, \d+ flushes \((?<overUi>\d+) of the scene over the UI\)")]
     private static partial Regex GameFrame();
 
-    [GeneratedRegex(@"all through the batch: \d+ vertices, (?<differing>\d+) of \d+ pixels differ")]
-    private static partial Regex Batched();
+    [GeneratedRegex(@"the old way \([^)]+\): \d+ vertices, (?<differing>\d+) of \d+ pixels differ")]
+    private static partial Regex OldWay();
+
+    [GeneratedRegex(@"culled on the CPU and by the GPU: (?<cpu>\d+) and (?<gpu>\d+) vertices, (?<differing>\d+) of \d+ pixels differ")]
+    private static partial Regex Culled();
 
     [GeneratedRegex(@"replay [a-z ]+: (?<vertices>\d+) vertices, (?<draws>\d+) draw calls, (?<differing>\d+) of \d+ pixels differ")]
     private static partial Regex Replay();

@@ -15,7 +15,9 @@ namespace Drovane.Presentation;
 /// in a column beside the board instead of a strip under it. The regions never overlap: the HUD is a strip along
 /// the top, the bar takes the bottom (portrait) or the right below the HUD (landscape), the row of small buttons
 /// stands between the field and the bar (portrait) or along the bottom beside the bar (landscape), and the field
-/// is the rest.
+/// is the rest. A portrait window taller than the design keeps a strip of the cards' own between the small buttons
+/// and the bar (<see cref="CardRoom"/>), so a card over the bar leaves the buttons free; at the design's own shape
+/// there is no height to spare, and a card stands over the buttons too.
 /// </remarks>
 public readonly record struct ScreenLayout
 {
@@ -36,6 +38,9 @@ public readonly record struct ScreenLayout
 
     /// <summary>Height of the row of small buttons under the field: a button (64) and its insets (8 each).</summary>
     public const float ControlsHeight = 80f;
+
+    /// <summary>Height of the cards' strip over the bar in a tall portrait window: as much as the small buttons' row.</summary>
+    public const float CardRoomHeight = ControlsHeight;
 
     /// <summary>The smallest canvas every screen is designed to fit.</summary>
     public static readonly Vector2 DesignSize = Canvas.DefaultReferenceResolution;
@@ -59,6 +64,7 @@ public readonly record struct ScreenLayout
         Rect bar;
         Rect field;
         Rect controls;
+        var cardRoom = 0f;
         if (landscape)
         {
             bar = new Rect(canvas.X - BarColumnWidth, HudHeight, BarColumnWidth, canvas.Y - HudHeight);
@@ -67,9 +73,11 @@ public readonly record struct ScreenLayout
         }
         else
         {
+            // The cards' strip comes out of the height the design does not need, so the field is never smaller for it.
+            cardRoom = canvas.Y - DesignSize.Y >= CardRoomHeight ? CardRoomHeight : 0f;
             bar = new Rect(0f, canvas.Y - BarStripHeight, canvas.X, BarStripHeight);
-            field = new Rect(0f, HudHeight, canvas.X, canvas.Y - BarStripHeight - HudHeight - ControlsHeight);
-            controls = new Rect(0f, canvas.Y - BarStripHeight - ControlsHeight, canvas.X, ControlsHeight);
+            field = new Rect(0f, HudHeight, canvas.X, canvas.Y - BarStripHeight - cardRoom - HudHeight - ControlsHeight);
+            controls = new Rect(0f, canvas.Y - BarStripHeight - cardRoom - ControlsHeight, canvas.X, ControlsHeight);
         }
 
         var reserve = Math.Clamp(fieldTopReserve, 0f, field.Height / 2f);
@@ -86,6 +94,7 @@ public readonly record struct ScreenLayout
             Bar = bar,
             Field = field,
             Controls = controls,
+            CardRoom = new Rect(0f, bar.Y - cardRoom, landscape ? 0f : canvas.X, cardRoom),
         };
     }
 
@@ -117,10 +126,17 @@ public readonly record struct ScreenLayout
     public Rect Controls { get; init; }
 
     /// <summary>
-    /// Where a card stands while it is up: over the bar and the row of small buttons under the field (portrait), or
-    /// over the bar's column (landscape), so it never covers the board, its labels or the crew.
+    /// The strip kept for the cards between the small buttons and the bar, in a portrait window with height to spare;
+    /// empty otherwise.
     /// </summary>
-    public Rect Cards => BarBeside ? Bar : Rect.FromCorners(Controls.Min, Bar.Max);
+    public Rect CardRoom { get; init; }
+
+    /// <summary>
+    /// Where a card stands while it is up: over the bar's column (landscape), over the bar and the cards' strip of a
+    /// tall portrait window, or else over the bar and the row of small buttons under the field, so it never covers
+    /// the board, its labels or the crew, and leaves the buttons free wherever the window has room.
+    /// </summary>
+    public Rect Cards => BarBeside ? Bar : Rect.FromCorners(CardRoom.Height > 0f ? CardRoom.Min : Controls.Min, Bar.Max);
 
     /// <summary>The region's rectangle in canvas units.</summary>
     public Rect this[ScreenRegion region] => region switch

@@ -89,7 +89,7 @@ public sealed partial class GridSquadsTurnService
 
         // A squad not (or no longer) on the board is judged against the board's squads all the same.
         var board = CaptureBoard();
-        var added = board.AddSquad(squad.Coords.Current, squad.Coords.Offsets, squad.MoveSpeed, 0, squad.Damage);
+        var added = board.AddSquad(squad.RulesSquad() with { Strength = 0 });
         return board.DestinationOf(added);
     }
 

@@ -32,7 +32,9 @@ public sealed class ScreenLayoutTests
         Assert.Equal(width / layout.Scale, layout.CanvasSize.X, 2);
         Assert.True(layout.CanvasSize.X >= ScreenLayout.DesignSize.X - 0.01f && layout.CanvasSize.Y >= ScreenLayout.DesignSize.Y - 0.01f,
             $"the 720 x 1280 design fits a canvas of {layout.CanvasSize}");
-        Rect[] regions = [layout.Hud, layout.Bar, layout.Field, layout.Controls];
+        Rect[] regions = layout.CardRoom.Height > 0f
+            ? [layout.Hud, layout.Bar, layout.Field, layout.Controls, layout.CardRoom]
+            : [layout.Hud, layout.Bar, layout.Field, layout.Controls];
         foreach (var region in regions)
         {
             Assert.True(Inside(region, canvas), $"{region} lies in the canvas {canvas}");

@@ -56,9 +56,9 @@ public sealed class LabVerdict : ILevelVerdict
         {
             ObjectDisposedException.ThrowIf(_disposed, this);
             var name = LevelNameOf(fileName);
-            if (_current is { Cancelled: false } same && same.Plays(name, levelJson, deals))
+            if (_current is { } same && same.Plays(name, levelJson, deals))
             {
-                // An edit undone, or a call with nothing changed: the run (or its figures) stands.
+                // Nothing changed since the last call: its run, its figures or its problem stand.
                 return;
             }
 
@@ -161,7 +161,7 @@ public sealed class LabVerdict : ILevelVerdict
         {
             while (!_disposed)
             {
-                if (_current is not { } run || run.HandedOut || run.Loading)
+                if (_current is not { Cancelled: false } run || run.HandedOut || run.Loading)
                 {
                     Monitor.Wait(_gate);
                     continue;
@@ -261,7 +261,7 @@ public sealed class LabVerdict : ILevelVerdict
         }
     }
 
-    /// <summary>Stops <paramref name="run"/> with its problem, if it is still the latest; under the gate.</summary>
+    /// <summary>Stops <paramref name="run"/> with its problem, if it is still the latest and going; under the gate.</summary>
     private void Fail(VerdictRun run, string problem)
     {
         if (run != _current || run.Cancelled)
@@ -269,8 +269,8 @@ public sealed class LabVerdict : ILevelVerdict
             return;
         }
 
+        // It stays the latest run, cancelled, so that a Start of the same text again keeps the problem.
         run.Cancel();
-        _current = null;
         Publish(_progress.Failed(++_version, problem));
     }
 

@@ -29,10 +29,10 @@ public sealed record LabVerdictOptions
         static (level, player, seed, cancellation) => RulesDealRunner.Play(level, player, seed, PlayerUpgrades.None, cancellation);
 
     /// <summary>
-    /// Called first on every worker thread to put it below the frame loop. The managed priority by default, which
-    /// some systems ignore; the desktop lowers the thread as its system does.
+    /// Called first on every worker thread, which starts at the managed priority below normal; some systems ignore
+    /// that one, and the desktop lowers the thread as its system does.
     /// </summary>
-    public Action LowerThreadPriority { get; init; } = static () => Thread.CurrentThread.Priority = ThreadPriority.BelowNormal;
+    public Action LowerThreadPriority { get; init; } = static () => { };
 
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -6,10 +6,10 @@ using Platform.UI;
 namespace Drovane.Ui.Cards;
 
 /// <summary>
-/// The card: a dark rounded panel standing over the figures bar (and the row of small buttons over it), never over
-/// the board, with a gold heading, a wrapped text, a line that says how to put it away, and in its top-right corner
-/// its place in a row of cards. Its root covers the layout's card region; the panel sizes itself to its text within
-/// it. It catches the pointer on the panel only: a press on the card puts it away and does nothing else. Starts
+/// The card: a dark rounded panel standing over the figures bar (and the row of small buttons over it where the window
+/// has no room to spare), never over the board, with a gold heading, a wrapped text, a line that says how to put it
+/// away, and in its top-right corner its place in a row of cards. Its root covers the layout's card region; the panel
+/// sizes itself to its text within it. It catches the pointer on the panel only: a press on the card puts it away and does nothing else. Starts
 /// hidden.
 /// </summary>
 public sealed class CardTemplate : ITemplate<CardUI>
