@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Drovane.Autoplay;
+using Drovane.Flow.Levels;
 using Drovane.Game;
 using Platform.Hosting;
 using Platform.Raylib;
@@ -29,7 +30,9 @@ internal static class SoakBenchmark
             FixedFrameDelta = BusiestLevel.Step,
         });
         var clock = Stopwatch.StartNew();
-        var frame = new RaylibRunOptions { FrameLimit = 1 };
+        // As the game's window does after each frame, unless asked to leave the memory to the collector alone.
+        var memory = args.Contains("--no-collect") ? null : new LevelMemory(session.Levels);
+        var frame = new RaylibRunOptions { FrameLimit = 1, AfterFrame = _ => memory?.AfterFrame() };
         for (var played = 1; played <= levels; played++)
         {
             var frames = 0;
@@ -42,11 +45,6 @@ internal static class SoakBenchmark
             for (var i = 0; i < 3; i++)
             {
                 host.Run(headless.Loop, frame);
-            }
-
-            if (args.Contains("--collect"))
-            {
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
             }
 
             var (resident, anonymous) = Resident();
