@@ -211,6 +211,7 @@ public sealed class LevelEditor : Component
         _subscriptions.Add(_screen.WaveClicked.Subscribe(Select));
         _subscriptions.Add(_screen.Parts.Title.Changed.Subscribe(text => Apply(LevelEdit.SetTitle(text))));
         _subscriptions.Add(_screen.Parts.Idea.Changed.Subscribe(text => Apply(LevelEdit.SetIdea(text))));
+        _subscriptions.Add(_screen.Parts.Name.Changed.Subscribe(text => Apply(LevelEdit.Rename(text))));
     }
 
     protected override void OnEnabled() =>
@@ -348,6 +349,12 @@ public sealed class LevelEditor : Component
     private void Save()
     {
         _screen.StopTyping();
+        if (!LevelNames.IsValid(History.Current.Name))
+        {
+            _screen.SetStatus("not saved: " + LevelNames.Rule);
+            return;
+        }
+
         try
         {
             _store.Save(History.Current);
