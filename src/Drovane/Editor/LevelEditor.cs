@@ -140,6 +140,8 @@ public sealed class LevelEditor : Component
             return false;
         }
 
+        // What was last done (saved, refused) no longer speaks of the level as it now stands.
+        _screen.SetStatus(string.Empty);
         Refresh();
         return true;
     }
