@@ -151,6 +151,7 @@ public static class GameComposition
         var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint)
         {
             Drawing = drawing,
+            FieldGuide = fieldGuide,
         };
 
         var content = platform.Content;

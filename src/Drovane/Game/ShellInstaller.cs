@@ -52,8 +52,10 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.TryResolve<CourseRecorder>(),
             c.TryResolve<ReplayStore>()));
         binder.Bind<ScreenRouter>().FromInstance(new ScreenRouter());
-        MenuInstaller.BindScreen(binder, c => new PauseScreen(c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<AccessibilitySettings>()));
-        MenuInstaller.BindScreen(binder, c => new SettingsScreen(c.Resolve<PauseOverlayUI>()));
+        MenuInstaller.BindScreen(binder, c => new PauseScreen(
+            c.Resolve<PauseOverlayUI>(), c.Resolve<ScreenRouter>(), c.Resolve<AudioSettings>(), c.Resolve<AccessibilitySettings>()));
+        MenuInstaller.BindScreen(binder, c => new SettingsScreen(c.Resolve<PauseOverlayUI>(), c.Resolve<ScreenRouter>()));
+        MenuInstaller.BindScreen(binder, c => new FieldGuideScreen(shell.FieldGuide, c.Resolve<ScreenRouter>()));
         binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new PauseService(
             c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>())
         {

@@ -3,6 +3,7 @@ using Drovane.Flow.Settings;
 using Drovane.Presentation;
 using Drovane.Ui.Menus;
 using Drovane.Ui.Screens;
+using R3;
 
 namespace Drovane.Game.Screens;
 
@@ -10,19 +11,29 @@ namespace Drovane.Game.Screens;
 /// The pause screen over a level in play, opened by the pause service while the game's time stands still; it reports
 /// the pause screen's switches, sliders and buttons, which the settings over the title screen share.
 /// </summary>
-public sealed class PauseScreen(PauseOverlayUI view, AudioSettings audio, AccessibilitySettings accessibility) : IScreen, IStateReport
+public sealed class PauseScreen(PauseOverlayUI view, ScreenRouter router, AudioSettings audio, AccessibilitySettings accessibility)
+    : ScreenBase, IStateReport
 {
     public const string ScreenKey = "pause";
 
-    public string Key => ScreenKey;
+    public override string Key => ScreenKey;
 
-    public bool IsOverlay => true;
+    public override bool IsOverlay => true;
 
-    public void Show() => view.Show(inLevel: true);
-
-    public void Hide() => view.Hide();
-
-    public bool OnBack() => false;
+    /// <summary>Opens the field guide over the pause screen or the settings while <paramref name="listening"/> lasts.</summary>
+    public static void OpenGuideOnClick(PauseOverlayUI view, ScreenRouter router, ICollection<IDisposable> listening)
+    {
+        ArgumentNullException.ThrowIfNull(view);
+        ArgumentNullException.ThrowIfNull(router);
+        ArgumentNullException.ThrowIfNull(listening);
+        listening.Add(view.GuideClicked.Subscribe(_ =>
+        {
+            if (router.Find(FieldGuideScreen.ScreenKey) is { } guide)
+            {
+                router.Push(guide);
+            }
+        }));
+    }
 
     public void WriteState(Utf8JsonWriter json)
     {
@@ -43,6 +54,14 @@ public sealed class PauseScreen(PauseOverlayUI view, AudioSettings audio, Access
         json.WriteString("antialiasingNote", view.DrawingNoteText);
         view.Stars.WriteState(json, "pauseStars");
     }
+
+    protected override void Open(ICollection<IDisposable> listening)
+    {
+        view.Show(inLevel: true);
+        OpenGuideOnClick(view, router, listening);
+    }
+
+    protected override void Close() => view.Hide();
 
     public void WriteButtons(Utf8JsonWriter json)
     {

@@ -7,17 +7,19 @@ namespace Drovane.Game.Screens;
 /// The settings over a screen that stands in place of a level (the title screen's Settings, or Escape there): the
 /// pause screen's panel without the rows of a level in play, "Back" in place of "Resume".
 /// </summary>
-public sealed class SettingsScreen(PauseOverlayUI view) : IScreen
+public sealed class SettingsScreen(PauseOverlayUI view, ScreenRouter router) : ScreenBase
 {
     public const string ScreenKey = "settings";
 
-    public string Key => ScreenKey;
+    public override string Key => ScreenKey;
 
-    public bool IsOverlay => true;
+    public override bool IsOverlay => true;
 
-    public void Show() => view.Show(inLevel: false);
+    protected override void Open(ICollection<IDisposable> listening)
+    {
+        view.Show(inLevel: false);
+        PauseScreen.OpenGuideOnClick(view, router, listening);
+    }
 
-    public void Hide() => view.Hide();
-
-    public bool OnBack() => false;
+    protected override void Close() => view.Hide();
 }
