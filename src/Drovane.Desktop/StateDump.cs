@@ -345,8 +345,8 @@ internal sealed class StateDump
     }
 
     /// <summary>
-    /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), the level played, the result's
-    /// stars, moves and par, the upgrades owned, and each registered screen's own part.
+    /// The screen shown (the key of the router's top screen that is not an overlay: "title", "levels", "armory",
+    /// "complete"; else "result" or "game"), the level played, the upgrades owned, and each screen's own part.
     /// </summary>
     private void WriteCampaign(Utf8JsonWriter json)
     {

@@ -6,9 +6,10 @@ using Drovane.Ui.Screens;
 namespace Drovane.Game.Screens;
 
 /// <summary>
-/// The result screen's part of the state file: whether it shows and still animates, the stars, moves, par and reward
-/// of a rated play with the lines that say them, each star earned or missed, and its buttons. The level flow shows and
-/// hides the result with its animation, so the router only reports it.
+/// The result screen's part of the state file: whether it shows and still animates, whether it is of one of the
+/// player's own levels, the stars, moves, par and reward of a rated play with the lines that say them, each star earned
+/// or missed, and its buttons. The level flow shows and hides the result with its animation, so the router only
+/// reports it.
 /// </summary>
 public sealed class ResultReport(WinscreenUI result, LevelResultService results) : IStateReport
 {
@@ -18,7 +19,8 @@ public sealed class ResultReport(WinscreenUI result, LevelResultService results)
         json.WriteBoolean("resultShown", result.IsShown);
         json.WriteBoolean("resultAnimating", result.Animation is not null);
         var data = results.Data;
-        if (result.IsShown && data.Settlement is not null)
+        json.WriteBoolean("resultOwnLevel", result.IsShown && data.IsOwnLevel);
+        if (result.IsShown && data.IsRated)
         {
             json.WriteNumber("stars", data.Stars);
             json.WriteNumber("moves", data.Moves);
