@@ -119,6 +119,9 @@ public sealed class LevelEditor : Component
         _screen.SetSource(SourceText(_sources[_source]));
         _screen.Show();
         _boardShown = null;
+
+        // The verdict stopped when the screen closed: it plays the level again now.
+        _lastChecked = -1;
         Refresh(force: true);
     }
 
@@ -301,7 +304,9 @@ public sealed class LevelEditor : Component
         {
             _lastChecked = History.Version;
             Check = _checker.Check(draft);
-            if (Check.IsPlayable)
+
+            // The players play only while the screen shows: a level opened out of sight waits for it.
+            if (Check.IsPlayable && _screen.IsShown)
             {
                 _verdict?.Start(draft.Name + ".json", Check.Json, VerdictDeals);
             }

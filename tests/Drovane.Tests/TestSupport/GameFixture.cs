@@ -35,7 +35,9 @@ internal sealed class GameFixture : IGameHost, IDisposable
         bool onTitle = false,
         int? startLevel = null,
         ISettingsStore? preferences = null,
-        ILevelVerdict? verdict = null)
+        ILevelVerdict? verdict = null,
+        IContentFiles? contentFiles = null,
+        ISettingsStore? ownLevels = null)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -58,6 +60,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
             Host = this,
             Advisor = new Drovane.Autoplay.SearchAdvisor(),
             Verdict = verdict,
+            ContentFiles = contentFiles,
+            OwnLevelsSave = ownLevels,
             DataDirectory = dataDirectory,
             Console = Console,
             StartupNotice = notice,
