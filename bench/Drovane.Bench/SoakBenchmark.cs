@@ -50,7 +50,7 @@ internal static class SoakBenchmark
             var (resident, anonymous) = Resident();
             Console.WriteLine(string.Create(
                 CultureInfo.InvariantCulture,
-                $"level {played,3} at {clock.Elapsed.TotalSeconds,6:F1} s: resident {resident / 1048576.0:F1} MB, anonymous {anonymous / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB"));
+                $"level {played,3} at {clock.Elapsed.TotalSeconds,6:F1} s: resident {resident / 1048576.0:F1} MB, anonymous {anonymous / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, GC committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB, collector's pauses {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms in all"));
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"peak memory: {Process.GetCurrentProcess().PeakWorkingSet64 / 1048576.0:F1} MB"));
