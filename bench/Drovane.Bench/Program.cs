@@ -18,6 +18,7 @@ return mode switch
     "check" => Check(args),
     "undo" => UndoBenchmark.Run(ContentDirectory()),
     "hint" => HintBenchmark.Run(ContentDirectory()),
+    "editor" => EditorBenchmark.Run(ContentDirectory(), args),
     _ => Usage(),
 };
 
@@ -49,6 +50,6 @@ static int Check(string[] args)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo | hint");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo | hint | editor [frames] [block]");
     return 2;
 }

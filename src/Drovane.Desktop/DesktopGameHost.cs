@@ -15,5 +15,11 @@ internal sealed class DesktopGameHost(RaylibHost host) : IGameHost
 
     public int Antialiasing => host.Samples;
 
+    public int RenderScale
+    {
+        get => (int)MathF.Round((host.RenderScale ?? 1f) * 100f);
+        set => host.RenderScale = value >= 100 ? null : value / 100f;
+    }
+
     public void ToggleFullscreen() => host.ToggleFullscreen();
 }

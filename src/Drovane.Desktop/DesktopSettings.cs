@@ -12,7 +12,7 @@ internal sealed class DesktopSettings
     public const string FileName = "settings.json";
 
     /// <summary>The key of the anti-aliasing samples the player chose: 0, 2 or 4.</summary>
-    public const string MsaaKey = "MSAA";
+    public const string MsaaKey = DrawingSettings.MsaaKey;
 
     /// <summary>The keys of the window's place and size as it was last a plain window, in pixels.</summary>
     public const string WindowXKey = "WINDOW_X";
@@ -102,22 +102,21 @@ internal sealed class DesktopSettings
     }
 
     /// <summary>
-    /// The samples given on the command line, which are then kept; else the kept ones; else null for the
-    /// renderer's own default.
+    /// The anti-aliasing the window opens with, as <paramref name="preferences"/> hold it (the command line's for this
+    /// run, else the kept choice): 0, 2 or 4, or null for the renderer's own default.
     /// </summary>
-    public int? Antialiasing(int? given)
-    {
-        if (given is { } samples)
-        {
-            _store.SetInt(MsaaKey, samples);
-            return samples;
-        }
+    public static int? Antialiasing(ISettingsStore preferences) =>
+        preferences.HasKey(DrawingSettings.MsaaKey) ? DrawingSettings.SamplesOf(preferences.GetInt(DrawingSettings.MsaaKey)) : null;
 
-        return _store.HasKey(MsaaKey) && _store.GetInt(MsaaKey) is var kept and (0 or 2 or 4) ? kept : null;
-    }
+    /// <summary>The share of the window's resolution the scene starts drawn at, as <paramref name="preferences"/> hold it; null for the whole.</summary>
+    public static float? RenderScale(ISettingsStore preferences) =>
+        preferences.HasKey(DrawingSettings.RenderScaleKey) && DrawingSettings.RenderScaleOf(preferences.GetInt(DrawingSettings.RenderScaleKey)) is var percent and < 100
+            ? percent / 100f
+            : null;
 
     /// <summary>
-    /// The store of the player's display choices the game keeps here (reduced motion, the colour-safe mode, the UI's size), with the command line's
+    /// The store of the player's display choices the game keeps here (reduced motion, the colour-safe mode, the UI's size,
+    /// the anti-aliasing and the render scale), with the command line's
     /// choices standing in for this run only: set from the settings screen in this run, they are not kept either.
     /// </summary>
     public ISettingsStore Preferences(DesktopOptions options)
@@ -132,6 +131,16 @@ internal sealed class DesktopSettings
         if (options.UiScaleGiven)
         {
             forThisRun[AccessibilitySettings.UiScaleKey] = (int)MathF.Round(options.UiScale * 100f);
+        }
+
+        if (options.Msaa is { } samples)
+        {
+            forThisRun[DrawingSettings.MsaaKey] = samples;
+        }
+
+        if (options.RenderScale is { } percent)
+        {
+            forThisRun[DrawingSettings.RenderScaleKey] = percent;
         }
 
         if (options.ColourSafe is { } safe)

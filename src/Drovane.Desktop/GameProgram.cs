@@ -26,11 +26,15 @@ internal static class GameProgram
     public const string ApplicationName = "drovane";
     public const string SaveFileName = "progress.json";
     public const string AnalyticsFileName = "analytics.jsonl";
+
+    /// <summary>The records of the player's own levels, made in the level editor, apart from the campaign's progress.</summary>
+    public const string OwnLevelsSaveFileName = "own-levels.json";
     public const string ScreenshotFolderName = "screenshots";
 
     /// <summary>The files the game keeps in its data folder besides its lock; no option may name one of them.</summary>
     private static readonly string[] OwnFiles =
-        [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName];
+        [SaveFileName, SaveFileName + ".tmp", DesktopSettings.FileName, DesktopSettings.FileName + ".tmp", CrashLog.FileName, AnalyticsFileName,
+            OwnLevelsSaveFileName, OwnLevelsSaveFileName + ".tmp"];
 
     /// <summary>The content folder shipped with the game, beside the executable.</summary>
     private static string ShippedContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
@@ -111,7 +115,8 @@ internal static class GameProgram
 
         // The music is made on another thread while the window opens.
         var music = GameSounds.SynthesizeMusicAsync();
-        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, contentDirectory));
+        var preferences = settings.Preferences(options);
+        using var host = OpenWindow(WindowOptions(options, windowSize, dataDirectory, settings, preferences, contentDirectory));
         signals.Forward(host.RequestQuit);
         loop.AddPhase(host.InputPhase);
         var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
@@ -128,12 +133,14 @@ internal static class GameProgram
             Renderer = host.Renderer,
             Audio = host.Audio,
             Settings = store,
-            Preferences = settings.Preferences(options),
+            Preferences = preferences,
             Content = content,
             Analytics = new JsonLinesAnalyticsSdk(Path.Combine(dataDirectory, AnalyticsFileName), dataFolder.SaveProblem),
             Host = new DesktopGameHost(host),
             Advisor = new SearchAdvisor(),
             Verdict = verdict,
+            ContentFiles = ContentSnapshot.Take(contentDirectory),
+            OwnLevelsSave = OpenOwnLevelsSave(dataFolder),
             ContentHash = contentHash,
             Replay = replay,
             DataDirectory = dataDirectory,
@@ -235,7 +242,12 @@ internal static class GameProgram
     }
 
     private static RaylibWindowOptions WindowOptions(
-        DesktopOptions options, (int Width, int Height) size, string dataDirectory, DesktopSettings settings, string contentDirectory) => new()
+        DesktopOptions options,
+        (int Width, int Height) size,
+        string dataDirectory,
+        DesktopSettings settings,
+        ISettingsStore preferences,
+        string contentDirectory) => new()
         {
             Width = size.Width,
             Height = size.Height,
@@ -247,8 +259,8 @@ internal static class GameProgram
             FixedFrameDelta = options.FixedStep ? FixedStep : null,
             ScreenshotFolder = Path.Combine(dataDirectory, ScreenshotFolderName),
             Title = "Drovane",
-            Msaa = settings.Antialiasing(options.Msaa),
-            RenderScale = options.RenderScale / 100f,
+            Msaa = DesktopSettings.Antialiasing(preferences),
+            RenderScale = DesktopSettings.RenderScale(preferences),
             FontFiles = ShippedFiles.Font(contentDirectory),
             IconFile = ShippedFiles.Icon(contentDirectory),
         };
@@ -270,6 +282,38 @@ internal static class GameProgram
         {
             Console.Error.WriteLine(problems.Message);
             Console.Error.WriteLine($"The game cannot start until the content in {directory} is mended.");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The save of the records of the player's own levels, apart from the progress (an unreadable one set aside, its
+    /// notice printed); null, and no editor offered, when it cannot be opened. A write that fails is told on the console
+    /// and tried again at the next change.
+    /// </summary>
+    private static FileSettingsStore? OpenOwnLevelsSave(DataFolder dataFolder)
+    {
+        try
+        {
+            var store = FileSettingsStore.Open(Path.Combine(dataFolder.Path, OwnLevelsSaveFileName), GameStorage.Limits);
+            store.WriteCheck = dataFolder.SaveProblem;
+            store.WriteReport = error =>
+            {
+                if (error is not null)
+                {
+                    Console.Error.WriteLine($"The records of your own levels could not be saved: {error.Message}");
+                }
+            };
+            if (store.Notice is { } notice)
+            {
+                Console.Error.WriteLine(notice);
+            }
+
+            return store;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The level editor is not offered: the save of your own levels cannot be opened: {error.Message}");
             return null;
         }
     }

@@ -149,6 +149,14 @@ internal sealed class StateDump
         json.WriteString("speedSwitch", game.Shell.PauseOverlay.SpeedLabel);
         json.WriteString("fullscreenSwitch", game.Shell.PauseOverlay.FullscreenLabel);
         json.WriteString("uiScaleSwitch", game.Shell.PauseOverlay.UiScaleLabel);
+        json.WriteString("antialiasingSwitch", game.Shell.PauseOverlay.AntialiasingLabel);
+        json.WriteString("renderScaleSwitch", game.Shell.PauseOverlay.RenderScaleLabel);
+        json.WriteString("antialiasingNote", game.Shell.PauseOverlay.DrawingNoteText);
+        game.Shell.PauseOverlay.Stars.WriteState(json, "pauseStars");
+        if (game.Winscreen.Rating?.Lines is { } resultStars)
+        {
+            resultStars.WriteState(json, "resultStars");
+        }
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
@@ -164,6 +172,8 @@ internal sealed class StateDump
         Point(json, "speedSwitch", game.Shell.PauseOverlay.SpeedButton);
         Point(json, "fullscreenSwitch", game.Shell.PauseOverlay.FullscreenButton);
         Point(json, "uiScaleSwitch", game.Shell.PauseOverlay.UiScaleButton);
+        Point(json, "antialiasingSwitch", game.Shell.PauseOverlay.AntialiasingButton);
+        Point(json, "renderScaleSwitch", game.Shell.PauseOverlay.RenderScaleButton);
         Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
         Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
@@ -216,6 +226,7 @@ internal sealed class StateDump
         var forecast = game.Container.Resolve<MoveForecast>();
         WriteSquads(json, screen, forecast);
         WriteMines(json);
+        json.WriteBoolean("boardLabelsShown", BoardLabelsUnderScreens.Shows(_game.Camera.Presenter.Camera));
         WritePreview(json, forecast);
         WriteForecastLabels(json, forecast);
         json.WriteString("refusal", forecast.Refusal);
@@ -395,7 +406,8 @@ internal sealed class StateDump
         json.WriteNumber("playing", game.Levels.PlayedIndex);
         var shown = game.Winscreen.IsShown;
         var result = game.Container.Resolve<LevelResultService>().Data;
-        if (shown && result.Settlement is not null)
+        json.WriteBoolean("resultOwnLevel", shown && result.IsOwnLevel);
+        if (shown && result.IsRated)
         {
             json.WriteNumber("stars", result.Stars);
             json.WriteNumber("moves", result.Moves);
@@ -504,6 +516,8 @@ internal sealed class StateDump
                 json.WriteNumber("column", mine.Coords.X);
                 json.WriteNumber("row", mine.Coords.Y);
                 json.WriteNumber("power", mine.Damage);
+                var badge = mine.PowerLabel is { Enabled: true, Node.ActiveInHierarchy: true } label ? label : null;
+                WriteRect(json, "badge", badge is null ? default : WorldLabelRect.Of(badge, _game.Camera.Presenter.Camera));
                 json.WriteEndObject();
             }
         }

@@ -63,13 +63,19 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         (EngineKey.LeftControl, KeyboardKey.LeftControl),
         (EngineKey.RightControl, KeyboardKey.RightControl),
         (EngineKey.F2, KeyboardKey.F2),
+        (EngineKey.Y, KeyboardKey.Y),
+        (EngineKey.Backspace, KeyboardKey.Backspace),
     ];
+
+    /// <summary>The most characters one frame takes: raylib's own queue holds no more.</summary>
+    private const int MaxTyped = 16;
 
     private readonly bool[] _down = new bool[3];
     private readonly bool[] _pressed = new bool[3];
     private readonly bool[] _released = new bool[3];
     private readonly bool[] _keyDown = new bool[KeyMap.Length];
     private readonly bool[] _keyPressed = new bool[KeyMap.Length];
+    private readonly char[] _typed = new char[MaxTyped];
     private readonly BetweenFramePresses _betweenFrames = new();
     private readonly Touch[] _touches = new Touch[MaxTouches * 2];
     private readonly Touch[] _previous = new Touch[MaxTouches * 2];
@@ -110,6 +116,14 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
 
     public IGamepad Gamepad => _gamepad;
 
+    public int TypedCount { get; private set; }
+
+    public char GetTyped(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)TypedCount, nameof(index));
+        return _typed[index];
+    }
+
     public void BeforeUpdate()
     {
         var height = GetScreenHeight();
@@ -135,8 +149,22 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
             _keyDown[i] = IsKeyDown(KeyMap[i].Raylib);
         }
 
+        ReadTyped();
         ReadTouches(height);
         _gamepad.Read();
+    }
+
+    /// <summary>The characters of this frame; those of the basic plane only, as the game's text has no others.</summary>
+    private void ReadTyped()
+    {
+        TypedCount = 0;
+        for (var code = GetCharPressed(); code > 0 && TypedCount < MaxTyped; code = GetCharPressed())
+        {
+            if (code <= char.MaxValue && !char.IsSurrogate((char)code))
+            {
+                _typed[TypedCount++] = (char)code;
+            }
+        }
     }
 
     // A frame run to catch up reads no input: the presses and releases of the frame before are not new in it.
@@ -145,6 +173,7 @@ internal sealed class RaylibInputDevice : IInputDevice, IFramePhase
         Array.Clear(_pressed);
         Array.Clear(_released);
         Array.Clear(_keyPressed);
+        TypedCount = 0;
         MouseWheel = 0f;
         var kept = 0;
         for (var i = 0; i < _touchCount; i++)

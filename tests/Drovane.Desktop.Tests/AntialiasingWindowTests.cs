@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Drovane.Desktop.Tests.Harness;
 using Xunit.Abstractions;
 
@@ -20,7 +21,7 @@ public sealed class AntialiasingWindowTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [WindowFact]
-    public void TwoSamplesDrawTheSameBoardWithBlendedEdgesAlsoAfterAResizeAndAreKeptInTheSettingsFile()
+    public void TwoSamplesDrawTheSameBoardWithBlendedEdgesAlsoAfterAResizeAndAreKeptInTheSettingsFileFromTheSettingsChoice()
     {
         var (hard, hardResized) = Shoot("hard", "--msaa", "0");
         var (smooth, smoothResized) = Shoot("smooth", "--msaa", "2");
@@ -46,8 +47,12 @@ public sealed class AntialiasingWindowTests : IDisposable
         Assert.True(smoothBlends >= 200 && smoothBlends > 3 * hardBlends, $"blended edge pixels: {hardBlends} without multisampling, {smoothBlends} with 2 samples");
         Assert.True(resizedBlends.Item2 >= 200 && resizedBlends.Item2 > 3 * resizedBlends.Item1, $"blended edge pixels after the resize: {resizedBlends}");
 
-        var settings = File.ReadAllText(Path.Combine(_folder.Combine("smooth"), "settings.json"));
-        Assert.Contains("\"MSAA\": 2", settings, StringComparison.Ordinal);
+        // The option chooses for its run only; the settings' choice is what is kept.
+        var path = Path.Combine(_folder.Combine("smooth"), "settings.json");
+        var settings = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.False(settings["ints"]!.AsObject().ContainsKey("MSAA"));
+        settings["ints"]!["MSAA"] = 2;
+        File.WriteAllText(path, settings.ToJsonString());
 
         // Started again without the option, the kept 2 samples draw the edges blended again.
         var (kept, _) = Shoot("smooth");

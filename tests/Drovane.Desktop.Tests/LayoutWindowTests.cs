@@ -87,19 +87,20 @@ public sealed class LayoutWindowTests : IDisposable
         game.Input.MoveTo(from);
         game.Input.Press();
         game.Input.DragTo(from, spot);
-        game.WaitFor(s => s.GetProperty("move").GetString() == "Move", "the figure held");
+        var holding = game.WaitFor(s => s.GetProperty("move").GetString() == "Move", "the figure held");
+
+        // The state file says where the figure stands: over the bar, and its blocks show there over the panel.
+        var figure = Rect(holding.GetProperty("layout"), "heldFigure");
+        Assert.True(figure.Overlaps(bar), $"the held figure {figure} stands over the bar {bar}");
         var held = game.Screenshot("held");
-        var blocksHeld = Share(held, BoxAround(held, spot, 140), IsBlock);
-        _output.WriteLine($"block pixels around the pointer over the bar: {blocksBefore:P1} before, {blocksHeld:P1} held");
+        var blocksHeld = Share(held, figure.Clip(held.Width, held.Height), IsBlock);
+        _output.WriteLine($"block pixels over the bar: {blocksBefore:P1} around the spot before, {blocksHeld:P1} where the held figure stands");
 
         Assert.InRange(blocksBefore, 0.0, 0.01);
         Assert.InRange(blocksHeld, 0.03, 1.0);
         game.Input.Release();
         Assert.Equal(0, game.Stop());
     }
-
-    private static Box BoxAround(PngImage picture, Vector2 centre, float half) =>
-        new Box(centre.X - half, centre.Y - half, 2f * half, 2f * half).Clip(picture.Width, picture.Height);
 
     private static Box Rect(JsonElement layout, string name)
     {

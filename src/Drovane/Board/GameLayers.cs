@@ -14,4 +14,11 @@ public static class GameLayers
 
     /// <summary>The render layer of a figure the player holds, which the main camera draws over the UI.</summary>
     public const int HeldFigure = 21;
+
+    /// <summary>
+    /// The render layer of the labels standing over the board (the squads' and mines' badges, the forecast's labels):
+    /// the main camera leaves it out while a screen stands over the board, whose see-through backdrop would otherwise
+    /// show them among the screen's own texts.
+    /// </summary>
+    public const int BoardLabels = 22;
 }

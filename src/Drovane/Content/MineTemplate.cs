@@ -17,7 +17,8 @@ public sealed class MineTemplate(MineLook look, TemplateContext context) : ITemp
 
     public Mine Build()
     {
-        var root = new Node("Mine");
+        // The badge is the root's own: the mine's objects, its children, stay on the scene's layer.
+        var root = new Node("Mine") { Layer = GameLayers.BoardLabels };
         var label = root.AddComponent(new WorldLabel
         {
             FontSize = BadgeFontSize,

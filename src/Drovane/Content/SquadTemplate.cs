@@ -58,6 +58,8 @@ public sealed class SquadTemplate(string name, SquadLook look, INamedTemplate<Ba
             BackgroundColor = look.BannerColor,
         });
         glyphNode.SetActive(false);
+        badgeNode.Layer = GameLayers.BoardLabels;
+        glyphNode.Layer = GameLayers.BoardLabels;
         if (kind.HasHealthBanner)
         {
             badgeNode.AddComponent<Billboard>();

@@ -2,6 +2,7 @@ using Drovane.Content;
 using Drovane.Editor;
 using Drovane.Flow;
 using Drovane.Flow.Analytics;
+using Drovane.Flow.Progress;
 using Drovane.Flow.Replays;
 using Drovane.Player;
 using Platform.Audio;
@@ -61,6 +62,11 @@ public sealed class EngineInstaller : IInstaller
         binder.Bind<UiEventSystem>().ToSelfAndInterfaces().FromInstance(_uiEvents);
         binder.Bind<ImmediateGui>().FromInstance(_gui);
         binder.Bind<GameContent>().FromInstance(_platform.Content);
+        if (_platform.OwnLevelsSave is { } ownLevels)
+        {
+            binder.Bind<OwnLevelRecords>().FromInstance(new OwnLevelRecords(ownLevels));
+        }
+
         binder.Bind<CameraPresenter>().FromInstance(_cameraPresenter);
         binder.Bind<TextWriter>().FromInstance(_platform.Console);
         binder.Bind<TimeProvider>().FromInstance(_platform.Time);

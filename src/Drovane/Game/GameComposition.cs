@@ -1,5 +1,6 @@
 using System.Numerics;
 using Drovane.Content;
+using Drovane.Editor;
 using Drovane.Flow.Input;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Progress;
@@ -87,6 +88,8 @@ public static class GameComposition
         audioSettings.Load();
         var accessibility = storageNode.AddComponent(new AccessibilitySettings(platform.Preferences ?? platform.Settings));
         accessibility.Load();
+        var drawing = storageNode.AddComponent(new DrawingSettings(platform.Preferences ?? platform.Settings));
+        drawing.Load();
 
         // The rig is made before the container, so it has a factory of its own; a factory keeps no state,
         // so the icons show the same figures the container's factory builds.
@@ -131,12 +134,22 @@ public static class GameComposition
         var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
         var fieldGuide = scene.Instantiate(new FieldGuideTemplate(guide, pause), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
+        scene.CreateNode("Board Labels").AddComponent(new BoardLabelsUnderScreens(
+            camera.Presenter.Camera, () => winscreen.IsShown || pause.IsShown || fieldGuide.IsShown || crash.IsShown));
         var focus = FocusNavigator.Create(scene, UiStyle.FocusColor);
 
         var keys = scene.CreateNode("Keys").AddComponent(new GameKeys(platform.Input));
         var frameTime = scene.CreateNode("Frame Time").AddComponent(new FPSDisplay(gui, new DeviceScreen(platform.Input), Color.White));
         frameTime.Node.SetActive(false);
-        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint);
+        if (menus is not null)
+        {
+            menus = menus with { Editor = EditorComposition.Attach(platform, menus, keys) };
+        }
+
+        var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint)
+        {
+            Drawing = drawing,
+        };
 
         var content = platform.Content;
         var bootstrap = scene.CreateNode("Bootstrap").AddComponent(new Bootstrap(camera, storage, iconMaker));
@@ -196,6 +209,18 @@ public static class GameComposition
             exits.LeaveForTitle();
             return true;
         };
+        if (platform.Advisor is { } advisor && menus?.Editor is not null)
+        {
+            scene.CreateNode("Search Watch").AddComponent(new SearchWatch(
+                advisor,
+                () => flow.WatchSearch,
+                container.Resolve<FigureDragAndDropService>(),
+                container.Resolve<FiguresPoolHolderService>(),
+                container.Resolve<LevelService>(),
+                container.Resolve<MoveCommands>(),
+                loop.Tasks));
+        }
+
         var cards = ComposeCards(platform, container, card, guide, shell);
         controls.PutAwayCard = cards.AskPutAway;
         return new ComposedGame(
@@ -213,7 +238,11 @@ public static class GameComposition
             scene.Instantiate(new ArmoryTemplate(ArmoryUpgrade.All.Count), canvas),
             scene.Instantiate(new CampaignCompleteTemplate(), canvas),
             platform.StartOnTitle,
-            platform.StartLevel);
+            platform.StartLevel)
+        {
+            EditorScreen = EditorComposition.Offered(platform) ? scene.Instantiate(new EditorScreenTemplate(), canvas) : null,
+            OwnLevels = EditorComposition.Offered(platform) ? scene.Instantiate(new OwnLevelsTemplate(), canvas) : null,
+        };
     }
 
     /// <summary>The title and first-time cards, which read the level, the move and the hand from the container.</summary>

@@ -53,6 +53,18 @@ public sealed record GamePlatform
     /// <summary>Plays a level being edited with the lab's players; without one the editor shows no verdict. Its owner disposes it.</summary>
     public ILevelVerdict? Verdict { get; init; }
 
+    /// <summary>
+    /// The content folder's files as read at start, which the level editor checks a level over (its squads, pools and
+    /// looks); null offers no editor.
+    /// </summary>
+    public IContentFiles? ContentFiles { get; init; }
+
+    /// <summary>
+    /// The save of the player's own levels' records, apart from the campaign's progress; null keeps none (and offers
+    /// no editor).
+    /// </summary>
+    public ISettingsStore? OwnLevelsSave { get; init; }
+
     /// <summary>The data folder, where the crash log goes; null keeps no log.</summary>
     public string? DataDirectory { get; init; }
 

@@ -176,7 +176,8 @@ public static class GameServiceBindings
         binder.Bind<GridSquadsTurnService>().ToSelfAndInterfaces().NonLazy()
             .FromFactory(c => new GridSquadsTurnService(c.Resolve<LevelService>(), c.Resolve<PlayerHealth>(), c.Resolve<FrameTasks>()));
         binder.Bind<LevelResultService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new LevelResultService(
-            c.Resolve<LevelRewardService>(), c.Resolve<GameStorage>(), c.TryResolve<LevelService>(), c.TryResolve<LevelTally>()));
+            c.Resolve<LevelRewardService>(), c.Resolve<GameStorage>(), c.TryResolve<LevelService>(), c.TryResolve<LevelTally>(),
+            c.TryResolve<OwnLevelRecords>()));
         binder.Bind<LevelRewardService>().ToSelfAndInterfaces().NonLazy()
             .FromFactory(c => new LevelRewardService(c.Resolve<LevelRewardsConfig>(), c.Resolve<GameStorage>()));
         binder.Bind<PlayerHealth>().ToSelfAndInterfaces().NonLazy().FromFactory(_ => new PlayerHealth());

@@ -27,4 +27,8 @@ public sealed record GameShell(
     CombatSpeedButtonUI CombatSpeed,
     RerollButtonUI Reroll,
     HudButtonUI Undo,
-    HudButtonUI Hint);
+    HudButtonUI Hint)
+{
+    /// <summary>How the window draws: its anti-aliasing and render scale.</summary>
+    public required DrawingSettings Drawing { get; init; }
+}

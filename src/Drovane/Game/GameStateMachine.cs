@@ -46,6 +46,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private IDisposable? _stateMachine;
     private IStateMachine<State>? _machine;
     private string _menu = nameof(State.Menu);
+    private string _afterOwnLevel = string.Empty;
 
     public enum State
     {
@@ -168,8 +169,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     }
 
     /// <summary>
-    /// Leaves the level being played, unpaid and unlost, for the title screen; false (and nothing done) without a
-    /// title screen or unless a level is being played.
+    /// Leaves the level being played, unpaid and unlost, for the title screen (one of the player's own levels for the
+    /// screen it was played from); false (and nothing done) without a title screen or unless a level is being played.
     /// </summary>
     public bool ToTitle()
     {
@@ -178,8 +179,60 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             return false;
         }
 
-        _router.Replace(title);
+        _router.Replace(_level.IsOwn && _router.Find(_afterOwnLevel) is { } own ? own : title);
         return true;
+    }
+
+    /// <summary>True while the search plays one of the player's own levels for them to watch (the editor's Watch).</summary>
+    public bool WatchSearch { get; private set; }
+
+    /// <summary>
+    /// Plays <paramref name="level"/>, one of the player's own, from the screen of <paramref name="returnTo"/> standing in
+    /// place of a level, which opens again after its result; <paramref name="watch"/> has the search play it, shown but
+    /// not rated. False (and nothing done) elsewhere.
+    /// </summary>
+    public bool PlayOwn(LevelData level, bool watch, string returnTo)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        if (CurrentState != State.Menu)
+        {
+            return false;
+        }
+
+        _level.PlayOwn(level);
+        _afterOwnLevel = returnTo;
+        _levelResult.Watching = watch;
+        WatchSearch = watch;
+        _machine!.EnterTo(State.LoadLevel);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws <paramref name="board"/> as in play with its doors, behind a screen standing in place of a level (the
+    /// editor's); false (and nothing done) elsewhere.
+    /// </summary>
+    public bool ShowBoard(LevelData board)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        if (CurrentState != State.Menu)
+        {
+            return false;
+        }
+
+        _level.Destroy();
+        _level.PlayOwn(board);
+        _level.Build();
+        ShowLevel();
+        return true;
+    }
+
+    /// <summary>Takes a board drawn by <see cref="ShowBoard"/> away again.</summary>
+    public void HideBoard()
+    {
+        if (CurrentState == State.Menu)
+        {
+            _level.Destroy();
+        }
     }
 
     /// <summary>
@@ -252,10 +305,15 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _router?.CloseAll();
         _level.Destroy();
         _level.Build();
+        ShowLevel();
+        machine.EnterTo(State.Game);
+    }
+
+    private void ShowLevel()
+    {
         var level = _level.Level;
         var doors = level.SquadsSpawnerPresenter.Doors.Select(door => door.Node).ToList();
         _camera.ShowLevel(level.Points.CameraPoint, level.Grid, level.LevelDamager.Node, doors);
-        machine.EnterTo(State.Game);
     }
 
     private void Game(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
@@ -270,7 +328,10 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         if (data.IsLevelComplete)
         {
             _camera.Confetti.Play();
-            _replays?.KeepWin();
+            if (!_level.IsOwn)
+            {
+                _replays?.KeepWin();
+            }
         }
 
         _winscreen.Show(data, () => AfterResult(machine, data, toArmory: false));
@@ -288,7 +349,12 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         if (!_levelResult.IsUnsettled)
         {
-            if (_levelResult.Watching)
+            if (_level.IsOwn && Open(_afterOwnLevel))
+            {
+                // One of the player's own levels kept its record as it ended: back to where it was played from.
+                _levelResult.Watching = false;
+            }
+            else if (_levelResult.Watching)
             {
                 // A watched replay's end settles nothing: back to where it was watched from.
                 _levelResult.Watching = false;
@@ -339,6 +405,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     {
         // A replay left halfway makes no more of its moves in the next level played.
         _levelResult.Watching = false;
+        WatchSearch = false;
         _playback?.Clear();
         SetInLevel(false);
         _pause?.Resume();

@@ -32,6 +32,12 @@ public sealed class MenuInstaller(MenuScreens menus) : IInstaller
             c.TryResolve<ReplayKeeper>()));
         BindScreen(binder, c => new ArmoryScreen(
             menus.Armory, c.Resolve<ScreenRouter>(), c.Resolve<GameStateMachine>(), c.Resolve<Armory>(), c.Resolve<Wallet>()));
+        if (menus is { Editor: { } editor, EditorScreen: { } editorView, OwnLevels: { } ownLevels })
+        {
+            BindScreen(binder, c => new EditorScreen(editor, editorView, c.Resolve<ScreenRouter>(), c.Resolve<GameStateMachine>()));
+            BindScreen(binder, c => new OwnLevelsScreen(ownLevels, editor, c.Resolve<ScreenRouter>(), c.Resolve<GameStateMachine>()));
+        }
+
         BindScreen(binder, c => new CompleteScreen(
             menus.Complete, c.Resolve<GameStateMachine>(), c.Resolve<GameStorage>(), c.Resolve<LevelService>(), c.Resolve<Wallet>()));
     }

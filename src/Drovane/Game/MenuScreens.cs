@@ -1,3 +1,4 @@
+using Drovane.Editor;
 using Drovane.Ui.LevelSelect;
 using Drovane.Ui.Menus;
 using Drovane.Ui.Upgrades;
@@ -15,4 +16,14 @@ public sealed record MenuScreens(
     ArmoryUI Armory,
     CampaignCompleteUI Complete,
     bool StartOnTitle,
-    int? StartLevel);
+    int? StartLevel)
+{
+    /// <summary>The level editor, reached from the title screen; null where the game has none (no data folder to keep levels in).</summary>
+    public LevelEditor? Editor { get; init; }
+
+    /// <summary>The editor's screen, made with the other screens so it stands under the pause screen; its editor comes once the keys exist.</summary>
+    public EditorScreenUI? EditorScreen { get; init; }
+
+    /// <summary>The level select's page of the player's own levels; null with no editor.</summary>
+    public OwnLevelsUI? OwnLevels { get; init; }
+}

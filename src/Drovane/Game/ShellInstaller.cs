@@ -4,6 +4,7 @@ using Drovane.Flow.Levels;
 using Drovane.Flow.Progress;
 using Drovane.Flow.Replays;
 using Drovane.Flow.Settings;
+using Drovane.Flow.Stars;
 using Drovane.Presentation;
 using Drovane.Ui.Hud;
 using Drovane.Ui.Menus;
@@ -30,6 +31,7 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
         binder.Bind<AudioService>().ToSelfAndInterfaces().FromInstance(shell.Audio);
         binder.Bind<AudioSettings>().FromInstance(shell.AudioSettings);
         binder.Bind<AccessibilitySettings>().FromInstance(shell.Accessibility);
+        binder.Bind<DrawingSettings>().FromInstance(shell.Drawing);
         binder.Bind<GameSounds>().ToSelfAndInterfaces().FromInstance(shell.Sounds);
         binder.Bind<GameKeys>().FromInstance(shell.Keys);
         binder.Bind<HudUI>().FromInstance(shell.Hud);
@@ -53,7 +55,10 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.Resolve<PauseOverlayUI>(), c.Resolve<AccessibilitySettings>(), shell.Layout));
         binder.Bind<CrewColourSafety>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Crew Colour Safety")
             .AddComponent(new CrewColourSafety(c.Resolve<LevelService>(), c.Resolve<AccessibilitySettings>())));
+        binder.Bind<PauseStars>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Pause Stars")
+            .AddComponent(new PauseStars(c.Resolve<PauseOverlayUI>(), c.Resolve<LevelTally>(), c.Resolve<LevelService>())));
         binder.Bind<DisplaySwitches>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Display Switches").AddComponent(
-            new DisplaySwitches(c.Resolve<PauseOverlayUI>(), c.Resolve<IGameHost>(), c.Resolve<CombatPace>(), c.Resolve<GameStorage>())));
+            new DisplaySwitches(
+                c.Resolve<PauseOverlayUI>(), c.Resolve<IGameHost>(), c.Resolve<CombatPace>(), c.Resolve<GameStorage>(), c.Resolve<DrawingSettings>())));
     }
 }

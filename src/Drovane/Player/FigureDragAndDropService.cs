@@ -250,6 +250,7 @@ public sealed partial class FigureDragAndDropService : IPlayerMove
         _ = _tutorial.Show();
         composite.Add(_figuresBarUI.Clicked.Subscribe(machine, (figure, m) => OnFigurePicked(figure, m)));
         composite.Add(_commands.Picked.Subscribe(machine, (pick, m) => OnFigureAskedFor(pick, m)));
+        composite.Add(_commands.Made.Subscribe(machine, (move, m) => PlayBack(CourseMove.Drop(move.Slot, move.Anchor), m)));
     }
 
     /// <summary>A press on an icon: the pointer's button holds the figure until it is let go.</summary>

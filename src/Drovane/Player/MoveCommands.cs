@@ -16,6 +16,7 @@ public sealed class MoveCommands : IDisposable
     private readonly Subject<PointerStep> _stepped = new();
     private readonly Subject<PointerDevice> _dropped = new();
     private readonly Subject<Unit> _canceled = new();
+    private readonly Subject<MoveAdvice> _made = new();
 
     public Observable<FigurePick> Picked => _picked;
 
@@ -24,6 +25,9 @@ public sealed class MoveCommands : IDisposable
     public Observable<PointerDevice> Dropped => _dropped;
 
     public Observable<Unit> Canceled => _canceled;
+
+    /// <summary>Whole moves made for the player while they choose (the search's, as they watch it play a level).</summary>
+    public Observable<MoveAdvice> Made => _made;
 
     public void Pick(FigurePick pick) => _picked.OnNext(pick);
 
@@ -34,11 +38,15 @@ public sealed class MoveCommands : IDisposable
 
     public void Cancel() => _canceled.OnNext(Unit.Default);
 
+    /// <summary>Drops the figure of <paramref name="move"/>'s slot on its cell, as a replay's move is made.</summary>
+    public void Make(MoveAdvice move) => _made.OnNext(move);
+
     public void Dispose()
     {
         _picked.Dispose();
         _stepped.Dispose();
         _dropped.Dispose();
         _canceled.Dispose();
+        _made.Dispose();
     }
 }

@@ -106,7 +106,7 @@ public sealed class ForecastOverlay : Component
         label.Text = text;
         label.Color = color;
         label.FontSize = size;
-        label.Node.Layer = overHeldFigure ? GameLayers.HeldFigure : Node.Layer;
+        label.Node.Layer = overHeldFigure ? GameLayers.HeldFigure : GameLayers.BoardLabels;
         label.Node.SetActive(true);
         _labelsUsed++;
     }

@@ -56,6 +56,12 @@ public interface IInputDevice
     /// <summary>True while the key is held.</summary>
     bool GetKey(Key key);
 
+    /// <summary>The characters typed during this frame, in order (a text field reads them); none on a device without a keyboard.</summary>
+    int TypedCount => 0;
+
+    /// <summary>The character typed <paramref name="index"/>th during this frame, below <see cref="TypedCount"/>.</summary>
+    char GetTyped(int index) => throw new ArgumentOutOfRangeException(nameof(index));
+
     /// <summary>The first gamepad, read in the same frame; not connected when there is none.</summary>
     IGamepad Gamepad { get; }
 }

@@ -38,4 +38,6 @@ public enum Key
     LeftControl,
     RightControl,
     F2,
+    Y,
+    Backspace,
 }

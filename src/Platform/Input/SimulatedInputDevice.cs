@@ -14,6 +14,7 @@ public sealed class SimulatedInputDevice : IInputDevice
     private readonly bool[] _released = new bool[3];
     private readonly HashSet<Key> _keysHeld = [];
     private readonly HashSet<Key> _keysPressed = [];
+    private readonly List<char> _typed = [];
     private readonly List<Touch> _touches = [];
 
     public Vector2 ScreenSize { get; set; } = new(540f, 960f);
@@ -72,6 +73,13 @@ public sealed class SimulatedInputDevice : IInputDevice
 
     public void ReleaseKey(Key key) => _keysHeld.Remove(key);
 
+    /// <summary>Types <paramref name="text"/> in the coming frame.</summary>
+    public void Type(string text) => _typed.AddRange(text);
+
+    public int TypedCount => _typed.Count;
+
+    public char GetTyped(int index) => _typed[index];
+
     /// <summary>Sets the touches the coming frame reports.</summary>
     public void SetTouches(params Touch[] touches)
     {
@@ -85,6 +93,7 @@ public sealed class SimulatedInputDevice : IInputDevice
         Array.Clear(_pressed);
         Array.Clear(_released);
         _keysPressed.Clear();
+        _typed.Clear();
         MouseReleaseCanceled = false;
         MouseWheel = 0f;
         Gamepad.BeginFrame();

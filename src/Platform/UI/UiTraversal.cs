@@ -35,6 +35,9 @@ internal static class UiTraversal
                 case HorizontalLayoutGroup { IsActiveAndEnabled: true } layout:
                     layout.RebuildImmediate();
                     break;
+                case VerticalLayoutGroup { IsActiveAndEnabled: true } column:
+                    column.RebuildImmediate();
+                    break;
             }
         }
 

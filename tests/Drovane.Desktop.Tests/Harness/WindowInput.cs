@@ -76,5 +76,12 @@ internal sealed class WindowInput
         _state.WaitFramesOrExit(FramesPerStep);
     }
 
+    /// <summary>Types <paramref name="text"/> a character at a time, as a player at the keyboard does.</summary>
+    public void Type(string text)
+    {
+        _process.Xdo("type", "--delay", "60", text);
+        _state.WaitFramesOrExit(FramesPerStep);
+    }
+
     private static string Pixel(float value) => ((int)MathF.Round(value)).ToString(CultureInfo.InvariantCulture);
 }

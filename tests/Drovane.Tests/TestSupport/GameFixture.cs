@@ -35,7 +35,9 @@ internal sealed class GameFixture : IGameHost, IDisposable
         bool onTitle = false,
         int? startLevel = null,
         ISettingsStore? preferences = null,
-        ILevelVerdict? verdict = null)
+        ILevelVerdict? verdict = null,
+        IContentFiles? contentFiles = null,
+        ISettingsStore? ownLevels = null)
     {
         Host = new HeadlessHost(Step, failOnError) { Input = Input };
         Audio = new SilentAudioDevice(() => Host.Loop.Clock.UnscaledTime);
@@ -58,6 +60,8 @@ internal sealed class GameFixture : IGameHost, IDisposable
             Host = this,
             Advisor = new Drovane.Autoplay.SearchAdvisor(),
             Verdict = verdict,
+            ContentFiles = contentFiles,
+            OwnLevelsSave = ownLevels,
             DataDirectory = dataDirectory,
             Console = Console,
             StartupNotice = notice,
@@ -107,6 +111,12 @@ internal sealed class GameFixture : IGameHost, IDisposable
     public int FullscreenToggles { get; private set; }
 
     public bool IsFullscreen { get; private set; }
+
+    /// <summary>The samples per pixel the game is told the window opened with.</summary>
+    public int Antialiasing { get; set; } = 4;
+
+    /// <summary>The render scale the game last set, in percent.</summary>
+    public int RenderScale { get; set; } = 100;
 
     public void ToggleFullscreen()
     {

@@ -25,7 +25,7 @@ public sealed class ScreenKeysTests
         Assert.True(game.Game.Focus.RingShown);
 
         var seen = new List<string>();
-        foreach (var key in new[] { Key.Down, Key.Down, Key.Tab, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Tab, Key.Up })
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Tab, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Tab, Key.Up })
         {
             game.Key(key);
             seen.Add(Text(game.Game.Focus.Focused));
@@ -36,14 +36,15 @@ public sealed class ScreenKeysTests
         Assert.Equal(
             [
                 PauseOverlayTemplate.RestartText, PauseOverlayUI.MusicOn, "slider Music Volume", "slider Sound Volume",
-                PauseOverlayUI.ColoursUsual, PauseOverlayUI.WindowedText, PauseOverlayUI.UiScaleText(100), PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
+                PauseOverlayUI.ColoursUsual, PauseOverlayUI.WindowedText, PauseOverlayUI.UiScaleText(100), PauseOverlayUI.RenderScaleText(100),
+                PauseOverlayTemplate.QuitText, PauseOverlayTemplate.ResumeText, PauseOverlayTemplate.ResumeText,
             ],
             seen);
 
-        // Back round: Quit, the text size, Field guide, the full screen, speed, colour and motion switches, the sound's
-        // slider, its switch.
+        // Back round: Quit, the render scale, the anti-aliasing, the text size, Field guide, the full screen, speed, colour
+        // and motion switches, the sound's slider, its switch.
         game.Input.PressKey(Key.LeftShift);
-        for (var i = 0; i < 9; i++)
+        for (var i = 0; i < 11; i++)
         {
             game.Key(Key.Tab);
         }
@@ -185,12 +186,12 @@ public sealed class ScreenKeysTests
         game.Key(Key.Escape);
         game.Frame();
         Assert.DoesNotContain(result, game.Game.Focus.Targets);
-        for (var i = 0; i < 13; i++)
+        for (var i = 0; i < 15; i++)
         {
             game.Key(Key.Tab);
         }
 
-        // Round the pause screen's eleven buttons and two sliders and back to Resume, never to the result's button beneath.
+        // Round the pause screen's thirteen buttons and two sliders and back to Resume, never to the result's button beneath.
         Assert.Same(game.Game.Shell.PauseOverlay.ResumeButton, game.Game.Focus.Focused);
 
         game.Key(Key.Enter);

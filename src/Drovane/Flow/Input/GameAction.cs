@@ -61,4 +61,7 @@ public enum GameAction
 
     /// <summary>Folds the content's problems (while a watched folder has some) to their heading line, or opens them again.</summary>
     ToggleContentProblems = 33,
+
+    /// <summary>Makes again what was last taken back, in the level editor (Ctrl+Y).</summary>
+    Redo = 34,
 }

@@ -21,8 +21,19 @@ public sealed class GameKeys : Component
     /// <summary>One item per key press, in the frame's update, in binding order.</summary>
     public Observable<GameAction> Actions => _actions;
 
+    /// <summary>
+    /// True while a text field takes the keyboard: no key means an action then, so typing "r" in a title rerolls
+    /// nothing and Escape or Enter only ends the typing.
+    /// </summary>
+    public bool Typing { get; set; }
+
     protected override void OnUpdate()
     {
+        if (Typing)
+        {
+            return;
+        }
+
         var alt = _device.GetKey(Key.LeftAlt) || _device.GetKey(Key.RightAlt);
         for (var i = 0; i < _bindings.Count; i++)
         {

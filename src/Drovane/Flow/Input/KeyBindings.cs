@@ -49,6 +49,7 @@ public static class KeyBindings
     public static IReadOnlyList<(Key Key, GameAction Action)> WithControl { get; } =
     [
         (Key.Z, GameAction.Undo),
+        (Key.Y, GameAction.Redo),
     ];
 
     /// <summary>The keys that turn <see cref="GameAction.FocusNext"/> the other way round.</summary>

@@ -16,6 +16,7 @@ public sealed class LevelService
     private Level? _level;
     private int? _chosen;
     private string? _chosenName;
+    private LevelData? _own;
 
     public LevelService(GameStorage storage, LevelsCatalog catalog, Scene scene)
     {
@@ -45,10 +46,31 @@ public sealed class LevelService
     public bool IsChosen => _chosen is not null;
 
     /// <summary>Builds the level at <paramref name="index"/> from now on, instead of the stored one.</summary>
-    public void Choose(int index) => SetChosen(Math.Clamp(index, 0, GameStorage.MaxLevelIndex));
+    public void Choose(int index)
+    {
+        _own = null;
+        SetChosen(Math.Clamp(index, 0, GameStorage.MaxLevelIndex));
+    }
 
     /// <summary>Builds the level of the stored index from now on, as Continue does.</summary>
-    public void Continue() => SetChosen(null);
+    public void Continue()
+    {
+        _own = null;
+        SetChosen(null);
+    }
+
+    /// <summary>
+    /// Builds <paramref name="level"/>, one of the player's own (from the level editor), from now on, until another
+    /// level is chosen: it is no level of the campaign, so it pays nothing and opens nothing.
+    /// </summary>
+    public void PlayOwn(LevelData level)
+    {
+        ArgumentNullException.ThrowIfNull(level);
+        _own = level;
+    }
+
+    /// <summary>True while the level built next, or being played, is one of the player's own.</summary>
+    public bool IsOwn => _own is not null;
 
     /// <summary>
     /// After the catalog changed under the game (content loaded again): a chosen level stays the level of that name
@@ -87,7 +109,7 @@ public sealed class LevelService
     public void Build()
     {
         var index = PlayingIndex;
-        var data = _catalog.GetLevel(index);
+        var data = _own ?? _catalog.GetLevel(index);
         var level = data.Level.Build();
         _scene.Add(level.Node);
         _data = data;

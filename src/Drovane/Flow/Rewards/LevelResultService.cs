@@ -17,8 +17,13 @@ public sealed class LevelResultService
     private readonly LevelService? _levels;
     private readonly LevelTally? _tally;
 
-    public LevelResultService(LevelRewardService levelReward, GameStorage storage, LevelService? levels = null, LevelTally? tally = null)
+    private readonly OwnLevelRecords? _ownRecords;
+
+    // Without the records of the player's own levels (kept apart from the campaign's progress), their plays keep none.
+    public LevelResultService(
+        LevelRewardService levelReward, GameStorage storage, LevelService? levels = null, LevelTally? tally = null, OwnLevelRecords? ownRecords = null)
     {
+        _ownRecords = ownRecords;
         ArgumentNullException.ThrowIfNull(levelReward);
         ArgumentNullException.ThrowIfNull(storage);
         _levelReward = levelReward;
@@ -50,6 +55,12 @@ public sealed class LevelResultService
         {
             Data = new WinscreenData(isComplete, 0);
             IsUnsettled = false;
+            return;
+        }
+
+        if (_levels is { HasLevel: true, IsOwn: true } own && _tally is { } played)
+        {
+            FinishOwn(isComplete, own.Data, played);
             return;
         }
 
@@ -91,6 +102,28 @@ public sealed class LevelResultService
         var was = IsUnsettled;
         IsUnsettled = false;
         return was;
+    }
+
+    /// <summary>
+    /// A play of one of the player's own levels: rated like a campaign level, its record kept at once by the level's
+    /// name in its own save, and nothing to pay or settle.
+    /// </summary>
+    private void FinishOwn(bool isComplete, LevelData data, LevelTally tally)
+    {
+        var spare = tally.FewestRowsToSpare ?? data.GridSize.Y;
+        var stars = StarRating.Of(isComplete, tally.Moves, data.Par, spare, tally.Hints);
+        Data = new WinscreenData(isComplete, 0)
+        {
+            LevelIndex = -1,
+            LevelName = data.Name,
+            IsOwnLevel = true,
+            Stars = stars,
+            Moves = tally.Moves,
+            Hints = tally.Hints,
+            Par = data.Par,
+        };
+        IsUnsettled = false;
+        _ownRecords?.Add(data.Name, stars, tally.Moves);
     }
 
     private WinscreenData Rate(bool isComplete, LevelService levels, LevelTally tally)

@@ -31,6 +31,12 @@ public readonly record struct WinscreenData(bool IsLevelComplete, int BaseReward
     /// <summary>True when settling this result opens the level after the stored next one (its first win).</summary>
     public bool OpensNextLevel { get; init; }
 
+    /// <summary>True for a play of one of the player's own levels: rated, but paying and settling nothing.</summary>
+    public bool IsOwnLevel { get; init; }
+
+    /// <summary>True when the play earned stars and moves to show: a campaign level rated, or one of the player's own.</summary>
+    public bool IsRated => Settlement is not null || IsOwnLevel;
+
     /// <summary>True when this result is the first win of the campaign's last level.</summary>
     public bool CompletesCampaign { get; init; }
 }

@@ -60,6 +60,10 @@ public sealed class LevelSelectScreen(
         StateJson.Point(json, "levelsBack", view.BackButton);
         StateJson.Point(json, "levelsPrevious", view.PreviousButton);
         StateJson.Point(json, "levelsNext", view.NextButton);
+        if (view.MineButton is { } mine)
+        {
+            StateJson.Point(json, "levelsMine", mine);
+        }
     }
 
     protected override void Open(ICollection<IDisposable> listening)
@@ -75,6 +79,14 @@ public sealed class LevelSelectScreen(
             }
         }));
         listening.Add(view.BackClicked.Subscribe(_ => OnBack()));
+        view.MineButton?.Node.SetActive(router.Find(OwnLevelsScreen.ScreenKey) is not null);
+        listening.Add(view.MineClicked.Subscribe(_ =>
+        {
+            if (router.Find(OwnLevelsScreen.ScreenKey) is { } own)
+            {
+                router.Push(own);
+            }
+        }));
         listening.Add(view.Picked.Subscribe(index =>
         {
             if (index == storage.LevelIndex.Value)

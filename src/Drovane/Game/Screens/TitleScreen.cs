@@ -12,7 +12,7 @@ namespace Drovane.Game.Screens;
 
 /// <summary>
 /// The title screen in place of a level: Continue plays the level the save goes on with, Levels and Armory open their
-/// screens over it, Settings opens the settings, Quit ends the run.
+/// screens over it, Editor the level editor where the game has one, Settings opens the settings, Quit ends the run.
 /// </summary>
 public sealed class TitleScreen(
     TitleScreenUI view, ScreenRouter router, GameStateMachine flow, GameStorage storage, LevelService level, PauseService? pause, IGameHost? host)
@@ -36,6 +36,10 @@ public sealed class TitleScreen(
         StateJson.Point(json, "armory", view.ArmoryButton);
         StateJson.Point(json, "settings", view.SettingsButton);
         StateJson.Point(json, "titleQuit", view.QuitButton);
+        if (view.EditorButton is { } editor)
+        {
+            StateJson.Point(json, "editor", editor);
+        }
     }
 
     protected override void Open(ICollection<IDisposable> listening)
@@ -45,6 +49,8 @@ public sealed class TitleScreen(
         listening.Add(view.ContinueClicked.Subscribe(_ => flow.Continue()));
         listening.Add(view.LevelsClicked.Subscribe(_ => OpenOver(LevelSelectScreen.ScreenKey)));
         listening.Add(view.ArmoryClicked.Subscribe(_ => OpenOver(ArmoryScreen.ScreenKey)));
+        view.OfferEditor(router.Find(EditorScreen.ScreenKey) is not null);
+        listening.Add(view.EditorClicked.Subscribe(_ => OpenOver(EditorScreen.ScreenKey)));
         listening.Add(view.SettingsClicked.Subscribe(_ => pause?.Pause()));
         listening.Add(view.QuitClicked.Subscribe(_ => host?.RequestQuit()));
     }

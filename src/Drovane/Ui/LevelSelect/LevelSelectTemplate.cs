@@ -9,6 +9,7 @@ public sealed class LevelSelectTemplate : ITemplate<LevelSelectUI>
 {
     public const string Title = "Levels";
     public const string BackText = "Back";
+    public const string MineText = "My levels";
     public const int Columns = 4;
     public const int Rows = 5;
     public const float TileSize = 150f;
@@ -30,7 +31,9 @@ public sealed class LevelSelectTemplate : ITemplate<LevelSelectUI>
         var previous = MenuPage.Button(root, "Previous Page", "<", UiStyle.OffColor, new Vector2(-250f, 500f), new Vector2(140f, 100f), 60f);
         var back = MenuPage.Button(root, "Back", BackText, UiStyle.RetryColor, new Vector2(0f, 500f), new Vector2(280f, 100f));
         var next = MenuPage.Button(root, "Next Page", ">", UiStyle.OffColor, new Vector2(250f, 500f), new Vector2(140f, 100f), 60f);
-        return root.AddComponent(new LevelSelectUI(tiles, previous.Button, next.Button, back.Button, page));
+        var mine = MenuPage.Button(root, "My Levels", MineText, UiStyle.GoColor, new Vector2(250f, -455f), new Vector2(200f, 64f), 32f);
+        mine.Button.Node.SetActive(false);
+        return root.AddComponent(new LevelSelectUI(tiles, previous.Button, next.Button, back.Button, page) { MineButton = mine.Button });
     }
 
     private static LevelTile Tile(Node root, int slot, Vector2 position)

@@ -67,6 +67,11 @@ public sealed class LevelSelectUI : Component
 
     public Observable<Unit> BackClicked => _back.OnClick;
 
+    /// <summary>The button to the page of the player's own levels; shown only where the game has the editor.</summary>
+    public Button? MineButton { get; init; }
+
+    public Observable<Unit> MineClicked => MineButton?.OnClick ?? Observable.Empty<Unit>();
+
     /// <summary>The index of each level whose "Watch" was pressed.</summary>
     public Observable<int> WatchPicked => _watched;
 

@@ -23,4 +23,17 @@ public sealed record PauseOverlayParts(
     PauseOverlaySwitch Colours,
     PauseOverlaySwitch Speed,
     PauseOverlaySwitch Fullscreen,
-    PauseOverlaySwitch UiScale);
+    PauseOverlaySwitch UiScale)
+{
+    /// <summary>Steps the anti-aliasing, applied at the next start.</summary>
+    public required PauseOverlaySwitch Antialiasing { get; init; }
+
+    /// <summary>Steps the share of the window's resolution the scene is drawn at.</summary>
+    public required PauseOverlaySwitch RenderScale { get; init; }
+
+    /// <summary>Says that a new anti-aliasing waits for the next start; hidden otherwise.</summary>
+    public required UiText DrawingNote { get; init; }
+
+    /// <summary>The level's three stars, in a level in play.</summary>
+    public required StarLinesUI Stars { get; init; }
+}

@@ -7,10 +7,13 @@ using Platform.UI;
 namespace Drovane.Ui.Menus;
 
 /// <summary>
-/// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", "Resume", "Restart level", the
-/// two sound switches each with its loudness slider beside it, the motion and colour switches side by side, the combat
-/// speed and full screen switches side by side, "Field guide" beside the text size, "Title screen" and "Quit", one
-/// under the other. Opened as the title screen's settings it leaves out the rows of a level in play. Starts hidden.
+/// The pause screen: a dim veil that catches the pointer, and a panel with "Paused", the level's three stars and which
+/// are still open, "Resume", "Restart level", the two sound switches each with its loudness slider beside it, the
+/// motion and colour switches side by side, the combat speed and full screen switches side by side, "Field guide"
+/// beside the text size, the anti-aliasing and render scale switches side by side (with a note while a new
+/// anti-aliasing waits for the next start), "Title screen" and "Quit". The panel's rows stand in a vertical layout
+/// group, each row's widgets in a horizontal one. Opened as the title screen's settings it leaves out the rows of a
+/// level in play. Starts hidden.
 /// </summary>
 public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOverlayUI>
 {
@@ -22,15 +25,15 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
     public const string TitleText = "Title screen";
     public const string SettingsTitle = "Settings";
     public const string BackText = "Back";
-    public const float FirstRowTop = 180f;
-    public const float Step = 116f;
 
     private const float ButtonWidth = 440f;
-    private const float ButtonHeight = 92f;
+    private const float ButtonHeight = 80f;
     private const float PanelWidth = 680f;
     private const float SwitchWidth = 290f;
     private const float SliderWidth = 290f;
     private const float RowGap = 20f;
+    private const float RowSpacing = 12f;
+    private const float PanelPadding = 28f;
 
     public PauseOverlayUI Build()
     {
@@ -40,72 +43,97 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         veil.UiRect.StretchToParent();
 
         var panel = UiStyle.Image(root, "Panel", UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 0.97f), catchesPointer: true);
-        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight(9)));
-        var title = UiStyle.Label(panel.Node, "Title", Title, 76f, UiStyle.Gold);
-        UiStyle.Place(title.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(480f, 100f));
+        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, 0f));
+        var column = panel.Node.AddComponent(new VerticalLayoutGroup
+        {
+            Padding = new Padding(0f, 0f, PanelPadding, PanelPadding),
+            Spacing = RowSpacing,
+            ChildAlignment = Alignment.TopCenter,
+        });
+        var title = UiStyle.Label(panel.Node, "Title", Title, 72f, UiStyle.Gold);
+        Size(title.UiRect, new Vector2(480f, 90f));
+        var stars = StarLinesUI.Build(panel.Node, PanelWidth - 60f);
 
-        var resume = Button(panel.Node, "Resume", ResumeText, UiStyle.GoColor, 0);
-        var restart = Button(panel.Node, "Restart", RestartText, UiStyle.OnColor, 1);
+        var resume = Button(Row(panel, "Resume Row"), "Resume", ResumeText, UiStyle.GoColor);
+        var restartRow = Row(panel, "Restart Row");
+        var restart = Button(restartRow, "Restart", RestartText, UiStyle.OnColor);
         // Each switch and then its slider, so Tab goes along a row before the next.
-        var music = Switch(panel.Node, "Music", PauseOverlayUI.MusicOn, 2);
-        var musicVolume = VolumeSlider(panel.Node, "Music Volume", 2);
-        var sound = Switch(panel.Node, "Sound", PauseOverlayUI.SoundOn, 3);
-        var soundVolume = VolumeSlider(panel.Node, "Sound Volume", 3);
-        var motion = Switch(panel.Node, "Motion", PauseOverlayUI.MotionFull, 4, left: true);
-        var colours = Switch(panel.Node, "Colours", PauseOverlayUI.ColoursUsual, 4, left: false);
-        var speed = Switch(panel.Node, "Speed", PauseOverlayUI.SpeedText(1), 5, left: true);
-        var fullscreen = Switch(panel.Node, "Full Screen", PauseOverlayUI.WindowedText, 5, left: false);
-        var guide = Switch(panel.Node, "Guide", GuideText, 6, left: true);
+        var musicRow = Row(panel, "Music Row");
+        var music = Switch(musicRow, "Music", PauseOverlayUI.MusicOn);
+        var musicVolume = VolumeSlider(musicRow, "Music Volume");
+        var soundRow = Row(panel, "Sound Row");
+        var sound = Switch(soundRow, "Sound", PauseOverlayUI.SoundOn);
+        var soundVolume = VolumeSlider(soundRow, "Sound Volume");
+        var lookRow = Row(panel, "Look Row");
+        var motion = Switch(lookRow, "Motion", PauseOverlayUI.MotionFull);
+        var colours = Switch(lookRow, "Colours", PauseOverlayUI.ColoursUsual);
+        var paceRow = Row(panel, "Pace Row");
+        var speed = Switch(paceRow, "Speed", PauseOverlayUI.SpeedText(1));
+        var fullscreen = Switch(paceRow, "Full Screen", PauseOverlayUI.WindowedText);
+        var guideRow = Row(panel, "Guide Row");
+        var guide = Switch(guideRow, "Guide", GuideText);
         guide.Face.Color = UiStyle.RetryColor;
-        var uiScale = Switch(panel.Node, "Ui Scale", PauseOverlayUI.UiScaleText(100), 6, left: false);
-        var toTitle = Button(panel.Node, "Title Screen", TitleText, UiStyle.OffColor, 7);
-        var quit = Button(panel.Node, "Quit", QuitText, UiStyle.StopColor, 8);
+        var uiScale = Switch(guideRow, "Ui Scale", PauseOverlayUI.UiScaleText(100));
+        var drawRow = Row(panel, "Drawing Row");
+        var antialiasing = Switch(drawRow, "Antialiasing", PauseOverlayUI.AntialiasingText(4));
+        var renderScale = Switch(drawRow, "Render Scale", PauseOverlayUI.RenderScaleText(100));
+        var note = UiStyle.Label(panel.Node, "Drawing Note", PauseOverlayUI.AntialiasingNote, 26f, new Color(0.75f, 0.78f, 0.85f));
+        Size(note.UiRect, new Vector2(PanelWidth - 60f, 34f));
+        note.Node.SetActive(false);
+        var titleRow = Row(panel, "Title Screen Row");
+        var toTitle = Button(titleRow, "Title Screen", TitleText, UiStyle.OffColor);
+        var quit = Button(Row(panel, "Quit Row"), "Quit", QuitText, UiStyle.StopColor);
         PauseOverlayRow[] rows =
         [
-            new([resume.Face.UiRect], false),
-            new([restart.Face.UiRect], true),
-            new([music.Face.UiRect, musicVolume.Node.GetRequiredComponent<UiRect>()], false),
-            new([sound.Face.UiRect, soundVolume.Node.GetRequiredComponent<UiRect>()], false),
-            new([motion.Face.UiRect, colours.Face.UiRect], false),
-            new([speed.Face.UiRect, fullscreen.Face.UiRect], false),
-            new([guide.Face.UiRect, uiScale.Face.UiRect], false),
-            new([toTitle.Face.UiRect], true, ToTitle: true),
-            new([quit.Face.UiRect], false),
+            new(stars.Node, true),
+            new(restartRow, true),
+            new(titleRow, true, ToTitle: true),
         ];
-        var overlay = root.AddComponent(new PauseOverlayUI(new PauseOverlayParts(
-            resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button,
-            musicVolume, soundVolume, guide.Button, restart.Button, toTitle.Button, resume.Label, rows,
-            new PauseOverlaySwitch(motion.Button, motion.Face, motion.Label),
-            new PauseOverlaySwitch(colours.Button, colours.Face, colours.Label),
-            new PauseOverlaySwitch(speed.Button, speed.Face, speed.Label),
-            new PauseOverlaySwitch(fullscreen.Button, fullscreen.Face, fullscreen.Label),
-            new PauseOverlaySwitch(uiScale.Button, uiScale.Face, uiScale.Label)), panel.UiRect, title));
+        var overlay = root.AddComponent(new PauseOverlayUI(
+            new PauseOverlayParts(
+                resume.Button, music.Button, music.Face, music.Label, sound.Button, sound.Face, sound.Label, quit.Button,
+                musicVolume, soundVolume, guide.Button, restart.Button, toTitle.Button, resume.Label, rows,
+                new PauseOverlaySwitch(motion.Button, motion.Face, motion.Label),
+                new PauseOverlaySwitch(colours.Button, colours.Face, colours.Label),
+                new PauseOverlaySwitch(speed.Button, speed.Face, speed.Label),
+                new PauseOverlaySwitch(fullscreen.Button, fullscreen.Face, fullscreen.Label),
+                new PauseOverlaySwitch(uiScale.Button, uiScale.Face, uiScale.Label))
+            {
+                Antialiasing = new PauseOverlaySwitch(antialiasing.Button, antialiasing.Face, antialiasing.Label),
+                RenderScale = new PauseOverlaySwitch(renderScale.Button, renderScale.Face, renderScale.Label),
+                DrawingNote = note,
+                Stars = stars,
+            },
+            panel.UiRect,
+            title,
+            column));
         root.SetActive(false);
         return overlay;
     }
 
-    /// <summary>The panel's height for <paramref name="rows"/> rows under its title.</summary>
-    public static float PanelHeight(int rows) => FirstRowTop + (rows * Step) - (Step - ButtonHeight) + 40f;
-
-    /// <summary>A switch in one half of its row: a sound switch at the left with its slider beside it, or one of two switches.</summary>
-    private static (Button Button, UiImage Face, UiText Label) Switch(Node panel, string name, string text, int row, bool left = true)
+    /// <summary>A row of the panel: its widgets side by side, centred, in a horizontal layout group.</summary>
+    private static Node Row(UiImage panel, string name)
     {
-        var parts = UiStyle.Button(panel, name, text, UiStyle.OnColor);
+        var row = UiStyle.Child(panel.Node, name);
+        Size(row.AddComponent<UiRect>(), new Vector2(PanelWidth - 40f, ButtonHeight));
+        row.AddComponent(new HorizontalLayoutGroup { Spacing = RowGap, ChildAlignment = Alignment.Center });
+        return row;
+    }
+
+    /// <summary>A switch: half a row, beside another switch or a loudness slider.</summary>
+    private static (Button Button, UiImage Face, UiText Label) Switch(Node row, string name, string text)
+    {
+        var parts = UiStyle.Button(row, name, text, UiStyle.OnColor);
         parts.Label.FontSize = 44f;
-        var x = (left ? -1f : 1f) * (SliderWidth + RowGap) / 2f;
-        UiStyle.Place(
-            parts.Face.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            new Vector2(x, FirstRowTop + (row * Step)), new Vector2(SwitchWidth, ButtonHeight));
+        Size(parts.Face.UiRect, new Vector2(SwitchWidth, ButtonHeight));
         return parts;
     }
 
-    /// <summary>A loudness slider at the right of its row: a track that catches the pointer, its fill and a round handle.</summary>
-    private Slider VolumeSlider(Node panel, string name, int row)
+    /// <summary>A loudness slider beside its switch: a track that catches the pointer, its fill and a round handle.</summary>
+    private Slider VolumeSlider(Node row, string name)
     {
-        var track = UiStyle.Image(panel, name, UiStyle.Pill, UiStyle.OffColor, catchesPointer: true);
-        UiStyle.Place(
-            track.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f),
-            new Vector2((SwitchWidth + RowGap) / 2f, FirstRowTop + (row * Step)), new Vector2(SliderWidth, ButtonHeight));
+        var track = UiStyle.Image(row, name, UiStyle.Pill, UiStyle.OffColor, catchesPointer: true);
+        Size(track.UiRect, new Vector2(SliderWidth, ButtonHeight));
         var fill = UiStyle.Image(track.Node, "Fill", UiStyle.Pill, UiStyle.OnColor);
         fill.UiRect.SizeDelta = Vector2.Zero;
         fill.UiRect.Pivot = Vector2.Zero;
@@ -117,12 +145,13 @@ public sealed class PauseOverlayTemplate(IInputDevice input) : ITemplate<PauseOv
         return track.Node.AddComponent(new Slider(input) { Fill = fill.UiRect, Handle = handle.UiRect, Value = 1f });
     }
 
-    private static (Button Button, UiImage Face, UiText Label) Button(Node panel, string name, string text, Color color, int row)
+    private static (Button Button, UiImage Face, UiText Label) Button(Node row, string name, string text, Color color)
     {
-        var parts = UiStyle.Button(panel, name, text, color);
-        UiStyle.Place(
-            parts.Face.UiRect, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, FirstRowTop + (row * Step)),
-            new Vector2(ButtonWidth, ButtonHeight));
+        var parts = UiStyle.Button(row, name, text, color);
+        Size(parts.Face.UiRect, new Vector2(ButtonWidth, ButtonHeight));
         return parts;
     }
+
+    /// <summary>Gives a widget its own size; where it stands is the layout group's to say.</summary>
+    private static void Size(UiRect rect, Vector2 size) => UiStyle.Place(rect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
 }

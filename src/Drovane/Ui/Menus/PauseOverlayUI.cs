@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drovane.Flow.Settings;
 using Platform.Scenes;
 using Platform.UI;
@@ -28,14 +29,48 @@ public sealed class PauseOverlayUI : Component
     private readonly PauseOverlayParts _parts;
     private readonly UiRect? _panel;
     private readonly UiText? _title;
+    private readonly VerticalLayoutGroup? _column;
 
-    public PauseOverlayUI(PauseOverlayParts parts, UiRect? panel = null, UiText? title = null)
+    public PauseOverlayUI(PauseOverlayParts parts, UiRect? panel = null, UiText? title = null, VerticalLayoutGroup? column = null)
     {
         ArgumentNullException.ThrowIfNull(parts);
         _parts = parts;
         _panel = panel;
         _title = title;
+        _column = column;
     }
+
+    /// <summary>What the note under the drawing switches says while a new anti-aliasing waits for the next start.</summary>
+    public const string AntialiasingNote = "Anti-aliasing changes at the next start";
+
+    /// <summary>Steps the anti-aliasing: off, 2x, 4x.</summary>
+    public Button AntialiasingButton => _parts.Antialiasing.Button;
+
+    public Observable<Unit> AntialiasingClicked => _parts.Antialiasing.Button.OnClick;
+
+    /// <summary>The text the anti-aliasing switch shows ("Anti-aliasing: 4x").</summary>
+    public string AntialiasingLabel => _parts.Antialiasing.Label.Text;
+
+    /// <summary>Steps the share of the window's resolution the scene is drawn at.</summary>
+    public Button RenderScaleButton => _parts.RenderScale.Button;
+
+    public Observable<Unit> RenderScaleClicked => _parts.RenderScale.Button.OnClick;
+
+    /// <summary>The text the render scale switch shows ("Render scale: 75 %").</summary>
+    public string RenderScaleLabel => _parts.RenderScale.Label.Text;
+
+    /// <summary>The note under the drawing switches while it shows, else null.</summary>
+    public string? DrawingNoteText => _parts.DrawingNote.Node.ActiveInHierarchy ? _parts.DrawingNote.Text : null;
+
+    /// <summary>The level's three stars, shown over a level in play.</summary>
+    public StarLinesUI Stars => _parts.Stars;
+
+    /// <summary>The anti-aliasing switch's text for <paramref name="samples"/> samples per pixel.</summary>
+    public static string AntialiasingText(int samples) =>
+        samples > 0 ? string.Create(CultureInfo.InvariantCulture, $"Anti-aliasing: {samples}x") : "Anti-aliasing: off";
+
+    /// <summary>The render scale switch's text for <paramref name="percent"/>.</summary>
+    public static string RenderScaleText(int percent) => string.Create(CultureInfo.InvariantCulture, $"Render scale: {percent} %");
 
     /// <summary>Deals the level afresh; shown only over a level in play.</summary>
     public Button RestartButton => _parts.Restart;
@@ -156,25 +191,34 @@ public sealed class PauseOverlayUI : Component
             _title.Text = inLevel ? PauseOverlayTemplate.Title : PauseOverlayTemplate.SettingsTitle;
         }
 
-        var row = 0;
         foreach (var line in _parts.Rows)
         {
-            var shown = (inLevel || !line.LevelOnly) && (OffersTitle || !line.ToTitle);
-            foreach (var rect in line.Rects)
-            {
-                rect.Node.SetActive(shown);
-                rect.AnchoredPosition = rect.AnchoredPosition with { Y = PauseOverlayTemplate.FirstRowTop + (row * PauseOverlayTemplate.Step) };
-            }
-
-            row += shown ? 1 : 0;
+            line.Row.SetActive((inLevel || !line.LevelOnly) && (OffersTitle || !line.ToTitle));
         }
 
-        if (_panel is not null)
-        {
-            _panel.SizeDelta = _panel.SizeDelta with { Y = PauseOverlayTemplate.PanelHeight(row) };
-        }
-
+        FitPanel();
         Node.SetActive(true);
+    }
+
+    /// <summary>Shows the anti-aliasing chosen, and the note when it is not the one the window was opened with.</summary>
+    public void SetAntialiasing(int chosen, int running)
+    {
+        _parts.Antialiasing.Show(AntialiasingText(chosen), chosen > 0);
+        _parts.DrawingNote.Node.SetActive(chosen != running);
+        FitPanel();
+    }
+
+    /// <summary>Shows the render scale in percent; the switch is lit below the full resolution.</summary>
+    public void SetRenderScale(int percent) => _parts.RenderScale.Show(RenderScaleText(percent), percent < 100);
+
+    /// <summary>Sizes the panel to the rows shown.</summary>
+    private void FitPanel()
+    {
+        if (_panel is not null && _column is not null)
+        {
+            _panel.SizeDelta = _panel.SizeDelta with { Y = _column.ContentHeight };
+            _column.RebuildImmediate();
+        }
     }
 
     public void Hide() => Node.SetActive(false);

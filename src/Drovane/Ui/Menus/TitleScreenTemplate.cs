@@ -5,7 +5,7 @@ using Platform.UI;
 namespace Drovane.Ui.Menus;
 
 /// <summary>
-/// The title screen: the game's name over its five buttons, one under the other, and the build's version in the
+/// The title screen: the game's name over its six buttons, one under the other, and the build's version in the
 /// bottom-right corner. Starts hidden.
 /// </summary>
 /// <param name="version">The build's version ("0.1.0-alpha.0.128+a547dac"); empty shows none.</param>
@@ -17,14 +17,15 @@ public sealed class TitleScreenTemplate(string version = "") : ITemplate<TitleSc
     public const string LevelsText = "Levels";
     public const string ArmoryText = "Armory";
     public const string SettingsText = "Settings";
+    public const string EditorText = "Editor";
     public const string QuitText = "Quit";
     public const float ContinueWidth = 640f;
     public const float ContinueFontSize = 46f;
 
     private const float ButtonWidth = 460f;
-    private const float ButtonHeight = 110f;
-    private const float Step = 150f;
-    private const float FirstRow = -180f;
+    private const float ButtonHeight = 100f;
+    private const float Step = 130f;
+    private const float FirstRow = -200f;
 
     public TitleScreenUI Build()
     {
@@ -36,15 +37,16 @@ public sealed class TitleScreenTemplate(string version = "") : ITemplate<TitleSc
         var go = MenuPage.Button(root, "Continue", ContinuePrefix, UiStyle.GoColor, Row(0), new Vector2(ContinueWidth, ButtonHeight), ContinueFontSize);
         var levels = MenuPage.Button(root, "Levels", LevelsText, UiStyle.OnColor, Row(1), new Vector2(ButtonWidth, ButtonHeight));
         var armory = MenuPage.Button(root, "Armory", ArmoryText, UiStyle.RetryColor, Row(2), new Vector2(ButtonWidth, ButtonHeight));
-        var settings = MenuPage.Button(root, "Settings", SettingsText, UiStyle.OffColor, Row(3), new Vector2(ButtonWidth, ButtonHeight));
-        var quit = MenuPage.Button(root, "Quit", QuitText, UiStyle.StopColor, Row(4), new Vector2(ButtonWidth, ButtonHeight));
+        var editor = MenuPage.Button(root, "Editor", EditorText, UiStyle.OnColor, Row(3), new Vector2(ButtonWidth, ButtonHeight));
+        var settings = MenuPage.Button(root, "Settings", SettingsText, UiStyle.OffColor, Row(4), new Vector2(ButtonWidth, ButtonHeight));
+        var quit = MenuPage.Button(root, "Quit", QuitText, UiStyle.StopColor, Row(5), new Vector2(ButtonWidth, ButtonHeight));
 
         // Small and grey, out of the way of the buttons: for a bug report, not for play.
         var versionLabel = UiStyle.Label(root, "Version", version, 24f, UiStyle.OffColor);
         versionLabel.Alignment = Alignment.BottomRight;
         UiStyle.Place(versionLabel.UiRect, Vector2.One, Vector2.One, new Vector2(-16f, -12f), new Vector2(600f, 36f));
         return root.AddComponent(new TitleScreenUI(
-            new TitleScreenParts(go.Button, go.Label, levels.Button, armory.Button, settings.Button, quit.Button, versionLabel)));
+            new TitleScreenParts(go.Button, go.Label, levels.Button, armory.Button, settings.Button, quit.Button, versionLabel) { Editor = editor.Button }));
     }
 
     private static Vector2 Row(int row) => new(0f, FirstRow + (row * Step));

@@ -17,6 +17,15 @@ public sealed class TitleScreenUI(TitleScreenParts parts) : Component
 
     public Button QuitButton => parts.Quit;
 
+    /// <summary>The level editor's button; null where the screen has none.</summary>
+    public Button? EditorButton => parts.Editor;
+
+    /// <summary>Presses of the editor's button; never where there is none.</summary>
+    public Observable<Unit> EditorClicked => parts.Editor?.OnClick ?? Observable.Empty<Unit>();
+
+    /// <summary>Shows or hides the editor's button: a game without the editor's pieces offers none.</summary>
+    public void OfferEditor(bool offered) => parts.Editor?.Node.SetActive(offered);
+
     public Observable<Unit> ContinueClicked => parts.Continue.OnClick;
 
     public Observable<Unit> LevelsClicked => parts.Levels.OnClick;

@@ -132,7 +132,11 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
         var (armory, face, label) = UiStyle.Button(mainButton, "Armory", WinscreenRatingUI.ArmoryText, UiStyle.OnColor);
         UiStyle.Place(face.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 140f), new Vector2(340f, 100f));
         label.FontSize = 46f;
-        var rating = root.AddComponent(new WinscreenRatingUI(stars, moves, armory));
+        // Under the armory's place, clear of the buttons: which stars were earned and which missed.
+        var lines = StarLinesUI.Build(root, 600f);
+        UiStyle.Place(lines.Node.GetRequiredComponent<UiRect>(), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 520f), new Vector2(600f, StarLinesUI.LineHeight * 3f));
+        lines.Node.SetActive(false);
+        var rating = root.AddComponent(new WinscreenRatingUI(stars, moves, armory, lines));
         stars.Node.SetActive(false);
         moves.Node.SetActive(false);
         armory.Node.SetActive(false);

@@ -1,0 +1,162 @@
+using Drovane.Flow.Input;
+using Platform.Input;
+using Platform.Scenes;
+using Platform.UI;
+using R3;
+
+namespace Drovane.Editor;
+
+/// <summary>
+/// A line of text the player types into: pressing its button (a click, or Enter on the focused field) starts the
+/// typing, the keyboard's characters go in, Backspace takes the last one out, and Enter, Escape or a click elsewhere
+/// ends it. Every change is published as it is typed. While typing, no key means a game action (see
+/// <see cref="GameKeys.Typing"/>).
+/// </summary>
+public sealed class EditorTextField : Component
+{
+    private readonly Button _button;
+    private readonly UiText _label;
+    private readonly string _prompt;
+    private readonly int _maxLength;
+    private readonly Subject<string> _changed = new();
+    private readonly System.Text.StringBuilder _typed = new();
+    private IInputDevice? _device;
+    private GameKeys? _keys;
+    private IDisposable? _click;
+    private bool _releaseKeys;
+    private string _text = string.Empty;
+
+    public EditorTextField(Button button, UiText label, string prompt, int maxLength)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        ArgumentNullException.ThrowIfNull(label);
+        _button = button;
+        _label = label;
+        _prompt = prompt;
+        _maxLength = maxLength;
+    }
+
+    public Button Button => _button;
+
+    /// <summary>The text as it stands, also while being typed.</summary>
+    public string Text => IsTyping ? _typed.ToString() : _text;
+
+    public bool IsTyping { get; private set; }
+
+    /// <summary>The text after every character typed or taken out.</summary>
+    public Observable<string> Changed => _changed;
+
+    /// <summary>Where the characters come from and whose keys to hold while typing; set once by the composition.</summary>
+    public void Attach(IInputDevice device, GameKeys keys)
+    {
+        _device = device;
+        _keys = keys;
+    }
+
+    /// <summary>Shows <paramref name="text"/> (a level opened, an undo); typing in progress is left alone.</summary>
+    public void SetText(string text)
+    {
+        _text = text ?? string.Empty;
+        if (!IsTyping)
+        {
+            Draw();
+        }
+    }
+
+    public void StopTyping()
+    {
+        if (!IsTyping)
+        {
+            return;
+        }
+
+        IsTyping = false;
+        _text = _typed.ToString();
+
+        // The keys stay held until the frame ends, so the Enter or Escape that ended the typing means nothing else.
+        _releaseKeys = true;
+        Draw();
+    }
+
+    protected override void OnCreated() => _click = _button.OnClick.Subscribe(this, static (_, field) => field.StartTyping());
+
+    protected override void OnUpdate()
+    {
+        if (!IsTyping || _device is null)
+        {
+            return;
+        }
+
+        if (_device.GetKeyDown(Key.Enter) || _device.GetKeyDown(Key.Escape) || _device.GetMouseButtonDown(MouseButton.Left))
+        {
+            StopTyping();
+            return;
+        }
+
+        var changed = false;
+        if (_device.GetKeyDown(Key.Backspace) && _typed.Length > 0)
+        {
+            _typed.Length--;
+            changed = true;
+        }
+
+        for (var i = 0; i < _device.TypedCount; i++)
+        {
+            var typed = _device.GetTyped(i);
+            if (!char.IsControl(typed) && _typed.Length < _maxLength)
+            {
+                _typed.Append(typed);
+                changed = true;
+            }
+        }
+
+        if (changed)
+        {
+            Draw();
+            _changed.OnNext(_typed.ToString());
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_releaseKeys && _keys is not null)
+        {
+            _keys.Typing = false;
+            _releaseKeys = false;
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        StopTyping();
+        if (_keys is not null)
+        {
+            _keys.Typing = false;
+        }
+
+        _releaseKeys = false;
+    }
+
+    protected override void OnDestroyed()
+    {
+        _click?.Dispose();
+        _changed.Dispose();
+    }
+
+    private void StartTyping()
+    {
+        if (IsTyping || _keys is null)
+        {
+            return;
+        }
+
+        IsTyping = true;
+        _releaseKeys = false;
+        _keys.Typing = true;
+        _typed.Clear().Append(_text);
+        Draw();
+    }
+
+    private void Draw() =>
+        _label.Text = IsTyping ? _prompt + _typed + "|" : _prompt + (_text.Length > 0 ? _text : "(none)");
+}

@@ -1,0 +1,152 @@
+using Drovane.Editor;
+using Drovane.Game.Screens;
+using Drovane.Tests.TestSupport;
+using Drovane.Ui.Screens;
+using Platform.Settings;
+
+namespace Drovane.Tests.Editor;
+
+/// <summary>The editor opened from the title screen of the composed game, with a stand-in verdict the test drives.</summary>
+public sealed class EditorScreenTests : IDisposable
+{
+    private readonly string _data = Directory.CreateTempSubdirectory("drovane-editor-screen-").FullName;
+    private readonly ScriptedVerdict _verdict = new();
+    private readonly GameFixture _game;
+
+    public EditorScreenTests()
+    {
+        _game = new GameFixture(
+            dataDirectory: _data, onTitle: true, verdict: _verdict, contentFiles: EditorContentFixture.Shipped, ownLevels: new MemorySettingsStore());
+        _game.FramesUntil(() => Router.ShownKey == TitleScreen.ScreenKey);
+        _game.Frames(5);
+        _game.Click(_game.Game.Menus!.Title.EditorButton!);
+        _game.FramesUntil(() => Router.ShownKey == EditorScreen.ScreenKey);
+    }
+
+    private ScreenRouter Router => _game.Game.Container.Resolve<ScreenRouter>();
+
+    private LevelEditor Editor => _game.Game.Menus!.Editor!;
+
+    private EditorScreenUI View => _game.Game.Menus!.EditorScreen!;
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void EveryEditOfAPlayableLevelStartsTheVerdictOnItsFileAndAProblemStopsIt()
+    {
+        Assert.True(_game.Game.Levels.HasLevel, "the board is drawn behind the editor");
+        var (file, json, deals) = Assert.Single(_verdict.Starts);
+        Assert.Equal(("my-level.json", LevelEditor.VerdictDeals), (file, deals));
+        Assert.Equal(Editor.Check.Json, json);
+
+        _game.Click(View.Parts.Doors[2]);
+        _game.Frames(2);
+        Assert.Equal(2, _verdict.Starts.Count);
+        Assert.Contains("\"column\": 2", _verdict.Starts[^1].Json, StringComparison.Ordinal);
+
+        _game.Click(View.ButtonOf(EditorControls.Pool));
+        _game.Frames(2);
+        _game.Click(View.ButtonOf(EditorControls.Pool));
+        _game.Frames(2);
+        var cancels = _verdict.Cancels;
+        while (Editor.History.Current.Waves[0].Pool is not null)
+        {
+            _game.Click(View.ButtonOf(EditorControls.Pool));
+            _game.Frames(2);
+        }
+
+        // The first wave deals from no pool: the level cannot be played, and the verdict is stopped, not started.
+        Assert.False(Editor.Check.IsPlayable);
+        Assert.True(_verdict.Cancels > cancels);
+        Assert.Equal(VerdictPanelText.NotPlayable, View.VerdictText);
+        Assert.Contains("the first wave must set a figure pool", View.WaveProblemsText, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ThePanelRedrawsOnlyWhenTheVerdictChangesAndAFrameOfTheEditorAllocatesNothing()
+    {
+        _verdict.Publish(done: 12, search: 11);
+        _game.Frames(2);
+        var text = View.VerdictText;
+        Assert.Contains("Playing 12 of 24 deals · proposed par 6", text, StringComparison.Ordinal);
+        Assert.Contains("search 11/12", text, StringComparison.Ordinal);
+        Assert.Contains("the search loses a deal", text, StringComparison.Ordinal);
+        Assert.Equal(0.5f, View.Progress);
+
+        SteadyWindows.AssertNone(() => _game.Frames(120), "frames of the editor while the verdict runs");
+        Assert.Same(text, View.VerdictText);
+
+        _verdict.Publish(done: 24, search: 23);
+        _game.Frames(2);
+        Assert.Contains("Played 24 of 24 deals", View.VerdictText, StringComparison.Ordinal);
+        Assert.Equal(1f, View.Progress);
+    }
+
+    [Fact]
+    public void CtrlZAndCtrlYUndoAndRedoTheEditorsEditsAndEscapeGoesBackToTheTitle()
+    {
+        _game.Click(View.Parts.Doors[1]);
+        _game.Frames(2);
+        Assert.Single(Editor.History.Current.Waves[0].Spawns);
+
+        _game.Input.PressKey(Platform.Input.Key.LeftControl);
+        _game.Key(Platform.Input.Key.Z);
+        Assert.Empty(Editor.History.Current.Waves[0].Spawns);
+        _game.Key(Platform.Input.Key.Y);
+        _game.Input.ReleaseKey(Platform.Input.Key.LeftControl);
+        Assert.Single(Editor.History.Current.Waves[0].Spawns);
+
+        _game.Key(Platform.Input.Key.Escape);
+        _game.Frames(2);
+        Assert.Equal(TitleScreen.ScreenKey, Router.ShownKey);
+        Assert.False(_game.Game.Levels.HasLevel, "the editor's board went with it");
+    }
+
+    /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
+    private sealed class ScriptedVerdict : ILevelVerdict
+    {
+        private readonly VerdictSnapshot _latest = new();
+
+        public List<(string File, string Json, int Deals)> Starts { get; } = [];
+
+        public int Cancels { get; private set; }
+
+        public void Start(string fileName, string levelJson, int deals) => Starts.Add((fileName, levelJson, deals));
+
+        public void Cancel() => Cancels++;
+
+        public void Publish(int done, int search)
+        {
+            _latest.Version++;
+            _latest.Running = done < 24;
+            _latest.DealsDone = done;
+            _latest.DealsTotal = 24;
+            _latest.ProposedPar = 6;
+            _latest.Flags = VerdictFlags.SearchLosesDeal;
+            _latest.Players.Clear();
+            _latest.Players.Add(new VerdictPlayerLine("random", done, 1, 9, 0));
+            _latest.Players.Add(new VerdictPlayerLine("search", done, search, 5, 0.5));
+        }
+
+        public void CopyTo(VerdictSnapshot into)
+        {
+            into.Version = _latest.Version;
+            into.Running = _latest.Running;
+            into.DealsDone = _latest.DealsDone;
+            into.DealsTotal = _latest.DealsTotal;
+            into.ProposedPar = _latest.ProposedPar;
+            into.Flags = _latest.Flags;
+            into.Problem = _latest.Problem;
+            into.Players.Clear();
+            into.Players.AddRange(_latest.Players);
+        }
+
+        public void Dispose()
+        {
+        }
+    }
+}

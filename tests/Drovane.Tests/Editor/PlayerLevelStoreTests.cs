@@ -1,0 +1,88 @@
+using Drovane.Autoplay;
+using Drovane.Content;
+using Drovane.Editor;
+using Drovane.Tests.TestSupport;
+using Platform.Settings;
+
+namespace Drovane.Tests.Editor;
+
+public sealed class PlayerLevelStoreTests : IDisposable
+{
+    private readonly EditorContentFixture _fixture = new();
+    private readonly string _data = Directory.CreateTempSubdirectory("drovane-editor-").FullName;
+
+    public void Dispose()
+    {
+        _fixture.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+
+    [Fact]
+    public void ALevelBuiltInTheEditorIsSavedLoadedByTheContentLoaderAndWonByTheAutoplay()
+    {
+        var history = new EditHistory(EditorContentFixture.Small() with { Name = "round-trip" });
+        foreach (var edit in new[]
+        {
+            LevelEdit.ToggleSpawn(0, 1, "riflemen"),
+            LevelEdit.AddWave(0),
+            LevelEdit.ToggleSpawn(1, 3, "riflemen"),
+            LevelEdit.SetTitle("Round Trip"),
+        })
+        {
+            history.Apply(edit);
+        }
+
+        var store = new PlayerLevelStore(_data);
+        store.Save(history.Current);
+
+        Assert.Equal(["round-trip"], store.List());
+        var text = File.ReadAllText(Path.Combine(_data, "levels", "round-trip.json"));
+        Assert.StartsWith("{\n  \"$schema\": \"../schemas/level.schema.json\"", text, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_data, "schemas", "level.schema.json")));
+        Assert.False(File.Exists(Path.Combine(_data, "levels", "round-trip.json.tmp")));
+        var content = ContentLoader.Load(new LevelOverlayFiles(EditorContentFixture.Shipped, "round-trip", store.ReadText("round-trip")!), ContentFixture.Context(_fixture.Host));
+        Assert.Equal("Round Trip", content.Catalog.GetLevel(0).Title);
+        Assert.Equal(history.Current, store.Read("round-trip"));
+
+        using var session = new AutoplaySession(_fixture.Host, content, new MemorySettingsStore());
+        var result = session.PlayLevel();
+        Assert.True(result.Won, $"lost after {result.Moves} moves");
+    }
+
+    [Fact]
+    public void AnImportWithProblemsIsRefusedWithAllOfThemAndKeepsNothing()
+    {
+        var path = Path.Combine(_data, "broken.json");
+        File.WriteAllText(path, """
+            { "gridSize": [5, 8], "template": "meadow", "tilte": "typo",
+              "scenario": { "waves": [ { "commands": [ { "type": "SpawnUnit", "column": 9, "squad": "riflemen" } ] } ] } }
+            """);
+
+        var result = new PlayerLevelStore(_data).Import(path, _fixture.Checker);
+
+        Assert.False(result.Imported);
+        Assert.Contains(result.Problems, p => p.Contains("'tilte'", StringComparison.Ordinal));
+        Assert.Contains(result.Problems, p => p.Contains("column 9 is off the board", StringComparison.Ordinal));
+        Assert.Contains(result.Problems, p => p.Contains("must set a figure pool", StringComparison.Ordinal));
+        Assert.Empty(new PlayerLevelStore(_data).List());
+    }
+
+    [Fact]
+    public void AnExportedLevelImportsUnderAFreeNameAndANonFileIsRefusedUnread()
+    {
+        var store = new PlayerLevelStore(_data);
+        var draft = EditorContentFixture.Small() with { Name = "shared" };
+        draft = LevelEdit.ToggleSpawn(0, 2, "tank").Apply(draft);
+        store.Save(draft);
+        var folder = Directory.CreateDirectory(Path.Combine(_data, "Exports For A Friend")).FullName;
+
+        var exported = PlayerLevelStore.Export(draft, folder);
+        var imported = store.Import(exported, _fixture.Checker);
+
+        Assert.True(imported.Imported, string.Join("\n", imported.Problems));
+        Assert.Equal("shared-2", imported.Draft!.Name);
+        Assert.Equal(draft with { Name = "shared-2" }, store.Read("shared-2"));
+        Assert.Throws<IOException>(() => PlayerLevelStore.Export(draft, Path.Combine(_data, "no such folder")));
+        Assert.False(store.Import(Path.Combine(_data, "levels"), _fixture.Checker).Imported);
+    }
+}
