@@ -190,25 +190,42 @@ public sealed class LabVerdictTests
     [Fact]
     public void CopyToAllocatesNothingOnceTheSnapshotWasFilled()
     {
-        using var verdict = new LabVerdict(() => Shipped.Value, AtOnce);
-        verdict.Start("04-scouts", LevelText("04-scouts"), 30);
-        var snapshot = Until(verdict, s => s.DealsDone > 0);
-
-        // While the workers go on changing the progress, and after they have finished.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var versions = 0;
-        for (var last = snapshot.Version; snapshot.Running; verdict.CopyTo(snapshot))
+        // The test lets the deals through one at a time, so that the progress changes between the copies it measures.
+        const int deals = 6;
+        var seeds = Enumerable.Range(0, deals).Select(d => DealSeed.For(DealSeed.LabDefault, d)).ToList();
+        var opened = Enumerable.Range(0, deals).Select(_ => new ManualResetEventSlim()).ToArray();
+        var options = AtOnce with
         {
-            versions += snapshot.Version != last ? 1 : 0;
-            last = snapshot.Version;
+            PlayDeal = (_, _, seed, cancellation) =>
+            {
+                var deal = seeds.IndexOf(seed);
+                opened[deal].Wait(cancellation);
+                return new DealResult(deal % 2 == 0, 10 + deal, 1);
+            },
+        };
+        using var verdict = new LabVerdict(() => Shipped.Value, options);
+        verdict.Start("04-scouts", LevelText("04-scouts"), deals);
+        var snapshot = Until(verdict, s => s.Running);
+        var clock = Stopwatch.StartNew();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var stuck = false;
+        for (var deal = 1; deal <= deals && !stuck; deal++)
+        {
+            opened[deal - 1].Set();
+            for (verdict.CopyTo(snapshot); snapshot.DealsDone < deal && !stuck; verdict.CopyTo(snapshot))
+            {
+                stuck = clock.Elapsed > Limit;
+            }
         }
 
-        verdict.CopyTo(snapshot);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
+        Assert.False(stuck, $"the verdict stayed at {snapshot.DealsDone} of {deals} deals");
         Assert.Equal(0, allocated);
-        Assert.True(versions > 0, "the progress never changed while it was copied");
-        Assert.Equal(30, snapshot.DealsDone);
+        Assert.False(snapshot.Running);
+        Assert.Equal(deals, snapshot.DealsDone);
+        Assert.Equal(deals, snapshot.Players[^1].Played);
     }
 
     [Fact]

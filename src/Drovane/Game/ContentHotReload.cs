@@ -69,6 +69,12 @@ public sealed class ContentHotReload : Component
     /// <summary>Whether good content waits for the player's next choice of a figure to rebuild the level.</summary>
     public bool RebuildPending => _rebuildPending;
 
+    /// <summary>Whether a read of the folder was started and has not been loaded yet.</summary>
+    public bool Reading => _reading is not null;
+
+    /// <summary>Whether the read started has finished on its worker, to be loaded at the next frame.</summary>
+    public bool ReadFinished => _reading is { IsCompleted: true };
+
     /// <summary>The problems of the last load, shown over the game; empty after a good one.</summary>
     public IReadOnlyList<ContentProblem> Problems { get; private set; } = [];
 

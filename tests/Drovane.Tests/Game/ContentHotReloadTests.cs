@@ -102,7 +102,11 @@ public sealed class ContentHotReloadTests : IDisposable
         Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
         WaitUntil(() => Reload.ChangesToldOf > told);
 
-        FramesUntil(() => Reload.Loads == 1, paced: true);
+        // The quiet time passes in frames, the read on its worker without any: however long a loaded machine takes
+        // to read, the march is still under way when the new content is taken in.
+        _fixture.FramesUntil(() => Reload.Reading);
+        WaitUntil(() => Reload.ReadFinished);
+        _fixture.FramesUntil(() => Reload.Loads == 1);
         Assert.NotEqual(GameService.State.PlayerMove, _fixture.Game.Game.CurrentState);
         Assert.Equal(0, Reload.Rebuilds);
         Assert.True(Reload.RebuildPending);
