@@ -8,7 +8,6 @@ using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Scenario;
 using Drovane.Ui;
-using Drovane.Ui.Guide;
 using Platform.Raylib;
 using Platform.Scenes;
 using Platform.UI;
@@ -125,10 +124,7 @@ internal sealed class StateDump
         json.WriteString("cardCount", game.Cards.Card.IsShown && game.Cards.Card.Count.Text.Length > 0 ? game.Cards.Card.Count.Text : null);
         json.WriteNumber("cardsWaiting", game.Cards.Waiting);
         json.WriteString("cardNote", game.Cards.Card.IsShown && game.Cards.Card.Note.Text.Length > 0 ? game.Cards.Card.Note.Text : null);
-        WriteFieldGuide(json, game.FieldGuide);
-        json.WriteBoolean("resultShown", game.Winscreen.IsShown);
         WriteCampaign(json);
-        json.WriteBoolean("resultAnimating", game.Winscreen.Animation is not null);
         json.WriteBoolean("paused", game.Pause.IsPaused);
         json.WriteNumber("speed", game.Pace.Speed);
         json.WriteString("speedLabel", game.Shell.CombatSpeed.Label.Text);
@@ -138,63 +134,17 @@ internal sealed class StateDump
         json.WriteBoolean("crashed", game.Crash.HasCrashed);
         json.WriteBoolean("frameTimeShown", game.Shell.FrameTime.Node.ActiveSelf);
         json.WriteString("notice", game.Shell.Notice.IsShown ? game.Shell.Notice.Text : null);
-        json.WriteString("music", game.Shell.PauseOverlay.MusicText);
-        json.WriteString("sound", game.Shell.PauseOverlay.SoundText);
-        json.WriteNumber("musicVolume", game.Shell.AudioSettings.MusicVolume.Value);
-        json.WriteNumber("soundVolume", game.Shell.AudioSettings.SoundVolume.Value);
-        json.WriteBoolean("reducedMotion", game.Shell.Accessibility.ReducedMotion.Value);
-        json.WriteString("motion", game.Shell.PauseOverlay.MotionText);
-        json.WriteBoolean("colourSafe", game.Shell.Accessibility.ColourSafe.Value);
-        json.WriteString("colours", game.Shell.PauseOverlay.ColoursText);
-        json.WriteString("speedSwitch", game.Shell.PauseOverlay.SpeedLabel);
-        json.WriteString("fullscreenSwitch", game.Shell.PauseOverlay.FullscreenLabel);
-        json.WriteString("uiScaleSwitch", game.Shell.PauseOverlay.UiScaleLabel);
-        json.WriteString("antialiasingSwitch", game.Shell.PauseOverlay.AntialiasingLabel);
-        json.WriteString("renderScaleSwitch", game.Shell.PauseOverlay.RenderScaleLabel);
-        json.WriteString("antialiasingNote", game.Shell.PauseOverlay.DrawingNoteText);
-        game.Shell.PauseOverlay.Stars.WriteState(json, "pauseStars");
-        if (game.Winscreen.Rating?.Lines is { } resultStars)
-        {
-            resultStars.WriteState(json, "resultStars");
-        }
         WriteAudio(json, game.Platform.Audio as IAudioStreamStats);
         WriteFocus(json);
         WritePointer(json);
         WriteContentReload(json, game);
 
         json.WriteStartObject("buttons");
-        Point(json, "result", game.Winscreen.Button.Button);
-        Point(json, "resume", game.Shell.PauseOverlay.ResumeButton);
-        Point(json, "music", game.Shell.PauseOverlay.MusicButton);
-        Point(json, "sound", game.Shell.PauseOverlay.SoundButton);
-        Point(json, "motion", game.Shell.PauseOverlay.MotionButton);
-        Point(json, "colours", game.Shell.PauseOverlay.ColoursButton);
-        Point(json, "speedSwitch", game.Shell.PauseOverlay.SpeedButton);
-        Point(json, "fullscreenSwitch", game.Shell.PauseOverlay.FullscreenButton);
-        Point(json, "uiScaleSwitch", game.Shell.PauseOverlay.UiScaleButton);
-        Point(json, "antialiasingSwitch", game.Shell.PauseOverlay.AntialiasingButton);
-        Point(json, "renderScaleSwitch", game.Shell.PauseOverlay.RenderScaleButton);
-        Point(json, "quit", game.Shell.PauseOverlay.QuitButton);
         Point(json, "crashQuit", game.Shell.CrashScreen.QuitButton);
-        Point(json, "guide", game.Shell.PauseOverlay.GuideButton);
-        Point(json, "guideBack", game.FieldGuide.BackButton);
-        Point(json, "guideMore", game.FieldGuide.MoreButton);
         Point(json, "speed", game.Shell.CombatSpeed.Button);
         Point(json, "reroll", game.Shell.Reroll.Button);
         Point(json, "undo", game.Shell.Undo.Button);
         Point(json, "hint", game.Shell.Hint.Button);
-        if (game.Winscreen.Button.Undo is { } resultUndo)
-        {
-            Point(json, "resultUndo", resultUndo);
-        }
-
-        Point(json, "restart", game.Shell.PauseOverlay.RestartButton);
-        Point(json, "toTitle", game.Shell.PauseOverlay.TitleButton);
-        if (game.Winscreen.Rating is { } rating)
-        {
-            Point(json, "resultArmory", rating.ArmoryButton);
-        }
-
         var reports = game.Screens?.Reports ?? [];
         for (var i = 0; i < reports.Count; i++)
         {
@@ -395,8 +345,8 @@ internal sealed class StateDump
     }
 
     /// <summary>
-    /// The screen shown ("title", "levels", "armory", "complete", "result" or "game"), the level played, the result's
-    /// stars, moves and par, the upgrades owned, and each registered screen's own part.
+    /// The screen shown (the key of the router's top screen that is not an overlay: "title", "levels", "armory",
+    /// "complete"; else "result" or "game"), the level played, the upgrades owned, and each screen's own part.
     /// </summary>
     private void WriteCampaign(Utf8JsonWriter json)
     {
@@ -404,36 +354,6 @@ internal sealed class StateDump
         var screens = game.Screens;
         json.WriteString("screen", screens?.ShownKey ?? (game.Winscreen.IsShown ? "result" : "game"));
         json.WriteNumber("playing", game.Levels.PlayedIndex);
-        var shown = game.Winscreen.IsShown;
-        var result = game.Container.Resolve<LevelResultService>().Data;
-        json.WriteBoolean("resultOwnLevel", shown && result.IsOwnLevel);
-        if (shown && result.IsRated)
-        {
-            json.WriteNumber("stars", result.Stars);
-            json.WriteNumber("moves", result.Moves);
-            if (result.Par is { } par)
-            {
-                json.WriteNumber("par", par);
-            }
-            else
-            {
-                json.WriteNull("par");
-            }
-
-            json.WriteNumber("reward", result.Reward);
-            json.WriteString("starsText", game.Winscreen.Rating?.Stars.Text);
-            json.WriteString("movesText", game.Winscreen.Rating?.Moves.Text);
-        }
-        else
-        {
-            json.WriteNull("stars");
-            json.WriteNull("moves");
-            json.WriteNull("par");
-            json.WriteNull("reward");
-            json.WriteNull("starsText");
-            json.WriteNull("movesText");
-        }
-
         json.WriteStartObject("upgrades");
         foreach (var upgrade in ArmoryUpgrade.All)
         {
@@ -707,23 +627,6 @@ internal sealed class StateDump
         json.WriteNumber("number", wave.Number);
         json.WriteNumber("count", wave.Count);
         json.WriteString("next", wave.NextKey);
-        json.WriteEndObject();
-    }
-
-    /// <summary>Whether the field guide is open, its page, and the titles it listed when it last opened.</summary>
-    private static void WriteFieldGuide(Utf8JsonWriter json, FieldGuideUI guide)
-    {
-        json.WriteStartObject("fieldGuide");
-        json.WriteBoolean("shown", guide.IsShown);
-        json.WriteNumber("page", guide.Page.Page);
-        json.WriteNumber("pages", guide.Page.Count);
-        json.WriteStartArray("kinds");
-        foreach (var entry in guide.Entries)
-        {
-            json.WriteStringValue(entry.Title);
-        }
-
-        json.WriteEndArray();
         json.WriteEndObject();
     }
 

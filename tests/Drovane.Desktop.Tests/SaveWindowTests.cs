@@ -73,13 +73,25 @@ public sealed class SaveWindowTests : IDisposable
         Directory.CreateDirectory(_folder.Data);
         var progress = """{ "ints": { "LEVELINDEX": 1, "MONEY": 30 }, "floats": {}, "strings": {} }""";
         File.WriteAllText(Path.Combine(_folder.Data, "progress.json"), progress);
-        using (var game = new GameDriver(_folder.Data, "--msaa", "0"))
+        int chosen;
+        using (var game = new GameDriver(_folder.Data))
         {
             game.WaitForChoice();
+            game.Key("Escape");
+            var paused = game.WaitFor(s => s.GetProperty("paused").GetBoolean(), "the pause screen");
+            var before = paused.GetProperty("antialiasingSwitch").GetString();
+            game.Click(paused.GetProperty("buttons").GetProperty("antialiasingSwitch"));
+            var after = game.WaitFor(s => s.GetProperty("antialiasingSwitch").GetString() != before, "the anti-aliasing chosen");
+            chosen = after.GetProperty("antialiasingSwitch").GetString() switch
+            {
+                "Anti-aliasing: 2x" => 2,
+                "Anti-aliasing: 4x" => 4,
+                _ => 0,
+            };
             Assert.Equal(0, game.Process.Stop(GameDriver.Patience));
         }
 
-        Assert.Contains("\"MSAA\": 0", File.ReadAllText(Path.Combine(_folder.Data, "settings.json")), StringComparison.Ordinal);
+        Assert.Contains($"\"MSAA\": {chosen}", File.ReadAllText(Path.Combine(_folder.Data, "settings.json")), StringComparison.Ordinal);
         Assert.DoesNotContain("MSAA", File.ReadAllText(Path.Combine(_folder.Data, "progress.json")), StringComparison.Ordinal);
         // The first run moved the old save's level onto its name once; from here on the progress is left alone.
         var kept = File.ReadAllText(Path.Combine(_folder.Data, "progress.json"));

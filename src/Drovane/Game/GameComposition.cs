@@ -8,6 +8,7 @@ using Drovane.Flow.Rewards;
 using Drovane.Flow.Settings;
 using Drovane.Flow.Stars;
 using Drovane.Flow.Upgrades;
+using Drovane.Game.Screens;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Turns;
@@ -20,6 +21,7 @@ using Drovane.Ui.LevelSelect;
 using Drovane.Ui.Menus;
 using Drovane.Ui.Problems;
 using Drovane.Ui.Result;
+using Drovane.Ui.Screens;
 using Drovane.Ui.Tutorial;
 using Drovane.Ui.Upgrades;
 using Platform.Audio;
@@ -149,6 +151,7 @@ public static class GameComposition
         var shell = new GameShell(audio, mixer, audioSettings, accessibility, layout, sounds, keys, frameTime, hud, pause, notice, crash, combatSpeed, reroll, undo, hint)
         {
             Drawing = drawing,
+            FieldGuide = fieldGuide,
         };
 
         var content = platform.Content;
@@ -175,6 +178,9 @@ public static class GameComposition
         }
 
         var container = binder.Build();
+        var screens = container.Resolve<ScreenRouter>();
+        screens.AddReport(new ResultReport(winscreen, container.Resolve<LevelResultService>()));
+        screens.AddReport(new FieldGuideReport(fieldGuide));
         hud.Level.Connect(container.Resolve<GameStorage>(), container.Resolve<LevelsCatalog>());
         hud.Money.Connect(container.Resolve<Wallet>());
         var controls = scene.CreateNode("Controls").AddComponent(new PlayerControls(

@@ -1,6 +1,7 @@
 using Drovane.Flow.Input;
 using Drovane.Flow.Settings;
 using Drovane.Presentation;
+using Drovane.Ui.Guide;
 using Drovane.Ui.Hud;
 using Drovane.Ui.Menus;
 using Drovane.Ui.Problems;
@@ -31,4 +32,7 @@ public sealed record GameShell(
 {
     /// <summary>How the window draws: its anti-aliasing and render scale.</summary>
     public required DrawingSettings Drawing { get; init; }
+
+    /// <summary>The field guide, opened over the pause screen.</summary>
+    public required FieldGuideUI FieldGuide { get; init; }
 }

@@ -302,7 +302,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
 
     private void LoadLevel(IStateMachineTransitor<State> machine, ICollection<IDisposable> composite)
     {
-        _router?.CloseAll();
+        _router?.ClearForLevel();
         _level.Destroy();
         _level.Build();
         ShowLevel();

@@ -22,7 +22,6 @@ public sealed class MenuInstaller(MenuScreens menus) : IInstaller
         ArgumentNullException.ThrowIfNull(binder);
         binder.Bind<MenuScreens>().FromInstance(menus);
         binder.Bind<MenuStart>().FromInstance(new MenuStart(menus.StartOnTitle, menus.StartLevel));
-        binder.Bind<ScreenRouter>().FromInstance(new ScreenRouter());
         binder.Bind<Armory>().FromFactory(c => new Armory(c.Resolve<ISettingsStore>(), c.Resolve<Wallet>()));
         BindScreen(binder, c => new TitleScreen(
             menus.Title, c.Resolve<ScreenRouter>(), c.Resolve<GameStateMachine>(), c.Resolve<GameStorage>(), c.Resolve<LevelService>(),

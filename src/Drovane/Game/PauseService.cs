@@ -55,6 +55,12 @@ public sealed class PauseService : IDisposable
     /// </summary>
     public Func<bool>? MenuBack { get; set; }
 
+    /// <summary>
+    /// The router and the two screens the pause opens through it: the pause screen over a level, the settings over a
+    /// screen in place of one. Without them the pause shows its panel directly.
+    /// </summary>
+    public PauseScreens? Screens { get; init; }
+
     /// <summary>Stops the game's time and opens the pause screen; does nothing while paused.</summary>
     public void Pause()
     {
@@ -67,7 +73,14 @@ public sealed class PauseService : IDisposable
         _resumeTimeScale = _clock.TimeScale;
         _clock.TimeScale = 0f;
         _lifecycle.SetGamePaused(true);
-        _overlay.Show(InLevel);
+        if (Screens is { } screens)
+        {
+            screens.Router.Push(InLevel ? screens.Pause : screens.Settings);
+        }
+        else
+        {
+            _overlay.Show(InLevel);
+        }
     }
 
     /// <summary>Closes the pause screen and lets the game's time run again at its former pace.</summary>
@@ -79,6 +92,12 @@ public sealed class PauseService : IDisposable
         }
 
         IsPaused = false;
+        if (Screens is { } screens)
+        {
+            screens.Router.Close(screens.Pause);
+            screens.Router.Close(screens.Settings);
+        }
+
         _overlay.Hide();
         _clock.TimeScale = _resumeTimeScale;
         _lifecycle.SetGamePaused(false);

@@ -5,10 +5,12 @@ using Drovane.Flow.Progress;
 using Drovane.Flow.Replays;
 using Drovane.Flow.Settings;
 using Drovane.Flow.Stars;
+using Drovane.Game.Screens;
 using Drovane.Presentation;
 using Drovane.Ui.Hud;
 using Drovane.Ui.Menus;
 using Drovane.Ui.Problems;
+using Drovane.Ui.Screens;
 using Platform.Composition;
 using Platform.Diagnostics;
 using Platform.Reactive;
@@ -49,8 +51,16 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.Resolve<ISettingsStore>(),
             c.TryResolve<CourseRecorder>(),
             c.TryResolve<ReplayStore>()));
+        binder.Bind<ScreenRouter>().FromInstance(new ScreenRouter());
+        MenuInstaller.BindScreen(binder, c => new PauseScreen(
+            c.Resolve<PauseOverlayUI>(), c.Resolve<ScreenRouter>(), c.Resolve<AudioSettings>(), c.Resolve<AccessibilitySettings>()));
+        MenuInstaller.BindScreen(binder, c => new SettingsScreen(c.Resolve<PauseOverlayUI>(), c.Resolve<ScreenRouter>()));
+        MenuInstaller.BindScreen(binder, c => new FieldGuideScreen(shell.FieldGuide, c.Resolve<ScreenRouter>()));
         binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new PauseService(
-            c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>()));
+            c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>())
+        {
+            Screens = new PauseScreens(c.Resolve<ScreenRouter>(), c.Resolve<PauseScreen>(), c.Resolve<SettingsScreen>()),
+        });
         binder.Bind<AccessibilityService>().NonLazy().FromFactory(c => new AccessibilityService(
             c.Resolve<PauseOverlayUI>(), c.Resolve<AccessibilitySettings>(), shell.Layout));
         binder.Bind<CrewColourSafety>().NonLazy().FromFactory(c => c.Resolve<Scene>().CreateNode("Crew Colour Safety")

@@ -30,7 +30,7 @@ public sealed class FieldGuideUI : Component
     /// <param name="back">Closes the guide.</param>
     /// <param name="more">Turns to the next page.</param>
     /// <param name="guide">The kinds met, read each time the guide opens.</param>
-    /// <param name="pause">The pause screen, whose guide button opens the guide and whose closing closes it.</param>
+    /// <param name="pause">The pause screen, whose closing closes the guide.</param>
     public FieldGuideUI(UiText list, Button back, Button more, FieldGuide guide, PauseOverlayUI pause)
     {
         ArgumentNullException.ThrowIfNull(list);
@@ -43,14 +43,15 @@ public sealed class FieldGuideUI : Component
         _more = more;
         _guide = guide;
         _pause = pause;
-        _subscriptions.Add(back.OnClick.Subscribe(_ => Hide()));
         _subscriptions.Add(more.OnClick.Subscribe(_ => TurnPage()));
-        _subscriptions.Add(pause.GuideClicked.Subscribe(_ => Show()));
     }
 
     public bool IsShown => Node.ActiveSelf;
 
     public Button BackButton => _back;
+
+    /// <summary>Back: the screen that opened the guide closes it.</summary>
+    public Observable<Unit> BackClicked => _back.OnClick;
 
     public Button MoreButton => _more;
 

@@ -24,8 +24,8 @@ public sealed class TitleScreenTemplate(string version = "") : ITemplate<TitleSc
 
     private const float ButtonWidth = 460f;
     private const float ButtonHeight = 100f;
-    private const float Step = 130f;
-    private const float FirstRow = -200f;
+    private const float Spacing = 30f;
+    private const float ColumnTop = -250f;
 
     public TitleScreenUI Build()
     {
@@ -34,12 +34,16 @@ public sealed class TitleScreenTemplate(string version = "") : ITemplate<TitleSc
         UiStyle.Place(name.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -470f), new Vector2(680f, 160f));
         MenuPage.Text(root, "Tagline", Tagline, 42f, new Vector2(0f, -360f), new Vector2(600f, 60f));
 
-        var go = MenuPage.Button(root, "Continue", ContinuePrefix, UiStyle.GoColor, Row(0), new Vector2(ContinueWidth, ButtonHeight), ContinueFontSize);
-        var levels = MenuPage.Button(root, "Levels", LevelsText, UiStyle.OnColor, Row(1), new Vector2(ButtonWidth, ButtonHeight));
-        var armory = MenuPage.Button(root, "Armory", ArmoryText, UiStyle.RetryColor, Row(2), new Vector2(ButtonWidth, ButtonHeight));
-        var editor = MenuPage.Button(root, "Editor", EditorText, UiStyle.OnColor, Row(3), new Vector2(ButtonWidth, ButtonHeight));
-        var settings = MenuPage.Button(root, "Settings", SettingsText, UiStyle.OffColor, Row(4), new Vector2(ButtonWidth, ButtonHeight));
-        var quit = MenuPage.Button(root, "Quit", QuitText, UiStyle.StopColor, Row(5), new Vector2(ButtonWidth, ButtonHeight));
+        // The buttons one under the other from the column's top; a button not offered leaves no gap.
+        var column = UiStyle.Child(root, "Buttons");
+        UiStyle.Place(column.AddComponent<UiRect>(), new Vector2(0.5f), new Vector2(0.5f, 0f), new Vector2(0f, ColumnTop), new Vector2(ContinueWidth, 800f));
+        column.AddComponent(new VerticalLayoutGroup { Spacing = Spacing, ChildAlignment = Alignment.TopCenter });
+        var go = MenuPage.Button(column, "Continue", ContinuePrefix, UiStyle.GoColor, Vector2.Zero, new Vector2(ContinueWidth, ButtonHeight), ContinueFontSize);
+        var levels = MenuPage.Button(column, "Levels", LevelsText, UiStyle.OnColor, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
+        var armory = MenuPage.Button(column, "Armory", ArmoryText, UiStyle.RetryColor, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
+        var editor = MenuPage.Button(column, "Editor", EditorText, UiStyle.OnColor, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
+        var settings = MenuPage.Button(column, "Settings", SettingsText, UiStyle.OffColor, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
+        var quit = MenuPage.Button(column, "Quit", QuitText, UiStyle.StopColor, Vector2.Zero, new Vector2(ButtonWidth, ButtonHeight));
 
         // Small and grey, out of the way of the buttons: for a bug report, not for play.
         var versionLabel = UiStyle.Label(root, "Version", version, 24f, UiStyle.OffColor);
@@ -48,6 +52,4 @@ public sealed class TitleScreenTemplate(string version = "") : ITemplate<TitleSc
         return root.AddComponent(new TitleScreenUI(
             new TitleScreenParts(go.Button, go.Label, levels.Button, armory.Button, settings.Button, quit.Button, versionLabel) { Editor = editor.Button }));
     }
-
-    private static Vector2 Row(int row) => new(0f, FirstRow + (row * Step));
 }

@@ -17,11 +17,23 @@ public sealed class ScreenRouter
     private readonly List<IStateReport> _reports = [];
     private readonly List<IScreen> _stack = [];
     private readonly List<IScreen> _shown = [];
+    private bool _refreshing;
+    private bool _changedWhileRefreshing;
 
     /// <summary>Every screen registered, in the order of registration.</summary>
     public IReadOnlyList<IScreen> Screens => _registered;
 
-    /// <summary>The registered screens that report their part of the state file, in the order of registration.</summary>
+    /// <summary>
+    /// Adds a part of the state file for something on screen that the router does not open (the result screen, which
+    /// the level flow shows and hides with its animation).
+    /// </summary>
+    public void AddReport(IStateReport report)
+    {
+        ArgumentNullException.ThrowIfNull(report);
+        _reports.Add(report);
+    }
+
+    /// <summary>The registered screens that report their part of the state file, and the reports added, in the order given.</summary>
     public IReadOnlyList<IStateReport> Reports => _reports;
 
     /// <summary>The screens open, the bottom one first.</summary>
@@ -135,7 +147,19 @@ public sealed class ScreenRouter
         Refresh();
     }
 
-    /// <summary>Closes every screen open, for a level to be played.</summary>
+    /// <summary>
+    /// Closes every screen open when one stands in place of a level, for a level to be played; overlays open over a
+    /// level in play (the pause screen over a level dealt again) stay.
+    /// </summary>
+    public void ClearForLevel()
+    {
+        if (ShownKey is not null)
+        {
+            CloseAll();
+        }
+    }
+
+    /// <summary>Closes every screen open.</summary>
     public void CloseAll()
     {
         _stack.Clear();
@@ -143,6 +167,32 @@ public sealed class ScreenRouter
     }
 
     private void Refresh()
+    {
+        // A screen that opens or closes another while it is shown or hidden changes the stack under this walk: the
+        // walk is made again on the new stack once the current one is done.
+        if (_refreshing)
+        {
+            _changedWhileRefreshing = true;
+            return;
+        }
+
+        _refreshing = true;
+        try
+        {
+            do
+            {
+                _changedWhileRefreshing = false;
+                Walk();
+            }
+            while (_changedWhileRefreshing);
+        }
+        finally
+        {
+            _refreshing = false;
+        }
+    }
+
+    private void Walk()
     {
         var firstShown = _stack.Count - 1;
         while (firstShown > 0 && _stack[firstShown].IsOverlay)
@@ -158,6 +208,10 @@ public sealed class ScreenRouter
             {
                 _shown.RemoveAt(i);
                 screen.Hide();
+                if (_changedWhileRefreshing)
+                {
+                    return;
+                }
             }
         }
 
@@ -168,6 +222,10 @@ public sealed class ScreenRouter
             {
                 _shown.Add(screen);
                 screen.Show();
+                if (_changedWhileRefreshing)
+                {
+                    return;
+                }
             }
         }
     }

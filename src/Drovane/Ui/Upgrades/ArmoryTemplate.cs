@@ -16,27 +16,30 @@ public sealed class ArmoryTemplate(int upgrades) : ITemplate<ArmoryUI>
 
     private const float PanelWidth = 680f;
     private const float PanelHeight = 220f;
-    private const float Step = 250f;
+    private const float RowSpacing = 30f;
 
     public ArmoryUI Build()
     {
         var root = MenuPage.Root("Armory", Title, out _);
         var money = MenuPage.Text(root, "Money", "Money: 0", 44f, new Vector2(0f, -450f), new Vector2(500f, 60f), UiStyle.Gold);
+        // One panel per upgrade in a column centred a little above the middle.
+        var column = UiStyle.Child(root, "Upgrades");
+        UiStyle.Place(column.AddComponent<UiRect>(), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, -20f), new Vector2(PanelWidth, 900f));
+        column.AddComponent(new VerticalLayoutGroup { Spacing = RowSpacing, ChildAlignment = Alignment.Center });
         var rows = new ArmoryRow[upgrades];
-        var first = -(upgrades - 1) * Step / 2f;
         for (var i = 0; i < rows.Length; i++)
         {
-            rows[i] = Row(root, i, new Vector2(0f, first + (i * Step) - 20f));
+            rows[i] = Row(column, i);
         }
 
         var back = MenuPage.Button(root, "Back", BackText, UiStyle.RetryColor, new Vector2(0f, 520f), new Vector2(320f, 104f));
         return root.AddComponent(new ArmoryUI(rows, money, back.Button));
     }
 
-    private static ArmoryRow Row(Node root, int index, Vector2 position)
+    private static ArmoryRow Row(Node column, int index)
     {
-        var panel = UiStyle.Image(root, "Upgrade " + (index + 1), UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 1f));
-        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), position, new Vector2(PanelWidth, PanelHeight));
+        var panel = UiStyle.Image(column, "Upgrade " + (index + 1), UiStyle.Panel, new Color(0.13f, 0.15f, 0.21f, 1f));
+        UiStyle.Place(panel.UiRect, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         var name = Line(panel.Node, "Name", 46f, 14f, 64f, UiStyle.Gold);
         var effect = Line(panel.Node, "Effect", EffectFontSize, 78f, 84f, Color.White);
         effect.Overflow = TextOverflow.Wrap;
