@@ -82,13 +82,14 @@ internal static class ReplayCheck
         Print($"game frame: {recording.Vertices} vertices ({uploaded} from the static scenery's mesh), {recording.DrawCalls} draw calls, {recording.Flushes.Count} flushes ({overUi} of the scene over the UI)");
 
         // The same moment drawn the old way: every shape sent through the batch, every triangle sent for the GPU to
-        // cull, round shapes as detailed as the window's pixels ask, outlined text drawn glyph by glyph. The detail
-        // stops growing above a window of 960 pixels, so in a taller one a few pixels of the outlines may differ.
+        // cull, round shapes as detailed as the window's pixels ask, outlined text glyph by glyph, the default shader.
+        // The detail stops growing above a window of 960 pixels, so in a taller one a few pixels of outlines differ.
         var render = host.Render;
         var batchedPicture = Path.Combine(folder, "batched.png");
-        var batchedVertices = Draw(host, loop, render with { StaticScenery = false, CullOnCpu = false, DetailHeightCap = 0, BakedText = false }, batchedPicture);
+        var batchedVertices = Draw(host, loop, render with { StaticScenery = false, CullOnCpu = false, DetailHeightCap = 0, BakedText = false, FlatShader = false }, batchedPicture);
         var (batchedDiffering, batchedTotal) = Differing(gamePicture, batchedPicture);
-        Print($"the old way (all through the batch, culled by the GPU, detail by window pixels, text unbaked): {batchedVertices} vertices, {batchedDiffering} of {batchedTotal} pixels differ by more than {Tolerance}");
+        const string oldWay = "all through the batch, culled by the GPU, detail by window pixels, text unbaked, the default shader";
+        Print($"the old way ({oldWay}): {batchedVertices} vertices, {batchedDiffering} of {batchedTotal} pixels differ by more than {Tolerance}");
 
         // Culling on the CPU leaves out only what the GPU would have culled: the picture is the same, pixel for pixel.
         // Both are drawn through the batch, as the scenery's mesh keeps the detail its shapes were lit with.

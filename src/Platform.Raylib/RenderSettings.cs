@@ -31,6 +31,12 @@ public sealed record RenderSettings
     /// </summary>
     public bool BakedText { get; init; } = true;
 
+    /// <summary>
+    /// True to draw the scene's untextured shapes with a shader that puts down their vertex colour only, not sampling
+    /// the plain white texture for every pixel as raylib's default shader does: the same picture, less to fill.
+    /// </summary>
+    public bool FlatShader { get; init; } = true;
+
     /// <summary>True to draw opaque shapes nearest first, so that what they hide is rejected by the depth test unshaded.</summary>
     public bool NearFirst { get; init; } = true;
 
@@ -47,5 +53,5 @@ public sealed record RenderSettings
     /// How the scene was drawn before culling, levels of detail, the near-first order, the static scenery's mesh and the larger batch (raylib's own of 8192 quads),
     /// for comparisons.
     /// </summary>
-    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, StaticScenery = false, CullOnCpu = false, DetailHeightCap = 0, BakedText = false, BatchVertices = 8192 * 4 };
+    public static RenderSettings Unoptimised { get; } = new() { BackFaceCulling = false, LevelOfDetail = false, NearFirst = false, StaticScenery = false, CullOnCpu = false, DetailHeightCap = 0, BakedText = false, FlatShader = false, BatchVertices = 8192 * 4 };
 }

@@ -25,6 +25,7 @@ internal sealed class SceneRenderer
     private readonly List<ParticleSystem> _particles = [];
     private readonly List<LitVertices> _prepared = [];
     private readonly StaticScenery _scenery = new();
+    private readonly FlatShader _flat = new();
     private readonly Comparison<(float Distance, MeshRenderer Renderer)> _farFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
     private readonly Comparison<(float Distance, int Order, MeshRenderer Renderer)> _nearFirst = static (a, b) =>
         a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Order.CompareTo(b.Order);
@@ -134,6 +135,11 @@ internal sealed class SceneRenderer
         // away from the camera.
         var culling = Settings.BackFaceCulling ? FaceCulling.Front : FaceCulling.None;
         Apply(new DrawState(DepthTest: !overUi, DepthWrite: true, culling));
+        var flat = Settings.FlatShader && _flat.IsValid;
+        if (flat)
+        {
+            _flat.Begin();
+        }
         if (overUi)
         {
             _opaque.Sort(_farFirstOpaque);
@@ -156,6 +162,13 @@ internal sealed class SceneRenderer
         foreach (var (_, renderer) in _transparent)
         {
             _drawer.Draw(renderer, RadiusInPixels(renderer));
+        }
+
+        if (flat)
+        {
+            // The particles are textured: the default shader again, the shapes batched so far drawn with the flat one.
+            Flush();
+            _flat.End();
         }
 
         DrawParticles(camera);
@@ -200,10 +213,23 @@ internal sealed class SceneRenderer
         if (fromMesh)
         {
             _batch!.Flush();
-            scenery!.Draw(_batch);
+            scenery!.Draw(_batch, Settings.FlatShader && _flat.IsValid ? _flat.Shader : null);
         }
 
         scenery?.Settle(_prepared);
+    }
+
+    /// <summary>Draws what is batched.</summary>
+    private void Flush()
+    {
+        if (_batch is { } batch)
+        {
+            batch.Flush();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
     }
 
     /// <summary>Draws what is batched, then sets <paramref name="state"/>.</summary>
@@ -438,6 +464,7 @@ internal sealed class SceneRenderer
     public void Unload()
     {
         _scenery.Dispose();
+        _flat.Dispose();
         if (_particleTexture.Id != 0)
         {
             UnloadTexture(_particleTexture);

@@ -32,6 +32,7 @@ internal sealed unsafe class StaticScenery : IDisposable
     private readonly List<Mesh> _meshes = [];
     private readonly IndexedVertices _indexed = new();
     private Material _material;
+    private Shader _defaultShader;
     private bool _uploaded;
     private int _id;
     private int _members;
@@ -84,14 +85,18 @@ internal sealed unsafe class StaticScenery : IDisposable
         return _uploaded;
     }
 
-    /// <summary>Draws the mesh with the current matrices and state, counting it in <paramref name="batch"/>.</summary>
-    public void Draw(FrameBatch batch)
+    /// <summary>
+    /// Draws the mesh with the current matrices and state, with <paramref name="shader"/> (else raylib's default one),
+    /// counting it in <paramref name="batch"/>.
+    /// </summary>
+    public void Draw(FrameBatch batch, Shader? shader)
     {
         if (!_uploaded)
         {
             return;
         }
 
+        _material.Shader = shader ?? _defaultShader;
         for (var i = 0; i < _meshes.Count; i++)
         {
             DrawMesh(_meshes[i], _material, Matrix4x4.Identity);
@@ -163,6 +168,7 @@ internal sealed unsafe class StaticScenery : IDisposable
         if (_material.Maps == null)
         {
             _material = LoadMaterialDefault();
+            _defaultShader = _material.Shader;
         }
 
         _uploaded = true;

@@ -7,6 +7,7 @@ public static class EditorControls
     public const string Open = "open";
     public const string Back = "back";
     public const string Title = "title";
+    public const string Name = "name";
     public const string Idea = "idea";
     public const string ParDown = "parDown";
     public const string ParUp = "parUp";

@@ -12,6 +12,9 @@ public sealed class EditorScreenParts
 
     public required EditorTextField Idea { get; init; }
 
+    /// <summary>The level's file name, which its record is kept by.</summary>
+    public required EditorTextField Name { get; init; }
+
     /// <summary>The file or folder that Import reads and Export writes to.</summary>
     public required EditorTextField Path { get; init; }
 

@@ -35,7 +35,8 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         var source = Button(root, EditorControls.Source, "New level", UiStyle.OffColor, -120f, -605f, 440f);
         Button(root, EditorControls.Open, "Open", UiStyle.GoColor, 185f, -605f, 150f);
         Button(root, EditorControls.Back, "Back", UiStyle.RetryColor, 300f, -605f, 100f);
-        var title = Field(root, EditorControls.Title, "Title: ", -550f, ContentLimits.MaxTitleLength);
+        var title = Field(root, EditorControls.Title, "Title: ", -550f, ContentLimits.MaxTitleLength, width: 430f, x: -125f);
+        var name = Field(root, EditorControls.Name, "File: ", -550f, LevelNames.MaxLength, width: 240f, x: 220f);
         var idea = Field(root, EditorControls.Idea, "Idea: ", -495f, ContentLimits.MaxIdeaLength);
 
         Button(root, EditorControls.ParDown, "-", UiStyle.OffColor, -330f, -440f, 50f);
@@ -83,9 +84,10 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         var status = Label(root, "Status", string.Empty, 215f, 299f, 280f);
         var waveProblems = Problems(root, "Wave Problems", 362f, 64f);
 
-        var verdict = UiStyle.Label(root, "Verdict", string.Empty, 24f);
+        var verdict = UiStyle.Label(root, "Verdict", string.Empty, 21f);
         verdict.Alignment = Alignment.TopLeft;
-        UiStyle.Place(verdict.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 455f), new Vector2(680f, 110f));
+        verdict.Overflow = TextOverflow.Wrap;
+        UiStyle.Place(verdict.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 450f), new Vector2(690f, 124f));
         var track = UiStyle.Image(root, "Progress", Sprite.Rectangle, UiStyle.Ink);
         UiStyle.Place(track.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 516f), new Vector2(ProgressWidth, 8f));
         var fill = UiStyle.Image(track.Node, "Fill", Sprite.Rectangle, UiStyle.Gold);
@@ -96,7 +98,7 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         Button(root, EditorControls.Save, "Save", UiStyle.OnColor, -30f, 560f, 120f);
         Button(root, EditorControls.Play, "Play", UiStyle.GoColor, 115f, 560f, 150f);
         Button(root, EditorControls.Watch, "Watch", UiStyle.RetryColor, 270f, 560f, 140f);
-        var path = Field(root, EditorControls.Path, "File: ", 618f, 240, width: 420f, x: -130f);
+        var path = Field(root, EditorControls.Path, "Folder or file: ", 618f, 240, width: 420f, x: -130f);
         Button(root, EditorControls.Export, "Export", UiStyle.OnColor, 160f, 618f, 130f);
         Button(root, EditorControls.Import, "Import", UiStyle.OnColor, 295f, 618f, 130f);
 
@@ -105,6 +107,7 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         {
             Buttons = [.. _buttons],
             Title = title,
+            Name = name,
             Idea = idea,
             Path = path,
             Doors = doors,

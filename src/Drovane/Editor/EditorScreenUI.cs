@@ -80,6 +80,7 @@ public sealed class EditorScreenUI : Component
         ArgumentNullException.ThrowIfNull(check);
         _parts.Title.SetText(draft.Title);
         _parts.Idea.SetText(draft.Idea);
+        _parts.Name.SetText(draft.Name);
         _parts.Par.Text = draft.Par is { } par ? string.Create(CultureInfo.InvariantCulture, $"par {par}") : "no par";
         _parts.Board.Text = string.Create(CultureInfo.InvariantCulture, $"{draft.Columns} x {draft.Rows}");
         MenuPage.Fit(_parts.Look, EditorScreenTemplate.FontSize, 160f, draft.Template);
@@ -111,6 +112,7 @@ public sealed class EditorScreenUI : Component
     {
         _parts.Title.StopTyping();
         _parts.Idea.StopTyping();
+        _parts.Name.StopTyping();
         _parts.Path.StopTyping();
     }
 

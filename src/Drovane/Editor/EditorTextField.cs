@@ -87,12 +87,7 @@ public sealed class EditorTextField : Component
             return;
         }
 
-        if (_device.GetKeyDown(Key.Enter) || _device.GetKeyDown(Key.Escape) || _device.GetMouseButtonDown(MouseButton.Left))
-        {
-            StopTyping();
-            return;
-        }
-
+        // The characters of the frame go in first: one typed in the same frame as the Enter that ends the typing counts.
         var changed = false;
         if (_device.GetKeyDown(Key.Backspace) && _typed.Length > 0)
         {
@@ -114,6 +109,11 @@ public sealed class EditorTextField : Component
         {
             Draw();
             _changed.OnNext(_typed.ToString());
+        }
+
+        if (_device.GetKeyDown(Key.Enter) || _device.GetKeyDown(Key.Escape) || _device.GetMouseButtonDown(MouseButton.Left))
+        {
+            StopTyping();
         }
     }
 

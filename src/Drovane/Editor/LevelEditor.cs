@@ -140,6 +140,8 @@ public sealed class LevelEditor : Component
             return false;
         }
 
+        // What was last done (saved, refused) no longer speaks of the level as it now stands.
+        _screen.SetStatus(string.Empty);
         Refresh();
         return true;
     }
@@ -211,6 +213,7 @@ public sealed class LevelEditor : Component
         _subscriptions.Add(_screen.WaveClicked.Subscribe(Select));
         _subscriptions.Add(_screen.Parts.Title.Changed.Subscribe(text => Apply(LevelEdit.SetTitle(text))));
         _subscriptions.Add(_screen.Parts.Idea.Changed.Subscribe(text => Apply(LevelEdit.SetIdea(text))));
+        _subscriptions.Add(_screen.Parts.Name.Changed.Subscribe(text => Apply(LevelEdit.Rename(text))));
     }
 
     protected override void OnEnabled() =>
@@ -348,6 +351,12 @@ public sealed class LevelEditor : Component
     private void Save()
     {
         _screen.StopTyping();
+        if (!LevelNames.IsValid(History.Current.Name))
+        {
+            _screen.SetStatus("not saved: " + LevelNames.Rule);
+            return;
+        }
+
         try
         {
             _store.Save(History.Current);

@@ -85,6 +85,11 @@ public sealed class PlayerLevelStore
     {
         ArgumentNullException.ThrowIfNull(draft);
         ArgumentNullException.ThrowIfNull(folder);
+        if (!LevelNames.IsValid(draft.Name))
+        {
+            throw new ArgumentException(LevelNames.Rule, nameof(draft));
+        }
+
         var full = Path.GetFullPath(folder);
         if (!Directory.Exists(full))
         {

@@ -29,7 +29,7 @@ public static class EditorComposition
         }
 
         var loop = platform.Loop;
-        foreach (var field in new[] { screen.Parts.Title, screen.Parts.Idea, screen.Parts.Path })
+        foreach (var field in new[] { screen.Parts.Title, screen.Parts.Name, screen.Parts.Idea, screen.Parts.Path })
         {
             field.Attach(platform.Input, keys);
         }

@@ -106,6 +106,50 @@ public sealed class EditorScreenTests : IDisposable
         Assert.False(_game.Game.Levels.HasLevel, "the editor's board went with it");
     }
 
+    [Fact]
+    public void TheKeysReachEveryControlAndTypeATitleWithoutMeaningAnythingElse()
+    {
+        var focus = _game.Game.Focus;
+        var controls = View.Buttons.Select(b => b.Value).Where(b => b.Node.ActiveInHierarchy).ToList();
+        var reached = new HashSet<object>();
+        for (var i = 0; i < focus.Targets.Count + 1; i++)
+        {
+            _game.Key(Platform.Input.Key.Tab);
+            if (focus.Focused is { } focused)
+            {
+                reached.Add(focused);
+            }
+        }
+
+        Assert.All(controls, control => Assert.Contains(control, reached));
+        Assert.Contains(View.Parts.Doors[0], reached);
+
+        while (!ReferenceEquals(focus.Focused, View.Parts.Title.Button))
+        {
+            _game.Key(Platform.Input.Key.Tab);
+        }
+
+        _game.Key(Platform.Input.Key.Enter);
+        Assert.True(View.Parts.Title.IsTyping);
+
+        // "r" would reroll and "u" undo, Tab move the focus: while typing they are letters, and Tab nothing.
+        _game.Input.Type("Rush");
+        _game.Key(Platform.Input.Key.Tab);
+        _game.Key(Platform.Input.Key.Backspace);
+        _game.Input.Type("h hour");
+        _game.Key(Platform.Input.Key.Enter);
+        Assert.False(View.Parts.Title.IsTyping);
+        Assert.Equal("Rush hour", Editor.History.Current.Title);
+        Assert.Same(View.Parts.Title.Button, focus.Focused);
+
+        // The word typed in one go is one step back.
+        _game.Input.PressKey(Platform.Input.Key.LeftControl);
+        _game.Key(Platform.Input.Key.Z);
+        _game.Input.ReleaseKey(Platform.Input.Key.LeftControl);
+        Assert.Equal(string.Empty, Editor.History.Current.Title);
+        Assert.Equal(EditorScreen.ScreenKey, Router.ShownKey);
+    }
+
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
     private sealed class ScriptedVerdict : ILevelVerdict
     {

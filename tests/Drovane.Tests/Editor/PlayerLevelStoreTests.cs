@@ -83,6 +83,7 @@ public sealed class PlayerLevelStoreTests : IDisposable
         Assert.Equal("shared-2", imported.Draft!.Name);
         Assert.Equal(draft with { Name = "shared-2" }, store.Read("shared-2"));
         Assert.Throws<IOException>(() => PlayerLevelStore.Export(draft, Path.Combine(_data, "no such folder")));
+        Assert.Throws<ArgumentException>(() => PlayerLevelStore.Export(draft with { Name = "../../escape" }, folder));
         Assert.False(store.Import(Path.Combine(_data, "levels"), _fixture.Checker).Imported);
     }
 }
