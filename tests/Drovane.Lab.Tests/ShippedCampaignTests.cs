@@ -31,15 +31,28 @@ public sealed class ShippedCampaignTests
         var thinking = reports.Skip(FirstThinkingLevel - 1).ToList();
         var beatGreedy = thinking.Count(r => r[LabPlayer.Greedy].WinRate <= 0.5);
         Assert.True(beatGreedy * 3 >= thinking.Count, $"Only {beatGreedy} of the {thinking.Count} levels from {FirstThinkingLevel} on beat the greedy player half of the time.");
-        var planningPlayers = reports.Skip(new LabLimits().FirstStarPlanningLevel).ToList();
-        var beatBoth = planningPlayers.Count(r => r[LabPlayer.Thrifty].WinRate < 0.5 && r[LabPlayer.TwoPly].WinRate < 0.5);
-        Assert.True(beatBoth * 3 >= planningPlayers.Count, $"Only {beatBoth} of the {planningPlayers.Count} levels from 11 on beat both the thrifty and the two-ply player half of the time.");
-        var blocks = reports.Chunk(BlockLevels).Select(block => block.Average(r => r[LabPlayer.TwoPly].WinRate)).ToList();
-        Assert.True(blocks.Zip(blocks.Skip(1)).All(pair => pair.Second < pair.First), $"The two-ply player's mean win rate by blocks of {BlockLevels} levels does not fall: {string.Join(", ", blocks.Select(ReportTable.Percent))}.");
-        Assert.All(reports, r => Assert.False(r.Fails, $"{Describe(r)}: {ReportTable.FlagWords(r.Flags)}."));
         var planning = reports.Skip(new LabLimits().FirstStarPlanningLevel).ToList();
+        var beatBoth = planning.Count(r => r[LabPlayer.Thrifty].WinRate < 0.5 && r[LabPlayer.TwoPly].WinRate < 0.5);
+        Assert.True(beatBoth * 3 >= planning.Count, $"Only {beatBoth} of the {planning.Count} levels from 11 on beat both the thrifty and the two-ply player half of the time.");
+        AssertTheTwoPlyPlayerWinsLessBlockByBlock(reports);
+        Assert.All(reports, r => Assert.False(r.Fails, $"{Describe(r)}: {ReportTable.FlagWords(r.Flags)}."));
         var automatic = planning.Where(r => r.Flags.HasFlag(LevelFlag.StarsAutomatic)).Select(r => r.Index + 1).ToList();
         Assert.True(automatic.Count * 2 < planning.Count, $"Three stars are automatic on levels {string.Join(", ", automatic)}, of the {planning.Count} from 11 on.");
+    }
+
+    /// <summary>
+    /// With the upgrades a player could own, an upgrade helps but the curve keeps its shape: the search still wins every
+    /// deal and earns three stars on one deal in four, and the two-ply player still wins less block by block.
+    /// </summary>
+    [Fact]
+    public void TheCampaignKeepsItsCurveWithTheUpgradesAPlayerCouldOwn()
+    {
+        var content = LabContent.Read(ShippedContent.Directory());
+        var reports = new LabRun { Deals = 50, Seed = 1, WithUpgrades = true }.Play(content);
+
+        Assert.All(reports, r => Assert.True(r[LabPlayer.Search].Wins == 50, $"{Describe(r)}: the search lost a deal with upgrades."));
+        Assert.All(reports, r => Assert.False(r.Flags.HasFlag(LevelFlag.StarsImpossible), $"{Describe(r)}: three stars are impossible with upgrades."));
+        AssertTheTwoPlyPlayerWinsLessBlockByBlock(reports);
     }
 
     [Fact]
@@ -61,6 +74,12 @@ public sealed class ShippedCampaignTests
             var within = moves[level].Count(m => m <= data.Par);
             Assert.True(within >= new LabLimits().ParShare * deals, $"Level {level + 1} '{data.Name}': {within} of {deals} deals won within par {data.Par}; moves {string.Join(' ', moves[level])}.");
         });
+    }
+
+    private static void AssertTheTwoPlyPlayerWinsLessBlockByBlock(IReadOnlyList<LevelReport> reports)
+    {
+        var blocks = reports.Chunk(BlockLevels).Select(block => block.Average(r => r[LabPlayer.TwoPly].WinRate)).ToList();
+        Assert.True(blocks.Zip(blocks.Skip(1)).All(pair => pair.Second < pair.First), $"The two-ply player's mean win rate by blocks of {BlockLevels} levels does not fall: {string.Join(", ", blocks.Select(ReportTable.Percent))}.");
     }
 
     private static string Describe(LevelReport report) =>

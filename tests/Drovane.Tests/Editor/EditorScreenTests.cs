@@ -150,6 +150,26 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal(EditorScreen.ScreenKey, Router.ShownKey);
     }
 
+    [Fact]
+    public void AnOwnLevelLeftFromThePauseScreenGoesBackToTheEditorAndTouchesNoProgress()
+    {
+        _game.Click(View.Parts.Doors[2]);
+        _game.Frames(2);
+        _game.Click(View.ButtonOf(EditorControls.Play));
+        _game.FramesUntil(() => _game.Game.Flow.CurrentState == Drovane.Game.GameStateMachine.State.Game);
+        Assert.Equal("my-level", _game.Game.Levels.Data.Name);
+        Assert.True(File.Exists(Path.Combine(_data, "levels", "my-level.json")), "Play saves the level first");
+        _game.UntilChoosing();
+
+        Assert.True(_game.Game.Flow.ToTitle());
+        _game.Frames(2);
+
+        Assert.Equal(EditorScreen.ScreenKey, Router.ShownKey);
+        Assert.Single(Editor.History.Current.Waves[0].Spawns);
+        Assert.Equal((0, 0), (_game.Game.Storage.LevelIndex.Value, _game.Game.Wallet.Money.CurrentValue));
+        Assert.False(_game.Store.HasKey(Drovane.Flow.Progress.LevelRecords.StarsKey("my-level")));
+    }
+
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
     private sealed class ScriptedVerdict : ILevelVerdict
     {
