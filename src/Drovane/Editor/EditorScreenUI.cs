@@ -69,7 +69,7 @@ public sealed class EditorScreenUI : Component
 
     public void Hide() => Node.SetActive(false);
 
-    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, 440f, text);
+    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, 420f, text);
 
     public void SetStatus(string text) => MenuPage.Fit(_parts.Status, 24f, 280f, text);
 

@@ -170,6 +170,24 @@ public sealed class EditorScreenTests : IDisposable
         Assert.False(_game.Store.HasKey(Drovane.Flow.Progress.LevelRecords.StarsKey("my-level")));
     }
 
+    [Fact]
+    public void OpenStartsFromACopyOfAShippedLevelUnderItsOwnNameWithNothingToUndo()
+    {
+        Editor.Apply(LevelEdit.SetTitle("Thrown away"));
+        _game.Click(View.ButtonOf(EditorControls.SourceBack));
+        Assert.StartsWith("Copy ", View.SourceText, StringComparison.Ordinal);
+        var shipped = View.SourceText["Copy ".Length..];
+        _game.Click(View.ButtonOf(EditorControls.Open));
+        _game.Frames(2);
+
+        var expected = LevelDraftJson.Read(shipped, EditorContentFixture.Shipped.Read($"levels/{shipped}.json")!);
+        Assert.Equal(expected, Editor.History.Current);
+        Assert.False(Editor.History.CanUndo);
+        Assert.True(Editor.Check.IsPlayable);
+        Assert.Equal(shipped, _game.Game.Levels.Data.Name);
+        Assert.Equal(Editor.Check.Json, _verdict.Starts[^1].Json);
+    }
+
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
     private sealed class ScriptedVerdict : ILevelVerdict
     {
