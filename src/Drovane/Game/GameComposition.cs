@@ -227,6 +227,11 @@ public static class GameComposition
                 loop.Tasks));
         }
 
+        if (menus?.EditorScreen is { } editorView)
+        {
+            editorView.Node.AddComponent(new EditorDoors(editorView, container.Resolve<LevelService>(), camera.Presenter));
+        }
+
         var cards = ComposeCards(platform, container, card, guide, shell);
         controls.PutAwayCard = cards.AskPutAway;
         return new ComposedGame(
