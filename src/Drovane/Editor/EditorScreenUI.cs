@@ -107,6 +107,28 @@ public sealed class EditorScreenUI : Component
         _parts.ProgressFill.SizeDelta = new System.Numerics.Vector2(EditorScreenTemplate.ProgressWidth * Progress, _parts.ProgressFill.SizeDelta.Y);
     }
 
+    /// <summary>
+    /// Stands the door button of <paramref name="column"/> over its door on the board: at <paramref name="windowPoint"/>
+    /// (window pixels, top-left origin), <paramref name="width"/> window pixels wide at most.
+    /// </summary>
+    public void PlaceDoor(int column, System.Numerics.Vector2 windowPoint, float width)
+    {
+        if (column < 0 || column >= _parts.Doors.Length)
+        {
+            return;
+        }
+
+        var root = Node.GetRequiredComponent<UiRect>();
+        var scale = root.ScreenScale;
+        var (sx, sy) = (MathF.Max(1e-3f, MathF.Abs(scale.X)), MathF.Max(1e-3f, MathF.Abs(scale.Y)));
+        var centre = root.ScreenRect.Center;
+        var rect = _parts.Doors[column].Node.GetRequiredComponent<UiRect>();
+        rect.AnchoredPosition = new System.Numerics.Vector2((windowPoint.X - centre.X) / sx, (windowPoint.Y - centre.Y) / sy);
+        var canvasWidth = Math.Clamp((width / sx) - 4f, 24f, 120f);
+        rect.SizeDelta = new System.Numerics.Vector2(canvasWidth, rect.SizeDelta.Y);
+        _parts.DoorLabels[column].FontSize = MathF.Min(22f, canvasWidth / 3f);
+    }
+
     /// <summary>Ends any typing in progress, so the field's text is the draft's.</summary>
     public void StopTyping()
     {

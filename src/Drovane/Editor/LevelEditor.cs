@@ -272,6 +272,7 @@ public sealed class LevelEditor : Component
         if (stepped)
         {
             _screen.StopTyping();
+            _screen.SetStatus(string.Empty);
             Refresh();
         }
 

@@ -188,6 +188,27 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal(Editor.Check.Json, _verdict.Starts[^1].Json);
     }
 
+    [Fact]
+    public void TheDoorButtonsStandOverTheBoardsDoorsAsTheCameraSettles()
+    {
+        _game.Click(View.ButtonOf(EditorControls.ColumnsUp));
+        _game.Seconds(3f);
+
+        var doors = _game.Game.Levels.Level.SquadsSpawnerPresenter.Doors;
+        var camera = _game.Game.Camera.Presenter.Camera;
+        Assert.Equal(6, doors.Count);
+        for (var i = 0; i < doors.Count; i++)
+        {
+            var door = camera.WorldToScreenPoint(doors[i].Node.WorldPosition);
+            var button = View.Parts.Doors[i].Node.GetRequiredComponent<Platform.UI.UiRect>().ScreenRect;
+            Assert.True(View.Parts.Doors[i].Node.ActiveInHierarchy);
+            Assert.InRange(button.Center.X, door.X - 1f, door.X + 1f);
+            Assert.InRange(button.Center.Y, camera.PixelHeight - door.Y - 1f, camera.PixelHeight - door.Y + 1f);
+        }
+
+        Assert.False(View.Parts.Doors[6].Node.ActiveInHierarchy);
+    }
+
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
     private sealed class ScriptedVerdict : ILevelVerdict
     {
