@@ -78,16 +78,28 @@ validate_linux() {
   fi
 }
 
+# Every platform builds at once: each has folders of its own (artifacts/obj and artifacts/bin by platform), and a
+# build is mostly one core's work for long stretches (trimming, ReadyToRun).
+builds=()
+for rid in "${platforms[@]}"; do
+  echo "Building $rid..."
+  dotnet publish src/Drovane.Desktop -c Release -r "$rid" -p:DrovaneRelease=true -p:DrovaneReleaseFolder="$rid" -p:DebugType=none \
+    -o "$work/$rid/publish" -nologo -v quiet -clp:ErrorsOnly >"$work/$rid.log" 2>&1 &
+  builds+=("$!")
+done
+failed=()
+for i in "${!platforms[@]}"; do
+  wait "${builds[$i]}" || failed+=("${platforms[$i]}")
+done
+for rid in "${failed[@]}"; do
+  cat "$work/$rid.log"
+  echo "The build for $rid failed."
+done
+[ ${#failed[@]} -eq 0 ] || exit 1
+
 made=()
 for rid in "${platforms[@]}"; do
   publish="$work/$rid/publish"
-  echo "Building $rid..."
-  if ! dotnet publish src/Drovane.Desktop -c Release -r "$rid" -p:DrovaneRelease=true -p:DrovaneReleaseFolder="$rid" -p:DebugType=none \
-      -o "$publish" -nologo -v quiet -clp:ErrorsOnly >"$work/$rid.log" 2>&1; then
-    cat "$work/$rid.log"
-    echo "The build for $rid failed."
-    exit 1
-  fi
   library="$(native_library "$rid")"
   if [ ! -f "$publish/$library" ]; then
     echo "No build for $rid: the Raylib-cs package ships no native raylib library ($library) for it."

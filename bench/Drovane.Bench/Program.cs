@@ -9,6 +9,7 @@ using Drovane.Bench;
 //                                   the bare loop's replay of a game frame against the frame itself (counts, pixels)
 //   undo                            the time an undo takes on the level with the longest win
 //   hint                            the time a hint takes at every move of the campaign
+//   soak [levels] [--no-collect]    the memory of a long session in the window, level after level
 var mode = args.Length > 0 ? args[0] : "frame";
 return mode switch
 {
@@ -19,6 +20,7 @@ return mode switch
     "undo" => UndoBenchmark.Run(ContentDirectory()),
     "hint" => HintBenchmark.Run(ContentDirectory()),
     "editor" => EditorBenchmark.Run(ContentDirectory(), args),
+    "soak" => SoakBenchmark.Run(ContentDirectory(), args),
     _ => Usage(),
 };
 
@@ -50,6 +52,6 @@ static int Check(string[] args)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo | hint | editor [frames] [block]");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo | hint | editor [frames] [block] | soak [levels] [--no-collect]");
     return 2;
 }

@@ -1,4 +1,5 @@
 using Drovane.Flow;
+using Drovane.Flow.Levels;
 using Drovane.Game;
 using Platform.Hosting;
 using Platform.Raylib;
@@ -36,6 +37,7 @@ internal sealed class GameSession
         _saves.ShowIn(message => _game.Shell.Notice.Show(message, GameComposition.NoticeSeconds));
         _host.AddUi(_loop.Scene, _game.Gui);
         var dump = options.StateFile is { } stateFile ? new StateDump(stateFile, _game, _host) : null;
+        var memory = new LevelMemory(_game.Levels);
         var exitCode = ExitCodes.Success;
         var recording = options.DumpFrame is null ? null : new FrameRecording();
         _host.Recording = recording;
@@ -65,7 +67,11 @@ internal sealed class GameSession
             {
                 FrameLimit = options.Frames,
                 ScreenshotPath = options.Screenshot,
-                AfterFrame = dump is null ? null : dump.AfterFrame,
+                AfterFrame = frame =>
+                {
+                    memory.AfterFrame();
+                    dump?.AfterFrame(frame);
+                },
             });
             dump?.Write(_host.FramesDrawn);
             if (recording is not null && options.DumpFrame is { } frameFile)

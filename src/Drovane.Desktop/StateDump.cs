@@ -176,7 +176,7 @@ internal sealed class StateDump
         var forecast = game.Container.Resolve<MoveForecast>();
         WriteSquads(json, screen, forecast);
         WriteMines(json);
-        json.WriteBoolean("boardLabelsShown", BoardLabelsUnderScreens.Shows(_game.Camera.Presenter.Camera));
+        json.WriteBoolean("boardLabelsShown", BoardOverlaysUnderScreens.Shows(_game.Camera.Presenter.Camera));
         WritePreview(json, forecast);
         WriteForecastLabels(json, forecast);
         json.WriteString("refusal", forecast.Refusal);

@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Drovane.Autoplay.Lab;
 using Drovane.Content;
 using Drovane.Flow.Levels;
@@ -150,14 +151,30 @@ public sealed class CheckCommand(TextWriter output, TextWriter errors)
     {
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(errors) });
         IReadOnlyList<LevelReport>? reports = null;
+        AggregateException? failures = null;
         console.Progress()
             .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new RemainingTimeColumn())
             .Start(context =>
             {
                 var games = context.AddTask("playing the levels", maxValue: run.GamesOf(content));
-                reports = run.Play(content, _ => games.Increment(1));
+                try
+                {
+                    reports = run.Play(content, _ => games.Increment(1));
+                }
+                catch (AggregateException failed)
+                {
+                    // Thrown only once the display has ended: thrown through it, its refresh could still write to
+                    // an output the caller has closed by then.
+                    failures = failed;
+                }
+
                 games.Value = games.MaxValue;
             });
+        if (failures is not null)
+        {
+            ExceptionDispatchInfo.Throw(failures);
+        }
+
         return reports!;
     }
 

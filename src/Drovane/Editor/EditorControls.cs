@@ -4,6 +4,7 @@ namespace Drovane.Editor;
 public static class EditorControls
 {
     public const string Source = "source";
+    public const string SourceBack = "sourceBack";
     public const string Open = "open";
     public const string Back = "back";
     public const string Title = "title";

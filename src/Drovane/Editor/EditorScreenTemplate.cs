@@ -32,8 +32,9 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         Panel(root, "Top Panel", -640f, 330f);
         Panel(root, "Bottom Panel", 150f, 490f);
 
-        var source = Button(root, EditorControls.Source, "New level", UiStyle.OffColor, -120f, -605f, 440f);
-        Button(root, EditorControls.Open, "Open", UiStyle.GoColor, 185f, -605f, 150f);
+        Button(root, EditorControls.SourceBack, "<", UiStyle.OffColor, -327f, -605f, 50f);
+        var source = Button(root, EditorControls.Source, "New level", UiStyle.OffColor, -85f, -605f, 420f);
+        Button(root, EditorControls.Open, "Open", UiStyle.GoColor, 185f, -605f, 120f);
         Button(root, EditorControls.Back, "Back", UiStyle.RetryColor, 300f, -605f, 100f);
         var title = Field(root, EditorControls.Title, "Title: ", -550f, ContentLimits.MaxTitleLength, width: 430f, x: -125f);
         var name = Field(root, EditorControls.Name, "File: ", -550f, LevelNames.MaxLength, width: 240f, x: 220f);

@@ -69,7 +69,7 @@ public sealed class EditorScreenUI : Component
 
     public void Hide() => Node.SetActive(false);
 
-    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, 440f, text);
+    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, 420f, text);
 
     public void SetStatus(string text) => MenuPage.Fit(_parts.Status, 24f, 280f, text);
 
@@ -105,6 +105,28 @@ public sealed class EditorScreenUI : Component
         _parts.Verdict.Text = VerdictPanelText.Of(verdict, playable);
         Progress = verdict is { DealsTotal: > 0 } v ? Math.Clamp(v.DealsDone / (float)v.DealsTotal, 0f, 1f) : 0f;
         _parts.ProgressFill.SizeDelta = new System.Numerics.Vector2(EditorScreenTemplate.ProgressWidth * Progress, _parts.ProgressFill.SizeDelta.Y);
+    }
+
+    /// <summary>
+    /// Stands the door button of <paramref name="column"/> over its door on the board: at <paramref name="windowPoint"/>
+    /// (window pixels, top-left origin), <paramref name="width"/> window pixels wide at most.
+    /// </summary>
+    public void PlaceDoor(int column, System.Numerics.Vector2 windowPoint, float width)
+    {
+        if (column < 0 || column >= _parts.Doors.Length)
+        {
+            return;
+        }
+
+        var root = Node.GetRequiredComponent<UiRect>();
+        var scale = root.ScreenScale;
+        var (sx, sy) = (MathF.Max(1e-3f, MathF.Abs(scale.X)), MathF.Max(1e-3f, MathF.Abs(scale.Y)));
+        var centre = root.ScreenRect.Center;
+        var rect = _parts.Doors[column].Node.GetRequiredComponent<UiRect>();
+        rect.AnchoredPosition = new System.Numerics.Vector2((windowPoint.X - centre.X) / sx, (windowPoint.Y - centre.Y) / sy);
+        var canvasWidth = Math.Clamp((width / sx) - 4f, 24f, 120f);
+        rect.SizeDelta = new System.Numerics.Vector2(canvasWidth, rect.SizeDelta.Y);
+        _parts.DoorLabels[column].FontSize = MathF.Min(22f, canvasWidth / 3f);
     }
 
     /// <summary>Ends any typing in progress, so the field's text is the draft's.</summary>

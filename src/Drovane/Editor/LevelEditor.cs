@@ -162,12 +162,8 @@ public sealed class LevelEditor : Component
 
     protected override void OnCreated()
     {
-        Bind(EditorControls.Source, () =>
-        {
-            _sources = Sources();
-            _source = (_source + 1) % _sources.Count;
-            _screen.SetSource(SourceText(_sources[_source]));
-        });
+        Bind(EditorControls.Source, () => TurnSource(1));
+        Bind(EditorControls.SourceBack, () => TurnSource(-1));
         Bind(EditorControls.Open, OpenSource);
         Bind(EditorControls.ParDown, () => Apply(LevelEdit.SetPar(History.Current.Par is { } p and > 1 ? p - 1 : null)));
         Bind(EditorControls.ParUp, () => Apply(LevelEdit.SetPar((History.Current.Par ?? 0) + 1)));
@@ -276,6 +272,7 @@ public sealed class LevelEditor : Component
         if (stepped)
         {
             _screen.StopTyping();
+            _screen.SetStatus(string.Empty);
             Refresh();
         }
 
@@ -468,6 +465,14 @@ public sealed class LevelEditor : Component
 
         Load(draft);
         _screen.SetStatus("editing " + draft.Name);
+    }
+
+    /// <summary>Steps what Open opens by <paramref name="step"/>, round the list of sources.</summary>
+    private void TurnSource(int step)
+    {
+        _sources = Sources();
+        _source = (((_source + step) % _sources.Count) + _sources.Count) % _sources.Count;
+        _screen.SetSource(SourceText(_sources[_source]));
     }
 
     private const string ShippedPrefix = "copy:";

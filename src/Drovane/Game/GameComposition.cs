@@ -136,7 +136,7 @@ public static class GameComposition
         var guide = new FieldGuide(new KindsMet(platform.Settings), platform.Content.Squads, platform.Content.FigureKinds);
         var fieldGuide = scene.Instantiate(new FieldGuideTemplate(guide, pause), canvasNode);
         var crash = scene.Instantiate(new CrashScreenTemplate(), canvasNode);
-        scene.CreateNode("Board Labels").AddComponent(new BoardLabelsUnderScreens(
+        scene.CreateNode("Board Labels").AddComponent(new BoardOverlaysUnderScreens(
             camera.Presenter.Camera, () => winscreen.IsShown || pause.IsShown || fieldGuide.IsShown || crash.IsShown));
         var focus = FocusNavigator.Create(scene, UiStyle.FocusColor);
 
@@ -225,6 +225,11 @@ public static class GameComposition
                 container.Resolve<LevelService>(),
                 container.Resolve<MoveCommands>(),
                 loop.Tasks));
+        }
+
+        if (menus?.EditorScreen is { } editorView)
+        {
+            editorView.Node.AddComponent(new EditorDoors(editorView, container.Resolve<LevelService>(), camera.Presenter));
         }
 
         var cards = ComposeCards(platform, container, card, guide, shell);

@@ -16,6 +16,12 @@ public sealed class StarLinesUI : Component
     public const float FontSize = 28f;
     public const float LineHeight = 36f;
 
+    /// <summary>The column's height: a line per star.</summary>
+    public const float Height = LineHeight * StarRating.MaxStars;
+
+    /// <summary>The room a backing panel leaves round the lines.</summary>
+    public const float BackingMargin = 12f;
+
     /// <summary>The least size a long line shrinks to so that it fits the width.</summary>
     public const float SmallestFontSize = 18f;
 
@@ -44,12 +50,18 @@ public sealed class StarLinesUI : Component
     /// <summary>Whether star <paramref name="index"/> is drawn struck through.</summary>
     public bool IsStruck(int index) => _strikes[index].Node.ActiveSelf;
 
-    /// <summary>A column of the three lines, <paramref name="width"/> wide, under <paramref name="parent"/>.</summary>
-    public static StarLinesUI Build(Node parent, float width)
+    /// <summary>
+    /// A column of the three lines, <paramref name="width"/> wide, under <paramref name="parent"/>; on a panel of
+    /// <paramref name="backing"/>'s colour when given, so the lines read over whatever lies beneath.
+    /// </summary>
+    public static StarLinesUI Build(Node parent, float width, Color? backing = null)
     {
-        var node = UiStyle.Child(parent, "Star Lines");
-        node.AddComponent<UiRect>().SizeDelta = new Vector2(width, LineHeight * StarRating.MaxStars);
-        node.AddComponent(new VerticalLayoutGroup { ChildAlignment = Alignment.TopCenter });
+        var margin = backing is null ? 0f : BackingMargin;
+        var node = backing is { } colour
+            ? UiStyle.Image(parent, "Star Lines", UiStyle.Panel, colour).Node
+            : UiStyle.Child(parent, "Star Lines");
+        (node.GetComponent<UiRect>() ?? node.AddComponent<UiRect>()).SizeDelta = new Vector2(width + (2f * margin), Height + (2f * margin));
+        node.AddComponent(new VerticalLayoutGroup { ChildAlignment = Alignment.Center, Padding = new Padding(margin) });
         var lines = new UiText[StarRating.MaxStars];
         var strikes = new UiImage[StarRating.MaxStars];
         for (var i = 0; i < lines.Length; i++)

@@ -39,6 +39,12 @@ internal sealed class GameProcess : IDisposable
         }
 
         info.Environment["DISPLAY"] = _display;
+
+        // Several games run side by side here, each living seconds: Mesa's software rasteriser gets two threads, not one
+        // per core, and the runtime skips the profiling tier that pays off only in a long run. Neither changes a picture
+        // or a state, only what the machine spends on them; a test's own environment may set them otherwise.
+        info.Environment["LP_NUM_THREADS"] = "2";
+        info.Environment["DOTNET_TieredPGO"] = "0";
         foreach (var (name, value) in environment)
         {
             info.Environment[name] = value;

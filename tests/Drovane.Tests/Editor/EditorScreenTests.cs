@@ -150,6 +150,65 @@ public sealed class EditorScreenTests : IDisposable
         Assert.Equal(EditorScreen.ScreenKey, Router.ShownKey);
     }
 
+    [Fact]
+    public void AnOwnLevelLeftFromThePauseScreenGoesBackToTheEditorAndTouchesNoProgress()
+    {
+        _game.Click(View.Parts.Doors[2]);
+        _game.Frames(2);
+        _game.Click(View.ButtonOf(EditorControls.Play));
+        _game.FramesUntil(() => _game.Game.Flow.CurrentState == Drovane.Game.GameStateMachine.State.Game);
+        Assert.Equal("my-level", _game.Game.Levels.Data.Name);
+        Assert.True(File.Exists(Path.Combine(_data, "levels", "my-level.json")), "Play saves the level first");
+        _game.UntilChoosing();
+
+        Assert.True(_game.Game.Flow.ToTitle());
+        _game.Frames(2);
+
+        Assert.Equal(EditorScreen.ScreenKey, Router.ShownKey);
+        Assert.Single(Editor.History.Current.Waves[0].Spawns);
+        Assert.Equal((0, 0), (_game.Game.Storage.LevelIndex.Value, _game.Game.Wallet.Money.CurrentValue));
+        Assert.False(_game.Store.HasKey(Drovane.Flow.Progress.LevelRecords.StarsKey("my-level")));
+    }
+
+    [Fact]
+    public void OpenStartsFromACopyOfAShippedLevelUnderItsOwnNameWithNothingToUndo()
+    {
+        Editor.Apply(LevelEdit.SetTitle("Thrown away"));
+        _game.Click(View.ButtonOf(EditorControls.SourceBack));
+        Assert.StartsWith("Copy ", View.SourceText, StringComparison.Ordinal);
+        var shipped = View.SourceText["Copy ".Length..];
+        _game.Click(View.ButtonOf(EditorControls.Open));
+        _game.Frames(2);
+
+        var expected = LevelDraftJson.Read(shipped, EditorContentFixture.Shipped.Read($"levels/{shipped}.json")!);
+        Assert.Equal(expected, Editor.History.Current);
+        Assert.False(Editor.History.CanUndo);
+        Assert.True(Editor.Check.IsPlayable);
+        Assert.Equal(shipped, _game.Game.Levels.Data.Name);
+        Assert.Equal(Editor.Check.Json, _verdict.Starts[^1].Json);
+    }
+
+    [Fact]
+    public void TheDoorButtonsStandOverTheBoardsDoorsAsTheCameraSettles()
+    {
+        _game.Click(View.ButtonOf(EditorControls.ColumnsUp));
+        _game.Seconds(3f);
+
+        var doors = _game.Game.Levels.Level.SquadsSpawnerPresenter.Doors;
+        var camera = _game.Game.Camera.Presenter.Camera;
+        Assert.Equal(6, doors.Count);
+        for (var i = 0; i < doors.Count; i++)
+        {
+            var door = camera.WorldToScreenPoint(doors[i].Node.WorldPosition);
+            var button = View.Parts.Doors[i].Node.GetRequiredComponent<Platform.UI.UiRect>().ScreenRect;
+            Assert.True(View.Parts.Doors[i].Node.ActiveInHierarchy);
+            Assert.InRange(button.Center.X, door.X - 1f, door.X + 1f);
+            Assert.InRange(button.Center.Y, camera.PixelHeight - door.Y - 1f, camera.PixelHeight - door.Y + 1f);
+        }
+
+        Assert.False(View.Parts.Doors[6].Node.ActiveInHierarchy);
+    }
+
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
     private sealed class ScriptedVerdict : ILevelVerdict
     {

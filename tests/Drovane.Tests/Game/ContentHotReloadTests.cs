@@ -53,9 +53,13 @@ public sealed class ContentHotReloadTests : IDisposable
         FramesUntil(() => Reload.ChangeSeenAt is not null);
         var seenAt = Reload.ChangeSeenAt!.Value;
 
-        // The folder is read on a worker thread in real time: the frames go at the pace of a real clock meanwhile.
-        FramesUntil(() => Reload.Rebuilds == 1, paced: true);
-        var rebuiltAt = _fixture.Host.Loop.Clock.UnscaledTime;
+        // The read starts once the folder has been quiet for a moment; it runs on a worker thread, as long as a loaded
+        // machine makes it, and the level is rebuilt in the frame after it finished.
+        _fixture.FramesUntil(() => Reload.Reading);
+        var readAt = _fixture.Host.Loop.Clock.UnscaledTime;
+        WaitUntil(() => Reload.ReadFinished);
+        _fixture.Frames(2);
+        Assert.Equal(1, Reload.Rebuilds);
         _fixture.UntilChoosing();
 
         var level = _fixture.Game.Levels.Data;
@@ -64,7 +68,7 @@ public sealed class ContentHotReloadTests : IDisposable
         Assert.Equal("First Steps", level.Title);
         Assert.Equal(new Vec2i(6, 8), level.GridSize);
         Assert.Equal(6, _fixture.Level.SquadsSpawnerPresenter.Doors.Count);
-        Assert.True(rebuiltAt - seenAt <= 1.0, $"the level was rebuilt {rebuiltAt - seenAt:0.00} s after the save was seen");
+        Assert.True(readAt - seenAt <= ContentHotReload.QuietSeconds + (2 * GameFixture.Step), $"the folder was read {readAt - seenAt:0.00} s after the save was seen");
 
         // A fresh deal: the first wave again, a full hand, no turn played.
         Assert.Equal(0, _fixture.Game.Game.WaveIndex);

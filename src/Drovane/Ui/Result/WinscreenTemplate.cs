@@ -133,8 +133,10 @@ public sealed class WinscreenTemplate : ITemplate<WinscreenUI>
         UiStyle.Place(face.UiRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 140f), new Vector2(340f, 100f));
         label.FontSize = 46f;
         // Under the armory's place, clear of the buttons: which stars were earned and which missed.
-        var lines = StarLinesUI.Build(root, 600f);
-        UiStyle.Place(lines.Node.GetRequiredComponent<UiRect>(), new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 520f), new Vector2(600f, StarLinesUI.LineHeight * 3f));
+        // On a panel of their own, so they read clearly over the bar beneath the result.
+        var lines = StarLinesUI.Build(root, 600f, new Color(0.1f, 0.12f, 0.17f, 0.92f));
+        var linesRect = lines.Node.GetRequiredComponent<UiRect>();
+        UiStyle.Place(linesRect, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0f, 520f), linesRect.SizeDelta);
         lines.Node.SetActive(false);
         var rating = root.AddComponent(new WinscreenRatingUI(stars, moves, armory, lines));
         stars.Node.SetActive(false);

@@ -10,7 +10,7 @@ namespace Drovane.Tests.Game;
 /// The labels over the board stay under every screen: a laid mine's badge and a squad's are drawn with the board,
 /// and left out while the pause or the result screen stands over it, whose backdrop lets the board show through.
 /// </summary>
-public sealed class BoardLabelsUnderScreensTests
+public sealed class BoardOverlaysUnderScreensTests
 {
     // One squad of riflemen, and a Mines figure whose near block kills it and whose far block lays a mine low on the
     // board, where the result screen writes its stars.
@@ -39,6 +39,7 @@ public sealed class BoardLabelsUnderScreensTests
         game.Game.Container.Resolve<PauseService>().Pause();
         game.Frame();
         Assert.False(Seen(camera, squad.Badge.TextMesh!), "the squad's badge is left out under the pause screen");
+        Assert.True((camera.CullingMask & (1 << GameLayers.HeldFigure)) == 0, "a figure over the UI is left out under the pause screen");
         game.Game.Container.Resolve<PauseService>().Resume();
         game.Frame();
         Assert.True(Seen(camera, squad.Badge.TextMesh!));
@@ -49,7 +50,7 @@ public sealed class BoardLabelsUnderScreensTests
         Assert.Equal(squad.Coords.Current.Y + 4, mine.Coords.Y);
         game.Frame();
         Assert.False(Seen(camera, mine.PowerLabel!), "the mine's badge is left out under the result screen");
-        Assert.False(BoardLabelsUnderScreens.Shows(camera));
+        Assert.False(BoardOverlaysUnderScreens.Shows(camera));
     }
 
     [Fact]
