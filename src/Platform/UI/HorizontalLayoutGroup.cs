@@ -68,7 +68,7 @@ public sealed class HorizontalLayoutGroup : Component
         var ownWidths = 0f;
         for (var i = 0; i < children.Count; i++)
         {
-            if (LaidOut(children[i]) is { } child)
+            if (ColumnStack.LaidOut(children[i]) is { } child)
             {
                 count++;
                 ownWidths += child.LocalRect.Width;
@@ -82,7 +82,7 @@ public sealed class HorizontalLayoutGroup : Component
 
         if (StackVertically)
         {
-            StackColumn(innerWidth, innerHeight, count);
+            ColumnStack.Lay(Node, area, Padding, Spacing, ChildAlignment, fullWidth: false);
             return;
         }
 
@@ -100,7 +100,7 @@ public sealed class HorizontalLayoutGroup : Component
 
         for (var i = 0; i < children.Count; i++)
         {
-            if (LaidOut(children[i]) is not { } child)
+            if (ColumnStack.LaidOut(children[i]) is not { } child)
             {
                 continue;
             }
@@ -120,42 +120,7 @@ public sealed class HorizontalLayoutGroup : Component
         }
     }
 
-    private void StackColumn(float innerWidth, float innerHeight, int count)
-    {
-        var children = Node.Children;
-        var columnHeight = Spacing * (count - 1);
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (LaidOut(children[i]) is { } child)
-            {
-                columnHeight += child.LocalRect.Height;
-            }
-        }
-
-        var y = Padding.Top + ((innerHeight - columnHeight) * ChildAlignment.VerticalFraction);
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (LaidOut(children[i]) is not { } child)
-            {
-                continue;
-            }
-
-            var own = child.LocalRect.Size;
-            var left = Padding.Left + ((innerWidth - own.X) * ChildAlignment.HorizontalFraction);
-            child.AnchorMin = Vector2.Zero;
-            child.AnchorMax = Vector2.Zero;
-            child.SizeDelta = own;
-            child.AnchoredPosition = new Vector2(left, y) + (own * child.Pivot);
-            y += own.Y + Spacing;
-        }
-    }
-
     protected override void OnCreated() => _ = UiRect;
 
     protected override void OnLateUpdate() => RebuildImmediate();
-
-    private static UiRect? LaidOut(Node child) =>
-        child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null
-            ? child.GetComponent<UiRect>()
-            : null;
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Scenes;
 
 namespace Platform.UI;
@@ -44,60 +43,13 @@ public sealed class VerticalLayoutGroup : Component
     /// The height the active children take with their spacing and the group's padding, as they stand now: the height
     /// the group's rectangle needs to hold them.
     /// </summary>
-    public float ContentHeight
-    {
-        get
-        {
-            var children = Node.Children;
-            var count = 0;
-            var height = 0f;
-            for (var i = 0; i < children.Count; i++)
-            {
-                if (LaidOut(children[i]) is { } child)
-                {
-                    count++;
-                    height += child.LocalRect.Height;
-                }
-            }
-
-            return Padding.Vertical + height + (count > 1 ? Spacing * (count - 1) : 0f);
-        }
-    }
+    public float ContentHeight => Padding.Vertical + ColumnStack.Height(Node, Spacing);
 
     /// <summary>Lays the children out now.</summary>
-    public void RebuildImmediate()
-    {
-        var area = UiRect.LocalRect;
-        var innerWidth = area.Width - Padding.Horizontal;
-        var innerHeight = area.Height - Padding.Vertical;
-        var columnHeight = ContentHeight - Padding.Vertical;
-        var fullWidth = ControlChildWidth && ChildForceExpandWidth;
-        var y = Padding.Top + ((innerHeight - columnHeight) * ChildAlignment.VerticalFraction);
-        var children = Node.Children;
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (LaidOut(children[i]) is not { } child)
-            {
-                continue;
-            }
-
-            var own = child.LocalRect.Size;
-            var size = new Vector2(fullWidth ? innerWidth : own.X, own.Y);
-            var left = Padding.Left + ((innerWidth - size.X) * ChildAlignment.HorizontalFraction);
-            child.AnchorMin = Vector2.Zero;
-            child.AnchorMax = Vector2.Zero;
-            child.SizeDelta = size;
-            child.AnchoredPosition = new Vector2(left, y) + (size * child.Pivot);
-            y += size.Y + Spacing;
-        }
-    }
+    public void RebuildImmediate() =>
+        ColumnStack.Lay(Node, UiRect.LocalRect, Padding, Spacing, ChildAlignment, ControlChildWidth && ChildForceExpandWidth);
 
     protected override void OnCreated() => _ = UiRect;
 
     protected override void OnLateUpdate() => RebuildImmediate();
-
-    private static UiRect? LaidOut(Node child) =>
-        child.ActiveSelf && !child.IsDestroyed && child.GetComponent<Canvas>() is null
-            ? child.GetComponent<UiRect>()
-            : null;
 }
