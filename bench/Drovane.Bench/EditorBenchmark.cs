@@ -29,10 +29,13 @@ internal static class EditorBenchmark
     {
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 600;
         var block = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 60;
+
+        // Capped, the window keeps the game's own 60 frames a second: the rate a player sees, not what a frame costs.
+        var capped = args.Length > 3 && args[3] == "capped";
         var data = Directory.CreateTempSubdirectory("drovane-editor-bench-").FullName;
         try
         {
-            return Measure(contentDirectory, data, frames, block);
+            return Measure(contentDirectory, data, frames, block, capped);
         }
         finally
         {
@@ -40,13 +43,13 @@ internal static class EditorBenchmark
         }
     }
 
-    private static int Measure(string contentDirectory, string data, int frames, int block)
+    private static int Measure(string contentDirectory, string data, int frames, int block, bool capped)
     {
         var loop = new FrameLoop();
         var content = GameComposition.LoadContent(contentDirectory, loop);
         var files = ContentSnapshot.Take(contentDirectory);
         using var verdict = new LabVerdict(() => files, new LabVerdictOptions { LowerThreadPriority = BackgroundThreadPriority.LowerCurrentThread });
-        var host = new RaylibHost(new RaylibWindowOptions { Uncapped = true, Title = "Drovane editor benchmark", Width = 540, Height = 960 });
+        var host = new RaylibHost(new RaylibWindowOptions { Uncapped = !capped, Title = "Drovane editor benchmark", Width = 540, Height = 960 });
         loop.AddPhase(host.InputPhase);
         var game = GameComposition.Compose(new GamePlatform
         {
@@ -110,7 +113,7 @@ internal static class EditorBenchmark
         var (editorMedian, editorP99) = FrameBenchmark.Summary(editing);
         var (restingMedian, restingP99) = FrameBenchmark.Summary(resting);
         var slowdown = (editorMedian / titleMedian) - 1;
-        Print($"editor benchmark: level '{last}' copied, {LevelEditor.VerdictDeals} deals a run on {new LabVerdictOptions().Workers} workers, {host.GraphicsRenderer}");
+        Print($"editor benchmark: level '{last}' copied, {LevelEditor.VerdictDeals} deals a run on {new LabVerdictOptions().Workers} workers, {(capped ? "capped at the game's frame rate" : "uncapped")}, {host.GraphicsRenderer}");
         Print($"title:  median {titleMedian * 1000:0.000} ms ({1 / titleMedian:0} fps), p99 {titleP99 * 1000:0.000} ms over {title.Count} frames");
         Print($"editor while the verdict plays: median {editorMedian * 1000:0.000} ms ({1 / editorMedian:0} fps), p99 {editorP99 * 1000:0.000} ms over {editing.Count} frames ({idleFrames} editor frames with the verdict at rest left out)");
         Print($"editor with the verdict stopped: median {restingMedian * 1000:0.000} ms ({1 / restingMedian:0} fps), p99 {restingP99 * 1000:0.000} ms over {resting.Count} frames");

@@ -52,6 +52,6 @@ static int Check(string[] args)
 
 static int Usage()
 {
-    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo | hint | editor [frames] [block] | soak [levels] [--no-collect]");
+    Console.Error.WriteLine("usage: Drovane.Bench frame [warm-up frames] [measured frames] [--msaa 0|4] [--unoptimised] [--block frames] [--size WIDTHxHEIGHT] [--render-scale percent] | headless [step] [campaigns] | replay <frame file> [frames] | check [folder] [--size WIDTHxHEIGHT] [--render-scale percent] | undo | hint | editor [frames] [block] [capped] | soak [levels] [--no-collect]");
     return 2;
 }

@@ -38,6 +38,8 @@ public sealed class ShippedCampaignTests
         Assert.All(reports, r => Assert.False(r.Fails, $"{Describe(r)}: {ReportTable.FlagWords(r.Flags)}."));
         var automatic = planning.Where(r => r.Flags.HasFlag(LevelFlag.StarsAutomatic)).Select(r => r.Index + 1).ToList();
         Assert.True(automatic.Count * 2 < planning.Count, $"Three stars are automatic on levels {string.Join(", ", automatic)}, of the {planning.Count} from 11 on.");
+        var starsNeedCare = planning.Count(r => r.ThreeStarRate(LabPlayer.Thrifty) < 0.5 && r.ThreeStarRate(LabPlayer.TwoPly) < 0.5);
+        Assert.True(starsNeedCare * 2 >= planning.Count, $"Only {starsNeedCare} of the {planning.Count} levels from 11 on keep three stars from both the thrifty and the two-ply player half of the time.");
     }
 
     /// <summary>

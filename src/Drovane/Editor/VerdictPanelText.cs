@@ -88,6 +88,11 @@ public static class VerdictPanelText
             words.Add("three stars come by themselves");
         }
 
+        if (flags.HasFlag(VerdictFlags.SearchOverPar))
+        {
+            words.Add("the search wins over par too often");
+        }
+
         return string.Join(", ", words);
     }
 }
