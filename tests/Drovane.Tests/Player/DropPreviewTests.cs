@@ -1,6 +1,7 @@
 using Drovane.Board;
 using Drovane.Board.Rules;
 using Drovane.Player;
+using Drovane.Tests.TestSupport;
 using Platform.Mathematics;
 using static Drovane.Player.FigureDragAndDropService;
 using static Drovane.Tests.Player.PlayerMoveFixture;
@@ -451,10 +452,7 @@ public sealed class DropPreviewTests : IDisposable
         _game.RunFrames(30);
         Assert.Contains(new ForecastTexts().MineDue(2), Badges());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _game.RunFrames(30);
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        SteadyWindows.AssertNone(() => _game.RunFrames(30), "30 frames with a Mines figure held");
     }
 
     public void Dispose() => _game.Dispose();

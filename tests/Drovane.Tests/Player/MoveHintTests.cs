@@ -23,7 +23,7 @@ public sealed class MoveHintTests
             AutoplayBoard.Capture(game.Level), hand, (figure, cell) => damage.PlacementOf(figure, cell) == Placement.Allowed)!.Value;
 
         game.Key(Key.H);
-        game.FramesUntil(() => hint.Shown is not null);
+        UntilTheHintComes(game);
         game.Frame();
 
         Assert.Equal((searched.Figure, searched.Anchor), hint.Shown!.Value);

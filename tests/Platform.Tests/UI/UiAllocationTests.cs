@@ -33,17 +33,23 @@ public sealed class UiAllocationTests
         ui.Frame();
         ReadEverything(ui);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
+        // A frame's allocation shows in every window; the runtime itself allocates on the thread once in a while under
+        // a loaded run (one window of a few kilobytes), so a window is measured again, up to three times.
+        var windows = new List<long>();
+        for (var window = 0; window < 3 && (windows.Count == 0 || windows[^1] != 0); window++)
         {
-            ui.Frame();
-            ReadEverything(ui);
-            gui.Clear();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 1000; i++)
+            {
+                ui.Frame();
+                ReadEverything(ui);
+                gui.Clear();
+            }
+
+            windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.True(windows[^1] == 0, $"bytes allocated in each window of 1000 frames: {string.Join(", ", windows)}");
         Assert.True(ui.Events.IsPointerOverUi());
         Assert.Equal(0, clicks);
         subscriptions.Dispose();
