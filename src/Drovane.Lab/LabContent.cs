@@ -1,7 +1,7 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Content;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Rewards;
-using Drovane.Autoplay.Lab;
 
 namespace Drovane.Lab;
 

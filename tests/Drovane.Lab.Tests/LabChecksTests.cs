@@ -178,9 +178,9 @@ public sealed class LabChecksTests
 
     private sealed class CountingFiles(IContentFiles inner) : IContentFiles
     {
-        private int catalogReads;
+        private int _catalogReads;
 
-        public int CatalogReads => catalogReads;
+        public int CatalogReads => _catalogReads;
 
         public IReadOnlyList<string> List(string folder) => inner.List(folder);
 
@@ -188,7 +188,7 @@ public sealed class LabChecksTests
         {
             if (path == "catalog.json")
             {
-                Interlocked.Increment(ref catalogReads);
+                Interlocked.Increment(ref _catalogReads);
             }
 
             return inner.Read(path);
