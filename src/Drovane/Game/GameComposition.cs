@@ -230,6 +230,7 @@ public static class GameComposition
         if (menus?.EditorScreen is { } editorView)
         {
             editorView.Node.AddComponent(new EditorDoors(editorView, container.Resolve<LevelService>(), camera.Presenter));
+            editorView.Node.AddComponent(new EditorBoardClicks(editorView, container.Resolve<BoardPointer>(), platform.Input, uiEvents));
         }
 
         var cards = ComposeCards(platform, container, card, guide, shell);
