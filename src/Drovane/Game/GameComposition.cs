@@ -179,7 +179,6 @@ public static class GameComposition
 
         var container = binder.Build();
         var screens = container.Resolve<ScreenRouter>();
-        screens.AddReport(new ResultReport(winscreen, container.Resolve<LevelResultService>()));
         screens.AddReport(new FieldGuideReport(fieldGuide));
         hud.Level.Connect(container.Resolve<GameStorage>(), container.Resolve<LevelsCatalog>());
         hud.Money.Connect(container.Resolve<Wallet>());
