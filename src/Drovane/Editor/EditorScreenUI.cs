@@ -71,7 +71,12 @@ public sealed class EditorScreenUI : Component
 
     public void Hide() => Node.SetActive(false);
 
-    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, 420f, text);
+    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, EditorScreenTemplate.SourceWidth - 10f, text);
+
+    /// <summary>Shows the Delete button asking for its second press, or as it stands.</summary>
+    public void SetDeleteArmed(bool armed) => _parts.Delete.Text = armed ? "Sure?" : EditorScreenTemplate.DeleteText;
+
+    public bool IsDeleteArmed => _parts.Delete.Text != EditorScreenTemplate.DeleteText;
 
     public void SetStatus(string text) => MenuPage.Fit(_parts.Status, 24f, 280f, text);
 

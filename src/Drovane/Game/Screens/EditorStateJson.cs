@@ -43,6 +43,7 @@ public static class EditorStateJson
         json.WriteString("squadKind", editor.SquadKind);
         json.WriteString("source", screen.SourceText);
         json.WriteString("status", screen.StatusText);
+        json.WriteBoolean("deleteArmed", screen.IsDeleteArmed);
         json.WriteBoolean("typing", screen.Parts.Title.IsTyping || screen.Parts.Name.IsTyping || screen.Parts.Idea.IsTyping || screen.Parts.Path.IsTyping);
         json.WriteString("pathText", screen.Parts.Path.Text);
         json.WriteBoolean("canUndo", editor.History.CanUndo);
