@@ -209,6 +209,32 @@ public sealed class EditorScreenTests : IDisposable
         Assert.False(View.Parts.Doors[6].Node.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void AClickOnACellOfAColumnPlacesTheSquadInItsDoorAndASecondRemovesIt()
+    {
+        _game.Seconds(3f);
+        var before = Editor.History.Current.Waves[0].Spawns.Count;
+        var cell = View.ColumnCells[3];
+        Assert.Equal(3, _game.Game.Container.Resolve<Drovane.Player.BoardPointer>().CellUnder(cell)?.Coords.X);
+
+        _game.Click(cell);
+        var spawns = Editor.History.Current.Waves[0].Spawns;
+        Assert.Equal(before + 1, spawns.Count);
+        Assert.Contains(spawns, s => s.Column == 3 && s.Squad == Editor.SquadKind);
+
+        // The same edit as the door's button: one step to undo and redo.
+        Editor.Undo();
+        Assert.Equal(before, Editor.History.Current.Waves[0].Spawns.Count);
+        Editor.Redo();
+        _game.Click(View.ColumnCells[3] + new System.Numerics.Vector2(0f, 30f));
+        Assert.Equal(before, Editor.History.Current.Waves[0].Spawns.Count);
+        Assert.DoesNotContain(Editor.History.Current.Waves[0].Spawns, s => s.Column == 3);
+
+        // Off the board, or on a control over it, a click places nothing.
+        _game.Click(new System.Numerics.Vector2(2f, _game.Game.Camera.Presenter.Camera.PixelHeight - 2f));
+        Assert.Equal(before, Editor.History.Current.Waves[0].Spawns.Count);
+    }
+
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
     private sealed class ScriptedVerdict : ILevelVerdict
     {

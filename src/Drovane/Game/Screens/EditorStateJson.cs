@@ -71,6 +71,17 @@ public static class EditorStateJson
 
         json.WriteEndArray();
         WriteVerdict(json, editor.Verdict, screen);
+        json.WriteStartArray("columnCells");
+        var cells = screen.ColumnCells;
+        for (var column = 0; column < Math.Min(draft.Columns, cells.Length); column++)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("column", column);
+            StateJson.WritePoint(json, cells[column]);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
         json.WriteStartObject("buttons");
         foreach (var (name, button) in screen.Buttons)
         {
