@@ -346,13 +346,13 @@ internal sealed class StateDump
 
     /// <summary>
     /// The screen shown (the key of the router's top screen that is not an overlay: "title", "levels", "armory",
-    /// "complete"; else "result" or "game"), the level played, the upgrades owned, and each screen's own part.
+    /// "complete", "result"; else "game"), the level played, the upgrades owned, and each screen's own part.
     /// </summary>
     private void WriteCampaign(Utf8JsonWriter json)
     {
         var game = _game;
         var screens = game.Screens;
-        json.WriteString("screen", screens?.ShownKey ?? (game.Winscreen.IsShown ? "result" : "game"));
+        json.WriteString("screen", screens?.ShownKey ?? "game");
         json.WriteNumber("playing", game.Levels.PlayedIndex);
         json.WriteStartObject("upgrades");
         foreach (var upgrade in ArmoryUpgrade.All)

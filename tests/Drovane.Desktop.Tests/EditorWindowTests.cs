@@ -43,6 +43,13 @@ public sealed class EditorWindowTests : IDisposable
         game.Key("ctrl+z");
         game.WaitFor(s => Spawns(s) == "2 riflemen", "the removal undone again");
 
+        // A click on a cell of the board itself places the squad in its column's door; a second takes it away.
+        var cells = game.WaitFor(s => Spawns(s) == "2 riflemen", "the squad back").GetProperty("editor").GetProperty("columnCells");
+        game.Click(cells[0]);
+        game.WaitFor(s => Spawns(s) == "2 riflemen, 0 riflemen", "a squad placed by a click on the first column");
+        game.Click(cells[0]);
+        game.WaitFor(s => Spawns(s) == "2 riflemen", "the squad taken away by a second click");
+
         // Two columns leave the door off the board: the loader's words stand beside the wave, and Play refuses.
         game.Click(Control(editor, "columnsDown"));
         game.WaitFor(s => Editor(s).GetProperty("columns").GetInt32() == 4, "four columns");

@@ -6,6 +6,7 @@ public static class EditorControls
     public const string Source = "source";
     public const string SourceBack = "sourceBack";
     public const string Open = "open";
+    public const string Delete = "delete";
     public const string Back = "back";
     public const string Title = "title";
     public const string Name = "name";

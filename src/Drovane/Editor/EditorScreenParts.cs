@@ -30,6 +30,9 @@ public sealed class EditorScreenParts
 
     public required UiText Source { get; init; }
 
+    /// <summary>The Delete button's label, which asks to be pressed again before a level goes.</summary>
+    public required UiText Delete { get; init; }
+
     public required UiText Par { get; init; }
 
     public required UiText Board { get; init; }

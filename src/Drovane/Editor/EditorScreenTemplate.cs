@@ -18,6 +18,8 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
     public const int WaveSlots = 8;
     public const float FontSize = 28f;
     public const float ProgressWidth = 660f;
+    public const float SourceWidth = 330f;
+    public const string DeleteText = "Delete";
 
     private const float RowHeight = 52f;
     private static readonly Color PanelColor = new(0.06f, 0.07f, 0.11f, 1f);
@@ -33,9 +35,10 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         Panel(root, "Bottom Panel", 150f, 490f);
 
         Button(root, EditorControls.SourceBack, "<", UiStyle.OffColor, -327f, -605f, 50f);
-        var source = Button(root, EditorControls.Source, "New level", UiStyle.OffColor, -85f, -605f, 420f);
-        Button(root, EditorControls.Open, "Open", UiStyle.GoColor, 185f, -605f, 120f);
-        Button(root, EditorControls.Back, "Back", UiStyle.RetryColor, 300f, -605f, 100f);
+        var source = Button(root, EditorControls.Source, "New level", UiStyle.OffColor, -130f, -605f, SourceWidth);
+        Button(root, EditorControls.Open, "Open", UiStyle.GoColor, 100f, -605f, 120f);
+        var delete = Button(root, EditorControls.Delete, DeleteText, UiStyle.StopColor, 217f, -605f, 104f);
+        Button(root, EditorControls.Back, "Back", UiStyle.RetryColor, 311f, -605f, 78f);
         var title = Field(root, EditorControls.Title, "Title: ", -550f, ContentLimits.MaxTitleLength, width: 430f, x: -125f);
         var name = Field(root, EditorControls.Name, "File: ", -550f, LevelNames.MaxLength, width: 240f, x: 220f);
         var idea = Field(root, EditorControls.Idea, "Idea: ", -495f, ContentLimits.MaxIdeaLength);
@@ -117,6 +120,7 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
             WaveSlotLabels = slotLabels,
             WaveSlotFaces = slotFaces,
             Source = source.Label,
+            Delete = delete.Label,
             Par = par,
             Board = board,
             Look = look.Label,

@@ -22,12 +22,14 @@ public sealed class EditorScreenUI : Component
     private readonly Subject<int> _waves = new();
     private readonly CompositeDisposable _subscriptions = [];
     private readonly StringBuilder _text = new();
+    private readonly System.Numerics.Vector2[] _columnCells;
     private int _firstSlotWave;
 
     public EditorScreenUI(EditorScreenParts parts)
     {
         ArgumentNullException.ThrowIfNull(parts);
         _parts = parts;
+        _columnCells = new System.Numerics.Vector2[parts.Doors.Length];
         foreach (var (name, button) in parts.Buttons)
         {
             _byName[name] = button;
@@ -41,7 +43,7 @@ public sealed class EditorScreenUI : Component
 
     public bool IsShown => Node.ActiveSelf;
 
-    /// <summary>The column of each door pressed.</summary>
+    /// <summary>The column of each door pressed, by its button or by a click on a cell of its column.</summary>
     public Observable<int> DoorClicked => _doors;
 
     /// <summary>The index of each wave pressed in the list.</summary>
@@ -69,7 +71,12 @@ public sealed class EditorScreenUI : Component
 
     public void Hide() => Node.SetActive(false);
 
-    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, 420f, text);
+    public void SetSource(string text) => MenuPage.Fit(_parts.Source, EditorScreenTemplate.FontSize, EditorScreenTemplate.SourceWidth - 10f, text);
+
+    /// <summary>Shows the Delete button asking for its second press, or as it stands.</summary>
+    public void SetDeleteArmed(bool armed) => _parts.Delete.Text = armed ? "Sure?" : EditorScreenTemplate.DeleteText;
+
+    public bool IsDeleteArmed => _parts.Delete.Text != EditorScreenTemplate.DeleteText;
 
     public void SetStatus(string text) => MenuPage.Fit(_parts.Status, 24f, 280f, text);
 
@@ -127,6 +134,27 @@ public sealed class EditorScreenUI : Component
         var canvasWidth = Math.Clamp((width / sx) - 4f, 24f, 120f);
         rect.SizeDelta = new System.Numerics.Vector2(canvasWidth, rect.SizeDelta.Y);
         _parts.DoorLabels[column].FontSize = MathF.Min(22f, canvasWidth / 3f);
+    }
+
+    /// <summary>The window point (top-left origin) of the middle cell of each column, as the board last stood.</summary>
+    public ReadOnlySpan<System.Numerics.Vector2> ColumnCells => _columnCells;
+
+    /// <summary>Keeps where the middle cell of <paramref name="column"/> stands on the window.</summary>
+    public void PlaceColumnCell(int column, System.Numerics.Vector2 windowPoint)
+    {
+        if (column >= 0 && column < _columnCells.Length)
+        {
+            _columnCells[column] = windowPoint;
+        }
+    }
+
+    /// <summary>A click on a cell of <paramref name="column"/>: the same as a press on its door.</summary>
+    public void ClickColumn(int column)
+    {
+        if (IsShown && column >= 0 && column < _parts.Doors.Length && _parts.Doors[column].Node.ActiveSelf)
+        {
+            _doors.OnNext(column);
+        }
     }
 
     /// <summary>Ends any typing in progress, so the field's text is the draft's.</summary>

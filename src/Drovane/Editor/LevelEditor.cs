@@ -42,6 +42,12 @@ public sealed class LevelEditor : Component
     private int _drawnHistory = -1;
     private int _lastChecked = -1;
 
+    // The file the level being edited was read from or last saved as; null until it is one of the player's.
+    private string? _savedName;
+
+    // The level a first press of Delete asked about; a press of anything else forgets it.
+    private string? _deleting;
+
     private readonly OwnLevelRecords? _records;
 
     public LevelEditor(
@@ -142,6 +148,7 @@ public sealed class LevelEditor : Component
 
         // What was last done (saved, refused) no longer speaks of the level as it now stands.
         _screen.SetStatus(string.Empty);
+        Disarm();
         Refresh();
         return true;
     }
@@ -150,11 +157,15 @@ public sealed class LevelEditor : Component
 
     public bool Redo() => Step(History.Redo());
 
-    /// <summary>Starts over on <paramref name="draft"/> (a level opened), with no steps to undo.</summary>
-    public void Load(LevelDraft draft)
+    /// <summary>
+    /// Starts over on <paramref name="draft"/> (a level opened), with no steps to undo; <paramref name="savedAs"/> is
+    /// the player's level file it was read from, which a Save under another name replaces.
+    /// </summary>
+    public void Load(LevelDraft draft, string? savedAs = null)
     {
         ArgumentNullException.ThrowIfNull(draft);
         _screen.StopTyping();
+        _savedName = savedAs;
         History.Reset(draft);
         SelectedWave = 0;
         Refresh(force: true);
@@ -165,6 +176,7 @@ public sealed class LevelEditor : Component
         Bind(EditorControls.Source, () => TurnSource(1));
         Bind(EditorControls.SourceBack, () => TurnSource(-1));
         Bind(EditorControls.Open, OpenSource);
+        Bind(EditorControls.Delete, DeleteSource);
         Bind(EditorControls.ParDown, () => Apply(LevelEdit.SetPar(History.Current.Par is { } p and > 1 ? p - 1 : null)));
         Bind(EditorControls.ParUp, () => Apply(LevelEdit.SetPar((History.Current.Par ?? 0) + 1)));
         Bind(EditorControls.ColumnsDown, () => Apply(LevelEdit.Resize(History.Current.Columns - 1, History.Current.Rows)));
@@ -194,7 +206,7 @@ public sealed class LevelEditor : Component
         });
         Bind(EditorControls.Undo, () => Undo());
         Bind(EditorControls.Redo, () => Redo());
-        Bind(EditorControls.Save, Save);
+        Bind(EditorControls.Save, () => Save());
         Bind(EditorControls.Play, () => Play(watch: false));
         Bind(EditorControls.Watch, () => Play(watch: true));
         Bind(EditorControls.Export, Export);
@@ -271,6 +283,7 @@ public sealed class LevelEditor : Component
     {
         if (stepped)
         {
+            Disarm();
             _screen.StopTyping();
             _screen.SetStatus(string.Empty);
             Refresh();
@@ -280,7 +293,24 @@ public sealed class LevelEditor : Component
     }
 
     private void Bind(string control, Action pressed) =>
-        _subscriptions.Add(_screen.Clicked(control).Subscribe(_ => pressed()));
+        _subscriptions.Add(_screen.Clicked(control).Subscribe(_ =>
+        {
+            if (control != EditorControls.Delete)
+            {
+                Disarm();
+            }
+
+            pressed();
+        }));
+
+    private void Disarm()
+    {
+        if (_deleting is not null)
+        {
+            _deleting = null;
+            _screen.SetDeleteArmed(false);
+        }
+    }
 
     private void Select(int wave)
     {
@@ -345,24 +375,88 @@ public sealed class LevelEditor : Component
         }
     }
 
-    private void Save()
+    /// <summary>Saves the level under its name, in place of the file it was saved as before; false when refused.</summary>
+    private bool Save()
     {
         _screen.StopTyping();
-        if (!LevelNames.IsValid(History.Current.Name))
+        var name = History.Current.Name;
+        if (!LevelNames.IsValid(name))
         {
             _screen.SetStatus("not saved: " + LevelNames.Rule);
+            return false;
+        }
+
+        var previous = _savedName;
+        try
+        {
+            _store.SaveRenamed(History.Current, previous);
+        }
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
+        {
+            _screen.SetStatus("not saved: " + failed.Message);
+            return false;
+        }
+
+        _savedName = name;
+        var renamed = previous is not null && previous != name;
+        if (renamed)
+        {
+            // The same level under a new name: its stars go with it.
+            _records?.Move(previous!, name);
+        }
+
+        var saved = renamed ? $"renamed {previous} to {name}" : $"saved {name}";
+        _screen.SetStatus(Check.IsPlayable ? saved : saved + " as a draft");
+        return true;
+    }
+
+    /// <summary>
+    /// Deletes the player's level that Open shows, on a second press: the first asks. Its record goes with it, so a
+    /// level later saved under its name starts with no stars it never earned. The level being edited stays open,
+    /// no longer saved: Save keeps it again.
+    /// </summary>
+    private void DeleteSource()
+    {
+        _screen.StopTyping();
+        _sources = Sources();
+        var source = _sources[Math.Clamp(_source, 0, _sources.Count - 1)];
+        if (!source.StartsWith(MinePrefix, StringComparison.Ordinal))
+        {
+            Disarm();
+            _screen.SetStatus("choose one of your levels under Open to delete it");
             return;
         }
 
+        var name = source[MinePrefix.Length..];
+        if (_deleting != name)
+        {
+            _deleting = name;
+            _screen.SetDeleteArmed(true);
+            _screen.SetStatus($"press Delete again to delete {name}");
+            return;
+        }
+
+        Disarm();
         try
         {
-            _store.Save(History.Current);
-            _screen.SetStatus(Check.IsPlayable ? $"saved {History.Current.Name}" : $"saved {History.Current.Name} as a draft");
+            _store.Delete(name);
         }
-        catch (IOException failed)
+        catch (Exception failed) when (failed is IOException or UnauthorizedAccessException)
         {
-            _screen.SetStatus("not saved: " + failed.Message);
+            _screen.SetStatus("not deleted: " + failed.Message);
+            return;
         }
+
+        _records?.Forget(name);
+        if (_savedName == name)
+        {
+            _savedName = null;
+        }
+
+        _sources = Sources();
+        _source = Math.Clamp(_source, 0, _sources.Count - 1);
+        _screen.SetSource(SourceText(_sources[_source]));
+        _screen.SetStatus("deleted " + name);
     }
 
     private void Play(bool watch)
@@ -374,7 +468,11 @@ public sealed class LevelEditor : Component
             return;
         }
 
-        Save();
+        if (!Save())
+        {
+            return;
+        }
+
         _play.OnNext(new EditorPlay(Check.Level, watch));
     }
 
@@ -421,7 +519,7 @@ public sealed class LevelEditor : Component
 
         if (result.Draft is { } draft)
         {
-            Load(draft);
+            Load(draft, draft.Name);
             _screen.SetStatus("imported as " + draft.Name);
         }
         else
@@ -440,6 +538,7 @@ public sealed class LevelEditor : Component
         _sources = Sources();
         var source = _sources[Math.Clamp(_source, 0, _sources.Count - 1)];
         LevelDraft? draft = null;
+        string? savedAs = null;
         if (source == NewLevelText)
         {
             draft = Fresh();
@@ -454,7 +553,8 @@ public sealed class LevelEditor : Component
         }
         else
         {
-            draft = _store.Read(source[MinePrefix.Length..]);
+            savedAs = source[MinePrefix.Length..];
+            draft = _store.Read(savedAs);
         }
 
         if (draft is null)
@@ -463,7 +563,7 @@ public sealed class LevelEditor : Component
             return;
         }
 
-        Load(draft);
+        Load(draft, savedAs);
         _screen.SetStatus("editing " + draft.Name);
     }
 

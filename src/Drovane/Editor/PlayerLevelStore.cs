@@ -79,6 +79,40 @@ public sealed class PlayerLevelStore
         WriteSchema();
     }
 
+    /// <summary>
+    /// Keeps <paramref name="draft"/> under its name in place of the level <paramref name="previous"/> (null for a
+    /// level not saved yet): the new file is written (atomically) before the old one goes, so a failed write leaves
+    /// the level under its old name. A name that another of the player's levels has is refused, never overwritten.
+    /// </summary>
+    /// <exception cref="IOException">The name is another of the player's levels', or the disk refused the write.</exception>
+    public void SaveRenamed(LevelDraft draft, string? previous)
+    {
+        ArgumentNullException.ThrowIfNull(draft);
+        if (draft.Name != previous && Exists(draft.Name))
+        {
+            throw new IOException($"another of your levels is called {draft.Name}");
+        }
+
+        Save(draft);
+        if (previous is not null && draft.Name != previous)
+        {
+            Delete(previous);
+        }
+    }
+
+    /// <summary>Deletes the player's level <paramref name="name"/>; false when there was none to delete.</summary>
+    /// <exception cref="IOException">The file cannot be deleted.</exception>
+    public bool Delete(string name)
+    {
+        if (!Exists(name) || FileKinds.Of(PathOf(name)) != FileKind.File)
+        {
+            return false;
+        }
+
+        File.Delete(PathOf(name));
+        return true;
+    }
+
     /// <summary>Writes <paramref name="draft"/> as <c>name.json</c> into <paramref name="folder"/>, a folder the player named; returns the file's path.</summary>
     /// <exception cref="IOException">The folder is not there, or the file cannot be written there.</exception>
     public static string Export(LevelDraft draft, string folder)

@@ -1,12 +1,13 @@
 using Drovane.Editor;
 using Drovane.Flow.Levels;
+using Platform.Mathematics;
 using Platform.Scenes;
 using Vorn.Cameras;
 
 namespace Drovane.Game;
 
 /// <summary>
-/// Keeps the editor's door buttons over the doors of the board drawn behind it, frame after frame, as the camera
+/// Keeps the editor's door buttons over the doors of the board drawn behind it, and tells it where each column's middle cell is, frame after frame, as the camera
 /// settles on the board: a press on a door of the board is a press on its button. Allocates nothing.
 /// </summary>
 public sealed class EditorDoors(EditorScreenUI view, LevelService levels, CameraPresenter camera) : Component
@@ -32,6 +33,14 @@ public sealed class EditorDoors(EditorScreenUI view, LevelService levels, Camera
             var neighbour = lens.WorldToScreenPoint(doors[i == doors.Count - 1 && i > 0 ? i - 1 : Math.Min(i + 1, doors.Count - 1)].Node.WorldPosition);
             var width = doors.Count > 1 ? MathF.Abs(neighbour.X - point.X) : 120f;
             view.PlaceDoor(i, new System.Numerics.Vector2(point.X, lens.PixelHeight - point.Y), width);
+        }
+
+        // Where a click places a squad: the middle cell of each column, for the state file.
+        var grid = levels.Level.Grid;
+        for (var x = 0; x < grid.Width; x++)
+        {
+            var cell = lens.WorldToScreenPoint(grid.GetCell(new Vec2i(x, grid.Height / 2)).Node.WorldPosition);
+            view.PlaceColumnCell(x, new System.Numerics.Vector2(cell.X, lens.PixelHeight - cell.Y));
         }
     }
 }

@@ -179,7 +179,6 @@ public static class GameComposition
 
         var container = binder.Build();
         var screens = container.Resolve<ScreenRouter>();
-        screens.AddReport(new ResultReport(winscreen, container.Resolve<LevelResultService>()));
         screens.AddReport(new FieldGuideReport(fieldGuide));
         hud.Level.Connect(container.Resolve<GameStorage>(), container.Resolve<LevelsCatalog>());
         hud.Money.Connect(container.Resolve<Wallet>());
@@ -230,6 +229,7 @@ public static class GameComposition
         if (menus?.EditorScreen is { } editorView)
         {
             editorView.Node.AddComponent(new EditorDoors(editorView, container.Resolve<LevelService>(), camera.Presenter));
+            editorView.Node.AddComponent(new EditorBoardClicks(editorView, container.Resolve<BoardPointer>(), platform.Input, uiEvents));
         }
 
         var cards = ComposeCards(platform, container, card, guide, shell);

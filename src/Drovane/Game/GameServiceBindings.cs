@@ -6,6 +6,7 @@ using Drovane.Flow.Replays;
 using Drovane.Flow.Rewards;
 using Drovane.Flow.Stars;
 using Drovane.Flow.Upgrades;
+using Drovane.Game.Screens;
 using Drovane.Player;
 using Drovane.Presentation;
 using Drovane.Scenario;
@@ -54,7 +55,8 @@ public static class GameServiceBindings
             c.TryResolve<ScreenRouter>(),
             c.TryResolve<PauseService>(),
             c.TryResolve<CoursePlayback>(),
-            c.TryResolve<ReplayKeeper>()));
+            c.TryResolve<ReplayKeeper>(),
+            c.TryResolve<ResultScreen>()));
     }
 
     /// <summary>The combat speed the player steps, kept in the save; made at start.</summary>

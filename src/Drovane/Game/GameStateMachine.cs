@@ -36,6 +36,7 @@ public sealed class GameStateMachine : IInitializable, IDisposable
     private readonly CameraService _camera;
     private readonly LevelResultService _levelResult;
     private readonly WinscreenUI _winscreen;
+    private readonly ResultScreen _result;
     private readonly Wallet _wallet;
     private readonly MenuStart? _start;
     private readonly ScreenRouter? _router;
@@ -69,7 +70,8 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         ScreenRouter? router = null,
         PauseService? pause = null,
         CoursePlayback? playback = null,
-        ReplayKeeper? replays = null)
+        ReplayKeeper? replays = null,
+        ResultScreen? result = null)
     {
         ArgumentNullException.ThrowIfNull(storage);
         ArgumentNullException.ThrowIfNull(level);
@@ -84,6 +86,9 @@ public sealed class GameStateMachine : IInitializable, IDisposable
         _camera = camera;
         _levelResult = levelResult;
         _winscreen = winscreen;
+
+        // A game composed without the window's screens (the autoplay) opens its result through a router of its own.
+        _result = result ?? new ResultScreen(winscreen, levelResult, new ScreenRouter());
         _wallet = wallet;
         _start = start;
         _router = router is not null && start is not null ? router : null;
@@ -334,10 +339,10 @@ public sealed class GameStateMachine : IInitializable, IDisposable
             }
         }
 
-        _winscreen.Show(data, () => AfterResult(machine, data, toArmory: false));
+        _result.Open(data, () => AfterResult(machine, data, toArmory: false));
         if (_router is not null && _winscreen.Rating is { } rating)
         {
-            composite.Add(rating.ArmoryClicked.Subscribe(_ => _winscreen.HideInstead(() => AfterResult(machine, data, toArmory: true))));
+            composite.Add(rating.ArmoryClicked.Subscribe(_ => _result.CloseInstead(() => AfterResult(machine, data, toArmory: true))));
         }
     }
 

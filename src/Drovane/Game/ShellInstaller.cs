@@ -3,6 +3,7 @@ using Drovane.Flow.Input;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Progress;
 using Drovane.Flow.Replays;
+using Drovane.Flow.Rewards;
 using Drovane.Flow.Settings;
 using Drovane.Flow.Stars;
 using Drovane.Game.Screens;
@@ -10,6 +11,7 @@ using Drovane.Presentation;
 using Drovane.Ui.Hud;
 using Drovane.Ui.Menus;
 using Drovane.Ui.Problems;
+using Drovane.Ui.Result;
 using Drovane.Ui.Screens;
 using Platform.Composition;
 using Platform.Diagnostics;
@@ -56,6 +58,7 @@ public sealed class ShellInstaller(GameShell shell) : IInstaller
             c.Resolve<PauseOverlayUI>(), c.Resolve<ScreenRouter>(), c.Resolve<AudioSettings>(), c.Resolve<AccessibilitySettings>()));
         MenuInstaller.BindScreen(binder, c => new SettingsScreen(c.Resolve<PauseOverlayUI>(), c.Resolve<ScreenRouter>()));
         MenuInstaller.BindScreen(binder, c => new FieldGuideScreen(shell.FieldGuide, c.Resolve<ScreenRouter>()));
+        MenuInstaller.BindScreen(binder, c => new ResultScreen(c.Resolve<WinscreenUI>(), c.Resolve<LevelResultService>(), c.Resolve<ScreenRouter>()));
         binder.Bind<PauseService>().ToSelfAndInterfaces().NonLazy().FromFactory(c => new PauseService(
             c.Resolve<IFrameClock>(), c.Resolve<ApplicationLifecycle>(), c.Resolve<PauseOverlayUI>(), c.Resolve<AudioSettings>(), c.Resolve<IGameHost>())
         {

@@ -111,6 +111,16 @@ public sealed class BoardPointer
     }
 
     /// <summary>
+    /// The cell right under <paramref name="pointer"/> (window pixels), without the held figure's offset: what a
+    /// click on the board means. None off the board or outside the window.
+    /// </summary>
+    public Cell? CellUnder(Vector2 pointer)
+    {
+        var camera = _camera.Camera;
+        return IsOnScreen(pointer, camera) ? Raycast<Cell>(camera.ScreenPointToRay(pointer)).Component : null;
+    }
+
+    /// <summary>
     /// The component of type <typeparamref name="T"/> on the collider of the cells' layer that
     /// <paramref name="ray"/> hits first, with its node's position; else none, with the point where the ray
     /// meets the ground plane through the origin (the origin itself when it never does).

@@ -11,12 +11,13 @@ public sealed class EditorScreenTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("drovane-editor-screen-").FullName;
     private readonly ScriptedVerdict _verdict = new();
+    private readonly MemorySettingsStore _ownLevels = new();
     private readonly GameFixture _game;
 
     public EditorScreenTests()
     {
         _game = new GameFixture(
-            dataDirectory: _data, onTitle: true, verdict: _verdict, contentFiles: EditorContentFixture.Shipped, ownLevels: new MemorySettingsStore());
+            dataDirectory: _data, onTitle: true, verdict: _verdict, contentFiles: EditorContentFixture.Shipped, ownLevels: _ownLevels);
         _game.FramesUntil(() => Router.ShownKey == TitleScreen.ScreenKey);
         _game.Frames(5);
         _game.Click(_game.Game.Menus!.Title.EditorButton!);
@@ -207,6 +208,90 @@ public sealed class EditorScreenTests : IDisposable
         }
 
         Assert.False(View.Parts.Doors[6].Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AClickOnACellOfAColumnPlacesTheSquadInItsDoorAndASecondRemovesIt()
+    {
+        _game.Seconds(3f);
+        var before = Editor.History.Current.Waves[0].Spawns.Count;
+        var cell = View.ColumnCells[3];
+        Assert.Equal(3, _game.Game.Container.Resolve<Drovane.Player.BoardPointer>().CellUnder(cell)?.Coords.X);
+
+        _game.Click(cell);
+        var spawns = Editor.History.Current.Waves[0].Spawns;
+        Assert.Equal(before + 1, spawns.Count);
+        Assert.Contains(spawns, s => s.Column == 3 && s.Squad == Editor.SquadKind);
+
+        // The same edit as the door's button: one step to undo and redo.
+        Editor.Undo();
+        Assert.Equal(before, Editor.History.Current.Waves[0].Spawns.Count);
+        Editor.Redo();
+        _game.Click(View.ColumnCells[3] + new System.Numerics.Vector2(0f, 30f));
+        Assert.Equal(before, Editor.History.Current.Waves[0].Spawns.Count);
+        Assert.DoesNotContain(Editor.History.Current.Waves[0].Spawns, s => s.Column == 3);
+
+        // Off the board, or on a control over it, a click places nothing.
+        _game.Click(new System.Numerics.Vector2(2f, _game.Game.Camera.Presenter.Camera.PixelHeight - 2f));
+        Assert.Equal(before, Editor.History.Current.Waves[0].Spawns.Count);
+    }
+
+    [Fact]
+    public void SavingUnderANewFileNameRenamesTheLevelWithItsStarsAndANameTakenIsRefused()
+    {
+        var records = new Drovane.Flow.Progress.OwnLevelRecords(_ownLevels);
+        var levels = Path.Combine(_data, "levels");
+        Editor.Apply(LevelEdit.Rename("first"));
+        _game.Click(View.ButtonOf(EditorControls.Save));
+        records.Add("first", 2, 7);
+
+        Editor.Apply(LevelEdit.Rename("second"));
+        _game.Click(View.ButtonOf(EditorControls.Save));
+        Assert.StartsWith("renamed first to second", View.StatusText, StringComparison.Ordinal);
+        Assert.Equal(["second.json"], Directory.GetFiles(levels).Select(Path.GetFileName));
+        Assert.Equal((2, 7), (records.Get("second").Stars, records.Get("second").BestMoves));
+        Assert.Equal(0, records.Get("first").Stars);
+
+        new PlayerLevelStore(_data).Save(Editor.History.Current with { Name = "other", Title = "Other" });
+        Editor.Apply(LevelEdit.Rename("other"));
+        _game.Click(View.ButtonOf(EditorControls.Save));
+        Assert.Equal("not saved: another of your levels is called other", View.StatusText);
+        Assert.Equal("Other", new PlayerLevelStore(_data).Read("other")!.Title);
+        Assert.True(File.Exists(Path.Combine(levels, "second.json")));
+    }
+
+    [Fact]
+    public void DeleteAsksOnceThenDeletesTheLevelOpenShowsWithItsRecordAndTheDraftStaysToSaveAgain()
+    {
+        var records = new Drovane.Flow.Progress.OwnLevelRecords(_ownLevels);
+        var file = Path.Combine(_data, "levels", "my-level.json");
+        _game.Click(View.ButtonOf(EditorControls.Delete));
+        Assert.Equal("choose one of your levels under Open to delete it", View.StatusText);
+
+        _game.Click(View.ButtonOf(EditorControls.Save));
+        records.Add("my-level", 3, 5);
+        _game.Click(View.ButtonOf(EditorControls.Source));
+        Assert.Equal("Mine: my-level", View.SourceText);
+
+        // A first press only asks; a press of anything else takes the question back.
+        _game.Click(View.ButtonOf(EditorControls.Delete));
+        Assert.True(View.IsDeleteArmed);
+        Assert.Equal("press Delete again to delete my-level", View.StatusText);
+        _game.Click(View.ButtonOf(EditorControls.ParUp));
+        Assert.False(View.IsDeleteArmed);
+        _game.Click(View.ButtonOf(EditorControls.Delete));
+        Assert.True(File.Exists(file));
+
+        _game.Click(View.ButtonOf(EditorControls.Delete));
+        Assert.False(File.Exists(file));
+        Assert.False(View.IsDeleteArmed);
+        Assert.Equal("deleted my-level", View.StatusText);
+        Assert.Equal(0, records.Get("my-level").Stars);
+        Assert.NotEqual("Mine: my-level", View.SourceText);
+
+        Assert.Equal("my-level", Editor.History.Current.Name);
+        _game.Click(View.ButtonOf(EditorControls.Save));
+        Assert.True(File.Exists(file));
     }
 
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>

@@ -50,6 +50,35 @@ public sealed class PlayerLevelStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveUnderANewNameReplacesTheOldFileRefusesATakenNameAndKeepsTheOldOneWhenTheWriteFails()
+    {
+        var store = new PlayerLevelStore(_data);
+        var first = EditorContentFixture.Small() with { Name = "first" };
+        store.Save(first);
+        store.Save(first with { Name = "other", Title = "Other" });
+
+        store.SaveRenamed(first with { Name = "second" }, "first");
+        Assert.Equal(["other", "second"], store.List());
+
+        // Another of the player's levels is never overwritten, nor the level's own file touched.
+        var taken = Assert.Throws<IOException>(() => store.SaveRenamed(first with { Name = "other" }, "second"));
+        Assert.Equal("another of your levels is called other", taken.Message);
+        Assert.Equal("Other", store.Read("other")!.Title);
+        Assert.Throws<IOException>(() => store.SaveRenamed(first with { Name = "other" }, previous: null));
+        Assert.Equal(["other", "second"], store.List());
+
+        // A new file that cannot be written leaves the level under its old name.
+        Directory.CreateDirectory(Path.Combine(_data, "levels", "third.json"));
+        Assert.ThrowsAny<IOException>(() => store.SaveRenamed(first with { Name = "third" }, "second"));
+        Assert.True(store.Exists("second"));
+
+        Assert.True(store.Delete("second"));
+        Assert.False(store.Delete("second"));
+        Assert.False(store.Delete("third"), "a folder under a level's name is no level to delete");
+        Assert.Equal(["other"], store.List());
+    }
+
+    [Fact]
     public void AnImportWithProblemsIsRefusedWithAllOfThemAndKeepsNothing()
     {
         var path = Path.Combine(_data, "broken.json");

@@ -43,6 +43,7 @@ public static class EditorStateJson
         json.WriteString("squadKind", editor.SquadKind);
         json.WriteString("source", screen.SourceText);
         json.WriteString("status", screen.StatusText);
+        json.WriteBoolean("deleteArmed", screen.IsDeleteArmed);
         json.WriteBoolean("typing", screen.Parts.Title.IsTyping || screen.Parts.Name.IsTyping || screen.Parts.Idea.IsTyping || screen.Parts.Path.IsTyping);
         json.WriteString("pathText", screen.Parts.Path.Text);
         json.WriteBoolean("canUndo", editor.History.CanUndo);
@@ -71,6 +72,17 @@ public static class EditorStateJson
 
         json.WriteEndArray();
         WriteVerdict(json, editor.Verdict, screen);
+        json.WriteStartArray("columnCells");
+        var cells = screen.ColumnCells;
+        for (var column = 0; column < Math.Min(draft.Columns, cells.Length); column++)
+        {
+            json.WriteStartObject();
+            json.WriteNumber("column", column);
+            StateJson.WritePoint(json, cells[column]);
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
         json.WriteStartObject("buttons");
         foreach (var (name, button) in screen.Buttons)
         {

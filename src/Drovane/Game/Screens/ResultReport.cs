@@ -8,8 +8,7 @@ namespace Drovane.Game.Screens;
 /// <summary>
 /// The result screen's part of the state file: whether it shows and still animates, whether it is of one of the
 /// player's own levels, the stars, moves, par and reward of a rated play with the lines that say them, each star earned
-/// or missed, and its buttons. The level flow shows and hides the result with its animation, so the router only
-/// reports it.
+/// or missed, and its buttons; written for the router's <see cref="ResultScreen"/>.
 /// </summary>
 public sealed class ResultReport(WinscreenUI result, LevelResultService results) : IStateReport
 {

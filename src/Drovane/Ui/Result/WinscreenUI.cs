@@ -97,6 +97,9 @@ public sealed class WinscreenUI : Component
         Close(_callback is null ? null : instead);
     }
 
+    /// <summary>Hides the screen as <see cref="Hide"/> does, dropping the pending callback (the screen taken away, not answered).</summary>
+    public void Dismiss() => Close(null);
+
     private void Close(Action? run)
     {
         if (_animation is not null)

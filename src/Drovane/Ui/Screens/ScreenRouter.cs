@@ -24,8 +24,8 @@ public sealed class ScreenRouter
     public IReadOnlyList<IScreen> Screens => _registered;
 
     /// <summary>
-    /// Adds a part of the state file for something on screen that the router does not open (the result screen, which
-    /// the level flow shows and hides with its animation).
+    /// Adds a part of the state file for something on screen that the router does not open (the field guide's
+    /// contents, drawn by a screen that reports only its buttons).
     /// </summary>
     public void AddReport(IStateReport report)
     {
