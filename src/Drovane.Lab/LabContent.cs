@@ -1,7 +1,7 @@
+using Drovane.Autoplay.Lab;
 using Drovane.Content;
 using Drovane.Flow.Levels;
 using Drovane.Flow.Rewards;
-using Platform.Hosting;
 
 namespace Drovane.Lab;
 
@@ -40,8 +40,8 @@ public sealed class LabContent
     public static LabContent From(IContentFiles files)
     {
         ArgumentNullException.ThrowIfNull(files);
-        using var host = new HeadlessHost();
-        var content = ContentLoader.Load(files, new TemplateContext(host.Loop.Tweens, host.Loop.Tasks, host.Loop.Random));
+        // Loaded where the rules-only deals look for it, so they share this load instead of each making its own.
+        var content = RulesDealRunner.ContentOf(files);
         return new LabContent(files, content.Catalog, content.Rewards);
     }
 }

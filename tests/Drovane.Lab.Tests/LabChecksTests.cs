@@ -162,4 +162,36 @@ public sealed class LabChecksTests
 
         Assert.Equal(expected, new PlayerStats(results).MovesWinning(share));
     }
+
+    [Fact]
+    public void TheContentIsReadOnceForTheWholeRunOnEveryCore()
+    {
+        // Every deal's loading anew would read the catalog again; the first deals on every core did, at once.
+        var files = new CountingFiles(LabContentFixture.With(("level", LabContentFixture.Level("pair", "weak", 2))));
+        var content = LabContent.From(files);
+        var run = new LabRun { Deals = 8, Seed = 5, Parallelism = 8 };
+
+        run.Play(content);
+
+        Assert.Equal(1, files.CatalogReads);
+    }
+
+    private sealed class CountingFiles(IContentFiles inner) : IContentFiles
+    {
+        private int _catalogReads;
+
+        public int CatalogReads => _catalogReads;
+
+        public IReadOnlyList<string> List(string folder) => inner.List(folder);
+
+        public string? Read(string path)
+        {
+            if (path == "catalog.json")
+            {
+                Interlocked.Increment(ref _catalogReads);
+            }
+
+            return inner.Read(path);
+        }
+    }
 }

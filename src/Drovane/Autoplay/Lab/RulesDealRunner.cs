@@ -29,7 +29,19 @@ public static class RulesDealRunner
     public static DealResult Play(IContentFiles files, int levelIndex, LabPlayer player, int seed, PlayerUpgrades upgrades)
     {
         ArgumentNullException.ThrowIfNull(files);
-        return Play(Loaded.GetValue(files, Load).Catalog.GetLevel(levelIndex), player, seed, upgrades, CancellationToken.None);
+        return Play(ContentOf(files).Catalog.GetLevel(levelIndex), player, seed, upgrades, CancellationToken.None);
+    }
+
+    /// <summary>
+    /// <paramref name="files"/> loaded once for every deal that plays them (<see cref="Load"/>). A caller that loads
+    /// them through this before the deals start spares each of the first deals on every core loading them anew at
+    /// once, as a lookup racing with the others' would.
+    /// </summary>
+    /// <exception cref="ContentException">The content has problems.</exception>
+    public static GameContent ContentOf(IContentFiles files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        return Loaded.GetValue(files, Load);
     }
 
     /// <summary>
