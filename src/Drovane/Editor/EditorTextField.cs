@@ -1,14 +1,18 @@
 using Drovane.Flow.Input;
 using Platform.Input;
+using Platform.Mathematics;
 using Platform.Scenes;
+using Platform.Time;
 using Platform.UI;
 using R3;
+using Vorn.Input;
 
 namespace Drovane.Editor;
 
 /// <summary>
 /// A line of text the player types into: pressing its button (a click, or Enter on the focused field) starts the
-/// typing, the keyboard's characters go in, Backspace takes the last one out, and Enter, Escape or a click elsewhere
+/// typing, the keyboard's characters go in, Backspace takes the last one out (held, it goes on taking them after a
+/// short wait, as a keyboard repeats a key, timed by the frame clock), and Enter, Escape or a click elsewhere
 /// ends it. Every change is published as it is typed. While typing, no key means a game action (see
 /// <see cref="GameKeys.Typing"/>).
 /// </summary>
@@ -20,7 +24,9 @@ public sealed class EditorTextField : Component
     private readonly int _maxLength;
     private readonly Subject<string> _changed = new();
     private readonly System.Text.StringBuilder _typed = new();
+    private readonly HeldRepeat _backspace = new();
     private IInputDevice? _device;
+    private IFrameClock? _clock;
     private GameKeys? _keys;
     private IDisposable? _click;
     private bool _releaseKeys;
@@ -46,11 +52,15 @@ public sealed class EditorTextField : Component
     /// <summary>The text after every character typed or taken out.</summary>
     public Observable<string> Changed => _changed;
 
-    /// <summary>Where the characters come from and whose keys to hold while typing; set once by the composition.</summary>
-    public void Attach(IInputDevice device, GameKeys keys)
+    /// <summary>
+    /// Where the characters come from, whose keys to hold while typing and the clock a held Backspace repeats by;
+    /// set once by the composition.
+    /// </summary>
+    public void Attach(IInputDevice device, GameKeys keys, IFrameClock clock)
     {
         _device = device;
         _keys = keys;
+        _clock = clock;
     }
 
     /// <summary>Shows <paramref name="text"/> (a level opened, an undo); typing in progress is left alone.</summary>
@@ -89,7 +99,9 @@ public sealed class EditorTextField : Component
 
         // The characters of the frame go in first: one typed in the same frame as the Enter that ends the typing counts.
         var changed = false;
-        if (_device.GetKeyDown(Key.Backspace) && _typed.Length > 0)
+        var held = _device.GetKey(Key.Backspace) ? new Vec2i(1, 0) : Vec2i.Zero;
+        var repeated = _backspace.Update(held, _clock?.UnscaledDeltaTime ?? 0f) != Vec2i.Zero;
+        if ((_device.GetKeyDown(Key.Backspace) || repeated) && _typed.Length > 0)
         {
             _typed.Length--;
             changed = true;
@@ -154,6 +166,9 @@ public sealed class EditorTextField : Component
         _releaseKeys = false;
         _keys.Typing = true;
         _typed.Clear().Append(_text);
+
+        // A Backspace still held from before waits afresh before it repeats.
+        _backspace.Update(Vec2i.Zero, 0f);
         Draw();
     }
 

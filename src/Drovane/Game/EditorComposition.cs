@@ -31,7 +31,7 @@ public static class EditorComposition
         var loop = platform.Loop;
         foreach (var field in new[] { screen.Parts.Title, screen.Parts.Name, screen.Parts.Idea, screen.Parts.Path })
         {
-            field.Attach(platform.Input, keys);
+            field.Attach(platform.Input, keys, loop.Clock);
         }
 
         var checker = new LevelChecker(files, new TemplateContext(loop.Tweens, loop.Tasks, loop.Random));

@@ -294,6 +294,36 @@ public sealed class EditorScreenTests : IDisposable
         Assert.True(File.Exists(file));
     }
 
+    [Fact]
+    public void AHeldBackspaceTakesOneLetterThenRepeatsAfterAShortWaitAndStopsWhenLetGo()
+    {
+        _game.Click(View.Parts.Title.Button);
+        _game.Input.Type("abcdefghij");
+        _game.Frames(1);
+        Assert.Equal("abcdefghij", View.Parts.Title.Text);
+
+        _game.Input.PressKey(Platform.Input.Key.Backspace);
+        _game.Frames(1);
+        Assert.Equal("abcdefghi", View.Parts.Title.Text);
+
+        // Nothing more before the wait is over (0.4 s), then a letter every 0.15 s: at 0.4, 0.55, 0.7 and 0.85 s.
+        _game.Frames(20);
+        Assert.Equal("abcdefghi", View.Parts.Title.Text);
+        _game.Frames(37);
+        Assert.Equal("abcde", View.Parts.Title.Text);
+
+        _game.Input.ReleaseKey(Platform.Input.Key.Backspace);
+        _game.Frames(30);
+        Assert.Equal("abcde", View.Parts.Title.Text);
+
+        // Held past the first letter, it empties the field and stops there.
+        _game.Input.PressKey(Platform.Input.Key.Backspace);
+        _game.Seconds(2f);
+        _game.Input.ReleaseKey(Platform.Input.Key.Backspace);
+        Assert.Equal(string.Empty, View.Parts.Title.Text);
+        Assert.True(View.Parts.Title.IsTyping);
+    }
+
     /// <summary>A verdict whose progress the test publishes, counting the editor's calls.</summary>
     private sealed class ScriptedVerdict : ILevelVerdict
     {
