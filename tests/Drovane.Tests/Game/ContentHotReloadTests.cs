@@ -251,12 +251,13 @@ public sealed class ContentHotReloadTests : IDisposable
         Directory.Delete(away, recursive: true);
 
         // The folder's return is itself a change: the copy is loaded once the watcher has found it back.
-        FramesUntil(() => Reload.Loads == 1);
+        // The copy's own file events may still come in after that and be read again, so what tells that the edit
+        // was taken in is the level it deals, not a count of loads.
+        FramesUntil(() => Reload.Loads >= 1);
         Edit(FirstLevel, level => level["gridSize"] = new JsonArray(6, 8));
-        FramesUntil(() => Reload.Loads == 2);
-        _fixture.FramesUntil(() => Reload.Rebuilds == 2 || _fixture.Game.Flow.CurrentState != GameStateMachine.State.Game);
+        FramesUntil(() => _fixture.Game.Levels.Data.GridSize == new Vec2i(6, 8), what: "the edit taken in");
 
-        Assert.Equal(new Vec2i(6, 8), _fixture.Game.Levels.Data.GridSize);
+        Assert.Equal(GameStateMachine.State.Game, _fixture.Game.Flow.CurrentState);
     }
 
     private static void CopyFolder(string from, string to)
@@ -277,5 +278,6 @@ public sealed class ContentHotReloadTests : IDisposable
         File.WriteAllText(file, json.ToJsonString());
     }
 
-    private void FramesUntil(Func<bool> condition, bool paced = false) => RealTimeWaits.FramesUntil(_fixture, condition, paced);
+    private void FramesUntil(Func<bool> condition, bool paced = false, string what = "the save taken in") =>
+        RealTimeWaits.FramesUntil(_fixture, condition, paced, what);
 }
