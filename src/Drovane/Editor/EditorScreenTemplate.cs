@@ -39,9 +39,9 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         Button(root, EditorControls.Open, "Open", UiStyle.GoColor, 100f, -605f, 120f);
         var delete = Button(root, EditorControls.Delete, DeleteText, UiStyle.StopColor, 217f, -605f, 104f);
         Button(root, EditorControls.Back, "Back", UiStyle.RetryColor, 311f, -605f, 78f);
-        var title = Field(root, EditorControls.Title, "Title: ", -550f, ContentLimits.MaxTitleLength, width: 430f, x: -125f);
-        var name = Field(root, EditorControls.Name, "File: ", -550f, LevelNames.MaxLength, width: 240f, x: 220f);
-        var idea = Field(root, EditorControls.Idea, "Idea: ", -495f, ContentLimits.MaxIdeaLength);
+        var title = Field(root, EditorControls.Title, "Title: ", -550f, ContentLimits.MaxTitleLength, PadKeys.TextCharacters, width: 430f, x: -125f);
+        var name = Field(root, EditorControls.Name, "File: ", -550f, LevelNames.MaxLength, PadKeys.FileNameCharacters, width: 240f, x: 220f);
+        var idea = Field(root, EditorControls.Idea, "Idea: ", -495f, ContentLimits.MaxIdeaLength, PadKeys.TextCharacters);
 
         Button(root, EditorControls.ParDown, "-", UiStyle.OffColor, -330f, -440f, 50f);
         var par = Label(root, "Par", "no par", -250f, -440f, 110f);
@@ -102,7 +102,7 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         Button(root, EditorControls.Save, "Save", UiStyle.OnColor, -30f, 560f, 120f);
         Button(root, EditorControls.Play, "Play", UiStyle.GoColor, 115f, 560f, 150f);
         Button(root, EditorControls.Watch, "Watch", UiStyle.RetryColor, 270f, 560f, 140f);
-        var path = Field(root, EditorControls.Path, "Folder or file: ", 618f, 240, width: 420f, x: -130f);
+        var path = Field(root, EditorControls.Path, "Folder or file: ", 618f, 240, PadKeys.PathCharacters, width: 420f, x: -130f);
         Button(root, EditorControls.Export, "Export", UiStyle.OnColor, 160f, 618f, 130f);
         Button(root, EditorControls.Import, "Import", UiStyle.OnColor, 295f, 618f, 130f);
 
@@ -149,13 +149,18 @@ public sealed class EditorScreenTemplate : ITemplate<EditorScreenUI>
         return parts;
     }
 
-    private EditorTextField Field(Node root, string name, string prompt, float y, int maxLength, float width = 680f, float x = 0f)
+    private EditorTextField Field(
+        Node root, string name, string prompt, float y, int maxLength, string padCharacters, float width = 680f, float x = 0f)
     {
         var (button, face, label) = Button(root, name, prompt, UiStyle.Ink, x, y, width);
         face.Color = UiStyle.Ink.WithAlpha(0.9f);
         label.Alignment = Alignment.MiddleLeft;
         label.UiRect.StretchToParent(new Padding(16f, 16f, 0f, 0f));
-        return button.Node.AddComponent(new EditorTextField(button, label, prompt, maxLength));
+
+        // The on-screen keys stand below the field, or above it when the field is low on the screen.
+        var padY = y < 0f ? y + 200f : y - 200f;
+        var pad = MenuPage.Text(root, name + "PadKeys", string.Empty, 26f, new Vector2(0f, padY), new Vector2(700f, 300f), UiStyle.Ink);
+        return button.Node.AddComponent(new EditorTextField(button, label, prompt, maxLength, new PadKeys(padCharacters), pad));
     }
 
     private static UiText Label(Node root, string name, string text, float x, float y, float width) =>

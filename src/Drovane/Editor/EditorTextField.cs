@@ -25,19 +25,26 @@ public sealed class EditorTextField : Component
     private readonly Subject<string> _changed = new();
     private readonly System.Text.StringBuilder _typed = new();
     private readonly HeldRepeat _backspace = new();
+    private readonly PadKeys _padKeys;
+    private readonly UiText _padPanel;
     private IInputDevice? _device;
     private IFrameClock? _clock;
     private GameKeys? _keys;
     private IDisposable? _click;
     private bool _releaseKeys;
+    private bool _startedThisFrame;
     private string _text = string.Empty;
 
-    public EditorTextField(Button button, UiText label, string prompt, int maxLength)
+    public EditorTextField(Button button, UiText label, string prompt, int maxLength, PadKeys padKeys, UiText padPanel)
     {
         ArgumentNullException.ThrowIfNull(button);
         ArgumentNullException.ThrowIfNull(label);
+        ArgumentNullException.ThrowIfNull(padKeys);
+        ArgumentNullException.ThrowIfNull(padPanel);
         _button = button;
         _label = label;
+        _padKeys = padKeys;
+        _padPanel = padPanel;
         _prompt = prompt;
         _maxLength = maxLength;
     }
@@ -48,6 +55,12 @@ public sealed class EditorTextField : Component
     public string Text => IsTyping ? _typed.ToString() : _text;
 
     public bool IsTyping { get; private set; }
+
+    /// <summary>True while the on-screen keys are shown: typing with a gamepad plugged in.</summary>
+    public bool PadKeysShown => IsTyping && _device is { Gamepad.IsConnected: true };
+
+    /// <summary>The on-screen key the gamepad's A types.</summary>
+    public char PadKeyHighlighted => _padKeys.HighlightedCharacter;
 
     /// <summary>The text after every character typed or taken out.</summary>
     public Observable<string> Changed => _changed;
@@ -117,6 +130,8 @@ public sealed class EditorTextField : Component
             }
         }
 
+        changed |= UpdatePadKeys();
+
         if (changed)
         {
             Draw();
@@ -131,6 +146,7 @@ public sealed class EditorTextField : Component
 
     protected override void OnLateUpdate()
     {
+        _startedThisFrame = false;
         if (_releaseKeys && _keys is not null)
         {
             _keys.Typing = false;
@@ -167,11 +183,64 @@ public sealed class EditorTextField : Component
         _keys.Typing = true;
         _typed.Clear().Append(_text);
 
+        // The A that started the typing types nothing.
+        _startedThisFrame = true;
+        _padKeys.Reset();
+
         // A Backspace still held from before waits afresh before it repeats.
         _backspace.Update(Vec2i.Zero, 0f);
         Draw();
     }
 
-    private void Draw() =>
+    /// <summary>
+    /// The gamepad's way to type: the d-pad moves over the on-screen keys, A types the highlighted one, X takes the
+    /// last one out, and B or Start ends the typing as Enter does. True when the text changed.
+    /// </summary>
+    private bool UpdatePadKeys()
+    {
+        var gamepad = _device!.Gamepad;
+        if (!gamepad.IsConnected || _startedThisFrame)
+        {
+            return false;
+        }
+
+        var columns = (gamepad.GetButtonDown(GamepadButton.DpadRight) ? 1 : 0) - (gamepad.GetButtonDown(GamepadButton.DpadLeft) ? 1 : 0);
+        var rows = (gamepad.GetButtonDown(GamepadButton.DpadDown) ? 1 : 0) - (gamepad.GetButtonDown(GamepadButton.DpadUp) ? 1 : 0);
+        var moved = columns != 0 || rows != 0;
+        if (moved)
+        {
+            _padKeys.Move(columns, rows);
+        }
+
+        var changed = false;
+        if (gamepad.GetButtonDown(GamepadButton.A) && _typed.Length < _maxLength)
+        {
+            _typed.Append(_padKeys.HighlightedCharacter);
+            changed = true;
+        }
+
+        if (gamepad.GetButtonDown(GamepadButton.X) && _typed.Length > 0)
+        {
+            _typed.Length--;
+            changed = true;
+        }
+
+        if (moved && !changed)
+        {
+            Draw();
+        }
+
+        if (gamepad.GetButtonDown(GamepadButton.B) || gamepad.GetButtonDown(GamepadButton.Start))
+        {
+            StopTyping();
+        }
+
+        return changed;
+    }
+
+    private void Draw()
+    {
         _label.Text = IsTyping ? _prompt + _typed + "|" : _prompt + (_text.Length > 0 ? _text : "(none)");
+        _padPanel.Text = PadKeysShown ? _padKeys.Draw() : string.Empty;
+    }
 }

@@ -88,7 +88,9 @@ public sealed class PlayerControls : Component
         }
 
         _gamepadConnected = gamepad.IsConnected;
-        if (!gamepad.IsConnected)
+
+        // While a text field is typed in, the gamepad types on its on-screen keys and means no action.
+        if (!gamepad.IsConnected || _keys.Typing)
         {
             return;
         }

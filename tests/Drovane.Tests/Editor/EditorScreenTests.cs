@@ -152,6 +152,71 @@ public sealed class EditorScreenTests : IDisposable
     }
 
     [Fact]
+    public void AGamepadAloneTypesATitleOnTheOnScreenKeysAsOneStepBack()
+    {
+        var focus = _game.Game.Focus;
+        var gamepad = _game.Input.Gamepad;
+        gamepad.Connect();
+        while (!ReferenceEquals(focus.Focused, View.Parts.Title.Button))
+        {
+            _game.Key(Platform.Input.Key.Tab);
+        }
+
+        // The gamepad's first press shows where the focus stands; the second presses the field.
+        Pad(Platform.Input.GamepadButton.A);
+        Pad(Platform.Input.GamepadButton.A);
+        Assert.True(View.Parts.Title.IsTyping);
+        Assert.Equal(string.Empty, View.Parts.Title.Text);
+        Assert.Contains("\"padKeys\":{\"shown\":true,\"highlighted\":\"a\"}", State());
+
+        // b, back to a, down a row to n; X takes the n out and A types it again. The d-pad moves no focus meanwhile.
+        Pad(Platform.Input.GamepadButton.DpadRight);
+        Pad(Platform.Input.GamepadButton.A);
+        Pad(Platform.Input.GamepadButton.DpadLeft);
+        Pad(Platform.Input.GamepadButton.A);
+        Pad(Platform.Input.GamepadButton.DpadDown);
+        Assert.Contains("\"highlighted\":\"n\"", State());
+        Pad(Platform.Input.GamepadButton.A);
+        Pad(Platform.Input.GamepadButton.X);
+        Assert.Equal("ba", View.Parts.Title.Text);
+        Pad(Platform.Input.GamepadButton.A);
+        Assert.Same(View.Parts.Title.Button, focus.Focused);
+
+        Pad(Platform.Input.GamepadButton.B);
+        Assert.False(View.Parts.Title.IsTyping);
+        Assert.Equal("ban", Editor.History.Current.Title);
+        Assert.Contains("\"padKeys\":{\"shown\":false,\"highlighted\":\"\"}", State());
+        Assert.Equal(EditorScreen.ScreenKey, Router.ShownKey);
+
+        // The B that ended the typing left the editor open; the word is one step back.
+        _game.Input.PressKey(Platform.Input.Key.LeftControl);
+        _game.Key(Platform.Input.Key.Z);
+        _game.Input.ReleaseKey(Platform.Input.Key.LeftControl);
+        Assert.Equal(string.Empty, Editor.History.Current.Title);
+    }
+
+    private void Pad(Platform.Input.GamepadButton button)
+    {
+        _game.Input.Gamepad.Press(button);
+        _game.Frame();
+        _game.Input.Gamepad.Release(button);
+        _game.Frames(2);
+    }
+
+    private string State()
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new System.Text.Json.Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            EditorStateJson.Write(json, Editor, View);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+    }
+
+    [Fact]
     public void AnOwnLevelLeftFromThePauseScreenGoesBackToTheEditorAndTouchesNoProgress()
     {
         _game.Click(View.Parts.Doors[2]);

@@ -46,6 +46,7 @@ public static class EditorStateJson
         json.WriteBoolean("deleteArmed", screen.IsDeleteArmed);
         json.WriteBoolean("typing", screen.Parts.Title.IsTyping || screen.Parts.Name.IsTyping || screen.Parts.Idea.IsTyping || screen.Parts.Path.IsTyping);
         json.WriteString("pathText", screen.Parts.Path.Text);
+        WritePadKeys(json, screen);
         json.WriteBoolean("canUndo", editor.History.CanUndo);
         json.WriteBoolean("canRedo", editor.History.CanRedo);
         json.WriteBoolean("playable", editor.Check.IsPlayable);
@@ -130,6 +131,17 @@ public static class EditorStateJson
         }
 
         json.WriteEndArray();
+        json.WriteEndObject();
+    }
+
+    /// <summary>The gamepad's on-screen keys of the field being typed in, if any.</summary>
+    private static void WritePadKeys(Utf8JsonWriter json, EditorScreenUI screen)
+    {
+        var parts = screen.Parts;
+        var field = parts.Title.IsTyping ? parts.Title : parts.Name.IsTyping ? parts.Name : parts.Idea.IsTyping ? parts.Idea : parts.Path;
+        json.WriteStartObject("padKeys");
+        json.WriteBoolean("shown", field.PadKeysShown);
+        json.WriteString("highlighted", field.PadKeysShown ? field.PadKeyHighlighted.ToString() : string.Empty);
         json.WriteEndObject();
     }
 
