@@ -122,9 +122,11 @@ internal static class GameProgram
         var crashLogHeader = CrashLogHeader.Lines(GameVersion.Text, host.GraphicsRenderer, contentDirectory);
         var crashLog = new CrashLog(dataDirectory, crashLogHeader);
 
-        // The editor's verdict reads the content again on its first run, on a worker, never on the frame loop.
+        // The editor checks its levels against the shipped files as they were at start, and its verdict plays them
+        // against the same files (loaded on its first run, on a worker, never on the frame loop).
+        var shippedFiles = ContentSnapshot.Take(contentDirectory);
         using var verdict = new LabVerdict(
-            () => ContentSnapshot.Take(contentDirectory),
+            () => shippedFiles,
             new LabVerdictOptions { LowerThreadPriority = BackgroundThreadPriority.LowerCurrentThread });
         var platform = new GamePlatform
         {
@@ -139,7 +141,7 @@ internal static class GameProgram
             Host = new DesktopGameHost(host),
             Advisor = new SearchAdvisor(),
             Verdict = verdict,
-            ContentFiles = ContentSnapshot.Take(contentDirectory),
+            ContentFiles = shippedFiles,
             OwnLevelsSave = OpenOwnLevelsSave(dataFolder),
             ContentHash = contentHash,
             Replay = replay,
